@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+
+namespace IdiomPuzzle.Engine.Input;
+
+/// <summary>
+/// Input of the current frame. Backends and tests queue events from any thread; the loop moves them into the
+/// frame at its start, so every quick click reaches the game even when down and up fall between two frames.
+/// </summary>
+public static class InputState
+{
+    static readonly ConcurrentQueue<PointerEvent> Queued = new();
+    static readonly List<PointerEvent> Frame = new(16);
+    static volatile bool _backQueued;
+
+    /// <summary>The pointer events that arrived before this frame, oldest first.</summary>
+    public static IReadOnlyList<PointerEvent> PointerEvents => Frame;
+
+    /// <summary>True while a press of the back key waits for a fixed step to see it.</summary>
+    public static bool BackKeyDown { get; private set; }
+
+    /// <summary>The pointer's latest position in design units.</summary>
+    public static (float X, float Y) PointerPosition { get; private set; }
+
+    public static bool PointerHeld { get; private set; }
+
+    public static void QueuePointer(PointerEvent e) => Queued.Enqueue(e);
+
+    public static void QueueBackKey() => _backQueued = true;
+
+    internal static void BeginFrame()
+    {
+        Frame.Clear();
+        while (Queued.TryDequeue(out PointerEvent e))
+        {
+            Frame.Add(e);
+            PointerPosition = (e.X, e.Y);
+            PointerHeld = e.Phase != PointerPhase.Up;
+        }
+        if (_backQueued)
+        {
+            _backQueued = false;
+            BackKeyDown = true;
+        }
+    }
+
+    /// <summary>A back press lasts until one fixed step has run with it, so a frame without a fixed step cannot lose it.</summary>
+    internal static void AfterFixedStep() => BackKeyDown = false;
+
+    internal static void Reset()
+    {
+        Queued.Clear();
+        Frame.Clear();
+        _backQueued = false;
+        BackKeyDown = false;
+        PointerHeld = false;
+    }
+}

@@ -1,0 +1,60 @@
+namespace IdiomPuzzle.Engine.Logging;
+
+/// <summary>
+/// The engine's logger. While <see cref="Enabled"/> is false nothing is written and no hook runs.
+/// Hooks run on the thread that logs, so they must be thread-safe.
+/// </summary>
+public static class Log
+{
+    static volatile bool _enabled = true;
+    static LogCallback? _threadedHooks;
+    static TextWriter? _sink = Console.Error;
+
+    public static bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
+    /// <summary>Where log lines are written; null writes nowhere.</summary>
+    public static TextWriter? Sink
+    {
+        get => _sink;
+        set => _sink = value;
+    }
+
+    /// <summary>Hooks called for every entry written, on the logging thread.</summary>
+    public static event LogCallback MessageReceivedThreaded
+    {
+        add { lock (typeof(Log)) _threadedHooks += value; }
+        remove { lock (typeof(Log)) _threadedHooks -= value; }
+    }
+
+    public static void Info(string message) => Write(message, "", LogType.Log);
+
+    public static void Warning(string message) => Write(message, "", LogType.Warning);
+
+    public static void Error(string message) => Write(message, Environment.StackTrace, LogType.Error);
+
+    public static void Assert(bool condition, string message)
+    {
+        if (!condition) Write(message, Environment.StackTrace, LogType.Assert);
+    }
+
+    public static void Exception(Exception exception) =>
+        Write($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "", LogType.Exception);
+
+    static void Write(string condition, string stackTrace, LogType type)
+    {
+        if (!_enabled) return;
+        _sink?.WriteLine($"[{type}] {condition}");
+        LogCallback? hooks = _threadedHooks;
+        if (hooks == null) return;
+        foreach (LogCallback hook in hooks.GetInvocationList().Cast<LogCallback>())
+        {
+            // A failing hook must neither stop the others nor log again (which would recurse).
+            try { hook(condition, stackTrace, type); }
+            catch (Exception hookFault) { _sink?.WriteLine($"[Hook] {hookFault.Message}"); }
+        }
+    }
+}

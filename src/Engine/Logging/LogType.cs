@@ -1,0 +1,10 @@
+namespace IdiomPuzzle.Engine.Logging;
+
+public enum LogType
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
+}

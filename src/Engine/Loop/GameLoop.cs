@@ -1,0 +1,132 @@
+using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Scene;
+
+namespace IdiomPuzzle.Engine.Loop;
+
+/// <summary>
+/// Runs one scene frame by frame. Each <see cref="Step"/>: services between frames (host messages, asset
+/// completions), input, <see cref="Component.OnReady"/> of new components, the fixed steps due, <see cref="Component.OnFrame"/>,
+/// routines and delayed calls, services after routines (tweens), <see cref="Component.OnLateFrame"/>, services before drawing
+/// (layout), drawing, end-of-frame routines and finally the destroys asked for during the frame.
+/// </summary>
+public sealed class GameLoop
+{
+    /// <summary>The longest frame the game sees; a longer stall (a debugger, a slow disk) is cut to this.</summary>
+    public const double MaxFrameSeconds = 0.25;
+
+    const int MaxFixedStepsPerFrame = 10;
+
+    readonly IFrameClock _clock;
+    readonly Dictionary<FramePhase, List<IFrameService>> _services = new()
+    {
+        [FramePhase.BetweenFrames] = new(),
+        [FramePhase.AfterRoutines] = new(),
+        [FramePhase.BeforeDraw] = new(),
+    };
+    readonly DrawList _drawList = new();
+    double _fixedAccumulator;
+
+    /// <summary>Creates the loop with a fresh scene and frame timing; the newest loop becomes <see cref="Current"/>.</summary>
+    public GameLoop(IFrameClock clock, IRenderer? renderer = null)
+    {
+        _clock = clock;
+        Renderer = renderer ?? new NullRenderer();
+        Scene = new Scene.Scene();
+        Time.Reset();
+        InputState.Reset();
+        Current = this;
+    }
+
+    /// <summary>The loop of the running game (the newest one created).</summary>
+    public static GameLoop? Current { get; private set; }
+
+    public Scene.Scene Scene { get; }
+
+    public IRenderer Renderer { get; set; }
+
+    /// <summary>The commands drawn in the last frame.</summary>
+    public DrawList LastDrawList => _drawList;
+
+    public void AddService(FramePhase phase, IFrameService service) => _services[phase].Add(service);
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        double real = Math.Min(_clock.NextFrameSeconds(), MaxFrameSeconds);
+        double scaled = real * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = (float)real;
+        Time.DeltaTime = (float)scaled;
+        Time.RealTime += real;
+        Time.GameTime += scaled;
+
+        Tick(FramePhase.BetweenFrames);
+        InputState.BeginFrame();
+        Scene.RunReadyHooks();
+        RunFixedSteps(scaled);
+        Scene.RunHooks(Scene.FrameHooks, static c => c.OnFrame());
+        Scene.Routines.Tick();
+        Scene.DelayedCalls.Tick();
+        Tick(FramePhase.AfterRoutines);
+        Scene.RunHooks(Scene.LateFrameHooks, static c => c.OnLateFrame());
+        Tick(FramePhase.BeforeDraw);
+        Draw();
+        Scene.Routines.TickEndOfFrame();
+        Scene.FlushDestroyed();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void StepSeconds(double seconds)
+    {
+        double end = Time.GameTime + seconds - 1e-9;
+        do Step(); while (Time.GameTime < end);
+    }
+
+    /// <summary>Tells the scene that the application gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus) => Scene.BroadcastFocus(hasFocus);
+
+    void RunFixedSteps(double scaled)
+    {
+        _fixedAccumulator += scaled;
+        int steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-9)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            if (++steps > MaxFixedStepsPerFrame) continue;
+            Scene.RunHooks(Scene.FixedStepHooks, static c => c.OnFixedStep());
+            InputState.AfterFixedStep();
+        }
+    }
+
+    void Tick(FramePhase phase)
+    {
+        List<IFrameService> services = _services[phase];
+        for (int i = 0; i < services.Count; i++) services[i].Tick();
+    }
+
+    void Draw()
+    {
+        _drawList.Clear();
+        IReadOnlyList<SceneObject> roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+        Renderer.Render(_drawList);
+    }
+
+    void DrawTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IDrawable drawable && components[i].IsActiveAndEnabled && components[i].Ready)
+                drawable.Draw(_drawList);
+        IReadOnlyList<SceneObject> children = obj.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+    }
+}
