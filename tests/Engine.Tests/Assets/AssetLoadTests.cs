@@ -77,6 +77,44 @@ public sealed class AssetLoadTests
         Assert.Equal(AssetStatus.Succeeded, second.Status);
     }
 
+    sealed class CallInFrame(long frame, Action action) : IFrameService
+    {
+        public void Tick()
+        {
+            if (Time.FrameCount == frame) action();
+        }
+    }
+
+    public static TheoryData<string, bool, Func<AssetSystem, Probe>> EarlyRequests => new()
+    {
+        { "start", false, a => Watch(a.Initialize()) },
+        { "load once started", true, a => Watch(a.Load<TextAsset>("config/questions10")) },
+        { "instantiate once started", true, a => Watch(a.InstantiateAsync("game/View/Built")) },
+    };
+
+    // A host-message handler runs between frames just before the asset tick; what it asks for must still wait a frame.
+    [Theory]
+    [MemberData(nameof(EarlyRequests))]
+    public void RequestMadeBetweenFramesBeforeTheAssetTickWaitsForTheNextFrame(string label, bool startFirst, Func<AssetSystem, Probe> request)
+    {
+        _ = label;
+        var loop = new GameLoop(new FixedStepClock());
+        AssetSystem assets = AssetSystem.Reset();
+        assets.AddProvider(_spy);
+        assets.AddProvider(_registry);
+        Probe? probe = null;
+        loop.AddService(FramePhase.BetweenFrames, new CallInFrame(2, () => probe = request(assets)));
+        assets.Attach(loop);
+        if (startFirst) assets.Initialize();
+
+        loop.StepFrames(2);
+        Assert.Equal(AssetStatus.Pending, probe!.Status());
+
+        loop.Step();
+        Assert.Equal(AssetStatus.Succeeded, probe.Status());
+        Assert.Equal([3L], probe.Completions);
+    }
+
     [Fact]
     public void LoadedAssetsAreCachedPerAddress()
     {
