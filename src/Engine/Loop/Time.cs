@@ -27,7 +27,7 @@ public static class Time
         get => _timeScale;
         set
         {
-            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value));
+            if (!float.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value));
             _timeScale = value;
         }
     }
@@ -36,6 +36,14 @@ public static class Time
     public static int TargetFrameRate { get; set; } = 60;
 
     static float _timeScale = 1f;
+
+    /// <summary>
+    /// The clock reading (of <see cref="GameTime"/> or <see cref="RealTime"/>) at which a wait of <paramref name="seconds"/>
+    /// begun at <paramref name="start"/> is over. The float length is a decimal value off by up to 6e-8 of itself, and
+    /// the clock is a sum of frame lengths off by a few ulps, so the end is moved that much earlier: 0.2f started at
+    /// 0.1 ends on the frame whose clock reads 0.30000000000000004.
+    /// </summary>
+    internal static double EndOfWait(double start, float seconds) => start + seconds - (1e-6 + Math.Abs(seconds) * 1e-7);
 
     internal static void Reset()
     {
