@@ -55,7 +55,20 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             Routine r = _running[i];
-            if (!r.IsDone && (r.Kind == Routine.WaitKind.EndOfFrame) == endOfFrame && WaitIsOver(r)) Advance(r);
+            if (r.IsDone || (r.Kind == Routine.WaitKind.EndOfFrame) != endOfFrame) continue;
+            bool over;
+            try
+            {
+                over = WaitIsOver(r);
+            }
+            catch (Exception e)
+            {
+                // A throwing wait condition ends its routine like a throwing step.
+                Log.Exception(e);
+                Finish(r);
+                continue;
+            }
+            if (over) Advance(r);
         }
         Compact();
     }
@@ -77,15 +90,17 @@ public sealed class RoutineRunner
 
     void Advance(Routine r)
     {
+        // Held here because a step that stops its own routine (or deactivates its object) clears r.Steps.
+        IEnumerator steps = r.Steps!;
         object? yielded;
         try
         {
-            if (!r.Steps!.MoveNext())
+            if (!steps.MoveNext())
             {
                 Finish(r);
                 return;
             }
-            yielded = r.Steps.Current;
+            yielded = steps.Current;
         }
         catch (Exception e)
         {
@@ -109,11 +124,11 @@ public sealed class RoutineRunner
                 break;
             case WaitForSeconds w:
                 r.Kind = Routine.WaitKind.GameSeconds;
-                r.ResumeAt = Time.GameTime + w.Seconds;
+                r.ResumeAt = Time.EndOfWait(Time.GameTime, w.Seconds);
                 break;
             case WaitForSecondsRealtime w:
                 r.Kind = Routine.WaitKind.RealSeconds;
-                r.ResumeAt = Time.RealTime + w.Seconds;
+                r.ResumeAt = Time.EndOfWait(Time.RealTime, w.Seconds);
                 break;
             case WaitForEndOfFrame:
                 r.Kind = Routine.WaitKind.EndOfFrame;
@@ -147,6 +162,7 @@ public sealed class RoutineRunner
 
     void Finish(Routine r)
     {
+        if (r.IsDone) return;
         r.IsDone = true;
         r.Steps = null;
         r.Condition = null;
