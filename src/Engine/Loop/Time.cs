@@ -38,10 +38,10 @@ public static class Time
     static float _timeScale = 1f;
 
     /// <summary>
-    /// The clock reading (of <see cref="GameTime"/> or <see cref="RealTime"/>) at which a wait of <paramref name="seconds"/>
-    /// begun at <paramref name="start"/> is over. The float length is a decimal value off by up to 6e-8 of itself, and
-    /// the clock is a sum of frame lengths off by a few ulps, so the end is moved that much earlier: 0.2f started at
-    /// 0.1 ends on the frame whose clock reads 0.30000000000000004.
+    /// The clock reading (of <see cref="GameTime"/> or <see cref="RealTime"/>) from which a wait of <paramref name="seconds"/>
+    /// begun at <paramref name="start"/> is over. A float length such as 0.2f is up to 6e-8 of itself above the decimal
+    /// value meant, and the clock adds up frame lengths with rounding, so the end is taken that much earlier; otherwise
+    /// 0.2f begun at 0.1 would miss the frame at 0.3 and end one frame late.
     /// </summary>
     internal static double EndOfWait(double start, float seconds) => start + seconds - (1e-6 + Math.Abs(seconds) * 1e-7);
 
