@@ -90,12 +90,14 @@ public sealed class RoutineRunner
 
     void Advance(Routine r)
     {
-        // Held here because a step that stops its own routine (or deactivates its object) clears r.Steps.
-        IEnumerator steps = r.Steps!;
         object? yielded;
+        // Held locally: a step that stops its own routine clears r.Steps while it runs.
+        IEnumerator steps = r.Steps!;
         try
         {
-            if (!steps.MoveNext())
+            bool more = steps.MoveNext();
+            if (r.IsDone) return; // the step stopped its own routine
+            if (!more)
             {
                 Finish(r);
                 return;
@@ -105,10 +107,9 @@ public sealed class RoutineRunner
         catch (Exception e)
         {
             Log.Exception(e);
-            Finish(r);
+            if (!r.IsDone) Finish(r);
             return;
         }
-        if (r.IsDone) return; // the step stopped its own routine
         SetWait(r, yielded);
     }
 
