@@ -113,7 +113,8 @@ public sealed class Scene
 
     void Propagate(SceneObject obj, bool parentActive)
     {
-        bool active = parentActive && obj.ActiveSelf && !obj.IsDestroyed;
+        // An object waiting for its end-of-frame destroy may still go inactive but never comes alive again.
+        bool active = parentActive && obj.ActiveSelf && !obj.IsDestroyed && !(obj.DestroyRequested && !obj.ActiveInHierarchyCached);
         if (active == obj.ActiveInHierarchyCached)
         {
             // A parent change can leave this object's state as it was while its children still need no work.

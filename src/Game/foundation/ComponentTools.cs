@@ -15,8 +15,8 @@ public static class ComponentTools
         if (parent == null) return;
         foreach (SceneObject child in parent.Children.ToArray())
         {
-            child.SetParent(null);
             child.Destroy();
+            child.SetParent(null);
         }
         if (includeParent) parent.Destroy();
     }

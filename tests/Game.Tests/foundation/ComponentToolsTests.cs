@@ -6,7 +6,10 @@ public sealed class ComponentToolsTests : IDisposable
 {
     sealed class Probe : Component
     {
+        public int Creations;
         public int Teardowns;
+
+        protected override void OnCreated() => Creations++;
 
         protected override void OnTeardown() => Teardowns++;
     }
@@ -50,6 +53,23 @@ public sealed class ComponentToolsTests : IDisposable
         Assert.True(grandchild.IsDestroyed);
         Assert.Equal(includeParent, parent.IsDestroyed);
         Assert.False(root.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyAllChildren_of_a_hidden_list_never_wakes_its_items()
+    {
+        SceneObject parent = _world.Scene.CreateObject("HiddenList");
+        parent.SetActive(false);
+        var item = new SceneObject("Item");
+        item.SetParent(parent);
+        Probe probe = item.AddComponent<Probe>();
+
+        ComponentTools.DestroyAllChildren(parent, includeParent: false);
+        _world.Loop.StepFrames(1);
+
+        Assert.False(item.ActiveInHierarchy);
+        Assert.True(item.IsDestroyed);
+        Assert.Equal((0, 0), (probe.Creations, probe.Teardowns));
     }
 
     [Fact]
