@@ -1,0 +1,2 @@
+// The options' defaults read the process's environment.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
