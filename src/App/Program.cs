@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Logging;
@@ -24,8 +25,15 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        Run(options);
+        return 0;
+    }
 
+    static void Run(AppOptions options)
+    {
         Directory.CreateDirectory(options.DataDir);
+        Log.Info($"data in {options.DataDir}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
+
         using var game = new DesktopGame(LoadingScreen.Title, new DirectoryPictureResolver(AppContext.BaseDirectory));
         BuildFirstScene(game);
         if (options.Frames is int frames)
@@ -41,9 +49,17 @@ public static class Program
         {
             game.Exiting += (_, _) => game.SaveFrame(options.Screenshot);
         }
-        Log.Info($"data in {options.DataDir}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
+
+        // Ctrl+C or a termination request closes the window the normal way, so everything done on exit still happens.
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         game.Run();
-        return 0;
+
+        void Close(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            game.Exit();
+        }
     }
 
     static void BuildFirstScene(DesktopGame game)
