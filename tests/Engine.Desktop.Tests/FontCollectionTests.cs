@@ -58,18 +58,22 @@ public class FontCollectionTests
         }
     }
 
-    public static TheoryData<string, byte[], int, Type> BadRequests() => new()
-    {
-        { "a face past the end", CollectionOf(InstalledFonts.Face("DejaVu Sans").Load()), 1, typeof(ArgumentOutOfRangeException) },
-        { "a negative face", CollectionOf(InstalledFonts.Face("DejaVu Sans").Load()), -1, typeof(ArgumentOutOfRangeException) },
-        { "a single font", InstalledFonts.Face("DejaVu Sans").Load(), 0, typeof(InvalidDataException) },
-        { "a cut-off collection", CollectionOf(InstalledFonts.Face("DejaVu Sans").Load())[..4000], 0, typeof(InvalidDataException) },
-    };
-
     [Theory]
-    [MemberData(nameof(BadRequests))]
-    public void Impossible_extractions_fail_with_the_reason(string what, byte[] data, int face, Type error)
+    [InlineData("a face past the end", typeof(ArgumentOutOfRangeException))]
+    [InlineData("a negative face", typeof(ArgumentOutOfRangeException))]
+    [InlineData("a single font", typeof(InvalidDataException))]
+    [InlineData("a cut-off collection", typeof(InvalidDataException))]
+    public void Impossible_extractions_fail_with_the_reason(string what, Type error)
     {
+        byte[] font = InstalledFonts.Face("DejaVu Sans").Load();
+        (byte[] data, int face) = what switch
+        {
+            "a face past the end" => (CollectionOf(font), 1),
+            "a negative face" => (CollectionOf(font), -1),
+            "a single font" => (font, 0),
+            _ => (CollectionOf(font)[..4000], 0),
+        };
+
         Exception thrown = Assert.ThrowsAny<Exception>(() => FontCollection.ExtractFace(data, face));
         Assert.True(thrown.GetType() == error, $"{what}: {thrown.GetType().Name} {thrown.Message}");
     }
