@@ -78,22 +78,25 @@ public sealed class RoutineRunner
     void Advance(Routine r)
     {
         object? yielded;
+        // Held locally: a step that stops its own routine clears r.Steps while it runs.
+        IEnumerator steps = r.Steps!;
         try
         {
-            if (!r.Steps!.MoveNext())
+            bool more = steps.MoveNext();
+            if (r.IsDone) return; // the step stopped its own routine
+            if (!more)
             {
                 Finish(r);
                 return;
             }
-            yielded = r.Steps.Current;
+            yielded = steps.Current;
         }
         catch (Exception e)
         {
             Log.Exception(e);
-            Finish(r);
+            if (!r.IsDone) Finish(r);
             return;
         }
-        if (r.IsDone) return; // the step stopped its own routine
         SetWait(r, yielded);
     }
 

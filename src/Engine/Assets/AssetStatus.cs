@@ -1,0 +1,8 @@
+namespace IdiomPuzzle.Engine.Assets;
+
+public enum AssetStatus
+{
+    Pending,
+    Succeeded,
+    Failed,
+}

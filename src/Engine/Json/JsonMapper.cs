@@ -1,0 +1,89 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace IdiomPuzzle.Engine.Json;
+
+/// <summary>
+/// Maps JSON text onto plain records and records onto JSON text, and parses JSON into an order-keeping object model.
+/// Members match by exact, case-sensitive name; absent keys keep the record's initial values; unknown keys are
+/// ignored; lists, dictionaries and records the record already holds are filled in place (list items appended);
+/// arrays are replaced; enumerations travel as integers. Number members also read numeric strings, text members
+/// also read number and truth-value tokens, truth-value members read only true and false, and integer members reject
+/// numbers with a fraction or exponent. Undecodable text throws <see cref="JsonException"/>. Safe to use from any thread.
+/// </summary>
+public static class JsonMapper
+{
+    private static readonly JsonSerializerOptions IndentedOptions = CreateOptions(indented: true);
+    private static readonly JsonSerializerOptions CompactOptions = CreateOptions(indented: false);
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
+
+    /// <summary>Decodes <paramref name="text"/> onto a new <typeparamref name="T"/> in the default mode.</summary>
+    public static T? FromJson<T>(string text) => FromJson<T>(text, JsonReadMode.Default);
+
+    /// <summary>Decodes <paramref name="text"/> onto a new <typeparamref name="T"/>; the text "null" gives null.</summary>
+    public static T? FromJson<T>(string text, JsonReadMode mode) => (T?)FromJson(text, typeof(T), mode);
+
+    /// <summary>Decodes <paramref name="text"/> onto a new instance of <paramref name="type"/> in the default mode.</summary>
+    public static object? FromJson(string text, Type type) => FromJson(text, type, JsonReadMode.Default);
+
+    /// <summary>Decodes <paramref name="text"/> onto a new instance of <paramref name="type"/>; the text "null" gives null.</summary>
+    public static object? FromJson(string text, Type type, JsonReadMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(type);
+        return mode switch
+        {
+            JsonReadMode.Default => JsonSerializer.Deserialize(text, type, CompactOptions),
+            JsonReadMode.IgnoreNulls => JsonSerializer.Deserialize(NullMemberFilter.Strip(text).Span, type, CompactOptions),
+            _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, null),
+        };
+    }
+
+    /// <summary>Writes <paramref name="value"/> (a record, collection, scalar or JSON node) in the indented layout.</summary>
+    public static string ToJson(object? value) => ToJson(value, JsonLayout.Indented);
+
+    /// <summary>Writes <paramref name="value"/> (a record, collection, scalar or JSON node) in the given layout; non-ASCII text is written as is.</summary>
+    public static string ToJson(object? value, JsonLayout layout)
+    {
+        JsonSerializerOptions options = layout switch
+        {
+            JsonLayout.Indented => IndentedOptions,
+            JsonLayout.Compact => CompactOptions,
+            _ => throw new ArgumentOutOfRangeException(nameof(layout), layout, null),
+        };
+        return JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), options);
+    }
+
+    /// <summary>Parses JSON text into nodes that keep member order; null, empty or blank text and the text "null" give null. Invalid JSON, duplicate keys included, throws <see cref="JsonException"/>.</summary>
+    public static JsonNode? Parse(string? text) =>
+        string.IsNullOrWhiteSpace(text) ? null : JsonNode.Parse(text, null, DocumentOptions);
+
+    /// <summary>Parses a JSON object that keeps member order; null, empty or blank text gives null. Invalid JSON or any other value than an object, "null" included, throws <see cref="JsonException"/>.</summary>
+    public static JsonObject? ParseObject(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        return Parse(text) as JsonObject ?? throw new JsonException("The JSON text is not an object.");
+    }
+
+    private static JsonSerializerOptions CreateOptions(bool indented)
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            NumberHandling = JsonNumberHandling.AllowReadingFromString,
+            PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
+            // The text goes to the host and to files, never into a web page: only what JSON requires is escaped.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            WriteIndented = indented,
+            NewLine = "\n",
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RecordContract.Apply } },
+            Converters = { new LenientStringConverter() },
+        };
+        options.MakeReadOnly();
+        return options;
+    }
+}

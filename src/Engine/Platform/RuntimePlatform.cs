@@ -1,0 +1,8 @@
+namespace IdiomPuzzle.Engine.Platform;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IPhone,
+}

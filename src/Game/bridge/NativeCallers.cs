@@ -1,0 +1,23 @@
+using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Json;
+
+namespace IdiomPuzzle.Game;
+
+/// <summary>The game's face for calling the host: each operation is one call of a static method of the host class.</summary>
+public class NativeCallers : Singleton<NativeCallers>
+{
+    const string HostClassName = "com.orvel.idiom.ketto.support.NativeAPI";
+
+    HostClass? nativeApi;
+
+    /// <summary>The host class's handle, made by the first call that needs it and kept for every later call.</summary>
+    HostClass NativeAPI => nativeApi ??= HostBridge.Current.GetClass(HostClassName);
+
+    /// <summary>The host's safe-area insets as a JSON object ("bottom", "top", "left", "right"), or null when it has none.</summary>
+    public JsonObject? GetSafeAreaInfo()
+    {
+        string? text = NativeAPI.CallStatic<string>("getSafeAreaInsets");
+        return string.IsNullOrEmpty(text) ? null : JsonMapper.ParseObject(text);
+    }
+}

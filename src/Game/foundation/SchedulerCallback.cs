@@ -1,0 +1,4 @@
+namespace IdiomPuzzle.Game;
+
+/// <summary>The tick of a named timer.</summary>
+public delegate void SchedulerCallback();

@@ -1,0 +1,53 @@
+using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Storage;
+
+namespace IdiomPuzzle.Game.Tests;
+
+/// <summary>A headless world for one test: a frame loop on a fixed step, a fresh preference store and dispatcher, and the log captured.</summary>
+sealed class World : IDisposable
+{
+    readonly TextWriter? _sink;
+    readonly List<(string Message, LogType Type)> _logged = new();
+
+    public World(double secondsPerFrame = 1.0 / 60.0)
+    {
+        Loop = new GameLoop(new FixedStepClock(secondsPerFrame));
+        Preferences.Store = new MemoryPreferenceStore();
+        EventDispatcher.Global.Clear();
+        _sink = Log.Sink;
+        Log.Sink = null;
+        Log.MessageReceivedThreaded += OnLog;
+    }
+
+    public GameLoop Loop { get; }
+
+    public Scene Scene => Loop.Scene;
+
+    /// <summary>Messages logged as errors or exceptions since the world was made.</summary>
+    public List<string> Errors
+    {
+        get
+        {
+            lock (_logged) return _logged.Where(e => e.Type is LogType.Error or LogType.Exception).Select(e => e.Message).ToList();
+        }
+    }
+
+    public T Add<T>(string objectName) where T : Component, new() => Scene.CreateObject(objectName).AddComponent<T>();
+
+    void OnLog(string condition, string stackTrace, LogType type)
+    {
+        lock (_logged) _logged.Add((condition, type));
+    }
+
+    public void Dispose()
+    {
+        Scene.DestroyAll();
+        EventDispatcher.Global.Clear();
+        Log.MessageReceivedThreaded -= OnLog;
+        Log.Sink = _sink;
+        Clock.Source = new SystemWallClock();
+    }
+}
