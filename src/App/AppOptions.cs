@@ -12,7 +12,8 @@ public sealed class AppOptions
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG (720x1280)";
 
-    public string DataDir { get; private set; } = DefaultDataDir();
+    /// <summary>The data folder asked for, or null for the user's default one.</summary>
+    public string? DataDir { get; private set; }
 
     public string? Flavour { get; private set; }
 
@@ -36,7 +37,7 @@ public sealed class AppOptions
                     options.ShowHelp = true;
                     break;
                 case "--data-dir":
-                    options.DataDir = Path.GetFullPath(Value(args, ref i));
+                    options.DataDir = Value(args, ref i);
                     break;
                 case "--flavour":
                     options.Flavour = Value(args, ref i);
@@ -61,14 +62,5 @@ public sealed class AppOptions
     {
         if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new FormatException($"{args[i]} needs a value");
         return args[++i];
-    }
-
-    static string DefaultDataDir()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "idiom-puzzle");
     }
 }

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Storage;
 
 namespace IdiomPuzzle.App;
 
@@ -31,8 +32,10 @@ public static class Program
 
     static void Run(AppOptions options)
     {
-        Directory.CreateDirectory(options.DataDir);
-        Log.Info($"data in {options.DataDir}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
+        string dataFolder = DataFolder.Prepare(options.DataDir);
+        Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
+        using SqlitePreferenceStore? preferences = OpenPreferences(dataFolder);
+        if (preferences != null) Preferences.Store = preferences;
 
         using var game = new DesktopGame(LoadingScreen.Title, new DirectoryPictureResolver(AppContext.BaseDirectory));
         BuildFirstScene(game);
@@ -59,6 +62,20 @@ public static class Program
         {
             signal.Cancel = true;
             game.Exit();
+        }
+    }
+
+    /// <summary>The durable store; an unreadable file is left untouched for inspection and the run keeps its preferences in memory.</summary>
+    static SqlitePreferenceStore? OpenPreferences(string folder)
+    {
+        try
+        {
+            return SqlitePreferenceStore.OpenIn(folder);
+        }
+        catch (PreferenceStoreCorruptedException e)
+        {
+            Log.Error($"{e.Message}; this run keeps its preferences in memory only");
+            return null;
         }
     }
 

@@ -14,25 +14,14 @@ public class AppOptionsTests
     }
 
     [Fact]
-    public void Without_options_the_game_runs_until_closed_with_its_data_in_the_user_data_folder()
+    public void Without_options_the_game_runs_until_closed_with_its_data_in_the_default_folder()
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/data");
-            AppOptions options = AppOptions.Parse([]);
-            Assert.Equal("/srv/data/idiom-puzzle", options.DataDir);
-            Assert.Null(options.Frames);
-            Assert.Null(options.Screenshot);
+        AppOptions options = AppOptions.Parse([]);
 
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(Path.Combine(home, ".local", "share", "idiom-puzzle"), AppOptions.Parse([]).DataDir);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
-        }
+        Assert.Null(options.DataDir);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Screenshot);
+        Assert.False(options.ShowHelp);
     }
 
     [Theory]

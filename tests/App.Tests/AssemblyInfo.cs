@@ -1,2 +1,0 @@
-// The options' defaults read the process's environment.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
