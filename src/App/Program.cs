@@ -74,7 +74,7 @@ public static class Program
         }
         catch (PreferenceStoreCorruptedException e)
         {
-            Log.Error($"{e.Message}; this run keeps its preferences in memory only");
+            Log.Error($"{e.Message} This run keeps its preferences in memory only.");
             return null;
         }
     }
