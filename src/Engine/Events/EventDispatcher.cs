@@ -1,4 +1,5 @@
 using System.Buffers;
+using IdiomPuzzle.Engine.Logging;
 
 namespace IdiomPuzzle.Engine.Events;
 
@@ -6,7 +7,8 @@ namespace IdiomPuzzle.Engine.Events;
 /// The process-wide dispatcher of named events. Per name it keeps at most one listener per listening
 /// object (the handler's target): a second listener of the same object is ignored and removal takes the
 /// object's listener whichever handler is named. Dispatch is synchronous and calls each listener that was
-/// registered when it began and is still registered when its turn comes.
+/// registered when it began and is still registered when its turn comes. A listener that throws is logged and the
+/// others still hear the event.
 /// </summary>
 public sealed class EventDispatcher
 {
@@ -72,7 +74,9 @@ public sealed class EventDispatcher
             for (int i = 0; i < count; i++)
             {
                 Listener listener = snapshot[i];
-                if (listener.Registered) listener.Handler(e);
+                if (!listener.Registered) continue;
+                try { listener.Handler(e); }
+                catch (Exception fault) { Log.Exception(fault); }
             }
         }
         finally

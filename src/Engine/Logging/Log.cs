@@ -1,11 +1,13 @@
 namespace IdiomPuzzle.Engine.Logging;
 
 /// <summary>
-/// The engine's logger. While <see cref="Enabled"/> is false nothing is written and no hook runs.
-/// Hooks run on the thread that logs, so they must be thread-safe.
+/// The engine's logger; any thread may log. While <see cref="Enabled"/> is false nothing is written and no hook runs.
+/// Lines reach the <see cref="Sink"/> one at a time; hooks run on the thread that logs, so they must be thread-safe.
 /// </summary>
 public static class Log
 {
+    static readonly object HooksLock = new();
+    static readonly object SinkLock = new();
     static volatile bool _enabled = true;
     static LogCallback? _threadedHooks;
     static TextWriter? _sink = Console.Error;
@@ -26,8 +28,8 @@ public static class Log
     /// <summary>Hooks called for every entry written, on the logging thread.</summary>
     public static event LogCallback MessageReceivedThreaded
     {
-        add { lock (typeof(Log)) _threadedHooks += value; }
-        remove { lock (typeof(Log)) _threadedHooks -= value; }
+        add { lock (HooksLock) _threadedHooks += value; }
+        remove { lock (HooksLock) _threadedHooks -= value; }
     }
 
     public static void Info(string message) => Write(message, "", LogType.Log);
@@ -47,14 +49,22 @@ public static class Log
     static void Write(string condition, string stackTrace, LogType type)
     {
         if (!_enabled) return;
-        _sink?.WriteLine($"[{type}] {condition}");
+        WriteLine($"[{type}] {condition}");
         LogCallback? hooks = _threadedHooks;
         if (hooks == null) return;
         foreach (LogCallback hook in hooks.GetInvocationList().Cast<LogCallback>())
         {
             // A failing hook must neither stop the others nor log again (which would recurse).
             try { hook(condition, stackTrace, type); }
-            catch (Exception hookFault) { _sink?.WriteLine($"[Hook] {hookFault.Message}"); }
+            catch (Exception hookFault) { WriteLine($"[Hook] {hookFault.Message}"); }
         }
+    }
+
+    // Writers such as StringWriter are not thread-safe: lines written at once from two threads would be lost.
+    static void WriteLine(string line)
+    {
+        TextWriter? sink = _sink;
+        if (sink == null) return;
+        lock (SinkLock) sink.WriteLine(line);
     }
 }

@@ -15,8 +15,6 @@ public sealed class GameLoop
     /// <summary>The longest frame the game sees; a longer stall (a debugger, a slow disk) is cut to this.</summary>
     public const double MaxFrameSeconds = 0.25;
 
-    const int MaxFixedStepsPerFrame = 10;
-
     readonly IFrameClock _clock;
     readonly Dictionary<FramePhase, List<IFrameService>> _services = new()
     {
@@ -82,24 +80,32 @@ public sealed class GameLoop
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Runs frames until at least <paramref name="seconds"/> have passed: game time, except that a frame in which game
+    /// time stands still (<see cref="Time.TimeScale"/> 0) counts its real time, so a paused game still moves on.
+    /// </summary>
     public void StepSeconds(double seconds)
     {
-        double end = Time.GameTime + seconds - 1e-9;
-        do Step(); while (Time.GameTime < end);
+        double elapsed = 0;
+        do
+        {
+            double game = Time.GameTime, real = Time.RealTime;
+            Step();
+            elapsed += Time.GameTime > game ? Time.GameTime - game : Time.RealTime - real;
+        }
+        while (elapsed < seconds - 1e-9);
     }
 
     /// <summary>Tells the scene that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus) => Scene.BroadcastFocus(hasFocus);
 
+    // One step per 0.02 s of game time, however many fall in the frame; MaxFrameSeconds already bounds them.
     void RunFixedSteps(double scaled)
     {
         _fixedAccumulator += scaled;
-        int steps = 0;
         while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-9)
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
-            if (++steps > MaxFixedStepsPerFrame) continue;
             Scene.RunHooks(Scene.FixedStepHooks, static c => c.OnFixedStep());
             InputState.AfterFixedStep();
         }

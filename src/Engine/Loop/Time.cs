@@ -27,7 +27,7 @@ public static class Time
         get => _timeScale;
         set
         {
-            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value));
+            if (!float.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value));
             _timeScale = value;
         }
     }
@@ -36,6 +36,14 @@ public static class Time
     public static int TargetFrameRate { get; set; } = 60;
 
     static float _timeScale = 1f;
+
+    /// <summary>
+    /// The clock reading (of <see cref="GameTime"/> or <see cref="RealTime"/>) from which a wait of <paramref name="seconds"/>
+    /// begun at <paramref name="start"/> is over. A float length such as 0.2f is up to 6e-8 of itself above the decimal
+    /// value meant, and the clock adds up frame lengths with rounding, so the end is taken that much earlier; otherwise
+    /// 0.2f begun at 0.1 would miss the frame at 0.3 and end one frame late.
+    /// </summary>
+    internal static double EndOfWait(double start, float seconds) => start + seconds - (1e-6 + Math.Abs(seconds) * 1e-7);
 
     internal static void Reset()
     {

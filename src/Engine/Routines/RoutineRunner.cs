@@ -55,7 +55,20 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             Routine r = _running[i];
-            if (!r.IsDone && (r.Kind == Routine.WaitKind.EndOfFrame) == endOfFrame && WaitIsOver(r)) Advance(r);
+            if (r.IsDone || (r.Kind == Routine.WaitKind.EndOfFrame) != endOfFrame) continue;
+            bool over;
+            try
+            {
+                over = WaitIsOver(r);
+            }
+            catch (Exception e)
+            {
+                // A throwing wait condition ends its routine like a throwing step.
+                Log.Exception(e);
+                Finish(r);
+                continue;
+            }
+            if (over) Advance(r);
         }
         Compact();
     }
@@ -112,11 +125,11 @@ public sealed class RoutineRunner
                 break;
             case WaitForSeconds w:
                 r.Kind = Routine.WaitKind.GameSeconds;
-                r.ResumeAt = Time.GameTime + w.Seconds;
+                r.ResumeAt = Time.EndOfWait(Time.GameTime, w.Seconds);
                 break;
             case WaitForSecondsRealtime w:
                 r.Kind = Routine.WaitKind.RealSeconds;
-                r.ResumeAt = Time.RealTime + w.Seconds;
+                r.ResumeAt = Time.EndOfWait(Time.RealTime, w.Seconds);
                 break;
             case WaitForEndOfFrame:
                 r.Kind = Routine.WaitKind.EndOfFrame;
@@ -150,6 +163,7 @@ public sealed class RoutineRunner
 
     void Finish(Routine r)
     {
+        if (r.IsDone) return;
         r.IsDone = true;
         r.Steps = null;
         r.Condition = null;

@@ -35,6 +35,7 @@ public sealed class Scene
     /// <summary>Puts <paramref name="obj"/> (and its subtree) into this scene as the last root.</summary>
     public SceneObject Add(SceneObject obj)
     {
+        if (obj.IsDestroyed) throw new InvalidOperationException($"'{obj.Name}' is destroyed.");
         if (obj.Scene == this && obj.Parent == null) return obj;
         if (obj.Scene != null && obj.Scene != this) throw new InvalidOperationException($"'{obj.Name}' belongs to another scene.");
         obj.DetachFromParent();
@@ -51,17 +52,23 @@ public sealed class Scene
 
     internal void RemoveRootEntry(SceneObject obj) => RootList.Remove(obj);
 
-    /// <summary>The first active object with this name, or an active object at this '/'-separated path from a root.</summary>
+    /// <summary>
+    /// The first active object with this name, or the active object at this '/'-separated path from a root
+    /// (a leading '/' also makes a single name a root's name).
+    /// </summary>
     public SceneObject? Find(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
+        bool fromRoot = nameOrPath.StartsWith('/');
+        string path = fromRoot ? nameOrPath[1..] : nameOrPath;
+        if (fromRoot || path.Contains('/'))
         {
-            int slash = nameOrPath.IndexOf('/');
-            string rootName = nameOrPath[..slash];
+            int slash = path.IndexOf('/');
+            string rootName = slash < 0 ? path : path[..slash];
+            string rest = slash < 0 ? "" : path[(slash + 1)..];
             foreach (SceneObject root in RootList)
             {
                 if (root.Name != rootName || !root.ActiveInHierarchy) continue;
-                SceneObject? found = root.Find(nameOrPath[(slash + 1)..]);
+                SceneObject? found = root.Find(rest);
                 if (found is { ActiveInHierarchy: true }) return found;
             }
             return null;
@@ -113,15 +120,17 @@ public sealed class Scene
             return;
         }
         obj.ActiveInHierarchyCached = active;
+        // A hook below may switch this object (or an ancestor) back; the nested call then brings the object and
+        // its subtree up to date, and this pass must stop rather than go on with its stale state.
         var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Count && obj.ActiveInHierarchyCached == active; i++)
         {
             Component c = components[i];
             if (active) Activate(c);
             else Deactivate(c, objectLeft: true);
         }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Propagate(children[i], active);
+        for (int i = 0; i < children.Count && obj.ActiveInHierarchyCached == active; i++) Propagate(children[i], active);
     }
 
     internal void OnComponentAdded(Component c)

@@ -49,6 +49,10 @@ public sealed class SceneObject
     /// <summary>Moves this object under <paramref name="parent"/> (null: a root of its scene), as the last child.</summary>
     public void SetParent(SceneObject? parent)
     {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        if (parent != null && parent.IsDestroyed) throw new InvalidOperationException($"'{parent.Name}' is destroyed.");
+        if (parent?.Scene != null && Scene != null && parent.Scene != Scene)
+            throw new InvalidOperationException($"'{Name}' belongs to another scene than '{parent.Name}'.");
         if (parent == Parent && (parent != null || Scene == null || Scene.Roots.Contains(this))) return;
         for (SceneObject? p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant '{parent!.Name}'.");

@@ -59,6 +59,8 @@ public sealed class Scheduler : Component
     static IEnumerator Run(SchedulerData data)
     {
         yield return new WaitForSeconds(data.startInterval);
+        // One wait object for every interval: a steady frame of the game allocates nothing.
+        var interval = new WaitForSeconds(data.timeInterval);
         int ticks = 0;
         while (data.runCount <= 0 || ticks < data.runCount)
         {
@@ -73,7 +75,7 @@ public sealed class Scheduler : Component
                 Log.Error(e.ToString());
             }
             ticks++;
-            yield return new WaitForSeconds(data.timeInterval);
+            yield return interval;
         }
     }
 }
