@@ -1,6 +1,87 @@
+using System.Runtime.InteropServices;
+using IdiomPuzzle.Engine.Desktop;
+using IdiomPuzzle.Engine.Desktop.Rendering;
+using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Storage;
+
 namespace IdiomPuzzle.App;
 
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        Run(options);
+        return 0;
+    }
+
+    static void Run(AppOptions options)
+    {
+        string dataFolder = DataFolder.Prepare(options.DataDir);
+        Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
+        using SqlitePreferenceStore? preferences = OpenPreferences(dataFolder);
+        if (preferences != null) Preferences.Store = preferences;
+
+        using var game = new DesktopGame(LoadingScreen.Title, new DirectoryPictureResolver(AppContext.BaseDirectory));
+        BuildFirstScene(game);
+        if (options.Frames is int frames)
+        {
+            game.FrameDrawn += frame =>
+            {
+                if (frame < frames) return;
+                if (options.Screenshot != null) game.SaveFrame(options.Screenshot);
+                game.Exit();
+            };
+        }
+        else if (options.Screenshot != null)
+        {
+            game.Exiting += (_, _) => game.SaveFrame(options.Screenshot);
+        }
+
+        // Ctrl+C or a termination request closes the window the normal way, so everything done on exit still happens.
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        game.Run();
+
+        void Close(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            game.Exit();
+        }
+    }
+
+    /// <summary>The durable store; an unreadable file is left untouched for inspection and the run keeps its preferences in memory.</summary>
+    static SqlitePreferenceStore? OpenPreferences(string folder)
+    {
+        try
+        {
+            return SqlitePreferenceStore.OpenIn(folder);
+        }
+        catch (PreferenceStoreCorruptedException e)
+        {
+            Log.Error($"{e.Message} This run keeps its preferences in memory only.");
+            return null;
+        }
+    }
+
+    static void BuildFirstScene(DesktopGame game)
+    {
+        LoadingScreen loading = game.Loop.Scene.CreateObject("LoadingScreen").AddComponent<LoadingScreen>();
+        loading.Text = game.Text;
+    }
 }

@@ -1,0 +1,173 @@
+using IdiomPuzzle.Engine.Audio;
+using IdiomPuzzle.Engine.Desktop.Audio;
+using IdiomPuzzle.Engine.Desktop.Fonts;
+using IdiomPuzzle.Engine.Desktop.Input;
+using IdiomPuzzle.Engine.Desktop.Rendering;
+using IdiomPuzzle.Engine.Desktop.Window;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace IdiomPuzzle.Engine.Desktop;
+
+/// <summary>
+/// The desktop window running the engine's <see cref="GameLoop"/>: one loop step per drawn frame at a fixed 60 Hz, the
+/// frame painted at the portrait design resolution and shown letterboxed in a resizable window; the mouse is the touch,
+/// Escape the back key, and a minimised window is the app in the background (the loop does not step).
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    public const int DesignWidth = 720;
+    public const int DesignHeight = 1280;
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    readonly GraphicsDeviceManager _graphics;
+    readonly RealClock _clock = new();
+    readonly IPictureResolver _pictures;
+    readonly TextPainter _text;
+    readonly MonoGameAudioDevice _audio = new();
+    readonly MousePointer _pointer;
+    SdlEventWatch? _events;
+    SpriteBatchRenderer? _renderer;
+    PictureCache? _pictureCache;
+    SpriteBatch? _presenter;
+    bool _resizing;
+
+    /// <param name="title">The window's title.</param>
+    /// <param name="pictures">Where the pictures named in draw commands are found.</param>
+    public DesktopGame(string title, IPictureResolver pictures)
+    {
+        _pictures = pictures;
+        _text = TextPainter.FromSystemFonts();
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWindowWidth,
+            PreferredBackBufferHeight = DefaultWindowHeight,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The game keeps running at full rate without keyboard focus (under Xvfb nothing ever gives focus).
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.Title = title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+
+        Loop = new GameLoop(_clock);
+        Background = new BackgroundTracker(Loop);
+        _pointer = new MousePointer(() => new Letterbox(Window.ClientBounds.Width, Window.ClientBounds.Height, DesignWidth, DesignHeight));
+    }
+
+    /// <summary>The engine loop this window steps; build the first scene in it before <see cref="Game.Run()"/>.</summary>
+    public GameLoop Loop { get; }
+
+    /// <summary>Measures text exactly as this window draws it.</summary>
+    public ITextMeasurer Text => _text;
+
+    public IAudioDevice Audio => _audio;
+
+    /// <summary>The background state; its <see cref="BackgroundTracker.ReturnedToForeground"/> reports the seconds away.</summary>
+    public BackgroundTracker Background { get; }
+
+    /// <summary>The number of loop steps drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Raised after each drawn frame with its number (the first is 1); <see cref="SaveFrame"/> may be called from it.</summary>
+    public event Action<long>? FrameDrawn;
+
+    /// <summary>Writes the last drawn frame, at the design resolution, as a PNG file.</summary>
+    public void SaveFrame(string path)
+    {
+        RenderTarget2D frame = _renderer?.Frame ?? throw new InvalidOperationException("no frame has been drawn yet");
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        using FileStream file = File.Create(path);
+        frame.SaveAsPng(file, frame.Width, frame.Height);
+    }
+
+    protected override void Initialize()
+    {
+        _events = new SdlEventWatch(_pointer);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _pictureCache = new PictureCache(GraphicsDevice, _pictures);
+        _renderer = new SpriteBatchRenderer(GraphicsDevice, DesignWidth, DesignHeight, _text, _pictureCache);
+        _presenter = new SpriteBatch(GraphicsDevice);
+        Loop.Renderer = _renderer;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        bool wasAway = Background.InBackground;
+        Background.SetMinimised(_events?.WindowMinimised ?? false);
+        // The time spent minimised is not a frame: the first frame back starts measuring afresh.
+        if (wasAway && !Background.InBackground) _clock.NextFrameSeconds();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (Background.InBackground || _renderer == null) return;
+        Loop.Step();
+        Present(_renderer.Frame);
+        FramesDrawn++;
+        FrameDrawn?.Invoke(FramesDrawn);
+        base.Draw(gameTime);
+    }
+
+    protected override void UnloadContent()
+    {
+        Loop.Renderer = new NullRenderer();
+        _presenter?.Dispose();
+        _renderer?.Dispose();
+        _pictureCache?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _events?.Dispose();
+            _audio.Dispose();
+            _text.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    void Present(Texture2D frame)
+    {
+        PresentationParameters screen = GraphicsDevice.PresentationParameters;
+        var letterbox = new Letterbox(screen.BackBufferWidth, screen.BackBufferHeight, DesignWidth, DesignHeight);
+        (float x, float y, _, _) = letterbox.Area;
+        GraphicsDevice.Clear(XnaColor.Black);
+        _presenter!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        _presenter.Draw(frame, new Vector2(x, y), null, XnaColor.White, 0f, Vector2.Zero, letterbox.Scale, SpriteEffects.None, 0f);
+        _presenter.End();
+    }
+
+    void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        Rectangle client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        _resizing = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = client.Width;
+            _graphics.PreferredBackBufferHeight = client.Height;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using FontStashSharp;
+using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace IdiomPuzzle.Engine.Desktop.Fonts;
+
+/// <summary>
+/// Draws and measures text with a chain of fonts: each character comes from the first font that has it. Glyphs are
+/// rasterised on first use. A font size is the em size (a Chinese character is that wide); a line is as high as the primary
+/// font's ascent to descent. A size is drawn from the glyph set of the next larger standard size, scaled down, so an
+/// animated size reuses a few glyph sets instead of making a new one every frame.
+/// </summary>
+public sealed class TextPainter : ITextMeasurer, IDisposable
+{
+    /// <summary>The font for Chinese text and, first of all, for everything else.</summary>
+    public const string PrimaryFamily = "Noto Sans CJK SC";
+
+    /// <summary>Fonts asked for the characters the primary font lacks.</summary>
+    public static readonly IReadOnlyList<string> FallbackFamilies = ["DejaVu Sans"];
+
+    // Glyph sets come in quarter-octave steps: a size is drawn at most 16 % smaller than its set was rasterised.
+    const float StepsPerOctave = 4f;
+    const float SmallestSize = 8f;
+
+    readonly FontSystem _fonts;
+    readonly float _rasterSizePerEm;
+
+    /// <summary>Builds the chain from standalone font files, primary first.</summary>
+    public TextPainter(IReadOnlyList<byte[]> fonts)
+    {
+        if (fonts.Count == 0) throw new ArgumentException("at least one font is needed", nameof(fonts));
+        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        foreach (byte[] font in fonts) _fonts.AddFont(font);
+        _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
+    }
+
+    /// <summary>Builds the chain from the installed fonts: <see cref="PrimaryFamily"/>, then <see cref="FallbackFamilies"/>.</summary>
+    public static TextPainter FromSystemFonts()
+    {
+        var fonts = new List<byte[]>();
+        foreach (string family in FallbackFamilies.Prepend(PrimaryFamily))
+        {
+            FontFace? face = SystemFonts.Find(family);
+            if (face == null) Log.Warning($"font '{family}' is not installed");
+            else fonts.Add(face.Value.Load());
+        }
+        if (fonts.Count == 0)
+            throw new InvalidOperationException($"no font found: install '{PrimaryFamily}' (Debian package fonts-noto-cjk)");
+        return new TextPainter(fonts);
+    }
+
+    /// <summary>The size whose glyph set draws text of <paramref name="fontSize"/>: the next quarter-octave step up.</summary>
+    public static float GlyphSetSize(float fontSize)
+    {
+        float size = MathF.Max(fontSize, SmallestSize);
+        float steps = MathF.Ceiling(MathF.Round(MathF.Log2(size) * StepsPerOctave, 4));
+        return MathF.Pow(2f, steps / StepsPerOctave);
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>; the colour is premultiplied.</summary>
+    public void Draw(SpriteBatch batch, string text, Vector2 position, Microsoft.Xna.Framework.Color color, float fontSize)
+    {
+        if (fontSize <= 0 || text.Length == 0) return;
+        DynamicSpriteFont font = FontFor(fontSize, out float scale);
+        font.DrawText(batch, text, position, color, scale: new Vector2(scale));
+    }
+
+    public (float Width, float Height) Measure(string text, float fontSize)
+    {
+        if (fontSize <= 0 || text.Length == 0) return (0, 0);
+        DynamicSpriteFont font = FontFor(fontSize, out float scale);
+        float width = font.MeasureString(text, new Vector2(scale)).X;
+        int lines = 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        return (width, lines * font.LineHeight * scale);
+    }
+
+    public float LineHeight(float fontSize)
+    {
+        if (fontSize <= 0) return 0;
+        DynamicSpriteFont font = FontFor(fontSize, out float scale);
+        return font.LineHeight * scale;
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    DynamicSpriteFont FontFor(float fontSize, out float scale)
+    {
+        float setSize = GlyphSetSize(fontSize);
+        scale = fontSize / setSize;
+        return _fonts.GetFont(setSize * _rasterSizePerEm);
+    }
+}

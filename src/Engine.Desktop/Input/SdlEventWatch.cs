@@ -1,0 +1,75 @@
+using System.Runtime.InteropServices;
+using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Logging;
+
+namespace IdiomPuzzle.Engine.Desktop.Input;
+
+/// <summary>
+/// Sees every SDL event the moment SDL queues it, before MonoGame polls: mouse presses, releases and moves go to a
+/// <see cref="MousePointer"/> (so a click between two frames is never lost), Escape is the back key, and the window's
+/// minimise and restore are recorded in <see cref="WindowMinimised"/>.
+/// </summary>
+public sealed class SdlEventWatch : IDisposable
+{
+    readonly MousePointer _pointer;
+    // SDL holds only a native pointer to this delegate; the field keeps it from being collected.
+    readonly SdlNative.EventFilter _filter;
+    volatile bool _minimised;
+    bool _registered;
+
+    public SdlEventWatch(MousePointer pointer)
+    {
+        _pointer = pointer;
+        _filter = OnEvent;
+        SdlNative.Bind();
+        SdlNative.AddEventWatch(_filter, IntPtr.Zero);
+        _registered = true;
+    }
+
+    /// <summary>Whether the window was minimised by the last window event seen.</summary>
+    public bool WindowMinimised => _minimised;
+
+    public void Dispose()
+    {
+        if (!_registered) return;
+        _registered = false;
+        SdlNative.DelEventWatch(_filter, IntPtr.Zero);
+    }
+
+    int OnEvent(IntPtr userData, IntPtr e)
+    {
+        // An exception must not unwind into SDL's C code.
+        try { Handle(e); }
+        catch (Exception fault) { Log.Exception(fault); }
+        return 1;
+    }
+
+    void Handle(IntPtr e)
+    {
+        switch ((uint)Marshal.ReadInt32(e, SdlNative.TypeOffset))
+        {
+            case SdlNative.MouseButtonDown:
+                _pointer.ButtonDown(Marshal.ReadByte(e, SdlNative.MouseButtonOffset), MouseX(e), MouseY(e));
+                break;
+            case SdlNative.MouseButtonUp:
+                _pointer.ButtonUp(Marshal.ReadByte(e, SdlNative.MouseButtonOffset), MouseX(e), MouseY(e));
+                break;
+            case SdlNative.MouseMotion:
+                _pointer.Moved(MouseX(e), MouseY(e));
+                break;
+            case SdlNative.KeyDown:
+                if (Marshal.ReadInt32(e, SdlNative.KeySymOffset) == SdlNative.KeyEscape && Marshal.ReadByte(e, SdlNative.KeyRepeatOffset) == 0)
+                    InputState.QueueBackKey();
+                break;
+            case SdlNative.WindowEvent:
+                byte id = Marshal.ReadByte(e, SdlNative.WindowEventIdOffset);
+                if (id == SdlNative.WindowMinimized) _minimised = true;
+                else if (id is SdlNative.WindowRestored or SdlNative.WindowMaximized) _minimised = false;
+                break;
+        }
+    }
+
+    static int MouseX(IntPtr e) => Marshal.ReadInt32(e, SdlNative.MouseXOffset);
+
+    static int MouseY(IntPtr e) => Marshal.ReadInt32(e, SdlNative.MouseYOffset);
+}
