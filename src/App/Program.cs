@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Logging;
@@ -34,8 +36,8 @@ public static class Program
     {
         string dataFolder = DataFolder.Prepare(options.DataDir);
         Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
-        using SqlitePreferenceStore? preferences = OpenPreferences(dataFolder);
-        if (preferences != null) Preferences.Store = preferences;
+        using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);
+        Preferences.Store = preferences;
 
         using var game = new DesktopGame(LoadingScreen.Title, new DirectoryPictureResolver(AppContext.BaseDirectory));
         BuildFirstScene(game);
@@ -65,8 +67,11 @@ public static class Program
         }
     }
 
-    /// <summary>The durable store; an unreadable file is left untouched for inspection and the run keeps its preferences in memory.</summary>
-    static SqlitePreferenceStore? OpenPreferences(string folder)
+    /// <summary>
+    /// The durable store. An unreadable file is kept, renamed beside the new one, for inspection or recovery, and the run
+    /// goes on with a fresh durable store so that what the player earns from now on is not lost.
+    /// </summary>
+    static SqlitePreferenceStore OpenPreferences(string folder)
     {
         try
         {
@@ -74,13 +79,19 @@ public static class Program
         }
         catch (PreferenceStoreCorruptedException e)
         {
-            Log.Error($"{e.Message} This run keeps its preferences in memory only.");
-            return null;
+            string kept = $"{e.Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            foreach (string suffix in new[] { "", "-wal", "-shm" })
+                if (File.Exists(e.Path + suffix)) File.Move(e.Path + suffix, kept + suffix);
+            Log.Error($"{e.Message} The file was kept as '{kept}'; a new store starts empty.");
+            return SqlitePreferenceStore.OpenIn(folder);
         }
     }
 
     static void BuildFirstScene(DesktopGame game)
     {
+        // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
+        HostBridge.Current.Attach(game.Loop);
+        AssetSystem.Current.Attach(game.Loop);
         LoadingScreen loading = game.Loop.Scene.CreateObject("LoadingScreen").AddComponent<LoadingScreen>();
         loading.Text = game.Text;
     }

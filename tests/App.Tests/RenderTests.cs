@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using StbImageSharp;
 
 namespace IdiomPuzzle.App.Tests;
@@ -15,7 +13,7 @@ public sealed class RenderTests : IDisposable
     public void The_loading_screen_shows_its_title_in_chinese_characters()
     {
         string shot = Path.Combine(_folder, "shot.png"), data = Path.Combine(_folder, "data");
-        RunApp("--frames", "3", "--screenshot", shot, "--data-dir", data);
+        GameProcess.Run("--frames", "3", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(File.Exists(Path.Combine(data, "preferences.db")), "the preference store was not opened in the data folder");
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -36,24 +34,6 @@ public sealed class RenderTests : IDisposable
         }
         Assert.Equal(0, InkPixels(image, (0, 130, 720, (int)y - 140)));
         Assert.Equal(0, InkPixels(image, (0, 900, 720, 250)));
-    }
-
-    void RunApp(params string[] args)
-    {
-        string app = typeof(RenderTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "AppAssembly").Value!;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(app);
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit after its frames");
-        }
-        Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}:\n{output.Result}\n{errors.Result}");
     }
 
     static int DistinctColours(ImageResult image)

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace IdiomPuzzle.App.Tests;
+
+/// <summary>Runs the built game as a person would start it and fails the test when it does not exit cleanly.</summary>
+static class GameProcess
+{
+    public static void Run(params string[] args)
+    {
+        string app = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "AppAssembly").Value!;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(app);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit after its frames");
+        }
+        Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}:\n{output.Result}\n{errors.Result}");
+    }
+}
