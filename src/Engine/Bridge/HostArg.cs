@@ -23,6 +23,16 @@ public readonly struct HostArg
 
     public static implicit operator HostArg(string? value) => new(HostArgKind.String, value);
 
+    // The host has no 64-bit or unsigned kinds; without these a long would quietly widen to a float and lose digits.
+    [Obsolete("The host takes no 64-bit integers: pass an int, a double or a string.", error: true)]
+    public static implicit operator HostArg(long value) => throw new NotSupportedException();
+
+    [Obsolete("The host takes no unsigned integers: pass an int, a double or a string.", error: true)]
+    public static implicit operator HostArg(uint value) => throw new NotSupportedException();
+
+    [Obsolete("The host takes no 64-bit integers: pass an int, a double or a string.", error: true)]
+    public static implicit operator HostArg(ulong value) => throw new NotSupportedException();
+
     /// <summary>The host type that receives a value of <paramref name="kind"/>.</summary>
     public static Type ClrTypeOf(HostArgKind kind) => kind switch
     {

@@ -13,6 +13,9 @@ public sealed class HostClass
     /// <summary>The name the class was registered under.</summary>
     public string Name => _members.ClassName;
 
+    /// <summary>The bridge the class is registered with.</summary>
+    public HostBridge Bridge => _members.Bridge;
+
     /// <summary>Calls the static method of this name and exactly these argument kinds that returns nothing.</summary>
     public void CallStatic(string method, params HostArg[] args) => _members.CallVoid(null, method, args);
 

@@ -14,6 +14,8 @@ internal sealed class HostMembers(HostBridge bridge, Type type, string className
 
     public string ClassName => className;
 
+    public HostBridge Bridge => bridge;
+
     /// <summary>Calls a method that returns nothing (a null target: a static method).</summary>
     public void CallVoid(object? target, string name, HostArg[] args) => Invoke(target, name, args, typeof(void));
 

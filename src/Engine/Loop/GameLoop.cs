@@ -127,7 +127,8 @@ public sealed class GameLoop
 
     void DrawTree(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy) return;
+        // An object waiting for its end-of-frame destroy is already gone for the player.
+        if (!obj.ActiveInHierarchy || obj.DestroyRequested) return;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is IDrawable drawable && components[i].IsActiveAndEnabled && components[i].Ready)

@@ -11,8 +11,9 @@ public class NativeCallers : Singleton<NativeCallers>
 
     HostClass? nativeApi;
 
-    /// <summary>The host class's handle, made by the first call that needs it and kept for every later call.</summary>
-    HostClass NativeAPI => nativeApi ??= HostBridge.Current.GetClass(HostClassName);
+    /// <summary>The host class's handle, made by the first call that needs it and kept while the bridge stays the same.</summary>
+    HostClass NativeAPI =>
+        nativeApi is { } handle && handle.Bridge == HostBridge.Current ? handle : nativeApi = HostBridge.Current.GetClass(HostClassName);
 
     /// <summary>The host's safe-area insets as a JSON object ("bottom", "top", "left", "right"), or null when it has none.</summary>
     public JsonObject? GetSafeAreaInfo()

@@ -21,9 +21,9 @@ public static class Devices
 
     public static string? GetMobileOSVersion() => GetAndroidOSVersion();
 
-    /// <summary>The Android release text, read from the static "RELEASE" field of the Android version class.</summary>
+    /// <summary>The Android release text, read from the static "RELEASE" field of the Android version class; null without one.</summary>
     public static string? GetAndroidOSVersion() =>
-        HostBridge.Current.GetClass(AndroidVersionClass).GetStatic<string>("RELEASE");
+        HostBridge.Current.IsRegistered(AndroidVersionClass) ? HostBridge.Current.GetClass(AndroidVersionClass).GetStatic<string>("RELEASE") : null;
 
     /// <summary>The two-letter code of the system language; every language without an entry gives "EN".</summary>
     public static string GetIso3166CountryCode() =>
@@ -45,21 +45,19 @@ public static class Devices
             Log.Warning("No safe area from the host: " + noHost.Message);
             return safeArea;
         }
-        if (insets != null)
-        {
-            safeArea.bottom = ReadInset(insets, "bottom");
-            safeArea.top = ReadInset(insets, "top");
-            safeArea.left = ReadInset(insets, "left");
-            safeArea.right = ReadInset(insets, "right");
-        }
+        if (insets == null) return safeArea;
+        // Read in this order; a missing or bad value stops the reading and leaves it and the ones after it at 0.
+        if (!ReadInset(insets, "bottom", out safeArea.bottom) || !ReadInset(insets, "top", out safeArea.top)
+            || !ReadInset(insets, "left", out safeArea.left) || !ReadInset(insets, "right", out safeArea.right))
+            Log.Warning("The host's safe-area insets are not all integers: " + insets.ToJsonString());
         return safeArea;
     }
 
     /// <summary>Forgets the cached insets, so a new world asks the host again.</summary>
     internal static void ForgetSafeArea() => safeArea = null;
 
-    static int ReadInset(JsonObject insets, string key) =>
-        int.Parse(insets[key]?.ToString() ?? "", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+    static bool ReadInset(JsonObject insets, string key, out int inset) =>
+        int.TryParse(insets[key]?.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out inset);
 
     static readonly Dictionary<SystemLanguage, string> LanguageCodes = new()
     {

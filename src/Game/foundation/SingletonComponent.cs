@@ -21,7 +21,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         instance = (T)this;
     }
 
-    /// <summary>Gives up the registration so that a recreated scene can register its own instance.</summary>
+    /// <summary>Gives up the registration so that a recreated scene can register its own instance; subclasses that override it call the base.</summary>
     protected override void OnTeardown()
     {
         if (instance == this) instance = null;

@@ -247,6 +247,23 @@ public sealed class FrameTests
     }
 
     [Fact]
+    public void AnObjectDestroyedDuringTheFrameIsNotDrawnInIt()
+    {
+        using var world = new World();
+        var kept = new Painter { Journal = world.Journal, Label = "kept" };
+        var doomed = new Painter { Journal = world.Journal, Label = "doomed" };
+        world.Root("kept").AddComponent(kept);
+        world.Root("doomed").AddComponent(doomed);
+        world.Frames(1);
+        world.Journal.Clear();
+
+        doomed.SceneObject.Destroy();
+        world.Frames(1);
+
+        Assert.Equal(["kept.Draw"], world.JournalOf("Draw"));
+    }
+
+    [Fact]
     public void StepSecondsStopsEvenWhileGameTimeIsFrozen()
     {
         using var world = new World(secondsPerFrame: 0.1);

@@ -1,8 +1,7 @@
-using System.Reflection;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Platform;
 
-namespace IdiomPuzzle.Game.Tests.foundation;
+namespace IdiomPuzzle.Game.Tests;
 
 public sealed class DevicesTests : IDisposable
 {
@@ -29,7 +28,6 @@ public sealed class DevicesTests : IDisposable
     public DevicesTests()
     {
         HostBridge.Reset();
-        ForgetHostHandle();
         Devices.ForgetSafeArea();
         FakeNativeApi.Asked = 0;
     }
@@ -41,10 +39,6 @@ public sealed class DevicesTests : IDisposable
         HostBridge.Reset();
         _world.Dispose();
     }
-
-    // The process-wide caller keeps the host handle of the first call; each case starts from a new bridge.
-    static void ForgetHostHandle() =>
-        typeof(NativeCallers).GetField("nativeApi", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(NativeCallers.GetInstance(), null);
 
     static void RegisterHost(string? answer)
     {
@@ -87,10 +81,11 @@ public sealed class DevicesTests : IDisposable
     {
         RegisterHost("""{"bottom": 10, "top": "x", "left": 5, "right": 6}""");
 
-        Assert.Throws<FormatException>(() => Devices.GetRawSafeArea());
+        DeviceSafeArea first = Devices.GetRawSafeArea();
         DeviceSafeArea cached = Devices.GetRawSafeArea();
 
-        Assert.Equal((10, 0), (cached.bottom, cached.top));
+        Assert.Same(first, cached);
+        Assert.Equal(new[] { 10, 0, 0, 0 }, new[] { cached.bottom, cached.top, cached.left, cached.right });
         Assert.Equal(1, FakeNativeApi.Asked);
     }
 
@@ -110,6 +105,9 @@ public sealed class DevicesTests : IDisposable
 
         Assert.Equal(code, Devices.GetIso3166CountryCode());
     }
+
+    [Fact]
+    public void Android_version_has_no_source_without_the_version_class() => Assert.Null(Devices.GetAndroidOSVersion());
 
     [Fact]
     public void Android_version_comes_from_the_version_class_field()
