@@ -6,8 +6,6 @@ public sealed class InlineSpriteSheet
     readonly List<InlineSprite> _sprites = [];
     readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
 
-    public int Count => _sprites.Count;
-
     /// <summary>Adds a picture as the next number; a name already present keeps pointing at its first picture.</summary>
     public InlineSpriteSheet Add(string name, string picture, float aspect = 1f)
     {

@@ -16,7 +16,7 @@ public static class RichText
 
     /// <summary>Takes <paramref name="text"/> as it is, without looking for tags.</summary>
     public static RichTextDocument Plain(string text) =>
-        new(text, text, text.Length == 0 ? [] : [new TextSpan(0, text.Length)]);
+        new(text, text.Length == 0 ? [] : [new TextSpan(0, text.Length)]);
 
     /// <summary>
     /// Makes outside text (a player's name, a server's message) safe to put into markup: it shows exactly as given,

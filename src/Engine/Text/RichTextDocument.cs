@@ -11,15 +11,11 @@ public sealed class RichTextDocument
 
     readonly TextSpan[] _spans;
 
-    internal RichTextDocument(string source, string text, TextSpan[] spans)
+    internal RichTextDocument(string text, TextSpan[] spans)
     {
-        Source = source;
         Text = text;
         _spans = spans;
     }
-
-    /// <summary>The text as given, markup included.</summary>
-    public string Source { get; }
 
     /// <summary>The characters shown.</summary>
     public string Text { get; }

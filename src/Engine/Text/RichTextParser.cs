@@ -192,6 +192,6 @@ static class RichTextParser
             }
         }
         Flush();
-        return new RichTextDocument(markup, text.ToString(), spans.ToArray());
+        return new RichTextDocument(text.ToString(), spans.ToArray());
     }
 }

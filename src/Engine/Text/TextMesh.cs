@@ -15,8 +15,6 @@ public sealed class TextMesh
 
     public void Add(in TextQuad quad) => _quads.Add(quad);
 
-    public void Clear() => _quads.Clear();
-
     /// <summary>Replaces the quads with those of <paramref name="layout"/>.</summary>
     public void Build(TextLayout layout)
     {
