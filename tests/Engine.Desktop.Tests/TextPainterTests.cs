@@ -72,3 +72,43 @@ public class TextPainterTests : IClassFixture<SystemTextFixture>
         Assert.InRange(sets.Count, 1, 2);
     }
 }
+
+public class TextPainterGlyphTests : IClassFixture<SystemTextFixture>
+{
+    readonly TextPainter _text;
+
+    public TextPainterGlyphTests(SystemTextFixture fixture) => _text = fixture.Text;
+
+    [Theory]
+    [InlineData("AV成语 Wa, 1234", 40f)]
+    [InlineData("To《成语》，“好”!", 27.5f)]
+    [InlineData("fi ff 7.5元", 13f)]
+    public void A_text_is_as_wide_as_its_characters_advances(string text, float size)
+    {
+        float sum = text.EnumerateRunes().Sum(c => _text.Advance(c, size));
+
+        Assert.Equal(_text.Measure(text, size).Width, sum, 2);
+    }
+
+    [Theory]
+    [InlineData("成", true)]
+    [InlineData("A", true)]
+    [InlineData("，", true)]
+    [InlineData("\U0010FFFD", false)]
+    [InlineData("\u0378", false)]
+    public void Glyph_presence_comes_from_the_font_chain(string character, bool present)
+    {
+        Assert.Equal(present, _text.HasGlyph(System.Text.Rune.GetRuneAt(character, 0)));
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(52f)]
+    [InlineData(100f)]
+    public void The_baseline_lies_in_the_upper_part_of_the_line(float size)
+    {
+        float ascent = _text.Ascent(size);
+
+        Assert.InRange(ascent, 0.7f * _text.LineHeight(size), 0.9f * _text.LineHeight(size));
+    }
+}

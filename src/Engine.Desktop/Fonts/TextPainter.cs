@@ -1,4 +1,7 @@
+using System.Text;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -10,7 +13,8 @@ namespace IdiomPuzzle.Engine.Desktop.Fonts;
 /// Draws and measures text with a chain of fonts: each character comes from the first font that has it. Glyphs are
 /// rasterised on first use. A font size is the em size (a Chinese character is that wide); a line is as high as the primary
 /// font's ascent to descent. A size is drawn from the glyph set of the next larger standard size, scaled down, so an
-/// animated size reuses a few glyph sets instead of making a new one every frame.
+/// animated size reuses a few glyph sets instead of making a new one every frame. Kerning is off, so a text is as wide as
+/// the sum of its characters' advances and a layout that places characters one by one matches what a whole line draws.
 /// </summary>
 public sealed class TextPainter : ITextMeasurer, IDisposable
 {
@@ -26,14 +30,19 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
 
     readonly FontSystem _fonts;
     readonly float _rasterSizePerEm;
+    // Separate readers of the same files answer glyph and metric queries; the font system keeps its own to itself.
+    readonly IFontSource[] _sources;
+    readonly Dictionary<(int Character, float SetSize), float> _advances = new();
 
     /// <summary>Builds the chain from standalone font files, primary first.</summary>
     public TextPainter(IReadOnlyList<byte[]> fonts)
     {
         if (fonts.Count == 0) throw new ArgumentException("at least one font is needed", nameof(fonts));
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 }) { UseKernings = false };
         foreach (byte[] font in fonts) _fonts.AddFont(font);
         _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
+        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        _sources = fonts.Select(loader.Load).ToArray();
     }
 
     /// <summary>Builds the chain from the installed fonts: <see cref="PrimaryFamily"/>, then <see cref="FallbackFamilies"/>.</summary>
@@ -82,6 +91,33 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         if (fontSize <= 0) return 0;
         DynamicSpriteFont font = FontFor(fontSize, out float scale);
         return font.LineHeight * scale;
+    }
+
+    public float Ascent(float fontSize)
+    {
+        if (fontSize <= 0) return 0;
+        float setSize = GlyphSetSize(fontSize);
+        _sources[0].GetMetricsForSize(setSize * _rasterSizePerEm, out int ascent, out _, out _);
+        return ascent * fontSize / setSize;
+    }
+
+    public float Advance(Rune character, float fontSize)
+    {
+        if (fontSize <= 0) return 0;
+        float setSize = GlyphSetSize(fontSize);
+        if (!_advances.TryGetValue((character.Value, setSize), out float advance))
+        {
+            advance = _fonts.GetFont(setSize * _rasterSizePerEm).MeasureString(character.ToString()).X;
+            _advances.Add((character.Value, setSize), advance);
+        }
+        return advance * fontSize / setSize;
+    }
+
+    public bool HasGlyph(Rune character)
+    {
+        foreach (IFontSource source in _sources)
+            if (source.GetGlyphId(character.Value) != null) return true;
+        return false;
     }
 
     public void Dispose() => _fonts.Dispose();
