@@ -6,7 +6,7 @@ namespace IdiomPuzzle.App;
 
 /// <summary>
 /// The screen shown while the game starts: the title on four tiles, a line saying it is loading, and a bar whose
-/// highlight sweeps across while the wait lasts.
+/// highlight sweeps across while the wait lasts, on the skin's screen background.
 /// </summary>
 public sealed class LoadingScreen : Component, IDrawable
 {
@@ -14,18 +14,18 @@ public sealed class LoadingScreen : Component, IDrawable
     public const string Message = "正在加载…";
 
     const float Width = 720, Height = 1280;
-    const float TileSize = 136, TileGap = 18, TileTop = 470, TileBorder = 5, TitleSize = 88;
+    const float TileSize = 136, TileGap = 18, TileTop = 470, TitleSize = 88;
+    // The tile picture's face is its upper part; a darker lip below gives it thickness.
+    const float TileFaceMiddle = 45f / 96f;
+    const string BackgroundPicture = "skin/background", TilePicture = "skin/cell_filled";
     const float MessageSize = 32, MessageTop = 690;
     const float BarWidth = 440, BarHeight = 14, BarTop = 800, SweepWidth = 120, SweepSeconds = 1.6f;
 
     static readonly Color Parchment = Rgb(0xF7E9CC);
-    static readonly Color Band = Rgb(0xEBD3A4);
-    static readonly Color TileFace = Rgb(0xFFF8EA);
-    static readonly Color TileEdge = Rgb(0xC99A5B);
-    static readonly Color Ink = Rgb(0x7A2A16);
+    static readonly Color Ink = Rgb(0x5A3320);
     static readonly Color MessageInk = Rgb(0x8A6440);
-    static readonly Color Track = Rgb(0xE4CC9E);
-    static readonly Color Sweep = Rgb(0xC0512D);
+    static readonly Color Track = Rgb(0xE2C893);
+    static readonly Color Sweep = Rgb(0xD8432B);
 
     /// <summary>The row of title tiles, in design units.</summary>
     public static (float X, float Y, float Width, float Height) TitleArea
@@ -42,17 +42,16 @@ public sealed class LoadingScreen : Component, IDrawable
 
     public void Draw(DrawList list)
     {
+        // The plain paper shows if the content folder is missing, so the title stays readable.
         list.Rect(0, 0, Width, Height, Parchment);
-        list.Rect(0, 0, Width, 120, Band);
-        list.Rect(0, Height - 120, Width, 120, Band);
+        list.Picture(BackgroundPicture, 0, 0, Width, Height, Color.White);
 
         float left = TitleArea.X;
         for (int i = 0; i < Title.Length; i++)
         {
             float x = left + i * (TileSize + TileGap);
-            list.Rect(x, TileTop, TileSize, TileSize, TileEdge);
-            list.Rect(x + TileBorder, TileTop + TileBorder, TileSize - 2 * TileBorder, TileSize - 2 * TileBorder, TileFace);
-            DrawCentred(list, Title[i].ToString(), x + TileSize / 2, TileTop + TileSize / 2, TitleSize, Ink);
+            list.Picture(TilePicture, x, TileTop, TileSize, TileSize, Color.White);
+            DrawCentred(list, Title[i].ToString(), x + TileSize / 2, TileTop + TileSize * TileFaceMiddle, TitleSize, Ink);
         }
 
         DrawCentred(list, Message, Width / 2, MessageTop + MessageSize / 2, MessageSize, MessageInk);

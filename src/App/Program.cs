@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
-using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Storage;
 
@@ -10,6 +9,9 @@ namespace IdiomPuzzle.App;
 
 public static class Program
 {
+    /// <summary>The folder beside the program that holds the content files ("skin/coin" is assets/skin/coin.svg).</summary>
+    public const string ContentFolder = "assets";
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -39,7 +41,10 @@ public static class Program
         using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);
         Preferences.Store = preferences;
 
-        using var game = new DesktopGame(LoadingScreen.Title, new DirectoryPictureResolver(AppContext.BaseDirectory));
+        // One content folder serves asset loads and the pictures draw commands name.
+        var content = new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, ContentFolder));
+        AssetSystem.Current.AddProvider(content);
+        using var game = new DesktopGame(LoadingScreen.Title, new AssetPictureResolver(content));
         BuildFirstScene(game);
         if (options.Frames is int frames)
         {

@@ -6,7 +6,8 @@ namespace IdiomPuzzle.App.Tests;
 /// <summary>Runs the built game as a person would start it and fails the test when it does not exit cleanly.</summary>
 static class GameProcess
 {
-    public static void Run(params string[] args)
+    /// <summary>Runs the game to its end and returns what it wrote to its standard error (its log).</summary>
+    public static string Run(params string[] args)
     {
         string app = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "AppAssembly").Value!;
@@ -22,5 +23,6 @@ static class GameProcess
             Assert.Fail("the game did not exit after its frames");
         }
         Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}:\n{output.Result}\n{errors.Result}");
+        return errors.Result;
     }
 }

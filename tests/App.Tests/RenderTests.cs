@@ -13,9 +13,10 @@ public sealed class RenderTests : IDisposable
     public void The_loading_screen_shows_its_title_in_chinese_characters()
     {
         string shot = Path.Combine(_folder, "shot.png"), data = Path.Combine(_folder, "data");
-        GameProcess.Run("--frames", "3", "--screenshot", shot, "--data-dir", data);
+        string log = GameProcess.Run("--frames", "3", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(File.Exists(Path.Combine(data, "preferences.db")), "the preference store was not opened in the data folder");
+        Assert.DoesNotContain("picture '", log);
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((720, 1280), (image.Width, image.Height));
         Assert.True(DistinctColours(image) > 50, "the frame is (nearly) one colour");

@@ -1,8 +1,10 @@
+using IdiomPuzzle.Engine.Assets;
+
 namespace IdiomPuzzle.Engine.Rendering;
 
-/// <summary>Finds the file of a picture named in a draw command.</summary>
+/// <summary>Finds the encoded picture named in a draw command.</summary>
 public interface IPictureResolver
 {
-    /// <summary>The path of the picture's file, or null when there is no such picture.</summary>
-    string? PathOf(string picture);
+    /// <summary>The picture's undecoded source, or null when there is no such picture.</summary>
+    PictureSource? Find(string picture);
 }

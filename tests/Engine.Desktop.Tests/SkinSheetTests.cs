@@ -1,0 +1,121 @@
+using IdiomPuzzle.Engine.Desktop.Fonts;
+using IdiomPuzzle.Engine.Desktop.Rendering;
+using IdiomPuzzle.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = IdiomPuzzle.Engine.Rendering.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace IdiomPuzzle.Engine.Desktop.Tests;
+
+/// <summary>
+/// Paints every picture of the skin at its own size on the screen background through the real renderer and keeps
+/// the sheet as skin.png in the temporary folder, for a person to look at the whole look at once.
+/// </summary>
+public class SkinSheetTests
+{
+    const int Width = 720, Height = 1280, Gap = 22, LabelSize = 15, Margin = 24;
+    const string Background = "skin/background";
+    static readonly EngineColor Label = new(0x8A / 255f, 0x64 / 255f, 0x40 / 255f);
+    static readonly EngineColor Ink = new(0x5A / 255f, 0x33 / 255f, 0x20 / 255f);
+
+    public static string SheetPath => Path.Combine(Path.GetTempPath(), "skin.png");
+
+    [Fact]
+    public void Every_picture_of_the_skin_shows_on_the_contact_sheet()
+    {
+        OffscreenDevice.Run(device =>
+        {
+            using TextPainter text = TextPainter.FromSystemFonts();
+            using var pictures = new PictureCache(device, Skin.Resolver);
+            using var renderer = new SpriteBatchRenderer(device, Width, Height, text, pictures);
+            var list = new DrawList();
+
+            list.Picture(Background, 0, 0, Width, Height, EngineColor.White);
+            XnaColor[] bare = Render(renderer, list);
+            List<(string Picture, int X, int Y)> slots = Lay(list, pictures, text, out float bottom);
+            LayInUse(list, text, bottom + 2 * Gap);
+            XnaColor[] sheet = Render(renderer, list);
+            using (FileStream file = File.Create(SheetPath)) renderer.Frame.SaveAsPng(file, Width, Height);
+
+            foreach ((string picture, int x, int y) in slots)
+                Assert.True(sheet[y * Width + x] != bare[y * Width + x], $"{picture} does not show at ({x}, {y})");
+        });
+    }
+
+    /// <summary>Lays the pictures out in rows, each with its name below, and returns the middle of each.</summary>
+    static List<(string Picture, int X, int Y)> Lay(DrawList list, PictureCache pictures, TextPainter text, out float bottom)
+    {
+        var slots = new List<(string, int, int)>();
+        float x = Margin, y = Margin, rowHeight = 0;
+        foreach (string picture in Skin.Pictures)
+        {
+            (int w, int h) = pictures.SizeOf(picture) ?? throw new InvalidOperationException($"{picture} did not load");
+            // The screen background is shown at a quarter of its size.
+            float scale = picture == Background ? 0.25f : 1f;
+            float width = w * scale, height = h * scale;
+            string name = picture["skin/".Length..];
+            float slotWidth = MathF.Max(width, text.Measure(name, LabelSize).Width);
+            if (x + slotWidth > Width - Margin)
+            {
+                x = Margin;
+                y += rowHeight + Gap;
+                rowHeight = 0;
+            }
+            float left = x + (slotWidth - width) / 2;
+            list.Picture(picture, left, y, width, height, EngineColor.White);
+            list.Text(name, x + (slotWidth - text.Measure(name, LabelSize).Width) / 2, y + height + 4, LabelSize, Label);
+            slots.Add((picture, (int)(left + width / 2), (int)(y + height / 2)));
+            x += slotWidth + Gap;
+            rowHeight = MathF.Max(rowHeight, height + 4 + text.LineHeight(LabelSize));
+        }
+        bottom = y + rowHeight;
+        return slots;
+    }
+
+    /// <summary>Pictures as the game uses them, under its text: a row of board cells in each state, buttons, a purse.</summary>
+    static void LayInUse(DrawList list, TextPainter text, float top)
+    {
+        (string Cell, string Character)[] cells =
+            [("cell_filled", "画"), ("cell_filled", "龙"), ("cell_selected", "点"), ("cell_empty", ""), ("cell_error", "晴"), ("cell_finished", "成")];
+        const float cell = 84;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            float x = Margin + i * (cell + 8);
+            list.Picture("skin/" + cells[i].Cell, x, top, cell, cell, EngineColor.White);
+            Centre(list, text, cells[i].Character, x + cell / 2, top + cell / 2 - 3, 52, Ink);
+        }
+
+        top += cell + Gap;
+        (string Button, string Label)[] buttons = [("button_primary", "开始"), ("button_secondary", "提示"), ("button_disabled", "领取")];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float x = Margin + i * (160 + Gap);
+            list.Picture("skin/" + buttons[i].Button, x, top, 160, 80, EngineColor.White);
+            Centre(list, text, buttons[i].Label, x + 80, top + 36, 34, EngineColor.White);
+        }
+
+        top += 80 + Gap;
+        (string Icon, string Amount)[] purse = [("coin", "1280"), ("energy", "5/5"), ("red_packet", "0.30元")];
+        for (int i = 0; i < purse.Length; i++)
+        {
+            float x = Margin + i * 200;
+            list.Picture("skin/progress_track", x + 24, top + 12, 150, 30, EngineColor.White);
+            list.Picture("skin/" + purse[i].Icon, x, top, 52, 52, EngineColor.White);
+            Centre(list, text, purse[i].Amount, x + 110, top + 27, 24, Ink);
+        }
+    }
+
+    static void Centre(DrawList list, TextPainter text, string line, float x, float y, float size, EngineColor color)
+    {
+        (float width, float height) = text.Measure(line, size);
+        list.Text(line, x - width / 2, y - height / 2, size, color);
+    }
+
+    static XnaColor[] Render(SpriteBatchRenderer renderer, DrawList list)
+    {
+        renderer.Render(list);
+        var pixels = new XnaColor[Width * Height];
+        renderer.Frame.GetData(pixels);
+        return pixels;
+    }
+}
