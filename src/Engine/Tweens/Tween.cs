@@ -4,7 +4,7 @@ using IdiomPuzzle.Engine.Rendering;
 namespace IdiomPuzzle.Engine.Tweens;
 
 /// <summary>Makes and stops tweens of the running loop's <see cref="TweenManager"/>.</summary>
-public static class Tweens
+public static class Tween
 {
     public static TweenManager Manager => TweenManager.Current;
 
