@@ -156,12 +156,12 @@ internal sealed class SequenceCore : TweenCore
         double next = to;
         foreach (Item item in _items)
         {
-            if (item.Start >= next) break;
-            if (item.Start > from) next = item.Start;
+            if (item.Start >= next - Tolerance) break;
+            if (item.Start > from + Tolerance) next = item.Start;
             else if (item.Tween != null)
             {
                 double end = item.Start + item.Tween.Span;
-                if (end > from && end < next) next = end;
+                if (end > from + Tolerance && end < next - Tolerance) next = end;
             }
         }
         return next;
@@ -172,14 +172,14 @@ internal sealed class SequenceCore : TweenCore
         for (int i = 0; i < _items.Count; i++)
         {
             Item item = _items[i];
-            if (item.Start > to) return;
+            if (item.Start > to + Tolerance) return;
             if (item.Tween is { } tween)
             {
                 double end = item.Start + tween.Span;
-                if (end < from || (end <= from && tween.Completed)) continue;
-                tween.Render(to - item.Start);
+                if (end < from - Tolerance || (end <= from + Tolerance && tween.Completed)) continue;
+                tween.Render(Math.Max(0, to - item.Start));
             }
-            else if (callbacks && (item.Start > from || (includeStart && item.Start == from)))
+            else if (callbacks && (item.Start > from + Tolerance || (includeStart && item.Start >= from - Tolerance)))
                 Run(item.Callback);
             if (!InUse) return;
         }
@@ -190,7 +190,7 @@ internal sealed class SequenceCore : TweenCore
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             Item item = _items[i];
-            if (item.Tween is not { } tween || item.Start > from || item.Start + tween.Span < to) continue;
+            if (item.Tween is not { } tween || item.Start > from + Tolerance || item.Start + tween.Span < to - Tolerance) continue;
             tween.Render(to - item.Start);
             if (!InUse) return;
         }

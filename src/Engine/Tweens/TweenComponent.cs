@@ -11,8 +11,6 @@ namespace IdiomPuzzle.Engine.Tweens;
 /// </summary>
 public abstract class TweenComponent : Component
 {
-    const double EndTolerance = 1e-6;
-
     public float Duration = 1f;
     public float Delay;
     public Ease Ease = Ease.Linear;
@@ -96,7 +94,7 @@ public abstract class TweenComponent : Component
         if (!_delayDone)
         {
             _delayLeft -= delta;
-            if (_delayLeft > EndTolerance) return;
+            if (_delayLeft > TweenCore.Tolerance) return;
             _delayDone = true;
             delta = Math.Max(0, -_delayLeft);
         }
@@ -106,8 +104,8 @@ public abstract class TweenComponent : Component
         switch (Style)
         {
             case TweenStyle.Once:
-                if (_factor > 1 - EndTolerance) _factor = 1;
-                if (_factor < EndTolerance) _factor = 0;
+                if (_factor > 1 - TweenCore.Tolerance) _factor = 1;
+                if (_factor < TweenCore.Tolerance) _factor = 0;
                 finished = Forward ? _factor == 1 : _factor == 0;
                 break;
             case TweenStyle.Loop:

@@ -9,8 +9,11 @@ namespace IdiomPuzzle.Engine.Tweens;
 /// </summary>
 internal abstract class TweenCore
 {
-    /// <summary>A position this close to the end is the end, so float durations end on their frame.</summary>
-    const double EndTolerance = 1e-6;
+    /// <summary>
+    /// Times this close count as equal: lengths are floats (0.2f is a little above 0.2) and the clock adds up frame
+    /// lengths with rounding, so without it a step or an end due on a frame would fall to the next one.
+    /// </summary>
+    internal const double Tolerance = 1e-6;
 
     internal TweenManager Manager = null!;
     internal int Generation;
@@ -59,9 +62,9 @@ internal abstract class TweenCore
     internal void Render(double local)
     {
         double pos = local - Delay;
-        if (pos < 0)
+        if (pos < Tolerance)
         {
-            if (!Started) return;
+            if (pos < -Tolerance && !Started) return;
             pos = 0;
         }
         bool starting = !Started;
@@ -73,7 +76,7 @@ internal abstract class TweenCore
             if (!InUse) return;
         }
         double full = FullDuration;
-        if (pos > full - EndTolerance) pos = full;
+        if (pos > full - Tolerance) pos = full;
         double previous = Position;
         Position = pos;
         Apply(previous, starting);
@@ -155,8 +158,8 @@ internal abstract class TweenCore
         int last = Loops < 0 ? 0 : Loops - 1;
         if (d <= 0) return (last, 0);
         if (pos >= FullDuration) return (last, d);
-        int loop = (int)Math.Floor(pos / d);
-        return (loop, pos - loop * d);
+        int loop = (int)Math.Floor((pos + Tolerance) / d);
+        return (loop, Math.Max(0, pos - loop * d));
     }
 
     internal static void Run(Action? callback)
