@@ -69,6 +69,7 @@ public abstract class TweenComponent : Component
     public void ResetTo(bool beginning)
     {
         _delayDone = false;
+        _delayLeft = Delay;
         _factor = beginning == Forward ? 0 : 1;
         Sample((float)_factor, isFinished: false);
     }
