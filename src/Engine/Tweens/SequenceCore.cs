@@ -74,7 +74,8 @@ internal sealed class SequenceCore : TweenCore
 
     void EnsureOpen()
     {
-        if (Started) throw new InvalidOperationException("A sequence is built before it starts.");
+        if (Started || Parent != null)
+            throw new InvalidOperationException("A sequence is built before it starts or goes into another sequence.");
     }
 
     // Keeps the items ordered by start; items at the same time stay in the order they were added.

@@ -11,12 +11,23 @@ namespace IdiomPuzzle.Engine.Tweens;
 /// </summary>
 public abstract class TweenComponent : Component
 {
+    /// <summary>Seconds from one end to the other.</summary>
     public float Duration = 1f;
+
+    /// <summary>Seconds waited before moving, once after each reset.</summary>
     public float Delay;
+
     public Ease Ease = Ease.Linear;
+
+    /// <summary>When set, eases in place of <see cref="Ease"/>.</summary>
     public AnimationCurve? Curve;
+
+    /// <summary>The group number a <see cref="TweenGroupPlayer"/> plays.</summary>
     public int Group;
+
     public TweenStyle Style = TweenStyle.Once;
+
+    /// <summary>Runs on real time, unaffected by the game's time scale.</summary>
     public bool IgnoreTimeScale;
 
     internal bool Listed;
@@ -35,9 +46,6 @@ public abstract class TweenComponent : Component
     public bool Forward { get; set; } = true;
 
     public bool IsPlaying { get; private set; }
-
-    /// <summary>Runs when a play in <see cref="TweenStyle.Once"/> style reaches its end.</summary>
-    public event Action? Finished;
 
     /// <summary>Plays in the given direction from where the factor is; the delay is waited once after each reset.</summary>
     public void Play(bool forward)
@@ -125,7 +133,6 @@ public abstract class TweenComponent : Component
         Stop();
         TweenGroupPlayer? player = Player;
         Player = null;
-        TweenCore.Run(Finished);
         player?.TweenFinished(PlayerPlay);
     }
 }

@@ -97,13 +97,16 @@ public static class TweenExtensions
     /// </summary>
     public static void Complete<T>(this T tween) where T : struct, ITween => Control(tween, static c => c.Complete());
 
+    /// <summary>Holds it where it is until <see cref="Play{T}"/>.</summary>
     public static void Pause<T>(this T tween) where T : struct, ITween => Control(tween, static c => c.IsPlaying = false);
 
+    /// <summary>Lets it move on in its direction.</summary>
     public static void Play<T>(this T tween) where T : struct, ITween => Control(tween, static c => c.IsPlaying = true);
 
     /// <summary>Back to its start values, waiting its delay again, and playing forward.</summary>
     public static void Restart<T>(this T tween) where T : struct, ITween => Control(tween, static c => c.Restart());
 
+    /// <summary>Plays on towards the end.</summary>
     public static void PlayForward<T>(this T tween) where T : struct, ITween => Control(tween, static c =>
     {
         c.Backwards = false;
@@ -141,6 +144,7 @@ public static class TweenExtensions
         return root.IsPlaying && core.Started && !core.Completed;
     }
 
+    /// <summary>Whether it stands at its end (a tween without auto-kill stays there).</summary>
     public static bool IsComplete<T>(this T tween) where T : struct, ITween => tween.Live?.Completed ?? false;
 
     /// <summary>Seconds played past the delay, loops counted.</summary>

@@ -8,7 +8,10 @@ namespace IdiomPuzzle.Engine.Tweens;
 /// </summary>
 public sealed class TweenGroupPlayer : Component
 {
+    /// <summary>The group number of the tween components played.</summary>
     public int Group;
+
+    /// <summary>Also plays the tweens on the active descendants, not only on this object.</summary>
     public bool IncludeChildren = true;
 
     /// <summary>Each play starts every tween from the beginning of its direction.</summary>

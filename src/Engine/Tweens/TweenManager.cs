@@ -72,15 +72,22 @@ public sealed class TweenManager : IFrameService
         _sequences.Resize(sequences);
     }
 
+    /// <summary>
+    /// Tweens the value that <paramref name="getter"/> reads when the tween starts to <paramref name="endValue"/> over
+    /// <paramref name="duration"/> seconds, writing each step through <paramref name="setter"/>.
+    /// </summary>
     public Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Value(ValueKind.Float, getter, setter, new Vector4(endValue, 0, 0, 0), duration);
 
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
         Value(ValueKind.Vector2, getter, setter, new Vector4(endValue, 0, 0), duration);
 
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         Value(ValueKind.Vector3, getter, setter, new Vector4(endValue, 0), duration);
 
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         Value(ValueKind.Color, getter, setter, TweenerCore.ToVector(endValue), duration);
 
@@ -100,6 +107,7 @@ public sealed class TweenManager : IFrameService
         return handle;
     }
 
+    /// <summary>A new, empty sequence; it starts in the next frame.</summary>
     public Sequence Sequence()
     {
         SequenceCore core = _sequences.Rent();
