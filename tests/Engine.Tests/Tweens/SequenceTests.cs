@@ -1,4 +1,6 @@
+using System.Numerics;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Tweens;
 
 namespace IdiomPuzzle.Engine.Tests.Tweens;
@@ -82,6 +84,29 @@ public sealed class SequenceTests
         Assert.Equal("seq start@0.1 a start@0.1 b start@0.1 inserted@0.2 b end@0.3 " + string.Format(Kills, 0.4), bench.Notes);
         Assert.Equal(7.5f, bench.Number, 4);
         Assert.Equal((0, 0), (Tween.Manager.TweenersInUse, Tween.Manager.SequencesInUse));
+    }
+
+    [Fact]
+    public void StaggeredCoinsFlyTheirPathsAndAreRecycledOnArrival()
+    {
+        using var bench = new TweenBench(secondsPerFrame: 0.02);
+        Vector3 target = new(2, 3, 0), control = new(0.8f, 0.75f, 0);
+        var coins = new Vector3[4];
+        for (int k = 0; k < 4; k++)
+        {
+            int i = k;
+            Tween.Sequence()
+                .AppendInterval(k * 0.12f)
+                .AppendCallback(bench.Note("sound " + k))
+                .Append(Tween.Path(() => coins[i], v => coins[i] = v, [target, control, control], 0.3f).SetEase(Ease.OutSine))
+                .AppendCallback(() => bench.Journal.Add($"recycle {i}@{Time.GameTime:0.##} {(coins[i] == target ? "there" : "short")}"));
+        }
+
+        bench.RunTo(1);
+
+        Assert.Equal(
+            "sound 0@0.02 sound 1@0.12 sound 2@0.24 recycle 0@0.3 there sound 3@0.36 recycle 1@0.42 there recycle 2@0.54 there recycle 3@0.66 there",
+            bench.Notes);
     }
 
     [Fact]

@@ -37,6 +37,24 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public void APausedSpinGoesOnFromWhereItStoodWhenPlayedAgain()
+    {
+        using var bench = new TweenBench();
+        Tweener spin = bench.Linear(360, 1, start: 30).SetRelative().SetLoops(-1);
+        bench.RunTo(1.3);
+        spin.Pause();
+        bench.RunTo(2);
+        float paused = bench.Number;
+
+        spin.Play();
+        bench.RunTo(2.2);
+
+        Assert.Equal(30 + 108, paused, 3);
+        Assert.Equal(30 + 180, bench.Number, 3);
+        Assert.True(spin.IsPlaying());
+    }
+
+    [Fact]
     public void ARestartWaitsTheDelayAgainFromTheStartValue()
     {
         using var bench = new TweenBench();
