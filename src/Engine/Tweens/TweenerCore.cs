@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using IdiomPuzzle.Engine.Rendering;
+
+namespace IdiomPuzzle.Engine.Tweens;
+
+/// <summary>
+/// A pooled tween of one value. Every kind is held as a <see cref="Vector4"/> (a float in X, a colour as R, G, B, A),
+/// so one class and one pool serve them all and a tick neither boxes nor allocates.
+/// </summary>
+internal sealed class TweenerCore : TweenCore
+{
+    internal ValueKind Kind;
+    internal Delegate? Getter;
+    internal Delegate? Setter;
+    internal float Duration;
+    internal Ease Ease;
+    internal float Overshoot = Easing.DefaultOvershoot;
+    internal AnimationCurve? Curve;
+    internal int Resolution;
+    internal readonly List<Vector3> Waypoints = new();
+    internal readonly BezierPath Path = new();
+
+    Vector4 _start, _end, _change;
+    bool _relative, _fromApplied;
+
+    internal override double LoopDuration => Duration;
+
+    internal void SetValue(ValueKind kind, Delegate getter, Delegate setter, Vector4 end, float duration)
+    {
+        Kind = kind;
+        Getter = getter;
+        Setter = setter;
+        _end = end;
+        Duration = duration;
+    }
+
+    internal void SetRelative(bool relative)
+    {
+        if (Started) throw new InvalidOperationException("A tween's relative setting is made before it starts.");
+        _relative = relative;
+    }
+
+    internal void From(bool relative)
+    {
+        if (Kind == ValueKind.Path) throw new InvalidOperationException("A path tween cannot play from its end.");
+        if (Started || _fromApplied) throw new InvalidOperationException("From is set once, before the tween starts.");
+        Vector4 current = Read();
+        _start = relative ? current + _end : _end;
+        _end = current;
+        _fromApplied = true;
+        Write(_start);
+    }
+
+    private protected override void Startup()
+    {
+        Vector4 current = Read();
+        if (Kind == ValueKind.Path)
+        {
+            var origin = new Vector3(current.X, current.Y, current.Z);
+            Span<Vector3> points = CollectionsMarshal.AsSpan(Waypoints);
+            if (_relative)
+                for (int i = 0; i < points.Length; i++) points[i] += origin;
+            Path.Build(origin, points, Resolution);
+            _start = current;
+            _change = new Vector4(points[^3] - origin, 0);
+            return;
+        }
+        if (!_fromApplied)
+        {
+            _start = current;
+            if (_relative) _end += current;
+        }
+        _change = _end - _start;
+    }
+
+    private protected override void Apply(double previous, bool starting)
+    {
+        (int loop, double inner) = Split(Position);
+        float t = Duration > 0 ? (float)(inner / Duration) : 1;
+        if (LoopType == LoopType.Yoyo && loop % 2 == 1) t = 1 - t;
+        float eased = Curve != null ? Curve.EvaluateProgress(t) : Easing.Evaluate(Ease, t, Overshoot);
+        Vector4 offset = LoopType == LoopType.Incremental ? _change * loop : Vector4.Zero;
+        Write(Kind == ValueKind.Path ? new Vector4(Path.Evaluate(eased), 0) + offset : _start + _change * eased + offset);
+    }
+
+    internal override bool Involves(object target) => Target == target;
+
+    Vector4 Read() => Kind switch
+    {
+        ValueKind.Float => new Vector4(((Func<float>)Getter!)(), 0, 0, 0),
+        ValueKind.Vector2 => new Vector4(((Func<Vector2>)Getter!)(), 0, 0),
+        ValueKind.Vector3 or ValueKind.Path => new Vector4(((Func<Vector3>)Getter!)(), 0),
+        _ => ToVector(((Func<Color>)Getter!)()),
+    };
+
+    void Write(Vector4 v)
+    {
+        switch (Kind)
+        {
+            case ValueKind.Float: ((Action<float>)Setter!)(v.X); break;
+            case ValueKind.Vector2: ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y)); break;
+            case ValueKind.Vector3 or ValueKind.Path: ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
+            default: ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W)); break;
+        }
+    }
+
+    internal static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
+
+    internal override void Clear()
+    {
+        base.Clear();
+        Getter = Setter = null;
+        Duration = 0;
+        Ease = default;
+        Overshoot = Easing.DefaultOvershoot;
+        Curve = null;
+        Resolution = 0;
+        Waypoints.Clear();
+        _start = _end = _change = default;
+        _relative = _fromApplied = false;
+    }
+}
