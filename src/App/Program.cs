@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Logging;
@@ -97,6 +98,7 @@ public static class Program
         // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
         HostBridge.Current.Attach(game.Loop);
         AssetSystem.Current.Attach(game.Loop);
+        AudioOutput.Device = game.Audio;
         LoadingScreen loading = game.Loop.Scene.CreateObject("LoadingScreen").AddComponent<LoadingScreen>();
         loading.Text = game.Text;
     }

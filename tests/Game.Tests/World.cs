@@ -35,6 +35,15 @@ sealed class World : IDisposable
         }
     }
 
+    /// <summary>Messages logged at the plain (debug) level since the world was made.</summary>
+    public List<string> Infos
+    {
+        get
+        {
+            lock (_logged) return _logged.Where(e => e.Type == LogType.Log).Select(e => e.Message).ToList();
+        }
+    }
+
     public T Add<T>(string objectName) where T : Component, new() => Scene.CreateObject(objectName).AddComponent<T>();
 
     void OnLog(string condition, string stackTrace, LogType type)

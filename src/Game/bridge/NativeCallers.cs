@@ -21,4 +21,13 @@ public class NativeCallers : Singleton<NativeCallers>
         string? text = NativeAPI.CallStatic<string>("getSafeAreaInsets");
         return string.IsNullOrEmpty(text) ? null : JsonMapper.ParseObject(text);
     }
+
+    /// <summary>The host's music choice for the main screens: 0 general track one, 1 general track two, 2 the screen's own.</summary>
+    public int GetMainBgmValue() => NativeAPI.CallStatic<int>("getMainBgmValue");
+
+    /// <summary>The host's music choice for character judge, valued as <see cref="GetMainBgmValue"/>.</summary>
+    public int GetJudgeBgMValue() => NativeAPI.CallStatic<int>("getJudgeBgmValue");
+
+    /// <summary>The host's music choice for poetry, valued as <see cref="GetMainBgmValue"/>.</summary>
+    public int GetPoetryBgmValue() => NativeAPI.CallStatic<int>("getPoetryBgmValue");
 }
