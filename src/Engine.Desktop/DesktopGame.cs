@@ -37,10 +37,11 @@ public sealed class DesktopGame : Game
     bool _resizing;
 
     /// <param name="title">The window's title.</param>
-    /// <param name="pictures">Where the pictures named in draw commands are found.</param>
+    /// <param name="pictures">Where the pictures named in draw commands are found; when it can also tell their sizes, the UI asks it.</param>
     public DesktopGame(string title, IPictureResolver pictures)
     {
         _pictures = pictures;
+        if (pictures is IPictureSizeSource sizes) PictureSizes.Source = sizes;
         _text = TextPainter.FromSystemFonts();
         _graphics = new GraphicsDeviceManager(this)
         {
