@@ -67,7 +67,8 @@ public class Image : Graphic
                 AddFilled(mesh, KeepAspect(rect));
                 break;
             default:
-                AddMapped(mesh, Quad.AxisAligned(rect.XMin, rect.YMax, rect.XMax, rect.YMin), KeepAspect(rect));
+                Rect shown = KeepAspect(rect);
+                AddMapped(mesh, Quad.AxisAligned(shown.XMin, shown.YMax, shown.XMax, shown.YMin), shown);
                 break;
         }
     }
