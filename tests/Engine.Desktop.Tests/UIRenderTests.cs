@@ -1,0 +1,126 @@
+using System.Numerics;
+using IdiomPuzzle.Engine.Desktop.Rendering;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
+using StbImageSharp;
+using StbImageWriteSharp;
+using ReadComponents = StbImageSharp.ColorComponents;
+using WriteComponents = StbImageWriteSharp.ColorComponents;
+
+namespace IdiomPuzzle.Engine.Desktop.Tests;
+
+/// <summary>
+/// Draws a canvas of turned, sliced, filled, grey and clipped images in the real window and reads the frame back. The
+/// frame is also left as ui-render-check.png in the temporary folder, for a person to look at.
+/// </summary>
+public sealed class UIRenderTests : IDisposable
+{
+    static readonly (byte R, byte G, byte B) Black = (0, 0, 0), Red = (255, 0, 0), Green = (0, 255, 0), Blue = (0, 0, 255), White = (255, 255, 255);
+
+    readonly string _folder = Directory.CreateTempSubdirectory("ui-render-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    [Fact]
+    public void Turned_sliced_filled_grey_and_clipped_images_land_on_the_right_pixels()
+    {
+        WritePicture("red", 8, 8, (_, _) => Red);
+        WritePicture("green", 8, 8, (_, _) => Green);
+        WritePicture("frame", 30, 30, (x, y) => x < 10 || y < 10 || x >= 20 || y >= 20 ? Blue : White);
+        ImageResult frame = RenderFrame(BuildScreen);
+        File.WriteAllBytes(Path.Combine(Path.GetTempPath(), "ui-render-check.png"), File.ReadAllBytes(Path.Combine(_folder, "frame.png")));
+
+        (string What, int X, int Y, (byte, byte, byte) Colour)[] expected =
+        [
+            ("turned bar, upper end", 160, 170, Red), ("turned bar, lower end", 160, 320, Red), ("where the bar lay before the turn", 250, 240, Black),
+            ("sliced, inside the left border", 363, 240, Blue), ("sliced, past the left border", 390, 240, White), ("sliced, centre", 460, 240, White),
+            ("sliced, inside the top border", 460, 193, Blue), ("sliced, bottom-right corner", 556, 286, Blue),
+            ("quarter fill, bottom-left", 135, 665, Green), ("quarter fill, bottom-right", 185, 665, Black), ("quarter fill, top-left", 135, 615, Black),
+            ("grey image", 460, 640, (76, 76, 76)),
+            ("clipped, inside the mask", 360, 940, Green), ("clipped, left of the mask", 250, 940, Black), ("clipped, right of the mask", 450, 940, Black),
+        ];
+        foreach ((string what, int x, int y, (byte R, byte G, byte B) colour) in expected)
+        {
+            (byte R, byte G, byte B) actual = Pixel(frame, x, y);
+            Assert.True(Math.Abs(actual.R - colour.R) <= 2 && Math.Abs(actual.G - colour.G) <= 2 && Math.Abs(actual.B - colour.B) <= 2,
+                $"{what} at ({x}, {y}) is {actual}, not {colour}");
+        }
+    }
+
+    static void BuildScreen(Scene.Scene scene)
+    {
+        SceneObject root = scene.CreateObject("Canvas");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<CanvasScaler>();
+        RectTransform canvas = root.AddComponent<Canvas>().RectTransform;
+
+        Image turned = Picture(canvas, "red", new(200, 40), new(-200, 400));
+        turned.RectTransform.LocalRotation = 90;
+
+        Image sliced = Picture(canvas, "frame", new(200, 100), new(100, 400));
+        sliced.Sprite = new Sprite("frame", border: new Vector4(10));
+        sliced.Type = ImageType.Sliced;
+
+        Image filled = Picture(canvas, "green", new(100, 100), new(-200, 0));
+        (filled.Type, filled.FillMethod, filled.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 0.25f);
+
+        Picture(canvas, "red", new(100, 100), new(100, 0)).Material = Material.Grey;
+
+        RectTransform mask = Node(canvas, new(100, 100), new(0, -300));
+        mask.SceneObject.AddComponent<RectMask2D>();
+        Picture(mask, "green", new(300, 50), Vector2.Zero);
+    }
+
+    static RectTransform Node(RectTransform parent, Vector2 size, Vector2 position)
+    {
+        var obj = new SceneObject("node");
+        obj.SetParent(parent.SceneObject);
+        RectTransform rt = obj.AddComponent<RectTransform>();
+        (rt.SizeDelta, rt.AnchoredPosition) = (size, position);
+        return rt;
+    }
+
+    static Image Picture(RectTransform parent, string picture, Vector2 size, Vector2 position)
+    {
+        Image image = Node(parent, size, position).SceneObject.AddComponent<Image>();
+        image.Sprite = new Sprite(picture);
+        return image;
+    }
+
+    ImageResult RenderFrame(Action<Scene.Scene> build)
+    {
+        string shot = Path.Combine(_folder, "frame.png");
+        using (var game = new DesktopGame("UI render check", new DirectoryPictureResolver(_folder)))
+        {
+            build(game.Loop.Scene);
+            game.FrameDrawn += frame =>
+            {
+                if (frame < 2) return;
+                game.SaveFrame(shot);
+                game.Exit();
+            };
+            game.Run();
+        }
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ReadComponents.RedGreenBlue);
+    }
+
+    void WritePicture(string name, int width, int height, Func<int, int, (byte R, byte G, byte B)> colourAt)
+    {
+        var data = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            (byte r, byte g, byte b) = colourAt(x, y);
+            int i = (y * width + x) * 4;
+            (data[i], data[i + 1], data[i + 2], data[i + 3]) = (r, g, b, 255);
+        }
+        using FileStream file = File.Create(Path.Combine(_folder, name + ".png"));
+        new ImageWriter().WritePng(data, width, height, WriteComponents.RedGreenBlueAlpha, file);
+    }
+
+    static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
