@@ -12,7 +12,8 @@ namespace IdiomPuzzle.Engine.UI;
 /// handler is the nearest object, from that graphic's object upwards, with an active component of the interface, and
 /// every such component of that object is called. A click is a release over the object whose click handler took the
 /// press; once a drag starts on another object than the pressed one, the pressed one is told of the release at once
-/// and no click follows. The single pointer is the touch (or the mouse).
+/// and no click follows. The single pointer is the touch (or the mouse); its events are taken as screen pixels from the
+/// top-left corner, which on the desktop are the design resolution's.
 /// </summary>
 public sealed class EventSystem
 {

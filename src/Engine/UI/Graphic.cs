@@ -8,7 +8,8 @@ namespace IdiomPuzzle.Engine.UI;
 /// The base of everything a canvas draws. A graphic builds its quads in local space (<see cref="OnPopulateMesh"/>) when
 /// it was marked dirty or its rectangle changed, lets the <see cref="IMeshModifier"/> components of its object change
 /// them, and each frame draws them through its rectangle's transform, multiplied by <see cref="Color"/> and by the
-/// alpha of the canvas groups above it. Graphics draw in hierarchy order, parents before children.
+/// alpha of the canvas groups above it. Only graphics under a <see cref="UI.Canvas"/> draw, in hierarchy order, parents
+/// before children.
 /// </summary>
 public abstract class Graphic : Component
 {

@@ -116,14 +116,16 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
-    public void Drawables_outside_canvases_draw_first_in_hierarchy_order()
+    public void Drawables_outside_canvases_draw_first_and_those_under_a_canvas_in_its_order()
     {
         _world.Picture("ui", new(10, 10));
+        _world.Node("painter", new(10, 10)).SceneObject.AddComponent<LooseDrawable>();
+        _world.Picture("above", new(10, 10));
         _world.Scene.CreateObject("loose").AddComponent<LooseDrawable>();
 
         _world.Frames(1);
 
-        Assert.Equal(["Rect", "ui"], _world.DrawnPictures());
+        Assert.Equal(["Rect", "ui", "Rect", "above"], _world.DrawnPictures());
     }
 
     sealed class LooseDrawable : Scene.Component, IDrawable

@@ -58,4 +58,18 @@ public sealed class HitTestTests : IDisposable
 
         Assert.True(expected == _world.HitAt(point)?.Name, $"{name}: hit {_world.HitAt(point)?.Name ?? "nothing"}");
     }
+
+    [Fact]
+    public void The_event_system_tells_whether_the_pointer_is_over_the_ui()
+    {
+        _world.Picture("panel", new(100, 100));
+        Assert.False(_world.Loop.EventSystem.IsPointerOverGameObject());
+
+        _world.Tap(Centre);
+        Assert.True(_world.Loop.EventSystem.IsPointerOverGameObject());
+        Assert.Equal("panel", _world.Loop.EventSystem.Pointer.PointerCurrent?.Name);
+
+        _world.Tap(new Vector2(5, 5));
+        Assert.False(_world.Loop.EventSystem.IsPointerOverGameObject());
+    }
 }

@@ -192,4 +192,25 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal([second, first], new[] { _parent.GetChild(0), _parent.GetChild(1) });
         Assert.Equal(1, first.GetSiblingIndex());
     }
+
+    [Fact]
+    public void A_copy_of_a_ui_template_keeps_its_layout()
+    {
+        var template = new SceneObject("template");
+        RectTransform rt = template.AddComponent<RectTransform>();
+        (rt.AnchorMin, rt.AnchorMax, rt.Pivot) = (Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0));
+        (rt.SizeDelta, rt.AnchoredPosition, rt.LocalRotation, rt.LocalScale) = (new Vector2(-20, 30), new Vector2(0, 5), 15, new Vector3(2));
+        var image = template.AddComponent<Image>();
+        (image.Sprite, image.Type, image.FillAmount, image.Color) = (new Sprite("bar"), ImageType.Filled, 0.5f, new Rendering.Color(1, 0, 0));
+
+        SceneObject copy = _world.Scene.Instantiate(template, _parent.SceneObject);
+
+        RectTransform copied = copy.GetComponent<RectTransform>()!;
+        Assert.Equal((rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.AnchoredPosition), (copied.AnchorMin, copied.AnchorMax, copied.Pivot, copied.SizeDelta, copied.AnchoredPosition));
+        Assert.Equal((15f, new Vector3(2)), (copied.LocalRotation, copied.LocalScale));
+        Assert.Equal(new Vector2(380, 30), copied.Rect.Size);
+        Image copiedImage = copy.GetComponent<Image>()!;
+        Assert.Same(copied, copiedImage.RectTransform);
+        Assert.Equal((image.Sprite, ImageType.Filled, 0.5f, image.Color), (copiedImage.Sprite, copiedImage.Type, copiedImage.FillAmount, copiedImage.Color));
+    }
 }
