@@ -136,6 +136,7 @@ public sealed class DesktopGame : Game
     {
         if (disposing)
         {
+            if (PictureSizes.Source == _pictures) PictureSizes.Source = null;
             _events?.Dispose();
             _audio.Dispose();
             _text.Dispose();

@@ -3,9 +3,7 @@ using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using StbImageSharp;
-using StbImageWriteSharp;
 using ReadComponents = StbImageSharp.ColorComponents;
-using WriteComponents = StbImageWriteSharp.ColorComponents;
 
 namespace IdiomPuzzle.Engine.Desktop.Tests;
 
@@ -24,9 +22,9 @@ public sealed class UIRenderTests : IDisposable
     [Fact]
     public void Turned_sliced_filled_grey_and_clipped_images_land_on_the_right_pixels()
     {
-        WritePicture("red", 8, 8, (_, _) => Red);
-        WritePicture("green", 8, 8, (_, _) => Green);
-        WritePicture("frame", 30, 30, (x, y) => x < 10 || y < 10 || x >= 20 || y >= 20 ? Blue : White);
+        TestPictures.Write(_folder, "red", 8, 8, (_, _) => Red);
+        TestPictures.Write(_folder, "green", 8, 8, (_, _) => Green);
+        TestPictures.Write(_folder, "frame", 30, 30, (x, y) => x < 10 || y < 10 || x >= 20 || y >= 20 ? Blue : White);
         ImageResult frame = RenderFrame(BuildScreen);
         File.WriteAllBytes(Path.Combine(Path.GetTempPath(), "ui-render-check.png"), File.ReadAllBytes(Path.Combine(_folder, "frame.png")));
 
@@ -102,20 +100,6 @@ public sealed class UIRenderTests : IDisposable
             game.Run();
         }
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ReadComponents.RedGreenBlue);
-    }
-
-    void WritePicture(string name, int width, int height, Func<int, int, (byte R, byte G, byte B)> colourAt)
-    {
-        var data = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            (byte r, byte g, byte b) = colourAt(x, y);
-            int i = (y * width + x) * 4;
-            (data[i], data[i + 1], data[i + 2], data[i + 3]) = (r, g, b, 255);
-        }
-        using FileStream file = File.Create(Path.Combine(_folder, name + ".png"));
-        new ImageWriter().WritePng(data, width, height, WriteComponents.RedGreenBlueAlpha, file);
     }
 
     static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
