@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Desktop.Rendering;
+using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using StbImageSharp;
@@ -37,6 +38,10 @@ public sealed class UIRenderTests : IDisposable
             ("grey image", 460, 640, (76, 76, 76)),
             ("clipped, inside the mask", 360, 940, Green), ("clipped, left of the mask", 250, 940, Black), ("clipped, right of the mask", 450, 940, Black),
         ];
+        // The text runs down from (680, 60), its lines growing to the left: ink in that column, none where upright text would be.
+        Assert.True(BrightPixels(frame, 630, 60, 50, 170) > 400, "no turned text");
+        Assert.Equal(0, BrightPixels(frame, 685, 55, 35, 60));
+        Assert.Equal(0, BrightPixels(frame, 600, 20, 120, 35));
         foreach ((string what, int x, int y, (byte R, byte G, byte B) colour) in expected)
         {
             (byte R, byte G, byte B) actual = Pixel(frame, x, y);
@@ -63,6 +68,8 @@ public sealed class UIRenderTests : IDisposable
         (filled.Type, filled.FillMethod, filled.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 0.25f);
 
         Picture(canvas, "red", new(100, 100), new(100, 0)).Material = Material.Grey;
+
+        root.AddComponent<TurnedText>();
 
         RectTransform mask = Node(canvas, new(100, 100), new(0, -300));
         mask.SceneObject.AddComponent<RectMask2D>();
@@ -100,6 +107,25 @@ public sealed class UIRenderTests : IDisposable
             game.Run();
         }
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ReadComponents.RedGreenBlue);
+    }
+
+    static int BrightPixels(ImageResult image, int left, int top, int width, int height)
+    {
+        int count = 0;
+        for (int y = top; y < top + height; y++)
+        for (int x = left; x < left + width; x++)
+            if (Pixel(image, x, y).R > 128) count++;
+        return count;
+    }
+
+    /// <summary>White text in a frame turned a quarter clockwise: its x axis points down the screen, its y axis to the left.</summary>
+    sealed class TurnedText : Component, IDrawable
+    {
+        public void Draw(DrawList list) => list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text, Text = "成语拼图", FontSize = 40, Color = Color.White,
+            Corners = new Quad(new(680, 60), new(680, 61), new(679, 61), new(679, 60)),
+        });
     }
 
     static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
