@@ -37,7 +37,7 @@ public sealed class DesktopGame : Game
     bool _resizing;
 
     /// <param name="title">The window's title.</param>
-    /// <param name="pictures">Where the pictures named in draw commands are found.</param>
+    /// <param name="pictures">Where the pictures named in draw commands are found; the UI learns their sizes from the loaded pictures.</param>
     public DesktopGame(string title, IPictureResolver pictures)
     {
         _pictures = pictures;
@@ -98,6 +98,7 @@ public sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         _pictureCache = new PictureCache(GraphicsDevice, _pictures);
+        PictureSizes.Source = _pictureCache;
         _renderer = new SpriteBatchRenderer(GraphicsDevice, DesignWidth, DesignHeight, _text, _pictureCache);
         _presenter = new SpriteBatch(GraphicsDevice);
         Loop.Renderer = _renderer;
@@ -135,6 +136,7 @@ public sealed class DesktopGame : Game
     {
         if (disposing)
         {
+            if (PictureSizes.Source == _pictureCache) PictureSizes.Source = null;
             _events?.Dispose();
             _audio.Dispose();
             _text.Dispose();

@@ -15,11 +15,13 @@ public class MousePointerTests
         public static MouseAction Press(int button, int x, int y) => new('v', button, x, y);
         public static MouseAction Release(int button, int x, int y) => new('^', button, x, y);
         public static MouseAction Move(int x, int y) => new('~', 0, x, y);
+        public static MouseAction Wheel(int steps) => new('w', steps, 0, 0);
     }
 
     static PointerEvent Down(float x, float y) => new(PointerPhase.Down, x, y);
     static PointerEvent Moved(float x, float y) => new(PointerPhase.Move, x, y);
     static PointerEvent Up(float x, float y) => new(PointerPhase.Up, x, y);
+    static PointerEvent Scrolled(float x, float y, float steps) => new(PointerPhase.Scroll, x, y, steps);
 
     // The window is 540x960, three quarters of the design size: design units are window pixels divided by 0.75.
     public static TheoryData<string, MouseAction[], PointerEvent[]> Cases() => new()
@@ -49,6 +51,11 @@ public class MousePointerTests
             [MouseAction.Press(Left, 0, 0), MouseAction.Press(Right, 3, 3), MouseAction.Release(Right, 6, 6), MouseAction.Move(9, 9), MouseAction.Release(Left, 9, 9)],
             [Down(0, 0), Moved(12, 12), Up(12, 12)]
         },
+        {
+            "the wheel scrolls where the mouse was last seen, held or not",
+            [MouseAction.Move(54, 96), MouseAction.Wheel(-2), MouseAction.Wheel(0), MouseAction.Press(Left, 3, 3), MouseAction.Wheel(1), MouseAction.Release(Left, 6, 6)],
+            [Scrolled(72, 128, -2), Down(4, 4), Scrolled(4, 4, 1), Up(8, 8)]
+        },
     };
 
     [Theory]
@@ -66,6 +73,7 @@ public class MousePointerTests
             {
                 case 'v': pointer.ButtonDown(action.Button, action.X, action.Y); break;
                 case '^': pointer.ButtonUp(action.Button, action.X, action.Y); break;
+                case 'w': pointer.Wheel(action.Button); break;
                 default: pointer.Moved(action.X, action.Y); break;
             }
         }

@@ -10,7 +10,7 @@ namespace IdiomPuzzle.Engine.Desktop.Tests;
 public sealed class SdlEventWatchTests : IDisposable
 {
     const uint InitEvents = 0x4000;
-    const uint WindowEvent = 0x200, KeyDown = 0x300, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    const uint WindowEvent = 0x200, KeyDown = 0x300, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     const byte Minimized = 7, Restored = 9;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -34,7 +34,7 @@ public sealed class SdlEventWatchTests : IDisposable
     public void Dispose() => Function<QuitSubSystem>("SDL_QuitSubSystem")(InitEvents);
 
     [Fact]
-    public void Presses_releases_escape_and_minimise_reach_the_game_even_after_a_garbage_collection()
+    public void Presses_releases_wheel_turns_escape_and_minimise_reach_the_game_even_after_a_garbage_collection()
     {
         var loop = new GameLoop(new FixedStepClock());
         SceneRecorder recorder = loop.Scene.CreateObject("recorder").AddComponent<SceneRecorder>();
@@ -46,6 +46,8 @@ public sealed class SdlEventWatchTests : IDisposable
 
         Push(MouseButton(MouseButtonDown, 270, 480));
         Push(MouseButton(MouseButtonUp, 270, 480));
+        Push(Wheel(2, flipped: false));
+        Push(Wheel(1, flipped: true));
         Push(Key(27, repeat: false));
         Push(Window(Minimized));
         Assert.True(watch.WindowMinimised);
@@ -55,7 +57,11 @@ public sealed class SdlEventWatchTests : IDisposable
         Push(Key(27, repeat: true)); // a held key repeating is not a new press
         loop.StepFrames(3);
 
-        Assert.Equal([new PointerEvent(PointerPhase.Down, 360, 640), new PointerEvent(PointerPhase.Up, 360, 640)], recorder.Pointer);
+        Assert.Equal(
+        [
+            new PointerEvent(PointerPhase.Down, 360, 640), new PointerEvent(PointerPhase.Up, 360, 640),
+            new PointerEvent(PointerPhase.Scroll, 360, 640, 2), new PointerEvent(PointerPhase.Scroll, 360, 640, -1),
+        ], recorder.Pointer);
         Assert.Equal(["back key"], recorder.Log);
     }
 
@@ -70,6 +76,14 @@ public sealed class SdlEventWatchTests : IDisposable
         e[18] = 1;
         BitConverter.TryWriteBytes(e.AsSpan(20), x);
         BitConverter.TryWriteBytes(e.AsSpan(24), y);
+        return e;
+    }
+
+    static byte[] Wheel(int steps, bool flipped)
+    {
+        byte[] e = Event(MouseWheel);
+        BitConverter.TryWriteBytes(e.AsSpan(20), steps);
+        BitConverter.TryWriteBytes(e.AsSpan(24), flipped ? 1u : 0u);
         return e;
     }
 

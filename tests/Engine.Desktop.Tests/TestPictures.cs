@@ -25,6 +25,14 @@ sealed class TestPictures : IPictureResolver
     public static string SvgDocument(int width, int height, string body) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='{width}' height='{height}' viewBox='0 0 {width} {height}'>{body}</svg>";
 
+    /// <summary>An opaque PNG whose pixel at (x, y) has the colour <paramref name="colourAt"/> gives.</summary>
+    public static byte[] Png(int width, int height, Func<int, int, (byte R, byte G, byte B)> colourAt) =>
+        Png(width, height, Enumerable.Range(0, width * height).Select(i =>
+        {
+            (byte r, byte g, byte b) = colourAt(i % width, i / width);
+            return new SKColor(r, g, b);
+        }).ToArray());
+
     /// <summary>A PNG of straight-alpha pixels, one colour per pixel given row by row.</summary>
     public static byte[] Png(int width, int height, params SKColor[] pixels)
     {

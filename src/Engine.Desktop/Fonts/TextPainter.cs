@@ -68,12 +68,12 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         return MathF.Pow(2f, steps / StepsPerOctave);
     }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>; the colour is premultiplied.</summary>
-    public void Draw(SpriteBatch batch, string text, Vector2 position, Microsoft.Xna.Framework.Color color, float fontSize)
+    /// <summary>Draws <paramref name="text"/> through <paramref name="renderer"/>, its top-left corner at the origin; the colour is premultiplied.</summary>
+    public void Draw(IFontStashRenderer2 renderer, string text, Microsoft.Xna.Framework.Color color, float fontSize)
     {
         if (fontSize <= 0 || text.Length == 0) return;
         DynamicSpriteFont font = FontFor(fontSize, out float scale);
-        font.DrawText(batch, text, position, color, scale: new Vector2(scale));
+        font.DrawText(renderer, text, Vector2.Zero, color, scale: new Vector2(scale));
     }
 
     public (float Width, float Height) Measure(string text, float fontSize)

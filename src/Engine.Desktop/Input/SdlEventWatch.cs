@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Engine.Desktop.Input;
 
 /// <summary>
 /// Sees every SDL event the moment SDL queues it, before MonoGame polls: mouse presses, releases and moves go to a
-/// <see cref="MousePointer"/> (so a click between two frames is never lost), Escape is the back key, and the window's
+/// <see cref="MousePointer"/> (so a click between two frames is never lost), so do wheel turns, Escape is the back key, and the window's
 /// minimise and restore are recorded in <see cref="WindowMinimised"/>.
 /// </summary>
 public sealed class SdlEventWatch : IDisposable
@@ -56,6 +56,10 @@ public sealed class SdlEventWatch : IDisposable
                 break;
             case SdlNative.MouseMotion:
                 _pointer.Moved(MouseX(e), MouseY(e));
+                break;
+            case SdlNative.MouseWheel:
+                int steps = Marshal.ReadInt32(e, SdlNative.WheelYOffset);
+                _pointer.Wheel((uint)Marshal.ReadInt32(e, SdlNative.WheelDirectionOffset) == SdlNative.WheelFlipped ? -steps : steps);
                 break;
             case SdlNative.KeyDown:
                 if (Marshal.ReadInt32(e, SdlNative.KeySymOffset) == SdlNative.KeyEscape && Marshal.ReadByte(e, SdlNative.KeyRepeatOffset) == 0)

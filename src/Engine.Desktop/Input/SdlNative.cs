@@ -13,6 +13,8 @@ static class SdlNative
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;
+    public const uint MouseWheel = 0x403;
+    public const uint WheelFlipped = 1;
 
     public const byte WindowMinimized = 7;
     public const byte WindowMaximized = 8;
@@ -28,6 +30,8 @@ static class SdlNative
     public const int MouseButtonOffset = 16;
     public const int MouseXOffset = 20;
     public const int MouseYOffset = 24;
+    public const int WheelYOffset = 20;
+    public const int WheelDirectionOffset = 24;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);

@@ -1,22 +1,24 @@
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Rendering;
+using Color = Microsoft.Xna.Framework.Color;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace IdiomPuzzle.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Loads pictures by name into textures once and keeps them; a picture that cannot be loaded is reported once.
-/// PNG files load as they are; SVG files are rasterised by <see cref="SvgRasterizer"/>, small ones at twice their
-/// size, so a texture may have more pixels than its picture has units (<see cref="SizeOf"/>).
+/// Loads pictures by name into textures once and keeps them, and their grey copies when asked for; a picture that cannot
+/// be loaded is reported once. PNG files load as they are; SVG files are rasterised by <see cref="SvgRasterizer"/>, small
+/// ones at twice their size, so a texture may have more pixels than its picture has units (<see cref="SizeOf"/>).
 /// </summary>
-public sealed class PictureCache : IDisposable
+public sealed class PictureCache : IPictureSizeSource, IDisposable
 {
     readonly record struct Loaded(Texture2D Texture, int Width, int Height);
 
     readonly GraphicsDevice _device;
     readonly IPictureResolver _resolver;
     readonly Dictionary<string, Loaded?> _pictures = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Texture2D?> _greys = new(StringComparer.Ordinal);
 
     public PictureCache(GraphicsDevice device, IPictureResolver resolver)
     {
@@ -30,10 +32,43 @@ public sealed class PictureCache : IDisposable
     /// <summary>The picture's own size in design units (an SVG's width and height, a PNG's pixels), or null as for <see cref="Get"/>.</summary>
     public (int Width, int Height)? SizeOf(string picture) => Find(picture) is { } loaded ? (loaded.Width, loaded.Height) : null;
 
+    public bool TryGetSize(string picture, out int width, out int height)
+    {
+        (width, height) = SizeOf(picture) ?? (0, 0);
+        return width > 0 && height > 0;
+    }
+
+    /// <summary>The picture in shades of grey (luminance, alpha kept), made once from <see cref="Get"/>'s texture.</summary>
+    public Texture2D? GetGrey(string picture)
+    {
+        if (_greys.TryGetValue(picture, out Texture2D? known)) return known;
+        Texture2D? grey = Get(picture) is { } texture ? Greyed(texture) : null;
+        _greys[picture] = grey;
+        return grey;
+    }
+
     public void Dispose()
     {
         foreach (Loaded? loaded in _pictures.Values) loaded?.Texture.Dispose();
+        foreach (Texture2D? grey in _greys.Values) grey?.Dispose();
         _pictures.Clear();
+        _greys.Clear();
+    }
+
+    // The weights of Rec. 601 luma; premultiplied channels stay premultiplied, as the grey of each is a blend of them.
+    Texture2D Greyed(Texture2D texture)
+    {
+        var pixels = new Color[texture.Width * texture.Height];
+        texture.GetData(pixels);
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            Color c = pixels[i];
+            var grey = (byte)Math.Clamp(MathF.Round(0.299f * c.R + 0.587f * c.G + 0.114f * c.B), 0, c.A);
+            pixels[i] = new Color(grey, grey, grey, c.A);
+        }
+        var copy = new Texture2D(_device, texture.Width, texture.Height);
+        copy.SetData(pixels);
+        return copy;
     }
 
     Loaded? Find(string picture)

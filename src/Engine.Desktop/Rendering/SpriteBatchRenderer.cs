@@ -3,15 +3,20 @@ using IdiomPuzzle.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = IdiomPuzzle.Engine.Rendering.Color;
+using EngineRect = IdiomPuzzle.Engine.Rendering.Rect;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace IdiomPuzzle.Engine.Desktop.Rendering;
 
-/// <summary>Paints a frame's draw commands with one sprite batch into <see cref="Frame"/>, a render target of the design resolution.</summary>
+/// <summary>
+/// Paints a frame's draw commands into <see cref="Frame"/>, a render target of the design resolution, as batched quads
+/// of any shape (turned, scaled, nine-sliced and partly filled images come as such quads). A clipped command is cut by a
+/// scissor rectangle; a grey picture is drawn from a grey copy of its texture.
+/// </summary>
 public sealed class SpriteBatchRenderer : IRenderer, IDisposable
 {
     readonly GraphicsDevice _device;
-    readonly SpriteBatch _batch;
+    readonly QuadBatch _batch;
     readonly Texture2D _pixel;
     readonly TextPainter _text;
     readonly PictureCache _pictures;
@@ -21,7 +26,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         _device = device;
         _text = text;
         _pictures = pictures;
-        _batch = new SpriteBatch(device);
+        _batch = new QuadBatch(device);
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData([XnaColor.White]);
         Frame = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
@@ -37,9 +42,9 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     {
         _device.SetRenderTarget(Frame);
         _device.Clear(Background);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _batch.Begin(Frame.Width, Frame.Height);
         foreach (ref readonly DrawCommand command in list.Commands) Paint(command);
-        _batch.End();
+        _batch.Flush();
         _device.SetRenderTarget(null);
     }
 
@@ -57,30 +62,43 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         return new XnaColor(Math.Clamp(color.R, 0f, 1f) * a, Math.Clamp(color.G, 0f, 1f) * a, Math.Clamp(color.B, 0f, 1f) * a, a);
     }
 
+    /// <summary>The whole target pixels inside <paramref name="clip"/>, or null when none is.</summary>
+    public static Rectangle? ScissorOf(EngineRect clip, int width, int height)
+    {
+        int left = Math.Clamp((int)MathF.Round(clip.XMin), 0, width), right = Math.Clamp((int)MathF.Round(clip.XMax), 0, width);
+        int top = Math.Clamp((int)MathF.Round(clip.YMin), 0, height), bottom = Math.Clamp((int)MathF.Round(clip.YMax), 0, height);
+        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : null;
+    }
+
     void Paint(in DrawCommand command)
     {
         XnaColor color = Premultiplied(command.Color);
         if (color.A == 0) return;
-        var position = new Vector2(command.X, command.Y);
+        if (command.Clip is { } clip)
+        {
+            if (ScissorOf(clip, Frame.Width, Frame.Height) is not { } scissor) return;
+            _batch.SetClip(scissor);
+        }
+        else
+        {
+            _batch.SetClip(null);
+        }
         switch (command.Kind)
         {
             case DrawKind.Rect:
-                Stretch(_pixel, position, command.Width, command.Height, color);
+                _batch.Draw(_pixel, command.Corners, command.TextureCoordinates, color);
                 break;
             case DrawKind.Picture:
-                if (command.Picture != null && _pictures.Get(command.Picture) is { } texture)
-                    Stretch(texture, position, command.Width, command.Height, color);
+                if (command.Picture == null) break;
+                Texture2D? texture = command.Grey ? _pictures.GetGrey(command.Picture) : _pictures.Get(command.Picture);
+                if (texture != null) _batch.Draw(texture, command.Corners, command.TextureCoordinates, color);
                 break;
             case DrawKind.Text:
-                if (command.Text != null) _text.Draw(_batch, command.Text, position, color, command.FontSize);
+                if (command.Text == null) break;
+                Quad frame = command.Corners;
+                _batch.TextFrame = (frame.TopLeft, frame.TopRight - frame.TopLeft, frame.BottomLeft - frame.TopLeft);
+                _text.Draw(_batch, command.Text, color, command.FontSize);
                 break;
         }
-    }
-
-    void Stretch(Texture2D texture, Vector2 position, float width, float height, XnaColor color)
-    {
-        if (width <= 0 || height <= 0) return;
-        var scale = new Vector2(width / texture.Width, height / texture.Height);
-        _batch.Draw(texture, position, null, color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
     }
 }

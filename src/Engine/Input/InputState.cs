@@ -34,7 +34,8 @@ public static class InputState
         {
             Frame.Add(e);
             PointerPosition = (e.X, e.Y);
-            PointerHeld = e.Phase != PointerPhase.Up;
+            if (e.Phase == PointerPhase.Down) PointerHeld = true;
+            else if (e.Phase == PointerPhase.Up) PointerHeld = false;
         }
         if (_backQueued)
         {

@@ -1,14 +1,16 @@
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Engine.Loop;
 
 /// <summary>
 /// Runs one scene frame by frame. Each <see cref="Step"/>: services between frames (host messages, asset
-/// completions), input, <see cref="Component.OnReady"/> of new components, the fixed steps due, <see cref="Component.OnFrame"/>,
-/// routines and delayed calls, services after routines (tweens), <see cref="Component.OnLateFrame"/>, services before drawing
-/// (layout), drawing, end-of-frame routines and finally the destroys asked for during the frame.
+/// completions), input, <see cref="Component.OnReady"/> of new components, the fixed steps due, the pointer events to the UI's
+/// handlers (<see cref="UI.EventSystem"/>), <see cref="Component.OnFrame"/>, routines and delayed calls, services after routines
+/// (tweens), <see cref="Component.OnLateFrame"/>, services before drawing (layout), drawing (the canvases, see
+/// <see cref="Canvas"/>), end-of-frame routines and finally the destroys asked for during the frame.
 /// </summary>
 public sealed class GameLoop
 {
@@ -23,6 +25,7 @@ public sealed class GameLoop
         [FramePhase.BeforeDraw] = new(),
     };
     readonly DrawList _drawList = new();
+    readonly UIPass _ui = new();
     double _fixedAccumulator;
 
     /// <summary>Creates the loop with a fresh scene and frame timing; the newest loop becomes <see cref="Current"/>.</summary>
@@ -31,8 +34,10 @@ public sealed class GameLoop
         _clock = clock;
         Renderer = renderer ?? new NullRenderer();
         Scene = new Scene.Scene();
+        EventSystem = new EventSystem(Scene, _ui);
         Time.Reset();
         InputState.Reset();
+        UI.Screen.Reset();
         Current = this;
     }
 
@@ -42,6 +47,9 @@ public sealed class GameLoop
     public Scene.Scene Scene { get; }
 
     public IRenderer Renderer { get; set; }
+
+    /// <summary>Delivers this loop's pointer events to the UI.</summary>
+    public EventSystem EventSystem { get; }
 
     /// <summary>The commands drawn in the last frame.</summary>
     public DrawList LastDrawList => _drawList;
@@ -63,6 +71,7 @@ public sealed class GameLoop
         InputState.BeginFrame();
         Scene.RunReadyHooks();
         RunFixedSteps(scaled);
+        EventSystem.Process(InputState.PointerEvents);
         Scene.RunHooks(Scene.FrameHooks, static c => c.OnFrame());
         Scene.Routines.Tick();
         Scene.DelayedCalls.Tick();
@@ -120,20 +129,7 @@ public sealed class GameLoop
     void Draw()
     {
         _drawList.Clear();
-        IReadOnlyList<SceneObject> roots = Scene.Roots;
-        for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+        _ui.Draw(Scene, _drawList);
         Renderer.Render(_drawList);
-    }
-
-    void DrawTree(SceneObject obj)
-    {
-        // An object waiting for its end-of-frame destroy is already gone for the player.
-        if (!obj.ActiveInHierarchy || obj.DestroyRequested) return;
-        IReadOnlyList<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is IDrawable drawable && components[i].IsActiveAndEnabled && components[i].Ready)
-                drawable.Draw(_drawList);
-        IReadOnlyList<SceneObject> children = obj.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
     }
 }

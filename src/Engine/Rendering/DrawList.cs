@@ -17,12 +17,20 @@ public sealed class DrawList
         _items[Count++] = command;
     }
 
+    /// <summary>A solid upright rectangle whose top-left corner is at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public void Rect(float x, float y, float width, float height, Color color) =>
-        Add(new DrawCommand(DrawKind.Rect, x, y, width, height, color));
+        Add(new DrawCommand { Kind = DrawKind.Rect, Corners = Quad.AxisAligned(x, y, x + width, y + height), Color = color });
 
-    public void Picture(string picture, float x, float y, float width, float height, Color color) =>
-        Add(new DrawCommand(DrawKind.Picture, x, y, width, height, color, Picture: picture));
+    /// <summary>A whole picture stretched over an upright rectangle.</summary>
+    public void Picture(string picture, float x, float y, float width, float height, Color color) => Add(new DrawCommand
+    {
+        Kind = DrawKind.Picture, Corners = Quad.AxisAligned(x, y, x + width, y + height), TextureCoordinates = Quad.WholeTexture,
+        Color = color, Picture = picture,
+    });
 
-    public void Text(string text, float x, float y, float fontSize, Color color) =>
-        Add(new DrawCommand(DrawKind.Text, x, y, 0, 0, color, Text: text, FontSize: fontSize));
+    /// <summary>Upright text whose top-left corner is at (<paramref name="x"/>, <paramref name="y"/>), one unit per pixel.</summary>
+    public void Text(string text, float x, float y, float fontSize, Color color) => Add(new DrawCommand
+    {
+        Kind = DrawKind.Text, Corners = Quad.AxisAligned(x, y, x + 1, y + 1), Color = color, Text = text, FontSize = fontSize,
+    });
 }
