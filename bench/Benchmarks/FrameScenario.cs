@@ -15,7 +15,7 @@ namespace IdiomPuzzle.Benchmarks;
 /// as they fire (half by method name), and 100 listeners of five global events, two of which are dispatched each frame.
 /// The benchmark and the allocation test both run it.
 /// </summary>
-public sealed class FrameScenario : IDisposable
+public sealed class FrameScenario : IFrameScenario
 {
     public const int ObjectCount = 2000;
     public const int Branching = 6;

@@ -12,7 +12,7 @@ namespace IdiomPuzzle.Benchmarks;
 /// one row on a nested canvas that sorts on its own, and one image per row moved and refilled every frame. The
 /// benchmark and the allocation test both run it.
 /// </summary>
-public sealed class UIScreenScenario : IDisposable
+public sealed class UIScreenScenario : IFrameScenario
 {
     public const int Rows = 30;
     public const int ImagesPerRow = 10;
