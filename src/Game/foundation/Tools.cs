@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Numerics;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
 
-/// <summary>Shared small operations: Unix time, countdown text, MD5 text, random letters, colour text and the most frequent text.</summary>
+/// <summary>Shared small operations: Unix time, countdown text, MD5 text, random letters, colour text, position conversion and the most frequent text.</summary>
 public static class Tools
 {
     const string RandomLetters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
@@ -47,6 +50,23 @@ public static class Tools
         Color.TryParseHtml(colorStr, out Color color);
         return color.WithAlpha(alpha / 255f);
     }
+
+    /// <summary>
+    /// <paramref name="originObj"/>'s local position expressed in the space of <paramref name="targetObj"/>'s parent, so that
+    /// giving it to <paramref name="targetObj"/> as its local position puts it where <paramref name="originObj"/> is.
+    /// </summary>
+    public static Vector3 ObjectPositionTransformLocalPosition(SceneObject originObj, SceneObject targetObj) =>
+        ObjectPositionTransformLocalPosition(originObj, targetObj, originObj.GetComponent<RectTransform>()?.LocalPosition ?? Vector3.Zero);
+
+    /// <summary>A point given in the space of <paramref name="originObj"/>'s parent, expressed in the space of <paramref name="targetObj"/>'s parent.</summary>
+    public static Vector3 ObjectPositionTransformLocalPosition(SceneObject originObj, SceneObject targetObj, Vector3 originPos)
+    {
+        Vector3 world = ParentSpace(originObj)?.TransformPoint(originPos) ?? originPos;
+        return ParentSpace(targetObj)?.InverseTransformPoint(world) ?? world;
+    }
+
+    // An object whose parent has no rectangle is placed directly in world space.
+    static RectTransform? ParentSpace(SceneObject obj) => obj.Parent?.GetComponent<RectTransform>();
 
     /// <summary>The text that occurs most often; on a tie the one that occurs first; "" for an empty list.</summary>
     public static string FindMaxNumInList(IReadOnlyList<string> l)
