@@ -102,6 +102,7 @@ public sealed class DesktopGame : Game
         _renderer = new SpriteBatchRenderer(GraphicsDevice, DesignWidth, DesignHeight, _text, _pictureCache);
         _presenter = new SpriteBatch(GraphicsDevice);
         Loop.Renderer = _renderer;
+        OffscreenRendering.Renderer = _renderer;
     }
 
     protected override void Update(GameTime gameTime)
@@ -137,6 +138,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             if (PictureSizes.Source == _pictureCache) PictureSizes.Source = null;
+            if (OffscreenRendering.Renderer == _renderer) OffscreenRendering.Renderer = null;
             _events?.Dispose();
             _audio.Dispose();
             _text.Dispose();

@@ -13,7 +13,7 @@ namespace IdiomPuzzle.Engine.Desktop.Rendering;
 /// of any shape (turned, scaled, nine-sliced and partly filled images come as such quads). A clipped command is cut by a
 /// scissor rectangle; a grey picture is drawn from a grey copy of its texture.
 /// </summary>
-public sealed class SpriteBatchRenderer : IRenderer, IDisposable
+public sealed class SpriteBatchRenderer : IRenderer, IOffscreenRenderer, IDisposable
 {
     readonly GraphicsDevice _device;
     readonly QuadBatch _batch;
@@ -38,12 +38,26 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     /// <summary>What shows where nothing is drawn.</summary>
     public XnaColor Background { get; set; } = XnaColor.Black;
 
-    public void Render(DrawList list)
+    public void Render(DrawList list) => PaintInto(Frame, list, Background);
+
+    public byte[] RenderToRgb(DrawList list, int width, int height, EngineColor background)
     {
-        _device.SetRenderTarget(Frame);
-        _device.Clear(Background);
-        _batch.Begin(Frame.Width, Frame.Height);
-        foreach (ref readonly DrawCommand command in list.Commands) Paint(command);
+        using var target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        // An opaque background keeps the target opaque, so its premultiplied channels are the colours themselves.
+        PaintInto(target, list, Premultiplied(background.WithAlpha(1)));
+        var pixels = new XnaColor[width * height];
+        target.GetData(pixels);
+        var rgb = new byte[width * height * 3];
+        for (int i = 0; i < pixels.Length; i++) (rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]) = (pixels[i].R, pixels[i].G, pixels[i].B);
+        return rgb;
+    }
+
+    void PaintInto(RenderTarget2D target, DrawList list, XnaColor background)
+    {
+        _device.SetRenderTarget(target);
+        _device.Clear(background);
+        _batch.Begin(target.Width, target.Height);
+        foreach (ref readonly DrawCommand command in list.Commands) Paint(command, target.Width, target.Height);
         _batch.Flush();
         _device.SetRenderTarget(null);
     }
@@ -70,13 +84,13 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : null;
     }
 
-    void Paint(in DrawCommand command)
+    void Paint(in DrawCommand command, int targetWidth, int targetHeight)
     {
         XnaColor color = Premultiplied(command.Color);
         if (color.A == 0) return;
         if (command.Clip is { } clip)
         {
-            if (ScissorOf(clip, Frame.Width, Frame.Height) is not { } scissor) return;
+            if (ScissorOf(clip, targetWidth, targetHeight) is not { } scissor) return;
             _batch.SetClip(scissor);
         }
         else

@@ -17,6 +17,13 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
+    /// <summary>
+    /// For a root canvas: the camera it is seen through. A canvas with a camera is not drawn on the screen and takes no
+    /// taps; it shows only in that camera's captures (share cards are laid out this way).
+    /// </summary>
+    [field: Serialized]
+    public UICamera? WorldCamera { get; set; }
+
     /// <summary>For a nested canvas: draw in its own <see cref="SortingOrder"/> instead of with the canvas above it.</summary>
     public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Rendering;
 
 namespace IdiomPuzzle.Engine.UI;
 
@@ -16,6 +19,31 @@ public sealed class UICamera : Scene.Component
 
     /// <summary>The first active camera, or null when there is none.</summary>
     public static UICamera? Main => Active.Count > 0 ? Active[0] : null;
+
+    readonly DrawList _captureList = new();
+    UIPass? _capturePass;
+
+    /// <summary>What a capture shows where its canvases draw nothing.</summary>
+    [field: Serialized]
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Renders the canvases seen through this camera (<see cref="Canvas.WorldCamera"/>) once, into an offscreen target of
+    /// the screen's size, and returns the picture; null, with an error logged, when there is no offscreen renderer.
+    /// </summary>
+    public CapturedFrame? Capture()
+    {
+        IOffscreenRenderer? renderer = OffscreenRendering.Renderer;
+        if (renderer == null || SceneObject.Scene is not { } scene)
+        {
+            Log.Error($"Camera '{Name}' cannot capture: " + (renderer == null ? "there is no offscreen renderer." : "it is not in a scene."));
+            return null;
+        }
+        _captureList.Clear();
+        (_capturePass ??= new UIPass()).Draw(scene, _captureList, this);
+        int width = Screen.Width, height = Screen.Height;
+        return new CapturedFrame(width, height, renderer.RenderToRgb(_captureList, width, height, BackgroundColor));
+    }
 
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreen(world);
 

@@ -13,9 +13,12 @@ internal sealed class UIPass
 {
     readonly List<Canvas> _canvases = new();
 
-    public void Draw(Scene.Scene scene, DrawList list)
+    public void Draw(Scene.Scene scene, DrawList list) => Draw(scene, list, camera: null);
+
+    /// <summary>Draws the canvases seen through <paramref name="camera"/> (null: the screen's canvases, and loose drawables).</summary>
+    public void Draw(Scene.Scene scene, DrawList list, UICamera? camera)
     {
-        Collect(scene, list);
+        Collect(scene, camera == null ? list : null, camera);
         for (int i = 0; i < _canvases.Count; i++)
         {
             SceneObject root = _canvases[i].SceneObject;
@@ -26,7 +29,7 @@ internal sealed class UIPass
     /// <summary>The top-most graphic that takes taps at <paramref name="point"/> (draw-list pixels), or null.</summary>
     public Graphic? Raycast(Scene.Scene scene, Vector2 point)
     {
-        Collect(scene, null);
+        Collect(scene, null, camera: null);
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             SceneObject root = _canvases[i].SceneObject;
@@ -35,21 +38,23 @@ internal sealed class UIPass
         return null;
     }
 
-    void Collect(Scene.Scene scene, DrawList? looseDrawables)
+    void Collect(Scene.Scene scene, DrawList? looseDrawables, UICamera? camera)
     {
         _canvases.Clear();
         IReadOnlyList<SceneObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], looseDrawables, underCanvas: false);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], looseDrawables, camera, underCanvas: false, seenThrough: null);
         SortByOrder();
     }
 
-    void Collect(SceneObject obj, DrawList? looseDrawables, bool underCanvas)
+    // A canvas tree is seen through its root canvas's camera; the screen sees the trees without one.
+    void Collect(SceneObject obj, DrawList? looseDrawables, UICamera? camera, bool underCanvas, UICamera? seenThrough)
     {
         if (!obj.ActiveInHierarchy || obj.DestroyRequested) return;
         if (obj.GetComponent<Canvas>() is { } canvas)
         {
             if (!canvas.Enabled) return;
-            if (canvas.SortsOnItsOwn) _canvases.Add(canvas);
+            if (!underCanvas) seenThrough = canvas.WorldCamera;
+            if (canvas.SortsOnItsOwn && seenThrough == camera) _canvases.Add(canvas);
             underCanvas = true;
         }
         else if (!underCanvas && looseDrawables != null)
@@ -57,7 +62,7 @@ internal sealed class UIPass
             DrawDrawables(obj, looseDrawables);
         }
         IReadOnlyList<SceneObject> children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], looseDrawables, underCanvas);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], looseDrawables, camera, underCanvas, seenThrough);
     }
 
     // Insertion sort: stable, so equal orders stay in hierarchy order, and free of allocation.
