@@ -42,6 +42,13 @@ public sealed class AssetEntry
     public static AssetEntry Sound(string format, Func<Stream> open) =>
         new(AssetKind.Sound, address => new SoundSource(address, format, open));
 
+    /// <summary>A drawing material.</summary>
+    public static AssetEntry Material(UI.Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        return new AssetEntry(AssetKind.Material, _ => material);
+    }
+
     /// <summary>The file at <paramref name="path"/> as an asset of <paramref name="kind"/>; its extension is the format.</summary>
     public static AssetEntry File(AssetKind kind, string path)
     {

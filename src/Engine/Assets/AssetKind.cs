@@ -14,4 +14,7 @@ public enum AssetKind
 
     /// <summary>An undecoded sound (<see cref="SoundSource"/>).</summary>
     Sound,
+
+    /// <summary>A drawing material for graphics (<see cref="UI.Material"/>).</summary>
+    Material,
 }
