@@ -1,13 +1,13 @@
 using IdiomPuzzle.Engine.Logging;
-using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
 
 /// <summary>Shows or hides the background picture behind the play screens.</summary>
 public class BackGroundManager : SingletonComponent<BackGroundManager>
 {
-    /// <summary>The object of the play screens' background picture.</summary>
-    public SceneObject? playBg;
+    /// <summary>The background picture of the play screens.</summary>
+    public RawImage? playBg;
 
     /// <summary>The play background is active only while <paramref name="show"/> is true.</summary>
     public void TogglePlayBg(bool show)
@@ -17,6 +17,6 @@ public class BackGroundManager : SingletonComponent<BackGroundManager>
             Log.Warning("BackGroundManager has no play background to " + (show ? "show" : "hide"));
             return;
         }
-        playBg.SetActive(show);
+        playBg.SceneObject.SetActive(show);
     }
 }

@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Engine.Scene;
 
 namespace IdiomPuzzle.Game.Tests;
@@ -17,7 +18,7 @@ public sealed class BackGroundManagerTests : IDisposable
     {
         BackGroundManager manager = _world.Add<BackGroundManager>("BackGroundManager");
         SceneObject picture = _world.Scene.CreateObject("playBg");
-        manager.playBg = picture;
+        manager.playBg = picture.AddComponent<RawImage>();
 
         foreach (bool show in toggles) manager.TogglePlayBg(show);
 
