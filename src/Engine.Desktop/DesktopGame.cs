@@ -42,6 +42,7 @@ public sealed class DesktopGame : Game
     {
         _pictures = pictures;
         _text = TextPainter.FromSystemFonts();
+        TextMeasurers.Current = _text;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWindowWidth,
@@ -137,6 +138,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             if (PictureSizes.Source == _pictureCache) PictureSizes.Source = null;
+            TextMeasurers.Release(_text);
             _events?.Dispose();
             _audio.Dispose();
             _text.Dispose();
