@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tests.Text;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
@@ -180,6 +181,47 @@ public sealed class TextTests : IDisposable
         Assert.Equal(drawn[2].Corners.TopLeft.X - 20, picture.XMin);
     }
 
+    public static TheoryData<string, string, Vector2, Action<Label>, Vector2[]> SettingCases() => new()
+    {
+        { "line spacing doubles the step between lines", "一\n二", new(200, 100), l => l.LineSpacing = 2, [new(0, 0), new(0, 50)] },
+        { "an overflowing line does not wrap", "一二三", new(30, 100), l => l.HorizontalOverflow = HorizontalOverflow.Overflow, [new(0, 0), new(20, 0), new(40, 0)] },
+        { "truncation drops a line that does not fit", "一\n二", new(200, 30), _ => { }, [new(0, 0)] },
+        { "vertical overflow shows it past the rectangle", "一\n二", new(200, 30), l => l.VerticalOverflow = VerticalOverflow.Overflow, [new(0, 0), new(0, 25)] },
+        { "a bold label doubles every glyph", "一二", new(200, 30), l => l.Bold = true, [new(0, 0), new(0.8f, 0), new(20, 0), new(20.8f, 0)] },
+        { "an italic label leans every glyph", "一二", new(200, 30), l => l.Italic = true, [new(4, 0), new(24, 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingCases))]
+    public void Label_settings_change_where_glyphs_are_drawn(string name, string text, Vector2 size, Action<Label> set, Vector2[] tops)
+    {
+        Label label = NewLabel(text, size);
+        _world.Frames(1);
+        set(label);
+
+        _world.Frames(1);
+
+        Vector2[] drawn = Glyphs().Select(g => g.Corners.TopLeft - TopLeftOf(label)).ToArray();
+        Assert.True(drawn.Length == tops.Length && drawn.Zip(tops).All(p => Vector2.Distance(p.First, p.Second) < 1e-3f),
+            $"{name}: {string.Join(" ", drawn)}");
+    }
+
+    [Fact]
+    public void A_copy_of_a_label_draws_the_same_text_in_the_same_way()
+    {
+        Label label = NewLabel("<color=red>一</color>二三", new(30, 100));
+        (label.Color, label.FontSize, label.Alignment, label.LineSpacing) = (new Color(0, 0, 1), 10, TextAlignment.UpperRight, 2);
+        _world.Frames(1);
+        DrawCommand[] original = Glyphs();
+
+        SceneObject copy = _world.Scene.Instantiate(label.SceneObject, label.SceneObject.Parent);
+        label.SceneObject.Destroy();
+        _world.Frames(1);
+
+        Assert.Equal(original, Glyphs());
+        Assert.NotSame(label, copy.GetComponent<Label>());
+    }
+
     public static TheoryData<string, float, float, float> PreferredSizes() => new()
     {
         { "一二ab", 500, 60, 25 },
@@ -214,7 +256,7 @@ public sealed class TextTests : IDisposable
     }
 
     /// <summary>Moves each character down by twice its index.</summary>
-    sealed class Stairs : Scene.Component, ITextMeshModifier
+    sealed class Stairs : Component, ITextMeshModifier
     {
         public void ModifyMesh(TextMesh mesh)
         {
