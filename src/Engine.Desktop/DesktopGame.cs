@@ -42,6 +42,7 @@ public sealed class DesktopGame : Game
     {
         _pictures = pictures;
         _text = TextPainter.FromSystemFonts();
+        TextMeasurers.Current = _text;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWindowWidth,
@@ -139,6 +140,7 @@ public sealed class DesktopGame : Game
         {
             if (PictureSizes.Source == _pictureCache) PictureSizes.Source = null;
             if (OffscreenRendering.Renderer == _renderer) OffscreenRendering.Renderer = null;
+            TextMeasurers.Release(_text);
             _events?.Dispose();
             _audio.Dispose();
             _text.Dispose();

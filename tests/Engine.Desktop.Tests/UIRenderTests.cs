@@ -92,8 +92,11 @@ public sealed class UIRenderTests
         return image;
     }
 
-    /// <summary>Builds the scene on a loop drawn by the real renderer on the shared offscreen device and returns its second frame as PNG.</summary>
-    static byte[] RenderFrame(IPictureResolver resolver, Action<Scene.Scene> build)
+    /// <summary>
+    /// Builds the scene on a loop drawn by the real renderer on the shared offscreen device, its pictures and fonts told
+    /// to the UI as the window tells them, and returns its second frame as PNG.
+    /// </summary>
+    internal static byte[] RenderFrame(IPictureResolver resolver, Action<Scene.Scene> build)
     {
         byte[] png = [];
         OffscreenDevice.Run(device =>
@@ -103,6 +106,7 @@ public sealed class UIRenderTests
             using var renderer = new SpriteBatchRenderer(device, DesktopGame.DesignWidth, DesktopGame.DesignHeight, text, pictures);
             IPictureSizeSource? sizes = PictureSizes.Source;
             PictureSizes.Source = pictures;
+            TextMeasurers.Current = text;
             try
             {
                 var loop = new GameLoop(new FixedStepClock(), renderer);
@@ -116,6 +120,7 @@ public sealed class UIRenderTests
             finally
             {
                 PictureSizes.Source = sizes;
+                TextMeasurers.Release(text);
             }
         });
         return png;
@@ -140,7 +145,7 @@ public sealed class UIRenderTests
         });
     }
 
-    static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    internal static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 3;
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);

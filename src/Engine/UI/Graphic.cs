@@ -22,7 +22,16 @@ public abstract class Graphic : Component
     Rect _builtRect;
 
     /// <summary>Multiplies every quad; its alpha fades the graphic.</summary>
-    public Color Color { get => _color; set => _color = value; }
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            OnColorChanged();
+        }
+    }
 
     /// <summary>Whether taps can land on this graphic.</summary>
     public bool RaycastTarget { get => _raycastTarget; set => _raycastTarget = value; }
@@ -48,6 +57,12 @@ public abstract class Graphic : Component
     /// <summary>Asks for everything the graphic derives from its settings to be made again before the next draw.</summary>
     public virtual void SetAllDirty() => SetVerticesDirty();
 
+    /// <summary>Called after <see cref="Color"/> changed; a graphic that builds its colour into its quads marks them dirty here.</summary>
+    protected virtual void OnColorChanged() { }
+
+    /// <summary>What every quad is multiplied by when drawn: <see cref="Color"/>, unless the graphic built it into its quads.</summary>
+    protected virtual Color DrawTint => _color;
+
     /// <summary>Fills <paramref name="mesh"/> (already emptied) with the quads for <paramref name="rect"/>, the local rectangle.</summary>
     protected abstract void OnPopulateMesh(UIMesh mesh, Rect rect);
 
@@ -68,10 +83,11 @@ public abstract class Graphic : Component
 
         Matrix3x2 toDraw = rt.LocalToDraw;
         bool grey = _material?.Greyscale ?? false;
+        Color tint = DrawTint;
         for (int i = 0; i < _mesh.Count; i++)
         {
             UIQuad quad = _mesh[i];
-            var color = new Color(quad.Color.R * _color.R, quad.Color.G * _color.G, quad.Color.B * _color.B, quad.Color.A * _color.A * groupAlpha);
+            var color = new Color(quad.Color.R * tint.R, quad.Color.G * tint.G, quad.Color.B * tint.B, quad.Color.A * tint.A * groupAlpha);
             if (color.A <= 0) continue;
             list.Add(new DrawCommand
             {

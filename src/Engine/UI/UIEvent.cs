@@ -8,30 +8,20 @@ namespace IdiomPuzzle.Engine.UI;
 /// </summary>
 public sealed class UIEvent
 {
-    Action[] _listeners = [];
+    readonly ListenerList<Action> _listeners = new();
 
-    public int ListenerCount => _listeners.Length;
+    public int ListenerCount => _listeners.Snapshot.Length;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the first registration of <paramref name="listener"/>, if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int index = Array.IndexOf(_listeners, listener);
-        if (index < 0) return;
-        _listeners = [.. _listeners.AsSpan(0, index), .. _listeners.AsSpan(index + 1)];
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners() => _listeners = [];
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        Action[] listeners = _listeners;
-        foreach (Action listener in listeners)
+        foreach (Action listener in _listeners.Snapshot)
         {
             try { listener(); }
             catch (Exception e) { Log.Exception(e); }
