@@ -2,6 +2,7 @@ using System.Numerics;
 using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tests.Core;
 using IdiomPuzzle.Engine.UI;
@@ -175,19 +176,41 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(journal + $" Tick@{Time.FrameCount - 1}", Journal);
     }
 
-    [Fact]
-    public void A_popup_that_destroys_itself_in_its_end_event_while_deactivating_is_gone_after_the_frame()
+    [Theory]
+    [InlineData("destroys")]
+    [InlineData("deactivates")]
+    public void An_end_event_that_puts_its_own_object_away_while_it_deactivates_is_called_once(string action)
     {
-        _receiver.AfterHideEnd = () => _popup.Destroy();
+        _receiver.AfterHideEnd = action == "destroys" ? () => _popup.Destroy() : () => _popup.SetActive(false);
         _world.Frames(1);
         _animator.SetTrigger("hide");
         _world.Frames(2);
 
         _popup.SetActive(false);
-        _world.Frames(1);
+        _world.Frames(3);
 
-        Assert.True(_popup.IsDestroyed);
+        Assert.Equal(action == "destroys", _popup.IsDestroyed);
+        Assert.False(_popup.ActiveInHierarchy);
         Assert.Equal("OnHideAnimEnd@3", Journal);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_a_playing_clip_allocates_nothing()
+    {
+        _animator.AddClip(new AnimationClip("pulse", loop: true)
+            .Scale("", (0, Vector3.One), (0.5f, new Vector3(1.2f)), (1, Vector3.One))
+            .Color("badge", (0, Color.White), (1, new Color(1, 0, 0, 1)))
+            .Alpha("", (0, 1), (1, 0.5f)));
+        _badge.AddComponent<Image>();
+        _animator.Play("pulse");
+        _world.Frames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Frames(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("pulse", _animator.CurrentClip?.Name);
     }
 
     [Fact]
