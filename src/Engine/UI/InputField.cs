@@ -1,3 +1,4 @@
+using System.Numerics;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Scene;
 
@@ -7,7 +8,7 @@ namespace IdiomPuzzle.Engine.UI;
 /// A one-line text the player edits. A click focuses it (caret at the end); while focused it takes the frame's
 /// keyboard entries (<see cref="InputState.TextInputs"/>) in its frame hook: characters its <see cref="ContentType"/>
 /// allows are inserted at the caret up to <see cref="CharacterLimit"/>, backspace removes the character before the
-/// caret, and enter ends the edit. The text is shown by <see cref="TextComponent"/> when that graphic is an
+/// caret, and enter or a press anywhere else ends the edit. The text is shown by <see cref="TextComponent"/> when that graphic is an
 /// <see cref="ITextDisplay"/>; <see cref="Placeholder"/> is shown instead while the text is empty.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
@@ -88,6 +89,11 @@ public class InputField : Selectable, IPointerClickHandler
     protected internal override void OnFrame()
     {
         if (!IsFocused) return;
+        if (PressedElsewhere())
+        {
+            DeactivateInputField();
+            return;
+        }
         IReadOnlyList<TextInput> inputs = InputState.TextInputs;
         for (int i = 0; i < inputs.Count && IsFocused; i++)
         {
@@ -106,6 +112,26 @@ public class InputField : Selectable, IPointerClickHandler
                     break;
             }
         }
+    }
+
+    // Whether a press of this frame landed on something other than the field (or on nothing).
+    bool PressedElsewhere()
+    {
+        IReadOnlyList<PointerEvent> events = InputState.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (events[i].Phase != PointerPhase.Down) continue;
+            Graphic? hit = EventSystem.Current?.Raycast(new Vector2(events[i].X, Screen.Height - events[i].Y));
+            if (hit == null || !IsWithin(hit.SceneObject)) return true;
+        }
+        return false;
+    }
+
+    bool IsWithin(SceneObject obj)
+    {
+        for (SceneObject? o = obj; o != null; o = o.Parent)
+            if (o == SceneObject) return true;
+        return false;
     }
 
     void Insert(char character)

@@ -90,6 +90,25 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(["changed:c", "changed:cd", "end:cd"], _events);
     }
 
+    [Theory]
+    [InlineData(360, 640, false)]
+    [InlineData(300, 650, false)]
+    [InlineData(520, 640, true)]
+    [InlineData(100, 100, true)]
+    public void A_press_elsewhere_ends_the_edit(float x, float y, bool ended)
+    {
+        _world.Picture("beside", new(100, 100), new(160, 0));
+        _world.Tap(OnField);
+
+        UIWorld.Pointer(PointerPhase.Down, new(x, y));
+        Type("a");
+        _world.Frames(1);
+
+        Assert.Equal(!ended, _field.IsFocused);
+        Assert.Equal(ended ? "" : "a", _field.Text);
+        Assert.Equal(ended ? ["end:"] : ["changed:a"], _events);
+    }
+
     [Fact]
     public void Characters_go_in_at_the_caret()
     {
