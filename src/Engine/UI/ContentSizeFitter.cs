@@ -28,7 +28,10 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
         rect.SetSizeWithCurrentAnchors(axis, size);
     }
 
-    void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(SceneObject.GetOrAddComponent<RectTransform>());
+    void SetDirty()
+    {
+        if (GetComponent<RectTransform>() is { } rect) LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
 
     void Set(ref FitMode field, FitMode value)
     {

@@ -35,7 +35,10 @@ public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
 
     protected internal override void OnDeactivated() => SetDirty();
 
-    void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(SceneObject.GetOrAddComponent<RectTransform>());
+    void SetDirty()
+    {
+        if (GetComponent<RectTransform>() is { } rect) LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
 
     void Set<T>(ref T field, T value) where T : IEquatable<T>
     {
