@@ -187,6 +187,7 @@ public sealed class LayoutGroupTests : IDisposable
         { "a child is destroyed", (_, c) => c.GetChild(2)!.SceneObject.Destroy(), 75 },
         { "the spacing changes", (_, c) => c.SceneObject.GetComponent<VerticalLayoutGroup>()!.Spacing = 0, 110 },
         { "two children swap", (_, c) => c.GetChild(0)!.SetAsLastSibling(), 120 },
+        { "the group is widened", (_, c) => c.SizeDelta = new(300, c.SizeDelta.Y), 120 },
     };
 
     [Theory]
@@ -208,6 +209,7 @@ public sealed class LayoutGroupTests : IDisposable
 
         Assert.True(first + 1 == counter.Passes, $"{name}: {counter.Passes - first} passes");
         Assert.True(height == content.Rect.Height, $"{name}: height {content.Rect.Height}");
+        Assert.True(content.Rect.Width - 20 == content.GetChild(content.ChildCount - 1)!.Rect.Width, $"{name}: children not as wide as the group");
     }
 
     [Fact]
