@@ -15,7 +15,7 @@ namespace IdiomPuzzle.Engine.Desktop;
 /// <summary>
 /// The desktop window running the engine's <see cref="GameLoop"/>: one loop step per drawn frame at a fixed 60 Hz, the
 /// frame painted at the portrait design resolution and shown letterboxed in a resizable window; the mouse is the touch,
-/// Escape the back key, and a minimised window is the app in the background (the loop does not step).
+/// Escape the back key, typed text goes to the focused text field, and a minimised window is the app in the background (the loop does not step).
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -57,6 +57,7 @@ public sealed class DesktopGame : Game
         Window.Title = title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += (_, e) => KeyboardText.Queue(e.Character);
 
         Loop = new GameLoop(_clock);
         Background = new BackgroundTracker(Loop);

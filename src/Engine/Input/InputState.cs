@@ -10,10 +10,15 @@ public static class InputState
 {
     static readonly ConcurrentQueue<PointerEvent> Queued = new();
     static readonly List<PointerEvent> Frame = new(16);
+    static readonly ConcurrentQueue<TextInput> QueuedText = new();
+    static readonly List<TextInput> FrameText = new(16);
     static volatile bool _backQueued;
 
     /// <summary>The pointer events that arrived before this frame, oldest first.</summary>
     public static IReadOnlyList<PointerEvent> PointerEvents => Frame;
+
+    /// <summary>The typed characters and editing keys that arrived before this frame, oldest first.</summary>
+    public static IReadOnlyList<TextInput> TextInputs => FrameText;
 
     /// <summary>True while a press of the back key waits for a fixed step to see it.</summary>
     public static bool BackKeyDown { get; private set; }
@@ -27,6 +32,12 @@ public static class InputState
 
     public static void QueueBackKey() => _backQueued = true;
 
+    /// <summary>Queues a typed character for the focused text field.</summary>
+    public static void QueueCharacter(char character) => QueuedText.Enqueue(new TextInput(TextKey.Character, character));
+
+    /// <summary>Queues an editing key (backspace, enter) for the focused text field.</summary>
+    public static void QueueKey(TextKey key) => QueuedText.Enqueue(new TextInput(key));
+
     internal static void BeginFrame()
     {
         Frame.Clear();
@@ -37,6 +48,8 @@ public static class InputState
             if (e.Phase == PointerPhase.Down) PointerHeld = true;
             else if (e.Phase == PointerPhase.Up) PointerHeld = false;
         }
+        FrameText.Clear();
+        while (QueuedText.TryDequeue(out TextInput input)) FrameText.Add(input);
         if (_backQueued)
         {
             _backQueued = false;
@@ -51,6 +64,8 @@ public static class InputState
     {
         Queued.Clear();
         Frame.Clear();
+        QueuedText.Clear();
+        FrameText.Clear();
         _backQueued = false;
         BackKeyDown = false;
         PointerHeld = false;

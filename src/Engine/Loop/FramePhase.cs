@@ -9,6 +9,6 @@ public enum FramePhase
     /// <summary>After routines and delayed calls, before the late hooks: tweens and animations.</summary>
     AfterRoutines,
 
-    /// <summary>After the late hooks, before drawing: layout.</summary>
+    /// <summary>After the late hooks, before drawing (the UI lays itself out at the start of drawing).</summary>
     BeforeDraw,
 }

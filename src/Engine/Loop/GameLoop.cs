@@ -9,7 +9,7 @@ namespace IdiomPuzzle.Engine.Loop;
 /// Runs one scene frame by frame. Each <see cref="Step"/>: services between frames (host messages, asset
 /// completions), input, <see cref="Component.OnReady"/> of new components, the fixed steps due, the pointer events to the UI's
 /// handlers (<see cref="UI.EventSystem"/>), <see cref="Component.OnFrame"/>, routines and delayed calls, services after routines
-/// (tweens), <see cref="Component.OnLateFrame"/>, services before drawing (layout), drawing (the canvases, see
+/// (tweens), <see cref="Component.OnLateFrame"/>, services before drawing, drawing (the UI's layout pass, then the canvases, see
 /// <see cref="Canvas"/>), end-of-frame routines and finally the destroys asked for during the frame.
 /// </summary>
 public sealed class GameLoop

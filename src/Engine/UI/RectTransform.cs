@@ -39,6 +39,9 @@ public sealed class RectTransform : Component
     /// <summary>The canvas on this object, which drives the rectangle while it is a root canvas.</summary>
     internal Canvas? OwnCanvas;
 
+    /// <summary>Set when the layout around this rectangle is to be done again (see <see cref="LayoutRebuilder"/>).</summary>
+    internal bool LayoutDirty;
+
     /// <summary>The lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 

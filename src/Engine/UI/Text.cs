@@ -14,7 +14,7 @@ namespace IdiomPuzzle.Engine.UI;
 /// changes over time calls <see cref="Graphic.SetVerticesDirty"/>). Metrics come from <see cref="TextMeasurers.Current"/>
 /// as it is when the label is next laid out.
 /// </summary>
-public class Text : Graphic
+public class Text : Graphic, ILayoutElement, ITextDisplay
 {
     /// <summary>Faux bold draws each glyph a second time this far to the right, in em.</summary>
     public const float BoldOffset = 0.04f;
@@ -50,8 +50,15 @@ public class Text : Graphic
             value ??= "";
             if (string.Equals(value, _text, StringComparison.Ordinal)) return;
             _text = value;
-            SetVerticesDirty();
+            Resized();
         }
+    }
+
+    // The display of an input field shows what is typed, never as markup.
+    string ITextDisplay.Text
+    {
+        get => _text;
+        set => SetPlainText(value);
     }
 
     /// <summary>Shows outside text (a player's name, a server's message) exactly as given, whatever tags it seems to hold.</summary>
@@ -220,6 +227,25 @@ public class Text : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _settingsDirty = true;
-        SetVerticesDirty();
+        Resized();
     }
+
+    // A change of text or settings can change the preferred size, which a layout group above may use.
+    void Resized()
+    {
+        SetVerticesDirty();
+        if (SceneObject != null) LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
+    }
+
+    void ILayoutElement.CalculateLayoutInputHorizontal() { }
+
+    void ILayoutElement.CalculateLayoutInputVertical() { }
+
+    float ILayoutElement.MinWidth => 0;
+
+    float ILayoutElement.FlexibleWidth => -1;
+
+    float ILayoutElement.MinHeight => 0;
+
+    float ILayoutElement.FlexibleHeight => -1;
 }

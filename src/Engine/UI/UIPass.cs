@@ -5,7 +5,7 @@ using IdiomPuzzle.Engine.Scene;
 namespace IdiomPuzzle.Engine.UI;
 
 /// <summary>
-/// Walks a scene's canvases: draws them into the frame's draw list, and finds the graphic a tap lands on. Drawables
+/// Walks a scene's canvases: lays out what needs it (<see cref="LayoutRebuilder"/>), draws them into the frame's draw list, and finds the graphic a tap lands on. Drawables
 /// that are not under any canvas draw first, in hierarchy order; then each canvas that sorts on its own draws its
 /// tree, in <see cref="Canvas.SortingOrder"/> (equal orders in hierarchy order). Taps are tested in the reverse order.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class UIPass
     /// <summary>Draws the canvases seen through <paramref name="camera"/> (null: the screen's canvases, and loose drawables).</summary>
     public void Draw(Scene.Scene scene, DrawList list, UICamera? camera)
     {
+        LayoutRebuilder.Run(scene);
         Collect(scene, camera == null ? list : null, camera);
         for (int i = 0; i < _canvases.Count; i++)
         {
