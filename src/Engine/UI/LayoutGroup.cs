@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Text;
 
 namespace IdiomPuzzle.Engine.UI;
 
@@ -12,7 +13,7 @@ namespace IdiomPuzzle.Engine.UI;
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 {
     [Serialized] RectOffset _padding;
-    [Serialized] TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    [Serialized] TextAlignment _childAlignment = TextAlignment.UpperLeft;
     readonly List<RectTransform> _rectChildren = new();
     RectTransform? _rectTransform;
     Vector2 _totalMin, _totalPreferred, _totalFlexible;
@@ -23,7 +24,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     public RectOffset Padding { get => _padding; set => Set(ref _padding, value); }
 
     /// <summary>Where the children sit when they take less room than the group has.</summary>
-    public TextAnchor ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
+    public TextAlignment ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
 
     public RectTransform RectTransform
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Engine.Tests.UI;
@@ -25,7 +26,7 @@ public sealed class LayoutGroupTests : IDisposable
             {
                 g.Padding = new RectOffset(10, 20, 5, 15);
                 g.Spacing = 5;
-                g.ChildAlignment = TextAnchor.MiddleCenter;
+                g.ChildAlignment = TextAlignment.MiddleCenter;
                 g.ChildForceExpandWidth = g.ChildForceExpandHeight = false;
             },
             [new(50, 35, 50, 20), new(105, 30, 60, 30), new(170, 25, 70, 40)]
@@ -35,7 +36,7 @@ public sealed class LayoutGroupTests : IDisposable
             g =>
             {
                 g.ChildControlWidth = g.ChildControlHeight = false;
-                g.ChildAlignment = TextAnchor.LowerRight;
+                g.ChildAlignment = TextAlignment.LowerRight;
             },
             [new(40, 80, 50, 20), new(130, 70, 60, 30), new(230, 60, 70, 40)]
         },
@@ -54,7 +55,7 @@ public sealed class LayoutGroupTests : IDisposable
             {
                 g.Padding = new RectOffset(10, 10, 10, 10);
                 g.Spacing = 10;
-                g.ChildAlignment = TextAnchor.UpperCenter;
+                g.ChildAlignment = TextAlignment.UpperCenter;
                 g.ChildForceExpandWidth = g.ChildForceExpandHeight = false;
             },
             [new(75, 10, 50, 20), new(70, 40, 60, 30), new(65, 80, 70, 40)]
@@ -109,7 +110,7 @@ public sealed class LayoutGroupTests : IDisposable
             "centred, from the lower right",
             g =>
             {
-                g.ChildAlignment = TextAnchor.MiddleCenter;
+                g.ChildAlignment = TextAlignment.MiddleCenter;
                 g.StartCorner = GridCorner.LowerRight;
             },
             [new(220, 165, 100, 50), new(110, 165, 100, 50), new(0, 165, 100, 50), new(220, 105, 100, 50), new(110, 105, 100, 50)]
