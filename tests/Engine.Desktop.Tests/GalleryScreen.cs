@@ -45,8 +45,7 @@ sealed class GalleryScreen
 
         Picture(Stretched(canvas, "background"), "skin/background");
         TopBar(canvas);
-        Title = Text(Node(canvas, "title", TitleSize, TitleAt), "成语拼图", 68, Ink);
-        Title.Bold = true;
+        Text(Node(canvas, "title", TitleSize, TitleAt), "成语拼图", 68, Ink).Bold = true;
         CellRow(canvas);
         ButtonRow(canvas);
         ProgressBar(canvas);
@@ -54,11 +53,7 @@ sealed class GalleryScreen
         Popup = BuildPopup(canvas);
     }
 
-    public Label Title { get; }
-
     public Label RichLine { get; private set; } = null!;
-
-    public HyperlinkText LinkLine { get; private set; } = null!;
 
     public Image PopupFrame { get; private set; } = null!;
 
@@ -137,9 +132,9 @@ sealed class GalleryScreen
         RichLine.Sprites = new InlineSpriteSheet().Add("coin", "skin/coin");
 
         RectTransform link = Node(canvas, "link line", LineSize, LinkLineAt);
-        LinkLine = link.SceneObject.AddComponent<HyperlinkText>();
-        (LinkLine.FontSize, LinkLine.Color, LinkLine.Alignment, LinkLine.LinkColor) = (30, InkSoft, TextAlignment.MiddleCenter, Jade);
-        LinkLine.Value = "不认识这个成语？<a href=meaning>查看释义</a>";
+        HyperlinkText linkLine = link.SceneObject.AddComponent<HyperlinkText>();
+        (linkLine.FontSize, linkLine.Color, linkLine.Alignment, linkLine.LinkColor) = (30, InkSoft, TextAlignment.MiddleCenter, Jade);
+        linkLine.Value = "不认识这个成语？<a href=meaning>查看释义</a>";
     }
 
     CanvasGroup BuildPopup(RectTransform canvas)
