@@ -1,4 +1,14 @@
 using BenchmarkDotNet.Running;
+using IdiomPuzzle.Benchmarks;
 
-// Without arguments every benchmark runs; otherwise BenchmarkDotNet's own options apply (--filter, --job short, ...).
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
+// --rendered [frames] draws the widget screen through the real renderer and prints its frame time. Otherwise, without
+// arguments every benchmark runs, and BenchmarkDotNet's own options apply (--filter, --job short, ...).
+if (args.Length > 0 && args[0] == "--rendered")
+{
+    using var game = new RenderedFrames(args.Length > 1 ? int.Parse(args[1]) : 600);
+    game.Run();
+}
+else
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
+}
