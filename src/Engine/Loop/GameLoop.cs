@@ -38,6 +38,7 @@ public sealed class GameLoop
         Time.Reset();
         InputState.Reset();
         UI.Screen.Reset();
+        UI.UICamera.ForgetAll();
         Current = this;
     }
 

@@ -86,9 +86,16 @@ public static class TweenExtensions
     public static void Kill<T>(this T tween, bool complete = false) where T : struct, ITween
     {
         if (tween.Live is not { } core || !core.Manager.Enter(core)) return;
-        if (complete) core.Complete();
-        core.Manager.Kill(core);
-        core.Manager.Leave();
+        // A throwing setter must not leave the manager entered, or killed tweens would never return to their pools.
+        try
+        {
+            if (complete) core.Complete();
+            core.Manager.Kill(core);
+        }
+        finally
+        {
+            core.Manager.Leave();
+        }
     }
 
     /// <summary>
@@ -127,8 +134,8 @@ public static class TweenExtensions
     public static void Goto<T>(this T tween, float time, bool andPlay = false) where T : struct, ITween
     {
         if (tween.Live is not { } core || !core.Manager.Enter(core)) return;
-        core.Goto(time, andPlay);
-        core.Manager.Leave();
+        try { core.Goto(time, andPlay); }
+        finally { core.Manager.Leave(); }
     }
 
     /// <summary>False once it has been killed (or for a default handle).</summary>
@@ -157,8 +164,8 @@ public static class TweenExtensions
     static void Control<T>(T tween, Action<TweenCore> call) where T : struct, ITween
     {
         if (tween.Live is not { } core || !core.Manager.Enter(core)) return;
-        call(core);
-        core.Manager.Leave();
+        try { call(core); }
+        finally { core.Manager.Leave(); }
     }
 
     static TweenCore? Timing<T>(T tween) where T : struct, ITween

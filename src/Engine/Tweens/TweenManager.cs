@@ -153,15 +153,21 @@ public sealed class TweenManager : IFrameService
     {
         int killed = 0, count = _roots.Count;
         _depth++;
-        for (int i = 0; i < count; i++)
+        try
         {
-            TweenCore core = _roots[i];
-            if (!core.InUse || core.Parent != null || (target != null && !core.Involves(target))) continue;
-            if (complete) core.Complete();
-            Kill(core);
-            killed++;
+            for (int i = 0; i < count; i++)
+            {
+                TweenCore core = _roots[i];
+                if (!core.InUse || core.Parent != null || (target != null && !core.Involves(target))) continue;
+                if (complete) core.Complete();
+                Kill(core);
+                killed++;
+            }
         }
-        Leave();
+        finally
+        {
+            Leave();
+        }
         return killed;
     }
 

@@ -162,8 +162,9 @@ public class InputField : Selectable, IPointerClickHandler
         }
         string text = kept.ToString();
         if (text == _text) return;
+        // The caret stays within the new text before any listener hears of it.
+        _caret = Math.Min(_caret, text.Length);
         Changed(text, notify);
-        _caret = Math.Min(_caret, _text.Length);
     }
 
     void Changed(string text, bool notify)

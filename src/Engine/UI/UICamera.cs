@@ -17,6 +17,9 @@ public sealed class UICamera : Scene.Component
 
     static readonly List<UICamera> Active = new();
 
+    /// <summary>A new loop starts without the cameras of the scene before it.</summary>
+    internal static void ForgetAll() => Active.Clear();
+
     /// <summary>The first active camera, or null when there is none.</summary>
     public static UICamera? Main => Active.Count > 0 ? Active[0] : null;
 

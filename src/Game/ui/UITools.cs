@@ -173,7 +173,7 @@ public static class UITools
                 coin.SceneObject.SetActive(true);
                 Tween.Sequence()
                     .AppendInterval(i * CoinStagger)
-                    .Append(Tween.To(() => coin.Position, p => coin.Position = p, destination, animTime).SetEase(Ease.InOutQuad).SetTarget(coin))
+                    .Append(Tween.To(() => coin.Position, p => Place(coin, p), destination, animTime).SetEase(Ease.InOutQuad).SetTarget(coin))
                     .AppendCallback(() =>
                     {
                         AssetSystem.Current.ReleaseInstance(coin.SceneObject);
@@ -181,6 +181,12 @@ public static class UITools
                     })
                     .SetTarget(coin);
             }
+        }
+
+        // A coin whose screen closed mid-flight is gone; the flight still runs to its end, so the callback still comes.
+        static void Place(RectTransform coin, Vector3 position)
+        {
+            if (!coin.IsDestroyed) coin.Position = position;
         }
 
         static float Spread(float half) => (Random.Shared.NextSingle() * 2 - 1) * half;

@@ -37,6 +37,22 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public void ASetterThrowingWhileCompletedStillLetsKilledTweensGoBackToThePool()
+    {
+        using var bench = new TweenBench();
+        bool gone = false;
+        Tweener faulty = Tween.To(() => 0f, _ => { if (gone) throw new InvalidOperationException("target gone"); }, 1, 1);
+        bench.RunTo(0.2);
+        gone = true;
+
+        Assert.Throws<InvalidOperationException>(() => faulty.Complete());
+        for (int i = 0; i < 20; i++) bench.Linear(duration: 0.1f);
+        bench.RunTo(1);
+
+        Assert.Equal(0, Tween.Manager.TweenersInUse);
+    }
+
+    [Fact]
     public void APausedSpinGoesOnFromWhereItStoodWhenPlayedAgain()
     {
         using var bench = new TweenBench();

@@ -70,6 +70,17 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_new_loop_starts_without_the_cameras_of_the_one_before()
+    {
+        CardCamera(out _);
+        Assert.NotNull(UICamera.Main);
+
+        _ = new Loop.GameLoop(new Loop.FixedStepClock());
+
+        Assert.Null(UICamera.Main);
+    }
+
+    [Fact]
     public void Without_an_offscreen_renderer_nothing_is_captured_and_the_error_is_logged()
     {
         UICamera camera = CardCamera(out _);
