@@ -303,4 +303,160 @@ public sealed class NativeCallersTests : IDisposable
         Assert.Equal(args, only.Args);
         Assert.Equal(expected, result);
     }
+    [Fact]
+    public void An_event_without_parameters_sends_an_empty_object()
+    {
+        RegisterRecordingHost();
+
+        Callers.LogEvent("ketto_error", null);
+
+        (string Method, object?[] Args) only = Assert.Single(RecordingNativeApi.Calls);
+        Assert.Equal("logEvent", only.Method);
+        Assert.Equal(["ketto_error", "{}"], only.Args);
+    }
+
+    [Fact]
+    public void A_request_error_of_code_zero_is_not_sent()
+    {
+        RegisterRecordingHost();
+
+        Callers.LogHttpError(0, "game/start");
+
+        Assert.Empty(RecordingNativeApi.Calls);
+    }
+
+    public static TheoryData<string?> AbsentSafeAreas => new() { null, "" };
+
+    [Theory]
+    [MemberData(nameof(AbsentSafeAreas))]
+    public void A_missing_safe_area_gives_none(string? answer)
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["getSafeAreaInsets"] = answer;
+
+        Assert.Null(Callers.GetSafeAreaInfo());
+    }
+
+    [Fact]
+    public void A_safe_area_that_is_not_json_fails_the_caller()
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["getSafeAreaInsets"] = "bottom=34";
+
+        Assert.ThrowsAny<JsonException>(() => Callers.GetSafeAreaInfo());
+    }
+
+    public static TheoryData<Func<NativeCallers, object?>, string> MissingTexts => new()
+    {
+        { c => c.GetPuzzleQuestion(3), "getQuestionById" },
+        { c => c.getFlavor(), "getFlavor" },
+        { c => c.GetJudgeAutoDifficult(), "getJudgeAutoDifficults" },
+        { c => c.GetQuizDifficultyRule(), "getQuizDifficultyRule" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingTexts))]
+    public void Text_queries_hand_a_missing_answer_on(Func<NativeCallers, object?> call, string method)
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers[method] = null;
+
+        Assert.Null(call(Callers));
+    }
+
+    [Fact]
+    public void Fixed_answers_need_no_host()
+    {
+        // No host class is registered: any host call would throw.
+        Callers.GotoWebWithDraw();
+        Callers.ShowNativePopStar();
+
+        Assert.False(Callers.WithDrawUsingWeb());
+        Assert.Equal(-1, Callers.GetNativeShopStarShowLevel());
+        Assert.Equal(["", "", ""], new[] { Callers.GetUUID(), Callers.IdiomDBURL(), Callers.IdiomDBSha1() });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Both_preview_queries_ask_the_same_switch(bool inPreview)
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["isInPreview"] = inPreview;
+
+        Assert.Equal((inPreview, inPreview), (Callers.InPreview(), Callers.QuarnInPreview()));
+        Assert.Equal(["isInPreview", "isInPreview"], RecordingNativeApi.Calls.Select(c => c.Method));
+    }
+
+    [Fact]
+    public void The_invite_code_input_writes_its_log_line()
+    {
+        RegisterRecordingHost();
+
+        Callers.ShowInputCodeInvite();
+
+        Assert.Contains("输入测试", _world.Infos);
+    }
+
+    [Theory]
+    [InlineData(0, "reward_guess_checkpoint_equal")]
+    [InlineData(1, "reward_guess_checkpoint_not_equal")]
+    [InlineData(2, "reward_guess_checkpoint_equal")]
+    [InlineData(-1, "reward_guess_checkpoint_equal")]
+    public void Only_unlock_type_one_selects_the_unequal_table(int unlockType, string table)
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["guessGameRewardVideoUnlockType"] = unlockType;
+
+        Assert.Equal(table, Callers.GuessGameRewardVideoUnlockConfigGroup());
+    }
+
+    public static TheoryData<Func<NativeCallers, int>, string> HintLimits => new()
+    {
+        { c => c.GuessGameHintRemoveLimit(), "guessHintRemoveLimit" },
+        { c => c.GuessGameHintAnswerLimit(), "guessHintAnswerLimit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HintLimits))]
+    public void In_the_origin_way_a_hint_limit_is_one_without_asking_for_it(Func<NativeCallers, int> limit, string method)
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["guessGameOptOriginWay"] = true;
+        RecordingNativeApi.Answers[method] = 5;
+
+        Assert.Equal(1, limit(Callers));
+        Assert.Equal(["guessGameOptOriginWay"], RecordingNativeApi.Calls.Select(c => c.Method));
+    }
+
+    [Theory]
+    [MemberData(nameof(HintLimits))]
+    public void Otherwise_a_hint_limit_is_the_hosts_number(Func<NativeCallers, int> limit, string method)
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["guessGameOptOriginWay"] = false;
+        RecordingNativeApi.Answers[method] = 5;
+
+        Assert.Equal(5, limit(Callers));
+        Assert.Equal(["guessGameOptOriginWay", method], RecordingNativeApi.Calls.Select(c => c.Method));
+    }
+
+    [Fact]
+    public void Switches_are_asked_again_at_every_query()
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["isJudgeOpen"] = true;
+        bool before = Callers.IsJudgeOpen();
+        RecordingNativeApi.Answers["isJudgeOpen"] = false;
+
+        Assert.Equal((true, false), (before, Callers.IsJudgeOpen()));
+    }
+
+    [Fact]
+    public void A_host_without_the_method_fails_the_caller()
+    {
+        HostBridge.Current.Register(HostClassName, typeof(EmptyNativeApi));
+
+        Assert.Throws<HostMethodNotFoundException>(() => Callers.ShowGameAd("game_win", 0.35f));
+    }
 }
