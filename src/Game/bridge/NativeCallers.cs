@@ -53,7 +53,7 @@ public class NativeCallers : Singleton<NativeCallers>
 
     public bool IsNewUserFirstLogin() => NativeAPI.CallStatic<bool>("isNewUserFirstLogin");
 
-    /// <summary>Whether the host's coin-farm library is loaded.</summary>
+    /// <summary>Whether the host's coin farm is ready; its entrance waits for it before showing its buttons.</summary>
     public bool IsSoReady() => NativeAPI.CallStatic<bool>("isSoReady");
 
     /// <summary>The question of a level as JSON text; null or empty when the host has none.</summary>
