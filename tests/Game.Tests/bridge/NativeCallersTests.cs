@@ -459,4 +459,32 @@ public sealed class NativeCallersTests : IDisposable
 
         Assert.Throws<HostMethodNotFoundException>(() => Callers.ShowGameAd("game_win", 0.35f));
     }
+
+    public static TheoryData<Action, int> TaskActions => new()
+    {
+        { NativeGameEventReporter.EnterPuzzle, 15 },
+        { NativeGameEventReporter.PassCheckPoint, 100 },
+        { NativeGameEventReporter.ClickDancingCoin, 101 },
+        { NativeGameEventReporter.TapTree, 102 },
+        { NativeGameEventReporter.TapHint, 42 },
+        { NativeGameEventReporter.RedPack, 41 },
+        { NativeGameEventReporter.InviteCode, 22 },
+        { NativeGameEventReporter.BindingWx, 40 },
+        { NativeGameEventReporter.Withdraw, 6 },
+        { NativeGameEventReporter.InviteFriend, 23 },
+        { NativeGameEventReporter.FirstAnswer, 99 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TaskActions))]
+    public void Each_task_action_reports_its_id_once(Action report, int action)
+    {
+        RegisterRecordingHost();
+
+        report();
+
+        (string Method, object?[] Args) only = Assert.Single(RecordingNativeApi.Calls);
+        Assert.Equal("reportTask", only.Method);
+        Assert.Equal(new object?[] { action }, only.Args);
+    }
 }
