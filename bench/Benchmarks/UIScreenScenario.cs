@@ -71,13 +71,7 @@ public sealed class UIScreenScenario : IFrameScenario
     }
 
     static RectTransform Node(string name, Vector2 size, Vector2 position, RectTransform parent)
-    {
-        var obj = new SceneObject(name);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        (rt.SizeDelta, rt.AnchoredPosition) = (size, position);
-        obj.SetParent(parent.SceneObject);
-        return rt;
-    }
+        => RectTransform.CreateChild(parent.SceneObject, name, size, position);
 
     /// <summary>Moves its image and changes its fill every frame, so the image is placed and built anew each time.</summary>
     sealed class Pulse : Component

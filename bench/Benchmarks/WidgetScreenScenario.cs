@@ -115,13 +115,7 @@ public sealed class WidgetScreenScenario : IFrameScenario
     }
 
     static RectTransform Node(RectTransform parent, string name, Vector2 size, Vector2 position)
-    {
-        var obj = new SceneObject(name);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        (rt.SizeDelta, rt.AnchoredPosition) = (size, position);
-        obj.SetParent(parent.SceneObject);
-        return rt;
-    }
+        => RectTransform.CreateChild(parent.SceneObject, name, size, position);
 
     /// <summary>The sizes the skin's pictures state, for the headless run, which reads no files.</summary>
     sealed class SkinSizes : IPictureSizeSource

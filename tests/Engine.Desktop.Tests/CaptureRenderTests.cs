@@ -60,11 +60,8 @@ public sealed class CaptureRenderTests
 
     static RectTransform Picture(SceneObject parent, string picture, Vector2 size, Vector2 position)
     {
-        var obj = new SceneObject(picture);
-        obj.SetParent(parent);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        (rt.SizeDelta, rt.AnchoredPosition) = (size, position);
-        obj.AddComponent<Image>().Sprite = new Sprite(picture);
+        RectTransform rt = RectTransform.CreateChild(parent, picture, size, position);
+        rt.SceneObject.AddComponent<Image>().Sprite = new Sprite(picture);
         return rt;
     }
 }

@@ -178,13 +178,7 @@ sealed class GalleryScreen
     }
 
     static RectTransform Node(RectTransform parent, string name, Vector2 size, Vector2 position)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent.SceneObject);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        (rt.SizeDelta, rt.AnchoredPosition) = (size, position);
-        return rt;
-    }
+        => RectTransform.CreateChild(parent.SceneObject, name, size, position);
 
     static RectTransform Stretched(RectTransform parent, string name)
     {

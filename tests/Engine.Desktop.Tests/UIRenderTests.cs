@@ -77,13 +77,7 @@ public sealed class UIRenderTests
     }
 
     static RectTransform Node(RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var obj = new SceneObject("node");
-        obj.SetParent(parent.SceneObject);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        (rt.SizeDelta, rt.AnchoredPosition) = (size, position);
-        return rt;
-    }
+        => RectTransform.CreateChild(parent.SceneObject, "node", size, position);
 
     static Image Picture(RectTransform parent, string picture, Vector2 size, Vector2 position)
     {

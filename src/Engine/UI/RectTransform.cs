@@ -237,6 +237,16 @@ public sealed class RectTransform : Component
         for (int i = 0; i < 4; i++) corners[i] = Vector3.Transform(corners[i], toWorld);
     }
 
+    /// <summary>A new object named <paramref name="name"/> under <paramref name="parent"/>, with a rectangle of <paramref name="size"/> at <paramref name="position"/> from the parent's centre.</summary>
+    public static RectTransform CreateChild(SceneObject parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var obj = new SceneObject(name);
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
+        obj.SetParent(parent);
+        return rect;
+    }
+
     /// <summary>Makes the rectangle <paramref name="size"/> long along <paramref name="axis"/> with its anchors as they are.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {

@@ -50,14 +50,7 @@ public sealed class UIWorld : IDisposable
 
     /// <summary>A rectangle of <paramref name="size"/> at <paramref name="position"/> from the centre of <paramref name="parent"/> (default: the canvas).</summary>
     public RectTransform Node(string name, Vector2 size, Vector2 position = default, RectTransform? parent = null)
-    {
-        var obj = new SceneObject(name);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        obj.SetParent((parent ?? Canvas.RectTransform).SceneObject);
-        return rt;
-    }
+        => RectTransform.CreateChild((parent ?? Canvas.RectTransform).SceneObject, name, size, position);
 
     /// <summary>A rectangle with an image named <paramref name="name"/> showing the picture of the same name.</summary>
     public Image Picture(string name, Vector2 size, Vector2 position = default, RectTransform? parent = null)

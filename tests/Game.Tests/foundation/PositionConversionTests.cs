@@ -13,10 +13,8 @@ public sealed class PositionConversionTests : IDisposable
     /// <summary>A rectangle under <paramref name="parent"/>, moved, scaled and turned within it.</summary>
     static RectTransform Node(string name, SceneObject parent, Vector2 position, float scale = 1, float rotation = 0)
     {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        (rt.AnchoredPosition, rt.LocalScale, rt.LocalRotation) = (position, new Vector3(scale, scale, 1), rotation);
+        RectTransform rt = RectTransform.CreateChild(parent, name, new Vector2(100), position);
+        (rt.LocalScale, rt.LocalRotation) = (new Vector3(scale, scale, 1), rotation);
         return rt;
     }
 

@@ -42,13 +42,7 @@ public sealed class UIToolsTests : IDisposable
     }
 
     RectTransform Node(string name, Vector2 position)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(_canvas);
-        RectTransform rt = obj.AddComponent<RectTransform>();
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+        => RectTransform.CreateChild(_canvas, name, new Vector2(100), position);
 
     [Fact]
     public void Full_and_half_width_text_turn_into_each_other()
