@@ -205,9 +205,7 @@ public sealed class AnimatorTests : IDisposable
         _animator.Play("pulse");
         _world.Frames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Frames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _world.Frames(100));
 
         Assert.Equal(0, allocated);
         Assert.Equal("pulse", _animator.CurrentClip?.Name);

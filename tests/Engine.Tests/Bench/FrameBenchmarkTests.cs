@@ -15,9 +15,7 @@ public sealed class FrameBenchmarkTests : IDisposable
     [Fact]
     public void ASteadyFrameAllocatesNothing()
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++) _bench.Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) _bench.Frame(); });
 
         Assert.Equal(0, allocated);
     }

@@ -17,9 +17,7 @@ public sealed class WidgetFrameBenchmarkTests : IDisposable
     [Fact]
     public void A_steady_frame_of_widgets_text_and_tweens_allocates_nothing()
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++) _bench.Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) _bench.Frame(); });
 
         Assert.Equal(0, allocated);
     }

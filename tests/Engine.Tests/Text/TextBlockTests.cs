@@ -32,14 +32,15 @@ public class TextBlockTests
         ReadAll(block);
         int version = block.LayoutVersion, advances = _measurer.AdvanceCalls;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 100; frame++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            block.Text = block.Text;
-            block.SetSize(100, 100);
-            ReadAll(block);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int frame = 0; frame < 100; frame++)
+            {
+                block.Text = block.Text;
+                block.SetSize(100, 100);
+                ReadAll(block);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(version, block.LayoutVersion);

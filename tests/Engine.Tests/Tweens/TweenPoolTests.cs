@@ -120,9 +120,7 @@ public sealed class TweenPoolTests
         pulse.PlayForward();
         bench.Frames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bench.Frames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => bench.Frames(100));
 
         Assert.Equal(0, allocated);
         Assert.Equal((45, 5), (Tween.Manager.TweenersInUse, Tween.Manager.SequencesInUse));

@@ -157,9 +157,7 @@ public sealed class ScrollRectTests : IDisposable
         _list.Scroll.VerticalNormalizedPosition = 0.5f;
         _world.Frames(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Frames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _world.Frames(100));
 
         Assert.Equal(0, allocated);
     }

@@ -35,9 +35,7 @@ public sealed class TextFrameAllocationTests : IDisposable
         }
         _world.Frames(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Frames(MeasuredFrames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _world.Frames(MeasuredFrames));
 
         Assert.Equal(0, allocated);
         int glyphs = 0, pictures = 0;

@@ -169,9 +169,7 @@ public sealed class UITweenTests : IDisposable
         }
         _world.Frames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Frames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _world.Frames(100));
 
         Assert.Equal(0, allocated);
         Assert.Equal(50, Tween.Manager.TweenersInUse);
