@@ -1,15 +1,25 @@
+using IdiomPuzzle.Engine.Scene;
+
 namespace IdiomPuzzle.Engine.UI;
 
 /// <summary>
-/// Calls <see cref="OnClick"/> when it is clicked (pressed and released over it) while it is interactable. Listeners
-/// belong to the live button: a copy made by instantiation starts without any.
+/// Calls its layout's bindings and then <see cref="OnClick"/> when it is clicked (pressed and released over it) while
+/// it is interactable. Listeners belong to the live button: a copy made by instantiation starts without any, but keeps
+/// the bindings.
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
+    [Serialized] List<PersistentCall> _bindings = new();
+
     public UIEvent OnClick { get; } = new();
+
+    /// <summary>Binds the click to <paramref name="method"/> (no arguments) of <paramref name="target"/>, as a layout does.</summary>
+    public void Bind(Component target, string method) => _bindings.Add(new PersistentCall(target, method));
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (!IsInteractable()) return;
+        for (int i = 0; i < _bindings.Count; i++) _bindings[i].Invoke();
+        OnClick.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Engine.Tests.UI;
@@ -135,6 +136,32 @@ public sealed class ButtonTests : IDisposable
 
         Assert.Equal(["list.scroll-3", "list.OnFrame"], journal);
         Assert.False(InputState.PointerHeld);
+    }
+
+    [Fact]
+    public void A_copy_of_a_bound_button_calls_the_copy_of_its_target_and_not_the_listeners_of_the_original()
+    {
+        Image panel = _world.Picture("panel", new(720, 1280));
+        panel.SceneObject.SetActive(false);
+        Counter counter = panel.SceneObject.AddComponent<Counter>();
+        Button close = _world.Picture("close", new(100, 60), parent: panel.GetComponent<RectTransform>()).SceneObject.AddComponent<Button>();
+        close.Bind(counter, "Count");
+        close.OnClick.AddListener(() => _clicks++);
+
+        SceneObject copy = _world.Scene.Instantiate(panel.SceneObject, panel.SceneObject.Parent);
+        copy.SetActive(true);
+        _world.Frames(1);
+        _world.Tap(OnButton);
+
+        Assert.Equal((0, 1, 0), (counter.Calls, copy.GetComponent<Counter>()!.Calls, _clicks));
+        Assert.Throws<ArgumentException>(() => close.Bind(counter, "NoSuchMethod"));
+    }
+
+    sealed class Counter : Component
+    {
+        public int Calls;
+
+        void Count() => Calls++;
     }
 
     [Fact]

@@ -1,0 +1,15 @@
+using IdiomPuzzle.Engine.Assets;
+
+namespace IdiomPuzzle.Content;
+
+/// <summary>The game's layouts: every screen, popup and element, each a prefab builder at its address.</summary>
+public static class GameContent
+{
+    /// <summary>A provider holding every layout of the game.</summary>
+    public static AssetRegistry Layouts()
+    {
+        var registry = new AssetRegistry();
+        // Each group registers its own layouts ("game/Element/...", "game/Popup/...", "game/View/...").
+        return registry;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Text;
+using IdiomPuzzle.Engine.UI;
+using Label = IdiomPuzzle.Engine.UI.Text;
+
+namespace IdiomPuzzle.Content;
+
+/// <summary>
+/// The pieces layouts are built from, in the skin's look. Sizes and positions are design units (the screen is
+/// 720 x 1280), positions from the parent's centre with y up.
+/// </summary>
+public static class LayoutKit
+{
+    /// <summary>The root of a layout: an object outside any scene whose rectangle fills its future parent.</summary>
+    public static RectTransform Root(string name)
+    {
+        var root = new SceneObject(name);
+        RectTransform rt = root.AddComponent<RectTransform>();
+        Fill(rt);
+        return rt;
+    }
+
+    public static RectTransform Node(RectTransform parent, string name, Vector2 size, Vector2 position = default)
+        => RectTransform.CreateChild(parent.SceneObject, name, size, position);
+
+    /// <summary>A child that fills <paramref name="parent"/>.</summary>
+    public static RectTransform Stretched(RectTransform parent, string name) => Fill(Node(parent, name, Vector2.Zero));
+
+    /// <summary>The skin's picture at <paramref name="address"/> ("skin/coin"), nine-sliced when the skin says so.</summary>
+    public static Image Picture(RectTransform node, string address)
+    {
+        Image image = node.SceneObject.AddComponent<Image>();
+        image.Sprite = SkinPictures.Sprite(address);
+        if (SkinPictures.IsSliced(address)) image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    /// <summary>A plain coloured rectangle, such as the dimming behind popups.</summary>
+    public static Image Shape(RectTransform node, Color color)
+    {
+        Image image = node.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A label that does not take taps, centred unless <paramref name="alignment"/> says otherwise.</summary>
+    public static Label Label(RectTransform node, string text, float size, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        Label label = node.SceneObject.AddComponent<Label>();
+        (label.Value, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (text, size, color, alignment, false);
+        return label;
+    }
+
+    /// <summary>A button on the skin's picture <paramref name="face"/> ("skin/button_primary") with a white caption.</summary>
+    public static Button Button(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default)
+    {
+        RectTransform node = Node(parent, name, size, position);
+        Picture(node, face);
+        Label(Stretched(node, "Text"), caption, size.Y * 0.4f, Palette.White).Bold = true;
+        return node.SceneObject.AddComponent<Button>();
+    }
+
+    static RectTransform Fill(RectTransform rt)
+    {
+        (rt.AnchorMin, rt.AnchorMax, rt.OffsetMin, rt.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        return rt;
+    }
+}
