@@ -22,6 +22,7 @@ public class Image : Graphic
     [Serialized] float _fillAmount = 1f;
     [Serialized] bool _fillClockwise = true;
     [Serialized] float _pixelsPerUnitMultiplier = 1f;
+    [Serialized] bool _fillSliced;
 
     public Sprite? Sprite { get => _sprite; set => Set(ref _sprite, value); }
 
@@ -43,6 +44,12 @@ public class Image : Graphic
 
     /// <summary>For radial fills: whether the fill turns clockwise.</summary>
     public bool FillClockwise { get => _fillClockwise; set => Set(ref _fillClockwise, value); }
+
+    /// <summary>
+    /// For straight fills of a sprite with borders: draw the sprite nine-sliced over the filled part instead of cutting it,
+    /// so a progress bar keeps its rounded ends at any amount.
+    /// </summary>
+    public bool FillSliced { get => _fillSliced; set => Set(ref _fillSliced, value); }
 
     /// <summary>For sliced images: sprite pixels per canvas unit of the borders (2 draws the borders half as wide).</summary>
     public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set => Set(ref _pixelsPerUnitMultiplier, Math.Max(value, 0.01f)); }
@@ -137,20 +144,26 @@ public class Image : Graphic
             {
                 float width = rect.Width * amount;
                 float left = _fillOrigin == 1 ? rect.XMax - width : rect.XMin;
-                AddMapped(mesh, Quad.AxisAligned(left, rect.YMax, left + width, rect.YMin), rect);
+                AddStraightFill(mesh, new Rect(left, rect.Y, width, rect.Height), rect);
                 break;
             }
             case FillMethod.Vertical:
             {
                 float height = rect.Height * amount;
                 float bottom = _fillOrigin == 1 ? rect.YMax - height : rect.YMin;
-                AddMapped(mesh, Quad.AxisAligned(rect.XMin, bottom + height, rect.XMax, bottom), rect);
+                AddStraightFill(mesh, new Rect(rect.X, bottom, rect.Width, height), rect);
                 break;
             }
             default:
                 AddRadial(mesh, rect, amount);
                 break;
         }
+    }
+
+    void AddStraightFill(UIMesh mesh, Rect filled, Rect whole)
+    {
+        if (_fillSliced && _sprite is { HasBorder: true } && _sprite.Size != Vector2.Zero) AddSliced(mesh, filled, _sprite);
+        else AddMapped(mesh, Quad.AxisAligned(filled.XMin, filled.YMax, filled.XMax, filled.YMin), whole);
     }
 
     // A full turn is four quarter turns, each the part of one quarter of the unit square between the edge midpoint it

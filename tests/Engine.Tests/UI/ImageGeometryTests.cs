@@ -45,20 +45,24 @@ public sealed class ImageGeometryTests : IDisposable
         }
     }
 
-    public static TheoryData<string, Vector2, float, bool, float[], float[]> SlicedCases() => new()
+    // The last column, when not 0, fills the image that much from the left with FillSliced on instead of slicing it whole.
+    public static TheoryData<string, Vector2, float, bool, float[], float[], float> SlicedCases() => new()
     {
-        { "borders keep their size", new(100, 60), 1, true, [310, 320, 400, 410], [610, 620, 660, 670] },
-        { "the middle can be left out", new(100, 60), 1, false, [310, 320, 400, 410], [610, 620, 660, 670] },
-        { "a multiplier of 2 halves the borders", new(100, 60), 2, true, [310, 315, 405, 410], [610, 615, 665, 670] },
-        { "borders shrink together when the rectangle is too narrow", new(15, 60), 1, true, [352.5f, 360, 360, 367.5f], [610, 620, 660, 670] },
+        { "borders keep their size", new(100, 60), 1, true, [310, 320, 400, 410], [610, 620, 660, 670], 0 },
+        { "the middle can be left out", new(100, 60), 1, false, [310, 320, 400, 410], [610, 620, 660, 670], 0 },
+        { "a multiplier of 2 halves the borders", new(100, 60), 2, true, [310, 315, 405, 410], [610, 615, 665, 670], 0 },
+        { "borders shrink together when the rectangle is too narrow", new(15, 60), 1, true, [352.5f, 360, 360, 367.5f], [610, 620, 660, 670], 0 },
+        { "a sliced fill keeps both ends on the filled part", new(100, 60), 1, true, [310, 320, 350, 360], [610, 620, 660, 670], 0.5f },
+        { "a sliced fill narrower than its ends shrinks them", new(100, 60), 1, true, [310, 315, 315, 320], [610, 620, 660, 670], 0.1f },
     };
 
     [Theory]
     [MemberData(nameof(SlicedCases))]
-    public void A_sliced_image_is_nine_quads_with_fixed_corners(string name, Vector2 size, float multiplier, bool fillCenter, float[] xs, float[] ys)
+    public void A_sliced_image_is_nine_quads_with_fixed_corners(string name, Vector2 size, float multiplier, bool fillCenter, float[] xs, float[] ys, float filled)
     {
         Image image = NewImage(size: size);
         image.Type = ImageType.Sliced;
+        if (filled > 0) (image.Type, image.FillMethod, image.FillAmount, image.FillSliced) = (ImageType.Filled, FillMethod.Horizontal, filled, true);
         image.PixelsPerUnitMultiplier = multiplier;
         image.FillCenter = fillCenter;
 
