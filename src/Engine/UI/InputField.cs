@@ -1,6 +1,8 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Text;
 
 namespace IdiomPuzzle.Engine.UI;
 
@@ -9,7 +11,8 @@ namespace IdiomPuzzle.Engine.UI;
 /// keyboard entries (<see cref="InputState.TextInputs"/>) in its frame hook: characters its <see cref="ContentType"/>
 /// allows are inserted at the caret up to <see cref="CharacterLimit"/>, backspace removes the character before the
 /// caret, and enter or a press anywhere else ends the edit. The text is shown by <see cref="TextComponent"/> when that graphic is an
-/// <see cref="ITextDisplay"/>; <see cref="Placeholder"/> is shown instead while the text is empty.
+/// <see cref="ITextDisplay"/>; <see cref="Placeholder"/> is shown instead while the text is empty. While focused, a
+/// blinking caret in the text's colour stands at the caret position of a <see cref="UI.Text"/> text component.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
 {
@@ -19,6 +22,10 @@ public class InputField : Selectable, IPointerClickHandler
     [Serialized] Graphic? _textComponent;
     [Serialized] Graphic? _placeholder;
     int _caret;
+    Image? _caretMark;
+    double _caretShownSince;
+
+    const float CaretWidth = 2, BlinkSeconds = 0.5f;
 
     /// <summary>Called with the text after each change, by typing or by <see cref="Text"/>.</summary>
     public UIEvent<string> OnValueChanged { get; } = new();
@@ -70,6 +77,7 @@ public class InputField : Selectable, IPointerClickHandler
         if (!IsInteractable()) return;
         IsFocused = true;
         _caret = _text.Length;
+        _caretShownSince = Time.RealTime;
     }
 
     /// <summary>Ends the edit: the field loses focus and <see cref="OnEndEdit"/> is called.</summary>
@@ -77,6 +85,7 @@ public class InputField : Selectable, IPointerClickHandler
     {
         if (!IsFocused) return;
         IsFocused = false;
+        HideCaret();
         OnEndEdit.Invoke(_text);
     }
 
@@ -94,6 +103,12 @@ public class InputField : Selectable, IPointerClickHandler
             DeactivateInputField();
             return;
         }
+        TakeKeys();
+        if (IsFocused) PlaceCaret();
+    }
+
+    void TakeKeys()
+    {
         IReadOnlyList<TextInput> inputs = InputState.TextInputs;
         for (int i = 0; i < inputs.Count && IsFocused; i++)
         {
@@ -112,6 +127,40 @@ public class InputField : Selectable, IPointerClickHandler
                     break;
             }
         }
+    }
+
+    // The caret stands after the character before it (at the line's start for the first), shown for half a second and
+    // hidden for the next half, restarting at each change so that it is seen while typing.
+    void PlaceCaret()
+    {
+        if (_textComponent is not Text text) return;
+        _caretMark ??= CreateCaretMark(text);
+        TextLayout layout = text.Layout;
+        float x = 0, y = 0, height = text.FontSize;
+        if (layout.Lines.Length > 0) (x, y, height) = (layout.Lines[0].X, layout.Lines[0].Y, layout.Lines[0].Height);
+        foreach (PlacedGlyph glyph in layout.Glyphs)
+        {
+            if (glyph.CharIndex >= _caret) break;
+            (x, y, height) = (glyph.X + glyph.Width, glyph.Y, glyph.Height);
+        }
+        RectTransform mark = _caretMark.RectTransform;
+        (mark.AnchoredPosition, mark.SizeDelta) = (new Vector2(x, -y), new Vector2(CaretWidth, height));
+        _caretMark.Color = text.Color;
+        _caretMark.Enabled = (Time.RealTime - _caretShownSince) % (2 * BlinkSeconds) < BlinkSeconds;
+    }
+
+    static Image CreateCaretMark(Text text)
+    {
+        RectTransform mark = RectTransform.CreateChild(text.SceneObject, "Caret", Vector2.Zero);
+        (mark.AnchorMin, mark.AnchorMax, mark.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        Image image = mark.SceneObject.AddComponent<Image>();
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    void HideCaret()
+    {
+        if (_caretMark != null) _caretMark.Enabled = false;
     }
 
     // Whether a press of this frame landed on something other than the field (or on nothing).
@@ -170,6 +219,7 @@ public class InputField : Selectable, IPointerClickHandler
     void Changed(string text, bool notify)
     {
         _text = text;
+        _caretShownSince = Time.RealTime;
         Show();
         if (notify) OnValueChanged.Invoke(text);
     }

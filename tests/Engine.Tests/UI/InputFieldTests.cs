@@ -1,6 +1,9 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
+using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Engine.Tests.UI;
 
@@ -153,11 +156,43 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal("", _field.Text);
     }
 
+    [Fact]
+    public void A_focused_field_blinks_a_caret_in_the_text_colour_after_the_character_before_the_caret()
+    {
+        Label label = _world.Node("label", new(280, 40), parent: _field.GetComponent<RectTransform>()).SceneObject.AddComponent<Label>();
+        (label.FontSize, label.Color, label.Alignment) = (20, Color.Black, TextAlignment.MiddleLeft);
+        _field.TextComponent = label;
+        _world.Tap(OnField);
+        Type("ab");
+        _world.Frames(1);
+        Image caret = label.SceneObject.Find("Caret")!.GetComponent<Image>()!;
+
+        PlacedGlyph b = label.Layout.Glyphs[1];
+        Assert.Equal((b.X + b.Width, -b.Y), (caret.RectTransform.AnchoredPosition.X, caret.RectTransform.AnchoredPosition.Y));
+        Assert.Equal((Color.Black, true), (caret.Color, caret.Enabled));
+
+        _field.CaretPosition = 0;
+        _world.Frames(1);
+        Assert.Equal(label.Layout.Lines[0].X, caret.RectTransform.AnchoredPosition.X);
+
+        var seen = new List<bool>();
+        for (int frame = 0; frame < 60; frame += 15)
+        {
+            _world.Frames(15);
+            seen.Add(caret.Enabled);
+        }
+        Assert.Equal([true, false, false, true], seen);
+
+        Type("\n");
+        _world.Frames(1);
+        Assert.False(caret.Enabled);
+    }
+
     /// <summary>A display that only keeps what it is handed.</summary>
     sealed class Shown : Graphic, ITextDisplay
     {
         public string Text { get; set; } = "";
 
-        protected override void OnPopulateMesh(UIMesh mesh, Engine.Rendering.Rect rect) { }
+        protected override void OnPopulateMesh(UIMesh mesh, Rect rect) { }
     }
 }
