@@ -57,6 +57,28 @@ sealed class HostWorld : IDisposable
     /// <summary>Calls the host method <paramref name="method"/> as returning nothing.</summary>
     public void Call(string method, params HostArg[] args) => NativeApi.CallStatic(method, args);
 
+    /// <summary>Calls the host method <paramref name="method"/> with plain values, each passed as the kind of its type.</summary>
+    public void CallWith(string method, object?[] args) => Call(method, args.Select(Arg).ToArray());
+
+    /// <summary>Lets the loading screen go and forgets its message, so taps reach what lies below it.</summary>
+    public void DismissLoading()
+    {
+        Call("hideLoading");
+        Loop.StepSeconds(LoadingOverlay.FadeSeconds + 0.1);
+        Frames(1);
+        Receiver.Received.Clear();
+    }
+
+    static HostArg Arg(object? value) => value switch
+    {
+        int i => i,
+        bool b => b,
+        float f => f,
+        double d => d,
+        string or null => (string?)value,
+        _ => throw new NotSupportedException($"the host takes no {value.GetType().Name}"),
+    };
+
     /// <summary>Presses and releases at <paramref name="fromCentre"/> (design units from the screen's centre, y up) and runs the frame.</summary>
     public void Tap(Vector2 fromCentre)
     {
