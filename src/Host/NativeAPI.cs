@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace IdiomPuzzle.Host;
 
 /// <summary>
@@ -45,7 +43,7 @@ public static class NativeAPI
     public static void startSettingPage() => Host.ShowPage(HostPageTexts.Settings);
     public static void startTaskPage(int coinValue) => Host.ShowPage(HostPageTexts.Tasks(coinValue));
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDoubleReward) =>
-        Host.ShowRewardPage(eventId, HostPageTexts.Reward(value, totalCoin, canDoubleReward));
+        Host.ShowRewardPage(eventId, HostPageTexts.Reward(value, totalCoin));
     public static void startRewardPageWithHp(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source) =>
         Host.ShowRewardPage(eventId, HostPageTexts.RewardWithEnergy(value, totalCoin));
     public static void startRewardPagePhone(float gotPieces) => Host.ShowRewardPage("", HostPageTexts.PhonePieces(gotPieces));

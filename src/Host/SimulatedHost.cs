@@ -49,6 +49,7 @@ public sealed class SimulatedHost
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentException.ThrowIfNullOrEmpty(receiverObject);
         Directory.CreateDirectory(dataFolder);
         HostSettings settings = HostSettingsFile.Load(dataFolder);
         if (flavour != null) settings.Flavour = flavour;

@@ -21,8 +21,7 @@ internal static class HostPageTexts
 
     public static PageText Tasks(int coins) => new("任务", $"完成任务赚金币\n当前金币 {coins}");
 
-    public static PageText Reward(double value, int totalCoin, bool canDouble) =>
-        new("恭喜获得", $"+{Amount(value)} 金币\n当前金币 {totalCoin}" + (canDouble ? "\n看视频可翻倍" : ""));
+    public static PageText Reward(double value, int totalCoin) => new("恭喜获得", $"+{Amount(value)} 金币\n当前金币 {totalCoin}");
 
     /// <summary>A reward that also gives energy: the game passes the energy where the coin total would be.</summary>
     public static PageText RewardWithEnergy(double value, int energy) => new("恭喜获得", $"+{Amount(value)} 金币\n体力 {energy}");
