@@ -49,7 +49,7 @@ public static class HostSettingsFile
         return settings;
     }
 
-    /// <summary>Writes <paramref name="settings"/> to <paramref name="path"/> so that a crash leaves the old or the new file, never a part.</summary>
+    /// <summary>Writes <paramref name="settings"/> to <paramref name="path"/> so that a crash leaves the old or the new file, never a half-written one.</summary>
     public static void Save(HostSettings settings, string path)
     {
         string temporary = path + ".tmp";
