@@ -1,0 +1,189 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using IdiomPuzzle.Engine.Logging;
+
+namespace IdiomPuzzle.Host;
+
+/// <summary>
+/// The host's switches, tuning values and device answers, read from host-settings.json in the data folder (every key
+/// is described in the Host project's README). Each host query reads its value at the moment it is asked, so a value
+/// changed while the game runs takes effect at the next query.
+/// </summary>
+public sealed class HostSettings
+{
+    string _flavour = Flavours.Default;
+    SafeAreaInsets _safeArea = new();
+
+    // Device and app.
+    public bool Debug { get; set; }
+
+    /// <summary>The flavour handed to the game; a name outside <see cref="Flavours"/> is refused, logged and replaced by the default.</summary>
+    public string Flavour
+    {
+        get => _flavour;
+        set
+        {
+            if (Flavours.IsAllowed(value))
+            {
+                _flavour = value;
+                return;
+            }
+            Log.Warning($"Host flavour '{value}' is not an allowed flavour; using '{Flavours.Default}'.");
+            _flavour = Flavours.Default;
+        }
+    }
+
+    public string AppName { get; set; } = "成语拼图";
+
+    public string StoreName { get; set; } = "desktop";
+
+    public string AndroidRelease { get; set; } = "13";
+
+    public string DeviceId { get; set; } = "desktop-" + Guid.NewGuid().ToString("N");
+
+    public bool Preview { get; set; }
+
+    public bool NativeDataReady { get; set; } = true;
+
+    public bool NewUserFirstLogin { get; set; }
+
+    public bool CoinFarmReady { get; set; } = true;
+
+    /// <summary>The safe-area insets; a null in the file reads as all 0.</summary>
+    public SafeAreaInsets SafeArea
+    {
+        get => _safeArea;
+        set => _safeArea = value ?? new SafeAreaInsets();
+    }
+
+    public bool ExtraTopSafeDistance { get; set; }
+
+    // Ads.
+    public float AdCountdownSeconds { get; set; } = 3f;
+
+    public bool AutoCompleteAds { get; set; }
+
+    public bool ShowInterstitials { get; set; } = true;
+
+    public bool RewardNative { get; set; }
+
+    public bool CanShowInterstitialForLvu { get; set; } = true;
+
+    public int InterstitialInterval { get; set; } = 3;
+
+    // Sharing and calendar.
+    public bool WeChatInstalled { get; set; }
+
+    public bool WxSharePopup { get; set; }
+
+    public bool CalendarPermission { get; set; }
+
+    public bool GrantCalendarPermission { get; set; } = true;
+
+    public bool CalendarOpen { get; set; }
+
+    // Hints, money and sound.
+    public int HintFreeLevel { get; set; } = 3;
+
+    public float MoneyCoinRate { get; set; } = 0.0001f;
+
+    public int MainBgm { get; set; } = 2;
+
+    public int JudgeBgm { get; set; } = 2;
+
+    public int PoetryBgm { get; set; } = 2;
+
+    public string PrivacyUrl { get; set; } = "https://example.invalid/privacy";
+
+    public string UserTermsUrl { get; set; } = "https://example.invalid/terms";
+
+    // Feature switches and their levels.
+    public bool PictureGuessOpen { get; set; }
+
+    public int GuessOpenLevel { get; set; } = 10;
+
+    public bool JudgeOpen { get; set; }
+
+    public bool PoetryOpen { get; set; }
+
+    public bool EpidemicOpen { get; set; }
+
+    public bool RankOpen { get; set; }
+
+    public bool PetRewardOpen { get; set; }
+
+    public bool RedPacketActivityOpen { get; set; }
+
+    public bool InviteRewardShareOpen { get; set; }
+
+    public bool ShopStarOpen { get; set; }
+
+    public int ShopStarShowLevel { get; set; } = 10;
+
+    public bool OtherGuideOpen { get; set; }
+
+    public bool OtherRecommendOpen { get; set; }
+
+    public bool PhoneLotteryOpen { get; set; }
+
+    public bool SignTenOpen { get; set; }
+
+    public bool KickbackOpen { get; set; }
+
+    public int KickbackTimes { get; set; }
+
+    public string? KickbackLevel { get; set; }
+
+    public bool ActivityAutoOpen { get; set; }
+
+    public bool ActivityWindowPop { get; set; }
+
+    public bool StoryOpen { get; set; }
+
+    public int UpgradeType { get; set; } = 1;
+
+    public int KoiOptimizeValue { get; set; }
+
+    // Character judge and poetry difficulty.
+    public string? JudgeDifficultyConfig { get; set; }
+
+    public string? PoetryDifficultyConfig { get; set; }
+
+    public bool JudgeAutoFit { get; set; }
+
+    public string? JudgeAutoDifficults { get; set; }
+
+    public bool PoetryAutoFit { get; set; }
+
+    public string? PoetryAutoDifficults { get; set; }
+
+    // Daily quiz.
+    public bool QuizOpen { get; set; }
+
+    public int QuizChancesFree { get; set; } = 3;
+
+    public int QuizDifficultyAdd { get; set; } = 1;
+
+    public int QuizDifficultyReduce { get; set; } = 1;
+
+    public string? QuizDifficultyRule { get; set; }
+
+    // Picture guess.
+    public bool GuessOriginWay { get; set; }
+
+    public bool GuessRemoveWordsNewStyle { get; set; }
+
+    public bool GuessRewardVideoUnlock { get; set; }
+
+    public int GuessRewardVideoUnlockType { get; set; }
+
+    public int GuessHintRemoveLimit { get; set; } = 3;
+
+    public int GuessHintAnswerLimit { get; set; } = 3;
+
+    public int GuessNewQuestionTipShowMinLevel { get; set; } = 5;
+
+    /// <summary>Keys of the file that no setting has; they are reported when the file is read.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? UnknownKeys { get; set; }
+}

@@ -1,0 +1,69 @@
+using IdiomPuzzle.Engine.UI;
+
+namespace IdiomPuzzle.Host;
+
+/// <summary>
+/// Plays rewarded videos and interstitials one at a time and tells the game how each ended, echoing its source id:
+/// <see cref="HostMessages.RewardVideoSuccess"/> / <see cref="HostMessages.RewardVideoFailure"/> and
+/// <see cref="HostMessages.InterstitialAdShowSuccess"/> / <see cref="HostMessages.InterstitialAdShowFailed"/>.
+/// An ad asked for while another plays fails at once, as an ad network with nothing to fill would.
+/// </summary>
+public sealed class HostAds
+{
+    readonly RectTransform _layer;
+    readonly HostMessenger _messenger;
+    readonly HostSettings _settings;
+    AdOverlay? _showing;
+
+    internal HostAds(RectTransform layer, HostMessenger messenger, HostSettings settings)
+    {
+        _layer = layer;
+        _messenger = messenger;
+        _settings = settings;
+    }
+
+    /// <summary>Test knob: while set, every ad ends at once with this outcome (true watched, false failed) and shows nothing.</summary>
+    public bool? ForcedResult { get; set; }
+
+    /// <summary>The kind and source of the ad on screen, or null.</summary>
+    public (AdKind Kind, string? Source)? Showing => Current is { } ad ? (ad.Kind, ad.Source) : null;
+
+    internal AdOverlay? Current => _showing is { IsFinished: false } ad ? ad : null;
+
+    /// <summary>Plays an ad of <paramref name="kind"/> for <paramref name="source"/>.</summary>
+    public void Show(AdKind kind, string? source)
+    {
+        if (Current != null || (kind == AdKind.Interstitial && !_settings.ShowInterstitials))
+        {
+            Report(kind, source, false);
+            return;
+        }
+        if (ForcedResult is bool forced)
+        {
+            Report(kind, source, forced);
+            return;
+        }
+        _showing = AdOverlay.Create(_layer, kind, source, _settings.AdCountdownSeconds, _settings.AutoCompleteAds,
+            watched => Report(kind, source, watched));
+    }
+
+    /// <summary>Ends the ad on screen as if closed after (<paramref name="watched"/>) or before its countdown; false when none plays.</summary>
+    public bool Finish(bool watched)
+    {
+        if (Current is not { } ad) return false;
+        ad.Finish(watched);
+        return true;
+    }
+
+    void Report(AdKind kind, string? source, bool watched)
+    {
+        string message = (kind, watched) switch
+        {
+            (AdKind.RewardVideo, true) => HostMessages.RewardVideoSuccess,
+            (AdKind.RewardVideo, false) => HostMessages.RewardVideoFailure,
+            (_, true) => HostMessages.InterstitialAdShowSuccess,
+            _ => HostMessages.InterstitialAdShowFailed,
+        };
+        _messenger.Send(message, source);
+    }
+}

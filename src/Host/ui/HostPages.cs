@@ -1,0 +1,43 @@
+using IdiomPuzzle.Engine.UI;
+
+namespace IdiomPuzzle.Host;
+
+/// <summary>The host's open pages, newest on top.</summary>
+public sealed class HostPages
+{
+    readonly RectTransform _layer;
+    readonly List<PageOverlay> _open = [];
+
+    internal HostPages(RectTransform layer)
+    {
+        _layer = layer;
+    }
+
+    /// <summary>The titles of the open pages, oldest first.</summary>
+    public IReadOnlyList<string> OpenTitles => Open.Select(p => p.Title).ToList();
+
+    internal IReadOnlyList<PageOverlay> Open
+    {
+        get
+        {
+            _open.RemoveAll(p => p.IsClosed);
+            return _open;
+        }
+    }
+
+    /// <summary>Shows a page; <paramref name="onClosed"/> runs when it is closed.</summary>
+    internal PageOverlay Show(string title, string body, Action? onClosed = null)
+    {
+        PageOverlay page = PageOverlay.Create(_layer, title, body, onClosed);
+        _open.Add(page);
+        return page;
+    }
+
+    /// <summary>Closes the newest page as its close button would; false when none is open.</summary>
+    public bool CloseTop()
+    {
+        if (Open.Count == 0) return false;
+        _open[^1].Close();
+        return true;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
+using Label = IdiomPuzzle.Engine.UI.Text;
+
+namespace IdiomPuzzle.Host;
+
+/// <summary>
+/// One of the host's own pages, drawn above the game: a dimmed screen, a framed panel with a title, a short text and
+/// a close button. Closing removes it and runs its follow-up (the message the game expects, if any).
+/// </summary>
+internal sealed class PageOverlay : Component
+{
+    /// <summary>Where the close button sits, from the screen's centre (y up).</summary>
+    public static readonly Vector2 ClosePosition = new(0, -190);
+
+    Action? _onClosed;
+
+    public string Title { get; private set; } = "";
+
+    public string Body { get; private set; } = "";
+
+    public Button CloseButton { get; private set; } = null!;
+
+    public bool IsClosed { get; private set; }
+
+    public static PageOverlay Create(RectTransform layer, string title, string body, Action? onClosed)
+    {
+        RectTransform root = OverlayKit.Stretched(layer, "HostPage");
+        OverlayKit.Shape(root, OverlayKit.Shade);
+        PageOverlay page = root.SceneObject.AddComponent<PageOverlay>();
+        (page.Title, page.Body, page._onClosed) = (title, body, onClosed);
+
+        RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 520));
+        OverlayKit.Picture(panel, "skin/popup_frame");
+        Label heading = OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 190)), title, 44, OverlayKit.Ink);
+        heading.Bold = true;
+        OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(500, 260), new Vector2(0, 20)), body, 30, OverlayKit.InkSoft);
+        page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 88), ClosePosition);
+        page.CloseButton.Bind(page, nameof(Close));
+        return page;
+    }
+
+    /// <summary>Closes the page, as its close button does; a closed page does nothing more.</summary>
+    public void Close()
+    {
+        if (IsClosed) return;
+        IsClosed = true;
+        Destroy(SceneObject);
+        _onClosed?.Invoke();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Text.Json;
+using IdiomPuzzle.Engine.Logging;
+
+namespace IdiomPuzzle.Host.Tests;
+
+public sealed class FlavourTests
+{
+    public static TheoryData<string?, string, bool> Values() => new()
+    {
+        { "default", "default", false },
+        { "vob", "vob", false },
+        { "../outside", "default", true },
+        { "vob/../../etc", "default", true },
+        { "/tmp/vob", "default", true },
+        { "vob\\..", "default", true },
+        { "VOB", "default", true },
+        { " vob", "default", true },
+        { "vob\u0000", "default", true },
+        { "", "default", true },
+        { "other", "default", true },
+        { null, "default", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void The_settings_file_flavour_is_handed_out_only_from_the_allow_list(string? value, string answered, bool logged)
+    {
+        using var world = new HostWorld($$"""{ "flavour": {{JsonSerializer.Serialize(value)}} }""");
+
+        Assert.Equal(answered, world.NativeApi.CallStatic<string>("getFlavor"));
+        Assert.Equal(logged, world.Logged(LogType.Warning).Any(m => m.Contains("not an allowed flavour")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_flavour_given_at_install_or_set_later_passes_the_same_allow_list(string? value, string answered, bool logged)
+    {
+        using var world = new HostWorld("""{ "flavour": "vob" }""", flavour: value);
+        string fromInstall = world.NativeApi.CallStatic<string>("getFlavor")!;
+        world.Host.Settings.Flavour = "vob";
+        world.Host.Settings.Flavour = value!;
+
+        // A null at install means none was given, so the file's flavour stays.
+        Assert.Equal(value == null ? "vob" : answered, fromInstall);
+        Assert.Equal(answered, world.NativeApi.CallStatic<string>("getFlavor"));
+        Assert.Equal(logged, world.Logged(LogType.Warning).Any(m => m.Contains("not an allowed flavour")));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.UI;
+
+namespace IdiomPuzzle.Host.Tests;
+
+/// <summary>
+/// A headless world with the simulated host installed in a temporary data folder, the game's receiver recording the
+/// host's messages, a hand-set wall clock and the log captured. <see cref="Call"/> calls the host the way the game
+/// does, by class name, method name and argument kinds.
+/// </summary>
+sealed class HostWorld : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
+
+    readonly TextWriter? _sink = Log.Sink;
+    readonly List<(string Message, LogType Type)> _logged = new();
+
+    /// <param name="settingsJson">Written as host-settings.json before the host starts; null starts without a file.</param>
+    public HostWorld(string? settingsJson = null, string? flavour = null)
+    {
+        DataFolder = Directory.CreateTempSubdirectory("host-tests-").FullName;
+        if (settingsJson != null) File.WriteAllText(SettingsPath, settingsJson);
+        Log.Sink = null;
+        Log.MessageReceivedThreaded += OnLog;
+        Clock.Source = WallClock;
+        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
+        HostBridge.Reset().Attach(Loop);
+        Receiver = Loop.Scene.CreateObject(SimulatedHost.DefaultReceiverObject).AddComponent<MessageRecorder>();
+        Host = SimulatedHost.Install(Loop, DataFolder, flavour: flavour);
+    }
+
+    public string DataFolder { get; }
+
+    public string SettingsPath => Path.Combine(DataFolder, HostSettingsFile.FileName);
+
+    public ManualWallClock WallClock { get; } = new(Start, TimeSpan.FromHours(8));
+
+    public GameLoop Loop { get; }
+
+    public SimulatedHost Host { get; }
+
+    public MessageRecorder Receiver { get; }
+
+    public HostClass NativeApi => HostBridge.Current.GetClass(SimulatedHost.HostClassName);
+
+    public List<string> Logged(params LogType[] types)
+    {
+        lock (_logged) return _logged.Where(l => types.Contains(l.Type)).Select(l => l.Message).ToList();
+    }
+
+    public void Frames(int count) => Loop.StepFrames(count);
+
+    /// <summary>Calls the host method <paramref name="method"/> as returning nothing.</summary>
+    public void Call(string method, params HostArg[] args) => NativeApi.CallStatic(method, args);
+
+    /// <summary>Calls the host method <paramref name="method"/> with plain values, each passed as the kind of its type.</summary>
+    public void CallWith(string method, object?[] args) => Call(method, args.Select(Arg).ToArray());
+
+    /// <summary>Lets the loading screen go and forgets its message, so taps reach what lies below it.</summary>
+    public void DismissLoading()
+    {
+        Call("hideLoading");
+        Loop.StepSeconds(LoadingOverlay.FadeSeconds + 0.1);
+        Frames(1);
+        Receiver.Received.Clear();
+    }
+
+    static HostArg Arg(object? value) => value switch
+    {
+        int i => i,
+        bool b => b,
+        float f => f,
+        double d => d,
+        string or null => (string?)value,
+        _ => throw new NotSupportedException($"the host takes no {value.GetType().Name}"),
+    };
+
+    /// <summary>Presses and releases at <paramref name="fromCentre"/> (design units from the screen's centre, y up) and runs the frame.</summary>
+    public void Tap(Vector2 fromCentre)
+    {
+        float x = Screen.DesignWidth / 2f + fromCentre.X, y = Screen.DesignHeight / 2f - fromCentre.Y;
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, x, y));
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, x, y));
+        Frames(1);
+    }
+
+    void OnLog(string condition, string stackTrace, LogType type)
+    {
+        lock (_logged) _logged.Add((condition, type));
+    }
+
+    public void Dispose()
+    {
+        Loop.Scene.DestroyAll();
+        Log.MessageReceivedThreaded -= OnLog;
+        Log.Sink = _sink;
+        Clock.Source = new SystemWallClock();
+        HostBridge.Reset();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+}
