@@ -1,7 +1,7 @@
 namespace IdiomPuzzle.Game;
 
 /// <summary>When a host-message handler hides the counted network loading mask.</summary>
-internal enum MaskRule
+public enum MaskRule
 {
     /// <summary>Before the reply is decoded.</summary>
     HiddenFirst,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Json;
@@ -20,12 +21,12 @@ public partial class NativeCallback : Component
 
     protected override void OnCreated() => NativeRequest.GetInstance().SetNativeCallback(this);
 
-    /// <summary>The reply text as one JSON object; nothing, with the error logged, when it is not one.</summary>
+    /// <summary>The reply text as one JSON object; nothing, with the error logged, when it is not one (an empty text included).</summary>
     public JsonObject? ParseResponse(string? data)
     {
         try
         {
-            return JsonMapper.ParseObject(data);
+            return JsonMapper.ParseObject(data) ?? throw new JsonException("The reply is empty.");
         }
         catch (JsonException e)
         {
@@ -89,10 +90,20 @@ public partial class NativeCallback : Component
     {
         JsonObject? reply = ParseResponse(body);
         if (reply == null) return null;
-        if (reply["code"] is JsonValue code && code.TryGetValue(out int number))
-            return new RawReply(number, reply["data"] as JsonObject);
+        if (IntegerOf(reply["code"]) is { } code)
+            return new RawReply(code, reply["data"] as JsonObject);
         Log.Error("The reply has no integer \"code\".");
         return null;
+    }
+
+    // Numbers as text count, as they do for the records' number members.
+    static int? IntegerOf(JsonNode? node)
+    {
+        if (node is not JsonValue value) return null;
+        if (value.TryGetValue(out int number)) return number;
+        return value.TryGetValue(out string? text) && int.TryParse(text, NumberStyles.None | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)
+            ? number
+            : null;
     }
 
     static void Run(MaskRule mask, Action handle)
