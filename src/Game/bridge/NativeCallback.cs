@@ -60,7 +60,7 @@ public partial class NativeCallback : Component
     {
         if (data == null)
         {
-            Log.Error("A successful reply carries no data.");
+            Log.Exception(new JsonException("A successful reply carries no data."));
             return;
         }
         success(data);
@@ -68,16 +68,10 @@ public partial class NativeCallback : Component
 
     T? Decode<T>(string? body, JsonReadMode mode) where T : class
     {
-        if (body == null)
-        {
-            Log.Error($"An empty reply reached the handler of {typeof(T).Name}.");
-            return null;
-        }
         try
         {
-            T? record = JsonMapper.FromJson<T>(body, mode);
-            if (record == null) Log.Error($"The reply decodes to no {typeof(T).Name}.");
-            return record;
+            T? record = body == null ? null : JsonMapper.FromJson<T>(body, mode);
+            return record ?? throw new JsonException($"The reply decodes to no {typeof(T).Name}.");
         }
         catch (JsonException e)
         {
@@ -92,7 +86,7 @@ public partial class NativeCallback : Component
         if (reply == null) return null;
         if (IntegerOf(reply["code"]) is { } code)
             return new RawReply(code, reply["data"] as JsonObject);
-        Log.Error("The reply has no integer \"code\".");
+        Log.Exception(new JsonException("The reply has no integer \"code\"."));
         return null;
     }
 

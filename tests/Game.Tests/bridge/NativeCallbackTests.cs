@@ -166,7 +166,7 @@ public sealed class NativeCallbackTests : IDisposable
         _receiver.RefreshServerConfig(text);
 
         Assert.Empty(_stage.Journal);
-        Assert.Single(_stage.World.Errors);
+        Assert.Single(_stage.World.Exceptions);
     }
 
     [Fact]

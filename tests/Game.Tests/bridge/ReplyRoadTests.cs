@@ -66,9 +66,9 @@ public sealed class ReplyRoadTests : IDisposable
     string TypedOutcome(string? body, JsonReadMode mode)
     {
         string outcome = "undecoded";
-        int errorsBefore = _stage.World.Errors.Count;
+        int loggedBefore = _stage.World.Exceptions.Count;
         _receiver.Typed<ProbeReply>(body, MaskRule.Untouched, mode, r => outcome = Describe(r));
-        if (outcome == "undecoded") Assert.True(_stage.World.Errors.Count > errorsBefore, "an undecodable reply is logged");
+        Assert.Equal(outcome == "undecoded" ? loggedBefore + 1 : loggedBefore, _stage.World.Exceptions.Count);
         return outcome;
     }
 
@@ -102,7 +102,7 @@ public sealed class ReplyRoadTests : IDisposable
 
         Assert.Equal(code, seen?.code);
         Assert.Equal(data, seen?.data?.ToJsonString());
-        if (code == null) Assert.NotEmpty(_stage.World.Errors);
+        Assert.Equal(code == null ? 1 : 0, _stage.World.Exceptions.Count);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public sealed class ReplyRoadTests : IDisposable
     public void A_body_that_is_no_object_parses_to_nothing_with_the_error_logged(string body)
     {
         Assert.Null(_receiver.ParseResponse(body));
-        Assert.Single(_stage.World.Errors);
+        Assert.Single(_stage.World.Exceptions);
     }
 
     public static TheoryData<string, GameErrorCode, bool> Codes => new()
@@ -195,6 +195,6 @@ public sealed class ReplyRoadTests : IDisposable
         NativeCallback.WithData(data, handed.Add);
 
         Assert.Same(data, Assert.Single(handed));
-        Assert.Single(_stage.World.Errors);
+        Assert.Single(_stage.World.Exceptions);
     }
 }
