@@ -35,6 +35,15 @@ sealed class World : IDisposable
         }
     }
 
+    /// <summary>Messages logged at the exception level since the world was made.</summary>
+    public List<string> Exceptions
+    {
+        get
+        {
+            lock (_logged) return _logged.Where(e => e.Type == LogType.Exception).Select(e => e.Message).ToList();
+        }
+    }
+
     /// <summary>Messages logged at the plain (debug) level since the world was made.</summary>
     public List<string> Infos
     {

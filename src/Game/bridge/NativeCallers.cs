@@ -36,6 +36,13 @@ public class NativeCallers : Singleton<NativeCallers>
         return string.IsNullOrEmpty(text) ? null : JsonMapper.ParseObject(text);
     }
 
+    /// <summary>The back-end configuration record the host holds, mapped with the default settings; null when it has none.</summary>
+    public QuarnConfigData? GetNativeServerConfig()
+    {
+        string? text = NativeAPI.CallStatic<string>("getServerConfig");
+        return text == null ? null : JsonMapper.FromJson<QuarnConfigData>(text);
+    }
+
     public bool HaveExtraTopSafeDistance() => NativeAPI.CallStatic<bool>("shouldAddExtraTopSafeDistance");
 
     /// <summary>The build flavour; "vob" selects the other art set.</summary>
@@ -119,6 +126,17 @@ public class NativeCallers : Singleton<NativeCallers>
     public void SetCoinAddAndTotal(int coinAdd, int coinTotal) => NativeAPI.CallStatic("setCoinAddAndTotal", coinAdd, coinTotal);
 
     // Ads.
+
+    /// <summary>
+    /// Asks for a rewarded video after remembering its source for the ad bookkeeping; always true, since the outcome
+    /// arrives later as a host message.
+    /// </summary>
+    public bool ShowRewardVideo(string? source)
+    {
+        AdManager.GetInstance().CurrentRewardVideoSource = source;
+        NativeAPI.CallStatic("showRewardVideo", source);
+        return true;
+    }
 
     /// <summary>Shows the result-popup banner; the height rate stays on the game side.</summary>
     public void ShowGameAd(string? source, float adHeightRate) => NativeAPI.CallStatic("showGameRoundAd", source);

@@ -70,6 +70,8 @@ public sealed class NativeCallersTests : IDisposable
         public static void displayInterstitialRedPacketAd() => Record([]);
         public static void displayInterstitialCoinAd() => Record([]);
         public static bool isRewardNative() => Answer<bool>([]);
+        public static void showRewardVideo(string? source) => Record([source]);
+        public static string? getServerConfig() => Text([]);
 
         public static bool startWxShare(string? msg, bool hasInviteCode) => Answer<bool>([msg, hasInviteCode]);
         public static bool wxSharePic(string? picPath, bool toFriend) => Answer<bool>([picPath, toFriend]);
@@ -218,6 +220,8 @@ public sealed class NativeCallersTests : IDisposable
         Does(c => c.displayInterstitialRedPacketAd(), "displayInterstitialRedPacketAd"),
         Does(c => c.displayInterstitialCoinAd(), "displayInterstitialCoinAd"),
         Passes(c => c.IsRedPacketReward(), "isRewardNative", true),
+        Asks(c => c.ShowRewardVideo("hint"), "showRewardVideo", null, true, "hint"),
+        Asks(c => c.GetNativeServerConfig(), "getServerConfig", null, null),
 
         Passes(c => c.StartWxShare("join me", true), "startWxShare", true, "join me", true),
         Passes(c => c.WeChatSharePic("/tmp/p.png", false), "wxSharePic", true, "/tmp/p.png", false),
@@ -303,6 +307,39 @@ public sealed class NativeCallersTests : IDisposable
         Assert.Equal(args, only.Args);
         Assert.Equal(expected, result);
     }
+    [Fact]
+    public void A_reward_video_source_stays_remembered_until_a_success_is_handled()
+    {
+        RegisterRecordingHost();
+        AdManager.GetInstance().CurrentRewardVideoSource = null;
+
+        Assert.True(Callers.ShowRewardVideo("hint"));
+
+        Assert.Equal("hint", AdManager.GetInstance().CurrentRewardVideoSource);
+    }
+
+    [Fact]
+    public void The_host_configuration_is_mapped_with_the_default_settings()
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["getServerConfig"] = """{ "top_level": 800, "Poetry": { "StartLevel": 40, "Future": 1 }, "check_in": null }""";
+
+        QuarnConfigData record = Callers.GetNativeServerConfig()!;
+
+        Assert.Equal(800, record.top_level);
+        Assert.Equal(40, record.Poetry!.StartLevel);
+        Assert.Null(record.check_in);
+    }
+
+    [Fact]
+    public void A_host_configuration_with_a_null_number_fails_the_caller()
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["getServerConfig"] = """{ "top_level": null }""";
+
+        Assert.ThrowsAny<JsonException>(() => Callers.GetNativeServerConfig());
+    }
+
     [Fact]
     public void An_event_without_parameters_sends_an_empty_object()
     {
