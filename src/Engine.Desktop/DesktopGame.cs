@@ -2,9 +2,11 @@ using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Desktop.Audio;
 using IdiomPuzzle.Engine.Desktop.Fonts;
 using IdiomPuzzle.Engine.Desktop.Input;
+using IdiomPuzzle.Engine.Desktop.Platform;
 using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Desktop.Window;
 using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -60,6 +62,7 @@ public sealed class DesktopGame : Game
         Window.TextInput += (_, e) => KeyboardText.Queue(e.Character);
 
         Loop = new GameLoop(_clock);
+        Browser.Opener = XdgBrowser.Open;
         Background = new BackgroundTracker(Loop);
         _pointer = new MousePointer(() => new Letterbox(Window.ClientBounds.Width, Window.ClientBounds.Height, DesignWidth, DesignHeight));
     }

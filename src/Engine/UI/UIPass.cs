@@ -7,7 +7,8 @@ namespace IdiomPuzzle.Engine.UI;
 /// <summary>
 /// Walks a scene's canvases: lays out what needs it (<see cref="LayoutRebuilder"/>), draws them into the frame's draw list, and finds the graphic a tap lands on. Drawables
 /// that are not under any canvas draw first, in hierarchy order; then each canvas that sorts on its own draws its
-/// tree, in <see cref="Canvas.SortingOrder"/> (equal orders in hierarchy order). Taps are tested in the reverse order.
+/// tree, in <see cref="Canvas.SortingOrder"/> (equal orders in hierarchy order). Taps are tested in the reverse order;
+/// a nested canvas that sorts on its own takes them only through its <see cref="GraphicRaycaster"/>.
 /// </summary>
 internal sealed class UIPass
 {
@@ -33,11 +34,15 @@ internal sealed class UIPass
         Collect(scene, null, camera: null);
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
+            if (!TakesTaps(_canvases[i])) continue;
             SceneObject root = _canvases[i].SceneObject;
             if (RaycastTree(root, UIState.Above(root), point, batchRoot: true) is { } hit) return hit;
         }
         return null;
     }
+
+    static bool TakesTaps(Canvas canvas) =>
+        canvas.IsRootCanvas || canvas.SceneObject.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
 
     void Collect(Scene.Scene scene, DrawList? looseDrawables, UICamera? camera)
     {

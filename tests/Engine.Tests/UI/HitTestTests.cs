@@ -35,6 +35,14 @@ public sealed class HitTestTests : IDisposable
             w => { w.Canvas.SortingOrder = 10; w.Picture("first", new(100, 100)); w.Picture("second", new(100, 100), parent: w.NewCanvas("later", 5).RectTransform); },
             Centre, "first"
         },
+        { "a lifted canvas with a tap receiver takes taps in its own order", w => Lifted(w, receiver: true, receiverEnabled: true), Centre, "lifted" },
+        { "a lifted canvas without a tap receiver lets taps pass to what is below", w => Lifted(w, receiver: false, receiverEnabled: false), Centre, "cover" },
+        { "a lifted canvas whose tap receiver is disabled lets taps pass", w => Lifted(w, receiver: true, receiverEnabled: false), Centre, "cover" },
+        {
+            "a nested canvas drawn with its parent takes taps without a receiver",
+            w => { w.Picture("under", new(100, 100)); w.Picture("nested", new(100, 100), parent: NestedCanvas(w, overrideSorting: false).RectTransform); },
+            Centre, "nested"
+        },
         { "a turned rectangle is hit along its turned length", Turned, Centre - new Vector2(0, 80), "bar" },
         { "a turned rectangle is missed across its old length", Turned, Centre + new Vector2(80, 0), null },
         { "a tap on empty screen hits nothing", w => w.Picture("small", new(10, 10)), new Vector2(5, 5), null },
@@ -46,6 +54,22 @@ public sealed class HitTestTests : IDisposable
         RectTransform mask = w.Node("mask", new(100, 100));
         mask.SceneObject.AddComponent<RectMask2D>();
         w.Picture("inside", new(300, 300), parent: mask);
+    }
+
+    static Canvas NestedCanvas(UIWorld w, bool overrideSorting)
+    {
+        Canvas nested = w.Node("holder", new(100, 100)).SceneObject.AddComponent<Canvas>();
+        (nested.OverrideSorting, nested.SortingOrder) = (overrideSorting, 20);
+        return nested;
+    }
+
+    // A picture lifted by a nested canvas above a later canvas that covers it.
+    static void Lifted(UIWorld w, bool receiver, bool receiverEnabled)
+    {
+        Canvas nested = NestedCanvas(w, overrideSorting: true);
+        w.Picture("lifted", new(100, 100), parent: nested.RectTransform);
+        if (receiver) nested.SceneObject.AddComponent<GraphicRaycaster>().Enabled = receiverEnabled;
+        w.Picture("cover", new(300, 300), parent: w.NewCanvas("cover", 10).RectTransform);
     }
 
     static void Turned(UIWorld w) => w.Picture("bar", new(200, 20)).RectTransform.LocalRotation = 90;

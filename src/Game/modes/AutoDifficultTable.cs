@@ -1,0 +1,42 @@
+using System.Globalization;
+using IdiomPuzzle.Engine.Logging;
+
+namespace IdiomPuzzle.Game;
+
+/// <summary>
+/// The host's automatic-difficulty tables of the judge and poetry modes: entries separated by ";", each a level (the
+/// entry's first character, one decimal digit), "=" and a list of integers separated by ",".
+/// </summary>
+internal static class AutoDifficultTable
+{
+    /// <summary>
+    /// Stores each entry's list under its level in <paramref name="table"/>, a later entry replacing an earlier one of
+    /// the same level, and returns the number of entries (empty ones included). An entry that does not read as a
+    /// level and integers is skipped with a warning.
+    /// </summary>
+    public static int Parse(string text, Dictionary<int, int[]> table)
+    {
+        string[] entries = text.Split(';');
+        foreach (string entry in entries)
+        {
+            if (TryParseEntry(entry, out int level, out int[] counts)) table[level] = counts;
+            else Log.Warning($"Automatic-difficulty entry '{entry}' is not a level, '=' and integers; skipped.");
+        }
+        return entries.Length;
+    }
+
+    static bool TryParseEntry(string entry, out int level, out int[] counts)
+    {
+        level = 0;
+        counts = [];
+        int equals = entry.IndexOf('=');
+        if (equals < 1 || !char.IsAsciiDigit(entry[0])) return false;
+        level = entry[0] - '0';
+        string[] pieces = entry[(equals + 1)..].Split(',');
+        var parsed = new int[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++)
+            if (!int.TryParse(pieces[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out parsed[i])) return false;
+        counts = parsed;
+        return true;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.Json;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Json;
+using IdiomPuzzle.Engine.Logging;
+
+namespace IdiomPuzzle.Game;
+
+/// <summary>
+/// The collectible card model: the groups and cards of the card configuration and, applied once per run after both
+/// have loaded, the player's collection as the server last reported it.
+/// </summary>
+public class DCards : Singleton<DCards>
+{
+    public const string GroupsAddress = "config/conf_judge_cards_group";
+    public const string CardsAddress = "config/conf_judge_cards";
+
+    internal Dictionary<string, JudgeCardGroup>? judgeCardGroups;
+    List<JudgeCardGroup>? judgeCardGroupArr;
+    internal Dictionary<string, JudgeCardData>? judgeCards;
+    CardItemsInfo[]? serverCardsInfo;
+    bool bIsServerCardDataInit;
+
+    /// <summary>All groups in configuration order; none until the group configuration has loaded.</summary>
+    public List<JudgeCardGroup>? JudgeCardGroups => judgeCardGroupArr;
+
+    /// <summary>The collection list of the last card-information reply.</summary>
+    public CardItemsInfo[]? ServerCardsInfo { get => serverCardsInfo; set => serverCardsInfo = value; }
+
+    /// <summary>
+    /// Starts loading the group and the card configurations, one after the other without waiting, and returns at once.
+    /// Each completion stores its part, also after a failed load, which is not reported.
+    /// </summary>
+    public void LoadConfig()
+    {
+        AssetSystem.Current.Load<TextAsset>(GroupsAddress).Completed += OnGroupsLoaded;
+        AssetSystem.Current.Load<TextAsset>(CardsAddress).Completed += OnCardsLoaded;
+    }
+
+    /// <summary>
+    /// Applies the server collection to the groups and cards, once per run, as soon as both configurations have
+    /// completed and a collection has arrived; ids the configuration lacks are skipped.
+    /// </summary>
+    public void SetSeverData()
+    {
+        if (judgeCardGroups == null || judgeCards == null || serverCardsInfo == null || bIsServerCardDataInit) return;
+        bIsServerCardDataInit = true;
+        foreach (CardItemsInfo info in serverCardsInfo)
+        {
+            if (judgeCardGroups.TryGetValue(Text(info.card_collection_id), out JudgeCardGroup? group))
+                group.bIsRewarded = info.exchange_status != 0;
+            foreach (CardItem item in info.cards ?? [])
+                if (judgeCards.TryGetValue(Text(item.card_id), out JudgeCardData? card))
+                    card.status = item.status != 0 ? JudgeCardStatus.Collected : JudgeCardStatus.Empty;
+        }
+    }
+
+    void OnGroupsLoaded(AssetHandle<TextAsset> load)
+    {
+        judgeCardGroups ??= new Dictionary<string, JudgeCardGroup>();
+        if (load.Status == AssetStatus.Succeeded)
+        {
+            try
+            {
+                List<JudgeCardGroup> groups = JsonMapper.FromJson<List<JudgeCardGroup>>(load.Result!.Text, JsonReadMode.IgnoreNulls) ?? new();
+                judgeCardGroupArr = groups;
+                foreach (JudgeCardGroup group in groups) judgeCardGroups.TryAdd(group.Id, group);
+            }
+            catch (JsonException e)
+            {
+                Log.Error("DJudge DeserializeObject error: " + e.Message);
+            }
+        }
+        SetSeverData();
+    }
+
+    void OnCardsLoaded(AssetHandle<TextAsset> load)
+    {
+        judgeCards = new Dictionary<string, JudgeCardData>();
+        if (load.Status == AssetStatus.Succeeded)
+        {
+            try
+            {
+                List<JudgeCardData> cards = JsonMapper.FromJson<List<JudgeCardData>>(load.Result!.Text, JsonReadMode.IgnoreNulls) ?? new();
+                foreach (JudgeCardData card in cards) judgeCards.TryAdd(card.id, card);
+            }
+            catch (JsonException e)
+            {
+                Log.Error("DJudge DeserializeObject conf_judge_cards error: " + e.Message);
+            }
+        }
+        SetSeverData();
+    }
+
+    static string Text(int id) => id.ToString(CultureInfo.InvariantCulture);
+}

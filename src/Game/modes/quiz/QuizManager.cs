@@ -1,0 +1,23 @@
+namespace IdiomPuzzle.Game;
+
+/// <summary>
+/// The daily quiz controller. Start-up ticks it every frame from the first frame on, also while no quiz run exists;
+/// what the tick does in every state is running down the cooldown between two revive-card videos.
+/// </summary>
+public class QuizManager : Singleton<QuizManager>
+{
+    const uint CardCooldownMilliseconds = 60000;
+
+    /// <summary>The cooldown between two revive-card videos, in milliseconds; paused while none runs.</summary>
+    internal readonly Counter mGetCardCounter = new() { Period = CardCooldownMilliseconds, Pause = true };
+
+    /// <summary>Advances the controller by <paramref name="deltaTime"/> milliseconds of frame time.</summary>
+    public void Tick(uint deltaTime)
+    {
+        if (!mGetCardCounter.Pause && mGetCardCounter.IncCounter(deltaTime))
+        {
+            mGetCardCounter.Pause = true;
+            mGetCardCounter.Reset(false);
+        }
+    }
+}
