@@ -82,7 +82,7 @@ public sealed class PoetryQuestionManagerTests : IDisposable
 
         _bank.LoadQuestion();
 
-        Assert.Equal(3, DPoetry.GetInstance().AutoFitSize);
+        Assert.Equal(3, DataManager.GetModel<DPoetry>().AutoFitSize);
         Assert.Equal([2, 1, 0, 1, 1, 0, 0, 1, 2], _bank.autoDifficult[2]);
     }
 
@@ -92,11 +92,11 @@ public sealed class PoetryQuestionManagerTests : IDisposable
         ConfigStage.DifficultyHost.PoetryTable = "5=1";
         _bank.LoadQuestion();
         ConfigStage.DifficultyHost.PoetryTable = null;
-        DPoetry.GetInstance().AutoFitSize = 9;
+        DataManager.GetModel<DPoetry>().AutoFitSize = 9;
 
         _bank.LoadQuestion();
 
-        Assert.Equal(9, DPoetry.GetInstance().AutoFitSize);
+        Assert.Equal(9, DataManager.GetModel<DPoetry>().AutoFitSize);
         Assert.Equal([1], _bank.autoDifficult[5]);
     }
 }
