@@ -38,7 +38,7 @@ public class TipsManager : SingletonComponent<TipsManager>
         tipBgText.Value = tipContent;
         canvasGroup.Alpha = 0;
         rectTrans.LocalScale = new Vector3(StartScale);
-        if (tweenSeq.IsActive()) tweenSeq.Kill();
+        tweenSeq.Kill();
         tweenSeq = Tween.Sequence()
             .Append(rectTrans.ScaleTo(1f, FadeSeconds))
             .Join(canvasGroup.FadeTo(1f, FadeSeconds))
