@@ -30,12 +30,8 @@ public sealed class MemoryPicture : IDisposable
         rgba.CopyTo(_rgba);
     }
 
-    /// <summary>The red, green, blue and alpha of the pixel at (<paramref name="x"/>, <paramref name="y"/>), y from the top.</summary>
-    public (byte R, byte G, byte B, byte A) PixelAt(int x, int y)
-    {
-        int i = (y * Width + x) * 4;
-        return (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
-    }
+    /// <summary>A copy of the pixels as set (RGBA, rows from the top), whether applied or not.</summary>
+    public byte[] GetPixels() => (byte[])_rgba.Clone();
 
     /// <summary>Publishes the current pixels, replacing what was shown under <see cref="Name"/>.</summary>
     public void Apply() => MemoryPictures.Put(Name, PngEncoder.Encode(_rgba, Width, Height, 4));

@@ -114,11 +114,11 @@ public sealed class MemoryPicturesTests
         {
             var picture = new MemoryPicture(2, 1);
             Assert.Null(MemoryPictures.Find(picture.Name));
-            Assert.Equal((0, 0, 0, 0), ((int, int, int, int))picture.PixelAt(1, 0));
+            Assert.Equal(new byte[8], picture.GetPixels());
 
             picture.SetPixels([1, 2, 3, 4, 5, 6, 7, 8]);
             picture.Apply();
-            Assert.Equal((5, 6, 7, 8), ((int, int, int, int))picture.PixelAt(1, 0));
+            Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], picture.GetPixels());
             Assert.Equal(".png", MemoryPictures.Find(picture.Name)!.Format);
             Assert.True(PictureSizes.TryGet(picture.Name, out Vector2 size));
             Assert.Equal(new Vector2(2, 1), size);
