@@ -10,6 +10,7 @@ public static class GameContent
     {
         var registry = new AssetRegistry();
         // Each group registers its own layouts ("game/Element/...", "game/Popup/...", "game/View/...").
+        ShareCardLayouts.Register(registry);
         return registry;
     }
 }

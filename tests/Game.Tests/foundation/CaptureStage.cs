@@ -7,7 +7,7 @@ using IdiomPuzzle.Engine.UI;
 namespace IdiomPuzzle.Game.Tests;
 
 /// <summary>
-/// A capture manager on a card canvas seen through its own camera, the cards coming from <c>cards</c>, the files going
+/// A capture manager on a card canvas seen through its own camera, the cards coming from <c>assets</c>, the files going
 /// to a temporary data folder, and captures painted by <see cref="PatternRenderer"/>.
 /// </summary>
 sealed class CaptureStage : IDisposable
@@ -36,13 +36,18 @@ sealed class CaptureStage : IDisposable
 
     readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("capture-");
 
-    public CaptureStage(IAssetProvider cards, int screenWidth = Screen.DesignWidth, int screenHeight = Screen.DesignHeight)
+    public CaptureStage(IAssetProvider assets, int screenWidth = Screen.DesignWidth, int screenHeight = Screen.DesignHeight)
+        : this([assets], screenWidth, screenHeight)
+    {
+    }
+
+    public CaptureStage(IAssetProvider[] assets, int screenWidth = Screen.DesignWidth, int screenHeight = Screen.DesignHeight)
     {
         Screen.SetSize(screenWidth, screenHeight);
         DataFolder.Prepare(_data.FullName);
-        AssetSystem assets = AssetSystem.Reset();
-        assets.AddProvider(cards);
-        assets.Attach(World.Loop);
+        AssetSystem system = AssetSystem.Reset();
+        foreach (IAssetProvider provider in assets) system.AddProvider(provider);
+        system.Attach(World.Loop);
         OffscreenRendering.Renderer = Renderer;
 
         Camera = World.Scene.CreateObject("CaptureCamera").AddComponent<UICamera>();

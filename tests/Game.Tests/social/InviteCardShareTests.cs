@@ -8,17 +8,6 @@ namespace IdiomPuzzle.Game.Tests;
 
 public sealed class InviteCardShareTests : IDisposable
 {
-    /// <summary>The two host answers the card asks for.</summary>
-    public static class CardHost
-    {
-        public static string? Flavour = "vob";
-        public static bool Kickback;
-
-        public static string? getFlavor() => Flavour;
-
-        public static bool isKickbackOpen() => Kickback;
-    }
-
     static readonly Sprite LayoutTip = new("skin/tip_default");
 
     readonly World _world = new();
@@ -26,8 +15,7 @@ public sealed class InviteCardShareTests : IDisposable
 
     public InviteCardShareTests()
     {
-        HostBridge.Reset().Register("com.orvel.idiom.ketto.support.NativeAPI", typeof(CardHost));
-        (CardHost.Flavour, CardHost.Kickback) = ("vob", false);
+        CardHost.Register();
         var registry = new AssetRegistry();
         registry.Add(InviteCardShare.ShareTipAddress("vob"), AssetEntry.Picture(".png", () => new MemoryStream(PngEncoder.Encode(new byte[3], 1, 1, 3))));
         AssetSystem assets = AssetSystem.Reset();
