@@ -32,9 +32,9 @@ public static class ShareCardLayouts
     {
         RectTransform card = Card("PoetryCardShare", PoetryTitle);
         PoetryCardShare share = card.SceneObject.AddComponent<PoetryCardShare>();
-        share.m_oCard = Node(card, "Card", new Vector2(480, 560), new Vector2(0, 50)).SceneObject.AddComponent<RawImage>();
+        share.m_oCard = Node(card, "Card", new Vector2(480, 520), new Vector2(0, 70)).SceneObject.AddComponent<RawImage>();
         share.m_oHead = Head(card);
-        share.m_oTextName = FooterLine(card, "Name", "", 30, Palette.Ink, 24);
+        share.m_oTextName = FooterLine(card, "Name", "", 28, Palette.Ink, 26);
         FooterLine(card, "Hint", PoetryFooter, 22, Palette.InkSoft, -24);
         QrCode(card);
         return card.SceneObject;
@@ -44,14 +44,15 @@ public static class ShareCardLayouts
     {
         RectTransform card = Card("InviteCardShare", InviteTitle);
         InviteCardShare share = card.SceneObject.AddComponent<InviteCardShare>();
-        RectTransform pictureArea = Node(card, "Pictures", new Vector2(480, 480), new Vector2(0, 90));
+        RectTransform pictureArea = Node(card, "Pictures", new Vector2(480, 440), new Vector2(0, 110));
         share.m_picShare = Picture(Stretched(pictureArea, "PicShare"), "skin/background");
         share.m_picShareKoi = Picture(Node(pictureArea, "PicShareKoi", new Vector2(320, 320)), "skin/red_packet");
         share.m_imgHead = Head(card);
-        share.m_txtName = FooterLine(card, "Name", "", 28, Palette.Ink, 28);
-        share.m_txtInviteCode = FooterLine(card, "InviteCode", "", 24, Palette.Vermilion, -18);
-        share.m_txtContent = Label(Node(card, "Content", new Vector2(520, 40), new Vector2(0, -180)), InviteContent, 24, Palette.InkSoft);
-        share.m_tipShare = Shape(Node(card, "TipShare", new Vector2(480, 40), new Vector2(0, -400)), Palette.PaperShade);
+        share.m_txtName = FooterLine(card, "Name", "", 28, Palette.Ink, 26);
+        share.m_txtInviteCode = FooterLine(card, "InviteCode", "", 22, Palette.Vermilion, -24);
+        share.m_txtContent = Label(Node(card, "Content", new Vector2(520, 40), new Vector2(0, -178)), InviteContent, 24, Palette.InkSoft);
+        // The share tip's picture is loaded by flavour; until then the strip is the colour of the paper it lies on.
+        share.m_tipShare = Shape(Node(card, "TipShare", new Vector2(480, 28), new Vector2(0, -128)), Palette.Paper);
         QrCode(card);
         return card.SceneObject;
     }
@@ -66,19 +67,24 @@ public static class ShareCardLayouts
         return card;
     }
 
-    const float FooterY = -300;
+    const float FooterY = -312;
 
     // A plain well until the player's head picture is put in.
-    static Image Head(RectTransform card) => Shape(Node(card, "Head", new Vector2(104, 104), new Vector2(-200, FooterY)), Palette.PaperShade);
+    static Image Head(RectTransform card) => Shape(Node(card, "Head", new Vector2(96, 96), new Vector2(-208, FooterY)), Palette.PaperShade);
 
-    static Text FooterLine(RectTransform card, string name, string text, float size, Engine.Rendering.Color color, float dy) =>
-        Label(Node(card, name, new Vector2(230, 40), new Vector2(-20, FooterY + dy)), text, size, color, TextAlignment.MiddleLeft);
+    // A line of the text column between the head and the QR code; text too long for it is drawn smaller, never wrapped.
+    static Text FooterLine(RectTransform card, string name, string text, int size, Engine.Rendering.Color color, float dy)
+    {
+        Text label = Label(Node(card, name, new Vector2(250, size * 1.7f), new Vector2(-25, FooterY + dy)), text, size, color, TextAlignment.MiddleLeft);
+        (label.BestFit, label.BestFitMinSize, label.BestFitMaxSize) = (true, 12, size);
+        return label;
+    }
 
     static void QrCode(RectTransform card)
     {
-        RectTransform area = Node(card, "QrArea", new Vector2(176, 176), new Vector2(190, FooterY));
+        RectTransform area = Node(card, "QrArea", new Vector2(168, 168), new Vector2(186, FooterY));
         Shape(area, Palette.White);
-        RectTransform code = Node(area, "QrCode", new Vector2(160, 160));
+        RectTransform code = Node(area, "QrCode", new Vector2(152, 152));
         code.SceneObject.AddComponent<QrCreateManager>().img = code.SceneObject.AddComponent<RawImage>();
     }
 }
