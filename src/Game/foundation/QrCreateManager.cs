@@ -1,5 +1,5 @@
+using System.Collections;
 using System.Numerics;
-using System.Text;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
@@ -55,13 +55,13 @@ public sealed class QrCreateManager : Component
         using var generator = new QRCodeGenerator();
         using QRCodeData code = generator.CreateQrCode(textForEncoding, QRCodeGenerator.ECCLevel.Default,
             forceUtf8: true, utf8BOM: false, eciMode: QRCodeGenerator.EciMode.Utf8);
-        List<System.Collections.BitArray> matrix = code.ModuleMatrix;
+        List<BitArray> matrix = code.ModuleMatrix;
         int skip = CoderQuietZone - QuietZone;
         int modules = matrix.Count - 2 * skip;
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
-            System.Collections.BitArray row = matrix[skip + (int)((long)y * modules / height)];
+            BitArray row = matrix[skip + (int)((long)y * modules / height)];
             for (int x = 0; x < width; x++)
             {
                 byte shade = row[skip + (int)((long)x * modules / width)] ? (byte)0 : (byte)255;
