@@ -32,7 +32,7 @@ public static class MemoryPictures
     {
         ArgumentNullException.ThrowIfNull(encoded);
         if (!PictureHeader.TryRead(encoded, out string format, out int width, out int height)) return null;
-        string name = NamePrefix + Interlocked.Increment(ref _lastId);
+        string name = NewName();
         lock (Gate) Pictures[name] = new Entry(encoded, format, width, height);
         return name;
     }
