@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Game.Tests;
 /// <summary>An HTTP server on 127.0.0.1 answering fixed paths with a status and a body, counting the requests it got.</summary>
 sealed class PictureServer : IDisposable
 {
-    readonly HttpListener _listener = new();
+    readonly HttpListener _listener;
     readonly Dictionary<string, (int Status, byte[] Body)> _answers;
     readonly Task _serving;
     int _requests;
@@ -14,10 +14,7 @@ sealed class PictureServer : IDisposable
     public PictureServer(Dictionary<string, (int Status, byte[] Body)> answers)
     {
         _answers = answers;
-        int port = FreePort();
-        BaseAddress = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseAddress);
-        _listener.Start();
+        (_listener, BaseAddress) = Listen();
         _serving = Task.Run(Serve);
     }
 
@@ -57,13 +54,28 @@ sealed class PictureServer : IDisposable
         }
     }
 
-    static int FreePort()
+    // A port found free may be taken by another process before the listener binds it; then another is tried.
+    static (HttpListener, string) Listen()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        for (int attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            string address = $"http://127.0.0.1:{port}/";
+            var listener = new HttpListener();
+            listener.Prefixes.Add(address);
+            try
+            {
+                listener.Start();
+                return (listener, address);
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                listener.Close();
+            }
+        }
     }
 
     public void Dispose()
