@@ -9,11 +9,11 @@ namespace IdiomPuzzle.Content;
 /// The scene the game starts in: the start-up component with the timer service and the back-key listener, the
 /// receiver of host messages, the sound manager, and the UI root. The UI is four root canvases, drawn in this order:
 /// the background, the screens, the popups (with the masks that block the screen below, the tips and the network
-/// mask above them), and the share-card canvas that only captures see.
+/// mask above them); a fifth, seen only through the capture camera, holds the share cards.
 /// </summary>
 public static class FirstScene
 {
-    public const int BackgroundOrder = 0, ScreenOrder = 10, PopupOrder = 20, CaptureOrder = -10;
+    public const int BackgroundOrder = 0, ScreenOrder = 10, PopupOrder = 20;
 
     /// <summary>Builds the scene's objects in <paramref name="scene"/> and returns the screen manager.</summary>
     public static UIManager Build(Scene scene)
@@ -25,22 +25,25 @@ public static class FirstScene
         SoundBank.Build(scene.CreateObject("Audio"));
 
         UICamera camera = scene.CreateObject("UICamera").AddComponent<UICamera>();
-        (RectTransform background, CanvasScaler bgScaler) = RootCanvas(scene, "BackgroundCanvas", BackgroundOrder, camera);
+        (RectTransform background, CanvasScaler bgScaler) = RootCanvas(scene, "BackgroundCanvas", BackgroundOrder);
         BackGroundManager backgrounds = background.SceneObject.AddComponent<BackGroundManager>();
         backgrounds.playBg = PlayBackground(background);
 
-        (RectTransform screens, CanvasScaler mainScaler) = RootCanvas(scene, "UIRoot", ScreenOrder, camera);
+        (RectTransform screens, CanvasScaler mainScaler) = RootCanvas(scene, "UIRoot", ScreenOrder);
         RectTransform viewRoot = LayoutKit.Stretched(screens, "ViewRoot");
         OverlayLayouts.GuideOverlay(LayoutKit.Stretched(screens, "GuideRoot"));
 
-        (RectTransform popups, CanvasScaler popScaler) = RootCanvas(scene, "PopupCanvas", PopupOrder, camera);
+        (RectTransform popups, CanvasScaler popScaler) = RootCanvas(scene, "PopupCanvas", PopupOrder);
         RectTransform uiMask = Mask(popups, "UIMask", Palette.White.WithAlpha(0));
         RectTransform popMask = Mask(popups, "PopMask", Palette.Shade);
         RectTransform popupRoot = LayoutKit.Stretched(popups, "PopupRoot");
         RectTransform tipsRoot = LayoutKit.Stretched(popups, "TipsRoot");
         NetMask netMask = OverlayLayouts.NetworkMask(popups);
 
-        (_, CanvasScaler captureScaler) = RootCanvas(scene, "CaptureCanvas", CaptureOrder, camera);
+        UICamera captureCamera = scene.CreateObject("CaptureCamera").AddComponent<UICamera>();
+        (RectTransform captures, CanvasScaler captureScaler) = RootCanvas(scene, "CaptureCanvas", 0, captureCamera);
+        CaptureManager shareCards = captures.SceneObject.AddComponent<CaptureManager>();
+        (shareCards.m_oCanvas, shareCards.m_oCaptureCamera) = (captures.SceneObject, captureCamera);
 
         // The manager goes on the screen canvas, whose scale factor insets the screens by the safe area.
         UIManager ui = screens.SceneObject.AddComponent<UIManager>();
@@ -54,7 +57,8 @@ public static class FirstScene
         return ui;
     }
 
-    static (RectTransform Root, CanvasScaler Scaler) RootCanvas(Scene scene, string name, int order, UICamera camera)
+    // A canvas with a camera is seen only through that camera; the screen shows the others.
+    static (RectTransform Root, CanvasScaler Scaler) RootCanvas(Scene scene, string name, int order, UICamera? camera = null)
     {
         SceneObject root = scene.CreateObject(name);
         RectTransform rect = root.AddComponent<RectTransform>();

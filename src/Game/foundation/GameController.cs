@@ -5,6 +5,7 @@ using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tweens;
+using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
 
@@ -66,6 +67,7 @@ public class GameController : Component
         DataManager.GetModel<DCards>().LoadConfig();
         TryShowHome("asset system ready");
         UIManager.Instance?.PostInit();
+        CaptureManager.Instance?.Init();
     }
 
     public void TryShowHome(string showEntry)
@@ -92,7 +94,17 @@ public class GameController : Component
         playerData.LoginTimes += 1;
     }
 
-    void OnGetUserInfo(GameEvent e) => NativeRequest.GetInstance().GetWalletInfo();
+    // Every profile asks for the wallet and fetches the head picture again; a picture that does not come keeps the last one.
+    void OnGetUserInfo(GameEvent e)
+    {
+        NativeRequest.GetInstance().GetWalletInfo();
+        StartRoutine(WebWWWRequest.GetInstance().GetWebSprite(DataManager.GetModel<DUser>().HeadImg, OnHeadSpriteLoaded));
+    }
+
+    void OnHeadSpriteLoaded(Sprite? sprite)
+    {
+        if (sprite != null) DataManager.GetModel<DUser>().HeadSprite = sprite;
+    }
 
     void NoEnoughHpTips(GameEvent e)
     {

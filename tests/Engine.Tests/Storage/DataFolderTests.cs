@@ -40,12 +40,13 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void Preparing_an_override_creates_it()
+    public void Preparing_an_override_creates_it_and_makes_it_the_current_folder()
     {
         string folder = Path.Combine(_folder.Path, "x", "y");
 
         Assert.Equal(folder, DataFolder.Prepare(folder));
         Assert.True(Directory.Exists(folder));
+        Assert.Equal(folder, DataFolder.Current);
     }
 
     [Fact]
