@@ -76,7 +76,8 @@ public sealed class TableView : Component
         set
         {
             if (isEmpty || m_cellDis.Length == 0) return;
-            float clamped = Math.Clamp(value, 0, GetScrollDisForCell(m_cellDis.Length - 1, true));
+            // Content that fits the viewport cannot move, so every cell of it is in view from distance 0.
+            float clamped = ScrollableDistance <= 0 ? 0 : Math.Clamp(value, 0, GetScrollDisForCell(m_cellDis.Length - 1, true));
             if (MathF.Abs(clamped - m_scrollDistance) < SameDistance) return;
             m_needRefresh = true;
             m_scrollDistance = clamped;
@@ -211,7 +212,8 @@ public sealed class TableView : Component
         while (lo < hi)
         {
             int mid = (lo + hi) / 2;
-            if (distance <= GetCumulativeDistance(mid)) hi = mid;
+            // The tolerance keeps the scroll view's rounding from counting a sliver of the next cell as shown.
+            if (distance <= GetCumulativeDistance(mid) + SameDistance * 10) hi = mid;
             else lo = mid + 1;
         }
         return lo;
