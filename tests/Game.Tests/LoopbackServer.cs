@@ -78,7 +78,7 @@ sealed class LoopbackServer : IDisposable
                     await Task.Delay(Timeout.Infinite, _stop.Token);
                     return;
                 }
-                string head = $"HTTP/1.1 {reply.Code} {((HttpStatusCode)reply.Code)}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
+                string head = $"HTTP/1.1 {reply.Code} {Reason(reply.Code)}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
                 await stream.WriteAsync(reply.Body, _stop.Token);
             }
@@ -107,6 +107,9 @@ sealed class LoopbackServer : IDisposable
         await stream.ReadExactlyAsync(body, _stop.Token);
         return new Request(start[0], start[1], headers, body);
     }
+
+    // "NotFound" is sent as "Not Found", as servers write it.
+    static string Reason(int code) => System.Text.RegularExpressions.Regex.Replace(((HttpStatusCode)code).ToString(), "(?<=[a-z])([A-Z])", " $1");
 
     static bool EndsWithBlankLine(List<byte> bytes) =>
         bytes.Count >= 4 && bytes[^4] == '\r' && bytes[^3] == '\n' && bytes[^2] == '\r' && bytes[^1] == '\n';
