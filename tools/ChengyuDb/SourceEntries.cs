@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace IdiomPuzzle.ChengyuDb;
@@ -9,6 +10,9 @@ namespace IdiomPuzzle.ChengyuDb;
 /// </summary>
 public static class SourceEntries
 {
+    // Chinese text stays as it is rather than as \u escapes.
+    static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static List<(string Key, string Content)> Read(string json, string keyMember)
     {
         using JsonDocument document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
@@ -37,5 +41,5 @@ public static class SourceEntries
     }
 
     static string ContentOf(JsonElement value) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()! : JsonSerializer.Serialize(value);
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : JsonSerializer.Serialize(value, Compact);
 }
