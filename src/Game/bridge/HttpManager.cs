@@ -179,7 +179,8 @@ public sealed class HttpManager : SingletonComponent<HttpManager>
             }
             catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
             {
-                return new Reply(0, "", e is HttpRequestException { HttpRequestError: var kind } ? $"{kind}: {e.Message}" : e.Message);
+                // The exception's text names the server's address, which is a setting and stays out of what callers may log.
+                return new Reply(0, "", e is HttpRequestException { HttpRequestError: var kind } ? $"Network error: {kind}" : $"Network error: {e.GetType().Name}");
             }
         }
     }

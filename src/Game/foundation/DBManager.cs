@@ -147,8 +147,9 @@ public sealed class DBManager : Singleton<DBManager>
 
     public void DownLoadFile()
     {
-        mConnectStatus = ConnectStatus.Downloading;
+        // A download still running is superseded here and reports failure at once; the state is set after that report.
         DownLoadManager.GetInstance().DownLoad(GetConfigDBUrl(), GetDataPath(), DownLoadFinish);
+        mConnectStatus = ConnectStatus.Downloading;
     }
 
     /// <summary>Opens the downloaded file once it proves to be the expected one; otherwise the database stays invalid.</summary>

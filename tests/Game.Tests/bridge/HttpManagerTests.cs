@@ -149,7 +149,9 @@ public sealed class HttpManagerTests : IDisposable
         Settle();
 
         Assert.Empty(_succeeded);
-        Assert.NotEmpty(Assert.Single(_failed));
+        string error = Assert.Single(_failed);
+        Assert.StartsWith("Network error", error);
+        Assert.DoesNotContain("127.0.0.1", error);
     }
 
     [Fact]

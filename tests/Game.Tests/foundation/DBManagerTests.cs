@@ -149,6 +149,23 @@ public sealed class DBManagerTests : IDisposable
         Assert.Equal("第七题", db.GetQuestion(7));
     }
 
+    [Fact]
+    public void Init_during_a_download_starts_it_afresh_and_the_new_one_is_used()
+    {
+        int asked = 0;
+        _server.Handler = request => Interlocked.Increment(ref asked) == 1 ? null : new LoopbackServer.Reply(200, _served);
+        DBManager db = Make();
+        db.Init();
+        _world.Loop.StepUntil(() => asked == 1);
+
+        db.Init();
+        Assert.Equal(DBManager.ConnectStatus.Downloading, db.Status);
+        Settle(db);
+
+        Assert.Equal(DBManager.ConnectStatus.Connecting, db.Status);
+        Assert.Equal("第七题", db.GetQuestion(7));
+    }
+
     [Theory]
     [InlineData("不存在")]
     [InlineData("x' OR '1'='1")]
