@@ -10,8 +10,9 @@ namespace IdiomPuzzle.Game.Tests;
 /// </summary>
 sealed class ListStage : IDisposable
 {
-    public ListStage(float[] heights, Action<TableView>? configure = null, float spacing = 0)
+    public ListStage(float[] heights, Action<TableView>? configure = null, float spacing = 0, TableViewDirection direction = TableViewDirection.Vertical)
     {
+        bool vertical = direction == TableViewDirection.Vertical;
         SceneObject canvas = World.Scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<CanvasScaler>();
@@ -21,14 +22,19 @@ sealed class ListStage : IDisposable
         RectTransform listRect = list.AddComponent<RectTransform>();
         listRect.SizeDelta = new Vector2(200, 300);
         Scroll = list.AddComponent<ScrollRect>();
-        Scroll.Horizontal = false;
+        (Scroll.Horizontal, Scroll.Vertical) = (!vertical, vertical);
         Content = RectTransform.CreateChild(list, "Content", new Vector2(0, 0));
-        Content.AnchorMin = new Vector2(0, 1);
-        Content.AnchorMax = new Vector2(1, 1);
-        Content.Pivot = new Vector2(0.5f, 1);
-        Content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = spacing;
+        // A vertical list's content hangs from the top, a horizontal one's from the left.
+        Content.AnchorMin = vertical ? new Vector2(0, 1) : new Vector2(0, 0);
+        Content.AnchorMax = vertical ? new Vector2(1, 1) : new Vector2(0, 1);
+        Content.Pivot = vertical ? new Vector2(0.5f, 1) : new Vector2(0, 0.5f);
+        HorizontalOrVerticalLayoutGroup group = vertical
+            ? Content.SceneObject.AddComponent<VerticalLayoutGroup>()
+            : Content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = spacing;
         Scroll.Content = Content;
         Table = list.AddComponent<TableView>();
+        Table.direction = direction;
         configure?.Invoke(Table);
         Source = list.AddComponent<RecordingSource>();
         Source.Heights = heights;

@@ -5,7 +5,7 @@ using IdiomPuzzle.Engine.UI;
 namespace IdiomPuzzle.Game.Tests;
 
 /// <summary>
-/// A data source whose cells have the heights of <see cref="Heights"/> and that records every call as "Name index".
+/// A data source whose cells have the lengths of <see cref="Heights"/> (along either axis) and that records every call as "Name index".
 /// Asking about an index outside the current cells fails the test. Templates are made per identifier on first use.
 /// </summary>
 sealed class RecordingSource : TableViewDataSource
@@ -34,7 +34,7 @@ sealed class RecordingSource : TableViewDataSource
         return Heights.Length;
     }
 
-    public override Vector2 SizeForCell(TableView tableView, int cellIndex) => new(200, Heights[Checked("SizeForCell", cellIndex)]);
+    public override Vector2 SizeForCell(TableView tableView, int cellIndex) => new(Heights[Checked("SizeForCell", cellIndex)], Heights[cellIndex]);
 
     public override string? IdentifierForCellAtIndex(TableView tableView, int cellIndex) => Identifier(Checked("IdentifierForCellAtIndex", cellIndex));
 

@@ -309,6 +309,24 @@ public sealed class TableViewTests
         Assert.Equal(11, stage.Source.Made.Count);
     }
 
+    [Fact]
+    public void A_horizontal_list_starts_at_its_left_end_and_scrolls_to_the_right()
+    {
+        using var stage = new ListStage(Rows(100), direction: TableViewDirection.Horizontal);
+        stage.Build();
+        Assert.Equal(new CellRange(0, 7), stage.Table.VisibleRange);
+        Assert.Equal(0, stage.Scroll.HorizontalNormalizedPosition, 0.0001f);
+
+        stage.Table.ScrollDistance = 45;
+        stage.Frames(2);
+
+        Assert.Equal(new CellRange(1, 8), stage.Table.VisibleRange);
+        Assert.Equal(-45, stage.Content.AnchoredPosition.X, 0.01f);
+        Assert.Equal(45f / 2800, stage.Scroll.HorizontalNormalizedPosition, 0.0001f);
+        Assert.Equal(30, stage.CellShowing(1).SceneObject.GetComponent<Engine.UI.RectTransform>()!.Rect.Width, 0.01f);
+        Assert.Equal(45, stage.Table.ScrollDistance, 0.01f);
+    }
+
     public static TheoryData<int, int, int, bool> Ranges() => new()
     {
         // from, count, number, contained
