@@ -69,9 +69,6 @@ public sealed class HttpManager : SingletonComponent<HttpManager>
         }
     }
 
-    /// <summary>The headers every request sends.</summary>
-    public IReadOnlyDictionary<string, string> RequestHeaders => mRequestHeader;
-
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -14,9 +14,6 @@ public sealed class DownLoadItem(DownLoadManager parent)
     CancellationTokenSource? _cancel;
     float _waited;
 
-    /// <summary>Whether the item has ended (its result given, or superseded) and holds nothing any more.</summary>
-    public bool Released => mParent == null;
-
     /// <summary>Starts fetching <paramref name="param"/>'s address in the background.</summary>
     public void StartDownLoad(DownLoadParam param)
     {

@@ -88,9 +88,6 @@ public sealed class TableView : Component
     /// <summary>How far the content can move: its length less the viewport's along the axis.</summary>
     public float ScrollableDistance => ContentLength(m_scrollRect.Content!) - ViewportLength();
 
-    /// <summary>The shown cell of <paramref name="index"/>, or null.</summary>
-    public TableViewCell? GetVisibleCell(int index) => m_visibleCells.GetValueOrDefault(index);
-
     protected override void OnCreated()
     {
         m_needReload = false;
