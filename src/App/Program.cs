@@ -5,6 +5,7 @@ using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Host;
 
@@ -43,6 +44,7 @@ public static class Program
     static void Run(AppOptions options)
     {
         string dataFolder = DataFolder.Prepare(options.DataDir);
+        PlatformInfo.PersistentDataPath = dataFolder;
         Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
         using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);
         Preferences.Store = preferences;
