@@ -6,9 +6,6 @@ public static class DataFolder
     /// <summary>The folder's name under the user's data home.</summary>
     public const string AppFolderName = "idiom-puzzle";
 
-    /// <summary>The folder the last <see cref="Prepare"/> returned; null before any.</summary>
-    public static string? Current { get; private set; }
-
     /// <summary>
     /// Returns the full path of the data folder, creating it when missing: <paramref name="overridePath"/> when given,
     /// else $XDG_DATA_HOME/idiom-puzzle, else ~/.local/share/idiom-puzzle.
@@ -20,7 +17,6 @@ public static class DataFolder
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         Directory.CreateDirectory(folder);
-        Current = folder;
         return folder;
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
@@ -102,8 +102,7 @@ public sealed class CaptureManager : SingletonComponent<CaptureManager>
     /// <summary>The full path of the card file <paramref name="fileName"/>, its folder made when missing.</summary>
     public static string CardPath(string fileName)
     {
-        string data = DataFolder.Current ?? throw new InvalidOperationException("The data folder has not been prepared.");
-        string folder = Path.Combine(data, CardFolder);
+        string folder = Path.Combine(PlatformInfo.PersistentDataPath, CardFolder);
         Directory.CreateDirectory(folder);
         return Path.Combine(folder, fileName);
     }

@@ -40,13 +40,12 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void Preparing_an_override_creates_it_and_makes_it_the_current_folder()
+    public void Preparing_an_override_creates_it()
     {
         string folder = Path.Combine(_folder.Path, "x", "y");
 
         Assert.Equal(folder, DataFolder.Prepare(folder));
         Assert.True(Directory.Exists(folder));
-        Assert.Equal(folder, DataFolder.Current);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game.Tests;
@@ -44,7 +44,7 @@ sealed class CaptureStage : IDisposable
     public CaptureStage(IAssetProvider[] assets, int screenWidth = Screen.DesignWidth, int screenHeight = Screen.DesignHeight)
     {
         Screen.SetSize(screenWidth, screenHeight);
-        DataFolder.Prepare(_data.FullName);
+        PlatformInfo.PersistentDataPath = _data.FullName;
         AssetSystem system = AssetSystem.Reset();
         foreach (IAssetProvider provider in assets) system.AddProvider(provider);
         system.Attach(World.Loop);
