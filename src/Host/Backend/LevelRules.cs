@@ -37,6 +37,9 @@ internal sealed class LevelRules(ServerContext context)
         account.Checkpoint = finishedLevel;
         account.StartedLevel = 0;
         account.DancingCoin = 0;
+        // A packet belongs to the win that offered it: one not claimed by the next end is gone.
+        account.RedPacketLevel = 0;
+        account.RedPacketCoins = 0;
         session.Pay("game_win", context.Options.CoinsPerLevel);
         var data = new JsonObject { ["checkpoint"] = account.Checkpoint, ["coin"] = account.Coins };
         if (context.Config.RedPacketCheckpoints.Contains(finishedLevel) && context.Config.RedPacketCoins > 0)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Host.Backend;
@@ -23,6 +24,14 @@ public sealed class BackendWorld : IDisposable, IHostMessageSink
     }
 
     public string Folder { get; }
+
+    /// <summary>The default configuration record with one top-level number changed.</summary>
+    public static ServerConfig ConfigWith(string key, int value)
+    {
+        JsonObject record = JsonNode.Parse(DefaultServerConfig.Json)!.AsObject();
+        record[key] = value;
+        return ServerConfig.Parse(record.ToJsonString());
+    }
 
     public ManualWallClock Clock { get; }
 
