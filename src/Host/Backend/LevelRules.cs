@@ -54,8 +54,10 @@ internal sealed class LevelRules(ServerContext context)
     public ServerReply ReceiveDancingCoin() => context.Transact(session =>
     {
         Account account = session.Account;
+        if (account.StartedLevel != 0 && session.IsClaimed(DancingClaim, Key(account.StartedLevel)))
+            return Envelope.Refused(ReplyCodes.DuplicateOp, "金币已领取");
         if (account.StartedLevel == 0 || account.DancingCoin <= 0) return Envelope.Refused(ReplyCodes.NoQualification, "本关没有金币可领");
-        if (!session.Claim(DancingClaim, Key(account.StartedLevel))) return Envelope.Refused(ReplyCodes.DuplicateOp, "金币已领取");
+        session.Claim(DancingClaim, Key(account.StartedLevel));
         int value = account.DancingCoin;
         account.DancingCoin = 0;
         session.Pay(DancingClaim, value);
@@ -76,7 +78,7 @@ internal sealed class LevelRules(ServerContext context)
         if (account.RedPacketLevel == 0) return Envelope.Refused(ReplyCodes.NoQualification, "没有可领取的红包");
         if (!session.Claim(RedPacketClaim, Key(account.RedPacketLevel))) return Envelope.Refused(ReplyCodes.DuplicateOp, "红包已领取");
         session.Pay("five_level_reward", account.RedPacketCoins);
-        account.RedPacketLevel = 0;
+        // The level stays, so that a second claim of this offer is told it was paid.
         account.RedPacketCoins = 0;
         return Envelope.Ok(new JsonObject { ["coin"] = account.Coins });
     });
