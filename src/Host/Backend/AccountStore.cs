@@ -24,6 +24,9 @@ internal sealed class AccountStore : IDisposable
         "CREATE TABLE IF NOT EXISTS ledger (id INTEGER PRIMARY KEY, source TEXT NOT NULL, amount INTEGER NOT NULL, balance INTEGER NOT NULL) STRICT",
     ];
 
+    // PRAGMA values cannot be bound as parameters, so the version is spelled once as a literal.
+    const string SchemaVersionText = "1";
+
     readonly SqliteConnection _connection;
     bool _disposed;
 
@@ -42,9 +45,12 @@ internal sealed class AccountStore : IDisposable
         try
         {
             _connection.Open();
+            // Nothing is written before the file is known to be a store (or empty), so a foreign file stays as it was.
+            bool isNew = CheckIsNew();
             Execute(null, "PRAGMA journal_mode = WAL");
             Execute(null, "PRAGMA synchronous = FULL");
             using SqliteTransaction transaction = _connection.BeginTransaction();
+            if (isNew) Execute(transaction, "PRAGMA user_version = " + SchemaVersionText);
             foreach (string sql in Schema) Execute(transaction, sql);
             CreateAccountIfMissing(transaction, utcNow, startingHp);
             transaction.Commit();
@@ -104,7 +110,7 @@ internal sealed class AccountStore : IDisposable
         return command.ExecuteNonQuery();
     }
 
-    internal object? Scalar(SqliteTransaction transaction, string sql, params (string Name, object Value)[] parameters)
+    internal object? Scalar(SqliteTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
         using SqliteCommand command = Command(transaction, sql, parameters);
         return command.ExecuteScalar();
@@ -117,6 +123,17 @@ internal sealed class AccountStore : IDisposable
         command.CommandText = sql;
         foreach ((string name, object value) in parameters) command.Parameters.AddWithValue(name, value);
         return command;
+    }
+
+    // True for an empty file; a file of another program or another version of this schema is refused, not guessed at.
+    bool CheckIsNew()
+    {
+        long version = (long)Scalar(null, "PRAGMA user_version")!;
+        bool isEmpty = Scalar(null, "SELECT count(*) FROM sqlite_schema") is 0L;
+        if (isEmpty && version == 0) return true;
+        if (version.ToString(CultureInfo.InvariantCulture) != SchemaVersionText)
+            throw new InvalidDataException($"'{FilePath}' is not a back-end store of this version (schema version {version}).");
+        return false;
     }
 
     void CreateAccountIfMissing(SqliteTransaction transaction, DateTime utcNow, int startingHp)

@@ -63,4 +63,24 @@ public sealed class PersistenceTests : IDisposable
         Assert.Equal((0, 0, 15), ((int)profile["total_coin_value"]!, (int)profile["checkpoint"]!, (int)profile["hp"]!));
         Assert.Equal(BackendWorld.StartTime, DateTime.Parse((string)profile["created"]!, null, System.Globalization.DateTimeStyles.RoundtripKind));
     }
+
+    [Fact]
+    public void A_file_that_is_not_a_store_of_this_version_is_refused_and_left_as_it_was()
+    {
+        string folder = Path.Combine(_world.Folder, "other");
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "backend.db");
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE notes (text TEXT)";
+            command.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(path);
+
+        Assert.Throws<InvalidDataException>(() => SimulatedBackend.Install(folder, _world.Clock, _world.Loop, _world, new BackendOptions()));
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
 }
