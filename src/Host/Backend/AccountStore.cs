@@ -47,7 +47,8 @@ internal sealed class AccountStore : IDisposable
             _connection.Open();
             // Nothing is written before the file is known to be a store (or empty), so a foreign file stays as it was.
             bool isNew = CheckIsNew();
-            Execute(null, "PRAGMA journal_mode = WAL");
+            if (Scalar(null, "PRAGMA journal_mode = WAL") is not "wal")
+                throw new IOException($"The back-end store '{FilePath}' cannot use a write-ahead log.");
             Execute(null, "PRAGMA synchronous = FULL");
             using SqliteTransaction transaction = _connection.BeginTransaction();
             if (isNew) Execute(transaction, "PRAGMA user_version = " + SchemaVersionText);
