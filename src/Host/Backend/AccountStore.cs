@@ -47,6 +47,7 @@ internal sealed class AccountStore : IDisposable
             _connection.Open();
             // Nothing is written before the file is known to be a store (or empty), so a foreign file stays as it was.
             bool isNew = CheckIsNew();
+            IsNew = isNew;
             if (Scalar(null, "PRAGMA journal_mode = WAL") is not "wal")
                 throw new IOException($"The back-end store '{FilePath}' cannot use a write-ahead log.");
             Execute(null, "PRAGMA synchronous = FULL");
@@ -64,6 +65,9 @@ internal sealed class AccountStore : IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>The store, and with it the account, was made by this opening.</summary>
+    public bool IsNew { get; }
 
     /// <summary>Runs between a request's writes and its commit; a test makes it throw to stand for a crash there.</summary>
     internal Action? BeforeCommit { get; set; }

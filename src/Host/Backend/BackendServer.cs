@@ -12,9 +12,9 @@ internal sealed class BackendServer
 
     public BackendServer(ServerContext context)
     {
-        var player = new PlayerReplies(context);
+        var player = Player = new PlayerReplies(context);
         var levels = new LevelRules(context);
-        var rewards = new RewardRules(context);
+        var rewards = Rewards = new RewardRules(context);
         _handlers = new Dictionary<string, Func<object?[], ServerReply>>(StringComparer.Ordinal)
         {
             ["loadUserProfile"] = _ => player.Profile(),
@@ -31,6 +31,10 @@ internal sealed class BackendServer
             ["claimSentReward"] = _ => rewards.Share(),
         };
     }
+
+    public PlayerReplies Player { get; }
+
+    public RewardRules Rewards { get; }
 
     /// <summary>The host methods whose requests are served.</summary>
     public IReadOnlyCollection<string> Served => _handlers.Keys;

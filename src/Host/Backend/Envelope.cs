@@ -11,6 +11,9 @@ public static class Envelope
     /// <summary>A refusal with its code and the text shown to the player.</summary>
     public static ServerReply Refused(int code, string message) => Reply(code, message, null);
 
+    /// <summary>The "code" of a reply body made here.</summary>
+    public static int CodeOf(ServerReply reply) => (int)JsonNode.Parse(reply.Text!)!["code"]!;
+
     public static ServerReply Reply(int code, string message, JsonObject? data)
     {
         var body = new JsonObject { ["code"] = code, ["message"] = message };

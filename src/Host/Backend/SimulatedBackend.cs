@@ -52,6 +52,9 @@ public sealed class SimulatedBackend : IDisposable
     /// <summary>The host methods whose requests the back-end serves; every other request gets its failure message.</summary>
     public IReadOnlyCollection<string> ServedRequests => _server.Served;
 
+    /// <summary>The account was made by this install: the player's first run on this data folder.</summary>
+    public bool IsNewAccount => _store.IsNew;
+
     /// <summary>The account as committed.</summary>
     public Account Account => _store.ReadAccount();
 
@@ -79,6 +82,20 @@ public sealed class SimulatedBackend : IDisposable
 
     /// <summary>Sends the player's profile unasked, as the host does at start.</summary>
     public void PushProfile() => _relay.Answer(RelayedRequests.Get("loadUserProfile"), _server.Handle("loadUserProfile", []), LatencySeconds);
+
+    /// <summary>Sends the game-data message unasked ("GameStatusMessageSuccess" with the coins and the energy now).</summary>
+    public void PushGameData() => Send("GameStatusMessageSuccess", _server.Player.GameData());
+
+    /// <summary>
+    /// Doubles a reward event on the host's own behalf (its reward page's doubling video), under the rule of the
+    /// doubling request: once per event the back-end issued. When paid, the game hears of it by the game-data message.
+    /// </summary>
+    public bool DoubleRewardEvent(string eventId)
+    {
+        bool paid = Envelope.CodeOf(_server.Rewards.Double(eventId)) == ReplyCodes.Success;
+        if (paid) PushGameData();
+        return paid;
+    }
 
     /// <summary>Serves <paramref name="config"/> from now on and pushes it to the game.</summary>
     public void SetConfig(ServerConfig config)

@@ -129,4 +129,31 @@ public sealed class ScriptTests : IDisposable
         Assert.Equal(new object?[] { 1, 20.0, "ev", 16, 0 }, _world.Backend.Requests[0].Arguments);
         Assert.Equal(new object?[] { "tree", 3 }, _world.Backend.Requests[1].Arguments);
     }
+
+    [Fact]
+    public void The_host_can_double_an_issued_reward_event_once_and_tells_the_game_by_the_game_data_message()
+    {
+        _world.PlayLevels(2, then: "startGame");
+        string eventId = (string)_world.Ask("dancingCoin", "receive", "").Data["event_id"]!;
+        int coins = _world.Backend.Account.Coins;
+
+        bool[] paid = [_world.Backend.DoubleRewardEvent(eventId), _world.Backend.DoubleRewardEvent(eventId), _world.Backend.DoubleRewardEvent("unknown")];
+        int known = _world.Messages.Count;
+        _world.Drain();
+
+        Assert.Equal(new[] { true, false, false }, paid);
+        SentMessage push = Assert.Single(_world.Messages.Skip(known));
+        Assert.Equal(("GameStatusMessageSuccess", 0, coins + 60), (push.Method, push.Code, (int)push.Data["coin_value"]!));
+        Assert.Equal(ReplyCodes.DuplicateOp, _world.Ask("rewardDouble", 1, 60.0, eventId, 101, 0).Code);
+    }
+
+    [Fact]
+    public void Only_the_first_install_on_a_data_folder_makes_a_new_account()
+    {
+        Assert.True(_world.Backend.IsNewAccount);
+
+        _world.Restart();
+
+        Assert.False(_world.Backend.IsNewAccount);
+    }
 }
