@@ -22,15 +22,12 @@ internal sealed class PlayerReplies(ServerContext context)
     }));
 
     /// <summary>The unasked game-data message: the coins and the energy as they are now.</summary>
-    public string GameData() => context.Store.Transact(session =>
-    {
-        EnergyMeter.Recover(session.Account, context.Now, context.HpMax, context.HpInterval);
-        return new JsonObject
+    public string GameData() => context.Transact(session =>
+        new JsonObject
         {
             ["code"] = ReplyCodes.Success,
             ["data"] = new JsonObject { ["coin_value"] = session.Account.Coins, ["hp_value"] = session.Account.Hp },
-        }.ToJsonString();
-    });
+        }.ToJsonString());
 
     public ServerReply Wallet() => context.Transact(session => Envelope.Ok(new JsonObject
     {
