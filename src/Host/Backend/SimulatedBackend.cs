@@ -21,6 +21,8 @@ public sealed class SimulatedBackend : IDisposable
 
     SimulatedBackend(string dataFolder, IWallClock clock, GameLoop loop, IHostMessageSink messages, BackendOptions options)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.HpRecoverIntervalSeconds);
+        ArgumentOutOfRangeException.ThrowIfNegative(options.ReplyLatencySeconds);
         _store = new AccountStore(dataFolder, clock.UtcNow, options.Config.HpMax);
         _context = new ServerContext(_store, clock, options);
         _server = new BackendServer(_context);
