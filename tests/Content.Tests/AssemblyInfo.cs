@@ -1,2 +1,2 @@
-// The tests share process-wide state: frame time, the global dispatcher, the preference store, static singletons.
+// The tests share process-wide state: frame time, the global dispatcher, the asset system, static singletons.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

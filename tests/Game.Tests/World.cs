@@ -1,12 +1,16 @@
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
 
 namespace IdiomPuzzle.Game.Tests;
 
-/// <summary>A headless world for one test: a frame loop on a fixed step, a fresh preference store and dispatcher, and the log captured.</summary>
+/// <summary>
+/// A headless world for one test: a frame loop on a fixed step, a fresh preference store and dispatcher, a data folder
+/// of its own, and the log captured.
+/// </summary>
 sealed class World : IDisposable
 {
     readonly TextWriter? _sink;
@@ -16,6 +20,7 @@ sealed class World : IDisposable
     {
         Loop = new GameLoop(new FixedStepClock(secondsPerFrame));
         Preferences.Store = new MemoryPreferenceStore();
+        PlatformInfo.PersistentDataPath = DataFolder.FullName;
         EventDispatcher.Global.Clear();
         _sink = Log.Sink;
         Log.Sink = null;
@@ -23,6 +28,9 @@ sealed class World : IDisposable
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>The app's data folder while the world lives; removed with it.</summary>
+    public DirectoryInfo DataFolder { get; } = Directory.CreateTempSubdirectory("game-world-");
 
     public Scene Scene => Loop.Scene;
 
@@ -67,5 +75,6 @@ sealed class World : IDisposable
         Log.MessageReceivedThreaded -= OnLog;
         Log.Sink = _sink;
         Clock.Source = new SystemWallClock();
+        DataFolder.Delete(recursive: true);
     }
 }

@@ -21,11 +21,18 @@ namespace IdiomPuzzle.Engine.Animation;
 /// own), and an object that is not active cannot play on; waiting for a reactivation that may never come would leave
 /// such code stranded. The next activation starts from the default clip.
 /// </para>
+/// The instances of a prefab share its clips and trigger bindings, as they share its pictures.
 /// </summary>
 public sealed class Animator : Component
 {
-    readonly Dictionary<string, AnimationClip> _clips = new();
-    readonly Dictionary<string, string> _triggers = new();
+    // Layout data, not state: the instantiation copies the reference.
+    sealed class ClipSet
+    {
+        public readonly Dictionary<string, AnimationClip> Clips = new();
+        public readonly Dictionary<string, string> Triggers = new();
+    }
+
+    [Serialized] ClipSet _set = new();
     readonly List<string> _pending = new();
     readonly List<SceneObject?> _targets = new();
     AnimationClip? _clip;
@@ -34,6 +41,7 @@ public sealed class Animator : Component
     int _play;
 
     /// <summary>The clip played on activation, or from the next update when nothing plays; none when null.</summary>
+    [field: Serialized]
     public string? DefaultClip { get; set; }
 
     /// <summary>The clip shown now, or null.</summary>
@@ -49,7 +57,7 @@ public sealed class Animator : Component
     public Animator AddClip(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _clips[clip.Name] = clip;
+        _set.Clips[clip.Name] = clip;
         return this;
     }
 
@@ -58,7 +66,7 @@ public sealed class Animator : Component
     {
         ArgumentException.ThrowIfNullOrEmpty(trigger);
         ArgumentException.ThrowIfNullOrEmpty(clipName);
-        _triggers[trigger] = clipName;
+        _set.Triggers[trigger] = clipName;
         return this;
     }
 
@@ -78,7 +86,7 @@ public sealed class Animator : Component
     /// <summary>Starts the clip named <paramref name="clipName"/> now, at its time 0.</summary>
     public void Play(string clipName)
     {
-        if (!_clips.TryGetValue(clipName, out AnimationClip? clip))
+        if (!_set.Clips.TryGetValue(clipName, out AnimationClip? clip))
         {
             Log.Warning($"{this} has no clip \"{clipName}\".");
             return;
@@ -115,7 +123,7 @@ public sealed class Animator : Component
         {
             string trigger = _pending[0];
             _pending.RemoveAt(0);
-            if (_triggers.TryGetValue(trigger, out string? name)) Play(name);
+            if (_set.Triggers.TryGetValue(trigger, out string? name)) Play(name);
             else Log.Warning($"{this} has no clip for the trigger \"{trigger}\".");
             started = true;
         }

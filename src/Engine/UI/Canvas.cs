@@ -24,7 +24,10 @@ public sealed class Canvas : Component
     [field: Serialized]
     public UICamera? WorldCamera { get; set; }
 
-    /// <summary>For a nested canvas: draw in its own <see cref="SortingOrder"/> instead of with the canvas above it.</summary>
+    /// <summary>
+    /// For a nested canvas: draw in its own <see cref="SortingOrder"/> instead of with the canvas above it; it then
+    /// takes taps only through a <see cref="GraphicRaycaster"/> on its object.
+    /// </summary>
     public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
 
     /// <summary>True when no object above this one carries a canvas.</summary>

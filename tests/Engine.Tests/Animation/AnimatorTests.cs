@@ -224,4 +224,28 @@ public sealed class AnimatorTests : IDisposable
         Assert.Contains(_world.Logged, l => l.Type == LogType.Warning && l.Message.Contains("\"NobodyListens\""));
         Assert.Equal("mute", _animator.CurrentClip?.Name);
     }
+
+    [Fact]
+    public void An_instance_of_a_prefab_plays_the_prefab_s_clips_triggers_and_default_clip()
+    {
+        var template = new SceneObject("prefab");
+        template.AddComponent<RectTransform>();
+        template.AddComponent<CanvasGroup>();
+        template.AddComponent<AnimationReceiver>();
+        Animator prefabAnimator = template.AddComponent<Animator>();
+        prefabAnimator.AddClip(new AnimationClip("idle", loop: true).Event(0.5f, "Tick"))
+            .AddClip(new AnimationClip("hide").Alpha("", (0, 1), (0.4f, 0)).Event(0.4f, "OnHideAnimEnd"))
+            .Bind("hide", "hide");
+        prefabAnimator.DefaultClip = "idle";
+
+        SceneObject copy = _world.Scene.Instantiate(template);
+        Animator animator = copy.GetComponent<Animator>()!;
+        _world.Frames(7);
+        animator.SetTrigger("hide");
+        _world.Frames(6);
+
+        // The default clip starts on activation, before frame 1; the trigger is taken in frame 8.
+        Assert.Equal("Tick@5 OnHideAnimEnd@12", string.Join(" ", copy.GetComponent<AnimationReceiver>()!.Journal));
+        Assert.Equal(0, copy.GetComponent<CanvasGroup>()!.Alpha);
+    }
 }

@@ -84,7 +84,7 @@ public sealed class JudgeQuestionManagerTests : IDisposable
 
         _bank.LoadConfig();
 
-        Assert.Equal(4, DJudge.GetInstance().AutoFitSize);
+        Assert.Equal(4, DataManager.GetModel<DJudge>().AutoFitSize);
         Assert.Equal([1, 4], _bank.autodifficults.Keys.Order());
         Assert.Equal([7, 7, 0, 0], _bank.autodifficults[1]);
         Assert.Equal([4, 3, 0, 0, 2, 3, 2, 0, 0, 4, 3, 0], _bank.autodifficults[4]);
@@ -93,11 +93,11 @@ public sealed class JudgeQuestionManagerTests : IDisposable
     [Fact]
     public void Without_a_host_table_the_model_keeps_its_size()
     {
-        DJudge.GetInstance().AutoFitSize = 6;
+        DataManager.GetModel<DJudge>().AutoFitSize = 6;
 
         _bank.LoadConfig();
 
-        Assert.Equal(6, DJudge.GetInstance().AutoFitSize);
+        Assert.Equal(6, DataManager.GetModel<DJudge>().AutoFitSize);
         Assert.Empty(_bank.autodifficults);
     }
 }

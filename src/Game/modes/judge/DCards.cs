@@ -10,7 +10,7 @@ namespace IdiomPuzzle.Game;
 /// The collectible card model: the groups and cards of the card configuration and, applied once per run after both
 /// have loaded, the player's collection as the server last reported it.
 /// </summary>
-public class DCards : Singleton<DCards>
+public class DCards : DataModelBase
 {
     public const string GroupsAddress = "config/conf_judge_cards_group";
     public const string CardsAddress = "config/conf_judge_cards";

@@ -41,7 +41,7 @@ public class JudgeQuestionManager : Singleton<JudgeQuestionManager>
     {
         string? text = NativeCallers.GetInstance().GetJudgeAutoDifficult();
         if (text == null) return;
-        DJudge.GetInstance().AutoFitSize = AutoDifficultTable.Parse(text, autodifficults);
+        DataManager.GetModel<DJudge>().AutoFitSize = AutoDifficultTable.Parse(text, autodifficults);
     }
 
     void OnQuestionsLoaded(AssetHandle<TextAsset> load)

@@ -1,7 +1,7 @@
 namespace IdiomPuzzle.Game;
 
 /// <summary>The poetry model: what the question bank learns from the host's automatic-difficulty table.</summary>
-public class DPoetry : Singleton<DPoetry>
+public class DPoetry : DataModelBase
 {
     /// <summary>Entries of the host's automatic-difficulty table: the highest automatic difficulty level.</summary>
     public int AutoFitSize { get; set; }

@@ -40,7 +40,7 @@ public class PoetryQuestionManager : Singleton<PoetryQuestionManager>
     {
         string? text = NativeCallers.GetInstance().GetPoetryAutoDifficult();
         if (text == null) return;
-        DPoetry.GetInstance().AutoFitSize = AutoDifficultTable.Parse(text, autoDifficult);
+        DataManager.GetModel<DPoetry>().AutoFitSize = AutoDifficultTable.Parse(text, autoDifficult);
     }
 
     void OnQuestionsLoaded(AssetHandle<TextAsset> load)
