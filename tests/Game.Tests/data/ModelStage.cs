@@ -19,8 +19,6 @@ sealed class ModelStage : IDisposable
         Forget<DataManager>();
         Forget<DataRequestMgr>();
         Forget<ActivityManager>();
-        Forget<DJudge>();
-        Forget<DPoetry>();
         PlayerHost.Journal = _bridge.Journal;
         PlayerHost.Answers.Clear();
         PlayerHost.Answers["getUpgradeType"] = 1;
