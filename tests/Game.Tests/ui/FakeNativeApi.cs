@@ -46,6 +46,9 @@ public static class FakeNativeApi
 
     public static string? getPoetryAutoDifficults() => null;
 
+    // The configuration model asks how home items upgrade: 1 is the fixed grouping.
+    public static int getUpgradeType() => 1;
+
     public static void updateLoadProgress(int progress) => Progress.Add(progress);
 
     public static void hideLoading() => LoadingHidden++;
