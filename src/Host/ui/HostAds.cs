@@ -6,20 +6,24 @@ namespace IdiomPuzzle.Host;
 /// Plays rewarded videos and interstitials one at a time and tells the game how each ended, echoing its source id:
 /// <see cref="HostMessages.RewardVideoSuccess"/> / <see cref="HostMessages.RewardVideoFailure"/> and
 /// <see cref="HostMessages.InterstitialAdShowSuccess"/> / <see cref="HostMessages.InterstitialAdShowFailed"/>.
-/// An ad asked for while another plays fails at once, as an ad network with nothing to fill would.
+/// An ad asked for while another plays fails at once, as an ad network with nothing to fill would. A rewarded video
+/// watched to its end is also reported to the back-end, which pays the video's reward only for such a video.
 /// </summary>
 public sealed class HostAds
 {
     readonly RectTransform _layer;
     readonly HostMessenger _messenger;
     readonly HostSettings _settings;
+    readonly Action<string> _rewardWatched;
     AdOverlay? _showing;
 
-    internal HostAds(RectTransform layer, HostMessenger messenger, HostSettings settings)
+    /// <param name="rewardWatched">Told the source of each rewarded video watched to its end, before the game is.</param>
+    internal HostAds(RectTransform layer, HostMessenger messenger, HostSettings settings, Action<string> rewardWatched)
     {
         _layer = layer;
         _messenger = messenger;
         _settings = settings;
+        _rewardWatched = rewardWatched;
     }
 
     /// <summary>Test knob: while set, every ad ends at once with this outcome (true watched, false failed) and shows nothing.</summary>
@@ -57,6 +61,8 @@ public sealed class HostAds
 
     void Report(AdKind kind, string? source, bool watched)
     {
+        // The back-end pays a video's reward only for a video seen watched here, so it hears first.
+        if (kind == AdKind.RewardVideo && watched) _rewardWatched(source ?? "");
         string message = (kind, watched) switch
         {
             (AdKind.RewardVideo, true) => HostMessages.RewardVideoSuccess,
