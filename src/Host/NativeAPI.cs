@@ -49,7 +49,7 @@ public static class NativeAPI
     public static void startSettingPage() => Host.ShowPage(HostPageTexts.Settings);
     public static void startTaskPage(int coinValue) => Host.ShowPage(HostPageTexts.Tasks(coinValue));
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDoubleReward) =>
-        Host.ShowRewardPage(eventId, HostPageTexts.Reward(value, totalCoin));
+        Host.ShowRewardPage(eventId, HostPageTexts.Reward(value, totalCoin), canDoubleReward);
     public static void startRewardPageWithHp(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source) =>
         Host.ShowRewardPage(eventId, HostPageTexts.RewardWithEnergy(value, totalCoin));
     public static void startRewardPagePhone(float gotPieces) => Host.ShowRewardPage("", HostPageTexts.PhonePieces(gotPieces));

@@ -26,6 +26,9 @@ public sealed class SimulatedHost : IDisposable
     /// <summary>The sorting order of the host's canvas, above every canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
+    /// <summary>The caption of a reward page's doubling button.</summary>
+    public const string DoubleCaption = "看视频翻倍";
+
     readonly ProfileDelivery _profile = new();
     bool _disposed;
 
@@ -129,9 +132,22 @@ public sealed class SimulatedHost : IDisposable
 
     internal void ShowPage(PageText page) => Pages.Show(page.Title, page.Body);
 
-    /// <summary>A reward page: closing it tells the game, with the page's event id.</summary>
-    internal void ShowRewardPage(string? eventId, PageText page) =>
-        Pages.Show(page.Title, page.Body, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""));
+    /// <summary>
+    /// A reward page: closing it tells the game, with the page's event id. A page that may double its reward offers a
+    /// doubling video of its own; watched, the back-end doubles the event (and tells the game the new coins) and the
+    /// page closes.
+    /// </summary>
+    internal void ShowRewardPage(string? eventId, PageText page, bool canDouble = false)
+    {
+        PageOverlay? shown = null;
+        (string, Action)? doubling = canDouble && !string.IsNullOrEmpty(eventId)
+            ? (DoubleCaption, () => Ads.PlayOwn(VideoRewards.RewardPageDouble, watched =>
+            {
+                if (watched && Backend.DoubleRewardEvent(eventId)) shown?.Close();
+            }))
+            : null;
+        shown = Pages.Show(page.Title, page.Body, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""), doubling);
+    }
 
     internal string SafeAreaText()
     {

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host.Tests;
@@ -49,8 +48,8 @@ public sealed class AdRewardTests : IDisposable
         (string method, string reply, string source, int levels) = Rewards[name];
         for (int level = 1; level <= levels; level++)
         {
-            Send("startGame");
-            Send("endGame", level);
+            _world.Request("startGame");
+            _world.Request("endGame", level);
         }
         int wealth = Wealth();
 
@@ -124,20 +123,10 @@ public sealed class AdRewardTests : IDisposable
 
     int Wealth() => _world.Host.Backend.Account.Coins + _world.Host.Backend.Account.Hp;
 
-    /// <summary>Sends a request through the host's HTTP helper as the game does and steps until its answer has arrived.</summary>
-    void Send(string method, params HostArg[] args)
-    {
-        HostBridge.Current.GetClass(KettoHttpSupport.ClassName).GetStatic<HostObject>("instance")!.Call(method, args);
-        for (int frame = 0; frame < 600 && _world.Host.Backend.PendingMessages > 0; frame++) _world.Frames(1);
-        _world.Frames(1);
-    }
-
     /// <summary>Sends a request without arguments and gives the code of its answer, which must be <paramref name="reply"/>.</summary>
     int Ask(string method, string reply)
     {
-        int known = _world.Receiver.Received.Count;
-        Send(method);
-        (string Method, string? Argument, long Frame) answer = Assert.Single(_world.Receiver.Received.Skip(known));
+        (string Method, string? Argument) answer = Assert.Single(_world.Request(method));
         Assert.Equal(reply, answer.Method);
         return (int)JsonNode.Parse(answer.Argument!)!["code"]!;
     }

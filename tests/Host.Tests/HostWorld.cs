@@ -77,6 +77,19 @@ sealed class HostWorld : IDisposable
     /// <summary>Calls the host method <paramref name="method"/> with plain values, each passed as the kind of its type.</summary>
     public void CallWith(string method, object?[] args) => Call(method, args.Select(Arg).ToArray());
 
+    /// <summary>
+    /// Sends a request through the host's HTTP helper as the game does, steps until the back-end's answer has reached
+    /// the receiver, and gives the messages received meanwhile.
+    /// </summary>
+    public List<(string Method, string? Argument)> Request(string method, params HostArg[] args)
+    {
+        int known = Receiver.Received.Count;
+        HostBridge.Current.GetClass(KettoHttpSupport.ClassName).GetStatic<HostObject>("instance")!.Call(method, args);
+        for (int frame = 0; frame < 600 && Host.Backend.PendingMessages > 0; frame++) Frames(1);
+        Frames(1);
+        return Receiver.Messages.Skip(known).ToList();
+    }
+
     /// <summary>Lets the loading screen go and forgets its message, so taps reach what lies below it.</summary>
     public void DismissLoading()
     {

@@ -27,6 +27,7 @@ sealed class MessageRecorder : Component
     void UserProfileFailure(string? a) => Record(nameof(UserProfileFailure), a);
     void StartGameSuccess(string? a) => Record(nameof(StartGameSuccess), a);
     void EndGameSuccess(string? a) => Record(nameof(EndGameSuccess), a);
+    void DancingCoinSuccess(string? a) => Record(nameof(DancingCoinSuccess), a);
     void RewardedBackSuccess(string? a) => Record(nameof(RewardedBackSuccess), a);
     void ClaimRedpacketSuccess(string? a) => Record(nameof(ClaimRedpacketSuccess), a);
     void DoubleRewardSuccess(string? a) => Record(nameof(DoubleRewardSuccess), a);

@@ -34,21 +34,39 @@ public sealed class HostAds
 
     internal AdOverlay? Current => _showing is { IsFinished: false } ad ? ad : null;
 
-    /// <summary>Plays an ad of <paramref name="kind"/> for <paramref name="source"/>.</summary>
-    public void Show(AdKind kind, string? source)
+    /// <summary>Plays an ad of <paramref name="kind"/> for <paramref name="source"/> and tells the game how it ended.</summary>
+    public void Show(AdKind kind, string? source) =>
+        Play(kind, source, watched =>
+        {
+            // The back-end pays a video's reward only for a video seen watched here, so it hears first.
+            if (kind == AdKind.RewardVideo && watched) _rewardWatched(source ?? "");
+            Report(kind, source, watched);
+        });
+
+    /// <summary>
+    /// Plays a rewarded video the host asks for itself (its own pages): the back-end hears of it when watched, the game
+    /// hears nothing, and <paramref name="ended"/> gets the outcome.
+    /// </summary>
+    internal void PlayOwn(string source, Action<bool> ended) =>
+        Play(AdKind.RewardVideo, source, watched =>
+        {
+            if (watched) _rewardWatched(source);
+            ended(watched);
+        });
+
+    void Play(AdKind kind, string? source, Action<bool> ended)
     {
         if (Current != null || (kind == AdKind.Interstitial && !_settings.ShowInterstitials))
         {
-            Report(kind, source, false);
+            ended(false);
             return;
         }
         if (ForcedResult is bool forced)
         {
-            Report(kind, source, forced);
+            ended(forced);
             return;
         }
-        _showing = AdOverlay.Create(_layer, kind, source, _settings.AdCountdownSeconds, _settings.AutoCompleteAds,
-            watched => Report(kind, source, watched));
+        _showing = AdOverlay.Create(_layer, kind, source, _settings.AdCountdownSeconds, _settings.AutoCompleteAds, ended);
     }
 
     /// <summary>Ends the ad on screen as if closed after (<paramref name="watched"/>) or before its countdown; false when none plays.</summary>
@@ -61,8 +79,6 @@ public sealed class HostAds
 
     void Report(AdKind kind, string? source, bool watched)
     {
-        // The back-end pays a video's reward only for a video seen watched here, so it hears first.
-        if (kind == AdKind.RewardVideo && watched) _rewardWatched(source ?? "");
         string message = (kind, watched) switch
         {
             (AdKind.RewardVideo, true) => HostMessages.RewardVideoSuccess,
