@@ -66,13 +66,14 @@ public sealed class SimulatedHost : IDisposable
         if (flavour != null) settings.Flavour = flavour;
 
         HostBridge bridge = HostBridge.Current;
+        // Registered first: a second host on the same bridge fails here, before it opens the store.
+        bridge.Register(HostClassName, typeof(NativeAPI));
+        if (!bridge.IsRegistered(AndroidVersionClassName)) bridge.Register(AndroidVersionClassName, typeof(AndroidBuildVersion));
+        AndroidBuildVersion.RELEASE = settings.AndroidRelease;
         var messenger = new HostMessenger(bridge, receiverObject);
         SimulatedBackend backend = SimulatedBackend.Install(dataFolder, new EngineWallClock(), loop, receiverObject, backendOptions);
         var host = new SimulatedHost(dataFolder, settings, messenger, backend, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
         NativeAPI.Host = host;
-        AndroidBuildVersion.RELEASE = settings.AndroidRelease;
-        bridge.Register(HostClassName, typeof(NativeAPI));
-        if (!bridge.IsRegistered(AndroidVersionClassName)) bridge.Register(AndroidVersionClassName, typeof(AndroidBuildVersion));
         backend.PushProfile(host._profile.HandedOver);
         Log.Info($"Simulated host installed: data in {dataFolder}, flavour {settings.Flavour}, messages to '{receiverObject}'.");
         return host;
