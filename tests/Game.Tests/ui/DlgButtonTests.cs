@@ -1,6 +1,7 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Audio;
+using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
@@ -26,6 +27,7 @@ public sealed class DlgButtonTests : IDisposable
     readonly AssetRegistry _assets = new();
     readonly IPictureSizeSource? _sizes = PictureSizes.Source;
     readonly AudioSource _click, _coins;
+    readonly SceneObject _canvas;
 
     public DlgButtonTests()
     {
@@ -35,6 +37,10 @@ public sealed class DlgButtonTests : IDisposable
         PictureSizes.Source = new PictureTable(new() { [Badge] = (36, 30) });
         _click = _stage.Effect("click", 1);
         _coins = _stage.Effect("coins", 1);
+        _canvas = _stage.World.Scene.CreateObject("Canvas");
+        _canvas.AddComponent<RectTransform>();
+        _canvas.AddComponent<CanvasScaler>();
+        _canvas.AddComponent<Canvas>();
     }
 
     public void Dispose()
@@ -46,8 +52,17 @@ public sealed class DlgButtonTests : IDisposable
 
     DlgButton NewButton(Vector2 size)
     {
-        RectTransform rect = RectTransform.CreateChild(_stage.World.Scene.CreateObject("panel"), "button", size);
+        RectTransform rect = RectTransform.CreateChild(_canvas, "button", size);
+        rect.SceneObject.AddComponent<Image>();
         return rect.SceneObject.AddComponent<DlgButton>();
+    }
+
+    // Presses and releases on the middle of the screen, where the button sits, within one frame.
+    void Tap()
+    {
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, Screen.DesignWidth / 2f, Screen.DesignHeight / 2f));
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, Screen.DesignWidth / 2f, Screen.DesignHeight / 2f));
+        _stage.World.Loop.StepFrames(1);
     }
 
     public static TheoryData<bool, bool, string, bool, string?> Clicks => new()
@@ -70,7 +85,7 @@ public sealed class DlgButtonTests : IDisposable
         button.OnClick.AddListener(() => clicks++);
         _stage.World.Loop.StepFrames(1);
 
-        button.OnPointerClick(new PointerEventData());
+        Tap();
 
         Assert.Equal(fired ? 1 : 0, clicks);
         Assert.Equal(heard == "click", _click.IsPlaying);
