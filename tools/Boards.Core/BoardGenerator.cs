@@ -108,7 +108,7 @@ public sealed class BoardGenerator
         if (most > 1 && random.NextDouble() < plan.CrossingPreference) options = options.Where(option => option.Crossings == most).ToList();
 
         int area = (layout.MaxX - layout.MinX + 1) * (layout.MaxY - layout.MinY + 1);
-        var weights = options.Select(option => 1.0 / (1.0 + 0.05 * (option.Area - area))).ToArray();
+        var weights = options.Select(option => 1.0 / (1.0 + (0.05 + 0.5 * plan.CrossingPreference) * (option.Area - area))).ToArray();
         double draw = random.NextDouble() * weights.Sum();
         for (int i = 0; i < options.Count; i++)
         {
