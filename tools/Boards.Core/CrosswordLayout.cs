@@ -37,8 +37,9 @@ internal sealed class CrosswordLayout
     public bool IsCovered(int x, int y, ReadingDirection direction) => _covered.Contains((x, y, direction));
 
     /// <summary>
-    /// The number of laid characters the span would share, or -1 when it may not be laid there: a character differs,
-    /// it would run along an idiom of its own direction, touch a cell at either end, or put a new cell beside another.
+    /// The number of laid characters the span would share, or -1 when it may not be laid there: it crosses nothing, a
+    /// character differs, it would run along an idiom of its own direction, touch a cell at either end, or put a new
+    /// cell beside another.
     /// </summary>
     public int CrossingsOf(Span span)
     {
@@ -60,18 +61,17 @@ internal sealed class CrosswordLayout
                 return -1;
             }
         }
-        return _spans.Count == 0 || crossings > 0 ? crossings : -1;
+        return crossings > 0 ? crossings : -1;
     }
 
     /// <summary>The rows and columns the layout would span with the span laid.</summary>
     public (int Rows, int Columns) SizeWith(Span span)
     {
         var end = span.At(3);
-        if (_spans.Count == 0) return (span.Y - end.Y + 1, end.X - span.X + 1);
         return (Math.Max(MaxY, span.Y) - Math.Min(MinY, end.Y) + 1, Math.Max(MaxX, end.X) - Math.Min(MinX, span.X) + 1);
     }
 
-    /// <summary>Lays a span that <see cref="CrossingsOf"/> accepted.</summary>
+    /// <summary>Lays a span: the first one anywhere, every later one where <see cref="CrossingsOf"/> accepted it.</summary>
     public void Lay(Span span)
     {
         var end = span.At(3);
