@@ -12,6 +12,10 @@ public sealed class BoardGenerator
     const int AttemptsPerStart = 40;
     const int Starts = 8;
 
+    // The dictionary's idioms fall into phases by their index; a level draws mostly from the phase of its number.
+    const int Phases = 6;
+    const double OffPhaseWeight = 0.01;
+
     readonly IdiomDictionary _dictionary;
     readonly int _stride;
 
@@ -34,7 +38,7 @@ public sealed class BoardGenerator
             for (int attempt = 0; attempt < AttemptsPerStart && grown < plan.Layouts; attempt++)
             {
                 var random = new LevelRandom(level, start * AttemptsPerStart + attempt);
-                var layout = Grow(first, plan, random);
+                var layout = Grow(level, first, plan, random);
                 if (layout is null) continue;
                 grown++;
                 if (best is null || layout.Crossings > best.Value.Layout.Crossings) best = (layout, random);
@@ -58,24 +62,26 @@ public sealed class BoardGenerator
 
     static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
-    CrosswordLayout? Grow(string first, LevelPlan plan, LevelRandom random)
+    CrosswordLayout? Grow(int level, string first, LevelPlan plan, LevelRandom random)
     {
         var layout = new CrosswordLayout();
         var direction = random.Next(2) == 0 ? ReadingDirection.Horizontal : ReadingDirection.Vertical;
         layout.Lay(new CrosswordLayout.Span(first, 0, 0, direction));
         while (layout.Spans.Count < plan.IdiomCount)
         {
-            var options = Options(layout);
+            var options = Options(layout, level);
             if (options.Count == 0) return null;
             layout.Lay(Pick(options, layout, plan, random));
         }
         return layout;
     }
 
+    readonly record struct Option(CrosswordLayout.Span Span, int Crossings, int Area, bool InPhase);
+
     // Every span that crosses the layout through one of its cells, fits the level screen and keeps the runs clean.
-    List<(CrosswordLayout.Span Span, int Crossings, int Area)> Options(CrosswordLayout layout)
+    List<Option> Options(CrosswordLayout layout, int level)
     {
-        var options = new List<(CrosswordLayout.Span, int, int)>();
+        var options = new List<Option>();
         var seen = new HashSet<CrosswordLayout.Span>();
         foreach (var ((x, y), c) in layout.Characters.OrderBy(cell => cell.Key))
         {
@@ -91,7 +97,7 @@ public sealed class BoardGenerator
                     if (crossings < 1) continue;
                     var (rows, columns) = layout.SizeWith(span);
                     if (!BoardArea.Fits(rows, columns)) continue;
-                    options.Add((span, crossings, rows * columns));
+                    options.Add(new Option(span, crossings, rows * columns, idiom % Phases == level % Phases));
                 }
             }
         }
@@ -100,15 +106,16 @@ public sealed class BoardGenerator
 
     // With the plan's crossing preference as its chance, the draw keeps only the spans that cross the most idioms
     // (where more than one is crossed); then it weighs spans that spread the board less, which keeps room for the
-    // idioms still to come.
-    static CrosswordLayout.Span Pick(List<(CrosswordLayout.Span Span, int Crossings, int Area)> options, CrosswordLayout layout,
-        LevelPlan plan, LevelRandom random)
+    // idioms still to come, and spans of idioms outside the level's phase far less, which keeps the idioms of a few
+    // neighbouring levels apart.
+    static CrosswordLayout.Span Pick(List<Option> options, CrosswordLayout layout, LevelPlan plan, LevelRandom random)
     {
         int most = options.Max(option => option.Crossings);
         if (most > 1 && random.NextDouble() < plan.CrossingPreference) options = options.Where(option => option.Crossings == most).ToList();
 
         int area = (layout.MaxX - layout.MinX + 1) * (layout.MaxY - layout.MinY + 1);
-        var weights = options.Select(option => 1.0 / (1.0 + (0.05 + 0.5 * plan.CrossingPreference) * (option.Area - area))).ToArray();
+        double spread = 0.05 + 0.5 * plan.CrossingPreference;
+        var weights = options.Select(option => (option.InPhase ? 1.0 : OffPhaseWeight) / (1.0 + spread * (option.Area - area))).ToArray();
         double draw = random.NextDouble() * weights.Sum();
         for (int i = 0; i < options.Count; i++)
         {
