@@ -71,11 +71,12 @@ public class BoardGeneratorTests
     }
 
     [Fact]
-    public void A_dictionary_too_small_for_the_plan_fails_loudly()
+    public void A_dictionary_too_small_for_the_plan_or_a_level_below_1_fails_loudly()
     {
         var generator = new BoardGenerator(new IdiomDictionary(["画蛇添足", "画龙点睛"]));
 
         Assert.Equal(2, generator.Generate(1).Idiom.Count);
         Assert.Throws<InvalidOperationException>(() => generator.Generate(4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => generator.Generate(0));
     }
 }

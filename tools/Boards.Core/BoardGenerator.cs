@@ -26,9 +26,10 @@ public sealed class BoardGenerator
         _stride = Stride(dictionary.Idioms.Count);
     }
 
-    /// <summary>The board of a level; its id is the level.</summary>
+    /// <summary>The board of a level from 1 up; its id is the level.</summary>
     public BoardQuestion Generate(int level)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         var plan = LevelPlan.For(level);
         for (int start = 0; start < Starts; start++)
         {
