@@ -22,6 +22,17 @@ public class ShippedBoardsTests
     }
 
     [Fact]
+    public void The_shipped_boards_are_the_generators_boards_for_the_shipped_dictionary()
+    {
+        // The host serves levels 11 to 200 from the generator; the game falls back on the shipped board of the same
+        // level. A stale file (the dictionary or the generator changed, the tool not rerun) shows here.
+        var stale = Bank.Where(entry => BoardQuestionJson.Write(entry.Question) != BoardQuestionJson.Write(RealContent.Generator.Generate(entry.Question.Id)))
+            .Select(entry => entry.Id).ToList();
+
+        Assert.True(stale.Count == 0, $"rerun `dotnet run --project tools/Boards -- write`; stale: {string.Join(' ', stale.Take(10))}");
+    }
+
+    [Fact]
     public void Every_shipped_idiom_is_in_the_dictionary()
     {
         // The win screen explains each idiom of the board from the dictionary.
