@@ -37,6 +37,13 @@ public class NativeCallers : Singleton<NativeCallers>
     }
 
     /// <summary>The back-end configuration record the host holds, mapped with the default settings; null when it has none.</summary>
+    /// <summary>The host's dictionary entry of <paramref name="word"/>; none when the host has no entry.</summary>
+    public CommonDataItems.WordDictionary? GetExplanation(string? word)
+    {
+        string? text = NativeAPI.CallStatic<string>("getExplanation", word);
+        return text == null ? null : JsonMapper.FromJson<CommonDataItems.WordDictionary>(text);
+    }
+
     public QuarnConfigData? GetNativeServerConfig()
     {
         string? text = NativeAPI.CallStatic<string>("getServerConfig");

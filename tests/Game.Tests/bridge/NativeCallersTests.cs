@@ -72,6 +72,7 @@ public sealed class NativeCallersTests : IDisposable
         public static bool isRewardNative() => Answer<bool>([]);
         public static void showRewardVideo(string? source) => Record([source]);
         public static string? getServerConfig() => Text([]);
+        public static string? getExplanation(string? word) => Text([word]);
 
         public static bool startWxShare(string? msg, bool hasInviteCode) => Answer<bool>([msg, hasInviteCode]);
         public static bool wxSharePic(string? picPath, bool toFriend) => Answer<bool>([picPath, toFriend]);
@@ -222,6 +223,7 @@ public sealed class NativeCallersTests : IDisposable
         Passes(c => c.IsRedPacketReward(), "isRewardNative", true),
         Asks(c => c.ShowRewardVideo("hint"), "showRewardVideo", null, true, "hint"),
         Asks(c => c.GetNativeServerConfig(), "getServerConfig", null, null),
+        Asks(c => c.GetExplanation("画龙点睛"), "getExplanation", null, null, "画龙点睛"),
 
         Passes(c => c.StartWxShare("join me", true), "startWxShare", true, "join me", true),
         Passes(c => c.WeChatSharePic("/tmp/p.png", false), "wxSharePic", true, "/tmp/p.png", false),
@@ -329,6 +331,17 @@ public sealed class NativeCallersTests : IDisposable
         Assert.Equal(800, record.top_level);
         Assert.Equal(40, record.Poetry!.StartLevel);
         Assert.Null(record.check_in);
+    }
+
+    [Fact]
+    public void The_host_explanation_is_mapped_onto_the_dictionary_record()
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["getExplanation"] = """{ "pron": "huà lóng diǎn jīng", "expl": "比喻点明要旨。", "source": "" }""";
+
+        CommonDataItems.WordDictionary entry = Callers.GetExplanation("画龙点睛")!;
+
+        Assert.Equal(("huà lóng diǎn jīng", "比喻点明要旨。", ""), (entry.pron, entry.expl, entry.source));
     }
 
     [Fact]
