@@ -13,7 +13,7 @@ public sealed class PlayerRepliesTests : IDisposable
         _stage.User.EnergyNum = 3;
         _stage.User.CoinNum = 100;
         foreach (PropType item in new[] { PropType.House, PropType.Tree, PropType.Pet }) _stage.Props.InitPropLevelInfo(item, 1, 2, 1);
-        _stage.ClearJournal();
+        _stage.ShowMaskAndClear();
     }
 
     public void Dispose() => _stage.Dispose();
@@ -39,7 +39,7 @@ public sealed class PlayerRepliesTests : IDisposable
         { "StartGameSuccess", """{"code":0,"data":[1]}""", ["mask-"] },
         { "StartGameSuccess", """{"code":0,"data":7}""", ["mask-"] },
         { "EndGameSuccess", """{"code":0,"data":{"checkpoint":13,"coin":150}}""",
-            ["mask-", "host:logEventCoinAdd(game_win,50)", "host:reportTask(100)", "story:main", "event:EVENT_END_GAME_OK", "host:logEvent(game_win,{\"current_level\":13})"] },
+            ["mask-", "host:logEventCoinAdd(game_win,50)", "host:reportTask(100)", BridgeStage.StoryCounted, "event:EVENT_END_GAME_OK", "host:logEvent(game_win,{\"current_level\":13})"] },
         { "EndGameSuccess", """{"code":51140}""", ["mask-", "host:logErrorInfoToES(51140,game/end2)", "event:EVENT_END_GAME_FAILED"] },
         { "EndGameSuccess", """{"code":0,"data":[]}""", ["mask-"] },
         { "DancingCoinSuccess", """{"code":0,"data":{"event_id":"d1","coin":160,"reward_value":60,"reward_type":1}}""", ["mask-", "event:EVENT_DANCING_COIN_OK"] },
