@@ -18,6 +18,7 @@ sealed class ModelStage : IDisposable
     {
         BridgeStage.Forget<ActivityManager>();
         PlayerHost.Journal = _bridge.Journal;
+        PlayerHost.OnCall = null;
         PlayerHost.Answers.Clear();
         PlayerHost.Answers["getUpgradeType"] = 1;
         PlayerHost.Answers["getFlavor"] = "classic";
@@ -30,6 +31,8 @@ sealed class ModelStage : IDisposable
     }
 
     public World World => _bridge.World;
+
+    public UIStage UI => _bridge.UI;
 
     public NativeCallback Receiver { get; }
 
