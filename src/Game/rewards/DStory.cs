@@ -27,13 +27,13 @@ public class DStory : DataModelBase
     static DLocalStoryData Local => DLocalStoryData.GetInstance();
 
     /// <summary>
-    /// Counts one action of <paramref name="type"/> toward the accepted task; other types count nothing. Every count at
-    /// or past the target completes the step again.
+    /// Counts one action of <paramref name="type"/> toward the accepted task; other types, and any while no task is
+    /// accepted, count nothing. Every count at or past the target completes the step again.
     /// </summary>
     public void AddTaskCount(string type)
     {
         DLocalStoryData local = Local;
-        if (type != local.TaskType) return;
+        if (local.TaskType.Length == 0 || type != local.TaskType) return;
         local.DoCount++;
         if (local.DoCount >= local.TargetCount)
         {

@@ -55,6 +55,17 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_koi_model_wants_no_toast()
+    {
+        BridgeStage.Forget<DataManager>();
+
+        Ads.OnRewardShowOk();
+        _stage.UI.Frames(1);
+
+        Assert.Equal(0, _stage.KoiToasts);
+    }
+
+    [Fact]
     public void A_second_success_after_one_request_finds_no_source()
     {
         Ads.CurrentRewardVideoSource = RewardVideoSource.RedPack;
