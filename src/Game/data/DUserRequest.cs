@@ -57,7 +57,7 @@ public class DUserRequest : DataRequest
     {
         if (data.data is not { } info) return;
         User.UpdateInfos(info);
-        DJudge.GetInstance().ChallengeLeftTimes = info.adventure_times_left;
+        DataManager.GetModel<DJudge>().ChallengeLeftTimes = info.adventure_times_left;
         DataManager.GetModel<DGuess>().CurrentLevel = info.guess_checkpoint;
         Raise(EventKeys.EVENT_DUSER_GETUSERINFO_OK);
     }
@@ -111,8 +111,8 @@ public class DUserRequest : DataRequest
     public void GameStatusUpdate(GameStatusData data)
     {
         if (data.pet_rewards != null) DataManager.GetModel<DPetShowAward>().AddAllAwards(data.pet_rewards);
-        if (data.pick_word != null) DJudge.GetInstance().ChallengeLeftTimes = data.pick_word.adventure_times_left;
-        if (data.poetry != null) DPoetry.GetInstance().ChallengeLeftTimes = data.poetry.poem_times_left;
+        if (data.pick_word != null) DataManager.GetModel<DJudge>().ChallengeLeftTimes = data.pick_word.adventure_times_left;
+        if (data.poetry != null) DataManager.GetModel<DPoetry>().ChallengeLeftTimes = data.poetry.poem_times_left;
         if (data.red_envelop is { } redPack)
         {
             DRedpackActivity activity = DataManager.GetModel<DRedpackActivity>();

@@ -39,7 +39,7 @@ public sealed class DUserRequestTests : IDisposable
     {
         Request.GameStatusUpdate(Status("""{"poetry":{"poem_times_left":2}}"""));
 
-        Assert.Equal(2, DPoetry.GetInstance().ChallengeLeftTimes);
+        Assert.Equal(2, DataManager.GetModel<DPoetry>().ChallengeLeftTimes);
         Assert.Equal(["event:EVENT_LUCKY_STARTDATA_OK", "event:EVENT_GAMESTATUS_OK"], _stage.Events);
         Assert.False(DataManager.GetModel<DLuckyTurntableDatas>().MStartDataOk);
     }
@@ -71,7 +71,7 @@ public sealed class DUserRequestTests : IDisposable
             "host:logEvent(pet_reward_show,{\"reward_count_today\":2,\"reward_type\":\"hp\"})",
             "event:EVENT_PETAWAED_ADDAWD", "event:EVENT_CODE_INVITE_LEFT_TIME", "event:EVENT_LUCKY_STARTDATA_OK", "event:EVENT_GAMESTATUS_OK"], _stage.Effects);
         Assert.Equal(["p1", "p2", null], DataManager.GetModel<DPetShowAward>().GetShowPetAwards().Select(a => a?.reward_id));
-        Assert.Equal(4, DJudge.GetInstance().ChallengeLeftTimes);
+        Assert.Equal(4, DataManager.GetModel<DJudge>().ChallengeLeftTimes);
         DRedpackActivity redPack = DataManager.GetModel<DRedpackActivity>();
         Assert.Equal((12.5f, 100f, "5.12", "6.01"), (redPack.RedPackNum, redPack.Cash2CoinRate, redPack.ActStartTimeStr, redPack.ActEndTimeStr));
         Assert.Equal((RedpackActStatus.ActOpening, RedpackWithdrawStatus.Withdrawing, RedpackRewardStatus.Rewarded),
@@ -236,7 +236,7 @@ public sealed class DUserRequestTests : IDisposable
     {
         Request.GetUserInfoResult(JsonMapper.FromJson<ResUserInfo>("""{"code":0,"data":{"checkpoint":8,"adventure_times_left":2,"guess_checkpoint":6}}""")!);
 
-        Assert.Equal((8, 2, 6, 6), (_stage.User.CurLevel, DJudge.GetInstance().ChallengeLeftTimes, DataManager.GetModel<DGuess>().CurrentLevel, _stage.User.CurGuessLevel));
+        Assert.Equal((8, 2, 6, 6), (_stage.User.CurLevel, DataManager.GetModel<DJudge>().ChallengeLeftTimes, DataManager.GetModel<DGuess>().CurrentLevel, _stage.User.CurGuessLevel));
         Assert.Equal(["event:EVENT_DUSER_GETUSERINFO_OK"], _stage.Events);
     }
 
