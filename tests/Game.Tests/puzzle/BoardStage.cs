@@ -11,29 +11,28 @@ namespace IdiomPuzzle.Game.Tests;
 /// <summary>
 /// A level screen's board on a 720 x 1280 canvas: the grid between two markers 1000 units apart in a rectangle of the
 /// given width, its pools, the board logic, a candidate list of real tiles that records what comes back to it, a coin
-/// flight and a red packet that record their calls, the "wrong" sound and every cell picture of the default flavour.
+/// flight and a red packet that record their calls, the "wrong" sound, every cell picture of the default flavour, and a
+/// screen manager with a win screen and a money-packet popup.
 /// </summary>
 sealed class BoardStage : IDisposable
 {
     public const float MarkerGap = 1000f;
 
-    readonly AssetRegistry _assets = new();
+    readonly UIStage _ui = new();
     readonly SceneObject _screen;
 
     public BoardStage(float gridWidth = 700f)
     {
-        AssetSystem system = AssetSystem.Reset();
-        system.AddProvider(_assets);
-        system.Attach(World.Loop);
-        foreach (string name in PictureNames) _assets.Add("skin/default/" + name, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
-        HostBridge.Reset();
-        HostBridge.Current.Register(PuzzleHost.ClassName, typeof(PuzzleHost));
+        foreach (string name in PictureNames) _ui.Assets.Add("skin/default/" + name, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
+        HostBridge.Reset().Register(PuzzleHost.ClassName, typeof(PuzzleHost));
         PuzzleHost.Clear();
+        _ui.Build();
+        _ui.AddView(UINames.ViewGameWin);
+        _ui.AddPopup(UINames.PopMoneyPacket, animated: false);
 
         _screen = World.Scene.CreateObject("Screen");
         _screen.AddComponent<RectTransform>();
         _screen.AddComponent<Canvas>();
-        World.Scene.CreateObject("Camera").AddComponent<UICamera>();
 
         SceneObject sounds = World.Scene.CreateObject("SoundManager");
         sounds.AddComponent<SoundManager>();
@@ -72,7 +71,10 @@ sealed class BoardStage : IDisposable
         WordPictures.Finished, WordPictures.Empty, WordPictures.Candidate,
     ];
 
-    internal World World { get; } = new();
+    internal World World => _ui.World;
+
+    /// <summary>The screen shown now, and the popups open, as the screen manager has them.</summary>
+    public string Shown => string.Join(" ", new[] { _ui.UI.CurrentViewName ?? "" }.Concat(_ui.Popups.Children.Select(c => c.Name)));
 
     public WordGrid Grid { get; }
 
@@ -136,6 +138,36 @@ sealed class BoardStage : IDisposable
         }
     }
 
+    /// <summary>
+    /// Plays a script of steps separated by ";": "tap N" taps board cell N, "fill N" taps the tile of the candidate
+    /// whose home cell is N, "hint" gives a hint. Returns, per step, "w" when the "wrong" sound played, else ".".
+    /// </summary>
+    public string Run(string script)
+    {
+        var sounds = new StringBuilder();
+        foreach (string step in script.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] parts = step.Split(' ');
+            switch (parts[0])
+            {
+                case "tap": Tap(int.Parse(parts[1])); break;
+                case "fill": Fill(int.Parse(parts[1])); break;
+                case "hint": Play.TryHintOneWord(); Settle(); break;
+                default: throw new ArgumentException($"unknown step '{step}'");
+            }
+            sounds.Append(WrongPlayed ? 'w' : '.');
+            Wrong.Stop();
+        }
+        return sounds.ToString();
+    }
+
+    /// <summary>Each cell as "cell=character:picture", the picture's name without "playground/bg_word_", "_" for no character.</summary>
+    public string Describe(params int[] cells) => string.Join(" ", cells.Select(c =>
+        $"{c}={(Cell(c).ShownWord.Length > 0 ? Cell(c).ShownWord : "_")}:{Picture(c).Replace("playground/bg_word_", "")}"));
+
+    /// <summary>The candidates sent back to the list, as character and home cell ("石4").</summary>
+    public string ReturnedToList => string.Concat(List.Returned.Select(r => r.Word + r.Home));
+
     /// <summary>Lets picture loads complete.</summary>
     public void Settle() => World.Loop.StepFrames(2);
 
@@ -146,10 +178,8 @@ sealed class BoardStage : IDisposable
 
     public void Dispose()
     {
-        AssetSystem.Reset();
-        HostBridge.Reset();
         PuzzleHost.Clear();
-        World.Dispose();
+        _ui.Dispose();
     }
 
     void Marker(string name, float y) => Child(_screen, name, new Vector2(10, 10)).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, y);

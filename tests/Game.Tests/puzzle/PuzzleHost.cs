@@ -33,6 +33,8 @@ public static class PuzzleHost
 
     public static bool isInPreview() => false;
 
+    public static string? getSafeAreaInsets() => null;
+
     public static void reportTask(int eventType) => Journal.Add("task:" + eventType);
 
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDoubleReward) =>
