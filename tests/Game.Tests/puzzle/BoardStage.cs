@@ -20,12 +20,20 @@ sealed class BoardStage : IDisposable
 
     readonly UIStage _ui = new();
     readonly SceneObject _screen;
+    readonly Action _showMask;
 
     public BoardStage(float gridWidth = 700f)
     {
         foreach (string name in PictureNames) _ui.Assets.Add("skin/default/" + name, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
         HostBridge.Reset().Register(PuzzleHost.ClassName, typeof(PuzzleHost));
+        HostBridge.Current.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
+        RecordingHttpSupport.instance = new RecordingHttpSupport();
         PuzzleHost.Clear();
+        Singletons.Forget<DataManager>();
+        Singletons.Forget<DataRequestMgr>();
+        Singletons.Forget<NativeRequest>();
+        _showMask = ScreenFeedback.ShowNetworkLoadingMask;
+        ScreenFeedback.ShowNetworkLoadingMask = () => PuzzleHost.Journal.Add("mask+");
         _ui.Build();
         _ui.AddView(UINames.ViewGameWin);
         _ui.AddPopup(UINames.PopMoneyPacket, animated: false);
@@ -179,6 +187,7 @@ sealed class BoardStage : IDisposable
     public void Dispose()
     {
         PuzzleHost.Clear();
+        ScreenFeedback.ShowNetworkLoadingMask = _showMask;
         _ui.Dispose();
     }
 
