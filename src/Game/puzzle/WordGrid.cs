@@ -196,6 +196,8 @@ public class WordGrid : Component
         onWordGridClick ??= OnWordGridClick;
         for (int i = 0; i < count; i++)
         {
+            // Each group is drawn at the end of its own frame, the first one at the end of the frame the drawing starts.
+            if (i % perFrame == 0) yield return WaitForEndOfFrame.Instance;
             var position = new Vector2(GetOffset(columnNum, coordXInfo[i], width, scale) + width * 0.5f,
                 GetOffset(rowNum, coordYInfo[i], width, scale) + width * 0.5f);
             Word cell = Take(wordPool, wordTemplate, wordRoot, position, scale).GetComponent<Word>()!;
@@ -206,7 +208,6 @@ public class WordGrid : Component
             if (open) cell.ListenClick(onWordGridClick);
             cell.SetWord(allWords[i], !open, i, true);
             wordGrids[i] = cell;
-            if ((i + 1) % perFrame == 0 && i + 1 < count) yield return WaitForEndOfFrame.Instance;
         }
         gridInited = true;
         drawing = null;
