@@ -1,10 +1,13 @@
 using System.Runtime.InteropServices;
+using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Host;
 
 namespace IdiomPuzzle.App;
 
@@ -12,6 +15,9 @@ public static class Program
 {
     /// <summary>The folder beside the program that holds the content files ("skin/coin" is assets/skin/coin.svg).</summary>
     public const string ContentFolder = "assets";
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "成语拼图";
 
     public static int Main(string[] args)
     {
@@ -38,15 +44,17 @@ public static class Program
     static void Run(AppOptions options)
     {
         string dataFolder = DataFolder.Prepare(options.DataDir);
+        PlatformInfo.PersistentDataPath = dataFolder;
         Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
         using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);
         Preferences.Store = preferences;
 
-        // One content folder serves asset loads and the pictures draw commands name.
+        // One content folder serves asset loads and the pictures draw commands name; the layouts are built in code.
         var content = new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, ContentFolder));
         AssetSystem.Current.AddProvider(content);
-        using var game = new DesktopGame(LoadingScreen.Title, new AssetPictureResolver(content));
-        BuildFirstScene(game);
+        AssetSystem.Current.AddProvider(GameContent.Layouts());
+        using var game = new DesktopGame(Title, new AssetPictureResolver(content));
+        using SimulatedHost host = BuildFirstScene(game, dataFolder, options.Flavour);
         if (options.Frames is int frames)
         {
             game.FrameDrawn += frame =>
@@ -93,13 +101,14 @@ public static class Program
         }
     }
 
-    static void BuildFirstScene(DesktopGame game)
+    static SimulatedHost BuildFirstScene(DesktopGame game, string dataFolder, string? flavour)
     {
         // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
         HostBridge.Current.Attach(game.Loop);
         AssetSystem.Current.Attach(game.Loop);
         AudioOutput.Device = game.Audio;
-        LoadingScreen loading = game.Loop.Scene.CreateObject("LoadingScreen").AddComponent<LoadingScreen>();
-        loading.Text = game.Text;
+        SimulatedHost host = SimulatedHost.Install(game.Loop, dataFolder, flavour: flavour);
+        FirstScene.Build(game.Loop.Scene);
+        return host;
     }
 }

@@ -10,31 +10,49 @@ public sealed class RenderTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, true);
 
     [Fact]
-    public void The_loading_screen_shows_its_title_in_chinese_characters()
+    public void The_host_loading_screen_shows_the_title_until_home_has_shown_its_title_tiles()
     {
-        string shot = Path.Combine(_folder, "shot.png"), data = Path.Combine(_folder, "data");
-        string log = GameProcess.Run("--frames", "3", "--screenshot", shot, "--data-dir", data);
+        string loading = Shot(frames: 3), home = Shot(frames: 150);
 
-        Assert.True(File.Exists(Path.Combine(data, "preferences.db")), "the preference store was not opened in the data folder");
+        Assert.True(File.Exists(Path.Combine(DataFolder, "preferences.db")), "the preference store was not opened in the data folder");
+        ImageResult first = Read(loading);
+        // The host's title is one line of four characters across the middle of the upper half.
+        for (int i = 0; i < 4; i++)
+            AssertCharacter(first, (180 + i * 92, 400, 88, 110), $"loading title character {i}");
+        Assert.Equal(0, InkPixels(first, (0, 560, 720, 200)));
+
+        // Home: four title tiles, one character each, centred 154 apart at 260 above the middle.
+        ImageResult second = Read(home);
+        for (int i = 0; i < 4; i++)
+            AssertCharacter(second, (61 + i * 154, 312, 136, 136), $"home title tile {i}");
+        Assert.Equal(0, InkPixels(second, (0, 560, 720, 200)));
+    }
+
+    string DataFolder => Path.Combine(_folder, "data");
+
+    string Shot(int frames)
+    {
+        string shot = Path.Combine(_folder, $"shot{frames}.png");
+        string log = GameProcess.Run("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", DataFolder);
         Assert.DoesNotContain("picture '", log);
+        return shot;
+    }
+
+    static ImageResult Read(string shot)
+    {
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((720, 1280), (image.Width, image.Height));
         Assert.True(DistinctColours(image) > 50, "the frame is (nearly) one colour");
+        return image;
+    }
 
-        // Ink is dark against the warm background. Each title tile holds one character: a fair share of ink, and rows
-        // that cross several strokes (a missing-glyph box crosses two at most).
-        (float x, float y, float width, float height) = LoadingScreen.TitleArea;
-        int tiles = LoadingScreen.Title.Length;
-        float tileWidth = width / tiles;
-        for (int i = 0; i < tiles; i++)
-        {
-            (int Left, int Top, int Width, int Height) tile = ((int)(x + i * tileWidth), (int)y, (int)(tileWidth * 0.9f), (int)height);
-            int ink = InkPixels(image, tile), area = tile.Width * tile.Height;
-            Assert.True(ink > area / 25 && ink < area / 3, $"tile {i} has {ink} ink pixels of {area}, not a character's strokes");
-            Assert.True(MostStrokesInARow(image, tile) >= 3, $"tile {i} has no row crossing three strokes");
-        }
-        Assert.Equal(0, InkPixels(image, (0, 130, 720, (int)y - 140)));
-        Assert.Equal(0, InkPixels(image, (0, 900, 720, 250)));
+    // Ink is dark against the warm paper. A character is a fair share of ink with rows that cross several strokes
+    // (a missing-glyph box crosses two at most).
+    static void AssertCharacter(ImageResult image, (int Left, int Top, int Width, int Height) box, string what)
+    {
+        int ink = InkPixels(image, box), area = box.Width * box.Height;
+        Assert.True(ink > area / 25 && ink < area / 2, $"{what} has {ink} ink pixels of {area}, not a character's strokes");
+        Assert.True(MostStrokesInARow(image, box) >= 3, $"{what} has no row crossing three strokes");
     }
 
     static int DistinctColours(ImageResult image)

@@ -1,5 +1,6 @@
 using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using SkiaSharp;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -75,6 +76,49 @@ public class PictureCacheTests
             Log.MessageReceivedThreaded -= record;
         }
         foreach (string picture in broken) Assert.Single(warnings, warning => warning.Contains($"'{picture}'"));
+    }
+
+    [Fact]
+    public void A_memory_picture_is_drawn_from_its_pixels_and_reloaded_when_they_change()
+    {
+        using var picture = new MemoryPicture(2, 1);
+        picture.SetPixels([255, 0, 0, 255, 0, 0, 255, 255]);
+        picture.Apply();
+        InFrame(cache =>
+        {
+            Assert.Equal([new XnaColor(255, 0, 0, 255), new XnaColor(0, 0, 255, 255)], Pixels(cache.Get(picture.Name)!));
+
+            picture.SetPixels([0, 255, 0, 255, 0, 255, 0, 255]);
+            picture.Apply();
+            Assert.Equal([new XnaColor(0, 255, 0, 255), new XnaColor(0, 255, 0, 255)], Pixels(cache.Get(picture.Name)!));
+
+            picture.Dispose();
+            Assert.Null(cache.Get(picture.Name));
+        });
+    }
+
+    [Fact]
+    public void A_downloaded_jpeg_loads_at_its_own_size()
+    {
+        using var bitmap = new SKBitmap(6, 4);
+        bitmap.Erase(new SKColor(0, 0, 255));
+        using SKImage image = SKImage.FromBitmap(bitmap);
+        string name = MemoryPictures.Add(image.Encode(SKEncodedImageFormat.Jpeg, 90).ToArray())!;
+        try
+        {
+            InFrame(cache =>
+            {
+                Texture2D texture = cache.Get(name)!;
+
+                Assert.Equal((6, 4), (texture.Width, texture.Height));
+                XnaColor middle = Pixels(texture)[2 * 6 + 3];
+                Assert.True(middle.B > 240 && middle.R < 16, $"a blue picture shows {middle}");
+            });
+        }
+        finally
+        {
+            MemoryPictures.Remove(name);
+        }
     }
 
     void InFrame(Action<PictureCache> check) =>

@@ -1,12 +1,17 @@
+using System.Reflection;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
 
 namespace IdiomPuzzle.Game.Tests;
 
-/// <summary>A headless world for one test: a frame loop on a fixed step, a fresh preference store and dispatcher, and the log captured.</summary>
+/// <summary>
+/// A headless world for one test: a frame loop on a fixed step, a fresh preference store and dispatcher, a data folder
+/// of its own, and the log captured.
+/// </summary>
 sealed class World : IDisposable
 {
     readonly TextWriter? _sink;
@@ -16,6 +21,10 @@ sealed class World : IDisposable
     {
         Loop = new GameLoop(new FixedStepClock(secondsPerFrame));
         Preferences.Store = new MemoryPreferenceStore();
+        // Models and request objects live for the process; each world starts with none of them built.
+        Forget<DataManager>();
+        Forget<DataRequestMgr>();
+        PlatformInfo.PersistentDataPath = DataFolder.FullName;
         EventDispatcher.Global.Clear();
         _sink = Log.Sink;
         Log.Sink = null;
@@ -23,6 +32,9 @@ sealed class World : IDisposable
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>The app's data folder while the world lives; removed with it.</summary>
+    public DirectoryInfo DataFolder { get; } = Directory.CreateTempSubdirectory("game-world-");
 
     public Scene Scene => Loop.Scene;
 
@@ -53,6 +65,10 @@ sealed class World : IDisposable
         }
     }
 
+    /// <summary>Drops the process's instance of the singleton <typeparamref name="T"/>, so the next use builds a new one.</summary>
+    public static void Forget<T>() where T : class, new() =>
+        typeof(Singleton<T>).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+
     public T Add<T>(string objectName) where T : Component, new() => Scene.CreateObject(objectName).AddComponent<T>();
 
     void OnLog(string condition, string stackTrace, LogType type)
@@ -67,5 +83,6 @@ sealed class World : IDisposable
         Log.MessageReceivedThreaded -= OnLog;
         Log.Sink = _sink;
         Clock.Source = new SystemWallClock();
+        DataFolder.Delete(recursive: true);
     }
 }

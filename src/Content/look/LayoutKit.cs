@@ -45,12 +45,16 @@ public static class LayoutKit
         return image;
     }
 
-    /// <summary>A label that does not take taps, centred unless <paramref name="alignment"/> says otherwise.</summary>
+    /// <summary>
+    /// A label that does not take taps, centred unless <paramref name="alignment"/> says otherwise. Its lines may run
+    /// past the rectangle's height, so a tight box never hides a big character.
+    /// </summary>
     public static Label Label(RectTransform node, string text, float size, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         Label label = node.SceneObject.AddComponent<Label>();
         (label.Value, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (text, size, color, alignment, false);
+        label.VerticalOverflow = VerticalOverflow.Overflow;
         return label;
     }
 

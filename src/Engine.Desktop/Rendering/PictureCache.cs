@@ -8,7 +8,8 @@ namespace IdiomPuzzle.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Loads pictures by name into textures once and keeps them, and their grey copies when asked for; a picture that cannot
-/// be loaded is reported once. PNG files load as they are; SVG files are rasterised by <see cref="SvgRasterizer"/>, small
+/// be loaded is reported once. Pictures made at run time (<see cref="MemoryPictures"/>) are found before the resolver's
+/// and reloaded when they change. PNG and JPEG files load as they are; SVG files are rasterised by <see cref="SvgRasterizer"/>, small
 /// ones at twice their size, so a texture may have more pixels than its picture has units (<see cref="SizeOf"/>).
 /// </summary>
 public sealed class PictureCache : IPictureSizeSource, IDisposable
@@ -24,6 +25,7 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
     {
         _device = device;
         _resolver = resolver;
+        MemoryPictures.Changed += Forget;
     }
 
     /// <summary>The picture's texture (alpha premultiplied), or null when there is no such picture or it cannot be read.</summary>
@@ -49,6 +51,7 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
 
     public void Dispose()
     {
+        MemoryPictures.Changed -= Forget;
         foreach (Loaded? loaded in _pictures.Values) loaded?.Texture.Dispose();
         foreach (Texture2D? grey in _greys.Values) grey?.Dispose();
         _pictures.Clear();
@@ -71,6 +74,13 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
         return copy;
     }
 
+    // A memory picture changes on the main thread, where drawing happens too, so the texture is no longer in use.
+    void Forget(string picture)
+    {
+        if (_pictures.Remove(picture, out Loaded? loaded)) loaded?.Texture.Dispose();
+        if (_greys.Remove(picture, out Texture2D? grey)) grey?.Dispose();
+    }
+
     Loaded? Find(string picture)
     {
         if (_pictures.TryGetValue(picture, out Loaded? known)) return known;
@@ -81,7 +91,7 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
 
     Loaded? Load(string picture)
     {
-        PictureSource? source = _resolver.Find(picture);
+        PictureSource? source = MemoryPictures.Find(picture) ?? _resolver.Find(picture);
         if (source == null)
         {
             Log.Warning($"picture '{picture}' not found");
@@ -93,7 +103,7 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
             return source.Format switch
             {
                 ".svg" => Upload(SvgRasterizer.Rasterize(stream)),
-                ".png" => WithOwnSize(Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha)),
+                ".png" or ".jpg" => WithOwnSize(Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha)),
                 _ => throw new InvalidDataException($"pictures in {source.Format} files are not supported"),
             };
         }

@@ -9,6 +9,16 @@ public static class PlatformInfo
 
     public static SystemLanguage Language { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
 
+    static string? _persistentDataPath;
+
+    /// <summary>The app's private data folder; until the app sets it, the default folder of <see cref="Storage.DataFolder"/> (not created).</summary>
+    public static string PersistentDataPath
+    {
+        get => _persistentDataPath ??= Storage.DataFolder.Resolve(null, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        set => _persistentDataPath = value;
+    }
+
     /// <summary>The language of a culture, with the script variants of Chinese told apart as devices report them.</summary>
     public static SystemLanguage FromCulture(CultureInfo culture)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace IdiomPuzzle.Engine.Rendering;
 
-/// <summary>Where the UI learns the native size of pictures; the window backend sets <see cref="Source"/>.</summary>
+/// <summary>Where the UI learns the native size of pictures: <see cref="MemoryPictures"/> for its own, else <see cref="Source"/>, which the window backend sets.</summary>
 public static class PictureSizes
 {
     public static IPictureSizeSource? Source { get; set; }
@@ -10,7 +10,9 @@ public static class PictureSizes
     /// <summary>The picture's size in pixels, or false when nobody can tell it.</summary>
     public static bool TryGet(string picture, out Vector2 size)
     {
-        if (Source != null && Source.TryGetSize(picture, out int width, out int height) && width > 0 && height > 0)
+        bool known = MemoryPictures.TryGetSize(picture, out int width, out int height)
+            || Source != null && Source.TryGetSize(picture, out width, out height);
+        if (known && width > 0 && height > 0)
         {
             size = new Vector2(width, height);
             return true;

@@ -16,7 +16,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Binds the click to <paramref name="method"/> (no arguments) of <paramref name="target"/>, as a layout does.</summary>
     public void Bind(Component target, string method) => _bindings.Add(new PersistentCall(target, method));
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
         for (int i = 0; i < _bindings.Count; i++) _bindings[i].Invoke();

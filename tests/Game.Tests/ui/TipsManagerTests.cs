@@ -22,22 +22,9 @@ public sealed class TipsManagerTests : IDisposable
 
     string Shown => Tips.tipText.Value;
 
-    void RegisterOverlay() => _stage.Assets.AddPrefab(UIManager.TipsManagerAddress, () =>
-    {
-        var root = new SceneObject("tips prefab");
-        root.AddComponent<RectTransform>();
-        TipsManager tips = root.AddComponent<TipsManager>();
-        RectTransform tip = RectTransform.CreateChild(root, "tip", new Vector2(400, 80));
-        tip.SceneObject.AddComponent<CanvasGroup>();
-        tips.tip = tip.SceneObject;
-        tips.tipBgText = RectTransform.CreateChild(tip.SceneObject, "bg", new Vector2(400, 80)).SceneObject.AddComponent<Text>();
-        tips.tipText = RectTransform.CreateChild(tip.SceneObject, "text", new Vector2(400, 80)).SceneObject.AddComponent<Text>();
-        return root;
-    });
-
     void LoadOverlay()
     {
-        RegisterOverlay();
+        _stage.AddTipsOverlay();
         _stage.Build();
         UI.PostInit();
         _stage.Frames(1);

@@ -137,6 +137,20 @@ sealed class UIStage : IDisposable
             return popup;
         });
 
+    /// <summary>Registers a bare tips overlay at its address: the toast with its two labels.</summary>
+    public void AddTipsOverlay() => Assets.AddPrefab(UIManager.TipsManagerAddress, () =>
+    {
+        var root = new SceneObject("tips prefab");
+        root.AddComponent<RectTransform>();
+        TipsManager tips = root.AddComponent<TipsManager>();
+        RectTransform tip = RectTransform.CreateChild(root, "tip", new Vector2(400, 80));
+        tip.SceneObject.AddComponent<CanvasGroup>();
+        tips.tip = tip.SceneObject;
+        tips.tipBgText = RectTransform.CreateChild(tip.SceneObject, "bg", new Vector2(400, 80)).SceneObject.AddComponent<Text>();
+        tips.tipText = RectTransform.CreateChild(tip.SceneObject, "text", new Vector2(400, 80)).SceneObject.AddComponent<Text>();
+        return root;
+    });
+
     public TestScreen? Screen(string name) => Views.Find(name)?.GetComponent<TestScreen>();
 
     public TestPopup? Popup(string name) => Popups.Find(name)?.GetComponent<TestPopup>();

@@ -1,0 +1,49 @@
+using IdiomPuzzle.Engine.Platform;
+
+namespace IdiomPuzzle.Game;
+
+/// <summary>
+/// The server settings of the direct HTTP client and the idiom database's content key. They come from
+/// <see cref="PlatformSettings"/>, read from the data folder and the environment on first use.
+/// </summary>
+public static class Platform
+{
+    /// <summary>Which server the direct HTTP client talks to; <see cref="Release"/> also enciphers the bodies.</summary>
+    public enum ServerType
+    {
+        Debug = 0,
+        Release = 1,
+    }
+
+    static PlatformSettings? _settings;
+    static ServerType? _useServerType;
+
+    /// <summary>The settings in use: those given to <see cref="Configure"/>, else those of the app's data folder.</summary>
+    public static PlatformSettings Settings => _settings ??= PlatformSettings.Load(PlatformInfo.PersistentDataPath);
+
+    /// <summary>The server type; the setting's value until something assigns another.</summary>
+    public static ServerType UseServerType
+    {
+        get => _useServerType ?? Settings.ServerType;
+        set => _useServerType = value;
+    }
+
+    /// <summary>Base address of the test server, ending in "/".</summary>
+    public static string DebugServerUrl => Settings.DebugServerUrl;
+
+    /// <summary>Base address of the production server, ending in "/".</summary>
+    public static string ReleaseServerUrl => Settings.ReleaseServerUrl;
+
+    /// <summary>The key text of the request and reply bodies in release mode.</summary>
+    public static string SecretKey => Settings.SecretKey;
+
+    /// <summary>The key text of the idiom database's content column.</summary>
+    public static string DBSecretKey => Settings.DBSecretKey;
+
+    /// <summary>Uses <paramref name="settings"/> from now on (null: read them again on next use) and drops any assigned server type.</summary>
+    public static void Configure(PlatformSettings? settings)
+    {
+        _settings = settings;
+        _useServerType = null;
+    }
+}

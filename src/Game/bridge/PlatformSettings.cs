@@ -1,0 +1,116 @@
+using System.Net;
+using System.Text.Json;
+using IdiomPuzzle.Engine.Logging;
+
+namespace IdiomPuzzle.Game;
+
+/// <summary>
+/// The values behind <see cref="Platform"/>: each comes from an environment variable, else from the member of the same
+/// meaning in "platform.json" in the data folder, else its default. A value that is not valid is reported by the name of
+/// its setting (never its value, since two of them are keys) and the default is used instead.
+/// </summary>
+public sealed class PlatformSettings
+{
+    public const string FileName = "platform.json";
+
+    public const string DefaultDebugServerUrl = "http://127.0.0.1:8080/";
+    public const string DefaultReleaseServerUrl = "https://127.0.0.1:8443/";
+    public const string DefaultSecretKey = "Q7mR2xK9pL4vN8sD";
+    public const string DefaultDBSecretKey = "H3tW6yB1cF5jZ0gE";
+
+    /// <summary>The settings: environment variable and file member of each.</summary>
+    public static readonly (string Variable, string Member)
+        ServerTypeSetting = ("IDIOM_PUZZLE_SERVER_TYPE", "serverType"),
+        DebugServerUrlSetting = ("IDIOM_PUZZLE_DEBUG_SERVER_URL", "debugServerUrl"),
+        ReleaseServerUrlSetting = ("IDIOM_PUZZLE_RELEASE_SERVER_URL", "releaseServerUrl"),
+        SecretKeySetting = ("IDIOM_PUZZLE_SECRET_KEY", "secretKey"),
+        DBSecretKeySetting = ("IDIOM_PUZZLE_DB_SECRET_KEY", "dbSecretKey");
+
+    public Platform.ServerType ServerType { get; init; } = Platform.ServerType.Debug;
+
+    public string DebugServerUrl { get; init; } = DefaultDebugServerUrl;
+
+    public string ReleaseServerUrl { get; init; } = DefaultReleaseServerUrl;
+
+    public string SecretKey { get; init; } = DefaultSecretKey;
+
+    public string DBSecretKey { get; init; } = DefaultDBSecretKey;
+
+    /// <summary>The settings of the data folder <paramref name="dataFolder"/> and the process's environment.</summary>
+    public static PlatformSettings Load(string dataFolder) => Load(dataFolder, Environment.GetEnvironmentVariable);
+
+    /// <summary>The settings of the data folder <paramref name="dataFolder"/> with <paramref name="environment"/> as the environment.</summary>
+    public static PlatformSettings Load(string dataFolder, Func<string, string?> environment)
+    {
+        Dictionary<string, string> file = ReadFile(Path.Combine(dataFolder, FileName));
+        string? Value((string Variable, string Member) setting) =>
+            environment(setting.Variable) is { Length: > 0 } fromEnvironment ? fromEnvironment
+            : file.TryGetValue(setting.Member, out string? fromFile) ? fromFile : null;
+
+        var defaults = new PlatformSettings();
+        return new PlatformSettings
+        {
+            ServerType = Checked(ServerTypeSetting, Value(ServerTypeSetting), ParseServerType, defaults.ServerType),
+            DebugServerUrl = Checked(DebugServerUrlSetting, Value(DebugServerUrlSetting), ParseBaseAddress, defaults.DebugServerUrl),
+            ReleaseServerUrl = Checked(ReleaseServerUrlSetting, Value(ReleaseServerUrlSetting), ParseBaseAddress, defaults.ReleaseServerUrl),
+            SecretKey = Checked(SecretKeySetting, Value(SecretKeySetting), ParseKey, defaults.SecretKey),
+            DBSecretKey = Checked(DBSecretKeySetting, Value(DBSecretKeySetting), ParseKey, defaults.DBSecretKey),
+        };
+    }
+
+    /// <summary>Whether <paramref name="key"/> is a key text: 16 ASCII letters and digits.</summary>
+    public static bool IsKeyText(string key) => key.Length == 16 && key.All(char.IsAsciiLetterOrDigit);
+
+    static T Checked<T>((string Variable, string Member) setting, string? text, Func<string, (T? Value, string? Problem)> parse, T fallback)
+    {
+        if (text == null) return fallback;
+        (T? value, string? problem) = parse(text);
+        if (problem == null) return value!;
+        Log.Error($"The setting {setting.Variable} ({setting.Member} in {FileName}) {problem}; its default is used.");
+        return fallback;
+    }
+
+    static (Platform.ServerType, string?) ParseServerType(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "debug" or "0" => (Platform.ServerType.Debug, null),
+        "release" or "1" => (Platform.ServerType.Release, null),
+        _ => (default, "is neither Debug nor Release"),
+    };
+
+    // Plain HTTP would carry the login token in the clear, so it is accepted only on this machine.
+    static (string?, string?) ParseBaseAddress(string text)
+    {
+        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out Uri? uri)) return (null, "is not an absolute address");
+        if (uri.Scheme == Uri.UriSchemeHttps) return (WithSlash(uri), null);
+        if (uri.Scheme != Uri.UriSchemeHttp) return (null, "is neither an http nor an https address");
+        bool loopback = uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out IPAddress? ip) && IPAddress.IsLoopback(ip));
+        return loopback ? (WithSlash(uri), null) : (null, "is a plain-http address of another machine than this one");
+    }
+
+    static string WithSlash(Uri uri) => uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/";
+
+    static (string?, string?) ParseKey(string text) => IsKeyText(text) ? (text, null) : (null, "is not 16 ASCII letters and digits");
+
+    static Dictionary<string, string> ReadFile(string path)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return values;
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
+            foreach (JsonProperty member in document.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind == JsonValueKind.String) values[member.Name] = member.Value.GetString()!;
+                else Log.Error($"The member {member.Name} of {path} is not a text; it is left out.");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // The exception's message may quote the file's text, keys included.
+            Log.Error($"{path} could not be read ({e.GetType().Name}); the settings' defaults are used.");
+            values.Clear();
+        }
+        return values;
+    }
+}

@@ -1,0 +1,64 @@
+using Microsoft.Data.Sqlite;
+
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>One request's view of the store: the account and the once-only claims, day counts, reward events and payments.</summary>
+internal sealed class AccountTransaction
+{
+    readonly AccountStore _store;
+    readonly SqliteTransaction _transaction;
+
+    public AccountTransaction(AccountStore store, SqliteTransaction transaction, Account account)
+    {
+        _store = store;
+        _transaction = transaction;
+        Account = account;
+    }
+
+    public Account Account { get; }
+
+    /// <summary>Records the once-only claim (<paramref name="kind"/>, <paramref name="key"/>); false when it was already made.</summary>
+    public bool Claim(string kind, string key) =>
+        _store.Execute(_transaction, "INSERT OR IGNORE INTO claims (kind, key) VALUES ($kind, $key)", ("$kind", kind), ("$key", key)) == 1;
+
+    public bool IsClaimed(string kind, string key) =>
+        _store.Scalar(_transaction, "SELECT count(*) FROM claims WHERE kind = $kind AND key = $key", ("$kind", kind), ("$key", key)) is long and > 0;
+
+    /// <summary>How many times <paramref name="kind"/> was counted on the server day <paramref name="day"/>.</summary>
+    public int CountOn(string day, string kind) =>
+        Convert.ToInt32(_store.Scalar(_transaction, "SELECT coalesce(max(count), 0) FROM daily_counts WHERE day = $day AND kind = $kind",
+            ("$day", day), ("$kind", kind)));
+
+    public void Count(string day, string kind) =>
+        _store.Execute(_transaction,
+            "INSERT INTO daily_counts (day, kind, count) VALUES ($day, $kind, 1) ON CONFLICT (day, kind) DO UPDATE SET count = count + 1",
+            ("$day", day), ("$kind", kind));
+
+    /// <summary>Records a reward event whose coins the player may have doubled once.</summary>
+    public void IssueEvent(string eventId, string source, int value) =>
+        _store.Execute(_transaction, "INSERT INTO reward_events (event_id, source, value) VALUES ($id, $source, $value)",
+            ("$id", eventId), ("$source", source), ("$value", value));
+
+    /// <summary>The coins of the reward event <paramref name="eventId"/>, or null when the back-end never issued it.</summary>
+    public int? EventValue(string eventId) =>
+        _store.Scalar(_transaction, "SELECT value FROM reward_events WHERE event_id = $id", ("$id", eventId)) is long value ? (int)value : null;
+
+    /// <summary>Records one rewarded video of <paramref name="source"/> that the host saw watched to its end.</summary>
+    public void GrantVideo(string source) =>
+        _store.Execute(_transaction,
+            "INSERT INTO video_grants (source, count) VALUES ($source, 1) ON CONFLICT (source) DO UPDATE SET count = count + 1",
+            ("$source", source));
+
+    /// <summary>Spends one watched video of the first of <paramref name="sources"/> that has one; false when none has.</summary>
+    public bool UseVideo(IEnumerable<string> sources) =>
+        sources.Any(source => _store.Execute(_transaction,
+            "UPDATE video_grants SET count = count - 1 WHERE source = $source AND count > 0", ("$source", source)) == 1);
+
+    /// <summary>Adds <paramref name="amount"/> coins to the account and to the ledger under <paramref name="source"/>.</summary>
+    public void Pay(string source, int amount)
+    {
+        Account.Coins = checked(Account.Coins + amount);
+        _store.Execute(_transaction, "INSERT INTO ledger (source, amount, balance) VALUES ($source, $amount, $balance)",
+            ("$source", source), ("$amount", amount), ("$balance", Account.Coins));
+    }
+}

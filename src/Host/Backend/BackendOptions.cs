@@ -1,0 +1,34 @@
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>The back-end's tuning values; the defaults make a pleasant offline game.</summary>
+public sealed record BackendOptions
+{
+    /// <summary>Seconds of loop time between a request and its answer (the answer always comes on a later frame).</summary>
+    public double ReplyLatencySeconds { get; init; } = 0.2;
+
+    /// <summary>Seconds of the server clock one energy point takes to come back.</summary>
+    public int HpRecoverIntervalSeconds { get; init; } = 300;
+
+    /// <summary>Coins paid for each main level passed.</summary>
+    public int CoinsPerLevel { get; init; } = 120;
+
+    /// <summary>Every level whose number is a multiple of this offers a dancing coin.</summary>
+    public int DancingCoinEveryLevels { get; init; } = 3;
+
+    /// <summary>Coins a dancing coin gives.</summary>
+    public int DancingCoinValue { get; init; } = 60;
+
+    /// <summary>Energy given for one rewarded video, and how many such rewards a server day allows.</summary>
+    public int VideoHp { get; init; } = 5;
+
+    public int VideoHpDailyMax { get; init; } = 20;
+
+    /// <summary>Energy given once for each finished side-mode guide.</summary>
+    public int GuideHp { get; init; } = 5;
+
+    /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
+    public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
+
+    /// <summary>The configuration record served; the documented default when none is given.</summary>
+    public ServerConfig Config { get; init; } = ServerConfig.Default;
+}

@@ -1,0 +1,102 @@
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>
+/// The configuration record the back-end serves unless it is given another. What the back-end itself takes from it:
+/// "top_level" (no level past it can start), "HPMax" (the energy maximum of the profile), "RedPacketCheckpoints" with
+/// "RedPackCoins" (the coin packet offered at the end of those levels), "NewUser"."CoinReward" (the newbie coins) and
+/// "Invite"."InviteSentReward" / "InviteDailyMax" (the share reward and how many a day). Home-item grades unlock at the
+/// "PropUnlocks" levels, one entry per grade above the first, the three lists equally long and apart from the packet
+/// levels. The side features' parts carry plain values until their requests are served.
+/// </summary>
+public static class DefaultServerConfig
+{
+    public const string Json = """
+    {
+      "NewUser": { "CoinReward": 5000 },
+      "TreeShakingRewardCD": [300, 600, 900],
+      "TreeShakingRewards": [100, 150, 200, 300],
+      "PropUnlocks": {
+        "tree": [10, 30, 60, 100, 150, 210, 280, 360, 450],
+        "pet": [20, 45, 80, 125, 180, 245, 320, 405, 500],
+        "house": [15, 40, 70, 115, 165, 225, 300, 385, 480]
+      },
+      "RedPacketCheckpoints": [5, 25, 50, 90, 140, 200, 270, 350, 440],
+      "RedPackCoins": 300,
+      "Misc": {
+        "Newpneumonia": { "html": "", "isOpen": false },
+        "Url": { "PrivacyPolicy": "", "TermOfService": "" }
+      },
+      "Invite": {
+        "InviteShowDaysMax": 7,
+        "InviteDailyMax": 5,
+        "InviteSentReward": 200,
+        "RewardMaxTimes": 10,
+        "InviteeReward": 1000,
+        "InviterReward": 2000,
+        "InviteToast": {
+          "InviteSuccess": "邀请成功",
+          "InviteFail": "邀请失败",
+          "InviteOverLimit": "今日邀请已达上限",
+          "InviteNoWechat": "请先安装微信"
+        }
+      },
+      "PetReward": { "RewardToggle": false, "StartLevel": 10, "CheckpointInterval": 5, "HPRate": 0.5, "RewardStorageMax": 3 },
+      "HPMax": 15,
+      "HPMaxActual": 20,
+      "HPMaxDisplay": 15,
+      "PickWord": { "StartLevel": 3, "TimeLimit": 120, "CoinReward": 50, "DailyTimes": 3 },
+      "Poetry": { "StartLevel": 3, "TimeLimit": 25, "CoinReward": 50, "DailyTime": 3, "PoetryToggle": true },
+      "InviteShareMsg": "来和我一起玩成语闯关吧！",
+      "invite_profit": {
+        "activate_level": 10,
+        "wechat_random_min": 1,
+        "wechat_random_max": 5,
+        "high_reward_interval": 3600,
+        "high_reward_limited_time": 86400,
+        "high_reward_times": 3,
+        "high_reward_switch": false,
+        "profit_alert_switch": false,
+        "invite_alert": { "first_login_times": 3, "start_show_level": 10 },
+        "tribute": { "ecpm_percent": 10, "max": 100, "min": 1 },
+        "invite_text": {
+          "face_to_face": { "text1": "面对面邀请", "text2": "好友扫码即可加入", "text3": "邀请越多奖励越多", "text4": "每邀请一位好友得奖励", "text5": "快来邀请吧" },
+          "invite_main": { "text1": "邀请好友", "text2": "一起闯关", "text3": "好友闯关你得奖励", "text4": "邀请记录", "text5": "我的好友", "text6": "分享给好友", "text7": "邀请规则" },
+          "invite_picture": { "text1": "扫码加入", "text2": "成语闯关", "text3": "一起来玩", "text4": "", "text5": "", "text6": "", "text7": "" },
+          "profit_alert": { "text1": "好友贡献", "text2": "今日收益", "text3": "继续邀请", "text4": "", "text5": "", "text6": "", "text7": "" },
+          "friend": "好友",
+          "invite_reward_alert": "邀请奖励已到账"
+        }
+      },
+      "phone_lottery": {
+        "phone_lottery_ratio": 1,
+        "max_times_daily": 10,
+        "lottery_available_date": [],
+        "phone_crumb_count": 100,
+        "lottery_show_video": [3, 6, 9],
+        "lottery_description_android": "集齐碎片兑换手机",
+        "lottery_description_ios": "集齐碎片兑换手机",
+        "lottery_click_toast": "今日次数已用完",
+        "lottery_task_toast": "完成任务可得更多次数",
+        "phone_name_android": "手机",
+        "phone_name_ios": "手机",
+        "phone_task_name_android": "手机碎片",
+        "phone_task_name_ios": "手机碎片",
+        "lottery_make_up_text": "",
+        "lottery_prize": [
+          { "place_id": 1, "type": 1, "value": 100 },
+          { "place_id": 2, "type": 5, "value": 1 },
+          { "place_id": 3, "type": 1, "value": 200 },
+          { "place_id": 4, "type": 3, "value": 0 }
+        ]
+      },
+      "check_in": { "auto_show_level": 5, "picture_normal": [1, 2, 3, 4, 5, 6, 7, 8, 9, 10], "picture_high": [1, 2, 3, 4, 5, 6, 7, 8, 9, 10] },
+      "millions_challenge": { "video_interval": 3, "start_level": 20 },
+      "reward_guess_unlock": { "reward_guess_checkpoint_equal": [5, 10, 15], "reward_guess_checkpoint_not_equal": [8, 16, 24] },
+      "operating_activity_switch": { "adventure": false, "guess": false, "main": true, "poem": false, "quiz": false },
+      "prop_unlock_rewards": [100, 200, 300],
+      "daily_prop_unlock_reward_num": 3,
+      "storyline": {},
+      "top_level": 1000
+    }
+    """;
+}

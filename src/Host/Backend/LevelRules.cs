@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>
+/// The main line: a level start pays one energy point (a re-entry into the level already paid for pays nothing), a
+/// level end moves the checkpoint to the started level once and pays its coins, and the level's dancing coin and coin
+/// packet pay once each (the packet only for a watched packet video).
+/// </summary>
+internal sealed class LevelRules(ServerContext context)
+{
+    public const string DancingClaim = "dancing_coin";
+    public const string RedPacketClaim = "red_packet";
+
+    public ServerReply Start() => context.Transact(session =>
+    {
+        Account account = session.Account;
+        int level = account.Checkpoint + 1;
+        if (context.Config.TopLevel > 0 && account.Checkpoint >= context.Config.TopLevel)
+            return Envelope.Refused(ReplyCodes.NoQualification, "您已达到最高关卡");
+        if (account.StartedLevel != level)
+        {
+            if (account.Hp <= 0) return Envelope.Reply(ReplyCodes.LowHp, "体力不足", StartData(account));
+            account.Hp--;
+            account.StartedLevel = level;
+            account.DancingCoin = OffersDancingCoin(level) ? context.Options.DancingCoinValue : 0;
+        }
+        return Envelope.Ok(StartData(account));
+    });
+
+    public ServerReply End(int finishedLevel) => context.Transact(session =>
+    {
+        Account account = session.Account;
+        if (finishedLevel <= account.Checkpoint) return Envelope.Refused(ReplyCodes.DuplicateOp, "该关卡已经结算");
+        if (finishedLevel != account.StartedLevel) return Envelope.Refused(ReplyCodes.NoQualification, "该关卡尚未开始");
+        account.Checkpoint = finishedLevel;
+        account.StartedLevel = 0;
+        account.DancingCoin = 0;
+        // A packet belongs to the win that offered it: one not claimed by the next end is gone.
+        account.RedPacketLevel = 0;
+        account.RedPacketCoins = 0;
+        session.Pay("game_win", context.Options.CoinsPerLevel);
+        var data = new JsonObject { ["checkpoint"] = account.Checkpoint, ["coin"] = account.Coins };
+        if (context.Config.RedPacketCheckpoints.Contains(finishedLevel) && context.Config.RedPacketCoins > 0)
+        {
+            account.RedPacketLevel = finishedLevel;
+            account.RedPacketCoins = context.Config.RedPacketCoins;
+            data["red_packet_coins"] = account.RedPacketCoins;
+        }
+        return Envelope.Ok(data);
+    });
+
+    public ServerReply ReceiveDancingCoin() => context.Transact(session =>
+    {
+        Account account = session.Account;
+        if (account.StartedLevel != 0 && session.IsClaimed(DancingClaim, Key(account.StartedLevel)))
+            return Envelope.Refused(ReplyCodes.DuplicateOp, "金币已领取");
+        if (account.StartedLevel == 0 || account.DancingCoin <= 0) return Envelope.Refused(ReplyCodes.NoQualification, "本关没有金币可领");
+        session.Claim(DancingClaim, Key(account.StartedLevel));
+        int value = account.DancingCoin;
+        account.DancingCoin = 0;
+        session.Pay(DancingClaim, value);
+        string eventId = "dc" + Guid.NewGuid().ToString("N");
+        session.IssueEvent(eventId, DancingClaim, value);
+        return Envelope.Ok(new JsonObject
+        {
+            ["event_id"] = eventId,
+            ["coin"] = account.Coins,
+            ["reward_value"] = value,
+            ["reward_type"] = 1,
+        });
+    });
+
+    public ServerReply ClaimRedPacket() => context.Transact(session =>
+    {
+        Account account = session.Account;
+        if (account.RedPacketLevel == 0) return Envelope.Refused(ReplyCodes.NoQualification, "没有可领取的红包");
+        if (session.IsClaimed(RedPacketClaim, Key(account.RedPacketLevel))) return Envelope.Refused(ReplyCodes.DuplicateOp, "红包已领取");
+        if (!session.UseVideo(VideoRewards.CoinPacket)) return RewardRules.NotWatched;
+        session.Claim(RedPacketClaim, Key(account.RedPacketLevel));
+        session.Pay("five_level_reward", account.RedPacketCoins);
+        // The level stays, so that a second claim of this offer is told it was paid.
+        account.RedPacketCoins = 0;
+        return Envelope.Ok(new JsonObject { ["coin"] = account.Coins });
+    });
+
+    bool OffersDancingCoin(int level) => context.Options.DancingCoinEveryLevels > 0 && level % context.Options.DancingCoinEveryLevels == 0;
+
+    JsonObject StartData(Account account) => new()
+    {
+        ["hp"] = account.Hp,
+        ["time_to_recover"] = context.SecondsToNextHp(account),
+        ["checkpoint"] = account.Checkpoint,
+        ["dancing_coin"] = account.DancingCoin,
+    };
+
+    static string Key(int level) => level.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>The requests that only read the account: the profile, the game status and the wallet.</summary>
+internal sealed class PlayerReplies(ServerContext context)
+{
+    /// <summary>The profile with every key the game's player record knows.</summary>
+    public ServerReply Profile() => context.Transact(session => Envelope.Ok(ProfileData(session)));
+
+    /// <summary>The game status: only the parts the back-end serves (the guide flags, no pet rewards on show).</summary>
+    public ServerReply GameStatus() => context.Transact(session => Envelope.Ok(new JsonObject
+    {
+        ["pet_rewards"] = new JsonArray(),
+        ["guide_status"] = new JsonObject
+        {
+            ["judge"] = session.IsClaimed(RewardRules.GuideClaim, "judge"),
+            ["poetry"] = session.IsClaimed(RewardRules.GuideClaim, "poetry"),
+            ["guess"] = session.IsClaimed(RewardRules.GuideClaim, "guess"),
+        },
+    }));
+
+    /// <summary>The unasked game-data message: the coins and the energy as they are now.</summary>
+    public string GameData() => context.Transact(session =>
+        new JsonObject
+        {
+            ["code"] = ReplyCodes.Success,
+            ["data"] = new JsonObject { ["coin_value"] = session.Account.Coins, ["hp_value"] = session.Account.Hp },
+        }.ToJsonString());
+
+    public ServerReply Wallet() => context.Transact(session => Envelope.Ok(new JsonObject
+    {
+        ["current_pig_coin"] = session.Account.Coins,
+        ["red_packet"] = 0f,
+        ["today_pig_coin"] = 0,
+        ["today_withdraw_times"] = 0,
+        ["withdraw_config"] = new JsonArray(context.Options.WithdrawCash.Select(WithdrawStep).ToArray<JsonNode?>()),
+    }));
+
+    JsonObject ProfileData(AccountTransaction session)
+    {
+        Account account = session.Account;
+        return new JsonObject
+        {
+            ["user_id"] = account.UserId,
+            ["user_token"] = account.UserToken,
+            ["head_image_url"] = "",
+            ["user_name"] = account.UserName,
+            ["invite_code"] = account.InviteCode,
+            ["phone_id"] = "",
+            ["wx_id"] = "",
+            ["qq_id"] = "",
+            ["status"] = 1,
+            ["invite_status"] = 0,
+            ["reward_status"] = 0,
+            ["share_reward_value"] = context.Config.ShareCoins,
+            ["total_coin_value"] = account.Coins,
+            ["is_invited"] = 0,
+            ["created"] = IsoTime(account.Created),
+            ["updated"] = IsoTime(context.UtcNow),
+            ["hp"] = account.Hp,
+            ["checkpoint"] = account.Checkpoint,
+            ["time_to_recover"] = context.SecondsToNextHp(account),
+            ["time_to_shake_tree"] = 0,
+            ["hp_max"] = context.HpMax,
+            ["hp_recover_interval"] = context.HpInterval,
+            ["house_level"] = 1,
+            ["pet_level"] = 1,
+            ["tree_level"] = 1,
+            ["house_unlockable_level"] = 1,
+            ["pet_unlockable_level"] = 1,
+            ["tree_unlockable_level"] = 1,
+            ["house_using_level"] = 1,
+            ["tree_using_level"] = 1,
+            ["pet_using_level"] = 1,
+            ["guess_checkpoint"] = 0,
+            ["adventure_times_left"] = 0,
+            ["invite_url"] = "",
+            ["my_inviter"] = "",
+            ["invite_way"] = 0,
+            ["new_user_coin_rewarded"] = session.IsClaimed(RewardRules.NewbieClaim, ""),
+        };
+    }
+
+    static JsonObject WithdrawStep(float cash) => new()
+    {
+        ["cash"] = cash,
+        ["count"] = 1,
+        ["discount"] = 0,
+        ["status"] = 0,
+        ["login_day_needed"] = 0,
+        ["prop_unlocks_type"] = "",
+        ["prop_unlocks_num"] = 0,
+        ["checkpoints_needed"] = 0,
+        ["total_day_needed"] = 0,
+    };
+
+    static string IsoTime(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+}

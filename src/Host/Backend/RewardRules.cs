@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>The rewards outside the levels: energy for a video, the newbie coins, doubling, the guides and the share.</summary>
+internal sealed class RewardRules(ServerContext context)
+{
+    public const string NewbieClaim = "newbie";
+    public const string GuideClaim = "guide";
+    public const string DoubleClaim = "double";
+    const string VideoCount = "video_hp";
+    const string ShareCount = "share";
+
+    /// <summary>The refusal of a reward paid for a video when no watched video of its sources is left to spend.</summary>
+    public static ServerReply NotWatched => Envelope.Refused(ReplyCodes.NoQualification, VideoRewards.NotWatchedText);
+
+    static readonly HashSet<string> Guides = new(StringComparer.Ordinal) { "quiz", "guess", "judge", "poetry" };
+
+    /// <summary>Energy for a watched energy video, up to the daily limit.</summary>
+    public ServerReply VideoEnergy() => context.Transact(session =>
+    {
+        if (session.CountOn(context.Day, VideoCount) >= context.Options.VideoHpDailyMax)
+            return Envelope.Refused(ReplyCodes.NoQualification, "今日视频奖励已领完");
+        if (!session.UseVideo(VideoRewards.Energy)) return NotWatched;
+        session.Count(context.Day, VideoCount);
+        Account account = session.Account;
+        account.Hp += context.Options.VideoHp;
+        return Envelope.Ok(new JsonObject
+        {
+            ["hp"] = account.Hp,
+            ["time_to_recover"] = context.SecondsToNextHp(account),
+            ["error"] = "",
+        });
+    });
+
+    /// <summary>The newbie coins, once per account; the reply has no "data", the game adds the configured coins itself.</summary>
+    public ServerReply Newbie() => context.Transact(session =>
+    {
+        if (!session.Claim(NewbieClaim, "")) return Envelope.Refused(ReplyCodes.DuplicateOp, "新人奖励已领取");
+        session.Pay(NewbieClaim, context.Config.NewbieCoins);
+        return Envelope.Ok(null);
+    });
+
+    /// <summary>Pays the coins of a reward event the back-end issued once more, once per event id and doubling video.</summary>
+    public ServerReply Double(string? eventId) => context.Transact(session =>
+    {
+        if (string.IsNullOrEmpty(eventId) || session.EventValue(eventId) is not int value)
+            return Envelope.Refused(ReplyCodes.NoQualification, "奖励不存在");
+        if (session.IsClaimed(DoubleClaim, eventId)) return Envelope.Refused(ReplyCodes.DuplicateOp, "奖励已翻倍");
+        if (!session.UseVideo(VideoRewards.Doubling)) return NotWatched;
+        session.Claim(DoubleClaim, eventId);
+        session.Pay(DoubleClaim, value);
+        return Envelope.Ok(new JsonObject
+        {
+            ["reward_type"] = "coin",
+            ["reward_value"] = value,
+            ["total_coin_value"] = session.Account.Coins,
+        });
+    });
+
+    public ServerReply Guide(string? guide) => context.Transact(session =>
+    {
+        if (guide == null || !Guides.Contains(guide)) return Envelope.Refused(ReplyCodes.NoQualification, "没有这个引导");
+        if (!session.Claim(GuideClaim, guide)) return Envelope.Refused(ReplyCodes.DuplicateOp, "引导奖励已领取");
+        session.Account.Hp += context.Options.GuideHp;
+        return Envelope.Ok(new JsonObject { ["added_hp"] = context.Options.GuideHp });
+    });
+
+    public ServerReply Share() => context.Transact(session =>
+    {
+        if (session.CountOn(context.Day, ShareCount) >= context.Config.ShareDailyMax)
+            return Envelope.Refused(ReplyCodes.NoQualification, "今日分享奖励已领完");
+        session.Count(context.Day, ShareCount);
+        session.Pay(ShareCount, context.Config.ShareCoins);
+        return Envelope.Ok(new JsonObject { ["coin"] = session.Account.Coins });
+    });
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>The configuration record the back-end serves, with the values its own rules take from it.</summary>
+public sealed class ServerConfig
+{
+    public const int DefaultHpMax = 15;
+
+    ServerConfig(string text, JsonObject root)
+    {
+        Text = text;
+        TopLevel = Int(root, "top_level");
+        HpMax = Int(root, "HPMax") is > 0 and int max ? max : DefaultHpMax;
+        RedPacketCoins = Int(root, "RedPackCoins");
+        RedPacketCheckpoints = root["RedPacketCheckpoints"] is JsonArray levels
+            ? levels.Select(n => n is JsonValue v && v.TryGetValue(out int level) ? level : 0).Where(l => l > 0).ToHashSet()
+            : new HashSet<int>();
+        NewbieCoins = Int(root["NewUser"], "CoinReward");
+        ShareCoins = Int(root["Invite"], "InviteSentReward");
+        ShareDailyMax = Int(root["Invite"], "InviteDailyMax");
+    }
+
+    /// <summary>The record as served, without envelope.</summary>
+    public string Text { get; }
+
+    /// <summary>The last main level; 0 when the record sets none.</summary>
+    public int TopLevel { get; }
+
+    /// <summary>The energy maximum of the profile; <see cref="DefaultHpMax"/> when the record sets none.</summary>
+    public int HpMax { get; }
+
+    public int RedPacketCoins { get; }
+
+    public IReadOnlySet<int> RedPacketCheckpoints { get; }
+
+    public int NewbieCoins { get; }
+
+    public int ShareCoins { get; }
+
+    public int ShareDailyMax { get; }
+
+    public static ServerConfig Default { get; } = Parse(DefaultServerConfig.Json);
+
+    /// <summary>Reads a record; throws <see cref="JsonException"/> when the text is not a JSON object.</summary>
+    public static ServerConfig Parse(string text)
+    {
+        JsonObject root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("The configuration record is not a JSON object.");
+        return new ServerConfig(root.ToJsonString(), root);
+    }
+
+    static int Int(JsonNode? parent, string key) =>
+        parent is JsonObject o && o[key] is JsonValue v && v.TryGetValue(out int value) ? value : 0;
+}

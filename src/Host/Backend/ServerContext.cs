@@ -1,0 +1,47 @@
+using IdiomPuzzle.Engine.Loop;
+
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>What every rule of the back-end shares: the store, the server clock, the tuning values and the configuration.</summary>
+internal sealed class ServerContext(AccountStore store, IWallClock clock, BackendOptions options)
+{
+    public BackendOptions Options => options;
+
+    /// <summary>The configuration record in force; replaced when the back-end is given a new one.</summary>
+    public ServerConfig Config { get; set; } = options.Config;
+
+    // One request sees one instant, so its energy and its countdown agree to the second.
+    DateTime? _requestTime;
+
+    /// <summary>The server time of the request being handled (UTC), else of the clock.</summary>
+    public DateTime UtcNow => _requestTime ?? clock.UtcNow;
+
+    public long Now => EnergyMeter.UnixSeconds(UtcNow);
+
+    /// <summary>The server day, by the local calendar, that daily limits count in.</summary>
+    public string Day => (UtcNow + (clock.LocalNow - clock.UtcNow)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    public int HpMax => Config.HpMax;
+
+    public int HpInterval => options.HpRecoverIntervalSeconds;
+
+    /// <summary>Runs one request's rule in one transaction at one instant, with the account's energy brought up to it first.</summary>
+    public T Transact<T>(Func<AccountTransaction, T> rule)
+    {
+        _requestTime = clock.UtcNow;
+        try
+        {
+            return store.Transact(session =>
+            {
+                EnergyMeter.Recover(session.Account, Now, HpMax, HpInterval);
+                return rule(session);
+            });
+        }
+        finally
+        {
+            _requestTime = null;
+        }
+    }
+
+    public int SecondsToNextHp(Account account) => EnergyMeter.SecondsToNext(account, Now, HpMax, HpInterval);
+}

@@ -1,0 +1,21 @@
+using System.Diagnostics;
+using IdiomPuzzle.Engine.Loop;
+
+namespace IdiomPuzzle.Game.Tests;
+
+static class Stepping
+{
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, for work that finishes off the main thread (a request to a local
+    /// server); fails after <paramref name="guardSeconds"/> of real time rather than hang.
+    /// </summary>
+    public static void StepUntil(this GameLoop loop, Func<bool> done, double guardSeconds = 20)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed.TotalSeconds > guardSeconds) Assert.Fail($"Not done after {guardSeconds} s.");
+            loop.Step();
+        }
+    }
+}

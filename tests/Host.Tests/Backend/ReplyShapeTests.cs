@@ -1,0 +1,127 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Bridge;
+
+namespace IdiomPuzzle.Host.Tests.Backend;
+
+/// <summary>Each served request's message and the member names and JSON types of its reply, as the game's records read them.</summary>
+public sealed class ReplyShapeTests : IDisposable
+{
+    static readonly string[] ProfileMembers =
+    [
+        "user_id:string", "user_token:string", "head_image_url:string", "user_name:string", "invite_code:string", "phone_id:string",
+        "wx_id:string", "qq_id:string", "status:int", "invite_status:int", "reward_status:int", "share_reward_value:int",
+        "total_coin_value:int", "is_invited:int", "created:date", "updated:date", "hp:int", "checkpoint:int", "time_to_recover:int",
+        "time_to_shake_tree:int", "hp_max:int", "hp_recover_interval:int", "house_level:int", "pet_level:int", "tree_level:int",
+        "house_unlockable_level:int", "pet_unlockable_level:int", "tree_unlockable_level:int", "house_using_level:int",
+        "tree_using_level:int", "pet_using_level:int", "guess_checkpoint:int", "adventure_times_left:int", "invite_url:string",
+        "my_inviter:string", "invite_way:int", "new_user_coin_rewarded:bool",
+    ];
+
+    static readonly string[] WithdrawStepMembers =
+    [
+        "cash:float", "count:int", "discount:int", "status:int", "login_day_needed:int", "prop_unlocks_type:string",
+        "prop_unlocks_num:int", "checkpoints_needed:int", "total_day_needed:int",
+    ];
+
+    /// <summary>A served request: how to get the account ready for it, its arguments, its message and its "data" members (null: no "data").</summary>
+    public sealed record ShapeCase(Action<BackendWorld> Prepare, string Method, HostArg[] Arguments, string Message, string[]? Members);
+
+    static readonly Dictionary<string, ShapeCase> Cases = new()
+    {
+        ["profile"] = new(_ => { }, "loadUserProfile", [], "UserProfileSuccess", ProfileMembers),
+        ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess", ["pet_rewards:array", "guide_status:object"]),
+        ["wallet"] = new(_ => { }, "getWalletInfo", [], "WalletSuccess",
+            ["current_pig_coin:int", "red_packet:float", "today_pig_coin:int", "today_withdraw_times:int", "withdraw_config:array"]),
+        ["level start"] = new(_ => { }, "startGame", [], "StartGameSuccess", ["hp:int", "time_to_recover:int", "checkpoint:int", "dancing_coin:int"]),
+        ["level end"] = new(w => w.Ask("startGame"), "endGame", [1], "EndGameSuccess", ["checkpoint:int", "coin:int"]),
+        ["level end with a coin packet"] = new(w => w.PlayLevels(4, then: "startGame"), "endGame", [5], "EndGameSuccess",
+            ["checkpoint:int", "coin:int", "red_packet_coins:int"]),
+        ["dancing coin"] = new(w => w.PlayLevels(2, then: "startGame"), "dancingCoin", ["receive", ""], "DancingCoinSuccess",
+            ["event_id:string", "coin:int", "reward_value:int", "reward_type:int"]),
+        ["coin packet"] = new(w => { w.PlayLevels(5); w.Watched("five_level_reward"); }, "claimRedpacket", [], "ClaimRedpacketSuccess", ["coin:int"]),
+        ["video energy"] = new(w => w.Watched("add_power"), "rewardedBack", [], "RewardedBackSuccess", ["hp:int", "time_to_recover:int", "error:string"]),
+        ["newbie coins"] = new(_ => { }, "newbieReward", [], "NewbieRewardSuccess", null),
+        ["share reward"] = new(_ => { }, "claimSentReward", [], "ClaimSentRewardSuccess", ["coin:int"]),
+        ["guide reward"] = new(_ => { }, "reportUserGuide", ["judge"], "UserGuideSuccess", ["added_hp:int"]),
+    };
+
+    readonly BackendWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    public static TheoryData<string> CaseNames() => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void A_served_request_is_answered_by_its_success_message_with_the_records_members(string name)
+    {
+        ShapeCase shape = Cases[name];
+        shape.Prepare(_world);
+
+        SentMessage answer = _world.Ask(shape.Method, shape.Arguments);
+
+        Assert.Equal(shape.Message, answer.Method);
+        JsonObject body = answer.Body;
+        Assert.Equal(0, answer.Code);
+        Assert.Equal(JsonValueKind.String, body["message"]!.GetValueKind());
+        if (shape.Members == null)
+        {
+            Assert.Equal(new[] { "code", "message" }, body.Select(m => m.Key));
+            return;
+        }
+        AssertMembers(shape.Members, answer.Data);
+    }
+
+    [Fact]
+    public void The_wallets_steps_and_the_status_guides_have_their_records_members()
+    {
+        JsonObject wallet = _world.Ask("getWalletInfo").Data;
+        JsonObject status = _world.Ask("getGameStatus").Data;
+
+        JsonArray steps = wallet["withdraw_config"]!.AsArray();
+        Assert.NotEmpty(steps);
+        foreach (JsonNode? step in steps) AssertMembers(WithdrawStepMembers, step!.AsObject());
+        AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
+    }
+
+    [Fact]
+    public void A_refusal_carries_its_code_and_a_message_for_the_player()
+    {
+        SentMessage answer = _world.Ask("endGame", 1);
+
+        Assert.Equal("EndGameSuccess", answer.Method);
+        Assert.NotEqual(0, answer.Code);
+        Assert.False(string.IsNullOrEmpty((string?)answer.Body["message"]));
+    }
+
+    static void AssertMembers(string[] expected, JsonObject data)
+    {
+        Assert.Equal(expected.Select(e => e.Split(':')[0]).Order(StringComparer.Ordinal), data.Select(m => m.Key).Order(StringComparer.Ordinal));
+        foreach (string member in expected)
+        {
+            string[] parts = member.Split(':');
+            JsonNode? value = data[parts[0]];
+            Assert.True(HasKind(value, parts[1]), $"\"{parts[0]}\" should be {parts[1]}: {value?.ToJsonString() ?? "null"}");
+        }
+    }
+
+    static bool HasKind(JsonNode? value, string kind) => kind switch
+    {
+        "int" => value is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int _),
+        "float" => value is JsonValue v && v.GetValueKind() == JsonValueKind.Number,
+        "string" => value is JsonValue v && v.GetValueKind() == JsonValueKind.String,
+        "bool" => value is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False,
+        "date" => value is JsonValue v && v.GetValueKind() == JsonValueKind.String && IsDateTime(v.ToJsonString()),
+        "array" => value is JsonArray,
+        "object" => value is JsonObject,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    // The game's records read a date-time with the JSON library's own parser.
+    static bool IsDateTime(string json)
+    {
+        try { return JsonSerializer.Deserialize<DateTime>(json) != default; }
+        catch (JsonException) { return false; }
+    }
+}
