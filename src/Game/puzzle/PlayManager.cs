@@ -77,7 +77,7 @@ public partial class PlayManager : Component
         {
             if (!layout.TryPlace(idiomStr, out List<int> cells, out IDiomDirection direction))
             {
-                Log.Warning($"Idiom {idiomStr} is not on the board and takes no part in the level.");
+                Log.Warning($"Idiom {idiomStr} cannot be read on the board; the level is played without it.");
                 continue;
             }
             var idiom = new IDiom(idiomStr);
