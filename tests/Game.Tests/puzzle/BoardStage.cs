@@ -20,7 +20,6 @@ sealed class BoardStage : IDisposable
 
     readonly UIStage _ui = new();
     readonly SceneObject _screen;
-    readonly Action _showMask;
 
     public BoardStage(float gridWidth = 700f)
     {
@@ -29,11 +28,7 @@ sealed class BoardStage : IDisposable
         HostBridge.Current.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
         RecordingHttpSupport.instance = new RecordingHttpSupport();
         PuzzleHost.Clear();
-        Singletons.Forget<DataManager>();
-        Singletons.Forget<DataRequestMgr>();
-        Singletons.Forget<NativeRequest>();
-        _showMask = ScreenFeedback.ShowNetworkLoadingMask;
-        ScreenFeedback.ShowNetworkLoadingMask = () => PuzzleHost.Journal.Add("mask+");
+        World.Forget<NativeRequest>();
         _ui.Build();
         _ui.AddView(UINames.ViewGameWin);
         _ui.AddPopup(UINames.PopMoneyPacket, animated: false);
@@ -177,6 +172,9 @@ sealed class BoardStage : IDisposable
     public string ReturnedToList => string.Concat(List.Returned.Select(r => r.Word + r.Home));
 
     /// <summary>Lets picture loads complete.</summary>
+    /// <summary>Requests still holding the network loading mask up.</summary>
+    public int MaskRequests => _ui.UI.networkMaskValue;
+
     public void Settle() => World.Loop.StepFrames(2);
 
     /// <summary>The name of the picture cell <paramref name="index"/> shows ("playground/bg_word_filled").</summary>
@@ -187,7 +185,6 @@ sealed class BoardStage : IDisposable
     public void Dispose()
     {
         PuzzleHost.Clear();
-        ScreenFeedback.ShowNetworkLoadingMask = _showMask;
         _ui.Dispose();
     }
 

@@ -169,7 +169,8 @@ public sealed class CompletionTests : IDisposable
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_REWARD_PAGE_CLOSE);
         _stage.Settle();
 
-        Assert.Equal(["task:101", "mask+", "task:101", "mask+", "rewardPage:ev9,30,101,0,1200,word_coin,True"], PuzzleHost.Journal);
+        Assert.Equal(["task:101", "task:101", "rewardPage:ev9,30,101,0,1200,word_coin,True"], PuzzleHost.Journal);
+        Assert.Equal(2, _stage.MaskRequests);
         Assert.Equal(2, RecordingHttpSupport.instance!.Calls.Count(c => c.Method == "dancingCoin" && (string?)c.Args[0] == "receive"));
         Assert.Null(tile.AdCoin);
         Assert.Equal(0, tile.button.OnClick.ListenerCount);

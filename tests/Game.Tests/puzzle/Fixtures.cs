@@ -9,10 +9,3 @@ static class Fixtures
         return value;
     }
 }
-
-static class Singletons
-{
-    /// <summary>Drops the process-wide instance of <typeparamref name="T"/>, so the next request builds a fresh one.</summary>
-    public static void Forget<T>() where T : class, new() =>
-        typeof(Singleton<T>).GetField("_instance", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
-}
