@@ -21,6 +21,21 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_tip_shows_over_home_and_fades_after_two_seconds()
+    {
+        _game.Until(() => !_game.Host.IsLoadingShown);
+
+        _game.UI.ShowTip("网络异常");
+        _game.Seconds(0.5);
+        TipsManager tips = TipsManager.Instance!;
+        Assert.Equal("网络异常", tips.tipText.Value);
+        Assert.Equal(1f, tips.tip.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+
+        _game.Seconds(2);
+        Assert.Equal(0f, tips.tip.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void The_back_key_on_home_does_nothing()
     {
         _game.Until(() => !_game.Host.IsLoadingShown);
