@@ -7,21 +7,13 @@ namespace IdiomPuzzle.Host.Tests;
 /// <summary>What the game sends meets what the host offers: every relayed request of the game reaches the back-end.</summary>
 public sealed class GameCallSurfaceTests : IDisposable
 {
-    // The task-progress request asks the game's task model for the task of an action; the model's hook (internal to the
-    // game) is set to answer the action itself and put back afterwards.
-    static readonly FieldInfo TaskIdHook = typeof(NativeRequest).Assembly.GetType("IdiomPuzzle.Game.NeighbourModels")!
-        .GetField("TaskIdByActionId", BindingFlags.Public | BindingFlags.Static)!;
-
     readonly HostWorld _world = new();
-    readonly object? _taskIds = TaskIdHook.GetValue(null);
 
-    public GameCallSurfaceTests() => TaskIdHook.SetValue(null, (Func<int, int>)(action => action));
+    // The task-progress request sends only for an action the player model holds a task for: the sample action has one.
+    public GameCallSurfaceTests() =>
+        DataManager.GetModel<DUser>().UpdateUnFinishTask([new ServerDataItems.UnfinishTaskItem { task_id = 7, action = 1 }]);
 
-    public void Dispose()
-    {
-        TaskIdHook.SetValue(null, _taskIds);
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     static IEnumerable<MethodInfo> Requests() =>
         typeof(NativeRequest).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
