@@ -115,6 +115,7 @@ public sealed class DirectLoginTests : IDisposable
         Assert.Equal("tok-9", _http.Token);
         Assert.Equal(["getCardsInfos"], RecordingHttpSupport.instance!.Calls.Select(c => c.Method));
         Assert.Empty(_world.Errors);
+        Assert.DoesNotContain(AllLogLines, line => line.Contains("tok-9"));
     }
 
     public static TheoryData<int, string, string> Refusals() => new()
