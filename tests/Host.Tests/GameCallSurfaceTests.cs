@@ -17,7 +17,9 @@ public sealed class GameCallSurfaceTests : IDisposable
 
     static IEnumerable<MethodInfo> Requests() =>
         typeof(NativeRequest).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-            .Where(m => !m.IsSpecialName && m.ReturnType == typeof(void) && m.Name is not (nameof(NativeRequest.SetNativeCallback) or nameof(NativeRequest.GetUserStatus)));
+            .Where(m => !m.IsSpecialName && m.ReturnType == typeof(void) && m.Name is not (nameof(NativeRequest.SetNativeCallback) or nameof(NativeRequest.GetUserStatus)
+                // The direct HTTP client's requests go to the server, not through the host.
+                or nameof(NativeRequest.Login) or nameof(NativeRequest.Config)));
 
     [Fact]
     public void Every_request_of_the_game_finds_its_helper_method_and_the_back_end_answers_it()

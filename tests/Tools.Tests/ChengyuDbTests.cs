@@ -1,3 +1,5 @@
+using System.Text.Json;
+using IdiomPuzzle.Boards;
 using IdiomPuzzle.ChengyuDb;
 using IdiomPuzzle.Game;
 using Microsoft.Data.Sqlite;
@@ -25,6 +27,57 @@ public sealed class ChengyuDbTests : IDisposable
     public void Rows_come_from_an_object_of_keys_or_an_array_of_keyed_objects(string json, string keyMember, (string, string)[] rows)
     {
         Assert.Equal(rows, SourceEntries.Read(json, keyMember));
+    }
+
+    public static TheoryData<string, (string, string)[]> KeyedSources() => new()
+    {
+        // the JSON file (rows keyed by "id"), the rows read
+        { """{ "q001": { "id": 1, "w": "一" }, "label": { "id": "x" } }""", [("1", """{"id":1,"w":"一"}"""), ("x", """{"id":"x"}""")] },
+        { """[ { "id": 12 }, { "id": 3 } ]""", [("12", """{"id":12}"""), ("3", """{"id":3}""")] },
+        { "{}", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyedSources))]
+    public void Keyed_rows_take_their_key_from_the_member_in_an_object_of_labels_or_an_array(string json, (string, string)[] rows)
+    {
+        Assert.Equal(rows, SourceEntries.ReadKeyed(json, "id"));
+    }
+
+    [Theory]
+    [InlineData("""{ "q001": { "other": 1 } }""")]
+    [InlineData("""{ "q001": 1 }""")]
+    [InlineData("""[ { "other": 1 } ]""")]
+    [InlineData("7")]
+    public void Keyed_rows_without_their_key_are_refused(string json)
+    {
+        Assert.Throws<FormatException>(() => SourceEntries.ReadKeyed(json, "id"));
+    }
+
+    static string ConfigFolder => Path.GetDirectoryName(IdiomEntry.DictionaryPath)!;
+
+    [Fact]
+    public void The_game_content_gives_one_explanation_per_dictionary_entry_and_one_question_per_shipped_board()
+    {
+        var (explanations, questions) = GameContentRows.Read(ConfigFolder);
+
+        IReadOnlyList<IdiomEntry> dictionary = IdiomEntry.LoadDictionary();
+        Assert.Equal(dictionary.Select(e => e.IdiomStr), explanations.Select(e => e.Key));
+        Assert.Equal(dictionary, explanations.Select(e => JsonSerializer.Deserialize<IdiomEntry>(e.Content)));
+        var shipped = BoardQuestionJson.ReadBank(File.ReadAllText(Path.Combine(ConfigFolder, GameContentRows.BoardsFile)));
+        Assert.Equal(Enumerable.Range(1, shipped.Count).Select(n => n.ToString()), questions.Select(q => q.Key));
+        Assert.Equal(shipped.Select(s => s.Question.Idiom), questions.Select(q => BoardQuestionJson.Read(q.Content).Idiom));
+    }
+
+    [Fact]
+    public void The_host_boards_follow_the_shipped_ones_up_to_the_top_level_asked_for()
+    {
+        int shipped = GameContentRows.Read(ConfigFolder).Questions.Count;
+        var (_, questions) = GameContentRows.Read(ConfigFolder, shipped + 3);
+
+        var bank = HostQuestionBank.FromDictionaryFile(IdiomEntry.DictionaryPath, shipped + 3);
+        Assert.Equal(Enumerable.Range(1, shipped + 3).Select(n => n.ToString()), questions.Select(q => q.Key));
+        Assert.Equal(Enumerable.Range(shipped + 1, 3).Select(bank.GetQuestionById), questions.Skip(shipped).Select(q => q.Content));
     }
 
     [Theory]

@@ -15,27 +15,40 @@ public static class SourceEntries
 
     public static List<(string Key, string Content)> Read(string json, string keyMember)
     {
-        using JsonDocument document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        var rows = new List<(string, string)>();
+        using JsonDocument document = Parse(json);
         JsonElement root = document.RootElement;
         if (root.ValueKind == JsonValueKind.Object)
+            return root.EnumerateObject().Select(member => (member.Name, ContentOf(member.Value))).ToList();
+        if (root.ValueKind == JsonValueKind.Array) return Keyed(root.EnumerateArray(), keyMember);
+        throw new FormatException("The file is neither a JSON object nor a JSON array.");
+    }
+
+    /// <summary>
+    /// Reads rows that all hold their key in <paramref name="keyMember"/>: the elements of an array or the member values
+    /// of an object (whose member names are then only labels).
+    /// </summary>
+    public static List<(string Key, string Content)> ReadKeyed(string json, string keyMember)
+    {
+        using JsonDocument document = Parse(json);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Object) return Keyed(root.EnumerateObject().Select(member => member.Value), keyMember);
+        if (root.ValueKind == JsonValueKind.Array) return Keyed(root.EnumerateArray(), keyMember);
+        throw new FormatException("The file is neither a JSON object nor a JSON array.");
+    }
+
+    static JsonDocument Parse(string json) =>
+        JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+
+    static List<(string Key, string Content)> Keyed(IEnumerable<JsonElement> elements, string keyMember)
+    {
+        var rows = new List<(string, string)>();
+        int index = 0;
+        foreach (JsonElement element in elements)
         {
-            foreach (JsonProperty member in root.EnumerateObject()) rows.Add((member.Name, ContentOf(member.Value)));
-        }
-        else if (root.ValueKind == JsonValueKind.Array)
-        {
-            int index = 0;
-            foreach (JsonElement element in root.EnumerateArray())
-            {
-                if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(keyMember, out JsonElement key))
-                    throw new FormatException($"Entry {index} is not an object with the member \"{keyMember}\".");
-                rows.Add((key.ValueKind == JsonValueKind.String ? key.GetString()! : key.GetRawText(), ContentOf(element)));
-                index++;
-            }
-        }
-        else
-        {
-            throw new FormatException("The file is neither a JSON object nor a JSON array.");
+            if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(keyMember, out JsonElement key))
+                throw new FormatException($"Entry {index} is not an object with the member \"{keyMember}\".");
+            rows.Add((key.ValueKind == JsonValueKind.String ? key.GetString()! : key.GetRawText(), ContentOf(element)));
+            index++;
         }
         return rows;
     }

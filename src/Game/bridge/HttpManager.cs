@@ -40,6 +40,9 @@ public sealed class HttpManager : SingletonComponent<HttpManager>
     string? mToken;
     string? mDeviceId;
 
+    /// <summary>The scene's client; a scene without one cannot send the direct requests, which is a fault of the scene.</summary>
+    public static HttpManager Current => Instance ?? throw new InvalidOperationException("No HttpManager is in the scene.");
+
     /// <summary>Seconds of real frame time a request may take before it fails with <see cref="TimeoutError"/>.</summary>
     public float TimeoutSeconds { get; set; } = 30f;
 

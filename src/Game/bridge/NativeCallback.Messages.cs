@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 
@@ -88,6 +89,14 @@ public partial class NativeCallback
 
     /// <summary>A withdrawal kickback prize was created.</summary>
     public void KickBackCreatedSuccess(string? text) => Raise(EventKeys.EVENT_KICK_CREATED_OK);
+
+    /// <summary>The direct client's login: its token goes on every later request, then the configuration and the cards are asked for.</summary>
+    public void LoginSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r => WithData(r.data, data =>
+    {
+        HttpManager.Current.Token = data["token"] is JsonValue token && token.TryGetValue(out string? text) ? text : null;
+        NativeRequest.GetInstance().Config();
+        NativeRequest.GetInstance().GetCardsInfos();
+    }));
 
     public void LoginFailed(string? text) => Log.Error($"Login failed: {text}");
 

@@ -129,6 +129,32 @@ public class NativeRequest : Singleton<NativeRequest>
     {
     }
 
+    // The direct HTTP client's requests: they run through the scene's HttpManager, not the host.
+
+    /// <summary>Asks the direct client for the server configuration; the answer needs nothing and a failure is dropped.</summary>
+    public void Config() =>
+        HttpManager.Current.Request(RequestPath.Config, HttpManager.RequestType.Get, mNativeCallback == null ? null : mNativeCallback.EditorConfig, null, null);
+
+    /// <summary>
+    /// Logs the device in through the direct client. A device without a stored id (and without one from the host) gets a
+    /// new random id, stored before it is sent, so every install logs in as a device of its own.
+    /// </summary>
+    public void Login()
+    {
+        HttpManager client = HttpManager.Current;
+        var body = new JsonObject { ["login_type"] = 0 };
+        string deviceId = client.DeviceId;
+        if (string.IsNullOrEmpty(deviceId))
+        {
+            deviceId = NativeCallers.GetInstance().GetUUID();
+            if (string.IsNullOrEmpty(deviceId)) deviceId = Guid.NewGuid().ToString("N");
+            client.DeviceId = deviceId;
+        }
+        body["login_info"] = new JsonObject { ["device_id"] = deviceId };
+        client.Request(RequestPath.Login, HttpManager.RequestType.Post,
+            mNativeCallback == null ? null : mNativeCallback.LoginSuccess, mNativeCallback == null ? null : mNativeCallback.LoginFailed, body);
+    }
+
     // Player, levels and home items.
 
     public void GetUserInfo() => Send("loadUserProfile");

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.Json;
 using IdiomPuzzle.ChengyuDb;
 
 namespace IdiomPuzzle.Game.Tests;
@@ -7,8 +8,9 @@ public sealed class DBManagerTests : IDisposable
 {
     const string OtherKey = "ZZZZyyyyXXXX9876";
 
-    static readonly (string, string)[] Explanations = [("一心一意", "专心致志，没有杂念"), ("画蛇添足", "{\"pinyin\":\"huà shé tiān zú\"}")];
-    static readonly (string, string)[] Questions = [("1", "{\"word\":[\"一\",\"心\"]}"), ("7", "第七题")];
+    // The game's own dictionary and shipped boards, as the tool reads them.
+    static readonly Lazy<(List<(string, string)> Explanations, List<(string, string)> Questions)> Content =
+        new(() => GameContentRows.Read(Path.Combine(AppContext.BaseDirectory, "assets", "config")));
 
     readonly World _world = new();
     readonly string _root = Directory.CreateTempSubdirectory("idiom-db-").FullName;
@@ -43,7 +45,7 @@ public sealed class DBManagerTests : IDisposable
     (byte[] Bytes, string Sha) WriteDb(string key)
     {
         string path = Path.Combine(_root, $"written-{key}.db");
-        string sha = ChengyuDbWriter.Write(path, Explanations, Questions, key);
+        string sha = ChengyuDbWriter.Write(path, Content.Value.Explanations, Content.Value.Questions, key);
         return (File.ReadAllBytes(path), sha);
     }
 
@@ -60,6 +62,28 @@ public sealed class DBManagerTests : IDisposable
         byte[] copy = (byte[])bytes.Clone();
         copy[^1] ^= 0xFF;
         return copy;
+    }
+
+    static (string Expl, string Pron, string Source) Entry(string content)
+    {
+        using JsonDocument entry = JsonDocument.Parse(content);
+        string Text(string member) => entry.RootElement.GetProperty(member).GetString()!;
+        return (Text("expl"), Text("pron"), Text("source"));
+    }
+
+    static string[] Idioms(string? question)
+    {
+        using JsonDocument board = JsonDocument.Parse(question!);
+        return board.RootElement.GetProperty("idiom").EnumerateArray().Select(i => i.GetString()!).ToArray();
+    }
+
+    /// <summary>Lookups of real rows: an idiom with a source, one without, the first board and a later one.</summary>
+    static void AssertAnswers(DBManager db)
+    {
+        Assert.Equal(("比喻爱一个人而连带地关心与他有关的人或物。", "ài wū jí wū", "《尚书大传·大战》"), Entry(db.GetExplanation("爱屋及乌")));
+        Assert.Equal(("只有一个心眼儿，没有别的考虑。", "yī xīn yī yì", ""), Entry(db.GetExplanation("一心一意")));
+        Assert.Equal(["有恃无恐", "万无一失"], Idioms(db.GetQuestion(1)));
+        Assert.Equal(["唉声叹气", "一团和气", "一心一德"], Idioms(db.GetQuestion(7)));
     }
 
     void Settle(DBManager db) => _world.Loop.StepUntil(() => db.Status != DBManager.ConnectStatus.Downloading);
@@ -89,9 +113,7 @@ public sealed class DBManagerTests : IDisposable
         Assert.Equal(_served, File.ReadAllBytes(LocalPath));
         Assert.Equal(local == "corrupted", _world.Infos.Contains("database verify fail, delete file"));
         Assert.Contains("connect to local db, path = " + LocalPath, _world.Infos);
-        Assert.Equal("专心致志，没有杂念", db.GetExplanation("一心一意"));
-        Assert.Equal("{\"pinyin\":\"huà shé tiān zú\"}", db.GetExplanation("画蛇添足"));
-        Assert.Equal("第七题", db.GetQuestion(7));
+        AssertAnswers(db);
         Assert.Equal(_sha, db.GetDBFileSHA1());
     }
 
@@ -146,7 +168,7 @@ public sealed class DBManagerTests : IDisposable
         Settle(db);
 
         Assert.Equal(DBManager.ConnectStatus.Connecting, db.Status);
-        Assert.Equal("第七题", db.GetQuestion(7));
+        AssertAnswers(db);
     }
 
     [Fact]
@@ -163,11 +185,12 @@ public sealed class DBManagerTests : IDisposable
         Settle(db);
 
         Assert.Equal(DBManager.ConnectStatus.Connecting, db.Status);
-        Assert.Equal("第七题", db.GetQuestion(7));
+        AssertAnswers(db);
     }
 
     [Theory]
     [InlineData("不存在")]
+    [InlineData("爱屋及")]
     [InlineData("x' OR '1'='1")]
     [InlineData("")]
     public void A_word_without_a_row_is_an_error_and_a_question_without_one_is_none(string word)
@@ -190,7 +213,7 @@ public sealed class DBManagerTests : IDisposable
         db.Init();
 
         Assert.Equal(DBManager.ConnectStatus.Connecting, db.Status);
-        Assert.ThrowsAny<CryptographicException>(() => db.GetExplanation("一心一意"));
+        Assert.ThrowsAny<CryptographicException>(() => db.GetExplanation("爱屋及乌"));
         Assert.Null(db.GetQuestion(7));
     }
 
