@@ -14,15 +14,18 @@ namespace IdiomPuzzle.Game.Tests;
 /// A UI root with a bare win screen at "game/View/GameWin" (every reference its code reads, a coin roll without coins,
 /// a hidden packet panel), test popups for the upgrade, the activity and the energy, the level questions holding the
 /// small crossing board, and <see cref="WinHost"/> as the host. The upgrade map puts a tree at 5, a house at 10, a
-/// coin packet at 15 and a pet at 20, below the last level 100.
+/// coin packet at 15 and a pet at 20, below the last level 100. Given <paramref name="layouts"/>, the screen comes from
+/// them instead of the bare one.
 /// </summary>
 sealed class WinStage : IDisposable
 {
     public const string UpgradeMap = """{"PropUnlocks":{"tree":[5],"house":[10],"pet":[20]},"RedPacketCheckpoints":[15],"top_level":100}""";
 
-    public WinStage()
+    public WinStage(IAssetProvider? layouts = null)
     {
         UI = new UIStage();
+        if (layouts != null) AssetSystem.Current.AddProvider(layouts);
+        else UI.Assets.AddPrefab("game/View/" + UINames.ViewGameWin, BuildScreen);
         World.Forget<ActivityManager>();
         World.Forget<QuestionManager>();
         World.Forget<AdManager>();
@@ -31,7 +34,6 @@ sealed class WinStage : IDisposable
         UI.AddPopup(UINames.PopHpNotEnough);
         UI.AddPopup(UINames.PopDictionary);
         UI.AddScreen("game/default/View/" + UINames.ViewHome, UINames.ViewHome);
-        UI.Assets.AddPrefab("game/View/" + UINames.ViewGameWin, BuildScreen);
         UI.Assets.Add(QuestionManager.ConfigAddress, AssetEntry.Text(() => Encoding.UTF8.GetBytes($$"""{"q1": {{Boards.Cross}}}""")));
         UI.Build();
         HostBridge.Reset();
@@ -73,7 +75,7 @@ sealed class WinStage : IDisposable
 
     public float Alpha(string group) => Part<CanvasGroup>(group).Alpha;
 
-    public bool Celebrating => Part("Gongxi").ActiveSelf;
+    public bool Celebrating => Screen.m_dGongxiwancheng!.SceneObject.ActiveSelf;
 
     /// <summary>Opens the win screen after a play of level <paramref name="played"/> (the checkpoint one below it).</summary>
     public void Open(int played)
