@@ -125,6 +125,16 @@ public class NativeCallers : Singleton<NativeCallers>
 
     public void SetCoinAddAndTotal(int coinAdd, int coinTotal) => NativeAPI.CallStatic("setCoinAddAndTotal", coinAdd, coinTotal);
 
+    /// <summary>Shows the host's red-packet reward; a total of 0 stands for the player's coin count. The host takes the total before the source.</summary>
+    public void ShowRedPacketReward(int addNum, string? source, int totalCoin)
+    {
+        if (totalCoin == 0) totalCoin = DataManager.GetModel<DUser>().CoinNum;
+        NativeAPI.CallStatic("showRedPacketReward", addNum, totalCoin, source);
+    }
+
+    /// <summary>Tells the host where a coin withdrawal starts, as the configuration model holds it now.</summary>
+    public void ReportWithdrawEsParams() => NativeAPI.CallStatic("cacheWithdrawSource", DataManager.GetModel<DNormal>().CoinWithDraw);
+
     // Ads.
 
     /// <summary>

@@ -176,9 +176,8 @@ public class NativeRequest : Singleton<NativeRequest>
 
     public void UpgradeProp() => Send("upgradeProp");
 
-    /// <summary>Sends the upgrade result as JSON text without any newline or blank, blanks inside texts included.</summary>
-    public void UpgradeReward(JsonObject? obj) =>
-        Send("upgradeReward", JsonMapper.ToJson(obj).Replace("\n", "").Replace(" ", ""));
+    /// <summary>Sends the upgrade result as compact JSON text: no newline or blank between tokens, texts kept as they are.</summary>
+    public void UpgradeReward(JsonObject? obj) => Send("upgradeReward", JsonMapper.ToJson(obj, JsonLayout.Compact));
 
     public void ClaimPetRewards(string? type, string? rewardId) => Send("claimPetRewards", type, rewardId);
 

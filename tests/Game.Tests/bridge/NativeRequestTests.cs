@@ -202,7 +202,7 @@ public sealed class NativeRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_upgrade_result_loses_every_newline_and_blank_even_inside_texts()
+    public void The_upgrade_result_goes_as_compact_json_and_keeps_the_blanks_inside_texts()
     {
         RegisterHost();
         var upgrade = new JsonObject
@@ -214,7 +214,7 @@ public sealed class NativeRequestTests : IDisposable
         Requests.UpgradeReward(upgrade);
 
         string sent = (string)Assert.Single(HostCalls).Args[0]!;
-        Assert.Equal("""{"has_prize":true,"props":[{"type":"goldentree","level":3}]}""", sent);
+        Assert.Equal("""{"has_prize":true,"props":[{"type":"golden tree","level":3}]}""", sent);
     }
 
     public static TheoryData<Action<NativeRequest>, string> LoggedRequests => new()

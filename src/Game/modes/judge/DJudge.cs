@@ -5,4 +5,7 @@ public class DJudge : DataModelBase
 {
     /// <summary>Entries of the host's automatic-difficulty table: the highest automatic difficulty level.</summary>
     public int AutoFitSize { get; set; }
+
+    /// <summary>Character-judge rounds left today.</summary>
+    public int ChallengeLeftTimes { get; set; }
 }

@@ -1,0 +1,119 @@
+using IdiomPuzzle.Engine.Json;
+using IdiomPuzzle.Engine.Logging;
+using static IdiomPuzzle.Game.NativeRequest;
+using static IdiomPuzzle.Game.ServerDataItems;
+
+namespace IdiomPuzzle.Game;
+
+// The replies of the player's and the levels' requests.
+public partial class NativeCallback
+{
+    static DUserRequest UserRequest => DataRequestMgr.GetRequestModel<DUserRequest>();
+
+    static DLevelRequest LevelRequest => DataRequestMgr.GetRequestModel<DLevelRequest>();
+
+    static DDancingCoinRequest DancingCoinRequest => DataRequestMgr.GetRequestModel<DDancingCoinRequest>();
+
+    public void StartGameSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+    {
+        if (r.Is(GameErrorCode.SUCCESS)) WithData(r.data, LevelRequest.OnStartGameOk);
+        else if (r.Is(GameErrorCode.LOW_HP)) LevelRequest.OnStartGameHpNotEnough(r.data);
+        else HttpError(r.code, RequestPath.StartGame);
+    });
+
+    public void StartGameFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void EndGameSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+        OnCode(r.code, () => WithData(r.data, LevelRequest.OnEndGameOk), () =>
+        {
+            HttpError(r.code, RequestPath.EndGame);
+            LevelRequest.OnEndGameFailure();
+        }));
+
+    public void EndGameFailure(string? text) => Failure(MaskRule.HiddenFirst, LevelRequest.OnEndGameFailure);
+
+    public void DancingCoinSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+        OnCode(r.code, () => WithData(r.data, DancingCoinRequest.OnDancingCoinOk), () =>
+        {
+            DancingCoinRequest.OnDancingCoinFailed();
+            HttpError(r.code, RequestPath.DancingCoin);
+        }));
+
+    public void DancingCoinFailure(string? text) => Failure(MaskRule.HiddenFirst, DancingCoinRequest.OnDancingCoinFailed);
+
+    public void RewardedBackSuccess(string? body) => Typed<ResHpReward>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, UserRequest.OnHpRewardOk), () =>
+        {
+            HttpError(r.code, RequestPath.RewardedBack);
+            UserRequest.OnHpRewardFailed();
+        }));
+
+    public void RewardedBackFailure(string? text) => Failure(MaskRule.HiddenFirst, UserRequest.OnHpRewardFailed);
+
+    public void TreeRewardSuccess(string? body) => Typed<ResTreeReward>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, _ => UserRequest.TreeRewardResult(r)), () => HttpError(r.code, RequestPath.TreeReward)));
+
+    public void TreeRewardFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void WalletSuccess(string? body) => Typed<ResWallect>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, UserRequest.OnGetWallectInfoOk), null));
+
+    public void WalletFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void ClaimRedpacketSuccess(string? body) => Typed<ResRedPacket>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, UserRequest.GetRedPacketOk), () => HttpError(r.code, RequestPath.ClaimRedpacket)));
+
+    public void ClaimRedpacketFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void ClaimSentRewardSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+        OnCode(r.code, () => WithData(r.data, UserRequest.WXShareRewardSuccess), UserRequest.WXShareRewardFail));
+
+    public void ClaimSentRewardFailure() => Failure(MaskRule.HiddenFirst, UserRequest.WXShareRewardFail);
+
+    public void UsePropSuccess(string? body) => Typed<ResUseProp>(body, MaskRule.HiddenFirst, settings, r =>
+        OnCode(r.code, UserRequest.UsePropSuccess, UserRequest.UsePropFail));
+
+    public void UsePropFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void GetGameStatusSuccess(string? body) => Typed<ResGameStatus>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, UserRequest.GameStatusUpdate), null));
+
+    public void GetGameStatusFailure(string? text)
+    {
+        Log.Error($"The game status could not be fetched: {text}");
+        ScreenFeedback.HideNetworkLoadingMask();
+    }
+
+    public void NewbieRewardSuccess(string? body) => Typed<ResNewbieReward>(body, MaskRule.HiddenLast, JsonReadMode.Default, r =>
+        OnCode(r.code, UserRequest.RequestNewCoinSuccess, () => UserRequest.RequestNewCoinFailed(r.message)));
+
+    public void NewbieRewardFailure(string? text) => Failure(MaskRule.HiddenFirst, () => UserRequest.RequestNewCoinFailed(text));
+
+    public void DoubleRewardSuccess(string? body) => Typed<ResDoubleReward>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, data =>
+        {
+            DataManager.GetModel<DUser>().CoinNum = data.total_coin_value;
+            Raise(EventKeys.EVENT_GAMEDATA_SYNC_OK);
+        }), () => HttpError(r.code, RequestPath.RewardDouble)));
+
+    public void DoubleRewardFailed(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void UserGuideSuccess(string? body) => Typed<RsUserGuide>(body, MaskRule.HiddenLast, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, data =>
+        {
+            DataManager.GetModel<DUser>().EnergyNum += data.added_hp;
+            DataManager.GetModel<DFringeGuide>().SignGuide();
+        }), null));
+
+    public void UserGuideFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    /// <summary>Runs <paramref name="success"/> for code 0, else <paramref name="failure"/> when there is one.</summary>
+    static void OnCode(int code, Action success, Action? failure)
+    {
+        if (code == (int)GameErrorCode.SUCCESS) success();
+        else failure?.Invoke();
+    }
+
+    /// <summary>Reports a failed reply code with the request's path to the host's error log.</summary>
+    static void HttpError(int code, string path) => NativeCallers.GetInstance().LogHttpError(code, path);
+}

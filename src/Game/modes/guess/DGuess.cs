@@ -1,0 +1,8 @@
+namespace IdiomPuzzle.Game;
+
+/// <summary>The picture-guess model, as far as the profile sets it.</summary>
+public class DGuess : DataModelBase
+{
+    /// <summary>The picture-guess checkpoint.</summary>
+    public int CurrentLevel { get; set; }
+}

@@ -1,0 +1,27 @@
+namespace IdiomPuzzle.Game;
+
+/// <summary>The seven-day sign-in's model: the configured picture lists, the host's switch and the automatic-show level.</summary>
+public class DSignTenDatas : DataModelBase
+{
+    List<int> _normalImgCfg = new();
+    List<int> _highImgCfg = new();
+    int _limitLevel;
+    bool _isSignTenOpen;
+
+    public IReadOnlyList<int> NormalImgCfg => _normalImgCfg;
+
+    public IReadOnlyList<int> HighImgCfg => _highImgCfg;
+
+    /// <summary>The main level from which the sign-in opens by itself.</summary>
+    public int LimitLevel => _limitLevel;
+
+    public bool IsSignTenOpen => _isSignTenOpen;
+
+    public void SetConfig(PlistConfigItem.SignTenCfg data)
+    {
+        _highImgCfg = data.picture_high?.ToList() ?? new();
+        _normalImgCfg = data.picture_normal?.ToList() ?? new();
+        _isSignTenOpen = NativeCallers.GetInstance().IsSignTenOpen();
+        _limitLevel = data.auto_show_level;
+    }
+}

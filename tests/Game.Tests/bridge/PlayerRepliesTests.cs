@@ -1,0 +1,179 @@
+using IdiomPuzzle.Engine.Bridge;
+
+namespace IdiomPuzzle.Game.Tests;
+
+/// <summary>The host messages of the player's and the levels' replies, sent by name as the host sends them.</summary>
+public sealed class PlayerRepliesTests : IDisposable
+{
+    readonly ModelStage _stage = new();
+
+    public PlayerRepliesTests()
+    {
+        HostBridge.Current.Attach(_stage.World.Loop);
+        _stage.User.EnergyNum = 3;
+        _stage.User.CoinNum = 100;
+        foreach (PropType item in new[] { PropType.House, PropType.Tree, PropType.Pet }) _stage.Props.InitPropLevelInfo(item, 1, 2, 1);
+        _stage.ClearJournal();
+    }
+
+    public void Dispose() => _stage.Dispose();
+
+    List<string> Send(string message, string? body)
+    {
+        HostBridge.Current.SendMessage("NativeCallback", message, body);
+        _stage.World.Loop.StepFrames(1);
+        return _stage.Effects;
+    }
+
+    const string StartOk = """{"code":0,"data":{"hp":2,"time_to_recover":300,"checkpoint":12,"dancing_coin":0}}""";
+
+    public static TheoryData<string, string?, string[]> Successes => new()
+    {
+        // message, reply body, journal (host answers to queries left out)
+        { "StartGameSuccess", StartOk, ["mask-", "host:logEvent(game_start,{\"current_level\":13})", "event:EVENT_START_GAME_OK"] },
+        { "StartGameSuccess", """{"code":51100}""", ["mask-", "event:EVENT_START_GAME_NO_ENOUGH_HP"] },
+        { "StartGameSuccess", """{"code":51100,"data":[1,2]}""", ["mask-", "event:EVENT_START_GAME_NO_ENOUGH_HP"] },
+        { "StartGameSuccess", """{"code":51110,"data":{}}""", ["mask-", "host:logErrorInfoToES(51110,game/start)"] },
+        { "StartGameSuccess", """{"code":500}""", ["mask-", "host:logErrorInfoToES(500,game/start)"] },
+        { "StartGameSuccess", """{"code":0}""", ["mask-"] },
+        { "StartGameSuccess", """{"code":0,"data":[1]}""", ["mask-"] },
+        { "StartGameSuccess", """{"code":0,"data":7}""", ["mask-"] },
+        { "EndGameSuccess", """{"code":0,"data":{"checkpoint":13,"coin":150}}""",
+            ["mask-", "host:logEventCoinAdd(game_win,50)", "host:reportTask(100)", "story:main", "event:EVENT_END_GAME_OK", "host:logEvent(game_win,{\"current_level\":13})"] },
+        { "EndGameSuccess", """{"code":51140}""", ["mask-", "host:logErrorInfoToES(51140,game/end2)", "event:EVENT_END_GAME_FAILED"] },
+        { "EndGameSuccess", """{"code":0,"data":[]}""", ["mask-"] },
+        { "DancingCoinSuccess", """{"code":0,"data":{"event_id":"d1","coin":160,"reward_value":60,"reward_type":1}}""", ["mask-", "event:EVENT_DANCING_COIN_OK"] },
+        { "DancingCoinSuccess", """{"code":3}""", ["mask-", "host:logErrorInfoToES(3,game/dancing_coin)"] },
+        { "DancingCoinSuccess", """{"code":0,"data":1}""", ["mask-"] },
+        { "RewardedBackSuccess", """{"code":0,"data":{"hp":5,"time_to_recover":60}}""", ["mask-", "event:EVENT_GETHPREWARD_OK"] },
+        { "RewardedBackSuccess", """{"code":8,"data":{"hp":5}}""", ["mask-", "host:logErrorInfoToES(8,game/rewarded_hp)", "event:EVENT_GETHPREWARD_FAILED"] },
+        { "TreeRewardSuccess", """{"code":0,"data":{"coin":130,"time_to_shake_tree":600,"event_id":"t","event_type":2}}""", ["mask-", "event:EVENT_TREE_SHAKING_OK"] },
+        { "TreeRewardSuccess", """{"code":4}""", ["mask-", "host:logErrorInfoToES(4,game/v2/tree_rewarded)"] },
+        { "WalletSuccess", """{"code":0,"data":{"withdraw_config":[{"cash":1}]}}""", ["mask-"] },
+        { "WalletSuccess", """{"code":6}""", ["mask-"] },
+        { "ClaimRedpacketSuccess", """{"code":0,"data":{"coin":400}}""", ["mask-", "host:logEventCoinAdd(five_level_reward,300)", "event:EVENT_GETREDPACKET_OK"] },
+        { "ClaimRedpacketSuccess", """{"code":2}""", ["mask-", "host:logErrorInfoToES(2,game/claim_redpacked)"] },
+        { "ClaimSentRewardSuccess", """{"code":0,"data":{"coin":180}}""", ["mask-", "event:EVENT_WXSHARE_REWARD_SUCCESS"] },
+        { "ClaimSentRewardSuccess", """{"code":5}""", ["mask-", "event:EVENT_WXSHARE_FAILED"] },
+        { "ClaimSentRewardSuccess", """{"code":0,"data":"x"}""", ["mask-"] },
+        { "UsePropSuccess", """{"code":0,"message":null,"data":null}""", ["mask-", "event:EVENT_PROP_CHANGE_OK"] },
+        { "UsePropSuccess", """{"code":9,"data":{"error":null}}""", ["mask-"] },
+        { "GetGameStatusSuccess", """{"code":0,"data":{}}""", ["mask-", "event:EVENT_LUCKY_STARTDATA_OK", "event:EVENT_GAMESTATUS_OK"] },
+        { "GetGameStatusSuccess", """{"code":0}""", ["mask-"] },
+        { "GetGameStatusSuccess", "null", ["mask-"] },
+        { "GetGameStatusSuccess", """{"code":7}""", ["mask-"] },
+        { "NewbieRewardSuccess", """{"code":0}""", ["event:EVENT_NEWBIE_REWARD_OK", "mask-"] },
+        { "NewbieRewardSuccess", """{"code":1,"message":"已领取"}""", ["event:EVENT_NEWBIE_REWARD_FAIL", "mask-"] },
+        { "NewbieRewardSuccess", "not json", ["mask-"] },
+        { "DoubleRewardSuccess", """{"code":0,"data":{"reward_type":"coin","reward_value":20,"total_coin_value":140}}""", ["mask-", "event:EVENT_GAMEDATA_SYNC_OK"] },
+        { "DoubleRewardSuccess", """{"code":11}""", ["mask-", "host:logErrorInfoToES(11,reward/double)"] },
+        { "UserGuideSuccess", """{"code":0,"data":{"added_hp":5}}""", ["event:EVENT_HPGET_GUIDE_SUCCESS", "mask-"] },
+        { "UserGuideSuccess", """{"code":12,"data":{"added_hp":5}}""", ["mask-"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Successes))]
+    public void Success_messages_hide_the_mask_decode_and_branch_on_the_code(string message, string? body, string[] journal)
+    {
+        Assert.Equal(journal, Send(message, body));
+    }
+
+    public static TheoryData<string, string?, string[]> Failures => new()
+    {
+        { "StartGameFailure", "timeout", ["mask-"] },
+        { "EndGameFailure", "timeout", ["mask-", "event:EVENT_END_GAME_FAILED"] },
+        { "DancingCoinFailure", "timeout", ["mask-"] },
+        { "RewardedBackFailure", "timeout", ["mask-", "event:EVENT_GETHPREWARD_FAILED"] },
+        { "TreeRewardFailure", "timeout", ["mask-"] },
+        { "WalletFailure", "timeout", ["mask-"] },
+        { "ClaimRedpacketFailure", "timeout", ["mask-"] },
+        { "ClaimSentRewardFailure", null, ["mask-", "event:EVENT_WXSHARE_FAILED"] },
+        { "UsePropFailure", "timeout", ["mask-"] },
+        { "GetGameStatusFailure", "timeout", ["mask-"] },
+        { "NewbieRewardFailure", "timeout", ["mask-", "event:EVENT_NEWBIE_REWARD_FAIL"] },
+        { "DoubleRewardFailed", "timeout", ["mask-"] },
+        { "UserGuideFailure", "timeout", ["mask-"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Failure_messages_hide_the_mask_first_and_reach_only_their_failure_operations(string message, string? text, string[] journal)
+    {
+        Assert.Equal(journal, Send(message, text));
+        Assert.Equal((100, 3), (_stage.User.CoinNum, _stage.User.EnergyNum));
+    }
+
+    [Fact]
+    public void A_failed_game_status_is_logged_at_error_level_before_the_mask_goes()
+    {
+        Send("GetGameStatusFailure", "no network");
+
+        Assert.Equal(["The game status could not be fetched: no network"], _stage.World.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{"code":0,"data":{"added_hp":5}}""", 8)]
+    [InlineData("""{"code":12,"data":{"added_hp":5}}""", 3)]
+    public void The_guide_reply_adds_its_energy_only_on_success(string body, int energy)
+    {
+        Send("UserGuideSuccess", body);
+
+        Assert.Equal(energy, _stage.User.EnergyNum);
+    }
+
+    [Fact]
+    public void A_dancing_coin_receipt_sets_the_offer_and_the_coins()
+    {
+        Send("DancingCoinSuccess", """{"code":0,"data":{"event_id":"d1","coin":160,"reward_value":60,"reward_type":1}}""");
+
+        DDancingCoin coin = DataManager.GetModel<DDancingCoin>();
+        Assert.Equal(("d1", 60, 1, 160), (coin.EventId, coin.DancingCoin, coin.RewardType, _stage.User.CoinNum));
+    }
+
+    [Theory]
+    [InlineData("DancingCoinSuccess", """{"code":3}""")]
+    [InlineData("DancingCoinFailure", "timeout")]
+    public void A_failed_dancing_coin_forgets_its_event_id(string message, string body)
+    {
+        DataManager.GetModel<DDancingCoin>().EventId = "old";
+
+        Send(message, body);
+
+        Assert.Null(DataManager.GetModel<DDancingCoin>().EventId);
+    }
+
+    [Fact]
+    public void A_dancing_coin_receipt_lacking_a_value_changes_nothing()
+    {
+        DataManager.GetModel<DDancingCoin>().EventId = "old";
+
+        Send("DancingCoinSuccess", """{"code":0,"data":{"event_id":"d1","coin":160,"reward_value":60}}""");
+
+        Assert.Equal(("old", 100), (DataManager.GetModel<DDancingCoin>().EventId, _stage.User.CoinNum));
+    }
+
+    [Fact]
+    public void Doubling_sets_the_coin_count_to_the_reported_total()
+    {
+        Send("DoubleRewardSuccess", """{"code":0,"data":{"reward_type":"coin","reward_value":20,"total_coin_value":140}}""");
+
+        Assert.Equal(140, _stage.User.CoinNum);
+    }
+
+    [Fact]
+    public void A_non_zero_code_leaves_every_model_unchanged()
+    {
+        foreach ((string message, string body) in new[]
+        {
+            ("RewardedBackSuccess", """{"code":8,"data":{"hp":50,"time_to_recover":1}}"""),
+            ("TreeRewardSuccess", """{"code":4,"data":{"coin":9999}}"""),
+            ("ClaimRedpacketSuccess", """{"code":2,"data":{"coin":9999}}"""),
+            ("DoubleRewardSuccess", """{"code":11,"data":{"total_coin_value":9999}}"""),
+            ("WalletSuccess", """{"code":6,"data":{"withdraw_config":[{"cash":1}]}}"""),
+        })
+            Send(message, body);
+
+        Assert.Equal((100, 3, -1), (_stage.User.CoinNum, _stage.User.EnergyNum, _stage.User.EnergyRecoverTime));
+        Assert.Empty(_stage.User.WithDrawsValue);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Reflection;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Json;
+
+namespace IdiomPuzzle.Game.Tests;
+
+/// <summary>
+/// A world for the player's and the configuration's code: fresh registries and model singletons, the bridge's seams
+/// on a journal (see <see cref="BridgeStage"/>) and the host classes of <see cref="PlayerHost"/> recording into that
+/// same journal, so host calls, masks, tips and events can be checked in the order they happened. The host answers
+/// upgrade type 1, flavour "classic", no preview and the sign-in switch on unless a test says otherwise.
+/// </summary>
+sealed class ModelStage : IDisposable
+{
+    readonly BridgeStage _bridge = new();
+
+    public ModelStage()
+    {
+        Forget<DataManager>();
+        Forget<DataRequestMgr>();
+        Forget<ActivityManager>();
+        PlayerHost.Journal = _bridge.Journal;
+        PlayerHost.Answers.Clear();
+        PlayerHost.Answers["getUpgradeType"] = 1;
+        PlayerHost.Answers["getFlavor"] = "classic";
+        PlayerHost.Answers["isInPreview"] = false;
+        PlayerHost.Answers["isSignTenOpen"] = true;
+        PlayerHttpHost.instance = new PlayerHttpHost();
+        HostBridge.Current.Register(PlayerHost.ApiClass, typeof(PlayerHost));
+        HostBridge.Current.Register(PlayerHttpHost.HelperClass, typeof(PlayerHttpHost));
+        Receiver = World.Add<NativeCallback>("NativeCallback");
+    }
+
+    public World World => _bridge.World;
+
+    public NativeCallback Receiver { get; }
+
+    /// <summary>Everything in the order it happened: "host:...", "mask+", "mask-", "tip:...", "story:...", "event:...".</summary>
+    public List<string> Journal => _bridge.Journal;
+
+    public List<string> Events => _bridge.Events;
+
+    /// <summary>The journal's host calls of one method.</summary>
+    public List<string> Calls(string method) => Journal.Where(e => e.StartsWith($"host:{method}(", StringComparison.Ordinal)).ToList();
+
+    /// <summary>The journal without the host's answers to queries, which only say what the code asked.</summary>
+    public List<string> Effects => Journal.Where(e => !IsQuery(e)).ToList();
+
+    public DUser User => DataManager.GetModel<DUser>();
+
+    public DNormal Normal => DataManager.GetModel<DNormal>();
+
+    public DProps Props => DataManager.GetModel<DProps>();
+
+    public DLocalPlayerData Local => DLocalPlayerData.GetInstance();
+
+    /// <summary>Applies a configuration record written as JSON, decoded as the configuration push decodes it.</summary>
+    public void Apply(string json) => Normal.Init(JsonMapper.FromJson<QuarnConfigData>(json, JsonReadMode.IgnoreNulls)!);
+
+    /// <summary>Applies a profile written as JSON (the "data" part of the profile reply).</summary>
+    public void Profile(string json) => User.UpdateInfos(JsonMapper.FromJson<ServerDataItems.UserInfo>(json, JsonReadMode.IgnoreNulls)!);
+
+    public void ClearJournal() => Journal.Clear();
+
+    static bool IsQuery(string entry) =>
+        new[] { "getUpgradeType", "getFlavor", "isInPreview", "isSignTenOpen", "getPrivacyUrl", "getUserTermsUrl" }
+            .Any(q => entry.StartsWith($"host:{q}(", StringComparison.Ordinal));
+
+    // Registries and model singletons live for the process; each world starts with none of them built.
+    static void Forget<T>() where T : class, new() =>
+        typeof(Singleton<T>).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+
+    public void Dispose() => _bridge.Dispose();
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+
+namespace IdiomPuzzle.Game.Tests;
+
+/// <summary>
+/// The host classes the player's and the configuration's code talks to: the static calls of the host API and the
+/// instance calls of the HTTP helper. Every call goes into the stage's journal as "host:method(arg,arg)", JSON text
+/// arguments in compact form; queries answer from <see cref="Answers"/>. A method the code does not use is missing,
+/// so an unexpected call fails loudly.
+/// </summary>
+public static class PlayerHost
+{
+    public const string ApiClass = "com.orvel.idiom.ketto.support.NativeAPI";
+
+    public static List<string> Journal = new();
+
+    public static readonly Dictionary<string, object?> Answers = new();
+
+    internal static void Record(object?[] args, [CallerMemberName] string method = "") =>
+        Journal.Add($"host:{method}({string.Join(",", args.Select(Format))})");
+
+    static T Answer<T>([CallerMemberName] string method = "")
+    {
+        Record([], method);
+        return (T)Answers[method]!;
+    }
+
+    static string Format(object? arg) => arg switch
+    {
+        null => "null",
+        string text when text.StartsWith('{') => JsonNode.Parse(text)!.ToJsonString(),
+        IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
+        _ => arg.ToString()!,
+    };
+
+    public static void logEvent(string? eventID, string? log) => Record([eventID, log]);
+    public static void logEventCoinAdd(string? source, int addnum) => Record([source, addnum]);
+    public static void logErrorInfoToES(int code, string? errMsg) => Record([code, errMsg]);
+    public static void reportTask(int eventType) => Record([eventType]);
+    public static void showRedPacketReward(int addNum, int totalCoin, string? source) => Record([addNum, totalCoin, source]);
+    public static void cacheWithdrawSource(string? source) => Record([source]);
+    public static int getUpgradeType() => Answer<int>();
+    public static string? getFlavor() => Answer<string?>();
+    public static bool isInPreview() => Answer<bool>();
+    public static bool isSignTenOpen() => Answer<bool>();
+    public static string? getPrivacyUrl() => Answer<string?>();
+    public static string? getUserTermsUrl() => Answer<string?>();
+}
+
+/// <summary>The host's HTTP helper object, recording into the same journal.</summary>
+public sealed class PlayerHttpHost
+{
+    public const string HelperClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
+
+    public static PlayerHttpHost? instance = new();
+
+    public void startGame() => PlayerHost.Record([]);
+    public void endGame(int finishedLevel) => PlayerHost.Record([finishedLevel]);
+    public void rewardedBack() => PlayerHost.Record([]);
+    public void treeReward() => PlayerHost.Record([]);
+    public void useProp(string? type, int level) => PlayerHost.Record([type, level]);
+    public void getGameStatus() => PlayerHost.Record([]);
+    public void newbieReward() => PlayerHost.Record([]);
+    public void claimSentReward() => PlayerHost.Record([]);
+    public void dancingCoin(string? receive, string? eventId) => PlayerHost.Record([receive, eventId]);
+}
