@@ -74,6 +74,25 @@ public class DRedpackActivity : DataModelBase
 
     public string ActEndTimeText => actEndTime;
 
+    /// <summary>The level at whose completion the progress packet is paid; the money-packet popup sets 0 when it pays it.</summary>
+    public int BigPackEndLevel { get; set; } = 10;
+
+    /// <summary>Which packet the money-packet popup pays; set right before the popup is asked for.</summary>
+    public PopRewardSource PopRewardState { get; set; }
+
+    /// <summary>
+    /// While the activity runs: waiting for a withdrawal in progress, else running. Once it has ended: over when the
+    /// make-up was paid or no cash is left, else waiting for the cash to be made up into coins.
+    /// </summary>
+    public RedpackStatus RedPackActStatus => actStatus == RedpackActStatus.ActOpening
+        ? actWithdrawStatus == RedpackWithdrawStatus.Withdrawing ? RedpackStatus.RedpackWaitWithDraw : RedpackStatus.RedpackDoing
+        : actRewardStatus == RedpackRewardStatus.Rewarded || currentRedPack == 0 ? RedpackStatus.RedpackNotActive : RedpackStatus.RedpackWaitPayCoin;
+
+    /// <summary>The host's activity switch is on, the activity is not over and the host is not in preview.</summary>
+    public bool BIsRedPackOpen() => NativeCallers.GetInstance().IsRedpackActOpen()
+        && RedPackActStatus != RedpackStatus.RedpackNotActive
+        && !NativeCallers.GetInstance().InPreview();
+
     // Leading "0"s go, then a "." after the first half (rounded down): "0512" reads "5.12".
     static string ShortForm(string date)
     {
