@@ -42,6 +42,7 @@ public sealed class NativeCallersTests : IDisposable
         public static bool isNewUserFirstLogin() => Answer<bool>([]);
         public static bool isSoReady() => Answer<bool>([]);
         public static string? getQuestionById(int puzzleLevel) => Text([puzzleLevel]);
+        public static string? getExplanation(string? word) => Text([word]);
         public static void showErrorLogDialog(string? condition, string? log) => Record([condition, log]);
 
         public static void startProfilePage(string? headimg, string? username, bool isWx) => Record([headimg, username, isWx]);
@@ -329,6 +330,20 @@ public sealed class NativeCallersTests : IDisposable
         Assert.Equal(800, record.top_level);
         Assert.Equal(40, record.Poetry!.StartLevel);
         Assert.Null(record.check_in);
+    }
+
+    [Fact]
+    public void A_dictionary_entry_is_asked_by_word_and_mapped_and_no_answer_gives_none()
+    {
+        RegisterRecordingHost();
+        RecordingNativeApi.Answers["getExplanation"] = """{ "pron": "yī xīn yī yì", "expl": "专心致志", "extra": 1 }""";
+
+        CommonDataItems.WordDictionary entry = Callers.GetExplanation("一心一意")!;
+        RecordingNativeApi.Answers["getExplanation"] = null;
+
+        Assert.Equal(("yī xīn yī yì", "专心致志", null), (entry.pron, entry.expl, entry.source));
+        Assert.Null(Callers.GetExplanation("无中生有"));
+        Assert.Equal([["一心一意"], ["无中生有"]], RecordingNativeApi.Calls.Select(c => c.Args));
     }
 
     [Fact]
