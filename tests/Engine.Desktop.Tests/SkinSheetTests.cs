@@ -13,7 +13,7 @@ namespace IdiomPuzzle.Engine.Desktop.Tests;
 /// </summary>
 public class SkinSheetTests
 {
-    const int Width = 720, Height = 1280, Gap = 22, LabelSize = 15, Margin = 24;
+    const int Width = 720, Height = 1280, Gap = 22, LabelSize = 15, Margin = 24, LargePicture = 256;
     const string Background = "skin/background";
     static readonly EngineColor Label = new(0x8A / 255f, 0x64 / 255f, 0x40 / 255f);
     static readonly EngineColor Ink = new(0x5A / 255f, 0x33 / 255f, 0x20 / 255f);
@@ -50,8 +50,8 @@ public class SkinSheetTests
         foreach (string picture in Skin.Pictures)
         {
             (int w, int h) = pictures.SizeOf(picture) ?? throw new InvalidOperationException($"{picture} did not load");
-            // The screen background is shown at a quarter of its size.
-            float scale = picture == Background ? 0.25f : 1f;
+            // The screen background is shown at a quarter of its size, other large pictures at under a third, so the sheet fits one screen.
+            float scale = picture == Background ? 0.25f : w > LargePicture ? 0.3f : 1f;
             float width = w * scale, height = h * scale;
             string name = picture["skin/".Length..];
             float slotWidth = MathF.Max(width, text.Measure(name, LabelSize).Width);
