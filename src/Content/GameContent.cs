@@ -12,6 +12,7 @@ public static class GameContent
         // Each group registers its own layouts ("game/Element/...", "game/Popup/...", "game/View/...").
         ElementLayouts.Register(registry);
         HomeLayouts.Register(registry);
+        PopupLayouts.Register(registry);
         ShareCardLayouts.Register(registry);
         return registry;
     }

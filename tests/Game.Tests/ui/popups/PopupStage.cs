@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Animation;
+using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Scene;
@@ -18,8 +19,10 @@ sealed class PopupStage : IDisposable
 
     readonly Action _showMask = ScreenFeedback.ShowNetworkLoadingMask, _hideMask = ScreenFeedback.HideNetworkLoadingMask;
 
-    public PopupStage(params string[] otherScreens)
+    /// <param name="layouts">Popup layouts to open besides the ones the test registers.</param>
+    public PopupStage(IAssetProvider? layouts = null)
     {
+        if (layouts != null) AssetSystem.Current.AddProvider(layouts);
         HostBridge bridge = HostBridge.Reset();
         bridge.Register(PopupHost.ClassName, typeof(PopupHost));
         bridge.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
@@ -29,7 +32,6 @@ sealed class PopupStage : IDisposable
         ScreenFeedback.HideNetworkLoadingMask = () => UIManager.Instance!.HideNetworkLoadingMask();
 
         Stage.AddView(Screen);
-        foreach (string screen in otherScreens) Stage.AddView(screen);
         Stage.Build();
         SceneObject sound = Stage.World.Scene.CreateObject("SoundManager");
         sound.AddComponent<SoundManager>();
