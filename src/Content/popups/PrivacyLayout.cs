@@ -18,16 +18,16 @@ internal static class PrivacyLayout
 
     public static SceneObject Build()
     {
-        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopPrivacy, new Vector2(640, 760), "用户协议与隐私政策");
+        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopPrivacy, new Vector2(640, 620), "用户协议与隐私政策");
         PopPrivacy popup = root.SceneObject.AddComponent<PopPrivacy>();
 
-        HyperlinkText terms = LayoutKit.Node(panel, "Terms", new Vector2(540, 420), new Vector2(0, 30)).SceneObject.AddComponent<HyperlinkText>();
+        HyperlinkText terms = LayoutKit.Node(panel, "Terms", new Vector2(540, 320), new Vector2(0, 33)).SceneObject.AddComponent<HyperlinkText>();
         (terms.Value, terms.FontSize, terms.Color, terms.Alignment, terms.LineSpacing) = (Terms, 28, Palette.Ink, TextAlignment.UpperLeft, 1.2f);
         popup.m_oLinkText = terms;
 
-        LayoutKit.Button(panel, "BtnDisagree", "skin/button_secondary", "不同意", ButtonSize, new Vector2(-135, -275))
+        LayoutKit.Button(panel, "BtnDisagree", "skin/button_secondary", "不同意", ButtonSize, new Vector2(-135, -212))
             .Bind(popup, nameof(PopPrivacy.OnDisagreeClick));
-        LayoutKit.Button(panel, "BtnAgree", "skin/button_primary", "同意", ButtonSize, new Vector2(135, -275))
+        LayoutKit.Button(panel, "BtnAgree", "skin/button_primary", "同意", ButtonSize, new Vector2(135, -212))
             .Bind(popup, nameof(PopPrivacy.OnAgreeClick));
         return root.SceneObject;
     }

@@ -12,18 +12,19 @@ namespace IdiomPuzzle.Content;
 internal static class ShopStarLayout
 {
     const int Stars = 5;
-    const float StarSize = 88, StarGap = 104, StarY = 20;
+    const float StarSize = 88, StarGap = 104, StarY = 10;
     static readonly Vector2 SubmitSize = new(340, 100);
 
     public static SceneObject Build()
     {
-        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopShopStar, new Vector2(620, 600), "给个好评吧");
+        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopShopStar, new Vector2(620, 560), "给个好评吧");
         PopShopStar popup = root.SceneObject.AddComponent<PopShopStar>();
 
-        PopupFrame.Body(panel, "Desc", "喜欢这款游戏吗？\n点亮星星为我们打个分吧！", new Vector2(520, 100), new Vector2(0, 130));
+        PopupFrame.Body(panel, "Desc", "喜欢这款游戏吗？\n点亮星星为我们打个分吧！", new Vector2(520, 100), new Vector2(0, 118));
         for (int i = 0; i < Stars; i++) popup.m_lTStars.Add(Star(panel, i, popup));
+        LayoutKit.Label(LayoutKit.Node(panel, "Hint", new Vector2(520, 40), new Vector2(0, -62)), "轻触星星即可评分", 24, Palette.InkSoft);
 
-        RectTransform buttons = LayoutKit.Node(panel, "BtnsGroup", SubmitSize, new Vector2(0, -150));
+        RectTransform buttons = LayoutKit.Node(panel, "BtnsGroup", SubmitSize, new Vector2(0, -152));
         popup.m_oBtnsGroup = buttons.SceneObject;
         (popup.m_btnFive, popup.m_btnTextLike, popup.m_btnTextLike_iOS) = Submit(buttons, "BtnFive", "skin/button_primary", "五星好评", "去 App Store 好评");
         (popup.m_btnNotFive, popup.m_btnTextJianyi, popup.m_btnTextJianyi_iOS) = Submit(buttons, "BtnNotFive", "skin/button_secondary", "提点建议", "写下建议");
