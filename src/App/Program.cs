@@ -54,7 +54,7 @@ public static class Program
         AssetSystem.Current.AddProvider(content);
         AssetSystem.Current.AddProvider(GameContent.Layouts());
         using var game = new DesktopGame(Title, new AssetPictureResolver(content));
-        BuildFirstScene(game, dataFolder, options.Flavour);
+        using SimulatedHost host = BuildFirstScene(game, dataFolder, options.Flavour);
         if (options.Frames is int frames)
         {
             game.FrameDrawn += frame =>
@@ -101,13 +101,14 @@ public static class Program
         }
     }
 
-    static void BuildFirstScene(DesktopGame game, string dataFolder, string? flavour)
+    static SimulatedHost BuildFirstScene(DesktopGame game, string dataFolder, string? flavour)
     {
         // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
         HostBridge.Current.Attach(game.Loop);
         AssetSystem.Current.Attach(game.Loop);
         AudioOutput.Device = game.Audio;
-        SimulatedHost.Install(game.Loop, dataFolder, flavour: flavour);
+        SimulatedHost host = SimulatedHost.Install(game.Loop, dataFolder, flavour: flavour);
         FirstScene.Build(game.Loop.Scene);
+        return host;
     }
 }

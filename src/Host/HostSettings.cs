@@ -43,9 +43,8 @@ public sealed class HostSettings
 
     public bool Preview { get; set; }
 
+    /// <summary>When off, the host never reports its data ready, even once the profile has reached the game.</summary>
     public bool NativeDataReady { get; set; } = true;
-
-    public bool NewUserFirstLogin { get; set; }
 
     public bool CoinFarmReady { get; set; } = true;
 

@@ -17,20 +17,26 @@ public static class NativeAPI
         set => _host = value;
     }
 
+    /// <summary>Stops the calls going to <paramref name="host"/> when it is the installed one.</summary>
+    internal static void Forget(SimulatedHost host) => Interlocked.CompareExchange(ref _host, null, host);
+
     static HostSettings Settings => Host.Settings;
 
     // Start-up, device and host data.
     public static void updateLoadProgress(int progress) => Host.Loading.SetProgress(progress);
     public static bool isDebug() => Settings.Debug;
     public static void hideLoading() => Host.Loading.Hide();
-    public static bool isNativeDataReady() => Settings.NativeDataReady;
+    public static bool isNativeDataReady() => Host.IsNativeDataReady;
+
+    /// <summary>The back-end's configuration record, without envelope.</summary>
+    public static string getServerConfig() => Host.Backend.Config.Text;
     public static string getSafeAreaInsets() => Host.SafeAreaText();
     public static bool shouldAddExtraTopSafeDistance() => Settings.ExtraTopSafeDistance;
     public static string getFlavor() => Settings.Flavour;
     public static string getAppName() => Settings.AppName;
     public static string getStoreName() => Settings.StoreName;
     public static bool isInPreview() => Settings.Preview;
-    public static bool isNewUserFirstLogin() => Settings.NewUserFirstLogin;
+    public static bool isNewUserFirstLogin() => Host.Backend.IsNewAccount;
     public static bool isSoReady() => Settings.CoinFarmReady;
 
     /// <summary>This host keeps no question bank: the game uses its own questions.</summary>
@@ -43,7 +49,7 @@ public static class NativeAPI
     public static void startSettingPage() => Host.ShowPage(HostPageTexts.Settings);
     public static void startTaskPage(int coinValue) => Host.ShowPage(HostPageTexts.Tasks(coinValue));
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDoubleReward) =>
-        Host.ShowRewardPage(eventId, HostPageTexts.Reward(value, totalCoin));
+        Host.ShowRewardPage(eventId, HostPageTexts.Reward(value, totalCoin), canDoubleReward);
     public static void startRewardPageWithHp(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source) =>
         Host.ShowRewardPage(eventId, HostPageTexts.RewardWithEnergy(value, totalCoin));
     public static void startRewardPagePhone(float gotPieces) => Host.ShowRewardPage("", HostPageTexts.PhonePieces(gotPieces));
@@ -60,11 +66,8 @@ public static class NativeAPI
     public static void cacheWithdrawSource(string? source) => Host.Analytics.Write(nameof(cacheWithdrawSource), ("source", source));
 
     // Ads.
-    public static bool showRewardVideo(string? source)
-    {
-        Host.Ads.Show(AdKind.RewardVideo, source);
-        return true;
-    }
+    /// <summary>Plays a rewarded video; the outcome reaches the game later as a message, so the call answers nothing.</summary>
+    public static void showRewardVideo(string? source) => Host.Ads.Show(AdKind.RewardVideo, source);
 
     public static void showGameRoundAd(string? source) => Host.Banner.Show(source);
     public static void showGameNativeAd(string? source, float adHeightRate) => Host.Banner.Show(source, adHeightRate);

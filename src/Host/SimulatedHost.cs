@@ -4,16 +4,18 @@ using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host;
 
 /// <summary>
 /// The simulated Android host: the host classes the game calls, its loading screen, pages, ads and banner drawn
-/// above the game, its analytics log and its messages back to the game. It talks to the game only through the host
-/// bridge. Tests script it through <see cref="SendMessage"/>, <see cref="Ads"/>, <see cref="Pages"/>,
-/// <see cref="Settings"/> and <see cref="Analytics"/>.
+/// above the game, its analytics log, its messages back to the game and the simulated back-end behind its HTTP
+/// helper. It talks to the game only through the host bridge. Tests script it through <see cref="SendMessage"/>,
+/// <see cref="Ads"/>, <see cref="Pages"/>, <see cref="Settings"/>, <see cref="Analytics"/> and <see cref="Backend"/>.
+/// Disposing it closes the back-end's store.
 /// </summary>
-public sealed class SimulatedHost
+public sealed class SimulatedHost : IDisposable
 {
     public const string HostClassName = "com.orvel.idiom.ketto.support.NativeAPI";
     public const string AndroidVersionClassName = "android/os/Build$VERSION";
@@ -24,28 +26,37 @@ public sealed class SimulatedHost
     /// <summary>The sorting order of the host's canvas, above every canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
-    SimulatedHost(string dataFolder, HostSettings settings, HostMessenger messenger, RectTransform canvas)
+    /// <summary>The caption of a reward page's doubling button.</summary>
+    public const string DoubleCaption = "看视频翻倍";
+
+    readonly ProfileDelivery _profile = new();
+    bool _disposed;
+
+    SimulatedHost(string dataFolder, HostSettings settings, HostMessenger messenger, SimulatedBackend backend, RectTransform canvas)
     {
         DataFolder = dataFolder;
         Settings = settings;
         Messenger = messenger;
+        Backend = backend;
         Canvas = canvas;
         Analytics = new AnalyticsLog(Path.Combine(dataFolder, AnalyticsLog.FileName), () => Settings.DeviceId);
         // Sibling order is drawing order: the banner lies lowest, the loading screen on top of everything.
         Banner = new HostBanner(OverlayKit.Stretched(canvas, "Banner"));
         Pages = new HostPages(OverlayKit.Stretched(canvas, "Pages"));
-        Ads = new HostAds(OverlayKit.Stretched(canvas, "Ads"), messenger, settings);
+        Ads = new HostAds(OverlayKit.Stretched(canvas, "Ads"), messenger, settings, backend.RewardVideoWatched);
         Loading = LoadingOverlay.Create(canvas, messenger);
         ForegroundReporter.AddTo(canvas.SceneObject, messenger);
     }
 
     /// <summary>
     /// Reads the settings of <paramref name="dataFolder"/>, builds the host's overlays in <paramref name="loop"/>'s scene
-    /// (the loading screen showing) and registers the host classes on <see cref="HostBridge.Current"/>, which the caller
-    /// attaches to the loop. Messages go to the object <paramref name="receiverObject"/>; a <paramref name="flavour"/>
-    /// given overrides the settings' one, under the same allow-list.
+    /// (the loading screen showing), installs the back-end on the same data folder with the engine's wall clock as its
+    /// server clock, registers the host classes on <see cref="HostBridge.Current"/> (which the caller attaches to the
+    /// loop first) and pushes the player's profile. Messages go to the object <paramref name="receiverObject"/>; a
+    /// <paramref name="flavour"/> given overrides the settings' one, under the same allow-list.
     /// </summary>
-    public static SimulatedHost Install(GameLoop loop, string dataFolder, string receiverObject = DefaultReceiverObject, string? flavour = null)
+    public static SimulatedHost Install(GameLoop loop, string dataFolder, string receiverObject = DefaultReceiverObject, string? flavour = null,
+        BackendOptions? backendOptions = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
@@ -55,12 +66,15 @@ public sealed class SimulatedHost
         if (flavour != null) settings.Flavour = flavour;
 
         HostBridge bridge = HostBridge.Current;
-        var messenger = new HostMessenger(bridge, receiverObject);
-        var host = new SimulatedHost(dataFolder, settings, messenger, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
-        NativeAPI.Host = host;
-        AndroidBuildVersion.RELEASE = settings.AndroidRelease;
+        // Registered first: a second host on the same bridge fails here, before it opens the store.
         bridge.Register(HostClassName, typeof(NativeAPI));
         if (!bridge.IsRegistered(AndroidVersionClassName)) bridge.Register(AndroidVersionClassName, typeof(AndroidBuildVersion));
+        AndroidBuildVersion.RELEASE = settings.AndroidRelease;
+        var messenger = new HostMessenger(bridge, receiverObject);
+        SimulatedBackend backend = SimulatedBackend.Install(dataFolder, new EngineWallClock(), loop, receiverObject, backendOptions);
+        var host = new SimulatedHost(dataFolder, settings, messenger, backend, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
+        NativeAPI.Host = host;
+        backend.PushProfile(host._profile.HandedOver);
         Log.Info($"Simulated host installed: data in {dataFolder}, flavour {settings.Flavour}, messages to '{receiverObject}'.");
         return host;
     }
@@ -71,6 +85,15 @@ public sealed class SimulatedHost
     public HostSettings Settings { get; }
 
     public HostMessenger Messenger { get; }
+
+    /// <summary>The back-end behind the host's HTTP helper.</summary>
+    public SimulatedBackend Backend { get; }
+
+    /// <summary>
+    /// The host's own data is there for the first screen: the profile pushed at start has reached the game and the
+    /// settings' data-ready switch is on.
+    /// </summary>
+    public bool IsNativeDataReady => Settings.NativeDataReady && _profile.IsDelivered;
 
     public AnalyticsLog Analytics { get; }
 
@@ -96,14 +119,36 @@ public sealed class SimulatedHost
 
     internal LoadingOverlay Loading { get; }
 
+    /// <summary>Closes the back-end (what it committed stays in the data folder) and stops answering the game's calls.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        NativeAPI.Forget(this);
+        Backend.Dispose();
+    }
+
     /// <summary>Sends any host message to the game; it arrives between two frames.</summary>
     public void SendMessage(string method, string? argument = null) => Messenger.Send(method, argument);
 
     internal void ShowPage(PageText page) => Pages.Show(page.Title, page.Body);
 
-    /// <summary>A reward page: closing it tells the game, with the page's event id.</summary>
-    internal void ShowRewardPage(string? eventId, PageText page) =>
-        Pages.Show(page.Title, page.Body, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""));
+    /// <summary>
+    /// A reward page: closing it tells the game, with the page's event id. A page that may double its reward offers a
+    /// doubling video of its own; watched, the back-end doubles the event (and tells the game the new coins) and the
+    /// page closes.
+    /// </summary>
+    internal void ShowRewardPage(string? eventId, PageText page, bool canDouble = false)
+    {
+        PageOverlay? shown = null;
+        (string, Action)? doubling = canDouble && !string.IsNullOrEmpty(eventId)
+            ? (DoubleCaption, () => Ads.PlayOwn(VideoRewards.RewardPageDouble, watched =>
+            {
+                if (watched && Backend.DoubleRewardEvent(eventId)) shown?.Close();
+            }))
+            : null;
+        shown = Pages.Show(page.Title, page.Body, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""), doubling);
+    }
 
     internal string SafeAreaText()
     {

@@ -21,21 +21,19 @@ public sealed class ShareCardLayoutsTests : IDisposable
     public ShareCardLayoutsTests()
     {
         CardHost.Register();
+        var pictures = new AssetRegistry();
+        pictures.Add(CardPicture, AssetEntry.Picture(".png", () => new MemoryStream(PngEncoder.Encode(new byte[12], 2, 2, 3))));
+        // The stage's world starts with fresh models; the player is set on them.
+        _stage = new CaptureStage([GameContent.Layouts(), pictures]);
         DUser user = DataManager.GetModel<DUser>();
         (user.username, user.inviteCode, user.inviteUrl) = ("李清照", "K7Q2M9", InviteLink);
         user.HeadSprite = Head;
-        var pictures = new AssetRegistry();
-        pictures.Add(CardPicture, AssetEntry.Picture(".png", () => new MemoryStream(PngEncoder.Encode(new byte[12], 2, 2, 3))));
-        _stage = new CaptureStage([GameContent.Layouts(), pictures]);
         _stage.LoadCards();
     }
 
     public void Dispose()
     {
         _stage.Dispose();
-        DUser user = DataManager.GetModel<DUser>();
-        (user.username, user.inviteCode, user.inviteUrl) = (null, "", null);
-        user.HeadSprite = null;
         HostBridge.Reset();
     }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
@@ -20,6 +21,9 @@ sealed class World : IDisposable
     {
         Loop = new GameLoop(new FixedStepClock(secondsPerFrame));
         Preferences.Store = new MemoryPreferenceStore();
+        // Models and request objects live for the process; each world starts with none of them built.
+        Forget<DataManager>();
+        Forget<DataRequestMgr>();
         PlatformInfo.PersistentDataPath = DataFolder.FullName;
         EventDispatcher.Global.Clear();
         _sink = Log.Sink;
@@ -60,6 +64,10 @@ sealed class World : IDisposable
             lock (_logged) return _logged.Where(e => e.Type == LogType.Log).Select(e => e.Message).ToList();
         }
     }
+
+    /// <summary>Drops the process's instance of the singleton <typeparamref name="T"/>, so the next use builds a new one.</summary>
+    public static void Forget<T>() where T : class, new() =>
+        typeof(Singleton<T>).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 
     public T Add<T>(string objectName) where T : Component, new() => Scene.CreateObject(objectName).AddComponent<T>();
 

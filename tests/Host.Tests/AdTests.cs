@@ -76,11 +76,8 @@ public sealed class AdTests : IDisposable
         Assert.Equal([(watched ? success : failure, source)], _world.Receiver.Messages);
     }
 
-    void Show(string method, object?[] args)
-    {
-        if (method == "showRewardVideo") Assert.True(_world.NativeApi.CallStatic<bool>(method, (string?)args[0]));
-        else _world.CallWith(method, args);
-    }
+    // "showRewardVideo" answers nothing, as the game calls it: the outcome comes only as a message.
+    void Show(string method, object?[] args) => _world.CallWith(method, args);
 
     [Fact]
     public void The_countdown_runs_on_game_time_so_a_paused_game_cannot_earn_the_reward()

@@ -8,8 +8,8 @@ using IdiomPuzzle.Engine.UI;
 namespace IdiomPuzzle.Host.Tests;
 
 /// <summary>
-/// A headless world with the simulated host installed in a temporary data folder, the game's receiver recording the
-/// host's messages, a hand-set wall clock and the log captured. <see cref="Call"/> calls the host the way the game
+/// A headless world with the simulated host (and its back-end) installed in a temporary data folder, the game's
+/// receiver recording the host's messages, a hand-set wall clock and the log captured. <see cref="Call"/> calls the host the way the game
 /// does, by class name, method name and argument kinds.
 /// </summary>
 sealed class HostWorld : IDisposable
@@ -20,17 +20,34 @@ sealed class HostWorld : IDisposable
     readonly List<(string Message, LogType Type)> _logged = new();
 
     /// <param name="settingsJson">Written as host-settings.json before the host starts; null starts without a file.</param>
-    public HostWorld(string? settingsJson = null, string? flavour = null)
+    /// <param name="awaitProfile">Steps until the profile pushed at start has reached the receiver, and forgets it, as a game's start-up does.</param>
+    public HostWorld(string? settingsJson = null, string? flavour = null, bool awaitProfile = true)
     {
         DataFolder = Directory.CreateTempSubdirectory("host-tests-").FullName;
         if (settingsJson != null) File.WriteAllText(SettingsPath, settingsJson);
         Log.Sink = null;
         Log.MessageReceivedThreaded += OnLog;
         Clock.Source = WallClock;
+        Open(flavour, awaitProfile);
+    }
+
+    /// <summary>Closes the host and starts a new one on the same data folder, in a new loop on a new bridge: the app run again.</summary>
+    public void Restart(bool awaitProfile = true)
+    {
+        Host.Dispose();
+        Loop.Scene.DestroyAll();
+        Open(null, awaitProfile);
+    }
+
+    void Open(string? flavour, bool awaitProfile)
+    {
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         HostBridge.Reset().Attach(Loop);
         Receiver = Loop.Scene.CreateObject(SimulatedHost.DefaultReceiverObject).AddComponent<MessageRecorder>();
         Host = SimulatedHost.Install(Loop, DataFolder, flavour: flavour);
+        if (!awaitProfile) return;
+        for (int frame = 0; frame < 600 && !Receiver.Received.Any(r => r.Method == "UserProfileSuccess"); frame++) Frames(1);
+        Receiver.Received.Clear();
     }
 
     public string DataFolder { get; }
@@ -39,11 +56,11 @@ sealed class HostWorld : IDisposable
 
     public ManualWallClock WallClock { get; } = new(Start, TimeSpan.FromHours(8));
 
-    public GameLoop Loop { get; }
+    public GameLoop Loop { get; private set; } = null!;
 
-    public SimulatedHost Host { get; }
+    public SimulatedHost Host { get; private set; } = null!;
 
-    public MessageRecorder Receiver { get; }
+    public MessageRecorder Receiver { get; private set; } = null!;
 
     public HostClass NativeApi => HostBridge.Current.GetClass(SimulatedHost.HostClassName);
 
@@ -59,6 +76,19 @@ sealed class HostWorld : IDisposable
 
     /// <summary>Calls the host method <paramref name="method"/> with plain values, each passed as the kind of its type.</summary>
     public void CallWith(string method, object?[] args) => Call(method, args.Select(Arg).ToArray());
+
+    /// <summary>
+    /// Sends a request through the host's HTTP helper as the game does, steps until the back-end's answer has reached
+    /// the receiver, and gives the messages received meanwhile.
+    /// </summary>
+    public List<(string Method, string? Argument)> Request(string method, params HostArg[] args)
+    {
+        int known = Receiver.Received.Count;
+        HostBridge.Current.GetClass(KettoHttpSupport.ClassName).GetStatic<HostObject>("instance")!.Call(method, args);
+        for (int frame = 0; frame < 600 && Host.Backend.PendingMessages > 0; frame++) Frames(1);
+        Frames(1);
+        return Receiver.Messages.Skip(known).ToList();
+    }
 
     /// <summary>Lets the loading screen go and forgets its message, so taps reach what lies below it.</summary>
     public void DismissLoading()
@@ -95,6 +125,7 @@ sealed class HostWorld : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         Loop.Scene.DestroyAll();
         Log.MessageReceivedThreaded -= OnLog;
         Log.Sink = _sink;

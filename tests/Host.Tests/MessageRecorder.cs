@@ -23,4 +23,13 @@ sealed class MessageRecorder : Component
     void CalendarPermissionCB(string? a) => Record(nameof(CalendarPermissionCB), a);
     void OpenInvitePage(string? a) => Record(nameof(OpenInvitePage), a);
     void OpenMainGamePage() => Record(nameof(OpenMainGamePage), null);
+    void UserProfileSuccess(string? a) => Record(nameof(UserProfileSuccess), a);
+    void UserProfileFailure(string? a) => Record(nameof(UserProfileFailure), a);
+    void StartGameSuccess(string? a) => Record(nameof(StartGameSuccess), a);
+    void EndGameSuccess(string? a) => Record(nameof(EndGameSuccess), a);
+    void DancingCoinSuccess(string? a) => Record(nameof(DancingCoinSuccess), a);
+    void RewardedBackSuccess(string? a) => Record(nameof(RewardedBackSuccess), a);
+    void ClaimRedpacketSuccess(string? a) => Record(nameof(ClaimRedpacketSuccess), a);
+    void DoubleRewardSuccess(string? a) => Record(nameof(DoubleRewardSuccess), a);
+    void GameStatusMessageSuccess(string? a) => Record(nameof(GameStatusMessageSuccess), a);
 }

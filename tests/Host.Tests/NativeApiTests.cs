@@ -19,8 +19,6 @@ public sealed class NativeApiTests : IDisposable
         { "getAppName", "成语拼图", s => s.AppName = "拼图", "拼图" },
         { "getStoreName", "desktop", s => s.StoreName = "shop", "shop" },
         { "isInPreview", false, s => s.Preview = true, true },
-        { "isNativeDataReady", true, s => s.NativeDataReady = false, false },
-        { "isNewUserFirstLogin", false, s => s.NewUserFirstLogin = true, true },
         { "isSoReady", true, s => s.CoinFarmReady = false, false },
         { "shouldAddExtraTopSafeDistance", false, s => s.ExtraTopSafeDistance = true, true },
         { "getSafeAreaInsets", """{"bottom":0,"top":0,"left":0,"right":0}""", s => s.SafeArea = new SafeAreaInsets { Top = 44, Bottom = 34, Left = 1, Right = 2 },

@@ -19,7 +19,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Binds the click to <paramref name="method"/> of <paramref name="target"/>, called with <paramref name="argument"/>.</summary>
     public void Bind(Component target, string method, int argument) => _bindings.Add(new PersistentCall(target, method, argument));
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
         for (int i = 0; i < _bindings.Count; i++) _bindings[i].Invoke();

@@ -172,10 +172,10 @@ public class DNormal : DataModelBase
     {
         QuarnConfigdata = data;
         treeshakingreward = data.TreeShakingRewards;
-        treeData = data.PropUnlocks?.tree;
-        petData = data.PropUnlocks?.pet;
-        houseData = data.PropUnlocks?.house;
-        redPacketCheckpoints = data.RedPacketCheckpoints;
+        treeData = data.PropUnlocks?.tree ?? new List<int>();
+        petData = data.PropUnlocks?.pet ?? new List<int>();
+        houseData = data.PropUnlocks?.house ?? new List<int>();
+        redPacketCheckpoints = data.RedPacketCheckpoints ?? new List<int>();
         pickWordInfo = data.PickWord;
         poetryWordInfo = data.Poetry;
         if (data.Invite is { } invite)
@@ -190,7 +190,7 @@ public class DNormal : DataModelBase
         if (data.NewUser is { } newUser) welcomeCoins = newUser.CoinReward;
         hpMaxActual = data.HPMaxActual;
         if (data.InviteShareMsg != null) inviteShareMsg = data.InviteShareMsg;
-        BuildUpgradeMap();
+        BuildUpgradeMap(treeData, petData, houseData, redPacketCheckpoints);
         if (data.invite_profit is { } profit)
         {
             HighRewardSwitch = profit.high_reward_switch;
@@ -223,21 +223,21 @@ public class DNormal : DataModelBase
         if (data.top_level != 0) _mainMaxLevel = data.top_level;
     }
 
-    // A missing list counts as empty, and each unlock list is read as far as it reaches, so a partial record applies
-    // without failing. In upgrade mode 0 coin packets win over home-item grades at shared levels.
-    void BuildUpgradeMap()
+    // Missing lists were taken as empty, and each unlock list is read as far as it reaches, so a partial record
+    // applies without failing. In upgrade mode 0 coin packets win over home-item grades at shared levels.
+    void BuildUpgradeMap(List<int> tree, List<int> pet, List<int> house, List<int> redPackets)
     {
         m_DicUpgrade.Clear();
-        foreach (int level in redPacketCheckpoints ?? []) m_DicUpgrade[level] = RedPacket;
-        int grades = Math.Max(treeData?.Count ?? 0, Math.Max(petData?.Count ?? 0, houseData?.Count ?? 0));
+        foreach (int level in redPackets) m_DicUpgrade[level] = RedPacket;
+        int grades = Math.Max(tree.Count, Math.Max(pet.Count, house.Count));
         for (int i = 0; i < grades; i++)
         {
-            if (i < (treeData?.Count ?? 0)) m_DicUpgrade[treeData![i]] = PropNames.Tree;
-            if (i < (petData?.Count ?? 0)) m_DicUpgrade[petData![i]] = PropNames.Pet;
-            if (i < (houseData?.Count ?? 0)) m_DicUpgrade[houseData![i]] = PropNames.House;
+            if (i < tree.Count) m_DicUpgrade[tree[i]] = PropNames.Tree;
+            if (i < pet.Count) m_DicUpgrade[pet[i]] = PropNames.Pet;
+            if (i < house.Count) m_DicUpgrade[house[i]] = PropNames.House;
         }
         if (NativeCallers.GetInstance().UpgradeType() == 0)
-            foreach (int level in redPacketCheckpoints ?? []) m_DicUpgrade[level] = RedPacket;
+            foreach (int level in redPackets) m_DicUpgrade[level] = RedPacket;
         upgradeLevels.Clear();
         upgradeLevels.AddRange(m_DicUpgrade.Keys.Order());
     }

@@ -46,9 +46,10 @@ public static class Devices
             return safeArea;
         }
         if (insets == null) return safeArea;
-        // Read in this order; a missing or bad value stops the reading and leaves it and the ones after it at 0.
-        if (!ReadInset(insets, "bottom", out safeArea.bottom) || !ReadInset(insets, "top", out safeArea.top)
-            || !ReadInset(insets, "left", out safeArea.left) || !ReadInset(insets, "right", out safeArea.right))
+        // Each inset is read on its own: a missing or bad one is 0 and the others still count.
+        bool bottom = ReadInset(insets, "bottom", out safeArea.bottom), top = ReadInset(insets, "top", out safeArea.top);
+        bool left = ReadInset(insets, "left", out safeArea.left), right = ReadInset(insets, "right", out safeArea.right);
+        if (!(bottom && top && left && right))
             Log.Warning("The host's safe-area insets are not all integers: " + insets.ToJsonString());
         return safeArea;
     }

@@ -81,6 +81,8 @@ public class GameController : Component
         NativeCallers host = NativeCallers.GetInstance();
         if (!host.NativeDataReady()) return;
         Scheduler.Instance.Stop(HomeShowTimer);
+        // Without the host's record the configuration keeps its defaults, and Home opens all the same.
+        if (host.GetNativeServerConfig() is { } record) DataManager.GetModel<DNormal>().Init(record);
         ShowHome();
     }
 
@@ -112,7 +114,12 @@ public class GameController : Component
         else UIManager.Instance?.ShowPopup(UINames.PopHpNotEnough, false, false);
     }
 
-    void OnGetConfigInfoOk(GameEvent e) { }
+    // The push has stored and applied its record already; applying it again leaves the same state.
+    void OnGetConfigInfoOk(GameEvent e)
+    {
+        DNormal config = DataManager.GetModel<DNormal>();
+        if (config.QuarnConfigdata is { } record) config.Init(record);
+    }
 
     void OnGetUserInfoFailed(GameEvent e) { }
 

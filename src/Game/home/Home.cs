@@ -1,3 +1,5 @@
+using IdiomPuzzle.Engine.Scene;
+
 namespace IdiomPuzzle.Game;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace IdiomPuzzle.Game;
 /// </summary>
 public class Home : BaseUI
 {
+    [Serialized] internal SoundSetting? soundSetting;
     bool _loadingHidden;
 
     public override string GetViewName() => UINames.ViewHome;
@@ -13,6 +16,15 @@ public class Home : BaseUI
     public override bool RecordViewHistory() => true;
 
     public override void OnNativeBackClick() { }
+
+    /// <summary>Each showing folds the settings panel, hides the play background and starts the home music.</summary>
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        soundSetting?.ShowContent();
+        BackGroundManager.Instance?.TogglePlayBg(false);
+        SoundManager.Instance?.PlayBgMusic(BgMusicView.HOME);
+    }
 
     public override void OnAnimUIViewShowEnd()
     {

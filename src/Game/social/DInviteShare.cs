@@ -30,6 +30,9 @@ public class DInviteShare : DataModelBase
 
     public int _mRandomMax;
 
+    /// <summary>The ticker lines of the face-to-face invite view; never missing, empty until the friends list arrives.</summary>
+    public List<string> MFaceWheelingData { get; } = new();
+
     /// <summary>Seconds left of the invitation profit period; every write tells the home widget.</summary>
     public float MInviteTimeOut
     {

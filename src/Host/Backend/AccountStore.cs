@@ -22,6 +22,8 @@ internal sealed class AccountStore : IDisposable
         "CREATE TABLE IF NOT EXISTS daily_counts (day TEXT NOT NULL, kind TEXT NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (day, kind)) STRICT, WITHOUT ROWID",
         "CREATE TABLE IF NOT EXISTS reward_events (event_id TEXT NOT NULL PRIMARY KEY, source TEXT NOT NULL, value INTEGER NOT NULL) STRICT",
         "CREATE TABLE IF NOT EXISTS ledger (id INTEGER PRIMARY KEY, source TEXT NOT NULL, amount INTEGER NOT NULL, balance INTEGER NOT NULL) STRICT",
+        // Added after the first stores were written; opening an older store of this version creates it empty.
+        "CREATE TABLE IF NOT EXISTS video_grants (source TEXT NOT NULL PRIMARY KEY, count INTEGER NOT NULL) STRICT, WITHOUT ROWID",
     ];
 
     // PRAGMA values cannot be bound as parameters, so the version is spelled once as a literal.

@@ -43,6 +43,17 @@ internal sealed class AccountTransaction
     public int? EventValue(string eventId) =>
         _store.Scalar(_transaction, "SELECT value FROM reward_events WHERE event_id = $id", ("$id", eventId)) is long value ? (int)value : null;
 
+    /// <summary>Records one rewarded video of <paramref name="source"/> that the host saw watched to its end.</summary>
+    public void GrantVideo(string source) =>
+        _store.Execute(_transaction,
+            "INSERT INTO video_grants (source, count) VALUES ($source, 1) ON CONFLICT (source) DO UPDATE SET count = count + 1",
+            ("$source", source));
+
+    /// <summary>Spends one watched video of the first of <paramref name="sources"/> that has one; false when none has.</summary>
+    public bool UseVideo(IEnumerable<string> sources) =>
+        sources.Any(source => _store.Execute(_transaction,
+            "UPDATE video_grants SET count = count - 1 WHERE source = $source AND count > 0", ("$source", source)) == 1);
+
     /// <summary>Adds <paramref name="amount"/> coins to the account and to the ledger under <paramref name="source"/>.</summary>
     public void Pay(string source, int amount)
     {

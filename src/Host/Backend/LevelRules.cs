@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Host.Backend;
 /// <summary>
 /// The main line: a level start pays one energy point (a re-entry into the level already paid for pays nothing), a
 /// level end moves the checkpoint to the started level once and pays its coins, and the level's dancing coin and coin
-/// packet pay once each.
+/// packet pay once each (the packet only for a watched packet video).
 /// </summary>
 internal sealed class LevelRules(ServerContext context)
 {
@@ -76,7 +76,9 @@ internal sealed class LevelRules(ServerContext context)
     {
         Account account = session.Account;
         if (account.RedPacketLevel == 0) return Envelope.Refused(ReplyCodes.NoQualification, "没有可领取的红包");
-        if (!session.Claim(RedPacketClaim, Key(account.RedPacketLevel))) return Envelope.Refused(ReplyCodes.DuplicateOp, "红包已领取");
+        if (session.IsClaimed(RedPacketClaim, Key(account.RedPacketLevel))) return Envelope.Refused(ReplyCodes.DuplicateOp, "红包已领取");
+        if (!session.UseVideo(VideoRewards.CoinPacket)) return RewardRules.NotWatched;
+        session.Claim(RedPacketClaim, Key(account.RedPacketLevel));
         session.Pay("five_level_reward", account.RedPacketCoins);
         // The level stays, so that a second claim of this offer is told it was paid.
         account.RedPacketCoins = 0;

@@ -19,8 +19,9 @@ internal sealed class ReplyQueue(IHostMessageSink sink) : IFrameService
     /// <summary>Set when the back-end is closed: nothing more is sent.</summary>
     public bool Stopped { get; set; }
 
-    public void Schedule(string method, string? argument, double delaySeconds) =>
-        _pending.Add(new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.FrameCount, _sequence++, method, argument));
+    /// <summary>Queues a message; <paramref name="sent"/> runs right after it has left.</summary>
+    public void Schedule(string method, string? argument, double delaySeconds, Action? sent = null) =>
+        _pending.Add(new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.FrameCount, _sequence++, method, argument, sent));
 
     public void Tick()
     {
@@ -32,8 +33,12 @@ internal sealed class ReplyQueue(IHostMessageSink sink) : IFrameService
         if (_due.Count == 0) return;
         _pending.RemoveAll(p => p.DueAt <= now && p.Frame < frame);
         _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
-        foreach (Pending message in _due) sink.Send(message.Method, message.Argument);
+        foreach (Pending message in _due)
+        {
+            sink.Send(message.Method, message.Argument);
+            message.Sent?.Invoke();
+        }
     }
 
-    readonly record struct Pending(double DueAt, long Frame, long Sequence, string Method, string? Argument);
+    readonly record struct Pending(double DueAt, long Frame, long Sequence, string Method, string? Argument, Action? Sent);
 }

@@ -34,11 +34,18 @@ internal sealed class RequestRelay(BackendServer server, ReplyQueue queue, Reply
         Answer(request, reply, delay);
     }
 
-    /// <summary>Queues <paramref name="reply"/> as <paramref name="request"/>'s success or failure message.</summary>
-    public void Answer(RelayedRequest request, ServerReply reply, double delaySeconds)
+    /// <summary>Queues <paramref name="reply"/> as <paramref name="request"/>'s success or failure message; <paramref name="sent"/> runs once it has left.</summary>
+    public void Answer(RelayedRequest request, ServerReply reply, double delaySeconds, Action? sent = null)
     {
-        if (reply.Succeeded) queue.Schedule(request.SuccessMessage, reply.Text, delaySeconds);
-        else queue.Schedule(request.FailureMessage, request.FailureTakesNoArgument ? null : reply.Text, delaySeconds);
+        if (reply.Succeeded) queue.Schedule(request.SuccessMessage, reply.Text, delaySeconds, sent);
+        else queue.Schedule(request.FailureMessage, request.FailureTakesNoArgument ? null : reply.Text, delaySeconds, sent);
+    }
+
+    /// <summary>Answers <paramref name="hostMethod"/> without arguments, unasked; <paramref name="sent"/> runs once the answer has left.</summary>
+    public void Push(string hostMethod, Action? sent)
+    {
+        RelayedRequest request = RelayedRequests.Get(hostMethod);
+        Answer(request, Serve(request, []), LatencySeconds, sent);
     }
 
     // A storage fault is the server failing the exchange (an HTTP 500 to the host): the request's failure message.

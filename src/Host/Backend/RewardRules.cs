@@ -11,12 +11,17 @@ internal sealed class RewardRules(ServerContext context)
     const string VideoCount = "video_hp";
     const string ShareCount = "share";
 
+    /// <summary>The refusal of a reward paid for a video when no watched video of its sources is left to spend.</summary>
+    public static ServerReply NotWatched => Envelope.Refused(ReplyCodes.NoQualification, VideoRewards.NotWatchedText);
+
     static readonly HashSet<string> Guides = new(StringComparer.Ordinal) { "quiz", "guess", "judge", "poetry" };
 
+    /// <summary>Energy for a watched energy video, up to the daily limit.</summary>
     public ServerReply VideoEnergy() => context.Transact(session =>
     {
         if (session.CountOn(context.Day, VideoCount) >= context.Options.VideoHpDailyMax)
             return Envelope.Refused(ReplyCodes.NoQualification, "今日视频奖励已领完");
+        if (!session.UseVideo(VideoRewards.Energy)) return NotWatched;
         session.Count(context.Day, VideoCount);
         Account account = session.Account;
         account.Hp += context.Options.VideoHp;
@@ -36,12 +41,14 @@ internal sealed class RewardRules(ServerContext context)
         return Envelope.Ok(null);
     });
 
-    /// <summary>Pays the coins of a reward event the back-end issued once more, once per event id.</summary>
+    /// <summary>Pays the coins of a reward event the back-end issued once more, once per event id and doubling video.</summary>
     public ServerReply Double(string? eventId) => context.Transact(session =>
     {
         if (string.IsNullOrEmpty(eventId) || session.EventValue(eventId) is not int value)
             return Envelope.Refused(ReplyCodes.NoQualification, "奖励不存在");
-        if (!session.Claim(DoubleClaim, eventId)) return Envelope.Refused(ReplyCodes.DuplicateOp, "奖励已翻倍");
+        if (session.IsClaimed(DoubleClaim, eventId)) return Envelope.Refused(ReplyCodes.DuplicateOp, "奖励已翻倍");
+        if (!session.UseVideo(VideoRewards.Doubling)) return NotWatched;
+        session.Claim(DoubleClaim, eventId);
         session.Pay(DoubleClaim, value);
         return Envelope.Ok(new JsonObject
         {

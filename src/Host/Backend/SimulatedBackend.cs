@@ -1,5 +1,7 @@
 using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
+using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Backend;
 
@@ -82,15 +84,40 @@ public sealed class SimulatedBackend : IDisposable
         return backend;
     }
 
-    /// <summary>Sends the player's profile unasked, as the host does at start.</summary>
-    public void PushProfile() => _relay.Answer(RelayedRequests.Get("loadUserProfile"), _server.Handle("loadUserProfile", []), LatencySeconds);
+    /// <summary>
+    /// Sends the player's profile unasked, as the host does at start; <paramref name="sent"/> runs right after the
+    /// message has been handed to the host's messages.
+    /// </summary>
+    public void PushProfile(Action? sent = null) => _relay.Push("loadUserProfile", sent);
+
+    /// <summary>
+    /// The host's ad overlay saw a rewarded video of <paramref name="source"/> watched to its end: it entitles one
+    /// reward of <see cref="VideoRewards"/> that this source earns. A storage fault loses the entitlement (and is logged).
+    /// </summary>
+    public void RewardVideoWatched(string source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        try
+        {
+            _context.Transact(session =>
+            {
+                session.GrantVideo(source);
+                return true;
+            });
+        }
+        catch (Exception fault) when (fault is SqliteException or IOException)
+        {
+            Log.Exception(fault);
+        }
+    }
 
     /// <summary>Sends the game-data message unasked ("GameStatusMessageSuccess" with the coins and the energy now).</summary>
     public void PushGameData() => Send("GameStatusMessageSuccess", _server.Player.GameData());
 
     /// <summary>
     /// Doubles a reward event on the host's own behalf (its reward page's doubling video), under the rule of the
-    /// doubling request: once per event the back-end issued. When paid, the game hears of it by the game-data message.
+    /// doubling request: once per event the back-end issued, and only for a watched doubling video
+    /// (<see cref="VideoRewards.RewardPageDouble"/>). When paid, the game hears of it by the game-data message.
     /// </summary>
     public bool DoubleRewardEvent(string eventId)
     {

@@ -25,10 +25,10 @@ public sealed class HostPages
         }
     }
 
-    /// <summary>Shows a page; <paramref name="onClosed"/> runs when it is closed.</summary>
-    internal PageOverlay Show(string title, string body, Action? onClosed = null)
+    /// <summary>Shows a page; <paramref name="onClosed"/> runs when it is closed; <paramref name="action"/> is its second button.</summary>
+    internal PageOverlay Show(string title, string body, Action? onClosed = null, (string Caption, Action OnPressed)? action = null)
     {
-        PageOverlay page = PageOverlay.Create(_layer, title, body, onClosed);
+        PageOverlay page = PageOverlay.Create(_layer, title, body, onClosed, action);
         _open.Add(page);
         return page;
     }

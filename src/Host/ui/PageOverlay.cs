@@ -6,15 +6,19 @@ using Label = IdiomPuzzle.Engine.UI.Text;
 namespace IdiomPuzzle.Host;
 
 /// <summary>
-/// One of the host's own pages, drawn above the game: a dimmed screen, a framed panel with a title, a short text and
-/// a close button. Closing removes it and runs its follow-up (the message the game expects, if any).
+/// One of the host's own pages, drawn above the game: a dimmed screen, a framed panel with a title, a short text, a
+/// close button and, on some pages, a button of the page's own action. Closing removes it and runs its follow-up (the message the game expects, if any).
 /// </summary>
 internal sealed class PageOverlay : Component
 {
     /// <summary>Where the close button sits, from the screen's centre (y up).</summary>
     public static readonly Vector2 ClosePosition = new(0, -190);
 
+    /// <summary>Where the page's own action button sits, when it has one, from the screen's centre (y up).</summary>
+    public static readonly Vector2 ActionPosition = new(0, -95);
+
     Action? _onClosed;
+    Action? _onAction;
 
     public string Title { get; private set; } = "";
 
@@ -24,7 +28,8 @@ internal sealed class PageOverlay : Component
 
     public bool IsClosed { get; private set; }
 
-    public static PageOverlay Create(RectTransform layer, string title, string body, Action? onClosed)
+    /// <param name="action">A second button of the page, with its caption and what it does.</param>
+    public static PageOverlay Create(RectTransform layer, string title, string body, Action? onClosed, (string Caption, Action OnPressed)? action = null)
     {
         RectTransform root = OverlayKit.Stretched(layer, "HostPage");
         OverlayKit.Shape(root, OverlayKit.Shade);
@@ -38,7 +43,18 @@ internal sealed class PageOverlay : Component
         OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(500, 260), new Vector2(0, 20)), body, 30, OverlayKit.InkSoft);
         page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 88), ClosePosition);
         page.CloseButton.Bind(page, nameof(Close));
+        if (action is (string caption, Action pressed))
+        {
+            page._onAction = pressed;
+            OverlayKit.Button(panel, "Action", caption, new Vector2(320, 80), ActionPosition).Bind(page, nameof(Act));
+        }
         return page;
+    }
+
+    /// <summary>The page's own action, as its action button runs it; a closed page does nothing.</summary>
+    public void Act()
+    {
+        if (!IsClosed) _onAction?.Invoke();
     }
 
     /// <summary>Closes the page, as its close button does; a closed page does nothing more.</summary>

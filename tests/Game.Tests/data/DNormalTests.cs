@@ -66,7 +66,7 @@ public sealed class DNormalTests : IDisposable
 
         Assert.Equal((188, 20, "来玩", 3, "装微信"), (normal.WelcomeCoins, normal.HpMaxActual, normal.inviteShareMsg, normal.inviteDailyMax, normal.inviteNoWechat));
         Assert.Empty(normal.UpgradeDic);
-        Assert.Null(normal.TreeData);
+        Assert.Empty(normal.TreeData!);
     }
 
     [Theory]
@@ -100,6 +100,7 @@ public sealed class DNormalTests : IDisposable
         _stage.Apply(record);
 
         Assert.Equal(map, Describe(_stage.Normal.UpgradeDic));
+        Assert.All([_stage.Normal.TreeData, _stage.Normal.PetData, _stage.Normal.HouseData], Assert.NotNull);
     }
 
     public static TheoryData<int, int, int, int, int> Lookups => new()

@@ -16,9 +16,7 @@ sealed class ModelStage : IDisposable
 
     public ModelStage()
     {
-        Forget<DataManager>();
-        Forget<DataRequestMgr>();
-        Forget<ActivityManager>();
+        World.Forget<ActivityManager>();
         PlayerHost.Journal = _bridge.Journal;
         PlayerHost.Answers.Clear();
         PlayerHost.Answers["getUpgradeType"] = 1;
@@ -65,10 +63,6 @@ sealed class ModelStage : IDisposable
     static bool IsQuery(string entry) =>
         new[] { "getUpgradeType", "getFlavor", "isInPreview", "isSignTenOpen", "getPrivacyUrl", "getUserTermsUrl" }
             .Any(q => entry.StartsWith($"host:{q}(", StringComparison.Ordinal));
-
-    // Registries and model singletons live for the process; each world starts with none of them built.
-    static void Forget<T>() where T : class, new() =>
-        typeof(Singleton<T>).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 
     public void Dispose() => _bridge.Dispose();
 }

@@ -14,19 +14,18 @@ public sealed class CaptureManagerTests : IDisposable
     CaptureStage? _stage;
     readonly List<string> _paths = new();
 
-    public CaptureManagerTests() => SetUser(name: "李白", head: null, invite: null);
+    // The player the next stage starts with; a stage's world starts with fresh models.
+    (string? Name, Sprite? Head, string? Invite) _user = ("李白", null, null);
 
-    public void Dispose()
-    {
-        _stage?.Dispose();
-        SetUser(null, null, null);
-    }
+    public void Dispose() => _stage?.Dispose();
 
-    static void SetUser(string? name, Sprite? head, string? invite)
+    void SetUser(string? name, Sprite? head, string? invite) => _user = (name, head, invite);
+
+    static void Apply((string? Name, Sprite? Head, string? Invite) player)
     {
         DUser user = DataManager.GetModel<DUser>();
-        (user.username, user.inviteUrl) = (name, invite);
-        user.HeadSprite = head;
+        (user.username, user.inviteUrl) = (player.Name, player.Invite);
+        user.HeadSprite = player.Head;
     }
 
     // Cards as a layout would make them: the poetry card with its card picture, name, head and QR code; the invite card plain.
@@ -61,6 +60,7 @@ public sealed class CaptureManagerTests : IDisposable
     CaptureStage Stage(Vector2 poetrySize, int screenWidth = 720, int screenHeight = 1280, Vector2 position = default)
     {
         _stage = new CaptureStage(Cards(poetrySize, new Vector2(500, 800), position), screenWidth, screenHeight);
+        Apply(_user);
         _stage.LoadCards();
         return _stage;
     }

@@ -77,7 +77,7 @@ public sealed class DevicesTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_inset_keeps_the_ones_read_before_it_and_is_not_asked_again()
+    public void A_bad_inset_is_zero_the_others_still_count_and_the_host_is_not_asked_again()
     {
         RegisterHost("""{"bottom": 10, "top": "x", "left": 5, "right": 6}""");
 
@@ -85,7 +85,7 @@ public sealed class DevicesTests : IDisposable
         DeviceSafeArea cached = Devices.GetRawSafeArea();
 
         Assert.Same(first, cached);
-        Assert.Equal(new[] { 10, 0, 0, 0 }, new[] { cached.bottom, cached.top, cached.left, cached.right });
+        Assert.Equal(new[] { 10, 0, 5, 6 }, new[] { cached.bottom, cached.top, cached.left, cached.right });
         Assert.Equal(1, FakeNativeApi.Asked);
     }
 

@@ -72,6 +72,21 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(1, PlayerData.LoginTimes);
     }
 
+    [Theory]
+    [InlineData("{\"top_level\": 3000, \"HPMaxActual\": 30}", 3000, 30)]
+    [InlineData(null, 8848, 20)]
+    public void The_host_configuration_is_applied_before_home_opens_and_its_absence_keeps_the_defaults(string? record, int maxLevel, int hpCap)
+    {
+        (FakeNativeApi.DataReady, FakeNativeApi.ServerConfig) = (true, record);
+        Start();
+
+        _stage.Seconds(0.25);
+
+        DNormal config = DataManager.GetModel<DNormal>();
+        Assert.True(HomeShown, string.Join("\n", _stage.World.Errors));
+        Assert.Equal((maxLevel, hpCap), (config.MainMaxLevel, config.HpMaxActual));
+    }
+
     [Fact]
     public void A_failed_asset_start_stays_on_the_loading_screen_with_nothing_loaded()
     {

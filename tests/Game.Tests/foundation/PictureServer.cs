@@ -37,7 +37,8 @@ sealed class PictureServer : IDisposable
         {
             HttpListenerContext context;
             try { context = await _listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
+            // Stopping the listener ends the wait with one of these, depending on where the serving loop stood.
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
             Interlocked.Increment(ref _requests);
             string path = context.Request.Url!.AbsolutePath;
             if (Held.Contains(path)) await Gate.WaitAsync();

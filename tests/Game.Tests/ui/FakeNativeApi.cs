@@ -13,6 +13,7 @@ public static class FakeNativeApi
     public static int FlavorCalls;
     public static bool Debug, DataReady, Preview;
     public static string? ServerConfig;
+    public static string? PrivacyUrl, TermsUrl;
     public static int LoadingHidden;
     public static readonly List<int> Progress = new();
     public static readonly List<(string? Name, string? Json)> Events = new();
@@ -21,6 +22,7 @@ public static class FakeNativeApi
     {
         (Flavor, SafeAreaInsets, FlavorCalls) = (null, null, 0);
         (Debug, DataReady, Preview, ServerConfig, LoadingHidden) = (false, false, false, null, 0);
+        (PrivacyUrl, TermsUrl) = (null, null);
         Progress.Clear();
         lock (Events) Events.Clear();
     }
@@ -41,10 +43,17 @@ public static class FakeNativeApi
 
     public static string? getServerConfig() => ServerConfig;
 
+    public static string? getPrivacyUrl() => PrivacyUrl;
+
+    public static string? getUserTermsUrl() => TermsUrl;
+
     // The side modes' question banks ask for automatic-difficulty tables, which this host does not have.
     public static string? getJudgeAutoDifficults() => null;
 
     public static string? getPoetryAutoDifficults() => null;
+
+    // The configuration model asks how home items upgrade: 1 is the fixed grouping.
+    public static int getUpgradeType() => 1;
 
     public static void updateLoadProgress(int progress) => Progress.Add(progress);
 

@@ -63,6 +63,9 @@ public sealed class BackendWorld : IDisposable, IHostMessageSink
         return AwaitMessage(before);
     }
 
+    /// <summary>Tells the back-end, as the host's ad overlay does, that a rewarded video of <paramref name="source"/> was watched.</summary>
+    public void Watched(string source) => Backend.RewardVideoWatched(source);
+
     /// <summary>Plays <paramref name="levels"/> main levels (start and end each), then sends <paramref name="then"/> when given.</summary>
     public void PlayLevels(int levels, string? then = null)
     {

@@ -60,6 +60,7 @@ public sealed class EnergyTests : IDisposable
         Assert.Equal((0, 0, 18), (started.Code, (int)started.Data["hp"]!, (int)started.Data["checkpoint"]!));
         Assert.Equal(0, _world.Ask("endGame", 19).Code);
 
+        _world.Watched("add_power");
         SentMessage video = _world.Ask("rewardedBack");
         Assert.Equal((0, 5, 300), (video.Code, (int)video.Data["hp"]!, (int)video.Data["time_to_recover"]!));
         _world.PlayLevels(5);
@@ -74,6 +75,7 @@ public sealed class EnergyTests : IDisposable
     [Fact]
     public void Energy_above_the_maximum_stays_until_spent_and_does_not_recover_past_it()
     {
+        _world.Watched("add_power");
         Assert.Equal(20, (int)_world.Ask("rewardedBack").Data["hp"]!);
         _world.PlayLevels(2);
 
@@ -101,11 +103,16 @@ public sealed class EnergyTests : IDisposable
         var world = new BackendWorld(new BackendOptions { VideoHpDailyMax = 2, VideoHp = 1 });
         using (world)
         {
-            Assert.Equal(new[] { 0, 0, 51110 }, Enumerable.Range(0, 3).Select(_ => world.Ask("rewardedBack").Code));
+            Assert.Equal(new[] { 0, 0, 51110 }, Enumerable.Range(0, 3).Select(_ =>
+            {
+                world.Watched("add_power");
+                return world.Ask("rewardedBack").Code;
+            }));
 
             // 01:00 UTC is 09:00 on the server's calendar; fifteen hours on it is the next day.
             world.Clock.Advance(TimeSpan.FromHours(15));
 
+            // The video watched after the limit was reached still pays on the next day.
             Assert.Equal(0, world.Ask("rewardedBack").Code);
             Assert.Equal(15 + 3, world.Backend.Account.Hp);
         }

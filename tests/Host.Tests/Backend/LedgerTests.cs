@@ -12,7 +12,9 @@ public sealed class LedgerTests : IDisposable
 {
     readonly BackendWorld _world = new(new BackendOptions { Config = BackendWorld.ConfigWith("HPMax", 40) });
     readonly List<string> _eventIds = new();
+    readonly Dictionary<string, int> _watched = new();
     int _tally;
+    int _videoEnergy;
 
     public void Dispose() => _world.Dispose();
 
@@ -20,6 +22,7 @@ public sealed class LedgerTests : IDisposable
     void Follow(SentMessage answer)
     {
         if (answer.Argument == null || !answer.Argument.StartsWith('{') || answer.Code != 0) return;
+        if (answer.Method == "RewardedBackSuccess") _videoEnergy++;
         if (answer.Method == "NewbieRewardSuccess")
         {
             _tally += _world.Backend.Config.NewbieCoins;
@@ -35,8 +38,9 @@ public sealed class LedgerTests : IDisposable
     (string Method, HostArg[] Args) Pick(Random random)
     {
         int checkpoint = _world.Backend.Account.Checkpoint;
-        return random.Next(12) switch
+        return random.Next(14) switch
         {
+            12 or 13 => ("video", [new[] { "add_power", "five_level_reward", "jduge_endgame", "hint" }[random.Next(4)]]),
             0 or 1 => ("startGame", []),
             2 or 3 => ("endGame", [checkpoint + 1]),
             4 => ("endGame", [random.Next(-1, checkpoint + 3)]),
@@ -66,7 +70,8 @@ public sealed class LedgerTests : IDisposable
             for (int i = 0; i < burst; i++)
             {
                 (string method, HostArg[] args) = Pick(random);
-                _world.Call(method, args);
+                if (method == "video") Watch((string)args[0].Value!);
+                else _world.Call(method, args);
             }
             _world.Drain();
             foreach (SentMessage answer in _world.Messages.Skip(known)) Follow(answer);
@@ -85,7 +90,18 @@ public sealed class LedgerTests : IDisposable
         Assert.True(ledger.Count(e => e.Source == "double") <= ledger.Count(e => e.Source == "dancing_coin"));
         Assert.True(ledger.Count(e => e.Source == "five_level_reward") <= _world.Backend.Config.RedPacketCheckpoints.Count(l => l <= account.Checkpoint));
         for (int i = 1; i < ledger.Count; i++) Assert.Equal(ledger[i - 1].Balance + ledger[i].Amount, ledger[i].Balance);
+        Assert.True(ledger.Count(e => e.Source == "five_level_reward") <= Videos("five_level_reward"));
+        Assert.True(ledger.Count(e => e.Source == "double") <= Videos("jduge_endgame"));
+        Assert.True(_videoEnergy <= Videos("add_power"));
     }
+
+    void Watch(string source)
+    {
+        _world.Watched(source);
+        _watched[source] = Videos(source) + 1;
+    }
+
+    int Videos(string source) => _watched.GetValueOrDefault(source);
 
     [Fact]
     public void Requests_sent_out_of_order_are_refused_until_earned_then_paid_once()

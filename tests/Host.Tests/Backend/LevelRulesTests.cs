@@ -44,6 +44,7 @@ public sealed class LevelRulesTests : IDisposable
         {
             _world.Ask("startGame");
             JsonObject end = _world.Ask("endGame", level).Data;
+        _world.Watched("five_level_reward");
             Assert.Equal(level, (int)end["checkpoint"]!);
             totals.Add((int)end["coin"]!);
         }
@@ -91,6 +92,7 @@ public sealed class LevelRulesTests : IDisposable
         _world.PlayLevels(level - 1, then: "startGame");
 
         JsonObject end = _world.Ask("endGame", level).Data;
+        _world.Watched("five_level_reward");
 
         Assert.Equal(offered, end.ContainsKey("red_packet_coins"));
         if (offered) Assert.Equal(_world.Backend.Config.RedPacketCoins, (int)end["red_packet_coins"]!);

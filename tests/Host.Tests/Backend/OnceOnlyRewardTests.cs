@@ -6,18 +6,19 @@ namespace IdiomPuzzle.Host.Tests.Backend;
 /// <summary>Rewards that are paid once: asked for twice (across a restart or not), the second is refused and nothing is paid again.</summary>
 public sealed class OnceOnlyRewardTests : IDisposable
 {
-    /// <summary>A reward: how to earn the right to it (returning the claim's arguments), its request and its ledger source.</summary>
+    /// <summary>A reward: how to earn the right to it, a watched video included where it takes one (returning the claim's arguments), its request and its ledger source.</summary>
     public sealed record RewardCase(Func<BackendWorld, HostArg[]> Prepare, string Method, string Source);
 
     static readonly Dictionary<string, RewardCase> Rewards = new()
     {
         ["newbie coins"] = new(_ => [], "newbieReward", "newbie"),
-        ["coin packet"] = new(w => { w.PlayLevels(5); return []; }, "claimRedpacket", "five_level_reward"),
+        ["coin packet"] = new(w => { w.PlayLevels(5); w.Watched("five_level_reward"); return []; }, "claimRedpacket", "five_level_reward"),
         ["dancing coin"] = new(w => { w.PlayLevels(2, then: "startGame"); return ["receive", ""]; }, "dancingCoin", "dancing_coin"),
         ["doubled dancing coin"] = new(w =>
         {
             w.PlayLevels(2, then: "startGame");
             string eventId = (string)w.Ask("dancingCoin", "receive", "").Data["event_id"]!;
+            w.Watched("daily_reward_double");
             return [1, 60.0, eventId, 101, 0];
         }, "rewardDouble", "double"),
     };

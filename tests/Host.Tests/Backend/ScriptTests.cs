@@ -136,6 +136,8 @@ public sealed class ScriptTests : IDisposable
         _world.PlayLevels(2, then: "startGame");
         string eventId = (string)_world.Ask("dancingCoin", "receive", "").Data["event_id"]!;
         int coins = _world.Backend.Account.Coins;
+        _world.Watched(VideoRewards.RewardPageDouble);
+        _world.Watched(VideoRewards.RewardPageDouble);
 
         bool[] paid = [_world.Backend.DoubleRewardEvent(eventId), _world.Backend.DoubleRewardEvent(eventId), _world.Backend.DoubleRewardEvent("unknown")];
         int known = _world.Messages.Count;

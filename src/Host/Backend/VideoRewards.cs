@@ -1,0 +1,24 @@
+namespace IdiomPuzzle.Host.Backend;
+
+/// <summary>
+/// The rewards the back-end pays only for a rewarded video the host saw watched to its end, each with the video
+/// sources that earn it. One watched video pays one reward: the request spends it, and a request without one is
+/// refused with <see cref="ReplyCodes.NoQualification"/>.
+/// </summary>
+public static class VideoRewards
+{
+    /// <summary>The source of the host's own reward page when it doubles a reward event.</summary>
+    public const string RewardPageDouble = "reward_page_double";
+
+    /// <summary>"rewardedBack": the energy video of the not-enough-energy popup.</summary>
+    public static readonly IReadOnlyList<string> Energy = ["add_power"];
+
+    /// <summary>"claimRedpacket": the video of the five-level coin packet.</summary>
+    public static readonly IReadOnlyList<string> CoinPacket = ["five_level_reward"];
+
+    /// <summary>"rewardDouble": the doubling videos of the check-in, character judge and poetry, and the host's reward page.</summary>
+    public static readonly IReadOnlyList<string> Doubling = ["daily_reward_double", "jduge_endgame", "poetry_endgame", RewardPageDouble];
+
+    /// <summary>The text a refusal for want of a watched video shows.</summary>
+    public const string NotWatchedText = "请先看完视频";
+}

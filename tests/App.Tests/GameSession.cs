@@ -1,0 +1,105 @@
+using IdiomPuzzle.Content;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Platform;
+using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Game;
+using IdiomPuzzle.Host;
+
+namespace IdiomPuzzle.App.Tests;
+
+/// <summary>
+/// The whole game on the headless engine, wired as the app wires it: the content folder and layouts, the simulated
+/// host and back-end in a data folder of its own, the first scene, a fixed 60 Hz step and a wall clock the test moves.
+/// </summary>
+sealed class GameSession : IDisposable
+{
+    readonly List<(string Message, LogType Type)> _logged = new();
+    readonly TextWriter? _sink = Log.Sink;
+    readonly SqlitePreferenceStore _preferences;
+
+    public GameSession(string? dataFolder = null)
+    {
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("game-session-").FullName;
+        _ownsFolder = dataFolder == null;
+        Log.Sink = null;
+        Log.MessageReceivedThreaded += OnLog;
+        Clock.Source = WallClock;
+        _preferences = SqlitePreferenceStore.OpenIn(DataFolder);
+        Preferences.Store = _preferences;
+        PlatformInfo.PersistentDataPath = DataFolder;
+        EventDispatcher.Global.Clear();
+
+        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
+        AssetSystem assets = AssetSystem.Reset();
+        assets.AddProvider(new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder)));
+        assets.AddProvider(GameContent.Layouts());
+        HostBridge.Reset().Attach(Loop);
+        assets.Attach(Loop);
+        Host = SimulatedHost.Install(Loop, DataFolder);
+        UI = FirstScene.Build(Loop.Scene);
+    }
+
+    readonly bool _ownsFolder;
+
+    public string DataFolder { get; }
+
+    public ManualWallClock WallClock { get; } = new(new DateTime(2026, 12, 27, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
+
+    public GameLoop Loop { get; }
+
+    public SimulatedHost Host { get; }
+
+    public UIManager UI { get; }
+
+    /// <summary>Errors and exceptions logged since the session began.</summary>
+    public List<string> Errors
+    {
+        get
+        {
+            lock (_logged) return _logged.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message).ToList();
+        }
+    }
+
+    public void Seconds(double seconds) => Loop.StepSeconds(seconds);
+
+    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
+    public bool Until(Func<bool> done, double seconds = 10)
+    {
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            if (done()) return true;
+            Loop.StepFrames(1);
+        }
+        return done();
+    }
+
+    public void PressBack()
+    {
+        InputState.QueueBackKey();
+        Loop.StepFrames(2);
+    }
+
+    void OnLog(string condition, string stackTrace, LogType type)
+    {
+        lock (_logged) _logged.Add((condition, type));
+    }
+
+    public void Dispose()
+    {
+        Loop.Scene.DestroyAll();
+        Log.MessageReceivedThreaded -= OnLog;
+        Log.Sink = _sink;
+        Log.Enabled = true;
+        Clock.Source = new SystemWallClock();
+        HostBridge.Reset();
+        AssetSystem.Reset();
+        EventDispatcher.Global.Clear();
+        _preferences.Dispose();
+        if (_ownsFolder) Directory.Delete(DataFolder, recursive: true);
+    }
+}

@@ -1,0 +1,43 @@
+namespace IdiomPuzzle.Boards.Tests;
+
+/// <summary>
+/// Boards drawn as text: one string per row, top row first; a full-width blank "　" is an empty square and a "*"
+/// after a character makes that cell a blank. Cells are numbered row by row from the top left.
+/// </summary>
+static class Sketch
+{
+    public const char Empty = '　';
+
+    public static BoardQuestion Board(string[] rows, params string[] idioms)
+    {
+        var word = new List<string>();
+        var posX = new List<int>();
+        var posY = new List<int>();
+        var answer = new List<int>();
+        for (int r = 0; r < rows.Length; r++)
+        {
+            int column = 0;
+            foreach (char c in rows[r])
+            {
+                if (c == '*')
+                {
+                    answer.Add(word.Count - 1);
+                    continue;
+                }
+                if (c != Empty)
+                {
+                    word.Add(c.ToString());
+                    posX.Add(column);
+                    posY.Add(rows.Length - 1 - r);
+                }
+                column++;
+            }
+        }
+        return new BoardQuestion(1, word, posX, posY, answer, idioms);
+    }
+
+    /// <summary>The same board with some of its lists replaced.</summary>
+    public static BoardQuestion With(this BoardQuestion board, IReadOnlyList<string>? word = null, IReadOnlyList<int>? posX = null,
+        IReadOnlyList<int>? posY = null, IReadOnlyList<int>? answer = null, IReadOnlyList<string>? idiom = null) =>
+        new(board.Id, word ?? board.Word, posX ?? board.PosX, posY ?? board.PosY, answer ?? board.Answer, idiom ?? board.Idiom);
+}

@@ -1,0 +1,80 @@
+namespace IdiomPuzzle.Boards;
+
+/// <summary>
+/// Turns a laid-out crossword into the level's question: numbers its cells idiom by idiom in reading order, shifts
+/// the coordinates to start at column 0 and row 0, and picks the blanks: at least one in every idiom, then more up to
+/// the level's share of the cells, never more than the plan allows in one idiom, so each idiom keeps a clue.
+/// </summary>
+internal static class BlankChooser
+{
+    public static BoardQuestion Choose(int level, CrosswordLayout layout, LevelPlan plan, LevelRandom random)
+    {
+        var index = new Dictionary<(int X, int Y), int>();
+        var cellSpans = new List<List<int>>();
+        var spanCells = new List<int[]>();
+        for (int s = 0; s < layout.Spans.Count; s++)
+        {
+            var cells = new int[4];
+            for (int p = 0; p < 4; p++)
+            {
+                var at = layout.Spans[s].At(p);
+                if (!index.TryGetValue(at, out int cell))
+                {
+                    index[at] = cell = index.Count;
+                    cellSpans.Add(new List<int>());
+                }
+                cellSpans[cell].Add(s);
+                cells[p] = cell;
+            }
+            spanCells.Add(cells);
+        }
+
+        var blanks = PickBlanks(plan, cellSpans, spanCells, random);
+        var coordinates = index.OrderBy(pair => pair.Value).Select(pair => pair.Key).ToArray();
+        return new BoardQuestion(
+            level,
+            coordinates.Select(at => layout.Characters[at].ToString()).ToArray(),
+            coordinates.Select(at => at.X - layout.MinX).ToArray(),
+            coordinates.Select(at => at.Y - layout.MinY).ToArray(),
+            blanks.Order().ToArray(),
+            layout.Spans.Select(span => span.Idiom).ToArray());
+    }
+
+    static HashSet<int> PickBlanks(LevelPlan plan, List<List<int>> cellSpans, List<int[]> spanCells, LevelRandom random)
+    {
+        int cellCount = cellSpans.Count;
+        int target = Math.Clamp((int)Math.Round(cellCount * plan.BlankShare), spanCells.Count, BoardArea.MaxCandidates);
+        var blanks = new HashSet<int>();
+        var perSpan = new int[spanCells.Count];
+
+        bool Allowed(int cell, bool crossings) =>
+            !blanks.Contains(cell) && (crossings || cellSpans[cell].Count == 1) &&
+            cellSpans[cell].All(s => perSpan[s] < plan.MaxBlanksPerIdiom);
+
+        void Blank(int cell)
+        {
+            blanks.Add(cell);
+            foreach (int s in cellSpans[cell]) perSpan[s]++;
+        }
+
+        var spanOrder = Enumerable.Range(0, spanCells.Count).ToList();
+        random.Shuffle(spanOrder);
+        foreach (int s in spanOrder)
+        {
+            if (perSpan[s] > 0) continue;
+            // An idiom all of whose cells are crossings takes a crossing blank even where the plan keeps them fixed.
+            var choices = spanCells[s].Where(c => Allowed(c, plan.BlankCrossings)).ToList();
+            if (choices.Count == 0) choices = spanCells[s].Where(c => Allowed(c, true)).ToList();
+            if (choices.Count > 0) Blank(choices[random.Next(choices.Count)]);
+        }
+
+        var rest = Enumerable.Range(0, cellCount).ToList();
+        random.Shuffle(rest);
+        foreach (int cell in rest)
+        {
+            if (blanks.Count >= target) break;
+            if (Allowed(cell, plan.BlankCrossings)) Blank(cell);
+        }
+        return blanks;
+    }
+}
