@@ -42,9 +42,9 @@ internal static class DictionaryLayout
         popup.m_txtSource = PopupFrame.Body(panel, "Source", "", new Vector2(TextWidth, 40), new Vector2(0, -202), 26, TextAlignment.UpperLeft);
         popup.m_txtSource.Color = Palette.InkSoft;
 
-        LayoutKit.Button(panel, "BtnOk", "skin/button_primary", "知道了", new Vector2(300, 96), new Vector2(0, -290))
+        LayoutKit.Button<DlgButton>(panel, "BtnOk", "skin/button_primary", "知道了", new Vector2(300, 96), new Vector2(0, -290))
             .Bind(popup, nameof(PopDictionary.Close));
-        PopupFrame.Close(panel).Bind(popup, nameof(PopDictionary.Close));
+        PopupFrame.Close<DlgButton>(panel).Bind(popup, nameof(PopDictionary.Close));
         return root.SceneObject;
     }
 

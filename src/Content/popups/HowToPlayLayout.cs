@@ -7,7 +7,8 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The how-to-play guide: the page's picture between a back and a forward arrow, its text, a dot per page and a button
-/// that closes the guide, besides the close button. It opens on the first page.
+/// that closes the guide, besides the close button. It opens on the first page. Its handlers play the click
+/// themselves, so its buttons are plain ones.
 /// </summary>
 internal static class HowToPlayLayout
 {
@@ -33,7 +34,7 @@ internal static class HowToPlayLayout
 
         LayoutKit.Button(panel, "BtnOk", "skin/button_primary", "知道了", new Vector2(300, 96), new Vector2(0, -345))
             .Bind(popup, nameof(PopHowToPlay.OnCloseClick));
-        PopupFrame.Close(panel).Bind(popup, nameof(PopHowToPlay.OnCloseClick));
+        PopupFrame.Close<Button>(panel).Bind(popup, nameof(PopHowToPlay.OnCloseClick));
         return root.SceneObject;
     }
 

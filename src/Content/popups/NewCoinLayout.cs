@@ -20,7 +20,7 @@ internal static class NewCoinLayout
         popup.txt_num = LayoutKit.Label(LayoutKit.Node(panel, "Num", new Vector2(400, 80), new Vector2(0, -105)), "", 72, Palette.Vermilion);
         popup.txt_num.Bold = true;
         PopupFrame.Body(panel, "Desc", "送你一份新人金币", new Vector2(440, 44), new Vector2(0, -165), 28).Color = Palette.InkSoft;
-        popup.btn_get = LayoutKit.Button(panel, "BtnGet", "skin/button_primary", "立即领取", new Vector2(340, 100), new Vector2(0, -255));
+        popup.btn_get = LayoutKit.Button<DlgButton>(panel, "BtnGet", "skin/button_primary", "立即领取", new Vector2(340, 100), new Vector2(0, -255));
         return root.SceneObject;
     }
 }

@@ -33,13 +33,13 @@ internal static class PopupFrame
         return (root, panel);
     }
 
-    /// <summary>The round close button on the panel's upper right corner.</summary>
-    public static Button Close(RectTransform panel)
+    /// <summary>The round close button on the panel's upper right corner; a <see cref="Game.DlgButton"/> plays the click itself.</summary>
+    public static T Close<T>(RectTransform panel) where T : Button, new()
     {
         Vector2 corner = panel.SizeDelta / 2 - new Vector2(26, 26);
         RectTransform node = LayoutKit.Node(panel, "BtnClose", CloseSize, corner);
         LayoutKit.Picture(node, "skin/close");
-        return node.SceneObject.AddComponent<Button>();
+        return node.SceneObject.AddComponent<T>();
     }
 
     /// <summary>A body text in ink, wrapping inside <paramref name="size"/>.</summary>

@@ -25,9 +25,9 @@ internal static class PrivacyLayout
         (terms.Value, terms.FontSize, terms.Color, terms.Alignment, terms.LineSpacing) = (Terms, 28, Palette.Ink, TextAlignment.UpperLeft, 1.2f);
         popup.m_oLinkText = terms;
 
-        LayoutKit.Button(panel, "BtnDisagree", "skin/button_secondary", "不同意", ButtonSize, new Vector2(-135, -212))
+        LayoutKit.Button<DlgButton>(panel, "BtnDisagree", "skin/button_secondary", "不同意", ButtonSize, new Vector2(-135, -212))
             .Bind(popup, nameof(PopPrivacy.OnDisagreeClick));
-        LayoutKit.Button(panel, "BtnAgree", "skin/button_primary", "同意", ButtonSize, new Vector2(135, -212))
+        LayoutKit.Button<DlgButton>(panel, "BtnAgree", "skin/button_primary", "同意", ButtonSize, new Vector2(135, -212))
             .Bind(popup, nameof(PopPrivacy.OnAgreeClick));
         return root.SceneObject;
     }

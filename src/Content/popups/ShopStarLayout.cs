@@ -28,7 +28,7 @@ internal static class ShopStarLayout
         popup.m_oBtnsGroup = buttons.SceneObject;
         (popup.m_btnFive, popup.m_btnTextLike, popup.m_btnTextLike_iOS) = Submit(buttons, "BtnFive", "skin/button_primary", "五星好评", "去 App Store 好评");
         (popup.m_btnNotFive, popup.m_btnTextJianyi, popup.m_btnTextJianyi_iOS) = Submit(buttons, "BtnNotFive", "skin/button_secondary", "提点建议", "写下建议");
-        popup.m_btnExit = PopupFrame.Close(panel);
+        popup.m_btnExit = PopupFrame.Close<DlgButton>(panel);
         return root.SceneObject;
     }
 
@@ -41,7 +41,7 @@ internal static class ShopStarLayout
         lit.RaycastTarget = false;
         Toggle star = node.SceneObject.AddComponent<Toggle>();
         (star.Graphic, star.Interactable) = (lit, false);
-        node.SceneObject.AddComponent<Button>().Bind(popup, nameof(PopShopStar.OnStarClick), index);
+        node.SceneObject.AddComponent<DlgButton>().Bind(popup, nameof(PopShopStar.OnStarClick), index);
         return star;
     }
 
@@ -49,7 +49,7 @@ internal static class ShopStarLayout
     {
         RectTransform node = LayoutKit.Node(group, name, SubmitSize);
         LayoutKit.Picture(node, face);
-        return (node.SceneObject.AddComponent<Button>(), Caption(node, "Text", caption), Caption(node, "Text_iOS", iosCaption));
+        return (node.SceneObject.AddComponent<DlgButton>(), Caption(node, "Text", caption), Caption(node, "Text_iOS", iosCaption));
     }
 
     // Centred on the button's face, the upper 72 of its 80 units.

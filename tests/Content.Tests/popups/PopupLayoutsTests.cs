@@ -121,7 +121,7 @@ public sealed class PopupLayoutsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void A_tap_on_a_closing_button_reaches_the_popup_s_handler(string name, string button, string hostCall)
+    public void A_tap_on_a_closing_button_reaches_the_popup_s_handler_and_plays_one_click(string name, string button, string hostCall)
     {
         BasePopup popup = Open(name);
 
@@ -129,6 +129,7 @@ public sealed class PopupLayoutsTests : IDisposable
 
         Assert.Equal(hostCall == "" ? [] : [hostCall], PopupHost.Journal);
         Assert.False(_stage.IsOpen(name));
+        Assert.Equal(1, _stage.Clicks);
     }
 
     [Fact]
