@@ -37,6 +37,13 @@ public class NativeCallers : Singleton<NativeCallers>
     }
 
     /// <summary>The back-end configuration record the host holds, mapped with the default settings; null when it has none.</summary>
+    /// <summary>The host's dictionary entry of <paramref name="word"/>; none when the host has no entry.</summary>
+    public CommonDataItems.WordDictionary? GetExplanation(string? word)
+    {
+        string? text = NativeAPI.CallStatic<string>("getExplanation", word);
+        return text == null ? null : JsonMapper.FromJson<CommonDataItems.WordDictionary>(text);
+    }
+
     public QuarnConfigData? GetNativeServerConfig()
     {
         string? text = NativeAPI.CallStatic<string>("getServerConfig");
@@ -65,13 +72,6 @@ public class NativeCallers : Singleton<NativeCallers>
 
     /// <summary>The question of a level as JSON text; null or empty when the host has none.</summary>
     public string? GetPuzzleQuestion(int puzzleLevel) => NativeAPI.CallStatic<string>("getQuestionById", puzzleLevel);
-
-    /// <summary>The host's dictionary entry of <paramref name="word"/>, mapped with the default settings; null when it has none.</summary>
-    public CommonDataItems.WordDictionary? GetExplanation(string? word)
-    {
-        string? text = NativeAPI.CallStatic<string>("getExplanation", word);
-        return text == null ? null : JsonMapper.FromJson<CommonDataItems.WordDictionary>(text);
-    }
 
     public void ShowErrorNativeDialog(string? condition, string? log) => NativeAPI.CallStatic("showErrorLogDialog", condition, log);
 

@@ -42,7 +42,6 @@ public sealed class NativeCallersTests : IDisposable
         public static bool isNewUserFirstLogin() => Answer<bool>([]);
         public static bool isSoReady() => Answer<bool>([]);
         public static string? getQuestionById(int puzzleLevel) => Text([puzzleLevel]);
-        public static string? getExplanation(string? word) => Text([word]);
         public static void showErrorLogDialog(string? condition, string? log) => Record([condition, log]);
 
         public static void startProfilePage(string? headimg, string? username, bool isWx) => Record([headimg, username, isWx]);
@@ -73,6 +72,7 @@ public sealed class NativeCallersTests : IDisposable
         public static bool isRewardNative() => Answer<bool>([]);
         public static void showRewardVideo(string? source) => Record([source]);
         public static string? getServerConfig() => Text([]);
+        public static string? getExplanation(string? word) => Text([word]);
 
         public static bool startWxShare(string? msg, bool hasInviteCode) => Answer<bool>([msg, hasInviteCode]);
         public static bool wxSharePic(string? picPath, bool toFriend) => Answer<bool>([picPath, toFriend]);
@@ -223,6 +223,7 @@ public sealed class NativeCallersTests : IDisposable
         Passes(c => c.IsRedPacketReward(), "isRewardNative", true),
         Asks(c => c.ShowRewardVideo("hint"), "showRewardVideo", null, true, "hint"),
         Asks(c => c.GetNativeServerConfig(), "getServerConfig", null, null),
+        Asks(c => c.GetExplanation("画龙点睛"), "getExplanation", null, null, "画龙点睛"),
 
         Passes(c => c.StartWxShare("join me", true), "startWxShare", true, "join me", true),
         Passes(c => c.WeChatSharePic("/tmp/p.png", false), "wxSharePic", true, "/tmp/p.png", false),
@@ -333,17 +334,14 @@ public sealed class NativeCallersTests : IDisposable
     }
 
     [Fact]
-    public void A_dictionary_entry_is_asked_by_word_and_mapped_and_no_answer_gives_none()
+    public void The_host_explanation_is_mapped_onto_the_dictionary_record()
     {
         RegisterRecordingHost();
-        RecordingNativeApi.Answers["getExplanation"] = """{ "pron": "yī xīn yī yì", "expl": "专心致志", "extra": 1 }""";
+        RecordingNativeApi.Answers["getExplanation"] = """{ "pron": "huà lóng diǎn jīng", "expl": "比喻点明要旨。", "source": "" }""";
 
-        CommonDataItems.WordDictionary entry = Callers.GetExplanation("一心一意")!;
-        RecordingNativeApi.Answers["getExplanation"] = null;
+        CommonDataItems.WordDictionary entry = Callers.GetExplanation("画龙点睛")!;
 
-        Assert.Equal(("yī xīn yī yì", "专心致志", null), (entry.pron, entry.expl, entry.source));
-        Assert.Null(Callers.GetExplanation("无中生有"));
-        Assert.Equal([["一心一意"], ["无中生有"]], RecordingNativeApi.Calls.Select(c => c.Args));
+        Assert.Equal(("huà lóng diǎn jīng", "比喻点明要旨。", ""), (entry.pron, entry.expl, entry.source));
     }
 
     [Fact]
