@@ -19,6 +19,9 @@ public static class Program
     /// <summary>The window's title.</summary>
     public const string Title = "成语拼图";
 
+    /// <summary>The idiom dictionary in the content folder, which the host answers explanations and later boards from.</summary>
+    public static string DictionaryPath => Path.Combine(AppContext.BaseDirectory, ContentFolder, "config", "idioms.json");
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -107,7 +110,7 @@ public static class Program
         HostBridge.Current.Attach(game.Loop);
         AssetSystem.Current.Attach(game.Loop);
         AudioOutput.Device = game.Audio;
-        SimulatedHost host = SimulatedHost.Install(game.Loop, dataFolder, flavour: flavour);
+        SimulatedHost host = SimulatedHost.Install(game.Loop, dataFolder, flavour: flavour, dictionaryPath: DictionaryPath);
         FirstScene.Build(game.Loop.Scene);
         return host;
     }

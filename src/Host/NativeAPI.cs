@@ -39,8 +39,11 @@ public static class NativeAPI
     public static bool isNewUserFirstLogin() => Host.Backend.IsNewAccount;
     public static bool isSoReady() => Settings.CoinFarmReady;
 
-    /// <summary>This host keeps no question bank: the game uses its own questions.</summary>
-    public static string? getQuestionById(int puzzleLevel) => null;
+    /// <summary>The board of a level past the game's own, generated from the dictionary; null without one.</summary>
+    public static string? getQuestionById(int puzzleLevel) => Host.Idioms?.Question(puzzleLevel);
+
+    /// <summary>The dictionary's entry of an idiom; null for a word it lacks.</summary>
+    public static string? getExplanation(string? word) => Host.Idioms?.Explanation(word);
 
     public static void showErrorLogDialog(string? condition, string? log) => Host.ShowPage(HostPageTexts.Error(condition, log));
 

@@ -53,10 +53,11 @@ public sealed class SimulatedHost : IDisposable
     /// (the loading screen showing), installs the back-end on the same data folder with the engine's wall clock as its
     /// server clock, registers the host classes on <see cref="HostBridge.Current"/> (which the caller attaches to the
     /// loop first) and pushes the player's profile. Messages go to the object <paramref name="receiverObject"/>; a
-    /// <paramref name="flavour"/> given overrides the settings' one, under the same allow-list.
+    /// <paramref name="flavour"/> given overrides the settings' one, under the same allow-list. The idiom dictionary at
+    /// <paramref name="dictionaryPath"/>, when given, answers explanations and the boards of later levels.
     /// </summary>
     public static SimulatedHost Install(GameLoop loop, string dataFolder, string receiverObject = DefaultReceiverObject, string? flavour = null,
-        BackendOptions? backendOptions = null)
+        BackendOptions? backendOptions = null, string? dictionaryPath = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
@@ -74,12 +75,22 @@ public sealed class SimulatedHost : IDisposable
         SimulatedBackend backend = SimulatedBackend.Install(dataFolder, new EngineWallClock(), loop, receiverObject, backendOptions);
         var host = new SimulatedHost(dataFolder, settings, messenger, backend, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
         NativeAPI.Host = host;
+        if (dictionaryPath != null)
+        {
+            int topLevel = backend.Config.TopLevel;
+            host._idioms = new Lazy<IdiomBook>(() => IdiomBook.Load(dictionaryPath, topLevel));
+        }
         backend.PushProfile(host._profile.HandedOver);
         Log.Info($"Simulated host installed: data in {dataFolder}, flavour {settings.Flavour}, messages to '{receiverObject}'.");
         return host;
     }
 
     public string DataFolder { get; }
+
+    Lazy<IdiomBook>? _idioms;
+
+    /// <summary>The idioms the host answers explanations and later levels' boards from; null when it was given none.</summary>
+    public IdiomBook? Idioms => _idioms?.Value;
 
     /// <summary>The live settings; a change takes effect at the game's next query.</summary>
     public HostSettings Settings { get; }

@@ -40,7 +40,7 @@ sealed class GameSession : IDisposable
         assets.AddProvider(GameContent.Layouts());
         HostBridge.Reset().Attach(Loop);
         assets.Attach(Loop);
-        Host = SimulatedHost.Install(Loop, DataFolder);
+        Host = SimulatedHost.Install(Loop, DataFolder, dictionaryPath: Program.DictionaryPath);
         UI = FirstScene.Build(Loop.Scene);
     }
 

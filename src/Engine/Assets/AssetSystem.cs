@@ -102,9 +102,15 @@ public sealed class AssetSystem : IFrameService
         if (_start is { IsDone: false } && _startFrame < frame) Start();
         if (_start is not { IsDone: true } || _pending.Count == 0) return;
 
-        foreach (Request request in _pending)
+        // Split by hand: a predicate capturing the frame would allocate on every frame, pending work or not.
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            Request request = _pending[i];
             if (request.Frame < frame) _due.Add(request);
-        _pending.RemoveAll(request => request.Frame < frame);
+            else _pending[kept++] = request;
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
         try
         {
             foreach (Request request in _due)

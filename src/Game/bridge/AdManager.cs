@@ -20,15 +20,15 @@ public class AdManager : Singleton<AdManager>
     /// <summary>The main level of the last interstitial; kept across runs.</summary>
     public int LastInterstitialAdShowLevel
     {
-        get => NeighbourModels.GetLastInterstitialLevel();
-        set => NeighbourModels.SetLastInterstitialLevel(value);
+        get => DLocalPlayerData.GetInstance().LastInterstitialLevel;
+        set => DLocalPlayerData.GetInstance().LastInterstitialLevel = value;
     }
 
     /// <summary>The main level of the last five-level coin packet video; kept across runs.</summary>
     public int LastRedPackRewardAdShowLevel
     {
-        get => NeighbourModels.GetLastRedPackRewardLevel();
-        set => NeighbourModels.SetLastRedPackRewardLevel(value);
+        get => DLocalPlayerData.GetInstance().LastRedPackRewardLevel;
+        set => DLocalPlayerData.GetInstance().LastRedPackRewardLevel = value;
     }
 
     /// <summary>
@@ -38,12 +38,14 @@ public class AdManager : Singleton<AdManager>
     public void OnRewardShowOk()
     {
         if (currentRewardSource == RewardVideoSource.RedPack)
-            LastRedPackRewardAdShowLevel = NeighbourModels.CurLevel();
+            LastRedPackRewardAdShowLevel = CurLevel;
         currentRewardSource = null;
-        if (!NeighbourModels.KoiAdShow()) ScreenFeedback.ShowKoiTip();
-        NeighbourModels.AddStoryTaskCount(StoryTaskType);
+        if (!DataManager.GetModel<DKoi>()._isAdShow) TipsManager.Instance?.ShowKoiTip();
+        DataManager.GetModel<DStory>().AddTaskCount(StoryTaskType);
     }
 
     /// <summary>An interstitial was shown: remembers the main level.</summary>
-    public void OnInterstitialShowOk() => LastInterstitialAdShowLevel = NeighbourModels.CurLevel();
+    public void OnInterstitialShowOk() => LastInterstitialAdShowLevel = CurLevel;
+
+    static int CurLevel => DataManager.GetModel<DUser>().CurLevel;
 }

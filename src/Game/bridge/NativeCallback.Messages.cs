@@ -6,14 +6,13 @@ namespace IdiomPuzzle.Game;
 // The rewarded-video answers and the messages the host sends on its own.
 public partial class NativeCallback
 {
-    const string InviteView = "InviteFriendView";
-    const string NetworkErrorTip = "网络异常";
     const string CalendarRefused = "Off";
+    const string ShareSucceeded = "0";
 
     /// <summary>The follow-up of a watched video, by the source id the host echoes (exact, case-sensitive).</summary>
     static readonly Dictionary<string, Action> RewardVideoFollowUps = new(StringComparer.Ordinal)
     {
-        [RewardVideoSource.DailyDoubleCheck] = () => NeighbourModels.TaskPlayOverSuccess(),
+        [RewardVideoSource.DailyDoubleCheck] = () => DataRequestMgr.GetRequestModel<DTaskRequest>().GetPlayOverSuccess(),
         [RewardVideoSource.WinLevelUp] = () => Raise(EventKeys.EVENT_UP_WINAD_OK),
         [RewardVideoSource.HomeLevelUp] = () => Raise(EventKeys.EVENT_UP_HOMEAD_OK),
         [RewardVideoSource.LuckyClicked] = () => Raise(EventKeys.EVENT_LUCKY_AD_OK),
@@ -33,7 +32,7 @@ public partial class NativeCallback
     /// <summary>No video was watched; the bookkeeping keeps the source asked for.</summary>
     public void RewardVideoFailure(string? eventId)
     {
-        ScreenFeedback.ShowAdErroTip();
+        UIManager.Instance?.ShowAdErroTip();
         Raise(EventKeys.EVENT_REWARD_VIDEO_FAILED);
     }
 
@@ -41,11 +40,11 @@ public partial class NativeCallback
     public void RefreshServerConfig(string? text) =>
         Typed<QuarnConfigData>(text, MaskRule.Untouched, settings, record =>
         {
-            NeighbourModels.ApplyServerConfig(record);
+            DNormal normal = DataManager.GetModel<DNormal>();
+            normal.QuarnConfigdata = record;
+            normal.Init(record);
             Raise(EventKeys.EVENT_GET_CONFIGINFO_OK);
         });
-
-    public void GameStatusMessageFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
     public void InterstitialAdShowSuccess(string? text) => AdManager.GetInstance().OnInterstitialShowOk();
 
@@ -57,21 +56,35 @@ public partial class NativeCallback
     /// <summary>The host's own reward page has closed.</summary>
     public void RewardPageClosed(string? eventId) => Raise(EventKeys.EVENT_REWARD_PAGE_CLOSE);
 
+    /// <summary>Only the exact status "0" means the share to the messaging app succeeded.</summary>
+    public void WXShareStatusCB(string? status)
+    {
+        if (status == ShareSucceeded) UserRequest.WXShareCallBackSuccess();
+        else UserRequest.WXShareCallBackFail();
+    }
+
+    /// <summary>The host asks for a level: Home when the player has no energy, else a level start through the host.</summary>
+    public void OpenMainGamePage()
+    {
+        if (DataManager.GetModel<DUser>().EnergyNum <= 0) UIManager.Instance?.ShowView(UINames.ViewHome);
+        else LevelRequest.RequestStartGame();
+    }
+
     /// <summary>Only the exact state "Off" means the player refused the calendar permission.</summary>
     public void CalendarPermissionCB(string? state)
     {
-        if (state == CalendarRefused) NeighbourModels.SetShowPopCalendarRefused();
+        if (state == CalendarRefused) DLocalPlayerData.GetInstance().ShowPopCalendarRefused = true;
     }
 
     /// <summary>Passes on the whole seconds spent in the background as the event's text, unparsed.</summary>
     public void OnApplicationToForground(string? timeDelta) => Raise(EventKeys.EVENT_APP_ENTER_FORGROUND, timeDelta);
 
-    public void OpenInvitePage(string? text) => ScreenFeedback.ShowView(InviteView);
+    public void OpenInvitePage(string? text) => UIManager.Instance?.ShowView(UINames.ViewInviteFriends);
 
     /// <summary>The host's own loading screen has really closed.</summary>
     public void NativeLoadingRealDismiss(string? text) => Raise(EventKeys.EVENT_KAIPING_OVER_INFO);
 
-    public void ShowNetworkErrorToast() => ScreenFeedback.ShowTip(NetworkErrorTip);
+    public void ShowNetworkErrorToast() => UIManager.Instance?.ShowTip(UIToast.NetworkError);
 
     /// <summary>A withdrawal kickback prize was created.</summary>
     public void KickBackCreatedSuccess(string? text) => Raise(EventKeys.EVENT_KICK_CREATED_OK);

@@ -14,6 +14,23 @@ public partial class NativeCallback
 
     static DDancingCoinRequest DancingCoinRequest => DataRequestMgr.GetRequestModel<DDancingCoinRequest>();
 
+    /// <summary>The profile the host sends on its own; the card information is asked for before the player model is updated.</summary>
+    public void UserProfileSuccess(string? body) => Typed<ResUserInfo>(body, MaskRule.HiddenFirst, settings, r =>
+        OnCode(r.code, () =>
+        {
+            NativeRequest.GetInstance().GetCardsInfos();
+            UserRequest.GetUserInfoResult(r);
+            NativeRequest.GetInstance().GetUserStatus();
+        }, () => Log.Error($"The profile was refused: {r.message}")));
+
+    public void UserProfileFailure(string? text) => Failure(MaskRule.HiddenFirst, UserRequest.GetUserInfoFailed);
+
+    /// <summary>Game data the host pushes unasked.</summary>
+    public void GameStatusMessageSuccess(string? body) => Typed<ResGameStatusMessage>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        OnCode(r.code, () => WithData(r.data, UserRequest.GameDataSyncOk), null));
+
+    public void GameStatusMessageFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
     public void StartGameSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
     {
         if (r.Is(GameErrorCode.SUCCESS)) WithData(r.data, LevelRequest.OnStartGameOk);
@@ -81,7 +98,7 @@ public partial class NativeCallback
     public void GetGameStatusFailure(string? text)
     {
         Log.Error($"The game status could not be fetched: {text}");
-        ScreenFeedback.HideNetworkLoadingMask();
+        UIManager.Instance?.HideNetworkLoadingMask();
     }
 
     public void NewbieRewardSuccess(string? body) => Typed<ResNewbieReward>(body, MaskRule.HiddenLast, JsonReadMode.Default, r =>

@@ -102,14 +102,14 @@ public partial class NativeCallback : Component
 
     static void Run(MaskRule mask, Action handle)
     {
-        if (mask == MaskRule.HiddenFirst) ScreenFeedback.HideNetworkLoadingMask();
+        if (mask == MaskRule.HiddenFirst) UIManager.Instance?.HideNetworkLoadingMask();
         try
         {
             handle();
         }
         finally
         {
-            if (mask == MaskRule.HiddenLast) ScreenFeedback.HideNetworkLoadingMask();
+            if (mask == MaskRule.HiddenLast) UIManager.Instance?.HideNetworkLoadingMask();
         }
     }
 }

@@ -283,7 +283,7 @@ public class NativeRequest : Singleton<NativeRequest>
     /// <summary>Reports progress of the task that the player model holds for an action id; an action without a task sends nothing.</summary>
     public void ReportTaskProcess(int task_id)
     {
-        int taskId = NeighbourModels.TaskIdByActionId(task_id);
+        int taskId = DataManager.GetModel<DUser>().GetTaskIdByActionId(task_id);
         if (taskId == -1) return;
         Send("reportTaskProcess", taskId);
     }

@@ -22,11 +22,11 @@ public class DLevelRequest : DataRequest
     {
         if (User.CurLevel >= DataManager.GetModel<DNormal>().MainMaxLevel)
         {
-            ScreenFeedback.ShowTip(TopLevelTip);
+            UIManager.Instance?.ShowTip(TopLevelTip);
             return;
         }
         NativeRequest.GetInstance().StartGame();
-        ScreenFeedback.ShowNetworkLoadingMask();
+        UIManager.Instance?.ShowNetworkLoadingMask();
     }
 
     /// <summary>Applies a start reply once every key has been read; a reply lacking one changes nothing.</summary>
@@ -52,7 +52,7 @@ public class DLevelRequest : DataRequest
     {
         NativeRequest.GetInstance().EndGame(level);
         userCoin = User.CoinNum;
-        ScreenFeedback.ShowNetworkLoadingMask();
+        UIManager.Instance?.ShowNetworkLoadingMask();
     }
 
     /// <summary>Applies an end reply; one without a checkpoint is dropped whole.</summary>
@@ -76,7 +76,7 @@ public class DLevelRequest : DataRequest
         if (ReplyKeys.Int(data, "red_packet_coins") is { } redPacketCoins) User.MainGameWinRedPackCoin = redPacketCoins;
         User.EndGameResponseUpdate(checkpoint, coin);
         NativeGameEventReporter.PassCheckPoint();
-        NeighbourModels.AddStoryTaskCount("main");
+        DataManager.GetModel<DStory>().AddTaskCount("main");
         Raise(EventKeys.EVENT_END_GAME_OK);
         NativeCallers.GetInstance().LogEvent("game_win", new JsonObject { ["current_level"] = checkpoint });
     }

@@ -26,7 +26,7 @@ public class DUserRequest : DataRequest
     /// <summary>Asks for the energy a watched video pays.</summary>
     public void RequestHpReward()
     {
-        ScreenFeedback.ShowNetworkLoadingMask();
+        UIManager.Instance?.ShowNetworkLoadingMask();
         Native.HpReward();
     }
 
@@ -44,7 +44,7 @@ public class DUserRequest : DataRequest
 
     public void RequestNewCoin()
     {
-        ScreenFeedback.ShowNetworkLoadingMask();
+        UIManager.Instance?.ShowNetworkLoadingMask();
         Native.NewbieReward();
     }
 

@@ -9,7 +9,7 @@ public class DDancingCoinRequest : DataRequest
 {
     public void RequestDancingCoin(string? receive, string? eventId)
     {
-        ScreenFeedback.ShowNetworkLoadingMask();
+        UIManager.Instance?.ShowNetworkLoadingMask();
         NativeRequest.GetInstance().DancingCoin(receive, eventId);
     }
 

@@ -8,7 +8,6 @@ namespace IdiomPuzzle.Game;
 /// </summary>
 public sealed class IdiomLayout
 {
-    readonly List<string> allwords;
     readonly List<int> posxInfo;
     readonly List<int> posyInfo;
     readonly Dictionary<string, List<int>> wordCells = new();
@@ -17,7 +16,6 @@ public sealed class IdiomLayout
 
     public IdiomLayout(List<string> allwords, List<int> posxInfo, List<int> posyInfo)
     {
-        this.allwords = allwords;
         this.posxInfo = posxInfo;
         this.posyInfo = posyInfo;
         int count = Math.Min(allwords.Count, Math.Min(posxInfo.Count, posyInfo.Count));

@@ -35,7 +35,7 @@ public class UIManager : SingletonComponent<UIManager>
     BaseUI? currentViewComp;
     List<string> viewStack = null!;
     AssetHandle<SceneObject>? viewLoadHandler;
-    int networkMaskValue;
+    internal int networkMaskValue;
     TipsManager? tipsManager;
     DeviceSafeArea safeAreaInfo = new();
     bool inited;

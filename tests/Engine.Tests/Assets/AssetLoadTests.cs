@@ -253,4 +253,13 @@ public sealed class AssetLoadTests
         Assert.Throws<InvalidOperationException>(() => _registry.AddPrefab("game/View/Built", () => new SceneObject()));
         Assert.Throws<ArgumentException>(() => _registry.Add("../up", AssetEntry.Text(() => Encoding.UTF8.GetBytes(""))));
     }
+
+    [Fact]
+    public void Frames_between_loads_allocate_nothing()
+    {
+        _assets.Load<TextAsset>("config/questions10");
+        _loop.StepFrames(5);
+
+        Assert.Equal(0, SteadyAllocation.Of(() => _loop.StepFrames(20)));
+    }
 }

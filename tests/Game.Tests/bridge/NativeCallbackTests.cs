@@ -14,23 +14,42 @@ public sealed class NativeCallbackTests : IDisposable
         }
         """;
 
-    readonly BridgeStage _stage = new();
+    readonly BridgeStage _stage = new("reward_video");
     readonly NativeCallback _receiver;
 
     public NativeCallbackTests()
     {
         _receiver = _stage.World.Add<NativeCallback>("NativeCallback");
+        _stage.UI.AddView(UINames.ViewInviteFriends);
+        // Applying a configuration asks the host for the upgrade type.
+        (PlayerHost.Journal, PlayerHost.Answers["getUpgradeType"]) = (new List<string>(), 1);
+        HostBridge.Current.Register(PlayerHost.ApiClass, typeof(PlayerHost));
         AdManager.GetInstance().CurrentRewardVideoSource = null;
+        _stage.ShowMaskAndClear();
     }
 
     public void Dispose() => _stage.Dispose();
+
+    DNormal Normal => DataManager.GetModel<DNormal>();
+
+    /// <summary>What the UI and the local store show once the frames after a message have run.</summary>
+    List<string> Shown()
+    {
+        _stage.UI.Seconds(UIStage.ClipSeconds + 0.1);
+        var shown = new List<string>();
+        if (_stage.Tip != "") shown.Add("tip:" + _stage.Tip);
+        if (_stage.KoiToasts > 0) shown.Add($"koiToasts:{_stage.KoiToasts}");
+        if (_stage.UI.UI.CurrentViewName is { } view) shown.Add("view:" + view);
+        if (_stage.Local.ShowPopCalendarRefused) shown.Add("calendarRefused");
+        return shown;
+    }
 
     const string General = "event:EVENT_REWARD_VIDEO_SUCCESS";
 
     public static TheoryData<string?, string[]> VideoSuccesses => new()
     {
         // the echoed id, the journal after the general event and the bookkeeping
-        { "daily_reward_double", ["playOver"] },
+        { "daily_reward_double", ["event:EVENT_TASK_CHECKIN_OK"] },
         { "win_level_up", ["event:EVENT_UP_WINAD_Ok"] },
         { "Home_level_up", ["event:EVENT_UP_HOMEAD_OK"] },
         { "phone_turntable", ["event:EVENT_LUCKY_AD_OK"] },
@@ -51,19 +70,20 @@ public sealed class NativeCallbackTests : IDisposable
     {
         _receiver.RewardVideoSuccess(eventId);
 
-        Assert.Equal([General, "koiTip", "story:reward_video", .. followUp], _stage.Journal);
+        Assert.Equal([General, BridgeStage.StoryCounted, .. followUp], _stage.Journal);
+        Assert.Equal(["koiToasts:1"], Shown());
     }
 
     [Fact]
     public void The_bookkeeping_uses_the_source_asked_for_not_the_one_echoed()
     {
-        _stage.Level = 25;
-        _stage.LastRedPackRewardLevel = 3;
+        _stage.User.CurLevel = 25;
+        _stage.Local.LastRedPackRewardLevel = 3;
         AdManager.GetInstance().CurrentRewardVideoSource = RewardVideoSource.RedPack;
 
         _receiver.RewardVideoSuccess(RewardVideoSource.MainHint);
 
-        Assert.Equal(25, _stage.LastRedPackRewardLevel);
+        Assert.Equal(25, _stage.Local.LastRedPackRewardLevel);
     }
 
     [Fact]
@@ -73,7 +93,8 @@ public sealed class NativeCallbackTests : IDisposable
 
         _receiver.RewardVideoFailure("hint");
 
-        Assert.Equal(["adErrorTip", "event:EVENT_REWARD_VIDEO_FAILED"], _stage.Journal);
+        Assert.Equal(["event:EVENT_REWARD_VIDEO_FAILED"], _stage.Journal);
+        Assert.Equal(["tip:广告加载失败"], Shown());
         Assert.Equal("hint", AdManager.GetInstance().CurrentRewardVideoSource);
     }
 
@@ -97,22 +118,22 @@ public sealed class NativeCallbackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Notices))]
-    public void Each_notice_of_the_host_has_its_one_effect(Action<NativeCallback> message, string[] journal)
+    public void Each_notice_of_the_host_has_its_one_effect(Action<NativeCallback> message, string[] effects)
     {
         message(_receiver);
 
-        Assert.Equal(journal, _stage.Journal);
+        Assert.Equal(effects, _stage.Journal.Concat(Shown()));
         Assert.Empty(_stage.World.Errors);
     }
 
     [Fact]
     public void An_interstitial_shown_remembers_the_level()
     {
-        _stage.Level = 12;
+        _stage.User.CurLevel = 12;
 
         _receiver.InterstitialAdShowSuccess("NLVU");
 
-        Assert.Equal(12, _stage.LastInterstitialLevel);
+        Assert.Equal(12, _stage.Local.LastInterstitialLevel);
         Assert.Empty(_stage.Journal);
     }
 
@@ -130,11 +151,12 @@ public sealed class NativeCallbackTests : IDisposable
     {
         _receiver.RefreshServerConfig(ConfigJson);
 
-        Assert.Equal(["config", "event:EVENT_GET_CONFIGINFO_OK"], _stage.Journal);
-        QuarnConfigData record = _stage.AppliedConfig!;
+        Assert.Equal(["event:EVENT_GET_CONFIGINFO_OK"], _stage.Journal);
+        QuarnConfigData record = Normal.QuarnConfigdata!;
         Assert.Equal(188, record.NewUser!.CoinReward);
         Assert.Equal([5, 16], record.PropUnlocks!.tree);
         Assert.Equal(1200, record.top_level);
+        Assert.Equal((188, 1200), (Normal.WelcomeCoins, Normal.MainMaxLevel));
     }
 
     [Fact]
@@ -142,9 +164,10 @@ public sealed class NativeCallbackTests : IDisposable
     {
         _receiver.RefreshServerConfig("""{ "HPMaxActual": null, "top_level": 900, "Invite": null }""");
 
-        Assert.Equal(0, _stage.AppliedConfig!.HPMaxActual);
-        Assert.Equal(900, _stage.AppliedConfig.top_level);
-        Assert.Null(_stage.AppliedConfig.Invite);
+        QuarnConfigData record = Normal.QuarnConfigdata!;
+        Assert.Equal(0, record.HPMaxActual);
+        Assert.Equal(900, record.top_level);
+        Assert.Null(record.Invite);
     }
 
     [Fact]
@@ -152,7 +175,7 @@ public sealed class NativeCallbackTests : IDisposable
     {
         _receiver.RefreshServerConfig($$"""{ "code": 0, "message": "", "data": {{ConfigJson}} }""");
 
-        QuarnConfigData record = _stage.AppliedConfig!;
+        QuarnConfigData record = Normal.QuarnConfigdata!;
         Assert.Null(record.PropUnlocks);
         Assert.Equal(0, record.top_level);
     }
@@ -166,6 +189,7 @@ public sealed class NativeCallbackTests : IDisposable
         _receiver.RefreshServerConfig(text);
 
         Assert.Empty(_stage.Journal);
+        Assert.Null(Normal.QuarnConfigdata);
         Assert.Single(_stage.World.Exceptions);
     }
 
@@ -177,10 +201,13 @@ public sealed class NativeCallbackTests : IDisposable
         HostBridge.Current.SendMessage("NativeCallback", "OnApplicationToForground", "12");
         HostBridge.Current.SendMessage("NativeCallback", "RewardVideoFailure", "hint");
         Assert.Empty(_stage.Journal);
+        Assert.Equal("", _stage.Tip);
 
         _stage.World.Loop.StepFrames(1);
 
-        Assert.Equal(["tip:网络异常", "event:EVENT_APP_ENTER_FORGROUND=12", "adErrorTip", "event:EVENT_REWARD_VIDEO_FAILED"], _stage.Journal);
+        // The ad tip arrives while the network tip plays, so the overlay keeps the first.
+        Assert.Equal(["event:EVENT_APP_ENTER_FORGROUND=12", "event:EVENT_REWARD_VIDEO_FAILED"], _stage.Journal);
+        Assert.Equal("网络异常", _stage.Tip);
         Assert.Empty(_stage.World.Errors);
     }
 }

@@ -7,19 +7,18 @@ namespace IdiomPuzzle.Game.Tests;
 public sealed class NativeRequestTests : IDisposable
 {
     readonly World _world = new();
-    readonly Func<int, int> _taskIds = NeighbourModels.TaskIdByActionId;
 
     public NativeRequestTests()
     {
         HostBridge.Reset();
         RecordingHttpSupport.instance = new RecordingHttpSupport();
+        World.Forget<DataManager>();
         // The player model holds task 31 for action 7 and no task for any other action.
-        NeighbourModels.TaskIdByActionId = action => action == 7 ? 31 : -1;
+        DataManager.GetModel<DUser>().UpdateUnFinishTask([new ServerDataItems.UnfinishTaskItem { action = 7, task_id = 31 }]);
     }
 
     public void Dispose()
     {
-        NeighbourModels.TaskIdByActionId = _taskIds;
         HostBridge.Reset();
         _world.Dispose();
     }

@@ -13,7 +13,7 @@ public sealed class PlayerRepliesTests : IDisposable
         _stage.User.EnergyNum = 3;
         _stage.User.CoinNum = 100;
         foreach (PropType item in new[] { PropType.House, PropType.Tree, PropType.Pet }) _stage.Props.InitPropLevelInfo(item, 1, 2, 1);
-        _stage.ClearJournal();
+        _stage.ShowMaskAndClear();
     }
 
     public void Dispose() => _stage.Dispose();
@@ -25,11 +25,22 @@ public sealed class PlayerRepliesTests : IDisposable
         return _stage.Effects;
     }
 
+    const string Profile = """{"code":0,"data":{"checkpoint":7,"hp":4,"total_coin_value":260}}""";
+
     const string StartOk = """{"code":0,"data":{"hp":2,"time_to_recover":300,"checkpoint":12,"dancing_coin":0}}""";
 
     public static TheoryData<string, string?, string[]> Successes => new()
     {
         // message, reply body, journal (host answers to queries left out)
+        { "UserProfileSuccess", Profile, ["mask-", "host:getCardsInfos()", "event:EVENT_DUSER_GETUSERINFO_OK"] },
+        { "UserProfileSuccess", """{"code":0,"data":{"checkpoint":null,"hp":4}}""", ["mask-", "host:getCardsInfos()", "event:EVENT_DUSER_GETUSERINFO_OK"] },
+        { "UserProfileSuccess", """{"code":0}""", ["mask-", "host:getCardsInfos()"] },
+        { "UserProfileSuccess", """{"code":3,"message":"expired","data":{"checkpoint":7}}""", ["mask-"] },
+        { "UserProfileSuccess", "not json", ["mask-"] },
+        { "GameStatusMessageSuccess", """{"code":0,"data":{"coin_value":150,"hp_value":0}}""", ["mask-", "event:EVENT_GAMEDATA_SYNC_OK"] },
+        { "GameStatusMessageSuccess", """{"code":2,"data":{"coin_value":150}}""", ["mask-"] },
+        { "GameStatusMessageSuccess", """{"code":0}""", ["mask-"] },
+        { "GameStatusMessageSuccess", """{"code":0,"data":{"coin_value":null}}""", ["mask-"] },
         { "StartGameSuccess", StartOk, ["mask-", "host:logEvent(game_start,{\"current_level\":13})", "event:EVENT_START_GAME_OK"] },
         { "StartGameSuccess", """{"code":51100}""", ["mask-", "event:EVENT_START_GAME_NO_ENOUGH_HP"] },
         { "StartGameSuccess", """{"code":51100,"data":[1,2]}""", ["mask-", "event:EVENT_START_GAME_NO_ENOUGH_HP"] },
@@ -39,7 +50,7 @@ public sealed class PlayerRepliesTests : IDisposable
         { "StartGameSuccess", """{"code":0,"data":[1]}""", ["mask-"] },
         { "StartGameSuccess", """{"code":0,"data":7}""", ["mask-"] },
         { "EndGameSuccess", """{"code":0,"data":{"checkpoint":13,"coin":150}}""",
-            ["mask-", "host:logEventCoinAdd(game_win,50)", "host:reportTask(100)", "story:main", "event:EVENT_END_GAME_OK", "host:logEvent(game_win,{\"current_level\":13})"] },
+            ["mask-", "host:logEventCoinAdd(game_win,50)", "host:reportTask(100)", BridgeStage.StoryCounted, "event:EVENT_END_GAME_OK", "host:logEvent(game_win,{\"current_level\":13})"] },
         { "EndGameSuccess", """{"code":51140}""", ["mask-", "host:logErrorInfoToES(51140,game/end2)", "event:EVENT_END_GAME_FAILED"] },
         { "EndGameSuccess", """{"code":0,"data":[]}""", ["mask-"] },
         { "DancingCoinSuccess", """{"code":0,"data":{"event_id":"d1","coin":160,"reward_value":60,"reward_type":1}}""", ["mask-", "event:EVENT_DANCING_COIN_OK"] },
@@ -80,6 +91,8 @@ public sealed class PlayerRepliesTests : IDisposable
 
     public static TheoryData<string, string?, string[]> Failures => new()
     {
+        { "UserProfileFailure", "timeout", ["mask-", "event:EVENT_DUSER_GETUSERINFO_FAILED"] },
+        { "GameStatusMessageFailure", "timeout", ["mask-"] },
         { "StartGameFailure", "timeout", ["mask-"] },
         { "EndGameFailure", "timeout", ["mask-", "event:EVENT_END_GAME_FAILED"] },
         { "DancingCoinFailure", "timeout", ["mask-"] },
@@ -101,6 +114,70 @@ public sealed class PlayerRepliesTests : IDisposable
     {
         Assert.Equal(journal, Send(message, text));
         Assert.Equal((100, 3), (_stage.User.CoinNum, _stage.User.EnergyNum));
+    }
+
+    public static TheoryData<string, string?, string[]> Notices => new()
+    {
+        // message, argument, journal: the mask a request showed stays
+        { "WXShareStatusCB", "0", ["event:EVENT_WXSHARE_SUCCESS"] },
+        { "WXShareStatusCB", "00", ["event:EVENT_WXSHARE_FAILED"] },
+        { "WXShareStatusCB", " 0", ["event:EVENT_WXSHARE_FAILED"] },
+        { "WXShareStatusCB", "", ["event:EVENT_WXSHARE_FAILED"] },
+        { "WXShareStatusCB", null, ["event:EVENT_WXSHARE_FAILED"] },
+        { "OpenMainGamePage", null, ["host:startGame()"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Notices))]
+    public void Notices_of_the_host_leave_the_mask_and_reach_their_operation(string message, string? text, string[] journal)
+    {
+        Assert.Equal(journal, Send(message, text));
+        Assert.Equal((100, 3), (_stage.User.CoinNum, _stage.User.EnergyNum));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void The_main_page_without_energy_opens_home_and_starts_nothing(int energy)
+    {
+        _stage.UI.AddScreen("game/classic/View/Home", UINames.ViewHome);
+        _stage.User.EnergyNum = energy;
+
+        Send("OpenMainGamePage", null);
+        _stage.UI.Seconds(UIStage.ClipSeconds + 0.1);
+
+        Assert.Equal(UINames.ViewHome, _stage.UI.UI.CurrentViewName);
+        Assert.Empty(_stage.Calls("startGame"));
+        Assert.Empty(_stage.Effects);
+    }
+
+    [Fact]
+    public void A_profile_asks_for_the_cards_before_it_updates_the_player()
+    {
+        int levelWhenAsked = -1;
+        PlayerHost.OnCall = method => { if (method == "getCardsInfos") levelWhenAsked = _stage.User.CurLevel; };
+
+        Send("UserProfileSuccess", Profile);
+
+        Assert.Equal(0, levelWhenAsked);
+        Assert.Equal((7, 4, 260), (_stage.User.CurLevel, _stage.User.EnergyNum, _stage.User.CoinNum));
+    }
+
+    [Fact]
+    public void A_refused_profile_logs_the_message_and_changes_nothing()
+    {
+        Send("UserProfileSuccess", """{"code":3,"message":"expired","data":{"checkpoint":7,"hp":9}}""");
+
+        Assert.Contains(_stage.World.Errors, e => e.Contains("expired"));
+        Assert.Equal((0, 3), (_stage.User.CurLevel, _stage.User.EnergyNum));
+    }
+
+    [Fact]
+    public void Pushed_game_data_replaces_only_the_values_it_carries()
+    {
+        Send("GameStatusMessageSuccess", """{"code":0,"data":{"coin_value":150,"hp_value":0,"head_img_url":""}}""");
+
+        Assert.Equal((150, 3), (_stage.User.CoinNum, _stage.User.EnergyNum));
     }
 
     [Fact]

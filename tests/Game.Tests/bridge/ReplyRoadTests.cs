@@ -19,7 +19,7 @@ public sealed class ReplyRoadTests : IDisposable
         public ProbeData? data;
     }
 
-    readonly BridgeStage _stage = new();
+    readonly BridgeStage _stage = new(storyTask: "");
     readonly NativeCallback _receiver;
 
     public ReplyRoadTests()
@@ -152,10 +152,29 @@ public sealed class ReplyRoadTests : IDisposable
     [MemberData(nameof(MaskRuns))]
     public void The_mask_is_hidden_once_at_its_place_whether_or_not_the_reply_decodes(MaskRule mask, string? body, string[] journal)
     {
-        _receiver.Typed<ProbeReply>(body, mask, JsonReadMode.Default, _ => _stage.Journal.Add("handled"));
-        _receiver.Raw(body, mask, _ => _stage.Journal.Add("handled"));
+        Action<Action>[] roads =
+        [
+            handled => _receiver.Typed<ProbeReply>(body, mask, JsonReadMode.Default, _ => handled()),
+            handled => _receiver.Raw(body, mask, _ => handled()),
+        ];
+        foreach (Action<Action> road in roads) AssertMaskRun(road, journal);
+    }
 
-        Assert.Equal(journal.Concat(journal), _stage.Journal);
+    /// <summary>
+    /// With one request waiting, the journal shows where the mask goes; with two, the mask stays, so it went at most
+    /// once.
+    /// </summary>
+    void AssertMaskRun(Action<Action> run, string[] journal)
+    {
+        _stage.ShowMaskAndClear();
+        run(() => _stage.Journal.Add("handled"));
+        Assert.Equal(journal, _stage.Journal);
+
+        _stage.ShowMaskAndClear();
+        _stage.ShowMaskAndClear();
+        run(() => { });
+        Assert.True(_stage.MaskShown);
+        _stage.HideMask();
     }
 
     public static TheoryData<MaskRule, bool, string[]> FailureRuns => new()
@@ -169,16 +188,14 @@ public sealed class ReplyRoadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailureRuns))]
-    public void A_failure_message_hides_the_mask_at_its_place(MaskRule mask, bool hasOperation, string[] journal)
-    {
-        _receiver.Failure(mask, hasOperation ? () => _stage.Journal.Add("handled") : null);
-
-        Assert.Equal(journal, _stage.Journal);
-    }
+    public void A_failure_message_hides_the_mask_at_its_place(MaskRule mask, bool hasOperation, string[] journal) =>
+        AssertMaskRun(handled => _receiver.Failure(mask, hasOperation ? handled : null), journal);
 
     [Fact]
     public void A_mask_hidden_last_is_hidden_even_when_the_request_object_fails()
     {
+        _stage.ShowMaskAndClear();
+
         Assert.Throws<InvalidOperationException>(() =>
             _receiver.Raw("""{"code":0}""", MaskRule.HiddenLast, _ => throw new InvalidOperationException()));
 

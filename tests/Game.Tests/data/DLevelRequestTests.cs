@@ -4,7 +4,7 @@ namespace IdiomPuzzle.Game.Tests;
 
 public sealed class DLevelRequestTests : IDisposable
 {
-    const string TopLevelTip = "tip:您已达到最高关卡，我们将尽快更新内容，请先试试诗词之巅吧~";
+    const string TopLevelTip = "您已达到最高关卡，我们将尽快更新内容，请先试试诗词之巅吧~";
 
     readonly ModelStage _stage = new();
 
@@ -15,12 +15,12 @@ public sealed class DLevelRequestTests : IDisposable
     static JsonObject Data(string json) => JsonNode.Parse(json)!.AsObject();
 
     [Theory]
-    [InlineData(null, 8847, new[] { "host:startGame()", "mask+" })]
-    [InlineData(null, 8848, new[] { TopLevelTip })]
-    [InlineData(null, 9000, new[] { TopLevelTip })]
-    [InlineData("""{"top_level":30}""", 29, new[] { "host:startGame()", "mask+" })]
-    [InlineData("""{"top_level":30}""", 30, new[] { TopLevelTip })]
-    public void The_start_is_refused_at_the_last_level(string? record, int checkpoint, string[] journal)
+    [InlineData(null, 8847, new[] { "host:startGame()", "mask+" }, "")]
+    [InlineData(null, 8848, new string[0], TopLevelTip)]
+    [InlineData(null, 9000, new string[0], TopLevelTip)]
+    [InlineData("""{"top_level":30}""", 29, new[] { "host:startGame()", "mask+" }, "")]
+    [InlineData("""{"top_level":30}""", 30, new string[0], TopLevelTip)]
+    public void The_start_is_refused_at_the_last_level(string? record, int checkpoint, string[] journal, string tip)
     {
         if (record != null) _stage.Apply(record);
         _stage.User.CurLevel = checkpoint;
@@ -28,6 +28,7 @@ public sealed class DLevelRequestTests : IDisposable
         Request.RequestStartGame();
 
         Assert.Equal(journal, _stage.Effects);
+        Assert.Equal(tip, _stage.Tip);
     }
 
     public static TheoryData<string, string, string[]> StartReplies => new()
@@ -92,7 +93,7 @@ public sealed class DLevelRequestTests : IDisposable
 
         Assert.Equal((1000, 13), (_stage.User.CoinNum, _stage.User.CurLevel));
         Assert.Equal(["EndGame no Coin !!!!"], _stage.World.Errors);
-        Assert.Equal(["host:logEventCoinAdd(game_win,-200)", "host:reportTask(100)", "story:main", "event:EVENT_END_GAME_OK",
+        Assert.Equal(["host:logEventCoinAdd(game_win,-200)", "host:reportTask(100)", BridgeStage.StoryCounted, "event:EVENT_END_GAME_OK",
             "host:logEvent(game_win,{\"current_level\":13})"], _stage.Effects);
     }
 
@@ -104,7 +105,7 @@ public sealed class DLevelRequestTests : IDisposable
         Request.OnEndGameOk(Data("""{"checkpoint":14,"coin":1080}"""));
 
         Assert.Equal((1080, 14), (_stage.User.CoinNum, _stage.User.CurLevel));
-        Assert.Equal(["host:logEventCoinAdd(game_win,80)", "host:reportTask(100)", "story:main", "event:EVENT_END_GAME_OK",
+        Assert.Equal(["host:logEventCoinAdd(game_win,80)", "host:reportTask(100)", BridgeStage.StoryCounted, "event:EVENT_END_GAME_OK",
             "host:logEvent(game_win,{\"current_level\":14})"], _stage.Effects);
     }
 

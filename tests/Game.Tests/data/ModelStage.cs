@@ -1,23 +1,24 @@
-using System.Reflection;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Json;
 
 namespace IdiomPuzzle.Game.Tests;
 
 /// <summary>
-/// A world for the player's and the configuration's code: fresh registries and model singletons, the bridge's seams
-/// on a journal (see <see cref="BridgeStage"/>) and the host classes of <see cref="PlayerHost"/> recording into that
-/// same journal, so host calls, masks, tips and events can be checked in the order they happened. The host answers
-/// upgrade type 1, flavour "classic", no preview and the sign-in switch on unless a test says otherwise.
+/// A world for the player's and the configuration's code: a UI root, fresh registries and model singletons, a journal
+/// of the network mask and the global events (see <see cref="BridgeStage"/>; the accepted story task is "main") and
+/// the host classes of <see cref="PlayerHost"/> recording into that same journal, so host calls, masks and events can
+/// be checked in the order they happened. The host answers upgrade type 1, flavour "classic", no preview and the
+/// sign-in switch on unless a test says otherwise.
 /// </summary>
 sealed class ModelStage : IDisposable
 {
-    readonly BridgeStage _bridge = new();
+    readonly BridgeStage _bridge = new("main");
 
     public ModelStage()
     {
         World.Forget<ActivityManager>();
         PlayerHost.Journal = _bridge.Journal;
+        PlayerHost.OnCall = null;
         PlayerHost.Answers.Clear();
         PlayerHost.Answers["getUpgradeType"] = 1;
         PlayerHost.Answers["getFlavor"] = "classic";
@@ -31,12 +32,20 @@ sealed class ModelStage : IDisposable
 
     public World World => _bridge.World;
 
+    public UIStage UI => _bridge.UI;
+
     public NativeCallback Receiver { get; }
 
-    /// <summary>Everything in the order it happened: "host:...", "mask+", "mask-", "tip:...", "story:...", "event:...".</summary>
+    /// <summary>Everything in the order it happened: "host:...", "mask+", "mask-", "event:...".</summary>
     public List<string> Journal => _bridge.Journal;
 
     public List<string> Events => _bridge.Events;
+
+    /// <summary>The text the tips overlay shows last; empty before any tip.</summary>
+    public string Tip => _bridge.Tip;
+
+    /// <summary>Shows the network mask as a request object does before it asks the host, then forgets the journal.</summary>
+    public void ShowMaskAndClear() => _bridge.ShowMaskAndClear();
 
     /// <summary>The journal's host calls of one method.</summary>
     public List<string> Calls(string method) => Journal.Where(e => e.StartsWith($"host:{method}(", StringComparison.Ordinal)).ToList();

@@ -18,8 +18,14 @@ public static class PlayerHost
 
     public static readonly Dictionary<string, object?> Answers = new();
 
-    internal static void Record(object?[] args, [CallerMemberName] string method = "") =>
+    /// <summary>Runs at each call with the method's name, for a test that looks at the models at that moment.</summary>
+    public static Action<string>? OnCall;
+
+    internal static void Record(object?[] args, [CallerMemberName] string method = "")
+    {
         Journal.Add($"host:{method}({string.Join(",", args.Select(Format))})");
+        OnCall?.Invoke(method);
+    }
 
     static T Answer<T>([CallerMemberName] string method = "")
     {
@@ -65,4 +71,5 @@ public sealed class PlayerHttpHost
     public void newbieReward() => PlayerHost.Record([]);
     public void claimSentReward() => PlayerHost.Record([]);
     public void dancingCoin(string? receive, string? eventId) => PlayerHost.Record([receive, eventId]);
+    public void getCardsInfos() => PlayerHost.Record([]);
 }

@@ -1,0 +1,42 @@
+namespace IdiomPuzzle.Game.Tests;
+
+/// <summary>
+/// The host as the puzzle sees it: the flavour, the questions by level (absent ones answer empty text), the red-packet
+/// switch, and a journal of the reported task actions and opened reward pages.
+/// </summary>
+public static class PuzzleHost
+{
+    public const string ClassName = "com.orvel.idiom.ketto.support.NativeAPI";
+
+    public static readonly Dictionary<int, string> Questions = new();
+    public static readonly List<int> AskedLevels = new();
+    public static readonly List<string> Journal = new();
+    public static bool RedpackOpen;
+
+    public static void Clear()
+    {
+        Questions.Clear();
+        AskedLevels.Clear();
+        Journal.Clear();
+        RedpackOpen = false;
+    }
+
+    public static string? getFlavor() => "default";
+
+    public static string? getQuestionById(int puzzleLevel)
+    {
+        AskedLevels.Add(puzzleLevel);
+        return Questions.GetValueOrDefault(puzzleLevel, "");
+    }
+
+    public static bool isRedpackActOpoen() => RedpackOpen;
+
+    public static bool isInPreview() => false;
+
+    public static string? getSafeAreaInsets() => null;
+
+    public static void reportTask(int eventType) => Journal.Add("task:" + eventType);
+
+    public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDoubleReward) =>
+        Journal.Add($"rewardPage:{eventId},{value},{rewardEventType},{rewardEventId},{totalCoin},{source},{canDoubleReward}");
+}
