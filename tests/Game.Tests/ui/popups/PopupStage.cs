@@ -17,8 +17,6 @@ sealed class PopupStage : IDisposable
     public const string Screen = UINames.ViewGameWin;
     const float ClickSeconds = 30f;
 
-    readonly Action _showMask = ScreenFeedback.ShowNetworkLoadingMask, _hideMask = ScreenFeedback.HideNetworkLoadingMask;
-
     /// <param name="layouts">Popup layouts to open besides the ones the test registers.</param>
     public PopupStage(IAssetProvider? layouts = null)
     {
@@ -28,8 +26,6 @@ sealed class PopupStage : IDisposable
         bridge.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
         PopupHost.Clear();
         RecordingHttpSupport.instance = new RecordingHttpSupport();
-        ScreenFeedback.ShowNetworkLoadingMask = () => UIManager.Instance!.ShowNetworkLoadingMask();
-        ScreenFeedback.HideNetworkLoadingMask = () => UIManager.Instance!.HideNetworkLoadingMask();
 
         Stage.AddView(Screen);
         Stage.Build();
@@ -68,8 +64,6 @@ sealed class PopupStage : IDisposable
 
     public void Dispose()
     {
-        ScreenFeedback.ShowNetworkLoadingMask = _showMask;
-        ScreenFeedback.HideNetworkLoadingMask = _hideMask;
         Stage.Dispose();
         PopupHost.Clear();
     }
