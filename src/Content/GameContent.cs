@@ -13,6 +13,7 @@ public static class GameContent
         ElementLayouts.Register(registry);
         HomeLayouts.Register(registry);
         GameWinLayout.Register(registry);
+        PopupLayouts.Register(registry);
         ShareCardLayouts.Register(registry);
         return registry;
     }

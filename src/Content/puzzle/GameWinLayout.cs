@@ -53,7 +53,7 @@ public static class GameWinLayout
     static void Congratulation(GameWin win, RectTransform elements)
     {
         RectTransform burst = LayoutKit.Node(elements, "Gongxiwancheng", new Vector2(520, 140), new Vector2(0, 440));
-        LayoutKit.Picture(LayoutKit.Node(burst, "Rays", new Vector2(400), new Vector2(0, 10)), "skin/win_rays").RaycastTarget = false;
+        LayoutKit.Picture(LayoutKit.Node(burst, "Rays", new Vector2(400), new Vector2(0, 10)), "skin/light_rays").RaycastTarget = false;
         LayoutKit.Picture(LayoutKit.Node(burst, "Ribbon", new Vector2(520, 140)), "skin/win_ribbon").RaycastTarget = false;
         RectTransform caption = LayoutKit.Node(burst, "Caption", new Vector2(360, 80), new Vector2(0, 10));
         LayoutKit.Label(caption, "恭喜过关", 54, Palette.White).Bold = true;
