@@ -63,6 +63,7 @@ public sealed class DesktopGame : Game
 
         Loop = new GameLoop(_clock);
         Browser.Opener = XdgBrowser.Open;
+        Application.Quitter = Exit;
         Background = new BackgroundTracker(Loop);
         _pointer = new MousePointer(() => new Letterbox(Window.ClientBounds.Width, Window.ClientBounds.Height, DesignWidth, DesignHeight));
     }

@@ -13,7 +13,10 @@ namespace IdiomPuzzle.Engine.Desktop.Tests;
 /// </summary>
 public class SkinSheetTests
 {
-    const int Width = 720, Height = 1280, Gap = 22, LabelSize = 15, Margin = 24;
+    const int Width = 720, Height = 1280, Gap = 22, LabelSize = 15, Margin = 24, LargePicture = 256;
+    // The cells, buttons and purse of the pictures in use, with the gaps between them.
+    const float InUseHeight = 84 + Gap + 80 + Gap + 52;
+    static readonly float[] Fits = [1f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f];
     const string Background = "skin/background";
     static readonly EngineColor Label = new(0x8A / 255f, 0x64 / 255f, 0x40 / 255f);
     static readonly EngineColor Ink = new(0x5A / 255f, 0x33 / 255f, 0x20 / 255f);
@@ -32,7 +35,13 @@ public class SkinSheetTests
 
             list.Picture(Background, 0, 0, Width, Height, EngineColor.White);
             XnaColor[] bare = Render(renderer, list);
-            List<(string Picture, int X, int Y)> slots = Lay(list, pictures, text, out float bottom);
+            // The pictures shrink together until the sheet and the pictures in use below it fit one screen.
+            float fit = Fits.First(f =>
+            {
+                Lay(new DrawList(), pictures, text, f, out float end);
+                return end + 2 * Gap + InUseHeight <= Height;
+            });
+            List<(string Picture, int X, int Y)> slots = Lay(list, pictures, text, fit, out float bottom);
             LayInUse(list, text, bottom + 2 * Gap);
             XnaColor[] sheet = Render(renderer, list);
             using (FileStream file = File.Create(SheetPath)) renderer.Frame.SaveAsPng(file, Width, Height);
@@ -43,15 +52,15 @@ public class SkinSheetTests
     }
 
     /// <summary>Lays the pictures out in rows, each with its name below, and returns the middle of each.</summary>
-    static List<(string Picture, int X, int Y)> Lay(DrawList list, PictureCache pictures, TextPainter text, out float bottom)
+    static List<(string Picture, int X, int Y)> Lay(DrawList list, PictureCache pictures, TextPainter text, float fit, out float bottom)
     {
         var slots = new List<(string, int, int)>();
         float x = Margin, y = Margin, rowHeight = 0;
         foreach (string picture in Skin.Pictures)
         {
             (int w, int h) = pictures.SizeOf(picture) ?? throw new InvalidOperationException($"{picture} did not load");
-            // The screen background is shown at a quarter of its size.
-            float scale = picture == Background ? 0.25f : 1f;
+            // The screen background is shown at a quarter of its size, other large pictures at under a third.
+            float scale = fit * (picture == Background ? 0.25f : w > LargePicture ? 0.3f : 1f);
             float width = w * scale, height = h * scale;
             string name = picture["skin/".Length..];
             float slotWidth = MathF.Max(width, text.Measure(name, LabelSize).Width);

@@ -60,11 +60,16 @@ public static class LayoutKit
 
     /// <summary>A button on the skin's picture <paramref name="face"/> ("skin/button_primary") with a white caption.</summary>
     public static Button Button(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default)
+        => Button<Button>(parent, name, face, caption, size, position);
+
+    /// <summary>A button of the kind <typeparamref name="T"/> (a <see cref="Game.DlgButton"/> plays the click sound) in the look of <see cref="Button(RectTransform, string, string, string, Vector2, Vector2)"/>.</summary>
+    public static T Button<T>(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default)
+        where T : Button, new()
     {
         RectTransform node = Node(parent, name, size, position);
         Picture(node, face);
         Label(Stretched(node, "Text"), caption, size.Y * 0.4f, Palette.White).Bold = true;
-        return node.SceneObject.AddComponent<Button>();
+        return node.SceneObject.AddComponent<T>();
     }
 
     static RectTransform Fill(RectTransform rt)

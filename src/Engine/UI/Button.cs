@@ -16,6 +16,9 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Binds the click to <paramref name="method"/> (no arguments) of <paramref name="target"/>, as a layout does.</summary>
     public void Bind(Component target, string method) => _bindings.Add(new PersistentCall(target, method));
 
+    /// <summary>Binds the click to <paramref name="method"/> of <paramref name="target"/>, called with <paramref name="argument"/>.</summary>
+    public void Bind(Component target, string method, int argument) => _bindings.Add(new PersistentCall(target, method, argument));
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;

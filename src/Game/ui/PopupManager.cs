@@ -64,6 +64,9 @@ public class PopupManager : Singleton<PopupManager>
     /// <summary>Whether <paramref name="name"/> is shown or loading; a waiting name does not count.</summary>
     public bool HasPop(string name) => m_activePopNames.Contains(name);
 
+    /// <summary>Whether <paramref name="name"/> is open, loading or waiting its turn.</summary>
+    public bool IsPending(string name) => HasPop(name) || m_waitActivePop.Contains(name);
+
     /// <summary>The most recently opened of the open popups, or "" when none is open.</summary>
     public string CurPopName() => m_activePopNames.Count > 0 ? m_activePopNames[^1] : "";
 

@@ -157,11 +157,36 @@ public sealed class ButtonTests : IDisposable
         Assert.Throws<ArgumentException>(() => close.Bind(counter, "NoSuchMethod"));
     }
 
+    [Fact]
+    public void A_binding_with_an_argument_passes_it_to_the_copy_of_its_target_and_needs_a_method_taking_one_int()
+    {
+        Image panel = _world.Picture("panel", new(720, 1280));
+        panel.SceneObject.SetActive(false);
+        Counter counter = panel.SceneObject.AddComponent<Counter>();
+        Button star = _world.Picture("star", new(100, 60), parent: panel.GetComponent<RectTransform>()).SceneObject.AddComponent<Button>();
+        star.Bind(counter, "Pick", 3);
+        star.Bind(counter, "Count");
+
+        SceneObject copy = _world.Scene.Instantiate(panel.SceneObject, panel.SceneObject.Parent);
+        copy.SetActive(true);
+        _world.Frames(1);
+        _world.Tap(OnButton);
+
+        Counter copied = copy.GetComponent<Counter>()!;
+        Assert.Equal((3, 1), (copied.Picked, copied.Calls));
+        Assert.Equal((-1, 0), (counter.Picked, counter.Calls));
+        Assert.Throws<ArgumentException>(() => star.Bind(counter, "Count", 1));
+        Assert.Throws<ArgumentException>(() => star.Bind(counter, "Pick"));
+    }
+
     sealed class Counter : Component
     {
         public int Calls;
+        public int Picked = -1;
 
         void Count() => Calls++;
+
+        void Pick(int index) => Picked = index;
     }
 
     [Fact]

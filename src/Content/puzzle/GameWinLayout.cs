@@ -1,0 +1,152 @@
+using System.Numerics;
+using IdiomPuzzle.Engine.Animation;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Tweens;
+using IdiomPuzzle.Engine.UI;
+using IdiomPuzzle.Game;
+
+namespace IdiomPuzzle.Content;
+
+/// <summary>
+/// The win screen ("game/View/GameWin"): the congratulation over the level's title, the idiom chips, the strip of the
+/// next two upgrade levels with its tip, the home, next and withdraw buttons, the coin roll and the coin packet panel.
+/// </summary>
+public static class GameWinLayout
+{
+    public const string Address = "game/View/" + UINames.ViewGameWin;
+
+    /// <summary>Where the coins of the roll fly to: the coin counter of the top bar.</summary>
+    public static readonly Vector2 CoinTarget = new(-250, 590);
+
+    const int RollCoins = 10;
+    const float ChipWidth = 300, ChipHeight = 92;
+
+    public static void Register(AssetRegistry registry) => registry.AddPrefab(Address, Build);
+
+    static SceneObject Build()
+    {
+        RectTransform root = LayoutKit.Root(UINames.ViewGameWin);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        GameWin win = root.SceneObject.AddComponent<GameWin>();
+        Transitions.Screen(root.SceneObject);
+
+        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background").RaycastTarget = false;
+        RectTransform quarnBg = LayoutKit.Stretched(root, "QuarnBackground");
+        win._imgQuarnBg = LayoutKit.Picture(quarnBg, "skin/background");
+        win._imgQuarnBg.RaycastTarget = false;
+
+        RectTransform elements = LayoutKit.Stretched(root, "WinElements");
+        win.m_oWinElements = elements;
+        Congratulation(win, elements);
+        win.m_txtLevel = LayoutKit.Label(LayoutKit.Node(elements, "Level", new Vector2(600, 90), new Vector2(0, 300)), "", 64, Palette.Ink);
+        win.m_txtLevel.Bold = true;
+        Chips(win, root, elements);
+        Strip(win, elements);
+        Buttons(win, elements);
+        win.moneyroll = CoinRoll(root);
+        win.redpacket = RedPacketLayout.Build(root);
+        win.m_tweenCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.6f, 0.9f), new Keyframe(1, 1));
+        return root.SceneObject;
+    }
+
+    static void Congratulation(GameWin win, RectTransform elements)
+    {
+        RectTransform burst = LayoutKit.Node(elements, "Gongxiwancheng", new Vector2(520, 140), new Vector2(0, 440));
+        LayoutKit.Picture(LayoutKit.Node(burst, "Rays", new Vector2(400), new Vector2(0, 10)), "skin/light_rays").RaycastTarget = false;
+        LayoutKit.Picture(LayoutKit.Node(burst, "Ribbon", new Vector2(520, 140)), "skin/win_ribbon").RaycastTarget = false;
+        RectTransform caption = LayoutKit.Node(burst, "Caption", new Vector2(360, 80), new Vector2(0, 10));
+        LayoutKit.Label(caption, "恭喜过关", 54, Palette.White).Bold = true;
+        win.m_dGongxiwancheng = burst.SceneObject.AddComponent<SkeletonAnimation>().AddAnimation("show", 0.8f);
+        burst.SceneObject.SetActive(false);
+
+        RectTransform particles = LayoutKit.Node(elements, "Particles", new Vector2(600, 300), new Vector2(0, 440));
+        particles.SceneObject.AddComponent<ParticleSystem>().Duration = 1.2f;
+        win.m_trParGongxiwancheng = particles;
+    }
+
+    static void Chips(GameWin win, RectTransform root, RectTransform elements)
+    {
+        RectTransform grid = LayoutKit.Node(elements, "IdiomGrid", new Vector2(640, 2 * ChipHeight + 24), new Vector2(0, 130));
+        GridLayoutGroup layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        (layout.CellSize, layout.Spacing, layout.Constraint, layout.ConstraintCount) = (new Vector2(ChipWidth, ChipHeight), new Vector2(24, 20), GridConstraint.FixedColumnCount, 2);
+        layout.ChildAlignment = Engine.Text.TextAlignment.MiddleCenter;
+        win.m_oAnchorGrid = grid.SceneObject;
+
+        RectTransform chip = LayoutKit.Node(root, "IdiomChip", new Vector2(ChipWidth, ChipHeight));
+        LayoutKit.Picture(chip, "skin/cell_filled");
+        RectTransform face = LayoutKit.Stretched(chip, "Text");
+        face.OffsetMin = new Vector2(0, 10);
+        WordDetaile detail = chip.SceneObject.AddComponent<WordDetaile>();
+        detail.m_txtWord = LayoutKit.Label(face, "", 44, Palette.Ink);
+        chip.SceneObject.AddComponent<Button>().Bind(detail, nameof(WordDetaile.OnClick));
+        chip.SceneObject.SetActive(false);
+        win.m_oWordTemplate = chip.SceneObject;
+    }
+
+    static void Strip(GameWin win, RectTransform elements)
+    {
+        RectTransform strip = LayoutKit.Node(elements, "Process", new Vector2(620, 210), new Vector2(0, -140));
+        win.m_gSliderItem = Hidden(strip);
+        win._processRoot = strip.SceneObject;
+        LayoutKit.Picture(strip, "skin/popup_frame");
+        LayoutKit.Picture(LayoutKit.Node(strip, "Track", new Vector2(250, 30), new Vector2(0, 16)), "skin/progress_track");
+        (win.m_imgNextSprite, win.m_txtNextLevel) = Slot(strip, "Next", -190);
+        (win.m_imgNNextSprite, win.m_txtNNextLevel) = Slot(strip, "NNext", 190);
+
+        RectTransform tip = LayoutKit.Node(elements, "Tip", new Vector2(620, 60), new Vector2(0, -280));
+        win.m_gTipItem = Hidden(tip);
+        win.m_txtTipUpgrade = LayoutKit.Label(tip, "", 34, Palette.InkSoft);
+    }
+
+    static (Image Picture, Engine.UI.Text Level) Slot(RectTransform strip, string name, float x)
+    {
+        RectTransform slot = LayoutKit.Node(strip, name, new Vector2(180, 180), new Vector2(x, 0));
+        Image picture = LayoutKit.Picture(LayoutKit.Node(slot, "Picture", new Vector2(96), new Vector2(0, 24)), "skin/red_packet");
+        picture.RaycastTarget = false;
+        Engine.UI.Text level = LayoutKit.Label(LayoutKit.Node(slot, "Level", new Vector2(180, 44), new Vector2(0, -56)), "", 32, Palette.Ink);
+        level.Bold = true;
+        return (picture, level);
+    }
+
+    static void Buttons(GameWin win, RectTransform elements)
+    {
+        RectTransform buttons = LayoutKit.Node(elements, "Buttons", new Vector2(640, 140), new Vector2(0, -430));
+        win.m_gBtns = Hidden(buttons);
+        RectTransform home = LayoutKit.Node(buttons, "BtnHome", new Vector2(112), new Vector2(-230, 0));
+        win._imgBtnHome = LayoutKit.Picture(home, "skin/button_home");
+        win.m_BtnHome = home.SceneObject.AddComponent<DlgButton>();
+        win.m_BtnHome.Bind(win, nameof(GameWin.OnHomeClcik));
+        LayoutKit.Button(buttons, "BtnNext", "skin/button_primary", "下一关", new Vector2(320, 112), new Vector2(50, 0)).Bind(win, nameof(GameWin.OnNextClick));
+
+        RectTransform money = LayoutKit.Node(elements, "BtnGetMoney", new Vector2(150, 64), new Vector2(270, 590));
+        LayoutKit.Picture(money, "skin/button_secondary");
+        LayoutKit.Picture(LayoutKit.Node(money, "Coin", new Vector2(40), new Vector2(-42, 4)), "skin/coin").RaycastTarget = false;
+        LayoutKit.Label(LayoutKit.Node(money, "Text", new Vector2(80, 50), new Vector2(20, 4)), "提现", 28, Palette.White).Bold = true;
+        money.SceneObject.AddComponent<DlgButton>().Bind(win, nameof(GameWin.OnGetMoneyBtnClick));
+    }
+
+    static MoneyRoll CoinRoll(RectTransform root)
+    {
+        RectTransform roll = LayoutKit.Stretched(root, "MoneyRoll");
+        RectTransform coins = LayoutKit.Node(roll, "Coins", new Vector2(10));
+        for (int i = 0; i < RollCoins; i++)
+        {
+            RectTransform coin = LayoutKit.Node(coins, "Coin" + i, new Vector2(56));
+            LayoutKit.Picture(coin, "skin/coin").RaycastTarget = false;
+            coin.SceneObject.SetActive(false);
+        }
+        MoneyRoll money = roll.SceneObject.AddComponent<MoneyRoll>();
+        (money.m_CoinsAnchor, money.m_endPos) = (coins, LayoutKit.Node(roll, "End", new Vector2(10), CoinTarget));
+        roll.SceneObject.SetActive(false);
+        return money;
+    }
+
+    // The groups wait hidden until the screen fades them in.
+    static CanvasGroup Hidden(RectTransform node)
+    {
+        CanvasGroup group = node.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        return group;
+    }
+}

@@ -1,0 +1,51 @@
+using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
+using Label = IdiomPuzzle.Engine.UI.Text;
+
+namespace IdiomPuzzle.Game;
+
+/// <summary>
+/// The newbie coin reward: shows the welcome coins and claims them from the server. The gain goes to analytics only
+/// once the server has paid it. The popup goes at once when it is closed, without a hide animation.
+/// </summary>
+public class PopNewCoin : BasePopup
+{
+    const string CoinSource = "new_user";
+
+    [Serialized] internal Button btn_get = null!;
+    [Serialized] internal Label txt_num = null!;
+
+    int _coinNew;
+
+    protected override void OnCreated() => btn_get.OnClick.AddListener(OnBtnGetClick);
+
+    protected override void OnActivated()
+    {
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_NEWBIE_REWARD_OK, OnNewbieOk);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_NEWBIE_REWARD_FAIL, OnNewbieFail);
+        NativeCallers.GetInstance().LogEvent("new_user_award_alert", null);
+        _coinNew = DataManager.GetModel<DNormal>().WelcomeCoins;
+        txt_num.Value = _coinNew.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDeactivated()
+    {
+        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_NEWBIE_REWARD_OK, this);
+        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_NEWBIE_REWARD_FAIL, this);
+    }
+
+    public void OnBtnGetClick() => DataRequestMgr.GetRequestModel<DUserRequest>().RequestNewCoin();
+
+    public void OnNewbieOk(GameEvent e)
+    {
+        btn_get.Interactable = false;
+        NativeCallers.GetInstance().LogEvent("welcome_reward_success", null);
+        NativeCallers.GetInstance().LogEventCoinsAdd(CoinSource, _coinNew);
+        UIManager.Instance!.ClosePopup();
+    }
+
+    public void OnNewbieFail(GameEvent e) => UIManager.Instance!.ClosePopup();
+
+    public override void Hide() => Destroy(SceneObject);
+}
