@@ -21,6 +21,7 @@ public static class FirstScene
         SceneObject startUp = scene.CreateObject("GameController");
         startUp.AddComponent<Scheduler>();
         startUp.AddComponent<AndroidEventListener>();
+        startUp.AddComponent<EnergyCountDown>();
         scene.CreateObject(nameof(NativeCallback)).AddComponent<NativeCallback>();
         SoundBank.Build(scene.CreateObject("Audio"));
 
