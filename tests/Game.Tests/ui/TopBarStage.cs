@@ -5,8 +5,8 @@ using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game.Tests;
 
-/// <summary>The host as the top bar meets it: preview mode, the red-packet switch, and what the bar asks of it.</summary>
-public static class TopBarHost
+/// <summary>The host as the top bar and the energy popups meet it: preview mode, the red-packet switch, and what they ask of it.</summary>
+public static class BarHost
 {
     public static bool Preview, RedPacketOpen;
     public static readonly List<string> Calls = new();
@@ -36,6 +36,10 @@ public static class TopBarHost
     public static void displayInterstitialCoinAd() => Calls.Add("coin ad");
 
     public static void displayInterstitialRedPacketAd() => Calls.Add("red packet ad");
+
+    public static void showRewardVideo(string? source) => Calls.Add($"video {source}");
+
+    public static void showGameRoundAd(string? source) => Calls.Add($"round ad {source}");
 }
 
 /// <summary>
@@ -49,8 +53,8 @@ sealed class TopBarStage : IDisposable
     public TopBarStage()
     {
         Stage = new UIStage();
-        HostBridge.Reset().Register(FakeNativeApi.ClassName, typeof(TopBarHost));
-        TopBarHost.Clear();
+        HostBridge.Reset().Register(FakeNativeApi.ClassName, typeof(BarHost));
+        BarHost.Clear();
         UI = Stage.Build();
         Bar = AddBar("TopCoinElement");
         Reward = RectTransform.CreateChild(Stage.Views, "Reward", new Vector2(100));

@@ -162,12 +162,12 @@ public sealed class TopCoinElementTests : IDisposable
     [MemberData(nameof(PhotoTaps))]
     public void The_head_picture_opens_the_profile_page_or_in_preview_the_settings(bool preview, string[] calls)
     {
-        TopBarHost.Preview = preview;
+        BarHost.Preview = preview;
         SetName("杜甫");
 
         _bar.Bar.OnPhotoClick();
 
-        Assert.Equal(calls, TopBarHost.Calls);
+        Assert.Equal(calls, BarHost.Calls);
     }
 
     [Theory]
@@ -175,7 +175,7 @@ public sealed class TopCoinElementTests : IDisposable
     [InlineData(true, false)]
     public void The_withdraw_button_shows_outside_preview_and_opens_the_withdraw_page_then_the_coin_ad(bool preview, bool shown)
     {
-        TopBarHost.Preview = preview;
+        BarHost.Preview = preview;
         _bar.Bar.SceneObject.SetActive(false);
         _bar.Bar.SceneObject.SetActive(true);
         Assert.Equal(shown, _bar.Bar.m_btnCashWithdraw.SceneObject.ActiveSelf);
@@ -183,7 +183,7 @@ public sealed class TopCoinElementTests : IDisposable
         DataManager.GetModel<DNormal>().CoinWithDraw = "home";
         _bar.Bar.OnCashWithdrawClick();
 
-        Assert.Equal(["bt_coin_withdraw {\"source\":\"home\"}", "withdraw   True", "coin ad"], TopBarHost.Calls);
+        Assert.Equal(["bt_coin_withdraw {\"source\":\"home\"}", "withdraw   True", "coin ad"], BarHost.Calls);
     }
 
     void SetName(string name) => _bar.User.username = name;

@@ -49,7 +49,7 @@ public sealed class TopElementsMgrTests
         bool hostSwitch, int activity, int makeUp, int withdrawal, float cash, bool shown)
     {
         using var bar = new TopBarStage();
-        TopBarHost.RedPacketOpen = hostSwitch;
+        BarHost.RedPacketOpen = hostSwitch;
         DRedpackActivity redpack = DataManager.GetModel<DRedpackActivity>();
         (redpack.ActStatus, redpack.RewardStatus, redpack.WithdrawStatus, redpack.RedPackNum) = (activity, makeUp, withdrawal, cash);
 
@@ -75,6 +75,6 @@ public sealed class TopElementsMgrTests
         bar.Row.Find("RedPacket")!.GetComponent<TopRedPacketElement>()!.OnGetMoneyClick();
 
         Assert.True(PopupManager.GetInstance().HasPop(popup));
-        Assert.Equal(["bt_red_withdraw {\"source\":\"home\"}", "red packet ad"], TopBarHost.Calls);
+        Assert.Equal(["bt_red_withdraw {\"source\":\"home\"}", "red packet ad"], BarHost.Calls);
     }
 }
