@@ -46,12 +46,14 @@ public static class FirstScene
         CaptureManager shareCards = captures.SceneObject.AddComponent<CaptureManager>();
         (shareCards.m_oCanvas, shareCards.m_oCaptureCamera) = (captures.SceneObject, captureCamera);
 
-        // The manager goes on the screen canvas, whose scale factor insets the screens by the safe area.
-        UIManager ui = screens.SceneObject.AddComponent<UIManager>();
+        // The manager goes on the screen canvas, whose scale factor insets the screens by the safe area. Its creation
+        // hands the popup root to the popup queue and scales the canvases, so its references are set before it is added.
+        var ui = new UIManager();
         (ui.viewRoot, ui.popupRoot, ui.uiMask, ui.popMask, ui.netMask, ui.tipsManagerRoot) =
             (viewRoot.SceneObject, popupRoot.SceneObject, uiMask.SceneObject, popMask.SceneObject, netMask.SceneObject, tipsRoot.SceneObject);
         (ui.uiCamera, ui.bgCanvasScaler, ui.mainCanvasScaler, ui.popCanvasScaler, ui.captureCanvasScaler) =
             (camera, bgScaler, mainScaler, popScaler, captureScaler);
+        screens.SceneObject.AddComponent(ui);
 
         // Start-up runs last, once everything it reaches for exists.
         startUp.AddComponent<GameController>();
