@@ -49,6 +49,8 @@ public sealed class EnergyTests : IDisposable
         // The next start is refused and the popup offers a video.
         Levels.RequestStartGame();
         Assert.True(_game.Until(() => HpPopup != null), "the energy popup did not open");
+        Assert.Equal("0", Energy.Figure);
+        Assert.Matches(@"^0[0-4]:\d\d$", Energy.Time);
         _game.Seconds(0.5);
         _game.Tap(HpPopup!.Find("Panel/BtnGetHp")!);
         Assert.Equal((AdKind.RewardVideo, (string?)RewardVideoSource.AddHp), _game.Host.Ads.Showing);
