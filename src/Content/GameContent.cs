@@ -11,6 +11,7 @@ public static class GameContent
         var registry = new AssetRegistry();
         // Each group registers its own layouts ("game/Element/...", "game/Popup/...", "game/View/...").
         ElementLayouts.Register(registry);
+        EnergyPopupLayouts.Register(registry);
         HomeLayouts.Register(registry);
         GameWinLayout.Register(registry);
         PopupLayouts.Register(registry);

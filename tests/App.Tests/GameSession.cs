@@ -1,3 +1,4 @@
+using System.Numerics;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Bridge;
@@ -6,7 +7,9 @@ using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
+using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using IdiomPuzzle.Host;
 
@@ -76,6 +79,16 @@ sealed class GameSession : IDisposable
             Loop.StepFrames(1);
         }
         return done();
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>, as a finger would, and runs two frames.</summary>
+    public void Tap(SceneObject target)
+    {
+        Vector3 world = target.GetComponent<RectTransform>()!.Position;
+        float x = world.X * UICamera.PixelsPerUnit + Screen.Width / 2f, y = Screen.Height / 2f - world.Y * UICamera.PixelsPerUnit;
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, x, y));
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, x, y));
+        Loop.StepFrames(2);
     }
 
     public void PressBack()

@@ -28,6 +28,35 @@ public sealed class RenderTests : IDisposable
         Assert.Equal(0, InkPixels(second, (0, 560, 720, 200)));
     }
 
+    [Fact]
+    public void Home_carries_the_coin_bar_and_the_energy_display_in_the_top_left_corner()
+    {
+        ImageResult home = Read(Shot(frames: 150));
+
+        // The coin hangs on the left of the counter pill, the heart on the left of the energy pill.
+        Assert.True(Pixels(home, (118, 50, 56, 56), IsGold) > 56 * 56 / 3, "no coin at the counter");
+        Assert.True(Pixels(home, (20, 138, 60, 58), IsRed) > 60 * 58 / 3, "no heart at the energy display");
+        // A new account's figures: its coins in ink after the coin, its full bar's 15 in red after the heart.
+        Assert.True(InkPixels(home, (176, 58, 26, 42)) > 60, "no figure after the coin");
+        Assert.True(Pixels(home, (98, 150, 44, 40), IsRed) > 120, "no energy figure after the heart");
+    }
+
+    static int Pixels(ImageResult image, (int Left, int Top, int Width, int Height) area, Func<byte, byte, byte, bool> test)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Top + area.Height; y++)
+        for (int x = area.Left; x < area.Left + area.Width; x++)
+        {
+            int i = (y * image.Width + x) * 3;
+            if (test(image.Data[i], image.Data[i + 1], image.Data[i + 2])) count++;
+        }
+        return count;
+    }
+
+    static bool IsGold(byte r, byte g, byte b) => r > 180 && g > 120 && b < 110 && r - b > 100;
+
+    static bool IsRed(byte r, byte g, byte b) => r > 170 && g < 140 && b < 120;
+
     string DataFolder => Path.Combine(_folder, "data");
 
     string Shot(int frames)

@@ -21,6 +21,7 @@ public static class FirstScene
         SceneObject startUp = scene.CreateObject("GameController");
         startUp.AddComponent<Scheduler>();
         startUp.AddComponent<AndroidEventListener>();
+        startUp.AddComponent<EnergyCountDown>();
         scene.CreateObject(nameof(NativeCallback)).AddComponent<NativeCallback>();
         SoundBank.Build(scene.CreateObject("Audio"));
 
@@ -45,12 +46,14 @@ public static class FirstScene
         CaptureManager shareCards = captures.SceneObject.AddComponent<CaptureManager>();
         (shareCards.m_oCanvas, shareCards.m_oCaptureCamera) = (captures.SceneObject, captureCamera);
 
-        // The manager goes on the screen canvas, whose scale factor insets the screens by the safe area.
-        UIManager ui = screens.SceneObject.AddComponent<UIManager>();
+        // The manager goes on the screen canvas, whose scale factor insets the screens by the safe area. Its creation
+        // hands the popup root to the popup queue and scales the canvases, so its references are set before it is added.
+        var ui = new UIManager();
         (ui.viewRoot, ui.popupRoot, ui.uiMask, ui.popMask, ui.netMask, ui.tipsManagerRoot) =
             (viewRoot.SceneObject, popupRoot.SceneObject, uiMask.SceneObject, popMask.SceneObject, netMask.SceneObject, tipsRoot.SceneObject);
         (ui.uiCamera, ui.bgCanvasScaler, ui.mainCanvasScaler, ui.popCanvasScaler, ui.captureCanvasScaler) =
             (camera, bgScaler, mainScaler, popScaler, captureScaler);
+        screens.SceneObject.AddComponent(ui);
 
         // Start-up runs last, once everything it reaches for exists.
         startUp.AddComponent<GameController>();

@@ -34,7 +34,15 @@ public static class HomeLayouts
         LayoutKit.Label(LayoutKit.Node(root, "Slogan", new Vector2(600, 50), new Vector2(0, TitleY - 130)), "一字一格 · 闯关识成语", 34, Palette.InkSoft);
         LayoutKit.Button(root, "BtnStart", "skin/button_primary", "开始游戏", new Vector2(380, 120), new Vector2(0, -240));
         home.soundSetting = SoundSettingLayout.Build(root, new Vector2(290, 560));
+        TopBar(root);
         return root.SceneObject;
+    }
+
+    // The coin bar along the top, left of the settings gear, and the energy display under it.
+    static void TopBar(RectTransform root)
+    {
+        TopBarLayout.Build(root, new Vector2(-60, 560));
+        EnergyItemLayout.Build(root, new Vector2(-210, 470));
     }
 
     static void TitleTiles(RectTransform row)

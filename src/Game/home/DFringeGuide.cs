@@ -17,6 +17,9 @@ public class DFringeGuide : DataModelBase
 
     public bool IsQuizOver;
 
+    /// <summary>The guide the home screen is running; its end is reported to the server, which grants its energy.</summary>
+    public GuideType MGuideType = GuideType.Null;
+
     /// <summary>Stores the four guide-finished flags, in the order picture guess, character judge, poetry, quiz.</summary>
     public void SetGuideStatus(bool is_pictures_over, bool is_judge_over, bool is_poetry_over, bool is_quiz_over)
     {

@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Game;
 /// The home screen: the first screen of every run. The back key does nothing here, and the host's loading screen is
 /// dismissed once this screen has finished showing for the first time.
 /// </summary>
-public class Home : BaseUI
+public partial class Home : BaseUI
 {
     [Serialized] internal SoundSetting? soundSetting;
     bool _loadingHidden;
@@ -24,6 +24,7 @@ public class Home : BaseUI
         soundSetting?.ShowContent();
         BackGroundManager.Instance?.TogglePlayBg(false);
         SoundManager.Instance?.PlayBgMusic(BgMusicView.HOME);
+        ShowPlayerState();
     }
 
     public override void OnAnimUIViewShowEnd()

@@ -38,6 +38,7 @@ public class UIManager : SingletonComponent<UIManager>
     internal int networkMaskValue;
     TipsManager? tipsManager;
     DeviceSafeArea safeAreaInfo = new();
+    TopCoinElement? topCoinElement;
     bool inited;
 
     // Mask updates still waiting for their 0.4 s carry the number at which they were made; a failed popup load that
@@ -50,6 +51,9 @@ public class UIManager : SingletonComponent<UIManager>
     public string? LastViewName => viewStack.Count == HistoryLength ? viewStack[0] : null;
 
     public string? CurrentViewName => currentViewName;
+
+    /// <summary>The top coin bar activated last; every coin flight goes to it.</summary>
+    public TopCoinElement? TopCoinComp { get => topCoinElement; set => topCoinElement = value; }
 
     protected override void OnCreated()
     {

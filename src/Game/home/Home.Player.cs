@@ -1,0 +1,33 @@
+using IdiomPuzzle.Engine.Events;
+
+namespace IdiomPuzzle.Game;
+
+// The player's coins and energy on the home screen: shown on every showing and again whenever the server's profile,
+// game data or energy reward arrives, or it refuses a start for lack of energy, while the screen is up; so the
+// countdown restarts with the server's values.
+public partial class Home
+{
+    static readonly string[] PlayerEvents =
+    [
+        EventKeys.EVENT_DUSER_GETUSERINFO_OK, EventKeys.EVENT_GAMEDATA_SYNC_OK, EventKeys.EVENT_GETHPREWARD_OK,
+        EventKeys.EVENT_START_GAME_NO_ENOUGH_HP,
+    ];
+
+    void ShowPlayerState()
+    {
+        foreach (string name in PlayerEvents) EventDispatcher.Global.AddListener(name, this, OnPlayerUpdate);
+        RefreshPlayer();
+    }
+
+    void RefreshPlayer()
+    {
+        DUser user = DataManager.GetModel<DUser>();
+        EnergyCountDown.Instance?.SetData(user.EnergyNum, user.EnergyRecoverTime);
+        UIManager.Instance?.TopCoinComp?.SetCoinNum(-1);
+    }
+
+    void OnPlayerUpdate(GameEvent e)
+    {
+        if (SceneObject.ActiveInHierarchy) RefreshPlayer();
+    }
+}

@@ -1,0 +1,166 @@
+using IdiomPuzzle.Engine.Events;
+
+namespace IdiomPuzzle.Game;
+
+/// <summary>
+/// The energy countdown of the whole run: counts the seconds to the next free point with the one-second timer
+/// "EnergyCount", adds the point locally when the count runs out, corrects the count after the app was in the
+/// background and draws the figure and the countdown on the registered <see cref="EnergyItem"/>. The server's count
+/// is authoritative: the countdown only ever raises the player model's energy.
+/// </summary>
+public class EnergyCountDown : SingletonComponent<EnergyCountDown>
+{
+    public const string TimerName = "EnergyCount";
+    public const string FullText = "已满";
+
+    internal int m_iCountTime;
+    internal int m_iHp;
+    EnergyItem? m_cEnergyItem;
+    DUser? user;
+    DNormal? normal;
+    int m_iquitStamp = -1;
+    bool counting;
+
+    static readonly string[] RedrawEvents =
+    [
+        EventKeys.EVENT_END_GAME_OK, EventKeys.EVENT_START_GAME_OK, EventKeys.EVENT_START_GAME_NO_ENOUGH_HP,
+        EventKeys.EVENT_PETAWARD_ADDAWD, EventKeys.EVENT_GAMEDATA_SYNC_OK, EventKeys.EVENT_HPGET_GUIDE_SUCCESS,
+    ];
+
+    DUser User => user ??= DataManager.GetModel<DUser>();
+
+    DNormal Normal => normal ??= DataManager.GetModel<DNormal>();
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        foreach (string name in RedrawEvents) EventDispatcher.Global.AddListener(name, this, OnEnergyEvent);
+    }
+
+    protected override void OnActivated() => UpdateInfos();
+
+    protected override void OnTeardown()
+    {
+        foreach (string name in RedrawEvents) EventDispatcher.Global.RemoveListener(name, this);
+        base.OnTeardown();
+    }
+
+    /// <summary>
+    /// Restarts the countdown from <paramref name="curcounttime"/> seconds with the model's energy (curnum is not read).
+    /// The timer runs only below the maximum, with a recovery interval and a known time to recover: before the profile
+    /// arrives neither is known, and counting then would show points the server refuses.
+    /// </summary>
+    public void SetData(int curnum, int curcounttime) => Restart(curcounttime, curcounttime >= 0);
+
+    /// <summary>Registers the display that was activated last and draws on it.</summary>
+    public void SetEnergyItem(EnergyItem item)
+    {
+        m_cEnergyItem = item;
+        UpdateInfos();
+    }
+
+    /// <summary>Draws the figure (at most the highest figure shown) and the countdown, or "已满" at the maximum.</summary>
+    public void UpdateInfos()
+    {
+        string figure = Math.Min(User.EnergyNum, Normal.HpMaxActual).ToString();
+        string time = m_iHp < User.HpMax ? SecondsToMin(m_iCountTime) : FullText;
+        if (m_cEnergyItem is { IsDestroyed: false } item) item.UpdateInfos(figure, time);
+    }
+
+    /// <summary>Minutes and seconds with at least two digits of minutes: 61 reads "01:01", 6005 "100:05".</summary>
+    public static string SecondsToMin(int second)
+    {
+        if (second <= 0) return "00:00";
+        int minutes = second / 60, rest = second % 60;
+        string separator = rest < 10 ? ":0" : ":";
+        return (second >= 600 ? "" : "0") + minutes + separator + rest;
+    }
+
+    /// <summary>Raises the model's energy to <paramref name="energy"/> clamped to the maximum; a lower value changes nothing.</summary>
+    public void SetUserEnergy(int energy)
+    {
+        if (user == null) return;
+        int e = Math.Clamp(energy, 0, user.HpMax);
+        if (e >= user.EnergyNum) user.EnergyNum = e;
+    }
+
+    /// <summary>
+    /// Going to the background notes the time; coming back subtracts the time away from the count and grants at most
+    /// one point for the whole absence. A countdown that was not running gains nothing.
+    /// </summary>
+    protected override void OnFocusChange(bool hasFocus)
+    {
+        DUser model = User;
+        int now = (int)Dates.CurrentTimestamp;
+        if (!hasFocus)
+        {
+            m_iquitStamp = now;
+            return;
+        }
+        if (m_iquitStamp == -1 || !counting) return;
+        m_iCountTime = m_iCountTime + m_iquitStamp - now;
+        if (m_iCountTime <= 0)
+        {
+            m_iHp++;
+            m_iCountTime += model.HpRecoverInterval;
+        }
+        SetUserEnergy(m_iHp);
+        model.EnergyRecoverTime = m_iCountTime;
+        // An overdue count keeps running: its endless timer adds the next point on the first tick.
+        Restart(m_iCountTime, true);
+    }
+
+    internal void OnEnergyTick()
+    {
+        DUser model = User;
+        m_iCountTime--;
+        model.EnergyRecoverTime = m_iCountTime;
+        if (m_iCountTime <= 0)
+        {
+            m_iHp++;
+            SetUserEnergy(m_iHp);
+            if (m_iHp < model.HpMax)
+            {
+                m_iCountTime = model.HpRecoverInterval;
+                StartTimer();
+            }
+            else
+            {
+                m_iHp = model.HpMax;
+                SetUserEnergy(model.HpMax);
+                StopTimer();
+            }
+        }
+        else if (model.HpRecoverInterval < m_iCountTime)
+        {
+            m_iCountTime = model.HpRecoverInterval;
+        }
+        model.EnergyRecoverTime = m_iCountTime;
+        UpdateInfos();
+    }
+
+    void Restart(int countTime, bool countKnown)
+    {
+        (user, normal) = (DataManager.GetModel<DUser>(), DataManager.GetModel<DNormal>());
+        m_iCountTime = countTime;
+        m_iHp = user.EnergyNum;
+        if (countKnown && user.EnergyNum < user.HpMax && user.HpRecoverInterval > 0) StartTimer();
+        else StopTimer();
+        UpdateInfos();
+    }
+
+    // A count at or below 0 gives an endless timer whose first tick adds the next point at once.
+    void StartTimer()
+    {
+        counting = true;
+        Scheduler.Instance.CreateScheduler(TimerName, 0, m_iCountTime, 1, OnEnergyTick);
+    }
+
+    void StopTimer()
+    {
+        counting = false;
+        Scheduler.Instance.Stop(TimerName);
+    }
+
+    void OnEnergyEvent(GameEvent e) => UpdateInfos();
+}

@@ -1,0 +1,79 @@
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Game;
+using IdiomPuzzle.Host;
+using Label = IdiomPuzzle.Engine.UI.Text;
+
+namespace IdiomPuzzle.App.Tests;
+
+/// <summary>The home screen's coins and energy against the account on the simulated back-end, down to no energy and back with a video.</summary>
+public sealed class EnergyTests : IDisposable
+{
+    readonly GameSession _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    SceneObject Home => _game.Loop.Scene.Find(UINames.ViewHome)!;
+
+    string Shown(string path) => Home.Find(path)!.GetComponent<Label>()!.Value;
+
+    string Coins => Shown("TopCoinElement/Elements/Coin/Num");
+
+    (string Figure, string Time) Energy => (Shown("EnergyItem/TxtHpNum"), Shown("EnergyItem/TxtTime"));
+
+    static DUser User => DataManager.GetModel<DUser>();
+
+    static DLevelRequest Levels => DataRequestMgr.GetRequestModel<DLevelRequest>();
+
+    SceneObject? HpPopup => _game.Loop.Scene.Find("PopupCanvas")!.Find("PopupRoot/" + UINames.PopHpNotEnough);
+
+    [Fact]
+    public void Home_shows_the_accounts_coins_and_energy_and_at_no_energy_a_video_refills_it()
+    {
+        Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewHome && User.HpRecoverInterval > 0), "no profile on Home");
+        _game.Seconds(0.5);
+        Assert.Equal(_game.Host.Backend.Account.Coins.ToString(), Coins);
+        Assert.Equal(("15", EnergyCountDown.FullText), Energy);
+
+        // Fifteen levels played without a pause spend the whole bar; the coins of each win reach the bar.
+        for (int level = 1; level <= 15; level++)
+        {
+            Levels.RequestStartGame();
+            Assert.True(_game.Until(() => User.CurLevel == level - 1 && User.EnergyNum == 15 - level), $"level {level} did not start");
+            Levels.RequestEndGame(level);
+            Assert.True(_game.Until(() => User.CurLevel == level), $"level {level} did not end");
+        }
+        _game.Seconds(0.5);
+        Assert.Equal(_game.Host.Backend.Account.Coins.ToString(), Coins);
+        Assert.Equal("0", Energy.Figure);
+
+        // The next start is refused and the popup offers a video.
+        Levels.RequestStartGame();
+        Assert.True(_game.Until(() => HpPopup != null), "the energy popup did not open");
+        Assert.Equal("0", Energy.Figure);
+        Assert.Matches(@"^0[0-4]:\d\d$", Energy.Time);
+        _game.Seconds(0.5);
+        _game.Tap(HpPopup!.Find("Panel/BtnGetHp")!);
+        Assert.Equal((AdKind.RewardVideo, (string?)RewardVideoSource.AddHp), _game.Host.Ads.Showing);
+
+        _game.Seconds(_game.Host.Settings.AdCountdownSeconds + 0.1);
+        _game.Tap(AdClose());
+        Assert.True(_game.Until(() => HpPopup == null), "the popup stayed after the video");
+
+        Assert.Equal(5, _game.Host.Backend.Account.Hp);
+        Assert.Equal(5, User.EnergyNum);
+        _game.Seconds(0.1);
+        Assert.Equal("5", Energy.Figure);
+        Assert.Matches(@"^0[0-4]:\d\d$", Energy.Time);
+        string before = Energy.Time;
+        _game.Seconds(2);
+        Assert.NotEqual(before, Energy.Time);
+        Assert.Empty(_game.Errors);
+    }
+
+    SceneObject AdClose()
+    {
+        SceneObject? close = null;
+        _game.Host.Root.Walk(o => close ??= o.Name == "Close" && o.Parent?.Name == "HostAd" ? o : null);
+        return close ?? throw new Xunit.Sdk.XunitException("no ad on screen");
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.UI;
+using static IdiomPuzzle.Game.ServerDataItems;
+
+namespace IdiomPuzzle.Game.Tests;
+
+/// <summary>
+/// The energy countdown of the first scene (with the timer service), one energy display, the player model filled from
+/// a profile, and a wall clock the test moves.
+/// </summary>
+sealed class EnergyStage : IDisposable
+{
+    public EnergyStage()
+    {
+        HostBridge.Reset().Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
+        FakeNativeApi.Clear();
+        Clock.Source = WallClock;
+        World.Add<Scheduler>("GameController");
+        Countdown = World.Scene.Find("GameController")!.AddComponent<EnergyCountDown>();
+        Item = AddDisplay("EnergyItem");
+        World.Loop.StepFrames(1);
+    }
+
+    /// <summary>A display with its two labels; it registers itself as it becomes active.</summary>
+    public EnergyItem AddDisplay(string name)
+    {
+        RectTransform display = World.Add<RectTransform>(name);
+        var item = new EnergyItem();
+        item.m_txtHpNum = RectTransform.CreateChild(display.SceneObject, "num", Vector2.One).SceneObject.AddComponent<Text>();
+        item.m_txtTime = RectTransform.CreateChild(display.SceneObject, "time", Vector2.One).SceneObject.AddComponent<Text>();
+        display.SceneObject.AddComponent(item);
+        return item;
+    }
+
+    public World World { get; } = new();
+
+    public ManualWallClock WallClock { get; } = new(new DateTime(2026, 12, 27, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
+
+    public EnergyCountDown Countdown { get; }
+
+    public EnergyItem Item { get; }
+
+    public DUser User => DataManager.GetModel<DUser>();
+
+    /// <summary>What the display shows: the figure and the countdown.</summary>
+    public (string Figure, string Time) Shown => (Item.m_txtHpNum.Value, Item.m_txtTime.Value);
+
+    /// <summary>The profile arrives with these energy values.</summary>
+    public void Profile(int hp, int timeToRecover, int interval = 600, int hpMax = 15) =>
+        User.UpdateInfos(new UserInfo { hp = hp, time_to_recover = timeToRecover, hp_recover_interval = interval, hp_max = hpMax });
+
+    /// <summary>The home screen restarts the countdown with the model's values.</summary>
+    public void Restart() => Countdown.SetData(User.EnergyNum, User.EnergyRecoverTime);
+
+    public void Seconds(double seconds) => World.Loop.StepSeconds(seconds);
+
+    public void Frames(int frames) => World.Loop.StepFrames(frames);
+
+    /// <summary>The app goes to the background for <paramref name="seconds"/> of the wall clock and comes back.</summary>
+    public void Away(int seconds)
+    {
+        World.Loop.SetFocus(false);
+        WallClock.Advance(TimeSpan.FromSeconds(seconds));
+        World.Loop.SetFocus(true);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        HostBridge.Reset();
+        FakeNativeApi.Clear();
+    }
+}
