@@ -61,6 +61,7 @@ public class GameController : Component
     void OnAssetSystemReady(AssetHandle<AssetSystem> start)
     {
         if (start.Status != AssetStatus.Succeeded) return;
+        QuestionManager.GetInstance().ParseConfig();
         GQuestionManager.GetInstance().ParseConfig();
         JudgeQuestionManager.GetInstance().LoadConfig();
         PoetryQuestionManager.GetInstance().LoadQuestion();
