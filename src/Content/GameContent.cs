@@ -12,6 +12,8 @@ public static class GameContent
         // Each group registers its own layouts ("game/Element/...", "game/Popup/...", "game/View/...").
         ElementLayouts.Register(registry);
         HomeLayouts.Register(registry);
+        PlayGroundLayouts.Register(registry);
+        PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         return registry;
     }

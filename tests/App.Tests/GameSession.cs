@@ -1,3 +1,4 @@
+using System.Numerics;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Bridge;
@@ -6,7 +7,10 @@ using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
+using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using IdiomPuzzle.Host;
 
@@ -38,6 +42,7 @@ sealed class GameSession : IDisposable
         AssetSystem assets = AssetSystem.Reset();
         assets.AddProvider(new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder)));
         assets.AddProvider(GameContent.Layouts());
+        assets.AddProvider(_unserved);
         HostBridge.Reset().Attach(Loop);
         assets.Attach(Loop);
         Host = SimulatedHost.Install(Loop, DataFolder, dictionaryPath: Program.DictionaryPath);
@@ -45,6 +50,10 @@ sealed class GameSession : IDisposable
     }
 
     readonly bool _ownsFolder;
+    readonly UnservedAddresses _unserved = new();
+
+    /// <summary>The addresses asked for that no content serves, in the order asked (a screen not built yet is one).</summary>
+    public IReadOnlyList<string> Unserved => _unserved.Asked;
 
     public string DataFolder { get; }
 
@@ -63,6 +72,18 @@ sealed class GameSession : IDisposable
         {
             lock (_logged) return _logged.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message).ToList();
         }
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>'s rectangle, as a player's tap.</summary>
+    public void Tap(SceneObject target)
+    {
+        RectTransform rect = target.GetComponent<RectTransform>() ?? throw new ArgumentException($"'{target.Path}' has no rectangle");
+        Rect r = rect.Rect;
+        Vector3 screen = UICamera.Main!.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.X + r.Width / 2, r.Y + r.Height / 2, 0)));
+        // Pointer events count from the top-left corner, y down.
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, screen.X, Screen.Height - screen.Y));
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, screen.X, Screen.Height - screen.Y));
+        Loop.StepFrames(1);
     }
 
     public void Seconds(double seconds) => Loop.StepSeconds(seconds);
@@ -101,5 +122,27 @@ sealed class GameSession : IDisposable
         EventDispatcher.Global.Clear();
         _preferences.Dispose();
         if (_ownsFolder) Directory.Delete(DataFolder, recursive: true);
+    }
+}
+
+/// <summary>The last asset provider: it serves nothing and notes each address that reached it.</summary>
+sealed class UnservedAddresses : IAssetProvider
+{
+    readonly List<string> _asked = new();
+
+    public IReadOnlyList<string> Asked
+    {
+        get
+        {
+            lock (_asked) return _asked.ToList();
+        }
+    }
+
+    public void Start() { }
+
+    public AssetEntry? Find(string address)
+    {
+        lock (_asked) _asked.Add(address);
+        return null;
     }
 }
