@@ -17,12 +17,12 @@ namespace IdiomPuzzle.Content;
 public static class PlayGroundLayouts
 {
     /// <summary>The board's zone: the grid fits between these heights, in design units from the screen's middle.</summary>
-    public const float BoardTop = 440, BoardBottom = -170;
+    public const float BoardTop = 400, BoardBottom = -170;
 
     /// <summary>The candidate list's rectangle: its top edge, width and height.</summary>
     public const float ListTop = -200, ListWidth = 672, ListHeight = 200, ListSpacing = 8;
 
-    const float TopBarY = 560, FootY = -540;
+    const float TopBarY = 560, SecondRowY = 464, FootY = -540;
     const float GridTextSize = 70, TileTextSize = 50;
 
     public static void Register(AssetRegistry registry)
@@ -65,12 +65,12 @@ public static class PlayGroundLayouts
         bag.SceneObject.AddComponent<Button>().Bind(screen, nameof(PlayGround.OnBtnMoneyClick));
         moneyBag = bag.SceneObject;
 
-        Button guide = RoundButton(root, "BtnGuide", "?", new Vector2(290, TopBarY - 110), 64);
+        Button guide = RoundButton(root, "BtnGuide", "玩法", new Vector2(290, SecondRowY), 72);
         guide.Bind(screen, nameof(PlayGround.OnBtnGuideClick));
 
-        RectTransform packet = LayoutKit.Node(root, "BtnRedpack", new Vector2(96, 110), new Vector2(-290, TopBarY - 120));
-        LayoutKit.Picture(LayoutKit.Node(packet, "Icon", new Vector2(72, 72), new Vector2(0, 14)), "skin/red_packet");
-        screen.m_redPackTxt = LayoutKit.Label(LayoutKit.Node(packet, "Amount", new Vector2(96, 30), new Vector2(0, -38)), "0", 24, Palette.Vermilion);
+        RectTransform packet = LayoutKit.Node(root, "BtnRedpack", new Vector2(96, 96), new Vector2(-290, SecondRowY));
+        LayoutKit.Picture(LayoutKit.Node(packet, "Icon", new Vector2(64, 64), new Vector2(0, 14)), "skin/red_packet");
+        screen.m_redPackTxt = LayoutKit.Label(LayoutKit.Node(packet, "Amount", new Vector2(96, 28), new Vector2(0, -34)), "0", 24, Palette.Vermilion);
         screen.m_redPackTxt.Bold = true;
         screen.m_redPackBtn = packet.SceneObject.AddComponent<Button>();
     }
@@ -165,13 +165,15 @@ public static class PlayGroundLayouts
     }
 
     /// <summary>
-    /// A character cell: its status picture (board cells), its candidate face (tiles), its own text (tiles) and the
-    /// dancing coin it may carry. Every part follows the cell's rectangle, which the candidate list's grid sets.
+    /// A character cell: its status picture (board cells), its slot and candidate face (tiles, <paramref name="textSize"/>
+    /// above 0), its own text (tiles) and the dancing coin it may carry. Every part follows the cell's rectangle, which the candidate list's grid sets.
     /// </summary>
     static SceneObject Cell(RectTransform templates, string name, Vector2 size, float textSize)
     {
         RectTransform cell = LayoutKit.Node(templates, name, size);
         Word word = cell.SceneObject.AddComponent<Word>();
+        // A tile's slot stays when its character is on the board: a faint well where it comes back.
+        if (textSize > 0) LayoutKit.Picture(LayoutKit.Stretched(cell, "Slot"), "skin/cell_empty").Color = Palette.White.WithAlpha(0.6f);
         word.canvasGroup = cell.SceneObject.AddComponent<CanvasGroup>();
         // The status and candidate pictures come by the flavour's address once the cell is set up.
         word.statusImage = LayoutKit.Picture(LayoutKit.Stretched(cell, "Status"), "skin/cell_empty");
