@@ -9,7 +9,8 @@ namespace IdiomPuzzle.Game.Tests;
 
 /// <summary>
 /// The level screen over a <see cref="BoardStage"/>: a real candidate list 700 units wide with 10 units between
-/// tiles, and a <see cref="PlayGround"/> with its hint button, badges, titles and red-packet button, opened on level
+/// tiles, and a <see cref="PlayGround"/> with its hint button, badges, titles, red-packet button and progress strip,
+/// opened on level
 /// checkpoint + 1 of a configuration whose first ten levels are all <paramref name="board"/>.
 /// </summary>
 sealed class LevelStage : IDisposable
@@ -46,6 +47,7 @@ sealed class LevelStage : IDisposable
         Screen.m_ImageVideo = Child(Screen.m_BtnHint.SceneObject, "Video").AddComponent<Image>();
         Screen.m_tTitle = Child(screen, "Title").AddComponent<Text>();
         Screen.m_tTitleFront = Child(screen, "TitleFront").AddComponent<Text>();
+        Screen.m_cRedpackProgress = Child(screen, "RedpackProgress");
         Screen.m_redPackBtn = Child(screen, "BtnRedpack").AddComponent<Button>();
         Screen.m_redPackTxt = Child(Screen.m_redPackBtn.SceneObject, "Amount").AddComponent<Text>();
         screen.SetActive(true);
@@ -59,6 +61,12 @@ sealed class LevelStage : IDisposable
     public PlayGround Screen { get; }
 
     public PlayManager Play => Board.Play;
+
+    /// <summary>Blanks whose candidate has left its tile.</summary>
+    public int Placed => List.Tiles.Count(t => !t.HasWordShown);
+
+    /// <summary>How often the host journal holds <paramref name="entry"/>.</summary>
+    public static int Journaled(string entry) => PuzzleHost.Journal.Count(e => e == entry);
 
     /// <summary>A candidate list of its own in <paramref name="scene"/>, with the grid layout the screen gives it.</summary>
     public static WordList NewList(Scene scene)
