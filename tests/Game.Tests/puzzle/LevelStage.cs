@@ -23,7 +23,7 @@ sealed class LevelStage : IDisposable
         PuzzleHost.HintFreeLevel = hintFreeLevel;
         DataManager.GetModel<DUser>().CurLevel = checkpoint;
         Preferences.SetInt(Storages.Key(DLocalSettingData.Keys.Module, DLocalSettingData.Keys.HintTool), hintTools);
-        LoadQuestions(board);
+        LoadQuestions(Board, board);
 
         List = NewList(Board.World.Scene);
         List.wordTemplate = Board.Grid.wordTemplate;
@@ -108,13 +108,14 @@ sealed class LevelStage : IDisposable
 
     public void Dispose() => Board.Dispose();
 
-    void LoadQuestions(string board)
+    /// <summary>A fresh question source whose configuration holds <paramref name="question"/> as its first ten levels.</summary>
+    public static void LoadQuestions(BoardStage stage, string question)
     {
         World.Forget<QuestionManager>();
-        string config = "{" + string.Join(",", Enumerable.Range(1, 10).Select(i => $"\"q{i:000}\": {board}")) + "}";
-        Board.UI.Assets.Add(QuestionManager.ConfigAddress, AssetEntry.Text(() => Encoding.UTF8.GetBytes(config)));
+        string config = "{" + string.Join(",", Enumerable.Range(1, 10).Select(i => $"\"q{i:000}\": {question}")) + "}";
+        stage.UI.Assets.Add(QuestionManager.ConfigAddress, AssetEntry.Text(() => Encoding.UTF8.GetBytes(config)));
         QuestionManager.GetInstance().ParseConfig();
-        Board.World.Loop.StepFrames(3);
+        stage.World.Loop.StepFrames(3);
     }
 
     static SceneObject Child(SceneObject parent, string name)

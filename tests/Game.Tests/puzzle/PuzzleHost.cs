@@ -42,6 +42,8 @@ public static class PuzzleHost
 
     public static void showRewardVideo(string? source) => Journal.Add("video:" + source);
 
+    public static void hideLoading() => Journal.Add("hideLoading");
+
     public static void hideGameRoundAdView() => Journal.Add("hideAd");
 
     public static void logEvent(string? eventId, string? json) => Journal.Add("log:" + eventId);
