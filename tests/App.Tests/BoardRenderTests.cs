@@ -5,6 +5,7 @@ using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
@@ -28,6 +29,8 @@ public sealed class BoardRenderTests : IDisposable
 
     public void Dispose()
     {
+        Log.Enabled = true;
+        AudioOutput.Device = new SilentAudioDevice();
         HostBridge.Reset();
         AssetSystem.Reset();
         EventDispatcher.Global.Clear();
@@ -87,6 +90,8 @@ public sealed class BoardRenderTests : IDisposable
             if (steps.Count == 0 || frame >= MaxFrames) game.Exit();
         };
         game.Run();
+        // The scene's singletons (screen manager, sound, timers) give way to those of the next session only once gone.
+        game.Loop.Scene.DestroyAll();
         Assert.True(steps.Count == 0, $"the play stopped at step {6 - steps.Count + 1} of 6");
     }
 
