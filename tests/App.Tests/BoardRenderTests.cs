@@ -67,22 +67,23 @@ public sealed class BoardRenderTests : IDisposable
         FirstScene.Build(game.Loop.Scene);
 
         var steps = new Queue<Func<bool>>();
-        int wait = 0, filled = 0;
+        int frames = 0, filled = 0;
         SceneObject? screen = null;
         PlayManager Board() => screen!.GetComponentInChildren<PlayManager>()!;
         WordList List() => screen!.GetComponentInChildren<WordList>()!;
         steps.Enqueue(() => !host.IsLoadingShown && Tap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("BtnStart")));
         steps.Enqueue(() => (screen = game.Loop.Scene.Find(UINames.ViewPlayGround)) != null
-            && screen.GetComponentInChildren<WordGrid>() is { GridInited: true } && ++wait > 30);
+            && screen.GetComponentInChildren<WordGrid>() is { GridInited: true });
+        steps.Enqueue(Frames(30));
         steps.Enqueue(() => Save(game, freshShot));
         steps.Enqueue(() =>
         {
-            if (++wait % 20 != 0) return false;
+            if (++frames % 20 != 0) return false;
             Word? tile = List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown);
             Tap(tile?.SceneObject);
             return ++filled >= (List().Tiles.Count + 1) / 2;
         });
-        steps.Enqueue(() => ++wait > 90);
+        steps.Enqueue(Frames(90));
         steps.Enqueue(() => Save(game, halfShot));
         game.FrameDrawn += frame =>
         {
@@ -92,8 +93,11 @@ public sealed class BoardRenderTests : IDisposable
         game.Run();
         // The scene's singletons (screen manager, sound, timers) give way to those of the next session only once gone.
         game.Loop.Scene.DestroyAll();
-        Assert.True(steps.Count == 0, $"the play stopped at step {6 - steps.Count + 1} of 6");
+        Assert.True(steps.Count == 0, $"the play stopped at step {8 - steps.Count} of 7");
     }
+
+    /// <summary>A step that holds for <paramref name="count"/> frames, so that transitions and flights end.</summary>
+    static Func<bool> Frames(int count) => () => --count < 0;
 
     static bool Tap(SceneObject? target)
     {
