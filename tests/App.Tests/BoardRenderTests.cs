@@ -44,6 +44,8 @@ public sealed class BoardRenderTests : IDisposable
         Play(fresh, half);
 
         ImageResult first = Read(fresh), second = Read(half);
+        // The title's white characters on the red ribbon at the top.
+        Assert.True(LightPixels(first, (250, 45, 220, 55)) > 300, "the ribbon carries no title");
         // The board zone changes where characters were placed; the top bar and the foot stay as they were.
         Assert.True(ChangedPixels(first, second, (20, 180, 680, 640)) > 2000, "filling half of the board changed nothing on it");
         Assert.True(ChangedPixels(first, second, (0, 0, 720, 150)) < 200, "the top bar changed while the board was filled");
@@ -120,6 +122,18 @@ public sealed class BoardRenderTests : IDisposable
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((720, 1280), (image.Width, image.Height));
         return image;
+    }
+
+    static int LightPixels(ImageResult image, (int Left, int Top, int Width, int Height) area)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Top + area.Height; y++)
+        for (int x = area.Left; x < area.Left + area.Width; x++)
+        {
+            int i = (y * image.Width + x) * 3;
+            if (image.Data[i] > 235 && image.Data[i + 1] > 225 && image.Data[i + 2] > 215) count++;
+        }
+        return count;
     }
 
     static int ChangedPixels(ImageResult a, ImageResult b, (int Left, int Top, int Width, int Height) area)
