@@ -15,6 +15,8 @@ public static class GameContent
         HomeLayouts.Register(registry);
         GameWinLayout.Register(registry);
         PopupLayouts.Register(registry);
+        PlayGroundLayouts.Register(registry);
+        PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         return registry;
     }

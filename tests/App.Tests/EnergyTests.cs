@@ -12,7 +12,7 @@ public sealed class EnergyTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    SceneObject Home => _game.Loop.Scene.Find(UINames.ViewHome)!;
+    SceneObject Home => _game.UI.viewRoot.Find(UINames.ViewHome)!;
 
     string Shown(string path) => Home.Find(path)!.GetComponent<Label>()!.Value;
 
@@ -42,6 +42,9 @@ public sealed class EnergyTests : IDisposable
             Levels.RequestEndGame(level);
             Assert.True(_game.Until(() => User.CurLevel == level), $"level {level} did not end");
         }
+        // A started level opens the level screen; the player goes back home.
+        Assert.True(_game.Until(() => _game.UI.ShowView(UINames.ViewHome) || _game.UI.CurrentViewName == UINames.ViewHome));
+        Assert.True(_game.Until(() => Home.GetComponent<Home>()!.BIsShown), "Home did not come back");
         _game.Seconds(0.5);
         Assert.Equal(_game.Host.Backend.Account.Coins.ToString(), Coins);
         Assert.Equal("0", Energy.Figure);

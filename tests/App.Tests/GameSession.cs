@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Numerics;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
@@ -7,6 +8,7 @@ using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
+using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Engine.UI;
@@ -36,11 +38,13 @@ sealed class GameSession : IDisposable
         Preferences.Store = _preferences;
         PlatformInfo.PersistentDataPath = DataFolder;
         EventDispatcher.Global.Clear();
+        ForgetSingletons();
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         AssetSystem assets = AssetSystem.Reset();
         assets.AddProvider(new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder)));
         assets.AddProvider(GameContent.Layouts());
+        assets.AddProvider(_unserved);
         HostBridge.Reset().Attach(Loop);
         assets.Attach(Loop);
         Host = SimulatedHost.Install(Loop, DataFolder, dictionaryPath: Program.DictionaryPath);
@@ -48,6 +52,10 @@ sealed class GameSession : IDisposable
     }
 
     readonly bool _ownsFolder;
+    readonly UnservedAddresses _unserved = new();
+
+    /// <summary>The addresses asked for that no content serves, in the order asked (a screen not built yet is one).</summary>
+    public IReadOnlyList<string> Unserved => _unserved.Asked;
 
     public string DataFolder { get; }
 
@@ -68,6 +76,18 @@ sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>'s rectangle, as a player's tap.</summary>
+    public void Tap(SceneObject target)
+    {
+        RectTransform rect = target.GetComponent<RectTransform>() ?? throw new ArgumentException($"'{target.Path}' has no rectangle");
+        Rect r = rect.Rect;
+        Vector3 screen = UICamera.Main!.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.X + r.Width / 2, r.Y + r.Height / 2, 0)));
+        // Pointer events count from the top-left corner, y down.
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, screen.X, Screen.Height - screen.Y));
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, screen.X, Screen.Height - screen.Y));
+        Loop.StepFrames(2);
+    }
+
     public void Seconds(double seconds) => Loop.StepSeconds(seconds);
 
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
@@ -81,20 +101,21 @@ sealed class GameSession : IDisposable
         return done();
     }
 
-    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>, as a finger would, and runs two frames.</summary>
-    public void Tap(SceneObject target)
-    {
-        Vector3 world = target.GetComponent<RectTransform>()!.Position;
-        float x = world.X * UICamera.PixelsPerUnit + Screen.Width / 2f, y = Screen.Height / 2f - world.Y * UICamera.PixelsPerUnit;
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, x, y));
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, x, y));
-        Loop.StepFrames(2);
-    }
-
     public void PressBack()
     {
         InputState.QueueBackKey();
         Loop.StepFrames(2);
+    }
+
+    // Every process-wide object of the game (models, request objects, managers) lives for the process; a session is a
+    // fresh run of the game, so it starts with none of them built.
+    static void ForgetSingletons()
+    {
+        foreach (Type type in typeof(UIManager).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.BaseType is not { IsGenericType: true } holder || holder.GetGenericTypeDefinition() != typeof(Singleton<>)) continue;
+            holder.GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        }
     }
 
     void OnLog(string condition, string stackTrace, LogType type)
@@ -114,5 +135,27 @@ sealed class GameSession : IDisposable
         EventDispatcher.Global.Clear();
         _preferences.Dispose();
         if (_ownsFolder) Directory.Delete(DataFolder, recursive: true);
+    }
+}
+
+/// <summary>The last asset provider: it serves nothing and notes each address that reached it.</summary>
+sealed class UnservedAddresses : IAssetProvider
+{
+    readonly List<string> _asked = new();
+
+    public IReadOnlyList<string> Asked
+    {
+        get
+        {
+            lock (_asked) return _asked.ToList();
+        }
+    }
+
+    public void Start() { }
+
+    public AssetEntry? Find(string address)
+    {
+        lock (_asked) _asked.Add(address);
+        return null;
     }
 }

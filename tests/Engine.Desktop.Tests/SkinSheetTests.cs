@@ -41,20 +41,28 @@ public class SkinSheetTests
                 Lay(new DrawList(), pictures, text, f, out float end);
                 return end + 2 * Gap + InUseHeight <= Height;
             });
-            List<(string Picture, int X, int Y)> slots = Lay(list, pictures, text, fit, out float bottom);
+            List<(string Picture, int Left, int Top, int Width, int Height)> slots = Lay(list, pictures, text, fit, out float bottom);
             LayInUse(list, text, bottom + 2 * Gap);
             XnaColor[] sheet = Render(renderer, list);
             using (FileStream file = File.Create(SheetPath)) renderer.Frame.SaveAsPng(file, Width, Height);
 
-            foreach ((string picture, int x, int y) in slots)
-                Assert.True(sheet[y * Width + x] != bare[y * Width + x], $"{picture} does not show at ({x}, {y})");
+            // A picture shows when some pixel of its box differs from the bare background (a pale face can match the
+            // background's glow at its very middle).
+            foreach ((string picture, int left, int top, int width, int height) in slots)
+            {
+                bool shows = false;
+                for (int y = top; y < top + height && !shows; y++)
+                for (int x = left; x < left + width && !shows; x++)
+                    shows = sheet[y * Width + x] != bare[y * Width + x];
+                Assert.True(shows, $"{picture} does not show in its box at ({left}, {top})");
+            }
         });
     }
 
-    /// <summary>Lays the pictures out in rows, each with its name below, and returns the middle of each.</summary>
-    static List<(string Picture, int X, int Y)> Lay(DrawList list, PictureCache pictures, TextPainter text, float fit, out float bottom)
+    /// <summary>Lays the pictures out in rows, each with its name below, and returns the box of each.</summary>
+    static List<(string Picture, int Left, int Top, int Width, int Height)> Lay(DrawList list, PictureCache pictures, TextPainter text, float fit, out float bottom)
     {
-        var slots = new List<(string, int, int)>();
+        var slots = new List<(string, int, int, int, int)>();
         float x = Margin, y = Margin, rowHeight = 0;
         foreach (string picture in Skin.Pictures)
         {
@@ -73,7 +81,7 @@ public class SkinSheetTests
             float left = x + (slotWidth - width) / 2;
             list.Picture(picture, left, y, width, height, EngineColor.White);
             list.Text(name, x + (slotWidth - text.Measure(name, LabelSize).Width) / 2, y + height + 4, LabelSize, Label);
-            slots.Add((picture, (int)(left + width / 2), (int)(y + height / 2)));
+            slots.Add((picture, (int)left, (int)y, Math.Max(1, (int)width), Math.Max(1, (int)height)));
             x += slotWidth + Gap;
             rowHeight = MathF.Max(rowHeight, height + 4 + text.LineHeight(LabelSize));
         }

@@ -32,7 +32,8 @@ public static class HomeLayouts
         LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background").RaycastTarget = false;
         TitleTiles(LayoutKit.Node(root, "Title", new Vector2(Title.Length * (TileSize + TileGap), TileSize), new Vector2(0, TitleY)));
         LayoutKit.Label(LayoutKit.Node(root, "Slogan", new Vector2(600, 50), new Vector2(0, TitleY - 130)), "一字一格 · 闯关识成语", 34, Palette.InkSoft);
-        LayoutKit.Button(root, "BtnStart", "skin/button_primary", "开始游戏", new Vector2(380, 120), new Vector2(0, -240));
+        LayoutKit.Button(root, "BtnStart", "skin/button_primary", "开始游戏", new Vector2(380, 120), new Vector2(0, -240))
+            .Bind(home, nameof(Home.OnBtnStartClicked));
         home.soundSetting = SoundSettingLayout.Build(root, new Vector2(290, 560));
         TopBar(root);
         return root.SceneObject;

@@ -1,10 +1,14 @@
+using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Scene;
 
 namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// The home screen: the first screen of every run. The back key does nothing here, and the host's loading screen is
-/// dismissed once this screen has finished showing for the first time.
+/// dismissed once this screen has finished showing for the first time. A level that the server has started opens the
+/// level screen.
 /// </summary>
 public partial class Home : BaseUI
 {
@@ -16,6 +20,47 @@ public partial class Home : BaseUI
     public override bool RecordViewHistory() => true;
 
     public override void OnNativeBackClick() { }
+
+    protected override void OnReady()
+    {
+        base.OnReady();
+        RegisterMsg(EventKeys.EVENT_START_GAME_OK);
+    }
+
+    public override void ProcessMsg(string key)
+    {
+        if (key == EventKeys.EVENT_START_GAME_OK) UIManager.Instance?.ShowView(UINames.ViewPlayGround);
+    }
+
+    /// <summary>
+    /// The start button: without energy (unless the checkpoint has not yet reached the level stored on the device) the
+    /// energy popup, or a tip in preview; otherwise the start of the level after the checkpoint is asked of the server.
+    /// </summary>
+    public void OnBtnStartClicked()
+    {
+        DUser user = DataManager.GetModel<DUser>();
+        SoundManager.Instance?.PlayButtonClick();
+        NativeCallers.GetInstance().LogEvent("bt_home_play", new JsonObject { ["power_status2"] = user.EnergyNum });
+        if (user.EnergyNum <= 0 && DLocalPlayerData.GetInstance().CurLevel != user.CurLevel)
+        {
+            if (NativeCallers.GetInstance().QuarnInPreview()) UIManager.Instance?.ShowTip("体力不足,请稍后再试");
+            else UIManager.Instance?.ShowPopup(UINames.PopHpNotEnough, false, false);
+            return;
+        }
+        // A full store starts its recovery countdown with the energy this start takes.
+        if (user.EnergyNum >= user.HpMax)
+        {
+            user.EnergyRecoverTime = user.HpRecoverInterval;
+            EventDispatcher.Global.Dispatch(EventKeys.EVENT_HOME_UPDATEINFO);
+        }
+        int level = user.CurLevel + 1;
+        if (QuestionManager.GetInstance().GetQuestion(level) == null)
+        {
+            Log.Error($"There is no question for level {level}; the level is not started.");
+            return;
+        }
+        DataRequestMgr.GetRequestModel<DLevelRequest>().RequestStartGame();
+    }
 
     /// <summary>Each showing folds the settings panel, hides the play background and starts the home music.</summary>
     protected override void OnActivated()

@@ -28,7 +28,7 @@ public sealed class CellPicturesTests
     [Theory]
     [InlineData(WordPictures.Wrong, "cell_error")]
     [InlineData(WordPictures.Selected, "cell_selected")]
-    [InlineData(WordPictures.Finished, "cell_finished")]
+    [InlineData(WordPictures.Finished, "cell_solved")]
     public void A_status_shows_the_skins_cell_of_that_status(string name, string cell)
     {
         string shipped = File.ReadAllText(Path.Combine(Shipped.Root, "skin", "vob", name + ".svg"));

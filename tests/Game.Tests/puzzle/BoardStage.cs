@@ -76,6 +76,9 @@ sealed class BoardStage : IDisposable
 
     internal World World => _ui.World;
 
+    /// <summary>The assets the stage serves, for more of them (a question configuration, a popup).</summary>
+    internal UIStage UI => _ui;
+
     /// <summary>The screen shown now, and the popups open, as the screen manager has them.</summary>
     public string Shown => string.Join(" ", new[] { _ui.UI.CurrentViewName ?? "" }.Concat(_ui.Popups.Children.Select(c => c.Name)));
 

@@ -2,7 +2,8 @@ namespace IdiomPuzzle.Game.Tests;
 
 /// <summary>
 /// The host as the puzzle sees it: the flavour, the questions by level (absent ones answer empty text), the red-packet
-/// switch, and a journal of the reported task actions and opened reward pages.
+/// switch, the hint-free level, and a journal of the reported task actions, analytics events, videos asked for,
+/// ad hides and opened reward pages.
 /// </summary>
 public static class PuzzleHost
 {
@@ -12,6 +13,7 @@ public static class PuzzleHost
     public static readonly List<int> AskedLevels = new();
     public static readonly List<string> Journal = new();
     public static bool RedpackOpen;
+    public static int HintFreeLevel;
 
     public static void Clear()
     {
@@ -19,6 +21,7 @@ public static class PuzzleHost
         AskedLevels.Clear();
         Journal.Clear();
         RedpackOpen = false;
+        HintFreeLevel = 0;
     }
 
     public static string? getFlavor() => "default";
@@ -34,6 +37,16 @@ public static class PuzzleHost
     public static bool isInPreview() => false;
 
     public static string? getSafeAreaInsets() => null;
+
+    public static int getHintFreeLevel() => HintFreeLevel;
+
+    public static void showRewardVideo(string? source) => Journal.Add("video:" + source);
+
+    public static void hideLoading() => Journal.Add("hideLoading");
+
+    public static void hideGameRoundAdView() => Journal.Add("hideAd");
+
+    public static void logEvent(string? eventId, string? json) => Journal.Add("log:" + eventId);
 
     public static void reportTask(int eventType) => Journal.Add("task:" + eventType);
 

@@ -1,0 +1,150 @@
+using IdiomPuzzle.Content;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Audio;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Desktop;
+using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Engine.Platform;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Engine.UI;
+using IdiomPuzzle.Game;
+using IdiomPuzzle.Host;
+using StbImageSharp;
+
+namespace IdiomPuzzle.App.Tests;
+
+/// <summary>
+/// The first level in the real window, drawn offscreen: the board as it opens and after half of its blanks have been
+/// filled by taps. The pictures are kept in the test's output folder under board-shots/ to be looked at.
+/// </summary>
+public sealed class BoardRenderTests : IDisposable
+{
+    const int MaxFrames = 1200;
+
+    readonly string _folder = Directory.CreateTempSubdirectory("board-render-").FullName;
+    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
+
+    public void Dispose()
+    {
+        Log.Enabled = true;
+        AudioOutput.Device = new SilentAudioDevice();
+        HostBridge.Reset();
+        AssetSystem.Reset();
+        EventDispatcher.Global.Clear();
+        Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public void The_fresh_and_the_half_filled_board_show_their_cells_and_the_filled_ones_change()
+    {
+        string fresh = Path.Combine(ShotFolder, "board-fresh.png"), half = Path.Combine(ShotFolder, "board-half.png");
+        Play(fresh, half);
+
+        ImageResult first = Read(fresh), second = Read(half);
+        // The title's white characters on the red ribbon at the top.
+        Assert.True(LightPixels(first, (250, 45, 220, 55)) > 300, "the ribbon carries no title");
+        // The board zone changes where characters were placed; the top bar and the foot stay as they were.
+        Assert.True(ChangedPixels(first, second, (20, 180, 680, 640)) > 2000, "filling half of the board changed nothing on it");
+        Assert.True(ChangedPixels(first, second, (0, 0, 720, 150)) < 200, "the top bar changed while the board was filled");
+    }
+
+    void Play(string freshShot, string halfShot)
+    {
+        using var preferences = SqlitePreferenceStore.OpenIn(_folder);
+        Preferences.Store = preferences;
+        PlatformInfo.PersistentDataPath = _folder;
+        var content = new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder));
+        AssetSystem.Reset().AddProvider(content);
+        AssetSystem.Current.AddProvider(GameContent.Layouts());
+        HostBridge.Reset();
+        EventDispatcher.Global.Clear();
+        using var game = new DesktopGame(Program.Title, new AssetPictureResolver(content));
+        HostBridge.Current.Attach(game.Loop);
+        AssetSystem.Current.Attach(game.Loop);
+        AudioOutput.Device = game.Audio;
+        using SimulatedHost host = SimulatedHost.Install(game.Loop, _folder, dictionaryPath: Program.DictionaryPath);
+        FirstScene.Build(game.Loop.Scene);
+
+        var steps = new Queue<Func<bool>>();
+        int frames = 0, filled = 0;
+        SceneObject? screen = null;
+        PlayManager Board() => screen!.GetComponentInChildren<PlayManager>()!;
+        WordList List() => screen!.GetComponentInChildren<WordList>()!;
+        steps.Enqueue(() => !host.IsLoadingShown && Tap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("BtnStart")));
+        steps.Enqueue(() => (screen = game.Loop.Scene.Find(UINames.ViewPlayGround)) != null
+            && screen.GetComponentInChildren<WordGrid>() is { GridInited: true });
+        steps.Enqueue(Frames(30));
+        steps.Enqueue(() => Save(game, freshShot));
+        steps.Enqueue(() =>
+        {
+            if (++frames % 20 != 0) return false;
+            Word? tile = List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown);
+            Tap(tile?.SceneObject);
+            return ++filled >= (List().Tiles.Count + 1) / 2;
+        });
+        steps.Enqueue(Frames(90));
+        steps.Enqueue(() => Save(game, halfShot));
+        game.FrameDrawn += frame =>
+        {
+            while (steps.Count > 0 && steps.Peek()()) steps.Dequeue();
+            if (steps.Count == 0 || frame >= MaxFrames) game.Exit();
+        };
+        game.Run();
+        // The scene's singletons (screen manager, sound, timers) give way to those of the next session only once gone.
+        game.Loop.Scene.DestroyAll();
+        Assert.True(steps.Count == 0, $"the play stopped at step {8 - steps.Count} of 7");
+    }
+
+    /// <summary>A step that holds for <paramref name="count"/> frames, so that transitions and flights end.</summary>
+    static Func<bool> Frames(int count) => () => --count < 0;
+
+    static bool Tap(SceneObject? target)
+    {
+        if (target?.GetComponent<RectTransform>() is not { } rect) return false;
+        Engine.Rendering.Rect r = rect.Rect;
+        System.Numerics.Vector3 at = UICamera.Main!.WorldToScreenPoint(rect.TransformPoint(new(r.X + r.Width / 2, r.Y + r.Height / 2, 0)));
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, at.X, Engine.UI.Screen.Height - at.Y));
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, at.X, Engine.UI.Screen.Height - at.Y));
+        return true;
+    }
+
+    static bool Save(DesktopGame game, string path)
+    {
+        game.SaveFrame(path);
+        return true;
+    }
+
+    static ImageResult Read(string shot)
+    {
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((720, 1280), (image.Width, image.Height));
+        return image;
+    }
+
+    static int LightPixels(ImageResult image, (int Left, int Top, int Width, int Height) area)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Top + area.Height; y++)
+        for (int x = area.Left; x < area.Left + area.Width; x++)
+        {
+            int i = (y * image.Width + x) * 3;
+            if (image.Data[i] > 235 && image.Data[i + 1] > 225 && image.Data[i + 2] > 215) count++;
+        }
+        return count;
+    }
+
+    static int ChangedPixels(ImageResult a, ImageResult b, (int Left, int Top, int Width, int Height) area)
+    {
+        int changed = 0;
+        for (int y = area.Top; y < area.Top + area.Height; y++)
+        for (int x = area.Left; x < area.Left + area.Width; x++)
+        {
+            int i = (y * a.Width + x) * 3;
+            if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 60) changed++;
+        }
+        return changed;
+    }
+}
