@@ -76,9 +76,12 @@ sealed class TopBarStage : IDisposable
     /// <summary>The coins of running flights: the copies of the template under the bar.</summary>
     public int FlyingCoins => Bar.SceneObject.Children.Count(c => c.Name.StartsWith("Coin") && c != Bar.m_coinEffectTemplate && !c.IsDestroyed);
 
-    public TopCoinElement AddBar(string name)
+    public TopCoinElement AddBar(string name) => BuildBar(Stage.Views, name);
+
+    /// <summary>A top bar laid out as the screens carry it, under <paramref name="parent"/>.</summary>
+    public static TopCoinElement BuildBar(SceneObject parent, string name)
     {
-        RectTransform bar = RectTransform.CreateChild(Stage.Views, name, new Vector2(600, 80), new Vector2(0, 560));
+        RectTransform bar = RectTransform.CreateChild(parent, name, new Vector2(600, 80), new Vector2(0, 560));
         var top = new TopCoinElement();
         top.m_canvas = bar.SceneObject.AddComponent<Canvas>();
         RectTransform row = RectTransform.CreateChild(bar.SceneObject, "Row", new Vector2(600, 80));

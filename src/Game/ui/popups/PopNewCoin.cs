@@ -7,11 +7,13 @@ namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// The newbie coin reward: shows the welcome coins and claims them from the server. The gain goes to analytics only
-/// once the server has paid it. The popup goes at once when it is closed, without a hide animation.
+/// once the server has paid it, and the coins then fly from the popup to the top bar. The popup goes at once when it
+/// is closed, without a hide animation.
 /// </summary>
 public class PopNewCoin : BasePopup
 {
     const string CoinSource = "new_user";
+    const float FlightSeconds = 0.8f, FlightDelay = 0.2f;
 
     [Serialized] internal Button btn_get = null!;
     [Serialized] internal Label txt_num = null!;
@@ -43,6 +45,8 @@ public class PopNewCoin : BasePopup
         NativeCallers.GetInstance().LogEvent("welcome_reward_success", null);
         NativeCallers.GetInstance().LogEventCoinsAdd(CoinSource, _coinNew);
         UIManager.Instance!.ClosePopup();
+        UIManager.Instance.TopCoinComp?.CollectCoinSimpleAnim(GetComponent<RectTransform>()!, DataManager.GetModel<DNormal>().WelcomeCoins,
+            FlightSeconds, FlightDelay, null);
     }
 
     public void OnNewbieFail(GameEvent e) => UIManager.Instance!.ClosePopup();

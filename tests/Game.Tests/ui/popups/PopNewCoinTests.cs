@@ -44,18 +44,25 @@ public sealed class PopNewCoinTests : IDisposable
     }
 
     [Fact]
-    public void A_paid_reward_reports_the_gain_and_the_popup_goes_at_once_without_its_hide_animation()
+    public void A_paid_reward_reports_the_gain_flies_the_coins_to_the_top_bar_and_the_popup_goes_at_once_without_its_hide_animation()
     {
+        TopCoinElement bar = TopBarStage.BuildBar(_stage.Stage.Views, "TopCoinElement");
+        _stage.Frames(1);
         _stage.Click(_popup.btn_get);
 
         Requests.RequestNewCoinSuccess();
+        _stage.Frames(1);
+        Assert.True(_popup.SceneObject.IsDestroyed);
+        _stage.Frames(11);
+
+        Assert.Equal(10, bar.simpleCoinEffets.Values.Single().Count);
+        _stage.Stage.Seconds(1.5);
+        Assert.Equal(WelcomeCoins.ToString(), bar.m_txtCoinNum.Value);
 
         Assert.False(_popup.btn_get.Interactable);
         Assert.Equal(["new_user_award_alert", "welcome_reward_success"], PopupHost.EventNames);
         Assert.Equal([$"logEventCoinAdd:new_user,{WelcomeCoins}"], PopupHost.Journal);
         Assert.False(_stage.IsOpen(UINames.PopNewCoin));
-        _stage.Frames(1);
-        Assert.True(_popup.SceneObject.IsDestroyed);
     }
 
     [Fact]

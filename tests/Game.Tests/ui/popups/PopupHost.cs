@@ -36,6 +36,8 @@ public static class PopupHost
 
     public static string? getFlavor() => null;
     public static string? getSafeAreaInsets() => null;
+    public static bool isInPreview() => false;
+    public static bool isRedpackActOpoen() => false;
 
     public static bool hasCalendarPermissions() => CalendarPermission;
     public static void applyCalendarPermissions() => Journal.Add(nameof(applyCalendarPermissions));
