@@ -19,6 +19,8 @@ public sealed class ReplyRoadTests : IDisposable
         public ProbeData? data;
     }
 
+    const string ProbePath = "probe/path";
+
     readonly BridgeStage _stage = new(storyTask: "");
     readonly NativeCallback _receiver;
 
@@ -67,7 +69,7 @@ public sealed class ReplyRoadTests : IDisposable
     {
         string outcome = "undecoded";
         int loggedBefore = _stage.World.Exceptions.Count;
-        _receiver.Typed<ProbeReply>(body, MaskRule.Untouched, mode, r => outcome = Describe(r));
+        _receiver.Typed<ProbeReply>(ProbePath, body, MaskRule.Untouched, mode, r => outcome = Describe(r));
         Assert.Equal(outcome == "undecoded" ? loggedBefore + 1 : loggedBefore, _stage.World.Exceptions.Count);
         return outcome;
     }
@@ -98,7 +100,7 @@ public sealed class ReplyRoadTests : IDisposable
     {
         RawReply? seen = null;
 
-        _receiver.Raw(body, MaskRule.Untouched, r => seen = r);
+        _receiver.Raw(ProbePath, body, MaskRule.Untouched, r => seen = r);
 
         Assert.Equal(code, seen?.code);
         Assert.Equal(data, seen?.data?.ToJsonString());
@@ -133,7 +135,7 @@ public sealed class ReplyRoadTests : IDisposable
     {
         RawReply? seen = null;
 
-        _receiver.Raw(body, MaskRule.Untouched, r => seen = r);
+        _receiver.Raw(ProbePath, body, MaskRule.Untouched, r => seen = r);
 
         Assert.Equal(matches, seen!.Value.Is(code));
     }
@@ -154,8 +156,8 @@ public sealed class ReplyRoadTests : IDisposable
     {
         Action<Action>[] roads =
         [
-            handled => _receiver.Typed<ProbeReply>(body, mask, JsonReadMode.Default, _ => handled()),
-            handled => _receiver.Raw(body, mask, _ => handled()),
+            handled => _receiver.Typed<ProbeReply>(ProbePath, body, mask, JsonReadMode.Default, _ => handled()),
+            handled => _receiver.Raw(ProbePath, body, mask, _ => handled()),
         ];
         foreach (Action<Action> road in roads) AssertMaskRun(road, journal);
     }
@@ -197,7 +199,7 @@ public sealed class ReplyRoadTests : IDisposable
         _stage.ShowMaskAndClear();
 
         Assert.Throws<InvalidOperationException>(() =>
-            _receiver.Raw("""{"code":0}""", MaskRule.HiddenLast, _ => throw new InvalidOperationException()));
+            _receiver.Raw(ProbePath, """{"code":0}""", MaskRule.HiddenLast, _ => throw new InvalidOperationException()));
 
         Assert.Equal(["mask-"], _stage.Journal);
     }
