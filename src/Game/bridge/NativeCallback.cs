@@ -79,7 +79,8 @@ public partial class NativeCallback : Component
         try
         {
             T? record = body == null ? null : JsonMapper.FromJson<T>(body, mode);
-            return record ?? throw new JsonException($"The reply decodes to no {typeof(T).Name}.");
+            if (record == null) throw new JsonException($"The reply decodes to no {typeof(T).Name}.");
+            return NullItems.In(record) ? throw new JsonException($"A list in the {typeof(T).Name} holds a null.") : record;
         }
         catch (JsonException e)
         {

@@ -65,6 +65,7 @@ public sealed class HostMessageFuzzTests : IDisposable
         Incomplete,
         HugeNumbers,
         Envelope,
+        Shaped,
     }
 
     /// <summary>Kinds that no decoding accepts.</summary>
@@ -145,6 +146,84 @@ public sealed class HostMessageFuzzTests : IDisposable
     static readonly Gen<string> HugeNumbers = Gen.OneOf(
         "1e400", "-1e400", "99999999999999999999999", "-9223372036854775809", "2147483648", "1.7976931348623157e309", "0.0000000000000000000001e-400");
 
+    /// <summary>The record each decoding message maps its body onto, so shaped bodies reach the success operations.</summary>
+    static readonly Dictionary<string, Type> Records = new()
+    {
+        ["UserProfileSuccess"] = typeof(ServerDataItems.ResUserInfo),
+        ["GameStatusMessageSuccess"] = typeof(ServerDataItems.ResGameStatusMessage),
+        ["RewardedBackSuccess"] = typeof(ServerDataItems.ResHpReward),
+        ["TreeRewardSuccess"] = typeof(ServerDataItems.ResTreeReward),
+        ["WalletSuccess"] = typeof(ServerDataItems.ResWallect),
+        ["ClaimRedpacketSuccess"] = typeof(ServerDataItems.ResRedPacket),
+        ["UsePropSuccess"] = typeof(ServerDataItems.ResUseProp),
+        ["GetGameStatusSuccess"] = typeof(ServerDataItems.ResGameStatus),
+        ["NewbieRewardSuccess"] = typeof(ServerDataItems.ResNewbieReward),
+        ["DoubleRewardSuccess"] = typeof(ServerDataItems.ResDoubleReward),
+        ["UserGuideSuccess"] = typeof(ServerDataItems.RsUserGuide),
+        ["RefreshServerConfig"] = typeof(QuarnConfigData),
+    };
+
+    /// <summary>The keys the handlers read one by one, for the messages read key by key.</summary>
+    static readonly string[] ReadKeys = ["hp", "time_to_recover", "checkpoint", "dancing_coin", "coin", "red_packet_coins", "event_id", "reward_value", "reward_type"];
+
+    static readonly Dictionary<(Type, int), Gen<JsonNode?>> Shapes = new();
+
+    // Mostly integers an integer member takes, so that a record with many of them still decodes now and then.
+    static readonly Gen<JsonNode?> Integers = Gen.Frequency(
+        (40, Gen.Int[-3, 30].Select(n => (JsonNode?)n)),
+        (10, Gen.Int.Select(n => (JsonNode?)n)),
+        (1, Numbers));
+
+    /// <summary>Values of the JSON kind each member of <paramref name="type"/> takes, now and then null or left out.</summary>
+    static Gen<JsonNode?> Shape(Type type, int depth)
+    {
+        if (Shapes.TryGetValue((type, depth), out Gen<JsonNode?>? known)) return known;
+        Type? item = type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        Gen<JsonNode?> shape =
+            type == typeof(int) || type == typeof(long) || type.IsEnum ? Integers
+            : type == typeof(float) || type == typeof(double) ? Gen.Double[-1e7, 1e7].Select(d => (JsonNode?)d)
+            : type == typeof(bool) ? Gen.Bool.Select(b => (JsonNode?)b)
+            : type == typeof(string) ? Texts.Select(t => (JsonNode?)t)
+            : type == typeof(DateTime) ? Gen.Const<JsonNode?>(() => "2026-12-27T16:00:00")
+            : depth > 4 ? Gen.Const<JsonNode?>(() => null)
+            : item != null ? Shape(item, depth + 1).List[0, 4].Select(items => (JsonNode?)new JsonArray(items.ToArray()))
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)
+                ? Gen.Select(Texts, Shape(type.GetGenericArguments()[1], depth + 1)).List[0, 3].Select(ToObject)
+            : Members(type, depth);
+        return Shapes[(type, depth)] = Gen.Frequency((12, shape), (1, Gen.Const<JsonNode?>(() => null)));
+    }
+
+    static Gen<JsonNode?> Members(Type record, int depth)
+    {
+        (string Name, Type Type)[] members = record.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly)
+            .Select(f => (f.Name, f.FieldType))
+            .Concat(record.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite).Select(p => (p.Name, p.PropertyType)))
+            .Select(m => (m.Name, Nullable.GetUnderlyingType(m.Item2) ?? m.Item2))
+            .ToArray();
+        Gen<JsonObject> data = Gen.Const(() => new JsonObject());
+        foreach ((string name, Type type) in members)
+            data = Gen.Select(data, Gen.Int[0, 9], depth == 0 ? Envelope(name) ?? Shape(type, 1) : Shape(type, depth + 1), (obj, dice, value) =>
+            {
+                // One member in ten is left out.
+                if (dice > 0) obj[name] = value;
+                return obj;
+            });
+        return data.Select(obj => (JsonNode?)obj);
+    }
+
+    /// <summary>The envelope's own members at the top of a record: mostly successful codes, and server texts without the marker.</summary>
+    static Gen<JsonNode?>? Envelope(string member) => member switch
+    {
+        "code" => Codes,
+        "message" => ServerTexts,
+        _ => null,
+    };
+
+    /// <summary>A body of the message's own record, or for a message read key by key an envelope of integers under the keys it reads.</summary>
+    static Gen<string> ShapedBody(string message) => Records.TryGetValue(message, out Type? record)
+        ? Shape(record, 0).Select(body => body == null ? "null" : Text(body))
+        : Gen.Select(Codes, Gen.Select(Gen.OneOf(ReadKeys), Numbers).List[0, 9]).Select(t => Text(new JsonObject { ["code"] = t.Item1, ["data"] = ToObject(t.Item2) }));
+
     static Gen<string> Bodies(Kind kind) => kind switch
     {
         Kind.NotJson => Gen.OneOf<string>(Texts, Gen.OneOf("<html>502</html>", "undefined", "NaN", "{'code':0}", "{code:0}", "  ", "")),
@@ -176,7 +255,10 @@ public sealed class HostMessageFuzzTests : IDisposable
 
     static readonly Gen<Case> Cases =
         Gen.Select(Gen.Int[0, Messages.Length - 1], Gen.Enum<Kind>(), Gen.Bool, (m, kind, source) => (m, kind, source))
-            .SelectMany(t => (t.source && !Undecodable(t.kind) ? Sources : Bodies(t.kind)).Select(body => new Case(Messages[t.m].Name, t.kind, body)));
+            .SelectMany(t => BodiesFor(Messages[t.m].Name, t.kind, t.source).Select(body => new Case(Messages[t.m].Name, t.kind, body)));
+
+    static Gen<string> BodiesFor(string message, Kind kind, bool source) =>
+        kind == Kind.Shaped ? ShapedBody(message) : source && !Undecodable(kind) ? Sources : Bodies(kind);
 
     [Fact]
     public void No_host_message_escapes_leaks_the_mask_or_changes_a_model_on_a_rejected_body()
