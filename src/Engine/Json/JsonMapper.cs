@@ -13,7 +13,8 @@ namespace IdiomPuzzle.Engine.Json;
 /// ignored; lists, dictionaries and records the record already holds are filled in place (list items appended);
 /// arrays are replaced; enumerations travel as integers. Number members also read numeric strings, text members
 /// also read number and truth-value tokens, truth-value members read only true and false, and integer members reject
-/// numbers with a fraction or exponent. Undecodable text throws <see cref="JsonException"/>. Safe to use from any thread.
+/// numbers with a fraction or exponent. Undecodable text, including text that is not valid UTF-16 or escapes no valid text,
+/// throws <see cref="JsonException"/>. Safe to use from any thread.
 /// </summary>
 public static class JsonMapper
 {
@@ -38,7 +39,7 @@ public static class JsonMapper
         ArgumentNullException.ThrowIfNull(type);
         return mode switch
         {
-            JsonReadMode.Default => JsonSerializer.Deserialize(Utf8(text), type, CompactOptions),
+            JsonReadMode.Default => JsonSerializer.Deserialize(CheckedUtf8(text), type, CompactOptions),
             JsonReadMode.IgnoreNulls => JsonSerializer.Deserialize(NullMemberFilter.Strip(Utf8(text)).Span, type, CompactOptions),
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, null),
         };
@@ -64,9 +65,7 @@ public static class JsonMapper
     {
         if (string.IsNullOrWhiteSpace(text))
             return null;
-        byte[] utf8 = Utf8(text);
-        CheckEscapedTexts(utf8);
-        return JsonNode.Parse(utf8, null, DocumentOptions);
+        return JsonNode.Parse(CheckedUtf8(text), null, DocumentOptions);
     }
 
     /// <summary>Parses a JSON object that keeps member order; null, empty or blank text gives null. Invalid JSON or any other value than an object, "null" included, throws <see cref="JsonException"/>.</summary>
@@ -90,8 +89,16 @@ public static class JsonMapper
         }
     }
 
-    // Nodes read their texts only when asked; an escape that makes no valid text (a lone "\ud800") must fail here,
-    // where undecodable text is expected, and not later in whatever reads the node.
+    // Nodes read their texts only when asked, and decoding skips unknown members unread; an escape that makes no valid
+    // text (a lone "\ud800") anywhere must fail here, where undecodable text is expected, and not later in whatever
+    // reads the node, so all three reads reject the same texts.
+    private static byte[] CheckedUtf8(string text)
+    {
+        byte[] utf8 = Utf8(text);
+        CheckEscapedTexts(utf8);
+        return utf8;
+    }
+
     private static void CheckEscapedTexts(byte[] utf8)
     {
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = DocumentOptions.MaxDepth });
