@@ -15,7 +15,8 @@ public sealed class HostMessenger(HostBridge bridge, string receiverObject)
     /// <summary>Queues the message <paramref name="method"/> with its one text argument (null for the messages that take none).</summary>
     public void Send(string method, string? argument)
     {
-        Log.Info($"host -> {method}({argument})");
+        // The argument is a reply body, which may hold the player's token: only its size is logged.
+        Log.Info($"host -> {method} ({argument?.Length ?? 0} characters)");
         bridge.SendMessage(receiverObject, method, argument);
     }
 }

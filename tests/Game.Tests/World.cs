@@ -38,6 +38,15 @@ sealed class World : IDisposable
 
     public Scene Scene => Loop.Scene;
 
+    /// <summary>Every message logged since the world was made, whatever its level.</summary>
+    public List<string> Logged
+    {
+        get
+        {
+            lock (_logged) return _logged.Select(e => e.Message).ToList();
+        }
+    }
+
     /// <summary>Messages logged as errors or exceptions since the world was made.</summary>
     public List<string> Errors
     {

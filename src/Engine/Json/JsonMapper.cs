@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -12,13 +13,15 @@ namespace IdiomPuzzle.Engine.Json;
 /// ignored; lists, dictionaries and records the record already holds are filled in place (list items appended);
 /// arrays are replaced; enumerations travel as integers. Number members also read numeric strings, text members
 /// also read number and truth-value tokens, truth-value members read only true and false, and integer members reject
-/// numbers with a fraction or exponent. Undecodable text throws <see cref="JsonException"/>. Safe to use from any thread.
+/// numbers with a fraction or exponent. Undecodable text, including text that is not valid UTF-16 or escapes no valid text,
+/// throws <see cref="JsonException"/>. Safe to use from any thread.
 /// </summary>
 public static class JsonMapper
 {
     private static readonly JsonSerializerOptions IndentedOptions = CreateOptions(indented: true);
     private static readonly JsonSerializerOptions CompactOptions = CreateOptions(indented: false);
     private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Decodes <paramref name="text"/> onto a new <typeparamref name="T"/> in the default mode.</summary>
     public static T? FromJson<T>(string text) => FromJson<T>(text, JsonReadMode.Default);
@@ -36,8 +39,8 @@ public static class JsonMapper
         ArgumentNullException.ThrowIfNull(type);
         return mode switch
         {
-            JsonReadMode.Default => JsonSerializer.Deserialize(text, type, CompactOptions),
-            JsonReadMode.IgnoreNulls => JsonSerializer.Deserialize(NullMemberFilter.Strip(text).Span, type, CompactOptions),
+            JsonReadMode.Default => JsonSerializer.Deserialize(CheckedUtf8(text), type, CompactOptions),
+            JsonReadMode.IgnoreNulls => JsonSerializer.Deserialize(NullMemberFilter.Strip(Utf8(text)).Span, type, CompactOptions),
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, null),
         };
     }
@@ -58,8 +61,12 @@ public static class JsonMapper
     }
 
     /// <summary>Parses JSON text into nodes that keep member order; null, empty or blank text and the text "null" give null. Invalid JSON, duplicate keys included, throws <see cref="JsonException"/>.</summary>
-    public static JsonNode? Parse(string? text) =>
-        string.IsNullOrWhiteSpace(text) ? null : JsonNode.Parse(text, null, DocumentOptions);
+    public static JsonNode? Parse(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        return JsonNode.Parse(CheckedUtf8(text), null, DocumentOptions);
+    }
 
     /// <summary>Parses a JSON object that keeps member order; null, empty or blank text gives null. Invalid JSON or any other value than an object, "null" included, throws <see cref="JsonException"/>.</summary>
     public static JsonObject? ParseObject(string? text)
@@ -67,6 +74,47 @@ public static class JsonMapper
         if (string.IsNullOrWhiteSpace(text))
             return null;
         return Parse(text) as JsonObject ?? throw new JsonException("The JSON text is not an object.");
+    }
+
+    // Text that is not valid UTF-16 (a lone surrogate, as a cut text leaves) is undecodable JSON, not a wrong argument.
+    private static byte[] Utf8(string text)
+    {
+        try
+        {
+            return StrictUtf8.GetBytes(text);
+        }
+        catch (EncoderFallbackException e)
+        {
+            throw new JsonException("The JSON text is not valid UTF-16.", e);
+        }
+    }
+
+    // Nodes read their texts only when asked, and decoding skips unknown members unread; an escape that makes no valid
+    // text (a lone "\ud800") anywhere must fail here, where undecodable text is expected, and not later in whatever
+    // reads the node, so all three reads reject the same texts.
+    private static byte[] CheckedUtf8(string text)
+    {
+        byte[] utf8 = Utf8(text);
+        CheckEscapedTexts(utf8);
+        return utf8;
+    }
+
+    private static void CheckEscapedTexts(byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = DocumentOptions.MaxDepth });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped)
+                continue;
+            try
+            {
+                reader.GetString();
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new JsonException("The JSON text holds an escape that is no valid text.", e);
+            }
+        }
     }
 
     private static JsonSerializerOptions CreateOptions(bool indented)

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -14,10 +13,23 @@ internal static class NullMemberFilter
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static ReadOnlyMemory<byte> Strip(string text)
+    /// <summary>The copy; an escape that makes no valid text (a lone "\ud800") throws <see cref="JsonException"/>.</summary>
+    public static ReadOnlyMemory<byte> Strip(byte[] utf8)
     {
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
-        var output = new ArrayBufferWriter<byte>(text.Length + 16);
+        try
+        {
+            return Copy(utf8);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException("The JSON text holds an escape that is no valid text.", e);
+        }
+    }
+
+    private static ReadOnlyMemory<byte> Copy(byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8);
+        var output = new ArrayBufferWriter<byte>(utf8.Length + 16);
         using (var writer = new Utf8JsonWriter(output, WriterOptions))
         {
             while (reader.Read())

@@ -39,7 +39,7 @@ public partial class NativeCallback
 
     /// <summary>The back-end's configuration pushed without an envelope: decoded skipping nulls and applied.</summary>
     public void RefreshServerConfig(string? text) =>
-        Typed<QuarnConfigData>(text, MaskRule.Untouched, settings, record =>
+        Typed<QuarnConfigData>(NativeRequest.RequestPath.Config, text, MaskRule.Untouched, settings, record =>
         {
             DNormal normal = DataManager.GetModel<DNormal>();
             normal.QuarnConfigdata = record;

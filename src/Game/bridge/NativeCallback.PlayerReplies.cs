@@ -15,7 +15,7 @@ public partial class NativeCallback
     static DDancingCoinRequest DancingCoinRequest => DataRequestMgr.GetRequestModel<DDancingCoinRequest>();
 
     /// <summary>The profile the host sends on its own; the card information is asked for before the player model is updated.</summary>
-    public void UserProfileSuccess(string? body) => Typed<ResUserInfo>(body, MaskRule.HiddenFirst, settings, r =>
+    public void UserProfileSuccess(string? body) => Typed<ResUserInfo>(RequestPath.Profile, body, MaskRule.HiddenFirst, settings, r =>
         OnCode(r.code, () =>
         {
             NativeRequest.GetInstance().GetCardsInfos();
@@ -26,12 +26,12 @@ public partial class NativeCallback
     public void UserProfileFailure(string? text) => Failure(MaskRule.HiddenFirst, UserRequest.GetUserInfoFailed);
 
     /// <summary>Game data the host pushes unasked.</summary>
-    public void GameStatusMessageSuccess(string? body) => Typed<ResGameStatusMessage>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+    public void GameStatusMessageSuccess(string? body) => Typed<ResGameStatusMessage>(RequestPath.GameStatus, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, UserRequest.GameDataSyncOk), null));
 
     public void GameStatusMessageFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
-    public void StartGameSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+    public void StartGameSuccess(string? body) => Raw(RequestPath.StartGame, body, MaskRule.HiddenFirst, r =>
     {
         if (r.Is(GameErrorCode.SUCCESS)) WithData(r.data, LevelRequest.OnStartGameOk);
         else if (r.Is(GameErrorCode.LOW_HP)) LevelRequest.OnStartGameHpNotEnough(r.data);
@@ -40,7 +40,7 @@ public partial class NativeCallback
 
     public void StartGameFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
-    public void EndGameSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+    public void EndGameSuccess(string? body) => Raw(RequestPath.EndGame, body, MaskRule.HiddenFirst, r =>
         OnCode(r.code, () => WithData(r.data, LevelRequest.OnEndGameOk), () =>
         {
             HttpError(r.code, RequestPath.EndGame);
@@ -49,7 +49,7 @@ public partial class NativeCallback
 
     public void EndGameFailure(string? text) => Failure(MaskRule.HiddenFirst, LevelRequest.OnEndGameFailure);
 
-    public void DancingCoinSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+    public void DancingCoinSuccess(string? body) => Raw(RequestPath.DancingCoin, body, MaskRule.HiddenFirst, r =>
         OnCode(r.code, () => WithData(r.data, DancingCoinRequest.OnDancingCoinOk), () =>
         {
             DancingCoinRequest.OnDancingCoinFailed();
@@ -58,7 +58,7 @@ public partial class NativeCallback
 
     public void DancingCoinFailure(string? text) => Failure(MaskRule.HiddenFirst, DancingCoinRequest.OnDancingCoinFailed);
 
-    public void RewardedBackSuccess(string? body) => Typed<ResHpReward>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+    public void RewardedBackSuccess(string? body) => Typed<ResHpReward>(RequestPath.RewardedBack, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, UserRequest.OnHpRewardOk), () =>
         {
             HttpError(r.code, RequestPath.RewardedBack);
@@ -67,32 +67,32 @@ public partial class NativeCallback
 
     public void RewardedBackFailure(string? text) => Failure(MaskRule.HiddenFirst, UserRequest.OnHpRewardFailed);
 
-    public void TreeRewardSuccess(string? body) => Typed<ResTreeReward>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+    public void TreeRewardSuccess(string? body) => Typed<ResTreeReward>(RequestPath.TreeReward, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, _ => UserRequest.TreeRewardResult(r)), () => HttpError(r.code, RequestPath.TreeReward)));
 
     public void TreeRewardFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
-    public void WalletSuccess(string? body) => Typed<ResWallect>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+    public void WalletSuccess(string? body) => Typed<ResWallect>(RequestPath.Wallet, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, UserRequest.OnGetWallectInfoOk), null));
 
     public void WalletFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
-    public void ClaimRedpacketSuccess(string? body) => Typed<ResRedPacket>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+    public void ClaimRedpacketSuccess(string? body) => Typed<ResRedPacket>(RequestPath.ClaimRedpacket, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, UserRequest.GetRedPacketOk), () => HttpError(r.code, RequestPath.ClaimRedpacket)));
 
     public void ClaimRedpacketFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
-    public void ClaimSentRewardSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r =>
+    public void ClaimSentRewardSuccess(string? body) => Raw(RequestPath.ClaimSentReward, body, MaskRule.HiddenFirst, r =>
         OnCode(r.code, () => WithData(r.data, UserRequest.WXShareRewardSuccess), UserRequest.WXShareRewardFail));
 
     public void ClaimSentRewardFailure() => Failure(MaskRule.HiddenFirst, UserRequest.WXShareRewardFail);
 
-    public void UsePropSuccess(string? body) => Typed<ResUseProp>(body, MaskRule.HiddenFirst, settings, r =>
+    public void UsePropSuccess(string? body) => Typed<ResUseProp>(RequestPath.UseProp, body, MaskRule.HiddenFirst, settings, r =>
         OnCode(r.code, UserRequest.UsePropSuccess, UserRequest.UsePropFail));
 
     public void UsePropFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
-    public void GetGameStatusSuccess(string? body) => Typed<ResGameStatus>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+    public void GetGameStatusSuccess(string? body) => Typed<ResGameStatus>(RequestPath.GameStatus, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, UserRequest.GameStatusUpdate), null));
 
     public void GetGameStatusFailure(string? text)
@@ -101,12 +101,12 @@ public partial class NativeCallback
         UIManager.Instance?.HideNetworkLoadingMask();
     }
 
-    public void NewbieRewardSuccess(string? body) => Typed<ResNewbieReward>(body, MaskRule.HiddenLast, JsonReadMode.Default, r =>
+    public void NewbieRewardSuccess(string? body) => Typed<ResNewbieReward>(RequestPath.NewbieReward, body, MaskRule.HiddenLast, JsonReadMode.Default, r =>
         OnCode(r.code, UserRequest.RequestNewCoinSuccess, () => UserRequest.RequestNewCoinFailed(r.message)));
 
     public void NewbieRewardFailure(string? text) => Failure(MaskRule.HiddenFirst, () => UserRequest.RequestNewCoinFailed(text));
 
-    public void DoubleRewardSuccess(string? body) => Typed<ResDoubleReward>(body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+    public void DoubleRewardSuccess(string? body) => Typed<ResDoubleReward>(RequestPath.RewardDouble, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, data =>
         {
             DataManager.GetModel<DUser>().CoinNum = data.total_coin_value;
@@ -115,7 +115,7 @@ public partial class NativeCallback
 
     public void DoubleRewardFailed(string? text) => Failure(MaskRule.HiddenFirst, null);
 
-    public void UserGuideSuccess(string? body) => Typed<RsUserGuide>(body, MaskRule.HiddenLast, JsonReadMode.Default, r =>
+    public void UserGuideSuccess(string? body) => Typed<RsUserGuide>(RequestPath.ReportUserGuide, body, MaskRule.HiddenLast, JsonReadMode.Default, r =>
         OnCode(r.code, () => WithData(r.data, data =>
         {
             DataManager.GetModel<DUser>().EnergyNum += data.added_hp;

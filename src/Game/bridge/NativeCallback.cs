@@ -21,8 +21,13 @@ public partial class NativeCallback : Component
 
     protected override void OnCreated() => NativeRequest.GetInstance().SetNativeCallback(this);
 
+    // The tag of a reply that reaches ParseResponse without its request's path.
+    const string UntaggedReply = "a reply";
+
     /// <summary>The reply text as one JSON object; nothing, with the error logged, when it is not one (an empty text included).</summary>
-    public JsonObject? ParseResponse(string? data)
+    public JsonObject? ParseResponse(string? data) => ParseResponse(data, UntaggedReply);
+
+    JsonObject? ParseResponse(string? data, string path)
     {
         try
         {
@@ -30,23 +35,26 @@ public partial class NativeCallback : Component
         }
         catch (JsonException e)
         {
-            Log.Exception(e);
+            Reject(path, e);
             return null;
         }
     }
 
-    /// <summary>A reply mapped onto its record <typeparamref name="T"/> in <paramref name="mode"/>, then handled.</summary>
-    internal void Typed<T>(string? body, MaskRule mask, JsonReadMode mode, Action<T> handle) where T : class =>
+    /// <summary>
+    /// A reply to the request of <paramref name="path"/> mapped onto its record <typeparamref name="T"/> in
+    /// <paramref name="mode"/>, then handled.
+    /// </summary>
+    internal void Typed<T>(string path, string? body, MaskRule mask, JsonReadMode mode, Action<T> handle) where T : class =>
         Run(mask, () =>
         {
-            if (Decode<T>(body, mode) is { } record) handle(record);
+            if (Decode<T>(path, body, mode) is { } record) handle(record);
         });
 
-    /// <summary>A reply read key by key through <see cref="ParseResponse"/>, then handled.</summary>
-    internal void Raw(string? body, MaskRule mask, Action<RawReply> handle) =>
+    /// <summary>A reply to the request of <paramref name="path"/> read key by key through <see cref="ParseResponse(string?)"/>, then handled.</summary>
+    internal void Raw(string path, string? body, MaskRule mask, Action<RawReply> handle) =>
         Run(mask, () =>
         {
-            if (ReadRaw(body) is { } reply) handle(reply);
+            if (ReadRaw(path, body) is { } reply) handle(reply);
         });
 
     /// <summary>A failure message of a relayed request (the exchange itself failed); <paramref name="handle"/> may be null.</summary>
@@ -66,29 +74,37 @@ public partial class NativeCallback : Component
         success(data);
     }
 
-    T? Decode<T>(string? body, JsonReadMode mode) where T : class
+    static T? Decode<T>(string path, string? body, JsonReadMode mode) where T : class
     {
         try
         {
             T? record = body == null ? null : JsonMapper.FromJson<T>(body, mode);
-            return record ?? throw new JsonException($"The reply decodes to no {typeof(T).Name}.");
+            if (record == null) throw new JsonException($"The reply decodes to no {typeof(T).Name}.");
+            return NullItems.In(record) ? throw new JsonException($"A list in the {typeof(T).Name} holds a null.") : record;
         }
         catch (JsonException e)
         {
-            Log.Exception(e);
+            Reject(path, e);
             return null;
         }
     }
 
-    RawReply? ReadRaw(string? body)
+    RawReply? ReadRaw(string path, string? body)
     {
-        JsonObject? reply = ParseResponse(body);
+        JsonObject? reply = ParseResponse(body, path);
         if (reply == null) return null;
         if (IntegerOf(reply["code"]) is { } code)
             return new RawReply(code, reply["data"] as JsonObject);
-        Log.Exception(new JsonException("The reply has no integer \"code\"."));
+        Reject(path, new JsonException("The reply has no integer \"code\"."));
         return null;
     }
+
+    /// <summary>
+    /// Logs a reply that could not be decoded by its request's path and the kind of the fault only: the decoder's
+    /// own text quotes the body (its keys and characters), and a body may carry the player's token.
+    /// </summary>
+    static void Reject(string path, Exception fault) =>
+        Log.Exception(new JsonException($"The reply to {path} could not be decoded ({fault.GetType().Name})."));
 
     // Numbers as text count, as they do for the records' number members.
     static int? IntegerOf(JsonNode? node)

@@ -75,6 +75,6 @@ public class DLuckyTurntableDatas : DataModelBase
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_LUCKY_STARTDATA_OK);
     }
 
-    // "yyyy-MM-dd..." gives "MM月dd".
-    static string MonthDay(string date) => date.Substring(5, Math.Min(5, date.Length - 5)).Replace("-", "月");
+    // "yyyy-MM-dd..." gives "MM月dd"; a text too short for a month gives what it has from the sixth character on.
+    static string MonthDay(string date) => date.Length <= 5 ? "" : date.Substring(5, Math.Min(5, date.Length - 5)).Replace("-", "月");
 }

@@ -148,7 +148,19 @@ public class JsonMapperDecodeTests
         """{"created":"yesterday"}""");
 
     public static TheoryData<string, JsonReadMode> InvalidTexts() => Cross(
-        "", "   ", "{", """{"hp":1}x""", """{"hp":1,}""", "{'hp':1}", "{hp:1}", "[1]", "12");
+        "", "   ", "{", """{"hp":1}x""", """{"hp":1,}""", "{'hp':1}", "{hp:1}", "[1]", "12",
+        // an escape that makes no valid text
+        """{"name":"\ud800"}""", """{"name":null,"x":"\udc00"}""");
+
+    // Texts with a lone surrogate character, as a cut text leaves; not table rows, since the runner rewrites those.
+    [Theory]
+    [InlineData(JsonReadMode.Default)]
+    [InlineData(JsonReadMode.IgnoreNulls)]
+    public void Text_that_is_not_valid_utf16_throws_a_json_exception(JsonReadMode mode)
+    {
+        foreach (string text in new[] { "{\"name\":\"\ud83d\"}", "{\"name\":null,\"x\":\"\ude00\"}" })
+            Assert.ThrowsAny<JsonException>(() => JsonMapper.FromJson<Profile>(text, mode));
+    }
 
     private static TheoryData<string, JsonReadMode> Cross(params string[] texts)
     {

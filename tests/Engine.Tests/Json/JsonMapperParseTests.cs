@@ -23,10 +23,30 @@ public class JsonMapperParseTests
     [InlineData("""{"a":1} 2""")]
     [InlineData("""{"a":1,"a":2}""")]
     [InlineData("""{"x":[{"a":1,"a":2}]}""")]
+    [InlineData("""{"a":"\ud800"}""")]
+    [InlineData("""{"a":["x\udc00"]}""")]
+    [InlineData("""{"\ud83dkey":1}""")]
     public void Invalid_json_throws(string text)
     {
         Assert.ThrowsAny<JsonException>(() => JsonMapper.Parse(text));
         Assert.ThrowsAny<JsonException>(() => JsonMapper.ParseObject(text));
+    }
+
+    // Texts with a lone surrogate character, as a cut text leaves; not table rows, since the runner rewrites those.
+    [Fact]
+    public void Text_that_is_not_valid_utf16_throws_a_json_exception()
+    {
+        foreach (string text in new[] { "{\"a\":\"\ud83d\"}", "{\"a\":\"x\ude00\"}", "{\"\ud800\":1}" })
+        {
+            Assert.ThrowsAny<JsonException>(() => JsonMapper.Parse(text));
+            Assert.ThrowsAny<JsonException>(() => JsonMapper.ParseObject(text));
+        }
+    }
+
+    [Fact]
+    public void Escaped_surrogate_pairs_still_parse()
+    {
+        Assert.Equal("\ud83d\ude00", JsonMapper.ParseObject("""{"a":"\ud83d\ude00"}""")!["a"]!.GetValue<string>());
     }
 
     [Theory]

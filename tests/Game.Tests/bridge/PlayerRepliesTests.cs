@@ -253,4 +253,33 @@ public sealed class PlayerRepliesTests : IDisposable
         Assert.Equal((100, 3, -1), (_stage.User.CoinNum, _stage.User.EnergyNum, _stage.User.EnergyRecoverTime));
         Assert.Empty(_stage.User.WithDrawsValue);
     }
+
+    const string Secret = "tok-5ecret-0042";
+
+    public static TheoryData<string, string, string> RejectedBodies => new()
+    {
+        // message, a body the decoder refuses with the secret as a key or a value, the path tag the log names
+        { "UserProfileSuccess", $$$"""{"code":0,"data":{"user_token":"{{{Secret}}}","{{{Secret}}}":""", NativeRequest.RequestPath.Profile },
+        { "UserProfileSuccess", $$$"""{"code":0,"data":{"user_token":"{{{Secret}}}","created":"{{{Secret}}}"}}""", NativeRequest.RequestPath.Profile },
+        { "GameStatusMessageSuccess", $$$"""{"code":0,"data":{"{{{Secret}}}":[1,}}""", NativeRequest.RequestPath.GameStatus },
+        { "GameStatusMessageSuccess", $$$"""{"code":0,"data":{"coin_value":1,"{{{Secret}}}":"x""", NativeRequest.RequestPath.GameStatus },
+        { "WalletSuccess", $$$"""{"code":0,"data":{"withdraw_config":[{"{{{Secret}}}":1,"cash":true}]}}""", NativeRequest.RequestPath.Wallet },
+        { "RewardedBackSuccess", $$$"""{"code":0,"data":{"hp":"{{{Secret}}}"}}""", NativeRequest.RequestPath.RewardedBack },
+        { "StartGameSuccess", $$$"""{"code":0,"data":{"{{{Secret}}}":1}} {{{Secret}}}""", NativeRequest.RequestPath.StartGame },
+        { "EndGameSuccess", $$$"""{{{Secret}}}""", NativeRequest.RequestPath.EndGame },
+        { "RefreshServerConfig", $$$"""{"HPMax":{"{{{Secret}}}":1}}""", NativeRequest.RequestPath.Config },
+    };
+
+    [Theory]
+    [MemberData(nameof(RejectedBodies))]
+    public void A_rejected_body_is_logged_by_its_fault_and_path_never_by_its_text(string message, string body, string path)
+    {
+        Send(message, body);
+
+        string line = Assert.Single(_stage.World.Exceptions);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.Contains("Exception", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(_stage.World.Logged, logged => logged.Contains(Secret, StringComparison.Ordinal));
+        Assert.Equal((100, 3), (_stage.User.CoinNum, _stage.User.EnergyNum));
+    }
 }

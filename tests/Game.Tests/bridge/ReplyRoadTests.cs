@@ -10,6 +10,7 @@ public sealed class ReplyRoadTests : IDisposable
         public int amount = 7;
         public bool flag;
         public string? note = "initial";
+        public List<ProbeData>? items;
     }
 
     public class ProbeReply
@@ -18,6 +19,8 @@ public sealed class ReplyRoadTests : IDisposable
         public string? message;
         public ProbeData? data;
     }
+
+    const string ProbePath = "probe/path";
 
     readonly BridgeStage _stage = new(storyTask: "");
     readonly NativeCallback _receiver;
@@ -48,6 +51,10 @@ public sealed class ReplyRoadTests : IDisposable
         { """{"code":"abc"}""", "undecoded", "undecoded" },
         { """{"code":0,"data":[1]}""", "undecoded", "undecoded" },
         { """{"code":0,"data":{"flag":"yes"}}""", "undecoded", "undecoded" },
+        { """{"code":0,"data":{"items":[{"amount":1},{}]}}""", "code=0 message=none data=7,False,initial", "code=0 message=none data=7,False,initial" },
+        { """{"code":0,"data":{"items":[{"amount":1},null]}}""", "undecoded", "undecoded" },
+        { """{"code":0,"data":{"items":[{"items":[null]}]}}""", "undecoded", "undecoded" },
+        { "{\"code\":0,\"data\":{\"note\":\"\\ud800\"}}", "undecoded", "undecoded" },
         { "not json", "undecoded", "undecoded" },
         { """{"code":0""", "undecoded", "undecoded" },
         { "null", "undecoded", "undecoded" },
@@ -67,7 +74,7 @@ public sealed class ReplyRoadTests : IDisposable
     {
         string outcome = "undecoded";
         int loggedBefore = _stage.World.Exceptions.Count;
-        _receiver.Typed<ProbeReply>(body, MaskRule.Untouched, mode, r => outcome = Describe(r));
+        _receiver.Typed<ProbeReply>(ProbePath, body, MaskRule.Untouched, mode, r => outcome = Describe(r));
         Assert.Equal(outcome == "undecoded" ? loggedBefore + 1 : loggedBefore, _stage.World.Exceptions.Count);
         return outcome;
     }
@@ -88,6 +95,8 @@ public sealed class ReplyRoadTests : IDisposable
         { """[{"code":0}]""", null, null },
         { "null", null, null },
         { "<html>502</html>", null, null },
+        { "{\"code\":\"\\ud800\",\"data\":{}}", null, null },
+        { "{\"code\":0,\"data\":{\"level\":\"\\udc00\"}}", null, null },
         { "", null, null },
         { null, null, null },
     };
@@ -98,7 +107,7 @@ public sealed class ReplyRoadTests : IDisposable
     {
         RawReply? seen = null;
 
-        _receiver.Raw(body, MaskRule.Untouched, r => seen = r);
+        _receiver.Raw(ProbePath, body, MaskRule.Untouched, r => seen = r);
 
         Assert.Equal(code, seen?.code);
         Assert.Equal(data, seen?.data?.ToJsonString());
@@ -113,6 +122,21 @@ public sealed class ReplyRoadTests : IDisposable
     {
         Assert.Null(_receiver.ParseResponse(body));
         Assert.Single(_stage.World.Exceptions);
+    }
+
+    // A text cut inside a surrogate pair; kept out of the tables, whose texts the test runner rewrites.
+    [Fact]
+    public void A_body_cut_inside_a_character_is_undecodable_on_both_roads()
+    {
+        const string body = "{\"code\":0,\"data\":{\"note\":\"\ud83d\"}}";
+        string[] outcomes = [TypedOutcome(body, JsonReadMode.Default), TypedOutcome(body, _receiver.settings)];
+        RawReply? raw = null;
+
+        _receiver.Raw(ProbePath, body, MaskRule.Untouched, r => raw = r);
+
+        Assert.Equal(["undecoded", "undecoded"], outcomes);
+        Assert.Null(raw);
+        Assert.Equal(3, _stage.World.Exceptions.Count);
     }
 
     public static TheoryData<string, GameErrorCode, bool> Codes => new()
@@ -133,7 +157,7 @@ public sealed class ReplyRoadTests : IDisposable
     {
         RawReply? seen = null;
 
-        _receiver.Raw(body, MaskRule.Untouched, r => seen = r);
+        _receiver.Raw(ProbePath, body, MaskRule.Untouched, r => seen = r);
 
         Assert.Equal(matches, seen!.Value.Is(code));
     }
@@ -154,8 +178,8 @@ public sealed class ReplyRoadTests : IDisposable
     {
         Action<Action>[] roads =
         [
-            handled => _receiver.Typed<ProbeReply>(body, mask, JsonReadMode.Default, _ => handled()),
-            handled => _receiver.Raw(body, mask, _ => handled()),
+            handled => _receiver.Typed<ProbeReply>(ProbePath, body, mask, JsonReadMode.Default, _ => handled()),
+            handled => _receiver.Raw(ProbePath, body, mask, _ => handled()),
         ];
         foreach (Action<Action> road in roads) AssertMaskRun(road, journal);
     }
@@ -197,7 +221,7 @@ public sealed class ReplyRoadTests : IDisposable
         _stage.ShowMaskAndClear();
 
         Assert.Throws<InvalidOperationException>(() =>
-            _receiver.Raw("""{"code":0}""", MaskRule.HiddenLast, _ => throw new InvalidOperationException()));
+            _receiver.Raw(ProbePath, """{"code":0}""", MaskRule.HiddenLast, _ => throw new InvalidOperationException()));
 
         Assert.Equal(["mask-"], _stage.Journal);
     }
