@@ -91,7 +91,7 @@ public partial class NativeCallback
     public void KickBackCreatedSuccess(string? text) => Raise(EventKeys.EVENT_KICK_CREATED_OK);
 
     /// <summary>The direct client's login: its token goes on every later request, then the configuration and the cards are asked for.</summary>
-    public void LoginSuccess(string? body) => Raw(body, MaskRule.HiddenFirst, r => WithData(r.data, data =>
+    public void LoginSuccess(string? body) => Raw(NativeRequest.RequestPath.Login, body, MaskRule.HiddenFirst, r => WithData(r.data, data =>
     {
         HttpManager.Current.Token = data["token"] is JsonValue token && token.TryGetValue(out string? text) ? text : null;
         NativeRequest.GetInstance().Config();
