@@ -59,7 +59,7 @@ public sealed class EnergyTests : IDisposable
         Assert.Equal((AdKind.RewardVideo, (string?)RewardVideoSource.AddHp), _game.Host.Ads.Showing);
 
         _game.Seconds(_game.Host.Settings.AdCountdownSeconds + 0.1);
-        _game.Tap(AdClose());
+        _game.Tap(_game.AdClose());
         Assert.True(_game.Until(() => HpPopup == null), "the popup stayed after the video");
 
         Assert.Equal(5, _game.Host.Backend.Account.Hp);
@@ -71,12 +71,5 @@ public sealed class EnergyTests : IDisposable
         _game.Seconds(2);
         Assert.NotEqual(before, Energy.Time);
         Assert.Empty(_game.Errors);
-    }
-
-    SceneObject AdClose()
-    {
-        SceneObject? close = null;
-        _game.Host.Root.Walk(o => close ??= o.Name == "Close" && o.Parent?.Name == "HostAd" ? o : null);
-        return close ?? throw new Xunit.Sdk.XunitException("no ad on screen");
     }
 }

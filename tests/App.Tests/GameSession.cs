@@ -90,6 +90,14 @@ sealed class GameSession : IDisposable
 
     public void Seconds(double seconds) => Loop.StepSeconds(seconds);
 
+    /// <summary>The close button of the host's ad on screen.</summary>
+    public SceneObject AdClose()
+    {
+        SceneObject? close = null;
+        Host.Root.Walk(o => close ??= o.Name == "Close" && o.Parent?.Name == "HostAd" ? o : null);
+        return close ?? throw new Xunit.Sdk.XunitException("no ad on screen");
+    }
+
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
     public bool Until(Func<bool> done, double seconds = 10)
     {
