@@ -47,6 +47,8 @@ sealed class GameSession : IDisposable
         assets.AddProvider(_unserved);
         HostBridge.Reset().Attach(Loop);
         assets.Attach(Loop);
+        // A debug host keeps the game's logger on, so the session sees the errors it logs.
+        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true }""");
         Host = SimulatedHost.Install(Loop, DataFolder, dictionaryPath: Program.DictionaryPath);
         UI = FirstScene.Build(Loop.Scene);
     }
