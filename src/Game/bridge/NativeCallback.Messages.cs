@@ -93,7 +93,13 @@ public partial class NativeCallback
     /// <summary>The direct client's login: its token goes on every later request, then the configuration and the cards are asked for.</summary>
     public void LoginSuccess(string? body) => Raw(NativeRequest.RequestPath.Login, body, MaskRule.HiddenFirst, r => WithData(r.data, data =>
     {
-        HttpManager.Current.Token = data["token"] is JsonValue token && token.TryGetValue(out string? text) ? text : null;
+        // A login reply the scene has no direct client for has nowhere to put its token.
+        if (HttpManager.Instance is not { } client)
+        {
+            Log.Warning("A login reply came without a direct client in the scene; it is ignored.");
+            return;
+        }
+        client.Token = data["token"] is JsonValue token && token.TryGetValue(out string? text) ? text : null;
         NativeRequest.GetInstance().Config();
         NativeRequest.GetInstance().GetCardsInfos();
     }));

@@ -260,10 +260,13 @@ public sealed class HostMessageFuzzTests : IDisposable
     static Gen<string> BodiesFor(string message, Kind kind, bool source) =>
         kind == Kind.Shaped ? ShapedBody(message) : source && !Undecodable(kind) ? Sources : Bodies(kind);
 
+    // A fixed seed keeps every run of the suite the same; CsCheck_Seed in the environment replays another run's cases.
+    const string Seed = "3595kxV0uR91";
+
     [Fact]
     public void No_host_message_escapes_leaks_the_mask_or_changes_a_model_on_a_rejected_body()
     {
-        Cases.Sample(Check, iter: 6000, threads: 1, seed: null);
+        Cases.Sample(Check, iter: 6000, threads: 1, seed: Environment.GetEnvironmentVariable("CsCheck_Seed") ?? Seed);
     }
 
     void Check(Case c)
