@@ -14,5 +14,6 @@ public static class PopupLayouts
         registry.AddPrefab(PopupManager.PopupFolder + UINames.PopShopStar, ShopStarLayout.Build);
         registry.AddPrefab(PopupManager.PopupFolder + UINames.PopNewCoin, NewCoinLayout.Build);
         registry.AddPrefab(PopupManager.PopupFolder + UINames.PopPrivacy, PrivacyLayout.Build);
+        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopFunctionJump, FunctionJumpLayout.Build);
     }
 }

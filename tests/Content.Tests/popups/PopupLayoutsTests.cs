@@ -32,6 +32,7 @@ public sealed class PopupLayoutsTests : IDisposable
         { UINames.PopShopStar, typeof(PopShopStar) },
         { UINames.PopNewCoin, typeof(PopNewCoin) },
         { UINames.PopPrivacy, typeof(PopPrivacy) },
+        { UINames.PopFunctionJump, typeof(PopOtherJump) },
     };
 
     BasePopup Open(string name)
@@ -117,6 +118,7 @@ public sealed class PopupLayoutsTests : IDisposable
         { UINames.PopDictionary, "Panel/BtnClose", "hideGameRoundAdView" },
         { UINames.PopHowToPlay, "Panel/BtnOk", "" },
         { UINames.PopShopStar, "Panel/BtnClose", "" },
+        { UINames.PopFunctionJump, "Panel/BtnClose", "showGameRoundAd:game_win" },
     };
 
     [Theory]
@@ -158,6 +160,19 @@ public sealed class PopupLayoutsTests : IDisposable
         Assert.Equal(["openFeedback"], PopupHost.Journal);
         Assert.Equal(3, DLocalPlayerData.GetInstance().PopStarNum);
     }
+
+    public static TheoryData<string> ModePictures => new()
+    {
+        "function_jump/raw/recommend_popup_quiz_background", "function_jump/recommend_popup_quiz_text",
+        "function_jump/raw/recommend_popup_guess_background", "function_jump/recommend_popup_guess_text",
+        "function_jump/raw/recommend_popup_recognize_background", "function_jump/recommend_popup_recognize_text",
+        "function_jump/raw/recommend_popup_epic_background", "function_jump/recommend_popup_epic_text",
+    };
+
+    [Theory]
+    [MemberData(nameof(ModePictures))]
+    public void Every_picture_the_recommendation_loads_for_a_mode_is_in_the_content(string address) =>
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", address + ".svg")), $"no picture at {address}");
 
     [Fact]
     public void Claiming_the_newbie_coins_asks_the_server_and_shows_the_coins_offered()

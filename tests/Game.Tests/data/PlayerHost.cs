@@ -51,6 +51,11 @@ public static class PlayerHost
     public static string? getFlavor() => Answer<string?>();
     public static bool isInPreview() => Answer<bool>();
     public static bool isSignTenOpen() => Answer<bool>();
+    public static bool isOtherRecommendOpen() => Answer<bool>();
+    public static bool getQuizToggle() => Answer<bool>();
+    public static bool isPicidiomFeatureOpen() => Answer<bool>();
+    public static int getGuessOpenLevel() => Answer<int>();
+    public static bool isJudgeOpen() => Answer<bool>();
     public static string? getPrivacyUrl() => Answer<string?>();
     public static string? getUserTermsUrl() => Answer<string?>();
 }

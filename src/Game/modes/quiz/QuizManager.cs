@@ -11,6 +11,16 @@ public class QuizManager : Singleton<QuizManager>
     /// <summary>The cooldown between two revive-card videos, in milliseconds; paused while none runs.</summary>
     internal readonly Counter mGetCardCounter = new() { Period = CardCooldownMilliseconds, Pause = true };
 
+    /// <summary>The quiz is offered: never in preview, else as the host's quiz switch says at this call.</summary>
+    public bool IsOpen()
+    {
+        NativeCallers native = NativeCallers.GetInstance();
+        return !native.InPreview() && native.GetQuizToggle();
+    }
+
+    /// <summary>The player has reached the quiz's start level: the next level to play is at least the configured one.</summary>
+    public bool IsLevelOk() => DataManager.GetModel<DUser>().CurLevel + 1 >= DataManager.GetModel<DQuiz>().StartLevel;
+
     /// <summary>Advances the controller by <paramref name="deltaTime"/> milliseconds of frame time.</summary>
     public void Tick(uint deltaTime)
     {

@@ -39,6 +39,12 @@ public static class PopupHost
     public static bool isInPreview() => false;
     public static bool isRedpackActOpoen() => false;
 
+    // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
+    public static bool isOtherRecommendOpen() => true;
+    public static bool getQuizToggle() => false;
+    public static bool isPicidiomFeatureOpen() => false;
+    public static bool isJudgeOpen() => false;
+
     public static bool hasCalendarPermissions() => CalendarPermission;
     public static void applyCalendarPermissions() => Journal.Add(nameof(applyCalendarPermissions));
     public static void openMarket() => Journal.Add(nameof(openMarket));
