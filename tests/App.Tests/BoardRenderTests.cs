@@ -17,8 +17,8 @@ using StbImageSharp;
 namespace IdiomPuzzle.App.Tests;
 
 /// <summary>
-/// The first level in the real window, drawn offscreen: the board as it opens and after half of its blanks have been
-/// filled by taps. The pictures are kept in the test's output folder under board-shots/ to be looked at.
+/// The first level in the real window, drawn offscreen: the board as it opens, after half of its blanks have been
+/// filled by taps, and the frame its last idiom completes, before the win screen covers it. The pictures are kept in the test's output folder under board-shots/ to be looked at.
 /// </summary>
 public sealed class BoardRenderTests : IDisposable
 {
@@ -38,20 +38,23 @@ public sealed class BoardRenderTests : IDisposable
     }
 
     [Fact]
-    public void The_fresh_and_the_half_filled_board_show_their_cells_and_the_filled_ones_change()
+    public void The_fresh_the_half_filled_and_the_finished_board_show_their_cells_and_the_filled_ones_change()
     {
         string fresh = Path.Combine(ShotFolder, "board-fresh.png"), half = Path.Combine(ShotFolder, "board-half.png");
-        Play(fresh, half);
+        string finished = Path.Combine(ShotFolder, "board-finished.png");
+        Play(fresh, half, finished);
 
-        ImageResult first = Read(fresh), second = Read(half);
+        ImageResult first = Read(fresh), second = Read(half), last = Read(finished);
         // The title's white characters on the red ribbon at the top.
         Assert.True(LightPixels(first, (250, 45, 220, 55)) > 300, "the ribbon carries no title");
         // The board zone changes where characters were placed; the top bar and the foot stay as they were.
         Assert.True(ChangedPixels(first, second, (20, 180, 680, 640)) > 2000, "filling half of the board changed nothing on it");
         Assert.True(ChangedPixels(first, second, (0, 0, 720, 150)) < 200, "the top bar changed while the board was filled");
+        Assert.True(ChangedPixels(second, last, (20, 180, 680, 640)) > 2000, "filling the other half of the board changed nothing on it");
+        Assert.True(ChangedPixels(first, last, (0, 0, 720, 150)) < 200, "the win screen already covered the finished board");
     }
 
-    void Play(string freshShot, string halfShot)
+    void Play(string freshShot, string halfShot, string finishedShot)
     {
         using var preferences = SqlitePreferenceStore.OpenIn(_folder);
         Preferences.Store = preferences;
@@ -78,15 +81,21 @@ public sealed class BoardRenderTests : IDisposable
             && screen.GetComponentInChildren<WordGrid>() is { GridInited: true });
         steps.Enqueue(Frames(30));
         steps.Enqueue(() => Save(game, freshShot));
-        steps.Enqueue(() =>
+        bool FillNext(int until)
         {
             if (++frames % 20 != 0) return false;
             Word? tile = List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown);
             Tap(tile?.SceneObject);
-            return ++filled >= (List().Tiles.Count + 1) / 2;
-        });
+            return ++filled >= until;
+        }
+        steps.Enqueue(() => FillNext((List().Tiles.Count + 1) / 2));
         steps.Enqueue(Frames(90));
         steps.Enqueue(() => Save(game, halfShot));
+        steps.Enqueue(() => FillNext(List().Tiles.Count));
+        // The last tap lands on the next frame; the shot is taken as soon as the board counts as complete.
+        steps.Enqueue(() => Board().PuzzleCompleted);
+        steps.Enqueue(Frames(2));
+        steps.Enqueue(() => Save(game, finishedShot));
         game.FrameDrawn += frame =>
         {
             while (steps.Count > 0 && steps.Peek()()) steps.Dequeue();
@@ -95,7 +104,7 @@ public sealed class BoardRenderTests : IDisposable
         game.Run();
         // The scene's singletons (screen manager, sound, timers) give way to those of the next session only once gone.
         game.Loop.Scene.DestroyAll();
-        Assert.True(steps.Count == 0, $"the play stopped at step {8 - steps.Count} of 7");
+        Assert.True(steps.Count == 0, $"the play stopped at step {12 - steps.Count} of 11");
     }
 
     /// <summary>A step that holds for <paramref name="count"/> frames, so that transitions and flights end.</summary>

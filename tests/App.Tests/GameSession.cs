@@ -14,6 +14,7 @@ using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using IdiomPuzzle.Host;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.App.Tests;
 
@@ -27,7 +28,8 @@ sealed class GameSession : IDisposable
     readonly TextWriter? _sink = Log.Sink;
     readonly SqlitePreferenceStore _preferences;
 
-    public GameSession(string? dataFolder = null)
+    /// <param name="backend">The back-end's tuning; its defaults when none is given.</param>
+    public GameSession(string? dataFolder = null, BackendOptions? backend = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("game-session-").FullName;
         _ownsFolder = dataFolder == null;
@@ -49,7 +51,7 @@ sealed class GameSession : IDisposable
         assets.Attach(Loop);
         // A debug host keeps the game's logger on, so the session sees the errors it logs.
         File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true }""");
-        Host = SimulatedHost.Install(Loop, DataFolder, dictionaryPath: Program.DictionaryPath);
+        Host = SimulatedHost.Install(Loop, DataFolder, backendOptions: backend, dictionaryPath: Program.DictionaryPath);
         UI = FirstScene.Build(Loop.Scene);
     }
 

@@ -9,12 +9,14 @@ namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// The level screen: when it has shown it sets up level checkpoint + 1 on the board view, the board logic and the
-/// candidate list; around the board it offers the hint, replay, home, how-to-play and red-packet buttons.
+/// candidate list, and asks the red-packet activity whether the level carries a packet; around the board it offers the
+/// hint, replay, home, how-to-play and red-packet buttons.
 /// </summary>
 public class PlayGround : BaseUI
 {
     const float AdHideDelaySeconds = 0.25f;
     const float GreyedAlpha = 0.5f;
+    const float RedPackPlaceDelaySeconds = 0.3f;
 
     [Serialized] internal WordGrid? m_cWordGrid;
     [Serialized] internal WordList? m_cWordList;
@@ -71,6 +73,7 @@ public class PlayGround : BaseUI
         SetTitle();
         UpdateRedpackbtn();
         UpdateHintBtn();
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_CHECK_OK, this, _ => OnCheckRedpackOk());
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK, this, _ => OnCheckRedpackProgressOk());
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_RECEIVE_OK, this, _ => OnReceiveRedpack());
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_PROGRESS_RECEIVE_OK, this, _ => OnReceiveRedpack());
@@ -80,6 +83,7 @@ public class PlayGround : BaseUI
     protected override void OnDeactivated()
     {
         m_cRedpackProgress?.SetActive(false);
+        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_CHECK_OK, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_RECEIVE_OK, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_PROGRESS_RECEIVE_OK, this);
@@ -119,6 +123,7 @@ public class PlayGround : BaseUI
         m_cPlayManager?.SetInfo(question.IDioms, question.AllWords, question.posx, question.posy, question.AnswerWords,
             question.AnswerWordIndices, answers, question.RowNum, question.ColumnNum);
         m_cWordList?.Init(question.AnswerWordIndices, answers);
+        if (level <= DataManager.GetModel<DNormal>().MainMaxLevel) DataRequestMgr.GetRequestModel<DRedpackActRequest>().CheckRedpack(level);
     }
 
     /// <summary>One candidate per blank, keyed by its cell: <paramref name="wordIndices"/>[i] holds <paramref name="wordList"/>[i].</summary>
@@ -246,6 +251,11 @@ public class PlayGround : BaseUI
     }
 
     void OnRewardVideoFailed() => toHintCount = 0;
+
+    void OnCheckRedpackOk()
+    {
+        if (Redpack.HaveRedPack()) Delay(RedPackPlaceDelaySeconds, () => m_cPlayManager?.PlaceRedPack());
+    }
 
     void OnCheckRedpackProgressOk() =>
         m_cRedpackProgress?.SetActive(Redpack.BigPackEndLevel >= User.CurLevel + 1 && Redpack.BIsRedPackOpen());

@@ -74,6 +74,20 @@ public class DRedpackActivity : DataModelBase
 
     public string ActEndTimeText => actEndTime;
 
+    /// <summary>The level packet offered for the level in play; empty when it offers none.</summary>
+    public string EventId { get; set; } = "";
+
+    /// <summary>The top amount shown on the closed level packet.</summary>
+    public float MaxRewardValue { get; set; }
+
+    /// <summary>The level packet's announced amount, later the amount its receipt granted.</summary>
+    public float CurRewardValue { get; set; }
+
+    /// <summary>The level packet opens only after a rewarded video.</summary>
+    public bool BIsPlayVideo { get; set; }
+
+    public bool HaveRedPack() => !string.IsNullOrEmpty(EventId);
+
     /// <summary>The level at whose completion the progress packet is paid; the money-packet popup sets 0 when it pays it.</summary>
     public int BigPackEndLevel { get; set; } = 10;
 

@@ -7,8 +7,8 @@ namespace IdiomPuzzle.Game.Tests;
 /// A world for the player's and the configuration's code: a UI root, fresh registries and model singletons, a journal
 /// of the network mask and the global events (see <see cref="BridgeStage"/>; the accepted story task is "main") and
 /// the host classes of <see cref="PlayerHost"/> recording into that same journal, so host calls, masks and events can
-/// be checked in the order they happened. The host answers upgrade type 1, flavour "classic", no preview and the
-/// sign-in switch on unless a test says otherwise.
+/// be checked in the order they happened. The host answers upgrade type 1, flavour "classic", no preview, the
+/// sign-in switch on and the red-packet switch off unless a test says otherwise.
 /// </summary>
 sealed class ModelStage : IDisposable
 {
@@ -24,6 +24,7 @@ sealed class ModelStage : IDisposable
         PlayerHost.Answers["getFlavor"] = "classic";
         PlayerHost.Answers["isInPreview"] = false;
         PlayerHost.Answers["isSignTenOpen"] = true;
+        PlayerHost.Answers["isRedpackActOpoen"] = false;
         PlayerHttpHost.instance = new PlayerHttpHost();
         HostBridge.Current.Register(PlayerHost.ApiClass, typeof(PlayerHost));
         HostBridge.Current.Register(PlayerHttpHost.HelperClass, typeof(PlayerHttpHost));
@@ -70,7 +71,7 @@ sealed class ModelStage : IDisposable
     public void ClearJournal() => Journal.Clear();
 
     static bool IsQuery(string entry) =>
-        new[] { "getUpgradeType", "getFlavor", "isInPreview", "isSignTenOpen", "getPrivacyUrl", "getUserTermsUrl" }
+        new[] { "getUpgradeType", "getFlavor", "isInPreview", "isSignTenOpen", "isRedpackActOpoen", "getPrivacyUrl", "getUserTermsUrl" }
             .Any(q => entry.StartsWith($"host:{q}(", StringComparison.Ordinal));
 
     public void Dispose() => _bridge.Dispose();

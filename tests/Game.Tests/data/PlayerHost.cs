@@ -51,6 +51,7 @@ public static class PlayerHost
     public static string? getFlavor() => Answer<string?>();
     public static bool isInPreview() => Answer<bool>();
     public static bool isSignTenOpen() => Answer<bool>();
+    public static bool isRedpackActOpoen() => Answer<bool>();
     public static bool isOtherRecommendOpen() => Answer<bool>();
     public static bool getQuizToggle() => Answer<bool>();
     public static bool isPicidiomFeatureOpen() => Answer<bool>();
@@ -76,5 +77,6 @@ public sealed class PlayerHttpHost
     public void newbieReward() => PlayerHost.Record([]);
     public void claimSentReward() => PlayerHost.Record([]);
     public void dancingCoin(string? receive, string? eventId) => PlayerHost.Record([receive, eventId]);
+    public void checkRedEnvelop(int level) => PlayerHost.Record([level]);
     public void getCardsInfos() => PlayerHost.Record([]);
 }

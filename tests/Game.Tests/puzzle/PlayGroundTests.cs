@@ -1,4 +1,5 @@
 using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Json;
 
 namespace IdiomPuzzle.Game.Tests;
 
@@ -158,5 +159,47 @@ public sealed class PlayGroundTests
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK);
 
         Assert.Equal(shown, level.Screen.m_cRedpackProgress!.ActiveSelf);
+    }
+    public static TheoryData<bool, int, int, int[]> RedpackChecks => new()
+    {
+        // switch, activity state, checkpoint, levels checked by one replay, with the top level at 6
+        { false, 1, 4, [] },
+        { true, 1, 4, [5] },
+        { true, 0, 4, [] },
+        { true, 1, 5, [6] },
+        { true, 1, 6, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RedpackChecks))]
+    public void Each_start_of_the_level_asks_the_open_activity_for_its_packet_up_to_the_top_level(bool switchOn, int state, int checkpoint, int[] checkedLevels)
+    {
+        using var level = new LevelStage(checkpoint: checkpoint);
+        DataManager.GetModel<DNormal>().Init(JsonMapper.FromJson<QuarnConfigData>("""{"top_level":6}""", JsonReadMode.IgnoreNulls)!);
+        PuzzleHost.RedpackOpen = switchOn;
+        DataManager.GetModel<DRedpackActivity>().ActStatus = state;
+        RecordingHttpSupport.instance!.Calls.Clear();
+
+        level.Screen.OnBtnReplayClick();
+
+        Assert.Equal(checkedLevels, RecordingHttpSupport.instance.Calls.Where(c => c.Method == "checkRedEnvelop").Select(c => (int)c.Args[0]!));
+    }
+
+    [Theory]
+    [InlineData("rp-5", true)]
+    [InlineData("", false)]
+    public void A_check_that_offers_a_packet_puts_it_on_the_board_a_moment_later(string eventId, bool placed)
+    {
+        using var level = new LevelStage();
+
+        DataRequestMgr.GetRequestModel<DRedpackActRequest>().OnCheckRedpackOk(new ServerDataItems.ResCheckRedEnvelop
+        {
+            data = new ServerDataItems.CheckRedEnvelop { event_id = eventId, reward_max = 1, reward_value = 0.2f },
+        });
+        level.Board.World.Loop.StepSeconds(0.25);
+        Assert.Empty(level.Board.RedPack.Calls);
+        level.Board.World.Loop.StepSeconds(0.1);
+
+        Assert.Equal(placed, level.Board.RedPack.Calls.Any(c => c.StartsWith("show ", StringComparison.Ordinal)));
     }
 }

@@ -36,6 +36,9 @@ public static class PuzzleHost
 
     public static bool isInPreview() => false;
 
+    // Asked while a configuration is taken over.
+    public static int getUpgradeType() => 1;
+
     public static string? getSafeAreaInsets() => null;
 
     public static int getHintFreeLevel() => HintFreeLevel;
