@@ -46,6 +46,8 @@ public static class GameWinLayout
         Buttons(win, elements);
         win.moneyroll = CoinRoll(root);
         win.redpacket = RedPacketLayout.Build(root);
+        // The bar the won coins end in, where Home has it.
+        TopBarLayout.Build(root, new Vector2(-60, 560));
         win.m_tweenCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.6f, 0.9f), new Keyframe(1, 1));
         return root.SceneObject;
     }
