@@ -113,6 +113,57 @@ sealed class GameSession : IDisposable
         return done();
     }
 
+    /// <summary>Waits for the level screen to draw level <paramref name="level"/>'s board and returns the screen.</summary>
+    public SceneObject OpenedLevel(int level)
+    {
+        SceneObject screen = null!;
+        Xunit.Assert.True(Until(() => UI.CurrentViewName == UINames.ViewPlayGround
+            && (screen = UI.viewRoot.Find(UINames.ViewPlayGround)!) != null
+            && screen.GetComponentInChildren<WordGrid>() is { GridInited: true }
+            && screen.GetComponent<PlayGround>()!.BIsShown
+            && screen.Find("Title/TitleFront")!.GetComponent<Text>()!.Value == $"第{level}关"), $"level {level} never drew its board");
+        return screen;
+    }
+
+    /// <summary>Fills every blank of the board on <paramref name="screen"/> by tapping the right candidate for the selected cell.</summary>
+    public void Solve(SceneObject screen)
+    {
+        PlayManager play = screen.GetComponentInChildren<PlayManager>()!;
+        WordList list = screen.GetComponentInChildren<WordList>()!;
+        int blanks = list.Tiles.Count;
+        Xunit.Assert.True(blanks > 0);
+        for (int tap = 0; tap < blanks && !play.PuzzleCompleted; tap++)
+        {
+            Word tile = list.Tiles.Single(t => t.WordIndex == play.SelectedGridWordIndex);
+            Tap(tile.SceneObject);
+            Seconds(0.1);
+        }
+        Xunit.Assert.True(play.PuzzleCompleted, "the board was not complete after one right tap per blank");
+        Xunit.Assert.All(list.Tiles, t => Xunit.Assert.False(t.HasWordShown));
+    }
+
+    /// <summary>Waits for the win screen to finish showing, with its next button offered and its groups faded in.</summary>
+    public SceneObject ShownWinScreen()
+    {
+        Xunit.Assert.True(Until(() => UI.CurrentViewName == UINames.ViewGameWin), "the won level never showed the win screen");
+        SceneObject win = UI.viewRoot.Find(UINames.ViewGameWin)!;
+        Xunit.Assert.True(Until(() => win.GetComponent<GameWin>()!.BIsShown && win.Find("WinElements/Buttons/BtnNext") is { ActiveInHierarchy: true }),
+            "the win screen offered no next level");
+        Seconds(2);
+        return win;
+    }
+
+    /// <summary>A level after a win may open with an interstitial; the player watches it out and closes it.</summary>
+    public void WatchOutAnyAd()
+    {
+        if (Host.Ads.Showing == null) return;
+        Seconds(Host.Settings.AdCountdownSeconds + 0.1);
+        Tap(AdClose());
+    }
+
+    /// <summary>The popup named <paramref name="name"/> on screen, or null.</summary>
+    public SceneObject? Popup(string name) => Loop.Scene.Find("PopupCanvas")!.Find("PopupRoot/" + name);
+
     public void PressBack()
     {
         InputState.QueueBackKey();

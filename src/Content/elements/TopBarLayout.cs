@@ -17,6 +17,12 @@ public static class TopBarLayout
     const float Spacing = 16, HeadSize = 84, IconSize = 60, CounterSize = 34, FlyingCoinSize = 52;
     static readonly Vector2 CoinPill = new(260, 60), RedPacketPill = new(170, 60), WithdrawSize = new(84, 46);
 
+    // The icon overlaps the pill's left end, as if the pill hung from it.
+    static readonly Vector2 IconShift = new(-6, 2);
+
+    /// <summary>The coin icon's centre from the bar's centre, where coin flights end: it follows the head picture.</summary>
+    public static readonly Vector2 CoinIcon = new(-Size.X / 2 + HeadSize + Spacing + IconSize / 2 + IconShift.X, IconShift.Y);
+
     /// <summary>Builds the bar under <paramref name="parent"/> with its centre at <paramref name="position"/>.</summary>
     public static TopCoinElement Build(RectTransform parent, Vector2 position)
     {
@@ -62,11 +68,10 @@ public static class TopBarLayout
         return pill;
     }
 
-    // The icon overlaps the pill's left end, as if the pill hung from it.
     static RectTransform Icon(RectTransform pill, string name, string picture)
     {
         float width = pill.SizeDelta.X;
-        RectTransform icon = LayoutKit.Node(pill, name, new Vector2(IconSize), new Vector2(-width / 2 + IconSize / 2 - 6, 2));
+        RectTransform icon = LayoutKit.Node(pill, name, new Vector2(IconSize), new Vector2(-width / 2 + IconSize / 2, 0) + IconShift);
         LayoutKit.Picture(icon, picture).RaycastTarget = false;
         return icon;
     }

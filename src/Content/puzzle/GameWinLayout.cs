@@ -16,8 +16,11 @@ public static class GameWinLayout
 {
     public const string Address = "game/View/" + UINames.ViewGameWin;
 
-    /// <summary>Where the coins of the roll fly to: the coin counter of the top bar.</summary>
-    public static readonly Vector2 CoinTarget = new(-250, 590);
+    /// <summary>The top bar's centre, where Home has it.</summary>
+    static readonly Vector2 TopBar = new(-60, 560);
+
+    /// <summary>Where the coins of the roll fly to: the coin icon of the top bar.</summary>
+    public static readonly Vector2 CoinTarget = TopBar + TopBarLayout.CoinIcon;
 
     const int RollCoins = 10;
     const float ChipWidth = 300, ChipHeight = 92;
@@ -46,6 +49,7 @@ public static class GameWinLayout
         Buttons(win, elements);
         win.moneyroll = CoinRoll(root);
         win.redpacket = RedPacketLayout.Build(root);
+        TopBarLayout.Build(root, TopBar);
         win.m_tweenCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.6f, 0.9f), new Keyframe(1, 1));
         return root.SceneObject;
     }

@@ -89,6 +89,23 @@ public sealed class GameWinLayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_coin_roll_ends_on_the_top_bars_coin_icon()
+    {
+        _stage.Open(3);
+
+        Vector3 end = Middle(_stage.Screen.moneyroll!.m_endPos), icon = Middle(Find("TopCoinElement").GetComponent<TopCoinElement>()!.m_imgCoin);
+        Assert.True(Vector3.Distance(end, icon) < 1, $"the roll ends at {end}, the coin icon is at {icon}");
+    }
+
+    // On the screen, in pixels.
+    static Vector3 Middle(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return UIManager.Instance!.GetUICamera()!.WorldToScreenPoint((corners[0] + corners[2]) / 2);
+    }
+
+    [Fact]
     public void Every_picture_the_win_screen_shows_is_shipped()
     {
         _stage.Win(15, redPacketCoins: 66);
