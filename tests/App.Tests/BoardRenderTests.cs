@@ -95,10 +95,10 @@ public sealed class BoardRenderTests : IDisposable
         {
             if (Board().PuzzleCompleted) return true;
             if (++frames % 20 != 0) return false;
-            Tap(List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
+            GameSession.QueueTap(List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
             return ++filled >= taps();
         };
-        steps.Enqueue(() => !host.IsLoadingShown && Tap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("BtnStart")));
+        steps.Enqueue(() => !host.IsLoadingShown && GameSession.QueueTap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("BtnStart")));
         steps.Enqueue(() => (screen = game.Loop.Scene.Find(UINames.ViewPlayGround)) != null
             && screen.GetComponentInChildren<WordGrid>() is { GridInited: true });
         steps.Enqueue(Frames(30));
@@ -136,16 +136,6 @@ public sealed class BoardRenderTests : IDisposable
 
     /// <summary>A step that holds for <paramref name="count"/> frames, so that transitions and flights end.</summary>
     static Func<bool> Frames(int count) => () => --count < 0;
-
-    static bool Tap(SceneObject? target)
-    {
-        if (target?.GetComponent<RectTransform>() is not { } rect) return false;
-        Engine.Rendering.Rect r = rect.Rect;
-        System.Numerics.Vector3 at = UICamera.Main!.WorldToScreenPoint(rect.TransformPoint(new(r.X + r.Width / 2, r.Y + r.Height / 2, 0)));
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, at.X, Engine.UI.Screen.Height - at.Y));
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, at.X, Engine.UI.Screen.Height - at.Y));
-        return true;
-    }
 
     static bool Save(DesktopGame game, string path)
     {

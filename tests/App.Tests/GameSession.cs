@@ -83,13 +83,20 @@ sealed class GameSession : IDisposable
     /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>'s rectangle, as a player's tap.</summary>
     public void Tap(SceneObject target)
     {
-        RectTransform rect = target.GetComponent<RectTransform>() ?? throw new ArgumentException($"'{target.Path}' has no rectangle");
+        if (!QueueTap(target)) throw new ArgumentException($"'{target.Path}' has no rectangle");
+        Loop.StepFrames(2);
+    }
+
+    /// <summary>Queues a press and release on the middle of <paramref name="target"/>'s rectangle; false when it has none.</summary>
+    public static bool QueueTap(SceneObject? target)
+    {
+        if (target?.GetComponent<RectTransform>() is not { } rect) return false;
         Rect r = rect.Rect;
         Vector3 screen = UICamera.Main!.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.X + r.Width / 2, r.Y + r.Height / 2, 0)));
         // Pointer events count from the top-left corner, y down.
         InputState.QueuePointer(new PointerEvent(PointerPhase.Down, screen.X, Screen.Height - screen.Y));
         InputState.QueuePointer(new PointerEvent(PointerPhase.Up, screen.X, Screen.Height - screen.Y));
-        Loop.StepFrames(2);
+        return true;
     }
 
     public void Seconds(double seconds) => Loop.StepSeconds(seconds);
