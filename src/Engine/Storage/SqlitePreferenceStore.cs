@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -5,24 +6,38 @@ namespace IdiomPuzzle.Engine.Storage;
 
 /// <summary>
 /// A preference store in one SQLite file (WAL journal, synchronous=FULL): each set or delete is committed and synced
-/// before the call returns. A file that is not a valid store makes the constructor throw
-/// <see cref="PreferenceStoreCorruptedException"/> and stays exactly as it was. One connection for the store's life;
-/// main thread only.
+/// before the call returns. Opening brings the file up to the latest version of <see cref="Migrations"/>, all steps in one
+/// transaction. A file that is not a valid store makes the constructor throw <see cref="PreferenceStoreCorruptedException"/>,
+/// one written by a newer game <see cref="PreferenceStoreTooNewException"/>; either stays exactly as it was. One
+/// connection for the store's life; main thread only.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     /// <summary>The store's file name inside the data folder.</summary>
     public const string FileName = "preferences.db";
 
-    internal const string CreateTableSql =
-        "CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (1, 2, 3)), value ANY NOT NULL) STRICT, WITHOUT ROWID";
-
     // PRAGMA values cannot be bound as parameters; the file's marker ("IDPF") is therefore spelled once as a literal.
     internal const string ApplicationIdText = "1229213766";
-    const string MarkAsStoreSql = "PRAGMA application_id = " + ApplicationIdText;
+    const string SchemaSql = "SELECT coalesce(sql, name) AS definition FROM sqlite_schema ORDER BY name";
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
 
+    /// <summary>
+    /// Step v takes a store from version v to v + 1 (PRAGMA user_version); a new file runs them all. A new step goes at
+    /// the end, and a step that has shipped is never edited.
+    /// </summary>
+    internal static readonly string[][] Migrations =
+    [
+        // 0 -> 1: the preferences table and the file's marker. Stores written before the store kept a version are at
+        // version 0 but already hold exactly this, so the step must also pass over them: IF NOT EXISTS keeps the table
+        // and its rows, and the marker is set again to the value it has.
+        [
+            "CREATE TABLE IF NOT EXISTS preferences (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (1, 2, 3)), value ANY NOT NULL) STRICT, WITHOUT ROWID",
+            "PRAGMA application_id = " + ApplicationIdText,
+        ],
+    ];
+
+    readonly string[][] _migrations;
     readonly SqliteConnection _connection;
     readonly SqliteCommand _select;
     readonly SqliteCommand _upsert;
@@ -31,7 +46,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>Opens the store at <paramref name="path"/>, creating the folder and an empty store when missing.</summary>
     public SqlitePreferenceStore(string path)
+        : this(path, Migrations)
     {
+    }
+
+    /// <summary>Opens the store with <paramref name="migrations"/> in place of <see cref="Migrations"/>; for tests.</summary>
+    internal SqlitePreferenceStore(string path, string[][] migrations)
+    {
+        _migrations = migrations;
         FilePath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -44,10 +66,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             _connection.Open();
-            // Nothing is written before the file is known to be a store (or empty), so a bad file stays as it was.
-            bool isEmpty = CheckIsEmptyStore();
+            // Nothing is written before the file is known to be a store (or empty) that this code can read, so a bad
+            // or newer file stays as it was.
+            int version = CheckVersion();
             UseDurableJournal();
-            if (isEmpty) CreateSchema();
+            Migrate(version);
             _select = CreateCommand("SELECT kind, value FROM preferences WHERE key = $key");
             _upsert = CreateCommand(
                 "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -122,7 +145,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Bind(_select, key);
         using SqliteDataReader reader = _select.ExecuteReader();
         if (!reader.Read()) return null;
-        return ((ValueKind)reader.GetInt64(0), reader.GetValue(1));
+        return ((ValueKind)reader.GetInt64(reader.GetOrdinal("kind")), reader.GetValue(reader.GetOrdinal("value")));
     }
 
     void Write(string key, ValueKind kind, object value)
@@ -140,20 +163,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.Parameters["$key"].Value = key;
     }
 
-    /// <summary>True for a file with nothing in it yet; throws when the file is anything but this store.</summary>
-    bool CheckIsEmptyStore()
+    /// <summary>The file's version: 0 for a new file; throws when the file is not a store this code can read.</summary>
+    int CheckVersion()
     {
         try
         {
-            List<string> problems = ReadColumn<string>("PRAGMA quick_check");
+            List<string> problems = ReadColumn<string>(_connection, "PRAGMA quick_check", "quick_check");
             if (problems is not ["ok"]) throw Corrupted("the integrity check failed: " + string.Join("; ", problems.Take(3)));
 
-            List<string> objects = ReadColumn<string>("SELECT coalesce(sql, name) FROM sqlite_schema");
-            string applicationId = ReadColumn<string>("PRAGMA application_id")[0];
-            if (objects.Count == 0 && applicationId == "0") return true;
+            List<string> objects = ReadColumn<string>(_connection, SchemaSql, "definition");
+            string applicationId = ReadColumn<string>(_connection, "PRAGMA application_id", "application_id")[0];
+            int version = ReadColumn<int>(_connection, "PRAGMA user_version", "user_version")[0];
+            if (objects.Count == 0 && applicationId == "0" && version == 0) return 0;
             if (applicationId != ApplicationIdText) throw Corrupted($"it is a database of another program (application id {applicationId})");
-            if (objects is not [CreateTableSql]) throw Corrupted("its tables are not those of a preference store");
-            return false;
+            if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
+            if (version < 0) throw Corrupted($"its version {version} is not one of a preference store");
+            // A store at version 0 that is not empty was written before the store kept a version (see Migrations).
+            if (!objects.SequenceEqual(SchemaAfter(Math.Max(version, 1))))
+                throw Corrupted("its tables are not those of a preference store");
+            return version;
         }
         catch (SqliteException fault) when ((fault.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
         {
@@ -161,36 +189,52 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    void UseDurableJournal()
+    /// <summary>The tables and indexes that the first <paramref name="steps"/> migrations make in an empty database.</summary>
+    List<string> SchemaAfter(int steps)
     {
-        string mode = ReadColumn<string>("PRAGMA journal_mode = WAL")[0];
-        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            throw new IOException($"The preference store '{FilePath}' cannot use a write-ahead log (journal mode stayed '{mode}').");
-        using SqliteCommand synchronous = _connection.CreateCommand();
-        synchronous.CommandText = "PRAGMA synchronous = FULL";
-        synchronous.ExecuteNonQuery();
+        using var scratch = new SqliteConnection("Data Source=:memory:");
+        scratch.Open();
+        foreach (string sql in _migrations.Take(steps).SelectMany(step => step)) Execute(scratch, null, sql);
+        return ReadColumn<string>(scratch, SchemaSql, "definition");
     }
 
-    void CreateSchema()
+    void UseDurableJournal()
     {
+        string mode = ReadColumn<string>(_connection, "PRAGMA journal_mode = WAL", "journal_mode")[0];
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new IOException($"The preference store '{FilePath}' cannot use a write-ahead log (journal mode stayed '{mode}').");
+        Execute(_connection, null, "PRAGMA synchronous = FULL");
+    }
+
+    /// <summary>Runs the steps from <paramref name="version"/> on; a failing step leaves the file at its version.</summary>
+    void Migrate(int version)
+    {
+        if (version == _migrations.Length) return;
         using SqliteTransaction transaction = _connection.BeginTransaction();
-        foreach (string sql in new[] { CreateTableSql, MarkAsStoreSql })
+        for (int step = version; step < _migrations.Length; step++)
         {
-            using SqliteCommand command = _connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
+            foreach (string sql in _migrations[step]) Execute(_connection, transaction, sql);
+            Execute(_connection, transaction, "PRAGMA user_version = " + (step + 1).ToString(CultureInfo.InvariantCulture));
         }
         transaction.Commit();
     }
 
-    List<T> ReadColumn<T>(string sql)
+    static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
     {
-        using SqliteCommand command = _connection.CreateCommand();
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    static List<T> ReadColumn<T>(SqliteConnection connection, string sql, string column)
+    {
+        using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         using SqliteDataReader reader = command.ExecuteReader();
+        int ordinal = reader.GetOrdinal(column);
         var values = new List<T>();
-        while (reader.Read()) values.Add(reader.GetFieldValue<T>(0));
+        while (reader.Read()) values.Add(reader.GetFieldValue<T>(ordinal));
         return values;
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using IdiomPuzzle.Engine.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Engine.Tests.Storage;
 
@@ -21,6 +20,7 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
         "a database of another program",
         "a store with another table layout",
         "a store with an extra table",
+        "a store with a version below zero",
         "a store with a damaged page",
         "a store cut short",
         "a store whose free-page list is damaged",
@@ -58,14 +58,18 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
                 File.WriteAllBytes(StorePath, bytes);
                 break;
             case "a database of another program":
-                RunSql("CREATE TABLE scores (name TEXT, points INTEGER)", "INSERT INTO scores VALUES ('a', 1)");
+                SqlFile.Run(StorePath, "CREATE TABLE scores (name TEXT, points INTEGER)", "INSERT INTO scores VALUES ('a', 1)");
                 break;
             case "a store with another table layout":
-                RunSql($"PRAGMA application_id = {SqlitePreferenceStore.ApplicationIdText}", "CREATE TABLE preferences (key TEXT PRIMARY KEY, value TEXT)");
+                SqlFile.Run(StorePath, $"PRAGMA application_id = {SqlitePreferenceStore.ApplicationIdText}", "CREATE TABLE preferences (key TEXT PRIMARY KEY, value TEXT)");
                 break;
             case "a store with an extra table":
                 WriteValidStore();
-                RunSql("CREATE TABLE extra (x)");
+                SqlFile.Run(StorePath, "CREATE TABLE extra (x)");
+                break;
+            case "a store with a version below zero":
+                WriteValidStore();
+                SqlFile.Run(StorePath, "PRAGMA user_version = -1");
                 break;
             case "a store with a damaged page":
                 WriteValidStore();
@@ -99,18 +103,6 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
         using (var store = new SqlitePreferenceStore(StorePath))
             for (int i = 0; i < 300; i++) store.SetString($"key {i}", new string('x', 40));
         Assert.True(new FileInfo(StorePath).Length >= 4 * PageSize);
-    }
-
-    void RunSql(params string[] statements)
-    {
-        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
-        connection.Open();
-        foreach (string sql in statements)
-        {
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
     }
 
     static byte[] RandomBytes(int count)
