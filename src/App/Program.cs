@@ -40,7 +40,16 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        Run(options);
+        try
+        {
+            Run(options);
+        }
+        catch (PreferenceStoreTooNewException e)
+        {
+            // The newer game's preferences are left for it: this one does not start over them.
+            Log.Error(e.Message);
+            return 1;
+        }
         return 0;
     }
 

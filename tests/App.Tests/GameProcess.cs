@@ -3,11 +3,22 @@ using System.Reflection;
 
 namespace IdiomPuzzle.App.Tests;
 
-/// <summary>Runs the built game as a person would start it and fails the test when it does not exit cleanly.</summary>
+/// <summary>Runs the built game as a person would start it.</summary>
 static class GameProcess
 {
-    /// <summary>Runs the game to its end and returns what it wrote to its standard error (its log).</summary>
+    /// <summary>
+    /// Runs the game to its end, fails the test unless it exits cleanly, and returns what it wrote to its standard error
+    /// (its log).
+    /// </summary>
     public static string Run(params string[] args)
+    {
+        (int exitCode, string output, string errors) = RunToExit(args);
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}\n{errors}");
+        return errors;
+    }
+
+    /// <summary>Runs the game to its end, whatever it exits with.</summary>
+    public static (int ExitCode, string Output, string Errors) RunToExit(params string[] args)
     {
         string app = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "AppAssembly").Value!;
@@ -22,7 +33,6 @@ static class GameProcess
             process.Kill(entireProcessTree: true);
             Assert.Fail("the game did not exit after its frames");
         }
-        Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}:\n{output.Result}\n{errors.Result}");
-        return errors.Result;
+        return (process.ExitCode, output.Result, errors.Result);
     }
 }

@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.App.Tests;
@@ -24,5 +25,27 @@ public sealed class PreferenceStartTests : IDisposable
         using SqliteCommand check = connection.CreateCommand();
         check.CommandText = "PRAGMA quick_check";
         Assert.Equal("ok", check.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_store_of_a_newer_game_stops_the_start_with_a_message_and_is_left_as_it_was()
+    {
+        string store = Path.Combine(_data, SqlitePreferenceStore.FileName);
+        using (var preferences = new SqlitePreferenceStore(store)) preferences.SetInt("level", 12);
+        using (var connection = new SqliteConnection($"Data Source={store};Pooling=False"))
+        {
+            connection.Open();
+            using SqliteCommand newer = connection.CreateCommand();
+            newer.CommandText = "PRAGMA user_version = 1000";
+            newer.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(store);
+
+        (int exitCode, _, string errors) = GameProcess.RunToExit("--frames", "2", "--data-dir", _data);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("newer version of the game", errors);
+        Assert.Equal(before, File.ReadAllBytes(store));
+        Assert.Equal([store], Directory.GetFiles(_data, SqlitePreferenceStore.FileName + "*"));
     }
 }
