@@ -9,10 +9,11 @@ namespace IdiomPuzzle.Engine.Tests.Storage;
 /// </summary>
 public sealed class PreferenceStoreMigrationTests : IDisposable
 {
-    /// <summary>Written by the store before it kept a version (user_version 0); "deleted" was set and then deleted.</summary>
+    /// <summary>Written by the store before it kept a version (user_version 0).</summary>
     const string TodaysStore = "preferences-v0.db";
 
-    static readonly (string Key, object Value)[] TodaysValues =
+    /// <summary>What every store in fixtures/ holds, written by the store of its version; "deleted" was set and then deleted.</summary>
+    static readonly (string Key, object Value)[] FixtureValues =
     [
         ("sound", 1),
         ("level", 37),
@@ -31,12 +32,12 @@ public sealed class PreferenceStoreMigrationTests : IDisposable
 
     string StorePath => Path.Combine(_folder.Path, SqlitePreferenceStore.FileName);
 
-    /// <summary>How the file starts out, and whether it holds today's values.</summary>
+    /// <summary>How the file starts out (a new file, or a store in fixtures/), and whether it holds the fixture values.</summary>
     public static TheoryData<string, bool> OlderFiles => new()
     {
         { "no file", false },
         { "an empty file", false },
-        { "today's store", true },
+        { TodaysStore, true },
     };
 
     /// <summary>A newer game's store: how far past the latest version, and what else that game changed in it.</summary>
@@ -57,15 +58,15 @@ public sealed class PreferenceStoreMigrationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OlderFiles))]
-    public void An_older_store_opens_at_the_latest_version_and_again_unchanged(string file, bool holdsTodaysValues)
+    public void An_older_store_opens_at_the_latest_version_and_again_unchanged(string file, bool holdsFixtureValues)
     {
         Write(file);
 
-        OpenAndAssertHolds(holdsTodaysValues);
+        OpenAndAssertHolds(holdsFixtureValues);
         Assert.Equal(LatestVersion, UserVersion());
         byte[] migrated = File.ReadAllBytes(StorePath);
 
-        OpenAndAssertHolds(holdsTodaysValues);
+        OpenAndAssertHolds(holdsFixtureValues);
         Assert.Equal(migrated, File.ReadAllBytes(StorePath));
     }
 
@@ -73,7 +74,7 @@ public sealed class PreferenceStoreMigrationTests : IDisposable
     [MemberData(nameof(NewerFiles))]
     public void A_store_of_a_newer_game_is_refused_and_left_untouched(int versionsAhead, string[] newerChanges)
     {
-        Write("today's store");
+        Write(TodaysStore);
         int version = LatestVersion + versionsAhead;
         SqlFile.Run(StorePath, [.. newerChanges, $"PRAGMA user_version = {version}"]);
         byte[] before = File.ReadAllBytes(StorePath);
@@ -91,14 +92,14 @@ public sealed class PreferenceStoreMigrationTests : IDisposable
     [MemberData(nameof(FailingSteps))]
     public void A_failing_migration_leaves_the_store_at_its_old_version(string[][] addedSteps)
     {
-        Write("today's store");
+        Write(TodaysStore);
         byte[] before = File.ReadAllBytes(StorePath);
 
         Assert.Throws<SqliteException>(() => new SqlitePreferenceStore(StorePath, [.. SqlitePreferenceStore.Migrations, .. addedSteps]));
 
         Assert.Equal(before, File.ReadAllBytes(StorePath));
         Assert.Equal(0, UserVersion());
-        OpenAndAssertHolds(holdsTodaysValues: true);
+        OpenAndAssertHolds(holdsFixtureValues: true);
     }
 
     public void Dispose() => _folder.Dispose();
@@ -112,20 +113,18 @@ public sealed class PreferenceStoreMigrationTests : IDisposable
             case "an empty file":
                 File.WriteAllBytes(StorePath, []);
                 break;
-            case "today's store":
-                File.Copy(Path.Combine(AppContext.BaseDirectory, "Storage", "fixtures", TodaysStore), StorePath);
-                break;
             default:
-                throw new ArgumentException($"no such file: {file}", nameof(file));
+                File.Copy(Path.Combine(AppContext.BaseDirectory, "Storage", "fixtures", file), StorePath);
+                break;
         }
     }
 
-    void OpenAndAssertHolds(bool holdsTodaysValues)
+    void OpenAndAssertHolds(bool holdsFixtureValues)
     {
         using var store = new SqlitePreferenceStore(StorePath);
-        foreach ((string key, object value) in TodaysValues)
+        foreach ((string key, object value) in FixtureValues)
         {
-            if (holdsTodaysValues) StoredValue.AssertHolds(store, key, value);
+            if (holdsFixtureValues) StoredValue.AssertHolds(store, key, value);
             else StoredValue.AssertAbsent(store, key);
         }
         StoredValue.AssertAbsent(store, "deleted");
