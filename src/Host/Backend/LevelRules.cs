@@ -8,10 +8,19 @@ namespace IdiomPuzzle.Host.Backend;
 /// level end moves the checkpoint to the started level once and pays its coins, and the level's dancing coin and coin
 /// packet pay once each (the packet only for a watched packet video).
 /// </summary>
-internal sealed class LevelRules(ServerContext context)
+internal sealed class LevelRules(ServerContext context) : IRuleSet
 {
     public const string DancingClaim = "dancing_coin";
     public const string RedPacketClaim = "red_packet";
+
+    public void Register(RuleTable table)
+    {
+        table.On("startGame", Start);
+        table.On<int>("endGame", End);
+        // The dancing coin on offer is the started level's own; what the game sends with it does not change it.
+        table.On<string?, string?>("dancingCoin", (_, _) => ReceiveDancingCoin());
+        table.On("claimRedpacket", ClaimRedPacket);
+    }
 
     public ServerReply Start() => context.Transact(session =>
     {
