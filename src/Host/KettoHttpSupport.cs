@@ -5,7 +5,9 @@ namespace IdiomPuzzle.Host;
 
 /// <summary>
 /// The host's HTTP helper: one method per relayed server request, named as the game calls it. A call only hands the
-/// request to the simulated back-end and returns; the answer arrives later as a host message.
+/// request to the simulated back-end and returns; the answer arrives later as a host message. The bridge finds host
+/// methods by reflection, so the requests are written out here as methods; their names and argument kinds are those
+/// of <see cref="RelayedRequests.All"/>, which a test holds them to.
 /// </summary>
 public sealed class KettoHttpSupport
 {

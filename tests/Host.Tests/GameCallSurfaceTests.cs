@@ -1,10 +1,11 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Game;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host.Tests;
 
-/// <summary>What the game sends meets what the host offers: every relayed request of the game reaches the back-end.</summary>
+/// <summary>What the game sends meets what the host offers: every relayed request of the game reaches the back-end, and every request of the helper is one the game sends.</summary>
 public sealed class GameCallSurfaceTests : IDisposable
 {
     readonly HostWorld _world = new();
@@ -42,8 +43,10 @@ public sealed class GameCallSurfaceTests : IDisposable
         _world.Loop.StepSeconds(1);
 
         Assert.Empty(failures);
-        Assert.Equal(72, sent);
         Assert.Equal(sent, _world.Host.Backend.Requests.Count);
+        Assert.Equal(
+            RelayedRequests.All.Select(r => r.HostMethod).Order(StringComparer.Ordinal),
+            _world.Host.Backend.Requests.Select(r => r.HostMethod).Distinct().Order(StringComparer.Ordinal));
         Assert.Equal(0, _world.Host.Backend.PendingMessages);
     }
 

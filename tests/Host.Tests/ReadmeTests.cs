@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Host.Tests.Backend;
 
 namespace IdiomPuzzle.Host.Tests;
 
@@ -14,6 +15,20 @@ public sealed class ReadmeTests
         var missing = file.Select(p => p.Key).Where(key => !readme.Contains($"| `{key}` |")).ToList();
 
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_back_end_readme_lists_exactly_the_served_requests()
+    {
+        using var world = new BackendWorld();
+        string[] readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "src", "Host", "Backend", "README.md"));
+
+        IEnumerable<string> documented = readme
+            .SkipWhile(line => line != "| host method | rule |").Skip(2)
+            .TakeWhile(line => line.StartsWith('|'))
+            .Select(line => line.Split('|')[1].Trim().Split('(')[0]);
+
+        Assert.Equal(world.Backend.ServedRequests.Order(StringComparer.Ordinal), documented.Order(StringComparer.Ordinal));
     }
 
     static string RepositoryRoot()

@@ -1,6 +1,9 @@
 namespace IdiomPuzzle.Host.Backend;
 
-/// <summary>The player's account as the back-end keeps it: one row, read and written inside each request's transaction.</summary>
+/// <summary>
+/// The player's profile as the back-end keeps it: one row, read and written inside each request's transaction. A
+/// feature's own state lives in tables of its own (the level offers, the claims), not here.
+/// </summary>
 public sealed class Account
 {
     public required string UserId { get; init; }
@@ -27,12 +30,4 @@ public sealed class Account
 
     /// <summary>The main level whose energy is paid and which is not yet ended (0: none).</summary>
     public int StartedLevel { get; internal set; }
-
-    /// <summary>Coins of the dancing coin the started level still offers (0: none).</summary>
-    public int DancingCoin { get; internal set; }
-
-    /// <summary>The level whose end offered the coin packet not yet claimed (0: none), and its coins.</summary>
-    public int RedPacketLevel { get; internal set; }
-
-    public int RedPacketCoins { get; internal set; }
 }

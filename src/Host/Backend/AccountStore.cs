@@ -4,36 +4,24 @@ using Microsoft.Data.Sqlite;
 namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>
-/// The back-end's state in one SQLite file (WAL journal, synchronous=FULL). Every request runs as one transaction:
-/// it reads the account, applies its rule and commits the account, its claims and its payments together, so a crash
-/// leaves either all of a payment or none of it. One connection; main thread only.
+/// The back-end's state in one SQLite file (WAL journal, synchronous=FULL), its schema built by
+/// <see cref="StoreMigrations"/>. Every request runs as one transaction: it reads the account, applies its rule and
+/// commits the account, its claims and its payments together, so a crash leaves either all of a payment or none of it.
+/// Rows are read by column name. One connection; main thread only.
 /// </summary>
 internal sealed class AccountStore : IDisposable
 {
     public const string FileName = "backend.db";
 
-    static readonly string[] Schema =
-    [
-        "CREATE TABLE IF NOT EXISTS account (id INTEGER PRIMARY KEY CHECK (id = 1), user_id TEXT NOT NULL, user_token TEXT NOT NULL, " +
-        "user_name TEXT NOT NULL, invite_code TEXT NOT NULL, created TEXT NOT NULL, coins INTEGER NOT NULL, hp INTEGER NOT NULL, " +
-        "hp_anchor INTEGER NOT NULL, checkpoint INTEGER NOT NULL, started_level INTEGER NOT NULL, dancing_coin INTEGER NOT NULL, " +
-        "red_packet_level INTEGER NOT NULL, red_packet_coins INTEGER NOT NULL) STRICT",
-        "CREATE TABLE IF NOT EXISTS claims (kind TEXT NOT NULL, key TEXT NOT NULL, PRIMARY KEY (kind, key)) STRICT, WITHOUT ROWID",
-        "CREATE TABLE IF NOT EXISTS daily_counts (day TEXT NOT NULL, kind TEXT NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (day, kind)) STRICT, WITHOUT ROWID",
-        "CREATE TABLE IF NOT EXISTS reward_events (event_id TEXT NOT NULL PRIMARY KEY, source TEXT NOT NULL, value INTEGER NOT NULL) STRICT",
-        "CREATE TABLE IF NOT EXISTS ledger (id INTEGER PRIMARY KEY, source TEXT NOT NULL, amount INTEGER NOT NULL, balance INTEGER NOT NULL) STRICT",
-        // Added after the first stores were written; opening an older store of this version creates it empty.
-        "CREATE TABLE IF NOT EXISTS video_grants (source TEXT NOT NULL PRIMARY KEY, count INTEGER NOT NULL) STRICT, WITHOUT ROWID",
-    ];
-
-    // PRAGMA values cannot be bound as parameters, so the version is spelled once as a literal.
-    const string SchemaVersionText = "1";
-
     readonly SqliteConnection _connection;
     bool _disposed;
 
-    /// <summary>Opens the store in <paramref name="folder"/>; a new store gets a fresh account with <paramref name="startingHp"/> energy.</summary>
-    public AccountStore(string folder, DateTime utcNow, int startingHp)
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, migrated to <see cref="StoreMigrations.Latest"/> in one
+    /// transaction; a new store gets a fresh account with <paramref name="startingHp"/> energy.
+    /// <paramref name="migrated"/> runs after each migration step, before the commit.
+    /// </summary>
+    public AccountStore(string folder, DateTime utcNow, int startingHp, Action<int>? migrated = null)
     {
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
@@ -47,15 +35,15 @@ internal sealed class AccountStore : IDisposable
         try
         {
             _connection.Open();
-            // Nothing is written before the file is known to be a store (or empty), so a foreign file stays as it was.
-            bool isNew = CheckIsNew();
-            IsNew = isNew;
+            // Nothing is written before the file is known to be a store this game can read (or empty), so a foreign
+            // file or one of a newer game stays as it was.
+            long version = CheckedVersion();
+            IsNew = version == 0;
             if (Scalar(null, "PRAGMA journal_mode = WAL") is not "wal")
                 throw new IOException($"The back-end store '{FilePath}' cannot use a write-ahead log.");
             Execute(null, "PRAGMA synchronous = FULL");
             using SqliteTransaction transaction = _connection.BeginTransaction();
-            if (isNew) Execute(transaction, "PRAGMA user_version = " + SchemaVersionText);
-            foreach (string sql in Schema) Execute(transaction, sql);
+            StoreMigrations.Run(this, transaction, version, migrated);
             CreateAccountIfMissing(transaction, utcNow, startingHp);
             transaction.Commit();
         }
@@ -95,14 +83,9 @@ internal sealed class AccountStore : IDisposable
     }
 
     /// <summary>Every coin payment in the order it was made.</summary>
-    public List<LedgerEntry> ReadLedger()
-    {
-        using SqliteCommand command = Command(null, "SELECT source, amount, balance FROM ledger ORDER BY id");
-        using SqliteDataReader reader = command.ExecuteReader();
-        var entries = new List<LedgerEntry>();
-        while (reader.Read()) entries.Add(new LedgerEntry(reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2)));
-        return entries;
-    }
+    public List<LedgerEntry> ReadLedger() =>
+        Query(null, "SELECT source, amount, balance FROM ledger ORDER BY id",
+            reader => new LedgerEntry(Text(reader, "source"), Int(reader, "amount"), Int(reader, "balance")));
 
     public void Dispose()
     {
@@ -123,6 +106,20 @@ internal sealed class AccountStore : IDisposable
         return command.ExecuteScalar();
     }
 
+    /// <summary>The rows of <paramref name="sql"/>, each made by <paramref name="read"/>, which reads columns by name.</summary>
+    internal List<T> Query<T>(SqliteTransaction? transaction, string sql, Func<SqliteDataReader, T> read, params (string Name, object Value)[] parameters)
+    {
+        using SqliteCommand command = Command(transaction, sql, parameters);
+        using SqliteDataReader reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read()) rows.Add(read(reader));
+        return rows;
+    }
+
+    internal static int Int(SqliteDataReader reader, string column) => reader.GetInt32(reader.GetOrdinal(column));
+
+    internal static string Text(SqliteDataReader reader, string column) => reader.GetString(reader.GetOrdinal(column));
+
     SqliteCommand Command(SqliteTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
         SqliteCommand command = _connection.CreateCommand();
@@ -132,15 +129,16 @@ internal sealed class AccountStore : IDisposable
         return command;
     }
 
-    // True for an empty file; a file of another program or another version of this schema is refused, not guessed at.
-    bool CheckIsNew()
+    // The store's version; an empty file is 0. A file of another program, or of a newer game, is refused, not guessed at.
+    long CheckedVersion()
     {
         long version = (long)Scalar(null, "PRAGMA user_version")!;
-        bool isEmpty = Scalar(null, "SELECT count(*) FROM sqlite_schema") is 0L;
-        if (isEmpty && version == 0) return true;
-        if (version.ToString(CultureInfo.InvariantCulture) != SchemaVersionText)
-            throw new InvalidDataException($"'{FilePath}' is not a back-end store of this version (schema version {version}).");
-        return false;
+        if (version == 0 && Scalar(null, "SELECT count(*) FROM sqlite_schema") is not 0L)
+            throw new InvalidDataException($"'{FilePath}' is not a back-end store (it holds tables but no schema version).");
+        if (version > StoreMigrations.Latest)
+            throw new InvalidDataException(
+                $"'{FilePath}' is a back-end store of a newer game (schema version {version}; this game reads up to {StoreMigrations.Latest}); it is left as it is.");
+        return version;
     }
 
     void CreateAccountIfMissing(SqliteTransaction transaction, DateTime utcNow, int startingHp)
@@ -148,7 +146,8 @@ internal sealed class AccountStore : IDisposable
         if (Scalar(transaction, "SELECT count(*) FROM account") is long and > 0) return;
         string id = Guid.NewGuid().ToString("N");
         Execute(transaction,
-            "INSERT INTO account VALUES (1, $id, $token, $name, $code, $created, 0, $hp, $anchor, 0, 0, 0, 0, 0)",
+            "INSERT INTO account (id, user_id, user_token, user_name, invite_code, created, coins, hp, hp_anchor, checkpoint, started_level) " +
+            "VALUES (1, $id, $token, $name, $code, $created, 0, $hp, $anchor, 0, 0)",
             ("$id", id[..12]),
             ("$token", Guid.NewGuid().ToString("N")),
             ("$name", "玩家" + id[..4].ToUpperInvariant()),
@@ -158,41 +157,27 @@ internal sealed class AccountStore : IDisposable
             ("$anchor", EnergyMeter.UnixSeconds(utcNow)));
     }
 
-    Account ReadAccount(SqliteTransaction transaction)
-    {
-        using SqliteCommand command = Command(transaction,
-            "SELECT user_id, user_token, user_name, invite_code, created, coins, hp, hp_anchor, checkpoint, started_level, " +
-            "dancing_coin, red_packet_level, red_packet_coins FROM account WHERE id = 1");
-        using SqliteDataReader reader = command.ExecuteReader();
-        if (!reader.Read()) throw new InvalidDataException($"The back-end store '{FilePath}' has no account.");
-        return new Account
+    Account ReadAccount(SqliteTransaction transaction) =>
+        Query(transaction, "SELECT * FROM account WHERE id = 1", reader => new Account
         {
-            UserId = reader.GetString(0),
-            UserToken = reader.GetString(1),
-            UserName = reader.GetString(2),
-            InviteCode = reader.GetString(3),
-            Created = DateTime.Parse(reader.GetString(4), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
-            Coins = reader.GetInt32(5),
-            Hp = reader.GetInt32(6),
-            HpAnchor = reader.GetInt64(7),
-            Checkpoint = reader.GetInt32(8),
-            StartedLevel = reader.GetInt32(9),
-            DancingCoin = reader.GetInt32(10),
-            RedPacketLevel = reader.GetInt32(11),
-            RedPacketCoins = reader.GetInt32(12),
-        };
-    }
+            UserId = Text(reader, "user_id"),
+            UserToken = Text(reader, "user_token"),
+            UserName = Text(reader, "user_name"),
+            InviteCode = Text(reader, "invite_code"),
+            Created = DateTime.Parse(Text(reader, "created"), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
+            Coins = Int(reader, "coins"),
+            Hp = Int(reader, "hp"),
+            HpAnchor = reader.GetInt64(reader.GetOrdinal("hp_anchor")),
+            Checkpoint = Int(reader, "checkpoint"),
+            StartedLevel = Int(reader, "started_level"),
+        }).SingleOrDefault() ?? throw new InvalidDataException($"The back-end store '{FilePath}' has no account.");
 
     void WriteAccount(SqliteTransaction transaction, Account account) =>
         Execute(transaction,
-            "UPDATE account SET coins = $coins, hp = $hp, hp_anchor = $anchor, checkpoint = $checkpoint, started_level = $started, " +
-            "dancing_coin = $dancing, red_packet_level = $packetLevel, red_packet_coins = $packetCoins WHERE id = 1",
+            "UPDATE account SET coins = $coins, hp = $hp, hp_anchor = $anchor, checkpoint = $checkpoint, started_level = $started WHERE id = 1",
             ("$coins", account.Coins),
             ("$hp", account.Hp),
             ("$anchor", account.HpAnchor),
             ("$checkpoint", account.Checkpoint),
-            ("$started", account.StartedLevel),
-            ("$dancing", account.DancingCoin),
-            ("$packetLevel", account.RedPacketLevel),
-            ("$packetCoins", account.RedPacketCoins));
+            ("$started", account.StartedLevel));
 }

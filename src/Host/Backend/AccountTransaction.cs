@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Backend;
 
-/// <summary>One request's view of the store: the account and the once-only claims, day counts, reward events and payments.</summary>
+/// <summary>One request's view of the store: the account, the level offers and the once-only claims, day counts, reward events and payments.</summary>
 internal sealed class AccountTransaction
 {
     readonly AccountStore _store;
@@ -42,6 +42,20 @@ internal sealed class AccountTransaction
     /// <summary>The coins of the reward event <paramref name="eventId"/>, or null when the back-end never issued it.</summary>
     public int? EventValue(string eventId) =>
         _store.Scalar(_transaction, "SELECT value FROM reward_events WHERE event_id = $id", ("$id", eventId)) is long value ? (int)value : null;
+
+    /// <summary>The coins on offer under <paramref name="kind"/>, or null when nothing is.</summary>
+    public LevelOffer? OfferOf(string kind) =>
+        _store.Query(_transaction, "SELECT level, coins FROM level_offers WHERE kind = $kind",
+            reader => (LevelOffer?)new LevelOffer(AccountStore.Int(reader, "level"), AccountStore.Int(reader, "coins")), ("$kind", kind))
+            .SingleOrDefault();
+
+    /// <summary>Puts <paramref name="coins"/> of <paramref name="level"/> on offer under <paramref name="kind"/>, in place of any offer of that kind.</summary>
+    public void Offer(string kind, int level, int coins) =>
+        _store.Execute(_transaction,
+            "INSERT INTO level_offers (kind, level, coins) VALUES ($kind, $level, $coins) ON CONFLICT (kind) DO UPDATE SET level = $level, coins = $coins",
+            ("$kind", kind), ("$level", level), ("$coins", coins));
+
+    public void Withdraw(string kind) => _store.Execute(_transaction, "DELETE FROM level_offers WHERE kind = $kind", ("$kind", kind));
 
     /// <summary>Records one rewarded video of <paramref name="source"/> that the host saw watched to its end.</summary>
     public void GrantVideo(string source) =>

@@ -4,8 +4,15 @@ using System.Text.Json.Nodes;
 namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>The requests that only read the account: the profile, the game status and the wallet.</summary>
-internal sealed class PlayerReplies(ServerContext context)
+internal sealed class PlayerReplies(ServerContext context) : IRuleSet
 {
+    public void Register(RuleTable table)
+    {
+        table.On("loadUserProfile", Profile);
+        table.On("getGameStatus", GameStatus);
+        table.On("getWalletInfo", Wallet);
+    }
+
     /// <summary>The profile with every key the game's player record knows.</summary>
     public ServerReply Profile() => context.Transact(session => Envelope.Ok(ProfileData(session)));
 

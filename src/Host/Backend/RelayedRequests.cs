@@ -96,9 +96,10 @@ public static class RelayedRequests
 
     /// <summary>The request behind the host method <paramref name="hostMethod"/>.</summary>
     public static RelayedRequest Get(string hostMethod) =>
-        ByMethod.TryGetValue(hostMethod, out RelayedRequest? found)
-            ? found
-            : throw new ArgumentException($"The HTTP helper has no request {hostMethod}.", nameof(hostMethod));
+        Find(hostMethod) ?? throw new ArgumentException($"The HTTP helper has no request {hostMethod}.", nameof(hostMethod));
+
+    /// <summary>The request behind the host method <paramref name="hostMethod"/>, or null when the helper has none.</summary>
+    public static RelayedRequest? Find(string hostMethod) => ByMethod.GetValueOrDefault(hostMethod);
 
     static RelayedRequest R(string method, HostArgKind[] kinds, string success, string failure) => new(method, kinds, success, failure);
 }

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>The rewards outside the levels: energy for a video, the newbie coins, doubling, the guides and the share.</summary>
-internal sealed class RewardRules(ServerContext context)
+internal sealed class RewardRules(ServerContext context) : IRuleSet
 {
     public const string NewbieClaim = "newbie";
     public const string GuideClaim = "guide";
@@ -15,6 +15,16 @@ internal sealed class RewardRules(ServerContext context)
     public static ServerReply NotWatched => Envelope.Refused(ReplyCodes.NoQualification, VideoRewards.NotWatchedText);
 
     static readonly HashSet<string> Guides = new(StringComparer.Ordinal) { "quiz", "guess", "judge", "poetry" };
+
+    public void Register(RuleTable table)
+    {
+        table.On("rewardedBack", VideoEnergy);
+        table.On("newbieReward", Newbie);
+        // The server pays what it issued under the event id; the kind, value and event type the game sends are not used.
+        table.On<int, double, string?, int, int>("rewardDouble", (_, _, eventId, _, _) => Double(eventId));
+        table.On<string?>("reportUserGuide", Guide);
+        table.On("claimSentReward", Share);
+    }
 
     /// <summary>Energy for a watched energy video, up to the daily limit.</summary>
     public ServerReply VideoEnergy() => context.Transact(session =>

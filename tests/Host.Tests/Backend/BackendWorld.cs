@@ -15,11 +15,17 @@ public sealed class BackendWorld : IDisposable, IHostMessageSink
 
     readonly BackendOptions _options;
 
-    public BackendWorld(BackendOptions? options = null)
+    /// <summary>A world whose back-end opens <paramref name="storeFile"/>, copied into its data folder, when one is given.</summary>
+    public BackendWorld(BackendOptions? options = null, string? storeFile = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "idiom-backend-tests", Guid.NewGuid().ToString("N"));
         Clock = new ManualWallClock(StartTime, TimeSpan.FromHours(8));
         _options = options ?? new BackendOptions();
+        if (storeFile != null)
+        {
+            Directory.CreateDirectory(Folder);
+            File.Copy(storeFile, Path.Combine(Folder, AccountStore.FileName));
+        }
         Open();
     }
 

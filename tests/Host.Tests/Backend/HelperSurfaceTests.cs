@@ -41,18 +41,13 @@ public sealed class HelperSurfaceTests : IDisposable
     }
 
     [Fact]
-    public void The_helper_class_offers_exactly_the_requests_of_the_table()
+    public void The_helper_class_offers_exactly_the_requests_of_the_table_by_name_and_argument_kinds()
     {
-        string[] methods = typeof(KettoHttpSupport).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-            .Select(m => m.Name).Order(StringComparer.Ordinal).ToArray();
+        IEnumerable<string> methods = typeof(KettoHttpSupport).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .Select(m => Signature(m.ReturnType == typeof(void) ? m.Name : $"{m.ReturnType.Name} {m.Name}", m.GetParameters().Select(p => p.ParameterType)));
+        IEnumerable<string> requests = RelayedRequests.All.Select(r => Signature(r.HostMethod, r.ArgumentKinds.Select(HostArg.ClrTypeOf)));
 
-        Assert.Equal(72, RelayedRequests.All.Count);
-        Assert.Equal(RelayedRequests.All.Select(r => r.HostMethod).Order(StringComparer.Ordinal), methods);
-        foreach (RelayedRequest request in RelayedRequests.All)
-        {
-            MethodInfo method = typeof(KettoHttpSupport).GetMethod(request.HostMethod)!;
-            Assert.Equal(request.ArgumentKinds.Select(HostArg.ClrTypeOf), method.GetParameters().Select(p => p.ParameterType));
-        }
+        Assert.Equal(requests.Order(StringComparer.Ordinal), methods.Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -77,4 +72,6 @@ public sealed class HelperSurfaceTests : IDisposable
             },
             _world.Backend.ServedRequests.Order(StringComparer.Ordinal));
     }
+
+    static string Signature(string name, IEnumerable<Type> parameters) => $"{name}({string.Join(", ", parameters.Select(t => t.Name))})";
 }
