@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
@@ -114,7 +115,7 @@ public class GameWin : BaseUI
         normal.RedWithDraw = AdSource;
         normal.CoinWithDraw = AdSource;
         Host.ReportWithdrawEsParams();
-        foreach (string name in Events) RegisterMsg(name);
+        foreach (string name in Events) EventDispatcher.Global.AddListener(name, this, OnListened);
         DLocalPlayerData.GetInstance().IsNew = 1;
         m_dGongxiwancheng?.SceneObject.SetActive(false);
         BackGroundManager.Instance?.TogglePlayBg(true);
@@ -123,17 +124,9 @@ public class GameWin : BaseUI
         DataRequestMgr.GetRequestModel<DLevelRequest>().RequestEndGame(user.CurLevel + 1);
     }
 
-    public override void OnAnimUIViewShowEnd()
-    {
-        BackGroundManager.Instance?.TogglePlayBg(true);
-        base.OnAnimUIViewShowEnd();
-        SoundManager.Instance?.PlaySound(SOUND_NAME.Sound_Win);
-        ShowCurLevelIdioms();
-    }
-
     protected override void OnDeactivated()
     {
-        foreach (string name in Events) UnRegisterMsg(name);
+        foreach (string name in Events) EventDispatcher.Global.RemoveListener(name, this);
         awaitingUpgrade = awaitingActivity = false;
         foreach (SceneObject chip in chips) chip.Destroy();
         chips.Clear();
@@ -142,6 +135,14 @@ public class GameWin : BaseUI
         Host.HideGameRoundAd();
         SetGroupsAlpha(0);
         redpacket?.SceneObject.SetActive(false);
+    }
+
+    public override void OnAnimUIViewShowEnd()
+    {
+        BackGroundManager.Instance?.TogglePlayBg(true);
+        base.OnAnimUIViewShowEnd();
+        SoundManager.Instance?.PlaySound(SOUND_NAME.Sound_Win);
+        ShowCurLevelIdioms();
     }
 
     // A popup the screen waits for may leave by its exit, the back key or a failed load without the event the
@@ -153,9 +154,9 @@ public class GameWin : BaseUI
         if (awaitingUpgrade && !popups.IsPending(UINames.PopUpgrade)) OnCloseUpdate();
     }
 
-    public override void ProcessMsg(string key)
+    void OnListened(GameEvent e)
     {
-        switch (key)
+        switch (e.Name)
         {
             case EventKeys.EVENT_END_GAME_OK: OnEndGameOk(); break;
             case EventKeys.EVENT_END_GAME_FAILED: OnEndGameFailed(); break;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Events;
 
 namespace IdiomPuzzle.Game;
 
@@ -17,26 +18,20 @@ public class PopHpNotEnough : BasePopup
 
     protected override void OnActivated()
     {
-        foreach (string name in Listened) RegisterMsg(name);
+        foreach (string name in Listened) EventDispatcher.Global.AddListener(name, this, OnListened);
         NativeCallers.GetInstance().LogEvent("power_popup_show", SourceParameters());
         closed = false;
     }
 
     protected override void OnDeactivated()
     {
-        RemoveListeners();
+        foreach (string name in Listened) EventDispatcher.Global.RemoveListener(name, this);
         closed = true;
     }
 
-    protected override void OnTeardown()
+    void OnListened(GameEvent e)
     {
-        RemoveListeners();
-        base.OnTeardown();
-    }
-
-    public override void ProcessMsg(string key)
-    {
-        switch (key)
+        switch (e.Name)
         {
             case EventKeys.EVENT_REWARD_VIDEO_SUCCESS: OnRewardVideoClose(); break;
             case EventKeys.EVENT_GETHPREWARD_OK: OnGetHpRewardOk(); break;
@@ -93,9 +88,4 @@ public class PopHpNotEnough : BasePopup
         UINames.ViewGameWin => new JsonObject { ["source"] = "win" },
         _ => new JsonObject(),
     };
-
-    void RemoveListeners()
-    {
-        foreach (string name in Listened) UnRegisterMsg(name);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 
@@ -21,8 +22,8 @@ public class RedPacket : MsgComponent
     {
         NativeCallers host = NativeCallers.GetInstance();
         host.LogEvent("win_redpack_show", new JsonObject());
-        RegisterMsg(EventKeys.EVENT_REWARD_VIDEO_SUCCESS);
-        RegisterMsg(EventKeys.EVENT_REWARD_VIDEO_FAILED);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_REWARD_VIDEO_SUCCESS, this, _ => OnRwardSuccess());
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_REWARD_VIDEO_FAILED, this, _ => OnRwardFailed());
         DUser user = DataManager.GetModel<DUser>();
         int add = user.MainGameWinRedPackCoin;
         host.SetCoinAddAndTotal(add, add + user.CoinNum);
@@ -31,8 +32,8 @@ public class RedPacket : MsgComponent
 
     protected override void OnDeactivated()
     {
-        UnRegisterMsg(EventKeys.EVENT_REWARD_VIDEO_SUCCESS);
-        UnRegisterMsg(EventKeys.EVENT_REWARD_VIDEO_FAILED);
+        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REWARD_VIDEO_SUCCESS, this);
+        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REWARD_VIDEO_FAILED, this);
     }
 
     /// <summary>The claim button: asks the host for the video.</summary>
@@ -41,12 +42,6 @@ public class RedPacket : MsgComponent
         NativeCallers host = NativeCallers.GetInstance();
         host.LogEvent("win_redpack_click", new JsonObject());
         host.ShowRewardVideo(RewardVideoSource.RedPack);
-    }
-
-    public override void ProcessMsg(string key)
-    {
-        if (key == EventKeys.EVENT_REWARD_VIDEO_SUCCESS) OnRwardSuccess();
-        else if (key == EventKeys.EVENT_REWARD_VIDEO_FAILED) OnRwardFailed();
     }
 
     // Any watched video counts while the panel is up; the source is not compared.
