@@ -9,6 +9,11 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The base of every full screen: its show and hide transitions (an animator, tween groups 0 and 1, or none), its
 /// inset by the device's safe area, and the default answers to the back button and the Android back key.
+/// Each showing begins in <see cref="OnActivated"/>, which calls <see cref="OnUIViewBeginShow"/> at once;
+/// <see cref="OnAnimUIViewShowEnd"/> follows when the transition ends (at once without one, so on the first showing
+/// before <see cref="OnReady"/>, which runs once at the start of the next frame and insets the safe area). A screen
+/// hears global events while it is shown: it adds its listeners in <see cref="OnActivated"/> and removes them in
+/// <see cref="Component.OnDeactivated"/>.
 /// </summary>
 public abstract class BaseUI : MsgComponent
 {

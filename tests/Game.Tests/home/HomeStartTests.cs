@@ -100,12 +100,16 @@ public sealed class HomeStartTests : IDisposable
     public void An_event_dispatched_after_home_is_destroyed_reaches_nothing_of_it_and_throws_nothing(string name)
     {
         LevelStage.LoadQuestions(_stage, Boards.Cross);
+        // The stage's host answers no music query; without a sound manager each showing of the screen runs to its end.
+        Component.Destroy(_stage.World.Scene.Find("SoundManager"));
+        _stage.Settle();
         _home.SceneObject.SetActive(false);
         _home.SceneObject.SetActive(true);
-        Component.Destroy(_home.SceneObject);
-        _stage.Settle();
+        Assert.True(EventDispatcher.Global.HasListener(name, _home));
         int errorsBefore = _stage.World.Errors.Count;
 
+        Component.Destroy(_home.SceneObject);
+        _stage.Settle();
         EventDispatcher.Global.Dispatch(name);
         _stage.Settle();
 
