@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -43,16 +42,14 @@ public class SoundSetting : MsgComponent
     /// <summary>True while the panel shows at all, fades included.</summary>
     public bool BIsShowing() => m_canvasgroup.Alpha != 0;
 
-    // Every popup that opens folds the panel, also while the home screen is hidden.
-    protected override void OnCreated() => EventDispatcher.Global.AddListener(EventKeys.EVENT_CLOSE_POP_UP, this, _ => CloseSettingView());
-
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
+    public override void ProcessMsg(string key) => CloseSettingView();
 
     protected override void OnDeactivated() => CloseSettingView();
 
     void Init()
     {
         if (bisInit) return;
+        mReveiveMsgOnlyObjActive = false;
         _linkPrivacyText.LinkColor = LinkColour;
         _btnSetting.OnClick.AddListener(OnBtnSettingClicked);
         _btnMusic.OnClick.AddListener(() => OnClickCircleBtn(Music));
@@ -64,6 +61,7 @@ public class SoundSetting : MsgComponent
         DLocalSettingData settings = DLocalSettingData.GetInstance();
         _sliderMusic.Value = settings.SettingMusic;
         _sliderSound.Value = settings.SettingSound;
+        RegisterMsg(EventKeys.EVENT_CLOSE_POP_UP);
         bisInit = true;
     }
 

@@ -21,6 +21,17 @@ public partial class Home : BaseUI
 
     public override void OnNativeBackClick() { }
 
+    protected override void OnReady()
+    {
+        base.OnReady();
+        RegisterMsg(EventKeys.EVENT_START_GAME_OK);
+    }
+
+    public override void ProcessMsg(string key)
+    {
+        if (key == EventKeys.EVENT_START_GAME_OK) UIManager.Instance?.ShowView(UINames.ViewPlayGround);
+    }
+
     /// <summary>
     /// The start button: without energy (unless the checkpoint has not yet reached the level stored on the device) the
     /// energy popup, or a tip in preview; otherwise the start of the level after the checkpoint is asked of the server.
@@ -53,25 +64,18 @@ public partial class Home : BaseUI
 
     /// <summary>
     /// Each showing folds the settings panel, hides the play background, starts the home music and shows the player's
-    /// state; while shown the screen hears the server's start of a level and the player's updates.
+    /// state; while shown the screen hears the player's updates.
     /// </summary>
     protected override void OnActivated()
     {
         base.OnActivated();
-        EventDispatcher.Global.AddListener(EventKeys.EVENT_START_GAME_OK, this, OnStartGameOk);
         soundSetting?.ShowContent();
         BackGroundManager.Instance?.TogglePlayBg(false);
         SoundManager.Instance?.PlayBgMusic(BgMusicView.HOME);
         ShowPlayerState();
     }
 
-    protected override void OnDeactivated()
-    {
-        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_START_GAME_OK, this);
-        StopPlayerState();
-    }
-
-    void OnStartGameOk(GameEvent e) => UIManager.Instance?.ShowView(UINames.ViewPlayGround);
+    protected override void OnDeactivated() => StopPlayerState();
 
     public override void OnAnimUIViewShowEnd()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
@@ -115,7 +114,7 @@ public class GameWin : BaseUI
         normal.RedWithDraw = AdSource;
         normal.CoinWithDraw = AdSource;
         Host.ReportWithdrawEsParams();
-        foreach (string name in Events) EventDispatcher.Global.AddListener(name, this, OnListened);
+        foreach (string name in Events) RegisterMsg(name);
         DLocalPlayerData.GetInstance().IsNew = 1;
         m_dGongxiwancheng?.SceneObject.SetActive(false);
         BackGroundManager.Instance?.TogglePlayBg(true);
@@ -126,7 +125,7 @@ public class GameWin : BaseUI
 
     protected override void OnDeactivated()
     {
-        foreach (string name in Events) EventDispatcher.Global.RemoveListener(name, this);
+        foreach (string name in Events) UnRegisterMsg(name);
         awaitingUpgrade = awaitingActivity = false;
         foreach (SceneObject chip in chips) chip.Destroy();
         chips.Clear();
@@ -154,9 +153,9 @@ public class GameWin : BaseUI
         if (awaitingUpgrade && !popups.IsPending(UINames.PopUpgrade)) OnCloseUpdate();
     }
 
-    void OnListened(GameEvent e)
+    public override void ProcessMsg(string key)
     {
-        switch (e.Name)
+        switch (key)
         {
             case EventKeys.EVENT_END_GAME_OK: OnEndGameOk(); break;
             case EventKeys.EVENT_END_GAME_FAILED: OnEndGameFailed(); break;

@@ -63,7 +63,11 @@ public class PlayGround : BaseUI
         m_redPackBtn?.OnClick.AddListener(OnRedpackBtnClick);
     }
 
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
+    protected override void OnTeardown()
+    {
+        EventDispatcher.Global.RemoveListeners(this);
+        base.OnTeardown();
+    }
 
     protected override void OnActivated()
     {

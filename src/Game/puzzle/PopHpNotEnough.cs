@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using IdiomPuzzle.Engine.Events;
 
 namespace IdiomPuzzle.Game;
 
@@ -18,20 +17,20 @@ public class PopHpNotEnough : BasePopup
 
     protected override void OnActivated()
     {
-        foreach (string name in Listened) EventDispatcher.Global.AddListener(name, this, OnListened);
+        foreach (string name in Listened) RegisterMsg(name);
         NativeCallers.GetInstance().LogEvent("power_popup_show", SourceParameters());
         closed = false;
     }
 
     protected override void OnDeactivated()
     {
-        foreach (string name in Listened) EventDispatcher.Global.RemoveListener(name, this);
+        foreach (string name in Listened) UnRegisterMsg(name);
         closed = true;
     }
 
-    void OnListened(GameEvent e)
+    public override void ProcessMsg(string key)
     {
-        switch (e.Name)
+        switch (key)
         {
             case EventKeys.EVENT_REWARD_VIDEO_SUCCESS: OnRewardVideoClose(); break;
             case EventKeys.EVENT_GETHPREWARD_OK: OnGetHpRewardOk(); break;

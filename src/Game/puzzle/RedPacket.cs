@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 
@@ -22,8 +21,8 @@ public class RedPacket : MsgComponent
     {
         NativeCallers host = NativeCallers.GetInstance();
         host.LogEvent("win_redpack_show", new JsonObject());
-        EventDispatcher.Global.AddListener(EventKeys.EVENT_REWARD_VIDEO_SUCCESS, this, _ => OnRwardSuccess());
-        EventDispatcher.Global.AddListener(EventKeys.EVENT_REWARD_VIDEO_FAILED, this, _ => OnRwardFailed());
+        RegisterMsg(EventKeys.EVENT_REWARD_VIDEO_SUCCESS);
+        RegisterMsg(EventKeys.EVENT_REWARD_VIDEO_FAILED);
         DUser user = DataManager.GetModel<DUser>();
         int add = user.MainGameWinRedPackCoin;
         host.SetCoinAddAndTotal(add, add + user.CoinNum);
@@ -32,8 +31,8 @@ public class RedPacket : MsgComponent
 
     protected override void OnDeactivated()
     {
-        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REWARD_VIDEO_SUCCESS, this);
-        EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REWARD_VIDEO_FAILED, this);
+        UnRegisterMsg(EventKeys.EVENT_REWARD_VIDEO_SUCCESS);
+        UnRegisterMsg(EventKeys.EVENT_REWARD_VIDEO_FAILED);
     }
 
     /// <summary>The claim button: asks the host for the video.</summary>
@@ -42,6 +41,12 @@ public class RedPacket : MsgComponent
         NativeCallers host = NativeCallers.GetInstance();
         host.LogEvent("win_redpack_click", new JsonObject());
         host.ShowRewardVideo(RewardVideoSource.RedPack);
+    }
+
+    public override void ProcessMsg(string key)
+    {
+        if (key == EventKeys.EVENT_REWARD_VIDEO_SUCCESS) OnRwardSuccess();
+        else if (key == EventKeys.EVENT_REWARD_VIDEO_FAILED) OnRwardFailed();
     }
 
     // Any watched video counts while the panel is up; the source is not compared.

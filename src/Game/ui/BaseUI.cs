@@ -12,8 +12,12 @@ namespace IdiomPuzzle.Game;
 /// Each showing begins in <see cref="OnActivated"/>, which calls <see cref="OnUIViewBeginShow"/> at once;
 /// <see cref="OnAnimUIViewShowEnd"/> follows when the transition ends (at once without one, so on the first showing
 /// before <see cref="OnReady"/>, which runs once at the start of the next frame and insets the safe area). A screen
-/// hears global events while it is shown: it adds its listeners in <see cref="OnActivated"/> and removes them in
-/// <see cref="Component.OnDeactivated"/>.
+/// hears events by name through <see cref="MsgComponent.RegisterMsg"/> and <see cref="MsgComponent.ProcessMsg"/>:
+/// once in <see cref="OnReady"/> for its life, or in <see cref="OnActivated"/> with
+/// <see cref="MsgComponent.UnRegisterMsg"/> in <see cref="Component.OnDeactivated"/> while it is shown. A handler
+/// that needs the event's value listens directly, added and removed in a pair of hooks written side by side
+/// (<see cref="OnActivated"/> and <see cref="Component.OnDeactivated"/>, or <see cref="OnReady"/> and
+/// <see cref="MsgComponent.OnTeardown"/>, which an override calls).
 /// </summary>
 public abstract class BaseUI : MsgComponent
 {
