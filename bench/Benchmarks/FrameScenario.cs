@@ -169,7 +169,7 @@ public sealed class FrameScenario : IFrameScenario
         public FrameCounts Counts = null!;
         public string EventName = "";
 
-        protected override void OnCreated() => EventDispatcher.Global.AddListener(EventName, Hear);
+        protected override void OnCreated() => EventDispatcher.Global.AddListener(EventName, this, Hear);
 
         protected override void OnTeardown() => EventDispatcher.Global.RemoveListener(EventName, this);
 

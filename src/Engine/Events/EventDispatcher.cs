@@ -4,9 +4,10 @@ using IdiomPuzzle.Engine.Logging;
 namespace IdiomPuzzle.Engine.Events;
 
 /// <summary>
-/// The process-wide dispatcher of named events. Per name it keeps at most one listener per listening
-/// object (the handler's target): a second listener of the same object is ignored and removal takes the
-/// object's listener whichever handler is named. Dispatch is synchronous and calls each listener that was
+/// The process-wide dispatcher of named events. Every listener is added with its owner, the object that listens
+/// (a component passes itself). Per name it keeps at most one listener per owner: a second listener of the same
+/// owner is ignored and removal takes the owner's listener. The scene removes a component's listeners when it
+/// destroys the component, after its teardown hook. Dispatch is synchronous and calls each listener that was
 /// registered when it began and is still registered when its turn comes. A listener that throws is logged and the
 /// others still hear the event.
 /// </summary>
@@ -23,10 +24,6 @@ public sealed class EventDispatcher
 
     readonly Dictionary<string, List<Listener>> _byName = new(StringComparer.Ordinal);
 
-    /// <summary>Adds <paramref name="handler"/> for <paramref name="name"/> unless its target already listens to it.</summary>
-    public void AddListener(string name, Action<GameEvent> handler) =>
-        AddListener(name, OwnerOf(handler), handler);
-
     /// <summary>Adds a listener owned by <paramref name="owner"/>; an owner that already listens keeps its first handler.</summary>
     public void AddListener(string name, object owner, Action<GameEvent> handler)
     {
@@ -38,9 +35,6 @@ public sealed class EventDispatcher
         if (IndexOf(listeners, owner) >= 0) return;
         listeners.Add(new Listener(owner, handler));
     }
-
-    /// <summary>Removes the listener of the handler's target for <paramref name="name"/>, whichever handler it has.</summary>
-    public void RemoveListener(string name, Action<GameEvent> handler) => RemoveListener(name, OwnerOf(handler));
 
     /// <summary>Removes <paramref name="owner"/>'s listener for <paramref name="name"/>; nothing when there is none.</summary>
     public void RemoveListener(string name, object owner)
@@ -93,9 +87,6 @@ public sealed class EventDispatcher
             foreach (Listener listener in listeners) listener.Registered = false;
         _byName.Clear();
     }
-
-    static object OwnerOf(Action<GameEvent> handler) =>
-        handler.Target ?? throw new ArgumentException("A listener must belong to an object; static handlers need an explicit owner.", nameof(handler));
 
     static int IndexOf(List<Listener> listeners, object owner)
     {

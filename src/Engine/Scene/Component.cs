@@ -16,7 +16,8 @@ namespace IdiomPuzzle.Engine.Scene;
 /// component's routines and delayed calls, then <see cref="OnLateFrame"/>. Only ready, active and enabled components get them.</item>
 /// <item><see cref="OnDeactivated"/> when the component is disabled or its object leaves the hierarchy's active part;
 /// deactivating the object (not merely disabling the component) also stops its routines.</item>
-/// <item><see cref="OnTeardown"/> once when it is destroyed (end of the frame of the destroy call), only if it was created.</item>
+/// <item><see cref="OnTeardown"/> once when it is destroyed (end of the frame of the destroy call), only if it was created;
+/// right after it the component's listeners on <see cref="Events.EventDispatcher.Global"/> are removed.</item>
 /// <item><see cref="OnFocusChange"/> on every active component when the application gains or loses focus.</item>
 /// </list>
 /// An exception thrown by a hook is logged and the engine goes on.

@@ -1,4 +1,5 @@
 using System.Reflection;
+using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Routines;
 
@@ -279,6 +280,7 @@ public sealed class Scene
         Routines.StopAll(c);
         DelayedCalls.CancelAll(c);
         if (c.Created) Call(c, static x => x.OnTeardown());
+        EventDispatcher.Global.RemoveListeners(c);
         c.Destroyed = true;
     }
 

@@ -42,15 +42,20 @@ public class GameController : Component
             Log.Enabled = false;
         }
         host.NotifyStartLoadProgress(StartProgress);
-        EventDispatcher events = EventDispatcher.Global;
-        events.AddListener(EventKeys.EVENT_APP_NETWORKSTATUS_CHANGE, this, OnNetworkStatusChange);
-        events.AddListener(EventKeys.EVENT_DUSER_GETUSERINFO_OK, this, OnGetUserInfo);
-        events.AddListener(EventKeys.EVENT_DUSER_GETUSERINFO_FAILED, this, OnGetUserInfoFailed);
-        events.AddListener(EventKeys.EVENT_START_GAME_NO_ENOUGH_HP, this, NoEnoughHpTips);
-        events.AddListener(EventKeys.EVENT_GET_CONFIGINFO_OK, this, OnGetConfigInfoOk);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_APP_NETWORKSTATUS_CHANGE, this, OnNetworkStatusChange);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_DUSER_GETUSERINFO_OK, this, OnGetUserInfo);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_DUSER_GETUSERINFO_FAILED, this, OnGetUserInfoFailed);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_START_GAME_NO_ENOUGH_HP, this, NoEnoughHpTips);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_GET_CONFIGINFO_OK, this, OnGetConfigInfoOk);
         Invoke(nameof(DoInitWork), InitWorkDelay);
         Log.MessageReceivedThreaded += LogCallback;
         AssetSystem.Current.Initialize().Completed += OnAssetSystemReady;
+    }
+
+    protected override void OnTeardown()
+    {
+        EventDispatcher.Global.RemoveListeners(this);
+        Log.MessageReceivedThreaded -= LogCallback;
     }
 
     protected override void OnFrame() => QuizManager.GetInstance().Tick((uint)(Time.DeltaTime * 1000));
@@ -133,6 +138,4 @@ public class GameController : Component
         var entry = new JsonObject { ["type"] = type.ToString(), ["condition"] = condition, ["stackTrace"] = stackTrace };
         NativeCallers.GetInstance().LogEvent(ErrorEvent, entry);
     }
-
-    protected override void OnTeardown() => Log.MessageReceivedThreaded -= LogCallback;
 }

@@ -14,7 +14,7 @@ public class MsgComponent : Component
     /// <summary>Listens to the global event <paramref name="name"/>; a second call for the same name changes nothing.</summary>
     public void RegisterMsg(string name)
     {
-        EventDispatcher.Global.AddListener(name, Process);
+        EventDispatcher.Global.AddListener(name, this, Process);
         if (!_msgRecords.Contains(name)) _msgRecords.Add(name);
     }
 

@@ -4,7 +4,7 @@ namespace IdiomPuzzle.Game;
 
 // The player's coins and energy on the home screen: shown on every showing and again whenever the server's profile,
 // game data or energy reward arrives, or it refuses a start for lack of energy, while the screen is up; so the
-// countdown restarts with the server's values.
+// countdown restarts with the server's values. The screen's showing hooks call in here.
 public partial class Home
 {
     static readonly string[] PlayerEvents =
@@ -19,6 +19,11 @@ public partial class Home
         RefreshPlayer();
     }
 
+    void StopPlayerState()
+    {
+        foreach (string name in PlayerEvents) EventDispatcher.Global.RemoveListener(name, this);
+    }
+
     void RefreshPlayer()
     {
         DUser user = DataManager.GetModel<DUser>();
@@ -26,8 +31,5 @@ public partial class Home
         UIManager.Instance?.TopCoinComp?.SetCoinNum(-1);
     }
 
-    void OnPlayerUpdate(GameEvent e)
-    {
-        if (SceneObject.ActiveInHierarchy) RefreshPlayer();
-    }
+    void OnPlayerUpdate(GameEvent e) => RefreshPlayer();
 }

@@ -62,7 +62,10 @@ public partial class Home : BaseUI
         DataRequestMgr.GetRequestModel<DLevelRequest>().RequestStartGame();
     }
 
-    /// <summary>Each showing folds the settings panel, hides the play background and starts the home music.</summary>
+    /// <summary>
+    /// Each showing folds the settings panel, hides the play background, starts the home music and shows the player's
+    /// state; while shown the screen hears the player's updates.
+    /// </summary>
     protected override void OnActivated()
     {
         base.OnActivated();
@@ -71,6 +74,8 @@ public partial class Home : BaseUI
         SoundManager.Instance?.PlayBgMusic(BgMusicView.HOME);
         ShowPlayerState();
     }
+
+    protected override void OnDeactivated() => StopPlayerState();
 
     public override void OnAnimUIViewShowEnd()
     {

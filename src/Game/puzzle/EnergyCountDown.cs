@@ -37,13 +37,13 @@ public class EnergyCountDown : SingletonComponent<EnergyCountDown>
         foreach (string name in RedrawEvents) EventDispatcher.Global.AddListener(name, this, OnEnergyEvent);
     }
 
-    protected override void OnActivated() => UpdateInfos();
-
     protected override void OnTeardown()
     {
-        foreach (string name in RedrawEvents) EventDispatcher.Global.RemoveListener(name, this);
+        EventDispatcher.Global.RemoveListeners(this);
         base.OnTeardown();
     }
+
+    protected override void OnActivated() => UpdateInfos();
 
     /// <summary>
     /// Restarts the countdown from <paramref name="curcounttime"/> seconds with the model's energy (curnum is not read).

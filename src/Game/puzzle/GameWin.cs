@@ -123,14 +123,6 @@ public class GameWin : BaseUI
         DataRequestMgr.GetRequestModel<DLevelRequest>().RequestEndGame(user.CurLevel + 1);
     }
 
-    public override void OnAnimUIViewShowEnd()
-    {
-        BackGroundManager.Instance?.TogglePlayBg(true);
-        base.OnAnimUIViewShowEnd();
-        SoundManager.Instance?.PlaySound(SOUND_NAME.Sound_Win);
-        ShowCurLevelIdioms();
-    }
-
     protected override void OnDeactivated()
     {
         foreach (string name in Events) UnRegisterMsg(name);
@@ -142,6 +134,14 @@ public class GameWin : BaseUI
         Host.HideGameRoundAd();
         SetGroupsAlpha(0);
         redpacket?.SceneObject.SetActive(false);
+    }
+
+    public override void OnAnimUIViewShowEnd()
+    {
+        BackGroundManager.Instance?.TogglePlayBg(true);
+        base.OnAnimUIViewShowEnd();
+        SoundManager.Instance?.PlaySound(SOUND_NAME.Sound_Win);
+        ShowCurLevelIdioms();
     }
 
     // A popup the screen waits for may leave by its exit, the back key or a failed load without the event the

@@ -63,6 +63,12 @@ public class PlayGround : BaseUI
         m_redPackBtn?.OnClick.AddListener(OnRedpackBtnClick);
     }
 
+    protected override void OnTeardown()
+    {
+        EventDispatcher.Global.RemoveListeners(this);
+        base.OnTeardown();
+    }
+
     protected override void OnActivated()
     {
         base.OnActivated();
@@ -87,12 +93,6 @@ public class PlayGround : BaseUI
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_RECEIVE_OK, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_PROGRESS_RECEIVE_OK, this);
-    }
-
-    protected override void OnTeardown()
-    {
-        EventDispatcher.Global.RemoveListeners(this);
-        base.OnTeardown();
     }
 
     public override void OnUIViewBeginHide()

@@ -4,7 +4,7 @@ using IdiomPuzzle.Engine.Scene;
 
 namespace IdiomPuzzle.Game;
 
-// The end of a level, the board red packet and the dancing coin.
+// The end of a level, the board red packet and the dancing coin; the board's life hooks call in here.
 public partial class PlayManager
 {
     const float CompleteDelaySeconds = 0.5f;
@@ -18,17 +18,14 @@ public partial class PlayManager
     List<IDiom>? redpackIdioms;
     OnWordClickDelegate? onDancingAnswerWordClick;
 
-    protected override void OnReady()
+    void ListenToRewards()
     {
-        random = new Random();
         EventDispatcher.Global.AddListener(EventKeys.EVENT_DANCING_COIN_OK, this, _ => OnDancingCoinOk());
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REWARD_PAGE_CLOSE, this, _ => OnRewardPageClose());
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_POPMONEY_CLOSE, this, _ => OnRedPackClose());
     }
 
-    protected override void OnDeactivated() => redPackComp?.SceneObject.SetActive(false);
-
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
+    void HideRedPack() => redPackComp?.SceneObject.SetActive(false);
 
     void ResetRewards()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Scene;
 
@@ -45,6 +46,16 @@ public partial class PlayManager : Component
 
     /// <summary>The cell a candidate is shown on, -1 when it is back in the list; none when it was never placed.</summary>
     public int? GetShownCell(int homeCell) => wordIndexGridMap.TryGetValue(homeCell, out int cell) ? cell : null;
+
+    protected override void OnReady()
+    {
+        random = new Random();
+        ListenToRewards();
+    }
+
+    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
+
+    protected override void OnDeactivated() => HideRedPack();
 
     /// <summary>Sets up a new play of a question; the board grid has been given the same question just before.</summary>
     public void SetInfo(List<string> idioms, List<string> allwords, List<int> posxInfo, List<int> posyInfo,

@@ -24,14 +24,8 @@ public class PopHpNotEnough : BasePopup
 
     protected override void OnDeactivated()
     {
-        RemoveListeners();
+        foreach (string name in Listened) UnRegisterMsg(name);
         closed = true;
-    }
-
-    protected override void OnTeardown()
-    {
-        RemoveListeners();
-        base.OnTeardown();
     }
 
     public override void ProcessMsg(string key)
@@ -93,9 +87,4 @@ public class PopHpNotEnough : BasePopup
         UINames.ViewGameWin => new JsonObject { ["source"] = "win" },
         _ => new JsonObject(),
     };
-
-    void RemoveListeners()
-    {
-        foreach (string name in Listened) UnRegisterMsg(name);
-    }
 }

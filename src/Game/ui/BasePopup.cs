@@ -5,6 +5,11 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The base of every popup: the show and hide triggers of its animator, its self-destruction at the end of the hide
 /// animation, and its answers to the back key. A popup without an animator shows and hides at once.
+/// The popup queue calls <see cref="Show"/> after the popup's <c>OnCreated</c> and <c>OnActivated</c>, before its
+/// <c>OnReady</c>. A popup hears global events while it is open: it registers them in <c>OnActivated</c> (with
+/// <see cref="MsgComponent.RegisterMsg"/>, handled in <see cref="MsgComponent.ProcessMsg"/>, or directly when the
+/// handler needs the event's value) and removes them in <c>OnDeactivated</c>, which also runs when the closed popup
+/// is destroyed.
 /// </summary>
 public class BasePopup : MsgComponent
 {

@@ -9,6 +9,15 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The base of every full screen: its show and hide transitions (an animator, tween groups 0 and 1, or none), its
 /// inset by the device's safe area, and the default answers to the back button and the Android back key.
+/// Each showing begins in <see cref="OnActivated"/>, which calls <see cref="OnUIViewBeginShow"/> at once;
+/// <see cref="OnAnimUIViewShowEnd"/> follows when the transition ends (at once without one, so on the first showing
+/// before <see cref="OnReady"/>, which runs once at the start of the next frame and insets the safe area). A screen
+/// hears events by name through <see cref="MsgComponent.RegisterMsg"/> and <see cref="MsgComponent.ProcessMsg"/>:
+/// once in <see cref="OnReady"/> for its life, or in <see cref="OnActivated"/> with
+/// <see cref="MsgComponent.UnRegisterMsg"/> in <see cref="Component.OnDeactivated"/> while it is shown. A handler
+/// that needs the event's value listens directly, added and removed in a pair of hooks written side by side
+/// (<see cref="OnActivated"/> and <see cref="Component.OnDeactivated"/>, or <see cref="OnReady"/> and
+/// <see cref="MsgComponent.OnTeardown"/>, which an override calls).
 /// </summary>
 public abstract class BaseUI : MsgComponent
 {

@@ -46,12 +46,14 @@ public class TextWheelingManager : Component
 
     protected override void OnReady()
     {
-        EventDispatcher.Global.AddListener(EventKeys.EVENT_WECHATLIST_GET_SUCCESS, SetStrs);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_WECHATLIST_GET_SUCCESS, this, SetStrs);
         CurTxt = m_txt1.RectTransform;
         HideTxt = m_txt2.RectTransform;
         m_vCurPos = CurTxt.LocalPosition;
         m_vHidePos = HideTxt.LocalPosition;
     }
+
+    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
 
     /// <summary>Takes the model's lines afresh; a roll already running reads them at its next move.</summary>
     public void SetStrs(GameEvent e)
@@ -104,8 +106,6 @@ public class TextWheelingManager : Component
     }
 
     protected override void OnDeactivated() => StopAllRoutines();
-
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListener(EventKeys.EVENT_WECHATLIST_GET_SUCCESS, this);
 
     static string[] Lines() => DataManager.GetModel<DInviteShare>().MFaceWheelingData.ToArray();
 }

@@ -54,6 +54,8 @@ public class TopCoinElement : Component
         if (user.HeadSprite == null && m_imgHead != null) user.HeadSprite = m_imgHead.Sprite;
     }
 
+    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
+
     protected override void OnActivated()
     {
         SetCoinNum(-1);
@@ -68,8 +70,6 @@ public class TopCoinElement : Component
         m_btnCashWithdraw.OnClick.AddListener(OnCashWithdrawClick);
         m_btnPhoto.OnClick.AddListener(OnPhotoClick);
     }
-
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
 
     /// <summary>Shows <paramref name="coinNum"/> in the counter; -1 shows the player model's coins.</summary>
     public void SetCoinNum(int coinNum) => m_txtCoinNum.Value = (coinNum == -1 ? user.CoinNum : coinNum).ToString();

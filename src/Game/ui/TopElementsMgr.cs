@@ -19,9 +19,9 @@ public class TopElementsMgr : Component
         UpdateLayout();
     }
 
-    protected override void OnActivated() => ToggleRedPacket();
+    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
 
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListener(EventKeys.EVENT_GAMESTATUS_OK, this);
+    protected override void OnActivated() => ToggleRedPacket();
 
     /// <summary>Adds half the width the screen has beyond the reference width to the layout group's spacing, never below 0.</summary>
     public void UpdateLayout()

@@ -37,20 +37,20 @@ public sealed class EventDispatcherTests
 
     public static TheoryData<string, Action<Desk>, string[]> DispatchCases => new()
     {
-        { "every listener hears it", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.AddListener(Name, d.B.Hear); }, ["a.Hear", "b.Hear"] },
-        { "a second listener of the same object is ignored", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.AddListener(Name, d.A.Other); }, ["a.Hear"] },
-        { "removal by object whichever handler is named", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.RemoveListener(Name, d.A.Other); }, [] },
-        { "removal by owner", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.AddListener(Name, d.B.Hear); d.Events.RemoveListener(Name, d.A); }, ["b.Hear"] },
-        { "removal under another name changes nothing", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.RemoveListener("OTHER", d.A.Hear); }, ["a.Hear"] },
-        { "removing every name of an owner", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.AddListener("OTHER", d.A.Hear); d.Events.AddListener(Name, d.B.Hear); d.Events.RemoveListeners(d.A); }, ["b.Hear"] },
-        { "re-adding after removal takes the new handler", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.RemoveListener(Name, d.A); d.Events.AddListener(Name, d.A.Other); }, ["a.Other"] },
-        { "a listener added during dispatch is not called", d => { d.Events.AddListener(Name, d.A.Hear); d.A.Then = _ => d.Events.AddListener(Name, d.C.Hear); }, ["a.Hear"] },
-        { "a listener removing itself during dispatch", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.AddListener(Name, d.B.Hear); d.A.Then = a => d.Events.RemoveListener(Name, a); }, ["a.Hear", "b.Hear"] },
-        { "clearing during dispatch skips the rest", d => { d.Events.AddListener(Name, d.A.Hear); d.Events.AddListener(Name, d.B.Hear); d.A.Then = _ => d.Events.Clear(); d.B.Then = _ => d.Events.Clear(); }, ["?.Hear"] },
+        { "every listener hears it", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.AddListener(Name, d.B, d.B.Hear); }, ["a.Hear", "b.Hear"] },
+        { "a second listener of the same object is ignored", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.AddListener(Name, d.A, d.A.Other); }, ["a.Hear"] },
+        { "removal by owner also drops nothing kept of an ignored second handler", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.AddListener(Name, d.A, d.A.Other); d.Events.RemoveListener(Name, d.A); }, [] },
+        { "removal by owner", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.AddListener(Name, d.B, d.B.Hear); d.Events.RemoveListener(Name, d.A); }, ["b.Hear"] },
+        { "removal under another name changes nothing", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.RemoveListener("OTHER", d.A); }, ["a.Hear"] },
+        { "removing every name of an owner", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.AddListener("OTHER", d.A, d.A.Hear); d.Events.AddListener(Name, d.B, d.B.Hear); d.Events.RemoveListeners(d.A); }, ["b.Hear"] },
+        { "re-adding after removal takes the new handler", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.RemoveListener(Name, d.A); d.Events.AddListener(Name, d.A, d.A.Other); }, ["a.Other"] },
+        { "a listener added during dispatch is not called", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.A.Then = _ => d.Events.AddListener(Name, d.C, d.C.Hear); }, ["a.Hear"] },
+        { "a listener removing itself during dispatch", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.AddListener(Name, d.B, d.B.Hear); d.A.Then = a => d.Events.RemoveListener(Name, a); }, ["a.Hear", "b.Hear"] },
+        { "clearing during dispatch skips the rest", d => { d.Events.AddListener(Name, d.A, d.A.Hear); d.Events.AddListener(Name, d.B, d.B.Hear); d.A.Then = _ => d.Events.Clear(); d.B.Then = _ => d.Events.Clear(); }, ["?.Hear"] },
         { "a listener removed during dispatch by the one called before it is skipped", d =>
             {
-                d.Events.AddListener(Name, d.A.Hear);
-                d.Events.AddListener(Name, d.B.Hear);
+                d.Events.AddListener(Name, d.A, d.A.Hear);
+                d.Events.AddListener(Name, d.B, d.B.Hear);
                 d.A.Then = _ => d.Events.RemoveListener(Name, d.B);
                 d.B.Then = _ => d.Events.RemoveListener(Name, d.A);
             }, ["?.Hear"] },
@@ -75,8 +75,8 @@ public sealed class EventDispatcherTests
     public void AListenerAddedDuringDispatchHearsTheNextOne()
     {
         var desk = new Desk();
-        desk.Events.AddListener(Name, desk.A.Hear);
-        desk.A.Then = _ => desk.Events.AddListener(Name, desk.C.Hear);
+        desk.Events.AddListener(Name, desk.A, desk.A.Hear);
+        desk.A.Then = _ => desk.Events.AddListener(Name, desk.C, desk.C.Hear);
 
         desk.Events.Dispatch(Name);
         desk.Events.Dispatch(Name);
@@ -104,8 +104,8 @@ public sealed class EventDispatcherTests
     {
         using var world = new World();
         var desk = new Desk();
-        desk.Events.AddListener(Name, desk.A.Hear);
-        desk.Events.AddListener(Name, desk.B.Hear);
+        desk.Events.AddListener(Name, desk.A, desk.A.Hear);
+        desk.Events.AddListener(Name, desk.B, desk.B.Hear);
         desk.A.Then = _ => throw new InvalidOperationException("listener fault");
         desk.B.Then = _ => throw new InvalidOperationException("listener fault");
 
@@ -119,8 +119,8 @@ public sealed class EventDispatcherTests
     public void DispatchIsSynchronousAndMayNest()
     {
         var desk = new Desk();
-        desk.Events.AddListener(Name, desk.A.Hear);
-        desk.Events.AddListener("INNER", desk.B.Hear);
+        desk.Events.AddListener(Name, desk.A, desk.A.Hear);
+        desk.Events.AddListener("INNER", desk.B, desk.B.Hear);
         desk.A.Then = _ => desk.Events.Dispatch("INNER");
 
         desk.Events.Dispatch(Name);
@@ -131,23 +131,23 @@ public sealed class EventDispatcherTests
     static void StaticHandler(GameEvent e) { }
 
     [Fact]
-    public void AHandlerWithoutAnObjectNeedsAnExplicitOwner()
+    public void AHandlerWithoutAnObjectListensUnderItsOwner()
     {
         var events = new EventDispatcher();
-        Action<GameEvent> detached = StaticHandler;
-
-        Assert.Throws<ArgumentException>(() => events.AddListener(Name, detached));
-
         var owner = new object();
-        events.AddListener(Name, owner, detached);
+
+        events.AddListener(Name, owner, StaticHandler);
         Assert.True(events.HasListener(Name, owner));
+
+        events.RemoveListeners(owner);
+        Assert.False(events.HasListener(Name, owner));
     }
 
     [Fact]
     public void DispatchingANameNobodyListensToDoesNothing()
     {
         var desk = new Desk();
-        desk.Events.AddListener(Name, desk.A.Hear);
+        desk.Events.AddListener(Name, desk.A, desk.A.Hear);
 
         desk.Events.Dispatch("NOBODY");
         desk.Events.RemoveListener("NOBODY", desk.A);

@@ -45,7 +45,7 @@ public sealed class MsgComponentTests : IDisposable
             l => l.RegisterMsg("A"),
             [("B", null), ("A", null)], ["A"], ["A"]),
         new("own handler first keeps the name",
-            l => { EventDispatcher.Global.AddListener("A", l.OwnHandler); l.RegisterMsg("A"); },
+            l => { EventDispatcher.Global.AddListener("A", l, l.OwnHandler); l.RegisterMsg("A"); },
             [("A", null)], [], ["A"], ExpectedOwn: 1),
         new("inactive object, only while active: lost",
             l => { l.RegisterMsg("A"); l.SceneObject.SetActive(false); },
@@ -63,7 +63,7 @@ public sealed class MsgComponentTests : IDisposable
             l => { l.RegisterMsg("A"); l.UnRegisterMsg("B"); },
             [("A", null)], ["A"], ["A"]),
         new("unregister leaves a handler of its own alone",
-            l => { EventDispatcher.Global.AddListener("A", l.OwnHandler); l.UnRegisterMsg("A"); },
+            l => { EventDispatcher.Global.AddListener("A", l, l.OwnHandler); l.UnRegisterMsg("A"); },
             [("A", null)], [], [], ExpectedOwn: 1),
     };
 
@@ -105,7 +105,7 @@ public sealed class MsgComponentTests : IDisposable
         var sender = _world.Add<Listener>("Sender");
         var receiver = _world.Add<Listener>("Receiver");
         receiver.RegisterMsg("A");
-        EventDispatcher.Global.AddListener("A", receiver.OwnHandler);
+        EventDispatcher.Global.AddListener("A", receiver, receiver.OwnHandler);
 
         sender.SendMsg("A");
 

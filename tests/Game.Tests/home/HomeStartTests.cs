@@ -88,4 +88,33 @@ public sealed class HomeStartTests : IDisposable
 
         Assert.Equal(UINames.ViewPlayGround, _stage.UI.UI.CurrentViewName);
     }
+
+    public static TheoryData<string> HomeEvents =>
+    [
+        EventKeys.EVENT_START_GAME_OK, EventKeys.EVENT_DUSER_GETUSERINFO_OK, EventKeys.EVENT_GAMEDATA_SYNC_OK,
+        EventKeys.EVENT_GETHPREWARD_OK, EventKeys.EVENT_START_GAME_NO_ENOUGH_HP,
+    ];
+
+    [Theory]
+    [MemberData(nameof(HomeEvents))]
+    public void An_event_dispatched_after_home_is_destroyed_reaches_nothing_of_it_and_throws_nothing(string name)
+    {
+        LevelStage.LoadQuestions(_stage, Boards.Cross);
+        // The stage's host answers no music query; without a sound manager each showing of the screen runs to its end.
+        Component.Destroy(_stage.World.Scene.Find("SoundManager"));
+        _stage.Settle();
+        _home.SceneObject.SetActive(false);
+        _home.SceneObject.SetActive(true);
+        Assert.True(EventDispatcher.Global.HasListener(name, _home));
+        int errorsBefore = _stage.World.Errors.Count;
+
+        Component.Destroy(_home.SceneObject);
+        _stage.Settle();
+        EventDispatcher.Global.Dispatch(name);
+        _stage.Settle();
+
+        Assert.False(EventDispatcher.Global.HasListener(name, _home));
+        Assert.NotEqual(UINames.ViewPlayGround, _stage.UI.UI.CurrentViewName);
+        Assert.Empty(_stage.World.Errors.Skip(errorsBefore));
+    }
 }

@@ -24,8 +24,8 @@ public class PopNewCoin : BasePopup
 
     protected override void OnActivated()
     {
-        EventDispatcher.Global.AddListener(EventKeys.EVENT_NEWBIE_REWARD_OK, OnNewbieOk);
-        EventDispatcher.Global.AddListener(EventKeys.EVENT_NEWBIE_REWARD_FAIL, OnNewbieFail);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_NEWBIE_REWARD_OK, this, OnNewbieOk);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_NEWBIE_REWARD_FAIL, this, OnNewbieFail);
         NativeCallers.GetInstance().LogEvent("new_user_award_alert", null);
         _coinNew = DataManager.GetModel<DNormal>().WelcomeCoins;
         txt_num.Value = _coinNew.ToString(System.Globalization.CultureInfo.InvariantCulture);
