@@ -3,7 +3,6 @@ using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Content;
 
@@ -49,10 +48,10 @@ public static class LayoutKit
     /// A label that does not take taps, centred unless <paramref name="alignment"/> says otherwise. Its lines may run
     /// past the rectangle's height, so a tight box never hides a big character.
     /// </summary>
-    public static Label Label(RectTransform node, string text, float size, Color color,
+    public static Text Label(RectTransform node, string text, float size, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        Label label = node.SceneObject.AddComponent<Label>();
+        Text label = node.SceneObject.AddComponent<Text>();
         (label.Value, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (text, size, color, alignment, false);
         label.VerticalOverflow = VerticalOverflow.Overflow;
         return label;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Content;
 
@@ -43,7 +42,7 @@ internal static class PopupFrame
     }
 
     /// <summary>A body text in ink, wrapping inside <paramref name="size"/>.</summary>
-    public static Label Body(RectTransform parent, string name, string text, Vector2 size, Vector2 position, float fontSize = BodySize,
+    public static Text Body(RectTransform parent, string name, string text, Vector2 size, Vector2 position, float fontSize = BodySize,
         Engine.Text.TextAlignment alignment = Engine.Text.TextAlignment.MiddleCenter) =>
         LayoutKit.Label(LayoutKit.Node(parent, name, size, position), text, fontSize, Palette.Ink, alignment);
 }

@@ -5,7 +5,6 @@ using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Content;
 
@@ -75,11 +74,11 @@ public static class PlayGroundLayouts
         screen.m_redPackBtn = packet.SceneObject.AddComponent<Button>();
     }
 
-    static Label TitleLayer(RectTransform banner, string name, Vector2 shift, Engine.Rendering.Color colour)
+    static Text TitleLayer(RectTransform banner, string name, Vector2 shift, Engine.Rendering.Color colour)
     {
         RectTransform layer = LayoutKit.Stretched(banner, name);
         (layer.OffsetMin, layer.OffsetMax) = (shift, shift);
-        Label label = LayoutKit.Label(layer, "", 44, colour);
+        Text label = LayoutKit.Label(layer, "", 44, colour);
         label.Bold = true;
         return label;
     }
