@@ -29,7 +29,7 @@ public static class HomeLayouts
         Home home = root.SceneObject.AddComponent<Home>();
         Transitions.Screen(root.SceneObject);
 
-        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background").RaycastTarget = false;
+        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background", taps: false);
         TitleTiles(LayoutKit.Node(root, "Title", new Vector2(Title.Length * (TileSize + TileGap), TileSize), new Vector2(0, TitleY)));
         LayoutKit.Label(LayoutKit.Node(root, "Slogan", new Vector2(600, 50), new Vector2(0, TitleY - 130)), "一字一格 · 闯关识成语", 34, Palette.InkSoft);
         LayoutKit.Button(root, "BtnStart", "skin/button_primary", "开始游戏", new Vector2(380, 120), new Vector2(0, -240))
@@ -52,10 +52,9 @@ public static class HomeLayouts
         for (int i = 0; i < Title.Length; i++)
         {
             RectTransform tile = LayoutKit.Node(row, "Tile" + i, new Vector2(TileSize), new Vector2(first + i * (TileSize + TileGap), 0));
-            LayoutKit.Picture(tile, "skin/cell_filled").RaycastTarget = false;
-            RectTransform face = LayoutKit.Stretched(tile, "Text");
-            face.OffsetMin = new Vector2(0, TileFaceShift * 2);
-            LayoutKit.Label(face, Title[i].ToString(), TitleFontSize, Palette.Ink).Bold = true;
+            LayoutKit.Picture(tile, "skin/cell_filled", taps: false);
+            RectTransform face = LayoutKit.Stretched(tile, "Text", new Vector2(0, TileFaceShift * 2));
+            LayoutKit.Label(face, Title[i].ToString(), TitleFontSize, Palette.Ink, bold: true);
         }
     }
 }
