@@ -17,8 +17,8 @@ public static class EnergyPopupLayouts
 
     public static void Register(AssetRegistry registry)
     {
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopHpNotEnough, HpNotEnough);
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopGuideHp, GuideHp);
+        LayoutAddresses.AddPopup(registry, UINames.PopHpNotEnough, HpNotEnough);
+        LayoutAddresses.AddPopup(registry, UINames.PopGuideHp, GuideHp);
     }
 
     static SceneObject HpNotEnough()

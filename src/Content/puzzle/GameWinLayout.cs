@@ -9,13 +9,11 @@ using IdiomPuzzle.Game;
 namespace IdiomPuzzle.Content;
 
 /// <summary>
-/// The win screen ("game/View/GameWin"): the congratulation over the level's title, the idiom chips, the strip of the
+/// The win screen: the congratulation over the level's title, the idiom chips, the strip of the
 /// next two upgrade levels with its tip, the home, next and withdraw buttons, the coin roll and the coin packet panel.
 /// </summary>
 public static class GameWinLayout
 {
-    public const string Address = "game/View/" + UINames.ViewGameWin;
-
     /// <summary>The top bar's centre, where Home has it.</summary>
     static readonly Vector2 TopBar = new(-60, 560);
 
@@ -25,7 +23,7 @@ public static class GameWinLayout
     const int RollCoins = 10;
     const float ChipWidth = 300, ChipHeight = 92;
 
-    public static void Register(AssetRegistry registry) => registry.AddPrefab(Address, Build);
+    public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewGameWin, Build);
 
     static SceneObject Build()
     {

@@ -9,7 +9,7 @@ using IdiomPuzzle.Game;
 namespace IdiomPuzzle.Content;
 
 /// <summary>
-/// The level screen, one layout per flavour ("game/default/View/PlayGround", "game/vob/View/PlayGround"): a title
+/// The level screen, registered for every flavour: a title
 /// ribbon between the home button and the money bag, the board on a paper panel, the candidate tiles below it and
 /// the replay and hint buttons at the foot.
 /// </summary>
@@ -26,7 +26,7 @@ public static class PlayGroundLayouts
 
     public static void Register(AssetRegistry registry)
     {
-        foreach (string flavour in HomeLayouts.Flavours) registry.AddPrefab($"game/{flavour}/View/{UINames.ViewPlayGround}", Build);
+        LayoutAddresses.AddScreen(registry, UINames.ViewPlayGround, Build);
     }
 
     static SceneObject Build()

@@ -6,12 +6,12 @@ using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
-/// <summary>The one-character cell that popups fill character by character ("game/Popup/PopWrongIdiomWord").</summary>
+/// <summary>The one-character cell that popups fill character by character, kept in the popup folder.</summary>
 public static class PopWrongIdiomWordLayout
 {
     public const string Name = "PopWrongIdiomWord";
 
-    public static void Register(AssetRegistry registry) => registry.AddPrefab("game/Popup/" + Name, Build);
+    public static void Register(AssetRegistry registry) => LayoutAddresses.AddPopup(registry, Name, Build);
 
     static SceneObject Build()
     {

@@ -6,12 +6,9 @@ using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
-/// <summary>The home screen, one layout per flavour ("game/default/View/Home", "game/vob/View/Home").</summary>
+/// <summary>The home screen, registered for every flavour.</summary>
 public static class HomeLayouts
 {
-    /// <summary>The flavours the home screen is laid out for.</summary>
-    public static readonly string[] Flavours = ["default", "vob"];
-
     const string Title = "成语拼图";
     const float TileSize = 136, TileGap = 18, TitleY = 260, TitleFontSize = 88;
     // The tile picture's face is its upper part; a darker lip below gives it thickness.
@@ -19,7 +16,7 @@ public static class HomeLayouts
 
     public static void Register(AssetRegistry registry)
     {
-        foreach (string flavour in Flavours) registry.AddPrefab($"game/{flavour}/View/{UINames.ViewHome}", Build);
+        LayoutAddresses.AddScreen(registry, UINames.ViewHome, Build);
     }
 
     static SceneObject Build()
