@@ -5,11 +5,14 @@ namespace IdiomPuzzle.Content;
 /// <summary>The game's layouts: every screen, popup and element, each a prefab builder at its address.</summary>
 public static class GameContent
 {
+    /// <summary>The flavours the content lays out its screens for; the host hands the game one of them.</summary>
+    public static readonly IReadOnlyList<string> Flavours = ["default", "vob"];
+
     /// <summary>A provider holding every layout of the game.</summary>
     public static AssetRegistry Layouts()
     {
         var registry = new AssetRegistry();
-        // Each group registers its own layouts ("game/Element/...", "game/Popup/...", "game/View/...").
+        // Each group registers its own layouts, at the addresses the game's rules give them.
         ElementLayouts.Register(registry);
         EnergyPopupLayouts.Register(registry);
         HomeLayouts.Register(registry);

@@ -10,8 +10,9 @@ public static class Flavours
 
     public const string Vob = "vob";
 
-    static readonly string[] Allowed = [Default, Vob];
+    /// <summary>Every flavour the host may hand out.</summary>
+    public static readonly IReadOnlyList<string> Allowed = [Default, Vob];
 
     /// <summary>Whether <paramref name="name"/> is exactly one of the allowed flavours.</summary>
-    public static bool IsAllowed(string? name) => name != null && Array.IndexOf(Allowed, name) >= 0;
+    public static bool IsAllowed(string? name) => name != null && Allowed.Contains(name);
 }

@@ -1,7 +1,7 @@
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using IdiomPuzzle.Host;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.App.Tests;
 
@@ -14,7 +14,7 @@ public sealed class EnergyTests : IDisposable
 
     SceneObject Home => _game.UI.viewRoot.Find(UINames.ViewHome)!;
 
-    string Shown(string path) => Home.Find(path)!.GetComponent<Label>()!.Value;
+    string Shown(string path) => Home.Find(path)!.GetComponent<Text>()!.Value;
 
     string Coins => Shown("TopCoinElement/Elements/Coin/Num");
 

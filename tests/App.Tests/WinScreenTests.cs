@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.App.Tests;
 
@@ -16,7 +16,7 @@ public sealed class WinScreenTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     string Shown(SceneObject root, string path) =>
-        (root.Find(path) ?? throw new Xunit.Sdk.XunitException($"no '{path}' under '{root.Name}'")).GetComponent<Label>()!.Value;
+        (root.Find(path) ?? throw new Xunit.Sdk.XunitException($"no '{path}' under '{root.Name}'")).GetComponent<Text>()!.Value;
 
     SceneObject StartFromHome()
     {

@@ -4,7 +4,7 @@ using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
+using TextLabel = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Engine.Desktop.Tests;
 
@@ -53,7 +53,7 @@ sealed class GalleryScreen
         Popup = BuildPopup(canvas);
     }
 
-    public Label RichLine { get; private set; } = null!;
+    public TextLabel RichLine { get; private set; } = null!;
 
     public Image PopupFrame { get; private set; } = null!;
 
@@ -146,7 +146,7 @@ sealed class GalleryScreen
         RectTransform panel = Node(popup, "frame", PopupSize, PopupAt);
         PopupFrame = Sliced(panel, "skin/popup_frame");
         Text(Node(panel, "title", new(400, 72), new(0, 122)), "每日奖励", 44, Vermilion).Bold = true;
-        Label body = Text(Node(panel, "body", new(420, 130), new(0, 24)), "连续登录七天，\n可领取<color=#D8432B>金币×200</color>。", 32, Ink);
+        TextLabel body = Text(Node(panel, "body", new(420, 130), new(0, 24)), "连续登录七天，\n可领取<color=#D8432B>金币×200</color>。", 32, Ink);
         body.LineSpacing = 1.3f;
         AddButton(panel, "button_primary", "领取", ButtonSize, new(0, -120));
         RectTransform close = Node(panel, "close", new(72, 72), PopupSize / 2 - new Vector2(30, 30));
@@ -154,9 +154,9 @@ sealed class GalleryScreen
         return group;
     }
 
-    static Label Text(RectTransform node, string value, float size, Color color)
+    static TextLabel Text(RectTransform node, string value, float size, Color color)
     {
-        Label label = node.SceneObject.AddComponent<Label>();
+        TextLabel label = node.SceneObject.AddComponent<TextLabel>();
         (label.FontSize, label.Color, label.Alignment) = (size, color, TextAlignment.MiddleCenter);
         label.Value = value;
         return label;

@@ -4,7 +4,7 @@ using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 using StbImageSharp;
-using Label = IdiomPuzzle.Engine.UI.Text;
+using TextLabel = IdiomPuzzle.Engine.UI.Text;
 using ReadComponents = StbImageSharp.ColorComponents;
 
 namespace IdiomPuzzle.Engine.Desktop.Tests;
@@ -54,7 +54,7 @@ public sealed class TextRenderTests
         obj.SetParent(canvas.SceneObject);
         RectTransform rt = obj.AddComponent<RectTransform>();
         (rt.SizeDelta, rt.AnchoredPosition) = (new Vector2(600, 300), new Vector2(0, 300));
-        Label label = obj.AddComponent<Label>();
+        TextLabel label = obj.AddComponent<TextLabel>();
         (label.FontSize, label.Color) = (60, Color.White);
         label.Sprites = new InlineSpriteSheet().Add("coin", "skin/coin");
         label.Value = "<color=red>红色</color><color=#00FF00>绿色</color>\n粗体<b>粗体</b><sprite name=coin>";

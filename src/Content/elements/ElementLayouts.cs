@@ -27,20 +27,18 @@ public static class ElementLayouts
 
         RectTransform tip = LayoutKit.Node(root, "tip", new Vector2(560, 90), new Vector2(0, -180));
         CanvasGroup group = tip.SceneObject.AddComponent<CanvasGroup>();
-        (group.Alpha, group.BlocksRaycasts, group.Interactable) = (0, false, false);
-        LayoutKit.Picture(tip, "skin/toast").RaycastTarget = false;
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        LayoutKit.Picture(tip, "skin/toast", taps: false);
 
         // The pill's face is its upper 82 units; its shadow takes the rest.
-        tips.tipBgText = LayoutKit.Label(Inset(tip, "tipBgText", new Vector2(2, -2)), "", TipFontSize, Palette.Gold.WithAlpha(0.55f));
-        tips.tipText = LayoutKit.Label(Inset(tip, "tipText", Vector2.Zero), "", TipFontSize, Palette.Paper);
+        tips.tipBgText = LayoutKit.Label(Face(tip, "tipBgText", new Vector2(2, -2)), "", TipFontSize, Palette.Gold.WithAlpha(0.55f));
+        tips.tipText = LayoutKit.Label(Face(tip, "tipText", Vector2.Zero), "", TipFontSize, Palette.Paper);
         tips.tip = tip.SceneObject;
         return root.SceneObject;
     }
 
-    static RectTransform Inset(RectTransform pill, string name, Vector2 shift)
-    {
-        RectTransform text = LayoutKit.Stretched(pill, name);
-        (text.OffsetMin, text.OffsetMax) = (new Vector2(36, 9) + shift, new Vector2(-36, 0) + shift);
-        return text;
-    }
+    static RectTransform Face(RectTransform pill, string name, Vector2 shift) =>
+        LayoutKit.Stretched(pill, name, new Vector2(36, 9) + shift, new Vector2(-36, 0) + shift);
 }

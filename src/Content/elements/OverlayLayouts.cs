@@ -38,10 +38,12 @@ public static class OverlayLayouts
         RectTransform indicator = LayoutKit.Node(root, "Mask", SpinnerSize);
         indicator.SceneObject.SetActive(false);
         RectTransform front = LayoutKit.Node(indicator, "Front", SpinnerSize);
-        LayoutKit.Picture(front, "skin/loading_spinner").RaycastTarget = false;
+        LayoutKit.Picture(front, "skin/loading_spinner", taps: false);
 
         NetMask mask = root.SceneObject.AddComponent<NetMask>();
-        (mask.TimeOffset, mask._mMask, mask._mMaskFront) = (NetMaskTimeOffset, indicator.SceneObject, front.SceneObject);
+        mask.TimeOffset = NetMaskTimeOffset;
+        mask._mMask = indicator.SceneObject;
+        mask._mMaskFront = front.SceneObject;
         root.SetParent(parent, worldPositionStays: false);
         return mask;
     }
@@ -58,12 +60,14 @@ public static class OverlayLayouts
 
         RectTransform hand = LayoutKit.Node(root, "Hand", HandSize);
         hand.Pivot = new Vector2(Fingertip.X / HandSize.X, 1 - Fingertip.Y / HandSize.Y);
-        LayoutKit.Picture(hand, "skin/guide_hand").RaycastTarget = false;
+        LayoutKit.Picture(hand, "skin/guide_hand", taps: false);
         Canvas handCanvas = hand.SceneObject.AddComponent<Canvas>();
-        (handCanvas.OverrideSorting, handCanvas.SortingOrder) = (true, GuideHandSortingOrder);
+        handCanvas.OverrideSorting = true;
+        handCanvas.SortingOrder = GuideHandSortingOrder;
 
         GuidePanel guide = root.SceneObject.AddComponent<GuidePanel>();
-        (guide.UIMask, guide.Hand) = (mask.SceneObject, hand);
+        guide.UIMask = mask.SceneObject;
+        guide.Hand = hand;
         root.SetParent(parent, worldPositionStays: false);
         return guide;
     }

@@ -34,8 +34,12 @@ public static class TopBarLayout
 
         RectTransform row = LayoutKit.Stretched(bar, "Elements");
         HorizontalLayoutGroup group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        (group.Spacing, group.ChildAlignment) = (Spacing, TextAlignment.MiddleLeft);
-        (group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (false, false, false, false);
+        group.Spacing = Spacing;
+        group.ChildAlignment = TextAlignment.MiddleLeft;
+        group.ChildControlWidth = false;
+        group.ChildControlHeight = false;
+        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandHeight = false;
         TopElementsMgr elements = row.SceneObject.AddComponent<TopElementsMgr>();
 
         RectTransform photo = LayoutKit.Node(row, "BtnPhoto", new Vector2(HeadSize));
@@ -55,7 +59,8 @@ public static class TopBarLayout
         cash.m_TxtMoneyNum = Counter(redPacket, RedPacketPill.X - IconSize - 50);
         LayoutKit.Label(LayoutKit.Node(redPacket, "Unit", new Vector2(40, 40), new Vector2(RedPacketPill.X / 2 - 30, 2)), "元", 26, Palette.InkSoft);
         cash.m_btnGetMoney = redPacket.SceneObject.AddComponent<Button>();
-        (elements.redPackElement, elements.topRedPacketElement) = (redPacket.SceneObject, redPacket.SceneObject);
+        elements.redPackElement = redPacket.SceneObject;
+        elements.topRedPacketElement = redPacket.SceneObject;
 
         top.m_coinEffectTemplate = FlyingCoin(bar);
         return top;
@@ -72,25 +77,23 @@ public static class TopBarLayout
     {
         float width = pill.SizeDelta.X;
         RectTransform icon = LayoutKit.Node(pill, name, new Vector2(IconSize), new Vector2(-width / 2 + IconSize / 2, 0) + IconShift);
-        LayoutKit.Picture(icon, picture).RaycastTarget = false;
+        LayoutKit.Picture(icon, picture, taps: false);
         return icon;
     }
 
     // Left-aligned just after the icon, <paramref name="width"/> wide.
-    static Engine.UI.Text Counter(RectTransform pill, float width)
+    static Text Counter(RectTransform pill, float width)
     {
         float left = -pill.SizeDelta.X / 2 + IconSize - 4;
         RectTransform node = LayoutKit.Node(pill, "Num", new Vector2(width, 44), new Vector2(left + width / 2, 2));
-        Engine.UI.Text label = LayoutKit.Label(node, "0", CounterSize, Palette.Ink, TextAlignment.MiddleLeft);
-        label.Bold = true;
-        return label;
+        return LayoutKit.Label(node, "0", CounterSize, Palette.Ink, TextAlignment.MiddleLeft, bold: true);
     }
 
     // Kept inactive under the bar; each flight copies it ten times.
     static SceneObject FlyingCoin(RectTransform bar)
     {
         RectTransform coin = LayoutKit.Node(bar, "CoinEffect", new Vector2(FlyingCoinSize));
-        LayoutKit.Picture(coin, "skin/coin").RaycastTarget = false;
+        LayoutKit.Picture(coin, "skin/coin", taps: false);
         coin.SceneObject.SetActive(false);
         return coin.SceneObject;
     }

@@ -3,7 +3,6 @@ using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Content;
 
@@ -25,15 +24,29 @@ public static class LayoutKit
     public static RectTransform Node(RectTransform parent, string name, Vector2 size, Vector2 position = default)
         => RectTransform.CreateChild(parent.SceneObject, name, size, position);
 
-    /// <summary>A child that fills <paramref name="parent"/>.</summary>
-    public static RectTransform Stretched(RectTransform parent, string name) => Fill(Node(parent, name, Vector2.Zero));
+    /// <summary>
+    /// A child that fills <paramref name="parent"/>, its lower left corner moved by <paramref name="offsetMin"/> and its
+    /// upper right corner by <paramref name="offsetMax"/> (a caption lifted onto a tile's face, a shadow's shift).
+    /// </summary>
+    public static RectTransform Stretched(RectTransform parent, string name, Vector2 offsetMin = default, Vector2 offsetMax = default)
+    {
+        RectTransform child = Fill(Node(parent, name, Vector2.Zero));
+        child.OffsetMin = offsetMin;
+        child.OffsetMax = offsetMax;
+        return child;
+    }
 
-    /// <summary>The skin's picture at <paramref name="address"/> ("skin/coin"), nine-sliced when the skin says so.</summary>
-    public static Image Picture(RectTransform node, string address)
+    /// <summary>
+    /// The skin's picture at <paramref name="address"/> ("skin/coin"), nine-sliced when the skin says so. It takes taps
+    /// unless <paramref name="taps"/> is false, and keeps the picture's proportions when <paramref name="preserveAspect"/>.
+    /// </summary>
+    public static Image Picture(RectTransform node, string address, bool taps = true, bool preserveAspect = false)
     {
         Image image = node.SceneObject.AddComponent<Image>();
         image.Sprite = SkinPictures.Sprite(address);
         if (SkinPictures.IsSliced(address)) image.Type = ImageType.Sliced;
+        image.PreserveAspect = preserveAspect;
+        image.RaycastTarget = taps;
         return image;
     }
 
@@ -46,35 +59,48 @@ public static class LayoutKit
     }
 
     /// <summary>
-    /// A label that does not take taps, centred unless <paramref name="alignment"/> says otherwise. Its lines may run
-    /// past the rectangle's height, so a tight box never hides a big character.
+    /// A label that does not take taps, centred unless <paramref name="alignment"/> says otherwise, in bold when
+    /// <paramref name="bold"/>. Its lines may run past the rectangle's height, so a tight box never hides a big character.
     /// </summary>
-    public static Label Label(RectTransform node, string text, float size, Color color,
-        TextAlignment alignment = TextAlignment.MiddleCenter)
+    public static Text Label(RectTransform node, string text, float size, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)
     {
-        Label label = node.SceneObject.AddComponent<Label>();
-        (label.Value, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (text, size, color, alignment, false);
+        Text label = node.SceneObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
         label.VerticalOverflow = VerticalOverflow.Overflow;
+        label.Bold = bold;
         return label;
     }
 
-    /// <summary>A button on the skin's picture <paramref name="face"/> ("skin/button_primary") with a white caption.</summary>
-    public static Button Button(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default)
-        => Button<Button>(parent, name, face, caption, size, position);
+    /// <summary>
+    /// A button on the skin's picture <paramref name="face"/> ("skin/button_primary") with a white caption, whose lower
+    /// left corner <paramref name="captionInset"/> moves (to make room for a mark beside it, or to sit on the face above its lip).
+    /// </summary>
+    public static Button Button(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default,
+        Vector2 captionInset = default)
+        => Button<Button>(parent, name, face, caption, size, position, captionInset);
 
-    /// <summary>A button of the kind <typeparamref name="T"/> (a <see cref="Game.DlgButton"/> plays the click sound) in the look of <see cref="Button(RectTransform, string, string, string, Vector2, Vector2)"/>.</summary>
-    public static T Button<T>(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default)
+    /// <summary>A button of the kind <typeparamref name="T"/> (a <see cref="Game.DlgButton"/> plays the click sound) in the look of <see cref="Button(RectTransform, string, string, string, Vector2, Vector2, Vector2)"/>.</summary>
+    public static T Button<T>(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default,
+        Vector2 captionInset = default)
         where T : Button, new()
     {
         RectTransform node = Node(parent, name, size, position);
         Picture(node, face);
-        Label(Stretched(node, "Text"), caption, size.Y * 0.4f, Palette.White).Bold = true;
+        Label(Stretched(node, "Text", captionInset), caption, size.Y * 0.4f, Palette.White, bold: true);
         return node.SceneObject.AddComponent<T>();
     }
 
     static RectTransform Fill(RectTransform rt)
     {
-        (rt.AnchorMin, rt.AnchorMax, rt.OffsetMin, rt.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
         return rt;
     }
 }

@@ -13,7 +13,7 @@ internal static class CalendarLayout
         (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopCalendar, new Vector2(600, 580), "日历提醒");
         PopCalendar popup = root.SceneObject.AddComponent<PopCalendar>();
 
-        LayoutKit.Picture(LayoutKit.Node(panel, "Icon", new Vector2(128, 128), new Vector2(0, 105)), "skin/calendar").RaycastTarget = false;
+        LayoutKit.Picture(LayoutKit.Node(panel, "Icon", new Vector2(128, 128), new Vector2(0, 105)), "skin/calendar", taps: false);
         PopupFrame.Body(panel, "Desc", "开启日历提醒，每天准时来闯关，\n奖励一个都不错过！", new Vector2(500, 100), new Vector2(0, -45));
         popup.OpenRemind = LayoutKit.Button<DlgButton>(panel, "BtnOpenRemind", "skin/button_primary", "开启提醒", new Vector2(320, 100), new Vector2(0, -175));
         popup.Exit = PopupFrame.Close<DlgButton>(panel);

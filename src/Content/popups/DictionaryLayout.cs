@@ -28,19 +28,16 @@ internal static class DictionaryLayout
             popup.m_lTxtPron.Add(LayoutKit.Label(LayoutKit.Node(panel, "Pron" + i, new Vector2(TileSize + TileGap, 44), new Vector2(x, SyllableY)),
                 "", 30, Palette.InkSoft));
             RectTransform tile = LayoutKit.Node(panel, "Tile" + i, new Vector2(TileSize), new Vector2(x, TileY));
-            LayoutKit.Picture(tile, "skin/cell_filled").RaycastTarget = false;
-            RectTransform face = LayoutKit.Stretched(tile, "Word");
-            face.OffsetMin = new Vector2(0, TileFaceShift * 2);
-            Engine.UI.Text character = LayoutKit.Label(face, "", 72, Palette.Ink);
-            character.Bold = true;
-            popup.m_lTxtWord.Add(character);
+            LayoutKit.Picture(tile, "skin/cell_filled", taps: false);
+            RectTransform face = LayoutKit.Stretched(tile, "Word", new Vector2(0, TileFaceShift * 2));
+            popup.m_lTxtWord.Add(LayoutKit.Label(face, "", 72, Palette.Ink, bold: true));
         }
 
         Heading(panel, "ExplTitle", "释义", 5);
         popup.m_txtExpl = PopupFrame.Body(panel, "Expl", "", new Vector2(TextWidth, 110), new Vector2(0, -75), 28, TextAlignment.UpperLeft);
         Heading(panel, "SourceTitle", "出处", -155);
-        popup.m_txtSource = PopupFrame.Body(panel, "Source", "", new Vector2(TextWidth, 40), new Vector2(0, -202), 26, TextAlignment.UpperLeft);
-        popup.m_txtSource.Color = Palette.InkSoft;
+        popup.m_txtSource = PopupFrame.Body(panel, "Source", "", new Vector2(TextWidth, 40), new Vector2(0, -202), 26, TextAlignment.UpperLeft,
+            Palette.InkSoft);
 
         LayoutKit.Button<DlgButton>(panel, "BtnOk", "skin/button_primary", "知道了", new Vector2(300, 96), new Vector2(0, -290))
             .Bind(popup, nameof(PopDictionary.Close));
@@ -49,6 +46,6 @@ internal static class DictionaryLayout
     }
 
     static void Heading(RectTransform panel, string name, string text, float y) =>
-        LayoutKit.Label(LayoutKit.Node(panel, name, new Vector2(TextWidth, 40), new Vector2(0, y)), text, 30, Palette.Vermilion, TextAlignment.MiddleLeft)
-            .Bold = true;
+        LayoutKit.Label(LayoutKit.Node(panel, name, new Vector2(TextWidth, 40), new Vector2(0, y)), text, 30, Palette.Vermilion, TextAlignment.MiddleLeft,
+            bold: true);
 }

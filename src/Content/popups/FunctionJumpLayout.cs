@@ -18,11 +18,12 @@ internal static class FunctionJumpLayout
         (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopFunctionJump, new Vector2(620, 700), "换个玩法");
         PopOtherJump popup = root.SceneObject.AddComponent<PopOtherJump>();
 
-        popup._rawContent = LayoutKit.Node(panel, "Content", new Vector2(520, 280), new Vector2(0, SceneY)).SceneObject.AddComponent<RawImage>();
         // Until the mode's own pictures load: a paper scene and the ribbon with a star.
-        (popup._rawContent.Texture, popup._rawContent.RaycastTarget) = ("skin/mode_scene", false);
-        popup._imgText = LayoutKit.Picture(LayoutKit.Node(panel, "Text", new Vector2(420, 96), new Vector2(0, SceneY - 140)), "skin/mode_ribbon");
-        (popup._imgText.PreserveAspect, popup._imgText.RaycastTarget) = (true, false);
+        popup._rawContent = LayoutKit.Node(panel, "Content", new Vector2(520, 280), new Vector2(0, SceneY)).SceneObject.AddComponent<RawImage>();
+        popup._rawContent.Texture = "skin/mode_scene";
+        popup._rawContent.RaycastTarget = false;
+        popup._imgText = LayoutKit.Picture(LayoutKit.Node(panel, "Text", new Vector2(420, 96), new Vector2(0, SceneY - 140)), "skin/mode_ribbon",
+            taps: false, preserveAspect: true);
         PopupFrame.Body(panel, "Desc", "新玩法等你来挑战，赢取更多金币！", new Vector2(520, 44), new Vector2(0, -160), 28);
         popup._btnJump = LayoutKit.Button<DlgButton>(panel, "BtnJump", "skin/button_primary", "去看看", new Vector2(320, 100), new Vector2(0, -255));
         popup._btnExit = PopupFrame.Close<DlgButton>(panel);

@@ -24,8 +24,8 @@ internal static class HowToPlayLayout
         popup.m_sIndicatorSprites = [SkinPictures.Sprite("skin/page_dot_on"), SkinPictures.Sprite("skin/page_dot_off")];
         popup.m_sBtnSprites = [SkinPictures.Sprite("skin/arrow"), SkinPictures.Sprite("skin/arrow_end")];
 
-        popup.m_cContentImage = LayoutKit.Picture(LayoutKit.Node(panel, "Content", new Vector2(480, 360), new Vector2(0, PictureY)), "skin/tutorial_1");
-        popup.m_cContentImage.RaycastTarget = false;
+        popup.m_cContentImage = LayoutKit.Picture(LayoutKit.Node(panel, "Content", new Vector2(480, 360), new Vector2(0, PictureY)), "skin/tutorial_1",
+            taps: false);
         popup.m_iBtnPreImage = Arrow(panel, "BtnPre", -1, popup, nameof(PopHowToPlay.OnPreClick), popup.m_sBtnSprites[1]);
         popup.m_iBtnNextImage = Arrow(panel, "BtnNext", 1, popup, nameof(PopHowToPlay.OnNextClick), popup.m_sBtnSprites[0]);
 
@@ -56,7 +56,9 @@ internal static class HowToPlayLayout
         {
             RectTransform node = LayoutKit.Node(panel, "Dot" + i, new Vector2(40, 24), new Vector2((i - (Pages - 1) / 2f) * DotGap, DotsY));
             dots[i] = node.SceneObject.AddComponent<Image>();
-            (dots[i].Sprite, dots[i].PreserveAspect, dots[i].RaycastTarget) = (faces[i == 0 ? 0 : 1], true, false);
+            dots[i].Sprite = faces[i == 0 ? 0 : 1];
+            dots[i].PreserveAspect = true;
+            dots[i].RaycastTarget = false;
         }
         return dots;
     }

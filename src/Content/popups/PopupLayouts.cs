@@ -3,17 +3,17 @@ using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
-/// <summary>The small shared popups at "game/Popup/...".</summary>
+/// <summary>The small shared popups, each in the popup folder.</summary>
 public static class PopupLayouts
 {
     public static void Register(AssetRegistry registry)
     {
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopCalendar, CalendarLayout.Build);
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopHowToPlay, HowToPlayLayout.Build);
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopDictionary, DictionaryLayout.Build);
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopShopStar, ShopStarLayout.Build);
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopNewCoin, NewCoinLayout.Build);
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopPrivacy, PrivacyLayout.Build);
-        registry.AddPrefab(PopupManager.PopupFolder + UINames.PopFunctionJump, FunctionJumpLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopCalendar, CalendarLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopHowToPlay, HowToPlayLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopDictionary, DictionaryLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopShopStar, ShopStarLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopNewCoin, NewCoinLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopPrivacy, PrivacyLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopFunctionJump, FunctionJumpLayout.Build);
     }
 }

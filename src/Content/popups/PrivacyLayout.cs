@@ -22,7 +22,11 @@ internal static class PrivacyLayout
         PopPrivacy popup = root.SceneObject.AddComponent<PopPrivacy>();
 
         HyperlinkText terms = LayoutKit.Node(panel, "Terms", new Vector2(540, 320), new Vector2(0, 33)).SceneObject.AddComponent<HyperlinkText>();
-        (terms.Value, terms.FontSize, terms.Color, terms.Alignment, terms.LineSpacing) = (Terms, 28, Palette.Ink, TextAlignment.UpperLeft, 1.2f);
+        terms.Value = Terms;
+        terms.FontSize = 28;
+        terms.Color = Palette.Ink;
+        terms.Alignment = TextAlignment.UpperLeft;
+        terms.LineSpacing = 1.2f;
         popup.m_oLinkText = terms;
 
         LayoutKit.Button<DlgButton>(panel, "BtnDisagree", "skin/button_secondary", "不同意", ButtonSize, new Vector2(-135, -212))

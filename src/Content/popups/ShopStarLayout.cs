@@ -37,10 +37,10 @@ internal static class ShopStarLayout
     {
         RectTransform node = LayoutKit.Node(panel, "Star" + index, new Vector2(StarSize), new Vector2((index - (Stars - 1) / 2f) * StarGap, StarY));
         LayoutKit.Picture(node, "skin/star_off");
-        Image lit = LayoutKit.Picture(LayoutKit.Stretched(node, "On"), "skin/star_on");
-        lit.RaycastTarget = false;
+        Image lit = LayoutKit.Picture(LayoutKit.Stretched(node, "On"), "skin/star_on", taps: false);
         Toggle star = node.SceneObject.AddComponent<Toggle>();
-        (star.Graphic, star.Interactable) = (lit, false);
+        star.Graphic = lit;
+        star.Interactable = false;
         node.SceneObject.AddComponent<DlgButton>().Bind(popup, nameof(PopShopStar.OnStarClick), index);
         return star;
     }
@@ -55,9 +55,8 @@ internal static class ShopStarLayout
     // Centred on the button's face, the upper 72 of its 80 units.
     static SceneObject Caption(RectTransform button, string name, string text)
     {
-        RectTransform node = LayoutKit.Stretched(button, name);
-        node.OffsetMin = new Vector2(0, SubmitSize.Y / 10);
-        LayoutKit.Label(node, text, 36, Palette.White).Bold = true;
+        RectTransform node = LayoutKit.Stretched(button, name, new Vector2(0, SubmitSize.Y / 10));
+        LayoutKit.Label(node, text, 36, Palette.White, bold: true);
         return node.SceneObject;
     }
 }

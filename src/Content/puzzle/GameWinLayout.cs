@@ -9,13 +9,11 @@ using IdiomPuzzle.Game;
 namespace IdiomPuzzle.Content;
 
 /// <summary>
-/// The win screen ("game/View/GameWin"): the congratulation over the level's title, the idiom chips, the strip of the
+/// The win screen: the congratulation over the level's title, the idiom chips, the strip of the
 /// next two upgrade levels with its tip, the home, next and withdraw buttons, the coin roll and the coin packet panel.
 /// </summary>
 public static class GameWinLayout
 {
-    public const string Address = "game/View/" + UINames.ViewGameWin;
-
     /// <summary>The top bar's centre, where Home has it.</summary>
     static readonly Vector2 TopBar = new(-60, 560);
 
@@ -25,7 +23,7 @@ public static class GameWinLayout
     const int RollCoins = 10;
     const float ChipWidth = 300, ChipHeight = 92;
 
-    public static void Register(AssetRegistry registry) => registry.AddPrefab(Address, Build);
+    public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewGameWin, Build);
 
     static SceneObject Build()
     {
@@ -34,16 +32,13 @@ public static class GameWinLayout
         GameWin win = root.SceneObject.AddComponent<GameWin>();
         Transitions.Screen(root.SceneObject);
 
-        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background").RaycastTarget = false;
-        RectTransform quarnBg = LayoutKit.Stretched(root, "QuarnBackground");
-        win._imgQuarnBg = LayoutKit.Picture(quarnBg, "skin/background");
-        win._imgQuarnBg.RaycastTarget = false;
+        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background", taps: false);
+        win._imgQuarnBg = LayoutKit.Picture(LayoutKit.Stretched(root, "QuarnBackground"), "skin/background", taps: false);
 
         RectTransform elements = LayoutKit.Stretched(root, "WinElements");
         win.m_oWinElements = elements;
         Congratulation(win, elements);
-        win.m_txtLevel = LayoutKit.Label(LayoutKit.Node(elements, "Level", new Vector2(600, 90), new Vector2(0, 300)), "", 64, Palette.Ink);
-        win.m_txtLevel.Bold = true;
+        win.m_txtLevel = LayoutKit.Label(LayoutKit.Node(elements, "Level", new Vector2(600, 90), new Vector2(0, 300)), "", 64, Palette.Ink, bold: true);
         Chips(win, root, elements);
         Strip(win, elements);
         Buttons(win, elements);
@@ -57,10 +52,10 @@ public static class GameWinLayout
     static void Congratulation(GameWin win, RectTransform elements)
     {
         RectTransform burst = LayoutKit.Node(elements, "Gongxiwancheng", new Vector2(520, 140), new Vector2(0, 440));
-        LayoutKit.Picture(LayoutKit.Node(burst, "Rays", new Vector2(400), new Vector2(0, 10)), "skin/light_rays").RaycastTarget = false;
-        LayoutKit.Picture(LayoutKit.Node(burst, "Ribbon", new Vector2(520, 140)), "skin/win_ribbon").RaycastTarget = false;
+        LayoutKit.Picture(LayoutKit.Node(burst, "Rays", new Vector2(400), new Vector2(0, 10)), "skin/light_rays", taps: false);
+        LayoutKit.Picture(LayoutKit.Node(burst, "Ribbon", new Vector2(520, 140)), "skin/win_ribbon", taps: false);
         RectTransform caption = LayoutKit.Node(burst, "Caption", new Vector2(360, 80), new Vector2(0, 10));
-        LayoutKit.Label(caption, "恭喜过关", 54, Palette.White).Bold = true;
+        LayoutKit.Label(caption, "恭喜过关", 54, Palette.White, bold: true);
         win.m_dGongxiwancheng = burst.SceneObject.AddComponent<SkeletonAnimation>().AddAnimation("show", 0.8f);
         burst.SceneObject.SetActive(false);
 
@@ -73,14 +68,16 @@ public static class GameWinLayout
     {
         RectTransform grid = LayoutKit.Node(elements, "IdiomGrid", new Vector2(640, 2 * ChipHeight + 24), new Vector2(0, 130));
         GridLayoutGroup layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        (layout.CellSize, layout.Spacing, layout.Constraint, layout.ConstraintCount) = (new Vector2(ChipWidth, ChipHeight), new Vector2(24, 20), GridConstraint.FixedColumnCount, 2);
+        layout.CellSize = new Vector2(ChipWidth, ChipHeight);
+        layout.Spacing = new Vector2(24, 20);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 2;
         layout.ChildAlignment = Engine.Text.TextAlignment.MiddleCenter;
         win.m_oAnchorGrid = grid.SceneObject;
 
         RectTransform chip = LayoutKit.Node(root, "IdiomChip", new Vector2(ChipWidth, ChipHeight));
         LayoutKit.Picture(chip, "skin/cell_filled");
-        RectTransform face = LayoutKit.Stretched(chip, "Text");
-        face.OffsetMin = new Vector2(0, 10);
+        RectTransform face = LayoutKit.Stretched(chip, "Text", new Vector2(0, 10));
         WordDetaile detail = chip.SceneObject.AddComponent<WordDetaile>();
         detail.m_txtWord = LayoutKit.Label(face, "", 44, Palette.Ink);
         chip.SceneObject.AddComponent<Button>().Bind(detail, nameof(WordDetaile.OnClick));
@@ -103,13 +100,11 @@ public static class GameWinLayout
         win.m_txtTipUpgrade = LayoutKit.Label(tip, "", 34, Palette.InkSoft);
     }
 
-    static (Image Picture, Engine.UI.Text Level) Slot(RectTransform strip, string name, float x)
+    static (Image Picture, Text Level) Slot(RectTransform strip, string name, float x)
     {
         RectTransform slot = LayoutKit.Node(strip, name, new Vector2(180, 180), new Vector2(x, 0));
-        Image picture = LayoutKit.Picture(LayoutKit.Node(slot, "Picture", new Vector2(96), new Vector2(0, 24)), "skin/red_packet");
-        picture.RaycastTarget = false;
-        Engine.UI.Text level = LayoutKit.Label(LayoutKit.Node(slot, "Level", new Vector2(180, 44), new Vector2(0, -56)), "", 32, Palette.Ink);
-        level.Bold = true;
+        Image picture = LayoutKit.Picture(LayoutKit.Node(slot, "Picture", new Vector2(96), new Vector2(0, 24)), "skin/red_packet", taps: false);
+        Text level = LayoutKit.Label(LayoutKit.Node(slot, "Level", new Vector2(180, 44), new Vector2(0, -56)), "", 32, Palette.Ink, bold: true);
         return (picture, level);
     }
 
@@ -125,8 +120,8 @@ public static class GameWinLayout
 
         RectTransform money = LayoutKit.Node(elements, "BtnGetMoney", new Vector2(150, 64), new Vector2(270, 590));
         LayoutKit.Picture(money, "skin/button_secondary");
-        LayoutKit.Picture(LayoutKit.Node(money, "Coin", new Vector2(40), new Vector2(-42, 4)), "skin/coin").RaycastTarget = false;
-        LayoutKit.Label(LayoutKit.Node(money, "Text", new Vector2(80, 50), new Vector2(20, 4)), "提现", 28, Palette.White).Bold = true;
+        LayoutKit.Picture(LayoutKit.Node(money, "Coin", new Vector2(40), new Vector2(-42, 4)), "skin/coin", taps: false);
+        LayoutKit.Label(LayoutKit.Node(money, "Text", new Vector2(80, 50), new Vector2(20, 4)), "提现", 28, Palette.White, bold: true);
         money.SceneObject.AddComponent<DlgButton>().Bind(win, nameof(GameWin.OnGetMoneyBtnClick));
     }
 
@@ -137,11 +132,12 @@ public static class GameWinLayout
         for (int i = 0; i < RollCoins; i++)
         {
             RectTransform coin = LayoutKit.Node(coins, "Coin" + i, new Vector2(56));
-            LayoutKit.Picture(coin, "skin/coin").RaycastTarget = false;
+            LayoutKit.Picture(coin, "skin/coin", taps: false);
             coin.SceneObject.SetActive(false);
         }
         MoneyRoll money = roll.SceneObject.AddComponent<MoneyRoll>();
-        (money.m_CoinsAnchor, money.m_endPos) = (coins, LayoutKit.Node(roll, "End", new Vector2(10), CoinTarget));
+        money.m_CoinsAnchor = coins;
+        money.m_endPos = LayoutKit.Node(roll, "End", new Vector2(10), CoinTarget);
         roll.SceneObject.SetActive(false);
         return money;
     }

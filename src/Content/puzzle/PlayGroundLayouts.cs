@@ -5,12 +5,11 @@ using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Content;
 
 /// <summary>
-/// The level screen, one layout per flavour ("game/default/View/PlayGround", "game/vob/View/PlayGround"): a title
+/// The level screen, registered for every flavour: a title
 /// ribbon between the home button and the money bag, the board on a paper panel, the candidate tiles below it and
 /// the replay and hint buttons at the foot.
 /// </summary>
@@ -27,7 +26,7 @@ public static class PlayGroundLayouts
 
     public static void Register(AssetRegistry registry)
     {
-        foreach (string flavour in HomeLayouts.Flavours) registry.AddPrefab($"game/{flavour}/View/{UINames.ViewPlayGround}", Build);
+        LayoutAddresses.AddScreen(registry, UINames.ViewPlayGround, Build);
     }
 
     static SceneObject Build()
@@ -56,7 +55,7 @@ public static class PlayGroundLayouts
         home.Bind(screen, nameof(PlayGround.OnBtnHomeClick));
 
         RectTransform banner = LayoutKit.Node(root, "Title", new Vector2(320, 96), new Vector2(0, TopBarY));
-        LayoutKit.Picture(banner, "skin/title_banner").RaycastTarget = false;
+        LayoutKit.Picture(banner, "skin/title_banner", taps: false);
         screen.m_tTitle = TitleLayer(banner, "TitleBack", new Vector2(0, 9), Palette.Ink.WithAlpha(0.6f));
         screen.m_tTitleFront = TitleLayer(banner, "TitleFront", new Vector2(0, 12), Palette.White);
 
@@ -70,25 +69,19 @@ public static class PlayGroundLayouts
 
         RectTransform packet = LayoutKit.Node(root, "BtnRedpack", new Vector2(96, 96), new Vector2(-290, SecondRowY));
         LayoutKit.Picture(LayoutKit.Node(packet, "Icon", new Vector2(64, 64), new Vector2(0, 14)), "skin/red_packet");
-        screen.m_redPackTxt = LayoutKit.Label(LayoutKit.Node(packet, "Amount", new Vector2(96, 28), new Vector2(0, -34)), "0", 24, Palette.Vermilion);
-        screen.m_redPackTxt.Bold = true;
+        screen.m_redPackTxt = LayoutKit.Label(LayoutKit.Node(packet, "Amount", new Vector2(96, 28), new Vector2(0, -34)), "0", 24, Palette.Vermilion,
+            bold: true);
         screen.m_redPackBtn = packet.SceneObject.AddComponent<Button>();
     }
 
-    static Label TitleLayer(RectTransform banner, string name, Vector2 shift, Engine.Rendering.Color colour)
-    {
-        RectTransform layer = LayoutKit.Stretched(banner, name);
-        (layer.OffsetMin, layer.OffsetMax) = (shift, shift);
-        Label label = LayoutKit.Label(layer, "", 44, colour);
-        label.Bold = true;
-        return label;
-    }
+    static Text TitleLayer(RectTransform banner, string name, Vector2 shift, Engine.Rendering.Color colour) =>
+        LayoutKit.Label(LayoutKit.Stretched(banner, name, shift, shift), "", 44, colour, bold: true);
 
     static void Board(RectTransform root, RectTransform templates, PlayGround screen)
     {
         float middle = (BoardTop + BoardBottom) / 2;
         RectTransform panel = LayoutKit.Node(root, "BoardPanel", new Vector2(704, BoardTop - BoardBottom + 24), new Vector2(0, middle));
-        LayoutKit.Picture(panel, "skin/board_panel").RaycastTarget = false;
+        LayoutKit.Picture(panel, "skin/board_panel", taps: false);
 
         RectTransform markerTop = LayoutKit.Node(root, "BoardTop", new Vector2(10, 10), new Vector2(0, BoardTop));
         RectTransform markerBottom = LayoutKit.Node(root, "BoardBottom", new Vector2(10, 10), new Vector2(0, BoardBottom));
@@ -131,12 +124,8 @@ public static class PlayGroundLayouts
 
         RectTransform hint = LayoutKit.Node(root, "BtnHint", new Vector2(240, 96), new Vector2(160, FootY));
         screen.m_ImageHint = LayoutKit.Picture(hint, "skin/button_hint");
-        RectTransform caption = LayoutKit.Stretched(hint, "Text");
-        (caption.OffsetMin, caption.OffsetMax) = (new Vector2(20, 10), new Vector2(0, 0));
-        screen.m_TxtHint = LayoutKit.Label(caption, "提示", 38, Palette.Ink);
-        screen.m_TxtHint.Bold = true;
-        screen.m_ImageVideo = LayoutKit.Picture(LayoutKit.Node(hint, "Video", new Vector2(44, 44), new Vector2(-62, 6)), "skin/video");
-        screen.m_ImageVideo.RaycastTarget = false;
+        screen.m_TxtHint = LayoutKit.Label(LayoutKit.Stretched(hint, "Text", new Vector2(20, 10)), "提示", 38, Palette.Ink, bold: true);
+        screen.m_ImageVideo = LayoutKit.Picture(LayoutKit.Node(hint, "Video", new Vector2(44, 44), new Vector2(-62, 6)), "skin/video", taps: false);
         screen.m_oHintNum = Badge(hint, "HintNum", "道具");
         screen.m_oHintAd = Badge(hint, "HintAd", "视频");
         screen.m_oHintAd.SetActive(false);
@@ -147,10 +136,8 @@ public static class PlayGroundLayouts
     static SceneObject Badge(RectTransform button, string name, string text)
     {
         RectTransform badge = LayoutKit.Node(button, name, new Vector2(76, 40), new Vector2(100, 42));
-        LayoutKit.Picture(badge, "skin/badge").RaycastTarget = false;
-        RectTransform face = LayoutKit.Stretched(badge, "Text");
-        face.OffsetMin = new Vector2(0, 4);
-        LayoutKit.Label(face, text, 22, Palette.White).Bold = true;
+        LayoutKit.Picture(badge, "skin/badge", taps: false);
+        LayoutKit.Label(LayoutKit.Stretched(badge, "Text", new Vector2(0, 4)), text, 22, Palette.White, bold: true);
         return badge.SceneObject;
     }
 
@@ -158,9 +145,7 @@ public static class PlayGroundLayouts
     {
         RectTransform node = LayoutKit.Node(root, name, new Vector2(size), position);
         LayoutKit.Picture(node, "skin/round_button");
-        RectTransform face = LayoutKit.Stretched(node, "Text");
-        face.OffsetMin = new Vector2(0, size * 0.12f);
-        LayoutKit.Label(face, caption, size * 0.3f, Palette.White).Bold = true;
+        LayoutKit.Label(LayoutKit.Stretched(node, "Text", new Vector2(0, size * 0.12f)), caption, size * 0.3f, Palette.White, bold: true);
         return node.SceneObject.AddComponent<Button>();
     }
 
@@ -179,8 +164,7 @@ public static class PlayGroundLayouts
         word.statusImage = LayoutKit.Picture(LayoutKit.Stretched(cell, "Status"), "skin/cell_empty");
         word.candidateBg = LayoutKit.Picture(LayoutKit.Stretched(cell, "Candidate"), "skin/cell_filled");
         word.statusImage.Type = word.candidateBg.Type = ImageType.Simple;
-        word.wordText = LayoutKit.Label(Face(cell, "Text"), "", textSize, Palette.Ink);
-        word.wordText.Bold = true;
+        word.wordText = LayoutKit.Label(Face(cell, "Text"), "", textSize, Palette.Ink, bold: true);
         RectTransform coin = LayoutKit.Node(templates, name + "Coin", new Vector2(64));
         LayoutKit.Picture(coin, "skin/coin");
         word.adCoinTemplate = coin.SceneObject;
@@ -194,18 +178,12 @@ public static class PlayGroundLayouts
         WordPlayText text = node.SceneObject.AddComponent<WordPlayText>();
         text.canvasGroup = node.SceneObject.AddComponent<CanvasGroup>();
         text.canvasGroup.BlocksRaycasts = false;
-        text.text = LayoutKit.Label(Face(node, "Text"), "", GridTextSize, Palette.Ink);
-        text.text.Bold = true;
+        text.text = LayoutKit.Label(Face(node, "Text"), "", GridTextSize, Palette.Ink, bold: true);
         return node.SceneObject;
     }
 
     // The cell pictures' face is their upper part; the text sits on it.
-    static RectTransform Face(RectTransform cell, string name)
-    {
-        RectTransform face = LayoutKit.Stretched(cell, name);
-        face.OffsetMin = new Vector2(0, 6);
-        return face;
-    }
+    static RectTransform Face(RectTransform cell, string name) => LayoutKit.Stretched(cell, name, new Vector2(0, 6));
 
     static SceneObject Pool(RectTransform templates, string name) => LayoutKit.Node(templates, name, Vector2.Zero).SceneObject;
 
@@ -214,7 +192,7 @@ public static class PlayGroundLayouts
         RectTransform node = LayoutKit.Node(root, "RedPack", new Vector2(WordGrid.CellSize));
         PlayRedpack packet = node.SceneObject.AddComponent<PlayRedpack>();
         RectTransform picture = LayoutKit.Node(node, "Packet", new Vector2(80));
-        LayoutKit.Picture(picture, "skin/red_packet").RaycastTarget = false;
+        LayoutKit.Picture(picture, "skin/red_packet", taps: false);
         Animator idle = picture.SceneObject.AddComponent<Animator>()
             .AddClip(new AnimationClip("idle", loop: true).Scale("", (0, Vector3.One), (0.4f, new Vector3(1.12f)), (0.8f, Vector3.One)));
         idle.DefaultClip = "idle";
@@ -230,7 +208,7 @@ public static class PlayGroundLayouts
         RectTransform layer = LayoutKit.Stretched(root, "CoinFlight");
         PlayCoinCollect flight = layer.SceneObject.AddComponent<PlayCoinCollect>();
         RectTransform coin = LayoutKit.Node(templates, "FlyingCoin", new Vector2(64));
-        LayoutKit.Picture(coin, "skin/coin").RaycastTarget = false;
+        LayoutKit.Picture(coin, "skin/coin", taps: false);
         flight.coinTemplate = coin.SceneObject;
         flight.m_oMoneyBag = moneyBag;
         return flight;

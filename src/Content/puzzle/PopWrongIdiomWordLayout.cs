@@ -6,12 +6,12 @@ using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
-/// <summary>The one-character cell that popups fill character by character ("game/Popup/PopWrongIdiomWord").</summary>
+/// <summary>The one-character cell that popups fill character by character, kept in the popup folder.</summary>
 public static class PopWrongIdiomWordLayout
 {
     public const string Name = "PopWrongIdiomWord";
 
-    public static void Register(AssetRegistry registry) => registry.AddPrefab("game/Popup/" + Name, Build);
+    public static void Register(AssetRegistry registry) => LayoutAddresses.AddPopup(registry, Name, Build);
 
     static SceneObject Build()
     {
@@ -19,11 +19,8 @@ public static class PopWrongIdiomWordLayout
         RectTransform cell = root.AddComponent<RectTransform>();
         cell.SizeDelta = new Vector2(72);
         PopWrongIdiomWord word = root.AddComponent<PopWrongIdiomWord>();
-        LayoutKit.Picture(LayoutKit.Stretched(cell, "Face"), "skin/cell_filled").RaycastTarget = false;
-        RectTransform text = LayoutKit.Stretched(cell, "Text");
-        text.OffsetMin = new Vector2(0, 5);
-        word.m_word = LayoutKit.Label(text, "", 42, Palette.Ink);
-        word.m_word.Bold = true;
+        LayoutKit.Picture(LayoutKit.Stretched(cell, "Face"), "skin/cell_filled", taps: false);
+        word.m_word = LayoutKit.Label(LayoutKit.Stretched(cell, "Text", new Vector2(0, 5)), "", 42, Palette.Ink, bold: true);
         return root;
     }
 }

@@ -19,11 +19,10 @@ public static class RedPacketLayout
 
         RectTransform panel = LayoutKit.Node(root, "Panel", new Vector2(560, 640), new Vector2(0, 40));
         LayoutKit.Picture(panel, "skin/popup_frame");
-        LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(480, 70), new Vector2(0, 230)), "五关红包", 48, Palette.Vermilion).Bold = true;
-        LayoutKit.Picture(LayoutKit.Node(panel, "Packet", new Vector2(220), new Vector2(0, 70)), "skin/red_packet").RaycastTarget = false;
+        LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(480, 70), new Vector2(0, 230)), "五关红包", 48, Palette.Vermilion, bold: true);
+        LayoutKit.Picture(LayoutKit.Node(panel, "Packet", new Vector2(220), new Vector2(0, 70)), "skin/red_packet", taps: false);
         RectTransform amount = LayoutKit.Node(panel, "Amount", new Vector2(400, 70), new Vector2(0, -85));
-        packet.m_tNum = LayoutKit.Label(amount, "", 56, Palette.Gold);
-        packet.m_tNum.Bold = true;
+        packet.m_tNum = LayoutKit.Label(amount, "", 56, Palette.Gold, bold: true);
         LayoutKit.Label(LayoutKit.Node(panel, "Unit", new Vector2(400, 40), new Vector2(0, -130)), "金币", 30, Palette.InkSoft);
         LayoutKit.Button(panel, "BtnGet", "skin/button_primary", "看视频领取", new Vector2(340, 100), new Vector2(0, -210))
             .Bind(packet, nameof(RedPacket.GetReward));

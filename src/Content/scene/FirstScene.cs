@@ -44,15 +44,23 @@ public static class FirstScene
         UICamera captureCamera = scene.CreateObject("CaptureCamera").AddComponent<UICamera>();
         (RectTransform captures, CanvasScaler captureScaler) = RootCanvas(scene, "CaptureCanvas", 0, captureCamera);
         CaptureManager shareCards = captures.SceneObject.AddComponent<CaptureManager>();
-        (shareCards.m_oCanvas, shareCards.m_oCaptureCamera) = (captures.SceneObject, captureCamera);
+        shareCards.m_oCanvas = captures.SceneObject;
+        shareCards.m_oCaptureCamera = captureCamera;
 
         // The manager goes on the screen canvas, whose scale factor insets the screens by the safe area. Its creation
         // hands the popup root to the popup queue and scales the canvases, so its references are set before it is added.
         var ui = new UIManager();
-        (ui.viewRoot, ui.popupRoot, ui.uiMask, ui.popMask, ui.netMask, ui.tipsManagerRoot) =
-            (viewRoot.SceneObject, popupRoot.SceneObject, uiMask.SceneObject, popMask.SceneObject, netMask.SceneObject, tipsRoot.SceneObject);
-        (ui.uiCamera, ui.bgCanvasScaler, ui.mainCanvasScaler, ui.popCanvasScaler, ui.captureCanvasScaler) =
-            (camera, bgScaler, mainScaler, popScaler, captureScaler);
+        ui.viewRoot = viewRoot.SceneObject;
+        ui.popupRoot = popupRoot.SceneObject;
+        ui.uiMask = uiMask.SceneObject;
+        ui.popMask = popMask.SceneObject;
+        ui.netMask = netMask.SceneObject;
+        ui.tipsManagerRoot = tipsRoot.SceneObject;
+        ui.uiCamera = camera;
+        ui.bgCanvasScaler = bgScaler;
+        ui.mainCanvasScaler = mainScaler;
+        ui.popCanvasScaler = popScaler;
+        ui.captureCanvasScaler = captureScaler;
         screens.SceneObject.AddComponent(ui);
 
         // Start-up runs last, once everything it reaches for exists.
@@ -66,7 +74,8 @@ public static class FirstScene
         SceneObject root = scene.CreateObject(name);
         RectTransform rect = root.AddComponent<RectTransform>();
         Canvas canvas = root.AddComponent<Canvas>();
-        (canvas.SortingOrder, canvas.WorldCamera) = (order, camera);
+        canvas.SortingOrder = order;
+        canvas.WorldCamera = camera;
         return (rect, root.AddComponent<CanvasScaler>());
     }
 
@@ -75,7 +84,8 @@ public static class FirstScene
     {
         RectTransform node = LayoutKit.Stretched(canvas, "PlayBg");
         RawImage image = node.SceneObject.AddComponent<RawImage>();
-        (image.Texture, image.RaycastTarget) = ("skin/background", false);
+        image.Texture = "skin/background";
+        image.RaycastTarget = false;
         node.SceneObject.SetActive(false);
         return image;
     }

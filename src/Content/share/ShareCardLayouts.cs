@@ -61,9 +61,12 @@ public static class ShareCardLayouts
     static RectTransform Card(string name, string title)
     {
         RectTransform card = Root(name);
-        (card.AnchorMin, card.AnchorMax, card.SizeDelta, card.AnchoredPosition) = (new Vector2(0.5f), new Vector2(0.5f), CardSize, Vector2.Zero);
+        card.AnchorMin = new Vector2(0.5f);
+        card.AnchorMax = new Vector2(0.5f);
+        card.SizeDelta = CardSize;
+        card.AnchoredPosition = Vector2.Zero;
         Picture(Stretched(card, "Frame"), "skin/popup_frame");
-        Label(Node(card, "Title", new Vector2(520, 64), new Vector2(0, 380)), title, 40, Palette.Ink).Bold = true;
+        Label(Node(card, "Title", new Vector2(520, 64), new Vector2(0, 380)), title, 40, Palette.Ink, bold: true);
         return card;
     }
 
@@ -76,7 +79,9 @@ public static class ShareCardLayouts
     static Text FooterLine(RectTransform card, string name, string text, int size, Engine.Rendering.Color color, float dy)
     {
         Text label = Label(Node(card, name, new Vector2(250, size * 1.7f), new Vector2(-25, FooterY + dy)), text, size, color, TextAlignment.MiddleLeft);
-        (label.BestFit, label.BestFitMinSize, label.BestFitMaxSize) = (true, 12, size);
+        label.BestFit = true;
+        label.BestFitMinSize = 12;
+        label.BestFitMaxSize = size;
         return label;
     }
 

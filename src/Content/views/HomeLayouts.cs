@@ -6,12 +6,9 @@ using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
-/// <summary>The home screen, one layout per flavour ("game/default/View/Home", "game/vob/View/Home").</summary>
+/// <summary>The home screen, registered for every flavour.</summary>
 public static class HomeLayouts
 {
-    /// <summary>The flavours the home screen is laid out for.</summary>
-    public static readonly string[] Flavours = ["default", "vob"];
-
     const string Title = "成语拼图";
     const float TileSize = 136, TileGap = 18, TitleY = 260, TitleFontSize = 88;
     // The tile picture's face is its upper part; a darker lip below gives it thickness.
@@ -19,7 +16,7 @@ public static class HomeLayouts
 
     public static void Register(AssetRegistry registry)
     {
-        foreach (string flavour in Flavours) registry.AddPrefab($"game/{flavour}/View/{UINames.ViewHome}", Build);
+        LayoutAddresses.AddScreen(registry, UINames.ViewHome, Build);
     }
 
     static SceneObject Build()
@@ -29,7 +26,7 @@ public static class HomeLayouts
         Home home = root.SceneObject.AddComponent<Home>();
         Transitions.Screen(root.SceneObject);
 
-        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background").RaycastTarget = false;
+        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background", taps: false);
         TitleTiles(LayoutKit.Node(root, "Title", new Vector2(Title.Length * (TileSize + TileGap), TileSize), new Vector2(0, TitleY)));
         LayoutKit.Label(LayoutKit.Node(root, "Slogan", new Vector2(600, 50), new Vector2(0, TitleY - 130)), "一字一格 · 闯关识成语", 34, Palette.InkSoft);
         LayoutKit.Button(root, "BtnStart", "skin/button_primary", "开始游戏", new Vector2(380, 120), new Vector2(0, -240))
@@ -52,10 +49,9 @@ public static class HomeLayouts
         for (int i = 0; i < Title.Length; i++)
         {
             RectTransform tile = LayoutKit.Node(row, "Tile" + i, new Vector2(TileSize), new Vector2(first + i * (TileSize + TileGap), 0));
-            LayoutKit.Picture(tile, "skin/cell_filled").RaycastTarget = false;
-            RectTransform face = LayoutKit.Stretched(tile, "Text");
-            face.OffsetMin = new Vector2(0, TileFaceShift * 2);
-            LayoutKit.Label(face, Title[i].ToString(), TitleFontSize, Palette.Ink).Bold = true;
+            LayoutKit.Picture(tile, "skin/cell_filled", taps: false);
+            RectTransform face = LayoutKit.Stretched(tile, "Text", new Vector2(0, TileFaceShift * 2));
+            LayoutKit.Label(face, Title[i].ToString(), TitleFontSize, Palette.Ink, bold: true);
         }
     }
 }

@@ -27,8 +27,10 @@ public static class SoundSettingLayout
         (setting._sliderSound, setting._btnSound) = Row(panel, "Sound", "音效", -10);
         RectTransform links = LayoutKit.Node(panel, "Links", new Vector2(PanelSize.X - 40, 50), new Vector2(0, -90));
         HyperlinkText text = links.SceneObject.AddComponent<HyperlinkText>();
-        (text.Value, text.FontSize, text.Color, text.Alignment) =
-            ($"<a href={SoundSetting.PrivacyLink}>《隐私政策》</a>  <a href={SoundSetting.ServiceLink}>《用户协议》</a>", LinkSize, Palette.InkSoft, TextAlignment.MiddleCenter);
+        text.Value = $"<a href={SoundSetting.PrivacyLink}>《隐私政策》</a>  <a href={SoundSetting.ServiceLink}>《用户协议》</a>";
+        text.FontSize = LinkSize;
+        text.Color = Palette.InkSoft;
+        text.Alignment = TextAlignment.MiddleCenter;
         setting._linkPrivacyText = text;
 
         RectTransform gear = LayoutKit.Node(corner, "BtnSetting", GearSize);
@@ -44,17 +46,18 @@ public static class SoundSettingLayout
         RectTransform track = LayoutKit.Node(panel, name + "Switch", SwitchSize, new Vector2(90, y));
         LayoutKit.Picture(track, "skin/progress_track");
         RectTransform fill = LayoutKit.Stretched(track, "Fill");
-        Image fillImage = LayoutKit.Picture(fill, "skin/progress_fill");
-        fillImage.RaycastTarget = false;
+        LayoutKit.Picture(fill, "skin/progress_fill", taps: false);
 
-        RectTransform handleArea = LayoutKit.Stretched(track, "HandleArea");
-        (handleArea.OffsetMin, handleArea.OffsetMax) = (new Vector2(KnobSize / 2, 0), new Vector2(-KnobSize / 2, 0));
+        RectTransform handleArea = LayoutKit.Stretched(track, "HandleArea", new Vector2(KnobSize / 2, 0), new Vector2(-KnobSize / 2, 0));
         // The slider anchors the knob across the track's height; its size is what it keeps of that.
         RectTransform knob = LayoutKit.Node(handleArea, "Knob", new Vector2(KnobSize, KnobSize - SwitchSize.Y));
-        LayoutKit.Picture(knob, "skin/switch_knob").RaycastTarget = false;
+        LayoutKit.Picture(knob, "skin/switch_knob", taps: false);
 
         Slider slider = track.SceneObject.AddComponent<Slider>();
-        (slider.WholeNumbers, slider.Interactable, slider.FillRect, slider.HandleRect) = (true, false, fill, knob);
+        slider.WholeNumbers = true;
+        slider.Interactable = false;
+        slider.FillRect = fill;
+        slider.HandleRect = knob;
         return (slider, track.SceneObject.AddComponent<Button>());
     }
 }

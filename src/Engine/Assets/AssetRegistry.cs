@@ -18,6 +18,9 @@ public sealed class AssetRegistry : IAssetProvider
     /// <summary>Registers the prefab builder <paramref name="build"/> at <paramref name="address"/>.</summary>
     public void AddPrefab(string address, Func<SceneObject> build) => Add(address, AssetEntry.Prefab(build));
 
+    /// <summary>Every address registered, in no particular order.</summary>
+    public IEnumerable<string> Addresses => _entries.Keys;
+
     public void Start() { }
 
     public AssetEntry? Find(string address) => _entries.GetValueOrDefault(address);

@@ -1,13 +1,13 @@
 using IdiomPuzzle.Engine.Scene;
-using Label = IdiomPuzzle.Engine.UI.Text;
+using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
 
 /// <summary>The energy display: the figure and the countdown that <see cref="EnergyCountDown"/> draws on the display activated last.</summary>
 public class EnergyItem : Component
 {
-    [Serialized] internal Label m_txtHpNum = null!;
-    [Serialized] internal Label m_txtTime = null!;
+    [Serialized] internal Text m_txtHpNum = null!;
+    [Serialized] internal Text m_txtTime = null!;
 
     protected override void OnActivated() => EnergyCountDown.Instance?.SetEnergyItem(this);
 

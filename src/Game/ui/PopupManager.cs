@@ -83,7 +83,7 @@ public class PopupManager : Singleton<PopupManager>
     {
         if (HasPop(name)) return;
         m_activePopNames.Add(name);
-        AssetSystem.Current.InstantiateAsync(AddressOf(name), root).Completed += handle =>
+        AssetSystem.Current.InstantiateAsync(PopupAddress(name, () => NativeCallers.GetInstance().getFlavor()), root).Completed += handle =>
         {
             if (handle.Result is not { } popup)
             {
@@ -97,9 +97,14 @@ public class PopupManager : Singleton<PopupManager>
         };
     }
 
-    static string AddressOf(string name) =>
-        name == UINames.PopPropImg && NativeCallers.GetInstance().getFlavor() is FlavourWithOwnPropImgs
-            ? "game/" + FlavourWithOwnPropImgs + "/View/" + name
+    /// <summary>
+    /// The address of the popup <paramref name="name"/>: the popup folder, except the picture popup of the flavour that
+    /// has its own, in that flavour's folder. The content registers its popups through this rule;
+    /// <paramref name="flavour"/> is asked only for the picture popup.
+    /// </summary>
+    internal static string PopupAddress(string name, Func<string?> flavour) =>
+        name == UINames.PopPropImg && flavour() is FlavourWithOwnPropImgs
+            ? UIManager.FlavourFolder(FlavourWithOwnPropImgs) + name
             : PopupFolder + name;
 
     void Remove(BasePopup popup)

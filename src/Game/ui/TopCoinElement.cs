@@ -6,7 +6,6 @@ using IdiomPuzzle.Engine.Routines;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Game;
 
@@ -34,7 +33,7 @@ public class TopCoinElement : Component
         EventKeys.EVENT_SIGNTEN_REWARD_COINADD_OK, EventKeys.EVENT_KICK_REWARD_GET_OK, EventKeys.EVENT_STORY_REWARD_OK,
     ];
 
-    [Serialized] internal Label m_txtCoinNum = null!;
+    [Serialized] internal Text m_txtCoinNum = null!;
     [Serialized] internal Button m_btnPhoto = null!;
     [Serialized] internal Button m_btnCashWithdraw = null!;
     [Serialized] internal Image? m_imgHead;

@@ -1,14 +1,13 @@
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using System.Text.Json.Nodes;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Game;
 
 /// <summary>The red-packet activity's cash on the top bar, with its button into the withdrawal or the make-up into coins.</summary>
 public class TopRedPacketElement : Component
 {
-    [Serialized] internal Label m_TxtMoneyNum = null!;
+    [Serialized] internal Text m_TxtMoneyNum = null!;
     [Serialized] internal Button m_btnGetMoney = null!;
 
     readonly DRedpackActivity redpack = DataManager.GetModel<DRedpackActivity>();

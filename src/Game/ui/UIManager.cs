@@ -86,7 +86,7 @@ public class UIManager : SingletonComponent<UIManager>
             ShowViewObject(loaded, name, FrontView());
             return true;
         }
-        viewLoadHandler = AssetSystem.Current.Load<SceneObject>(ScreenAddress(name));
+        viewLoadHandler = AssetSystem.Current.Load<SceneObject>(ScreenAddress(name, () => NativeCallers.GetInstance().getFlavor()));
         viewLoadHandler.Completed += handle =>
         {
             if (handle.Result is not { } template) return;
@@ -191,10 +191,16 @@ public class UIManager : SingletonComponent<UIManager>
 
     public DeviceSafeArea GetSafeArea() => safeAreaInfo;
 
-    static string ScreenAddress(string name) =>
-        name is UINames.ViewHome or UINames.ViewPlayGround
-            ? "game/" + NativeCallers.GetInstance().getFlavor() + "/View/" + name
-            : ScreenFolder + name;
+    /// <summary>
+    /// The address of the screen <paramref name="name"/>: Home and the level screen are laid out for each flavour, in
+    /// the flavour's folder, the other screens once. The content registers its screens through this rule;
+    /// <paramref name="flavour"/> is asked only for a screen laid out per flavour.
+    /// </summary>
+    internal static string ScreenAddress(string name, Func<string?> flavour) =>
+        name is UINames.ViewHome or UINames.ViewPlayGround ? FlavourFolder(flavour()) + name : ScreenFolder + name;
+
+    /// <summary>The folder of the screens and popups laid out for <paramref name="flavour"/> ("game/vob/View/").</summary>
+    internal static string FlavourFolder(string? flavour) => "game/" + flavour + "/View/";
 
     SceneObject? FrontView() => viewRoot.ChildCount > 0 ? viewRoot.GetChild(viewRoot.ChildCount - 1) : null;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Host;
 
@@ -17,7 +16,7 @@ internal sealed class AdOverlay : Component
     public static readonly Vector2 ClosePosition = new(0, -300);
 
     Action<bool> _onFinished = null!;
-    Label _countdown = null!;
+    Text _countdown = null!;
     double _start;
     float _seconds;
     bool _automatic;

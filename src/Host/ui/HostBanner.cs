@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Host;
 
@@ -11,7 +10,7 @@ public sealed class HostBanner
     public const float DefaultHeightShare = 0.12f;
 
     readonly RectTransform _strip;
-    readonly Label _caption;
+    readonly Text _caption;
 
     internal HostBanner(RectTransform layer)
     {

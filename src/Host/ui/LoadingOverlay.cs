@@ -3,7 +3,6 @@ using System.Numerics;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Host;
 
@@ -24,7 +23,7 @@ internal sealed class LoadingOverlay : Component
     HostMessenger _messenger = null!;
     CanvasGroup _group = null!;
     RectTransform _fill = null!;
-    Label _percent = null!;
+    Text _percent = null!;
     double _fadeStart = -1;
 
     /// <summary>The last progress reported, 0 to 100.</summary>
@@ -33,7 +32,7 @@ internal sealed class LoadingOverlay : Component
     /// <summary>True from <see cref="Hide"/> until the overlay is gone.</summary>
     public bool IsHiding => _fadeStart >= 0;
 
-    public Label TitleLabel { get; private set; } = null!;
+    public Text TitleLabel { get; private set; } = null!;
 
     /// <summary>The fill's share of the track, 0 to 1.</summary>
     public float FillShare => _fill.AnchorMax.X;

@@ -3,7 +3,6 @@ using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Host;
 
@@ -73,9 +72,9 @@ internal static class OverlayKit
         return image;
     }
 
-    public static Label Label(RectTransform node, string text, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    public static Text Label(RectTransform node, string text, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        Label label = node.SceneObject.AddComponent<Label>();
+        Text label = node.SceneObject.AddComponent<Text>();
         (label.SupportRichText, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (false, size, color, alignment, false);
         label.Value = text;
         return label;

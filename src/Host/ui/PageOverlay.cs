@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Host;
 
@@ -38,7 +37,7 @@ internal sealed class PageOverlay : Component
 
         RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 520));
         OverlayKit.Picture(panel, "skin/popup_frame");
-        Label heading = OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 190)), title, 44, OverlayKit.Ink);
+        Text heading = OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 190)), title, 44, OverlayKit.Ink);
         heading.Bold = true;
         OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(500, 260), new Vector2(0, 20)), body, 30, OverlayKit.InkSoft);
         page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 88), ClosePosition);

@@ -24,16 +24,29 @@ public sealed class PopupLayoutsTests : IDisposable
         _stage.Dispose();
     }
 
-    public static TheoryData<string, Type> Popups => new()
+    /// <summary>Layouts in the popup folder that are not popups, with the reason.</summary>
+    static readonly Dictionary<string, string> NotPopups = new()
     {
-        { UINames.PopCalendar, typeof(PopCalendar) },
-        { UINames.PopHowToPlay, typeof(PopHowToPlay) },
-        { UINames.PopDictionary, typeof(PopDictionary) },
-        { UINames.PopShopStar, typeof(PopShopStar) },
-        { UINames.PopNewCoin, typeof(PopNewCoin) },
-        { UINames.PopPrivacy, typeof(PopPrivacy) },
-        { UINames.PopFunctionJump, typeof(PopOtherJump) },
+        [PopWrongIdiomWordLayout.Name] = "a character cell that popups fill, not a popup of its own",
     };
+
+    /// <summary>The component each popup's layout carries, where its name does not say it.</summary>
+    static readonly Dictionary<string, Type> Components = new()
+    {
+        [UINames.PopFunctionJump] = typeof(PopOtherJump),
+    };
+
+    /// <summary>Every popup the content registers in the popup folder.</summary>
+    public static TheoryData<string> Popups => new(GameContent.Layouts().Addresses
+        .Where(a => a.StartsWith(PopupManager.PopupFolder, StringComparison.Ordinal))
+        .Select(a => a[PopupManager.PopupFolder.Length..])
+        .Where(name => !NotPopups.ContainsKey(name))
+        .Order(StringComparer.Ordinal));
+
+    // The popup component named after the popup ("PopCalendar", "HowToPlay" is PopHowToPlay), unless the table says otherwise.
+    static Type ComponentOf(string name) =>
+        Components.GetValueOrDefault(name) ?? typeof(BasePopup).Assembly.GetType(typeof(BasePopup).Namespace + "." + (name.StartsWith("Pop") ? name : "Pop" + name))
+        ?? throw new InvalidOperationException($"no popup component is named after {name}");
 
     BasePopup Open(string name)
     {
@@ -46,9 +59,10 @@ public sealed class PopupLayoutsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Popups))]
-    public void Each_popup_opens_with_every_reference_set_and_springs_its_panel_to_full_size(string name, Type component)
+    public void Each_popup_opens_with_every_reference_set_and_springs_its_panel_to_full_size(string name)
     {
         BasePopup popup = Open(name);
+        Type component = ComponentOf(name);
 
         Assert.IsType(component, popup);
         foreach (FieldInfo field in component.GetFields(BindingFlags.Instance | BindingFlags.NonPublic).Where(f => f.IsDefined(typeof(SerializedAttribute))))
@@ -56,16 +70,17 @@ public sealed class PopupLayoutsTests : IDisposable
             object? value = field.GetValue(popup);
             Assert.True(value is not null && value is not System.Collections.ICollection { Count: 0 }, $"{name}.{field.Name} is not set");
         }
-        Assert.Equal(Vector3.One, popup.SceneObject.Find("Panel")!.GetComponent<RectTransform>()!.LocalScale);
+        Assert.Equal(Vector3.One, popup.SceneObject.Find(PopupFrame.PanelName)!.GetComponent<RectTransform>()!.LocalScale);
         Assert.Equal(1f, popup.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Empty(_stage.Stage.World.Errors);
     }
 
     [Theory]
     [MemberData(nameof(Popups))]
-    public void Every_picture_a_popup_shows_is_in_the_skin(string name, Type component)
+    public void Every_picture_a_popup_shows_is_in_the_skin(string name)
     {
         BasePopup popup = Open(name);
+        Type component = ComponentOf(name);
 
         IEnumerable<Sprite> shown = popup.SceneObject.GetComponentsInChildren<Image>().Select(i => i.Sprite).OfType<Sprite>();
         IEnumerable<Sprite> held = component.GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
@@ -76,8 +91,9 @@ public sealed class PopupLayoutsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Popups))]
-    public void Closing_plays_the_hide_animation_and_destroys_the_popup_except_the_newbie_reward_which_goes_at_once(string name, Type component)
+    public void Closing_plays_the_hide_animation_and_destroys_the_popup_except_the_newbie_reward_which_goes_at_once(string name)
     {
+        Type component = ComponentOf(name);
         BasePopup popup = Open(name);
 
         _stage.UI.ClosePopup();

@@ -38,12 +38,13 @@ public sealed class PlayGroundLayoutsTests : IDisposable
         return false;
     }
 
+    public static TheoryData<string> Flavours => new(GameContent.Flavours);
+
     [Theory]
-    [InlineData("default")]
-    [InlineData("vob")]
+    [MemberData(nameof(Flavours))]
     public void Each_flavour_wires_the_board_the_candidates_the_hint_and_the_coin_flight_inside_the_screen(string flavour)
     {
-        SceneObject root = Template($"game/{flavour}/View/{UINames.ViewPlayGround}");
+        SceneObject root = Template(UIManager.ScreenAddress(UINames.ViewPlayGround, () => flavour));
         PlayGround screen = root.GetComponent<PlayGround>()!;
 
         Assert.Equal(UINames.ViewPlayGround, screen.GetViewName());
@@ -76,7 +77,7 @@ public sealed class PlayGroundLayoutsTests : IDisposable
     [Fact]
     public void The_wrong_idiom_cell_shows_the_character_it_is_given()
     {
-        SceneObject cell = _loop.Scene.Instantiate(Template("game/Popup/" + PopWrongIdiomWordLayout.Name));
+        SceneObject cell = _loop.Scene.Instantiate(Template(PopupManager.PopupFolder + PopWrongIdiomWordLayout.Name));
         PopWrongIdiomWord word = cell.GetComponent<PopWrongIdiomWord>()!;
 
         word.SetWord("海");

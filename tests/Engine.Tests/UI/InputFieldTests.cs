@@ -3,7 +3,7 @@ using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
+using TextLabel = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Engine.Tests.UI;
 
@@ -159,7 +159,7 @@ public sealed class InputFieldTests : IDisposable
     [Fact]
     public void A_focused_field_blinks_a_caret_in_the_text_colour_after_the_character_before_the_caret()
     {
-        Label label = _world.Node("label", new(280, 40), parent: _field.GetComponent<RectTransform>()).SceneObject.AddComponent<Label>();
+        TextLabel label = _world.Node("label", new(280, 40), parent: _field.GetComponent<RectTransform>()).SceneObject.AddComponent<TextLabel>();
         (label.FontSize, label.Color, label.Alignment) = (20, Color.Black, TextAlignment.MiddleLeft);
         _field.TextComponent = label;
         _world.Tap(OnField);

@@ -3,7 +3,7 @@ using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
+using TextLabel = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Engine.Tests.UI;
 
@@ -26,7 +26,7 @@ public sealed class TextFrameAllocationTests : IDisposable
         var sprites = new InlineSpriteSheet().Add("coin", "coin");
         for (int i = 0; i < Labels; i++)
         {
-            Label label = _world.Node($"label{i}", new(700, 50), new(0, 600 - i * 60)).SceneObject.AddComponent<Label>();
+            TextLabel label = _world.Node($"label{i}", new(700, 50), new(0, 600 - i * 60)).SceneObject.AddComponent<TextLabel>();
             (label.Value, label.FontSize, label.Sprites) = (Line, 20, sprites);
             // Moving, fading and a changing effect must not make the label lay itself out again.
             if (i % 4 == 1) label.SceneObject.AddComponent<Drift>();
@@ -58,7 +58,7 @@ public sealed class TextFrameAllocationTests : IDisposable
     {
         protected internal override void OnFrame()
         {
-            Label label = SceneObject.GetComponent<Label>()!;
+            TextLabel label = SceneObject.GetComponent<TextLabel>()!;
             label.Color = label.Color.WithAlpha(label.Color.A > 0.5f ? label.Color.A - 0.01f : 1f);
         }
     }
@@ -71,7 +71,7 @@ public sealed class TextFrameAllocationTests : IDisposable
         protected internal override void OnFrame()
         {
             _frame++;
-            SceneObject.GetComponent<Label>()!.SetVerticesDirty();
+            SceneObject.GetComponent<TextLabel>()!.SetVerticesDirty();
         }
 
         public void ModifyMesh(TextMesh mesh)

@@ -5,7 +5,7 @@ using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tests.Text;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
+using TextLabel = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Engine.Tests.UI;
 
@@ -25,16 +25,16 @@ public sealed class TextTests : IDisposable
         _world.Dispose();
     }
 
-    Label NewLabel(string text, Vector2 size, float fontSize = 20, RectTransform? parent = null)
+    TextLabel NewLabel(string text, Vector2 size, float fontSize = 20, RectTransform? parent = null)
     {
-        Label label = _world.Node("label", size, parent: parent).SceneObject.AddComponent<Label>();
+        TextLabel label = _world.Node("label", size, parent: parent).SceneObject.AddComponent<TextLabel>();
         (label.Value, label.FontSize) = (text, fontSize);
         return label;
     }
 
     DrawCommand[] Glyphs() => _world.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToArray();
 
-    static Vector2 TopLeftOf(Label label)
+    static Vector2 TopLeftOf(TextLabel label)
     {
         RectTransform rt = label.RectTransform;
         return Vector2.Transform(new Vector2(rt.Rect.XMin, rt.Rect.YMax), rt.LocalToDraw);
@@ -55,7 +55,7 @@ public sealed class TextTests : IDisposable
     public void Alignment_places_the_line_in_its_rectangle(TextAlignment alignment, float x, float y)
     {
         // "一ab" at 20 is 40 wide and 25 high in a 200 by 100 rectangle.
-        Label label = NewLabel("一ab", new(200, 100));
+        TextLabel label = NewLabel("一ab", new(200, 100));
         label.Alignment = alignment;
 
         _world.Frames(1);
@@ -99,7 +99,7 @@ public sealed class TextTests : IDisposable
     [MemberData(nameof(BestFits))]
     public void Best_fit_draws_at_the_size_it_chose(string name, Vector2 size, float chosen)
     {
-        Label label = NewLabel("一二三四", size);
+        TextLabel label = NewLabel("一二三四", size);
         (label.BestFit, label.BestFitMinSize, label.BestFitMaxSize) = (true, 10, 40);
 
         _world.Frames(1);
@@ -111,7 +111,7 @@ public sealed class TextTests : IDisposable
     [Fact]
     public void Tag_colours_reach_the_draw_commands_and_the_label_alpha_fades_them_all()
     {
-        Label label = NewLabel("a<color=red>b</color><color=#00FF0080>c</color>", new(200, 50));
+        TextLabel label = NewLabel("a<color=red>b</color><color=#00FF0080>c</color>", new(200, 50));
         label.Color = new Color(0, 0, 1, 0.5f);
 
         _world.Frames(1);
@@ -136,7 +136,7 @@ public sealed class TextTests : IDisposable
     public void Outside_text_is_drawn_literally(string name, bool richText, bool setPlain)
     {
         const string outside = "<color=red>x</color><b>";
-        Label label = NewLabel("", new(600, 50));
+        TextLabel label = NewLabel("", new(600, 50));
         label.SupportRichText = richText;
         if (setPlain) label.SetPlainText(outside);
         else label.Value = outside;
@@ -157,18 +157,18 @@ public sealed class TextTests : IDisposable
 
         DrawCommand[] glyphs = Glyphs();
         Assert.Equal(["a", "a", "b", "c"], glyphs.Select(g => g.Text));
-        Near(new Vector2(Label.BoldOffset * 20, 0), glyphs[1].Corners.TopLeft - glyphs[0].Corners.TopLeft);
+        Near(new Vector2(TextLabel.BoldOffset * 20, 0), glyphs[1].Corners.TopLeft - glyphs[0].Corners.TopLeft);
         Quad upright = glyphs[2].Corners, leaning = glyphs[3].Corners;
         // One unit across and one unit down the glyph's frame; the leaning frame's top sits ascent × slant to the right.
         Near(new Vector2(1, 1), upright.BottomRight - upright.TopLeft);
-        Near(new Vector2(10 + Label.ItalicSlant * 20, 0), leaning.TopLeft - upright.TopLeft);
-        Near(new Vector2(-Label.ItalicSlant, 1), leaning.BottomLeft - leaning.TopLeft);
+        Near(new Vector2(10 + TextLabel.ItalicSlant * 20, 0), leaning.TopLeft - upright.TopLeft);
+        Near(new Vector2(-TextLabel.ItalicSlant, 1), leaning.BottomLeft - leaning.TopLeft);
     }
 
     [Fact]
     public void Inline_sprites_are_drawn_as_pictures_in_the_line()
     {
-        Label label = NewLabel("一<sprite name=coin>二", new(200, 50));
+        TextLabel label = NewLabel("一<sprite name=coin>二", new(200, 50));
         label.Sprites = new InlineSpriteSheet().Add("coin", "skin/coin");
 
         _world.Frames(1);
@@ -181,7 +181,7 @@ public sealed class TextTests : IDisposable
         Assert.Equal(drawn[2].Corners.TopLeft.X - 20, picture.XMin);
     }
 
-    public static TheoryData<string, string, Vector2, Action<Label>, Vector2[]> SettingCases() => new()
+    public static TheoryData<string, string, Vector2, Action<TextLabel>, Vector2[]> SettingCases() => new()
     {
         { "line spacing doubles the step between lines", "一\n二", new(200, 100), l => l.LineSpacing = 2, [new(0, 0), new(0, 50)] },
         { "an overflowing line does not wrap", "一二三", new(30, 100), l => l.HorizontalOverflow = HorizontalOverflow.Overflow, [new(0, 0), new(20, 0), new(40, 0)] },
@@ -193,9 +193,9 @@ public sealed class TextTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SettingCases))]
-    public void Label_settings_change_where_glyphs_are_drawn(string name, string text, Vector2 size, Action<Label> set, Vector2[] tops)
+    public void Label_settings_change_where_glyphs_are_drawn(string name, string text, Vector2 size, Action<TextLabel> set, Vector2[] tops)
     {
-        Label label = NewLabel(text, size);
+        TextLabel label = NewLabel(text, size);
         _world.Frames(1);
         set(label);
 
@@ -209,7 +209,7 @@ public sealed class TextTests : IDisposable
     [Fact]
     public void A_copy_of_a_label_draws_the_same_text_in_the_same_way()
     {
-        Label label = NewLabel("<color=red>一</color>二三", new(30, 100));
+        TextLabel label = NewLabel("<color=red>一</color>二三", new(30, 100));
         (label.Color, label.FontSize, label.Alignment, label.LineSpacing) = (new Color(0, 0, 1), 10, TextAlignment.UpperRight, 2);
         _world.Frames(1);
         DrawCommand[] original = Glyphs();
@@ -219,7 +219,7 @@ public sealed class TextTests : IDisposable
         _world.Frames(1);
 
         Assert.Equal(original, Glyphs());
-        Assert.NotSame(label, copy.GetComponent<Label>());
+        Assert.NotSame(label, copy.GetComponent<TextLabel>());
     }
 
     public static TheoryData<string, float, float, float> PreferredSizes() => new()
@@ -233,7 +233,7 @@ public sealed class TextTests : IDisposable
     [MemberData(nameof(PreferredSizes))]
     public void Preferred_size_is_the_unwrapped_width_and_the_wrapped_height(string text, float width, float preferredWidth, float preferredHeight)
     {
-        Label label = NewLabel(text, new(width, 10));
+        TextLabel label = NewLabel(text, new(width, 10));
 
         Assert.Equal((preferredWidth, preferredHeight), (label.PreferredWidth, label.PreferredHeight));
     }
@@ -241,7 +241,7 @@ public sealed class TextTests : IDisposable
     [Fact]
     public void A_label_follows_the_measurer_set_after_it_was_made()
     {
-        Label label = NewLabel("一", new(200, 50));
+        TextLabel label = NewLabel("一", new(200, 50));
         _world.Frames(1);
         Assert.True(label.HasGlyph(new Rune(0xE000)));
 
@@ -267,7 +267,7 @@ public sealed class TextTests : IDisposable
     [Fact]
     public void A_mesh_modifier_on_the_object_moves_the_glyphs_until_it_is_disabled()
     {
-        Label label = NewLabel("一二三", new(200, 50));
+        TextLabel label = NewLabel("一二三", new(200, 50));
         _world.Frames(1);
         float[] straight = Glyphs().Select(g => g.Corners.TopLeft.Y).ToArray();
 

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Bridge;
@@ -29,7 +30,7 @@ public sealed class NativeRequestTests : IDisposable
 
     static void RegisterHost() => HostBridge.Current.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
 
-    static object?[] Row(Action<NativeRequest> call, string method, string? pathName, string? path, params object?[] args) =>
+    static object?[] Row(Expression<Action<NativeRequest>> call, string method, string? pathName, string? path, params object?[] args) =>
         [call, method, args, pathName, path];
 
     /// <summary>Every relayed request: the call, the host method, its arguments in order and the path constant it is tagged with.</summary>
@@ -50,7 +51,7 @@ public sealed class NativeRequestTests : IDisposable
         Row(r => r.ReportUserGuide(GuideType.Pictures), "reportUserGuide", "ReportUserGuide", "report/user_guide", "guess"),
         Row(r => r.TreeReward(), "treeReward", "TreeReward", "game/v2/tree_rewarded"),
         Row(r => r.UpgradeProp(), "upgradeProp", "UpgradeProp", "game/up_prop"),
-        Row(r => r.UpgradeReward(new JsonObject { ["has_prize"] = true }), "upgradeReward", "UpgradeReward", "game/v2/up_prop", """{"has_prize":true}"""),
+        Row(r => r.UpgradeReward(Prize()), "upgradeReward", "UpgradeReward", "game/v2/up_prop", """{"has_prize":true}"""),
         Row(r => r.ClaimPetRewards("coin", "r5"), "claimPetRewards", "ClaimPetRewards", "game/claim_pet_reward", "coin", "r5"),
 
         Row(r => r.EndGuessGame(4), "guessGameEnd", "GuessGameEnd", "game/guess_end", 4),
@@ -113,6 +114,9 @@ public sealed class NativeRequestTests : IDisposable
         Row(r => r.ActivityReward("quiz"), "activityReward", "ActivityReward", "activity/reward", "quiz"),
     ];
 
+    // An expression tree holds no dictionary initializer, so the reply object is made by a call.
+    static JsonObject Prize() => new() { ["has_prize"] = true };
+
     /// <summary>The path constants of no relayed request.</summary>
     static readonly (string Name, string Path)[] OtherPaths =
     [
@@ -134,11 +138,11 @@ public sealed class NativeRequestTests : IDisposable
     [Theory]
     [MemberData(nameof(Relayed))]
     public void Each_request_calls_its_host_method_with_its_arguments_in_order(
-        Action<NativeRequest> call, string method, object?[] args, string? pathName, string? path)
+        Expression<Action<NativeRequest>> call, string method, object?[] args, string? pathName, string? path)
     {
         RegisterHost();
 
-        call(Requests);
+        call.Compile()(Requests);
 
         (string Method, object?[] Args) only = Assert.Single(HostCalls);
         Assert.Equal(method, only.Method);
@@ -155,12 +159,26 @@ public sealed class NativeRequestTests : IDisposable
 
         Dictionary<string, string> constants = PathConstants();
 
-        Assert.Equal(72, Relayed.Count());
-        Assert.Equal(77, constants.Count);
         Assert.Equal(expected, constants.Select(c => (c.Key, c.Value)).OrderBy(p => p.Key, StringComparer.Ordinal));
     }
 
-    public static TheoryData<Action<NativeRequest>> Silent => new()
+    /// <summary>The helper's methods that relay nothing to the host: the direct client's requests and the helper's wiring.</summary>
+    static readonly string[] NotRelayed =
+        [nameof(NativeRequest.Config), nameof(NativeRequest.Login), nameof(NativeRequest.SetNativeCallback), nameof(NativeRequest.GetNativeHttpAPI)];
+
+    [Fact]
+    public void Every_method_of_the_helper_is_in_the_request_table_or_sends_nothing_or_relays_nothing()
+    {
+        IEnumerable<string> rows = Relayed.Concat((IEnumerable<object?[]>)Silent).Select(row => row[0])
+            .Select(call => ((MethodCallExpression)((Expression<Action<NativeRequest>>)call!).Body).Method.Name)
+            .Concat(NotRelayed);
+        IEnumerable<string> methods = typeof(NativeRequest).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .Where(m => !m.IsSpecialName).Select(m => m.Name);
+
+        Assert.Equal(methods.Distinct().Order(StringComparer.Ordinal), rows.Distinct().Order(StringComparer.Ordinal));
+    }
+
+    public static TheoryData<Expression<Action<NativeRequest>>> Silent => new()
     {
         r => r.ReportUserGuide(GuideType.Null),
         r => r.ReportUserGuide(GuideType.Default),
@@ -170,11 +188,11 @@ public sealed class NativeRequestTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Silent))]
-    public void Requests_without_a_name_or_task_send_nothing(Action<NativeRequest> call)
+    public void Requests_without_a_name_or_task_send_nothing(Expression<Action<NativeRequest>> call)
     {
         RegisterHost();
 
-        call(Requests);
+        call.Compile()(Requests);
 
         Assert.Empty(HostCalls);
     }

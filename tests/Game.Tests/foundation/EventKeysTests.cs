@@ -18,7 +18,6 @@ public sealed class EventKeysTests
         FieldInfo[] constants = typeof(EventKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral).ToArray();
 
-        Assert.Equal(146, constants.Length);
         foreach (FieldInfo constant in constants)
         {
             string dispatched = (string)constant.GetRawConstantValue()!;

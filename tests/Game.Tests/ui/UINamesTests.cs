@@ -31,7 +31,7 @@ public sealed class UINamesTests
         + "PopKickAllReward PopKickSingleReward PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
 
     [Fact]
-    public void The_screen_and_popup_names_are_their_constants_names_but_for_the_irregular_rows()
+    public void The_screen_and_popup_names_are_their_constants_names_but_for_the_irregular_rows_and_all_differ()
     {
         FieldInfo[] constants = typeof(UINames).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).ToArray();
 
@@ -43,6 +43,6 @@ public sealed class UINamesTests
         }
         string[] values = constants.Select(c => (string)c.GetRawConstantValue()!).ToArray();
         Assert.Equal(Screens.Split(' ').Concat(Popups.Split(' ')).Order(), values.Order());
-        Assert.Equal(72, values.Distinct().Count());
+        Assert.Equal(values.Order(), values.Distinct().Order());
     }
 }

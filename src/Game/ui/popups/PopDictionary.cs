@@ -1,6 +1,6 @@
 using System.Globalization;
 using IdiomPuzzle.Engine.Scene;
-using Label = IdiomPuzzle.Engine.UI.Text;
+using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
 
@@ -12,10 +12,10 @@ public class PopDictionary : BasePopup
 {
     const char SyllableSeparator = ' ';
 
-    [Serialized] internal List<Label> m_lTxtPron = new();
-    [Serialized] internal List<Label> m_lTxtWord = new();
-    [Serialized] internal Label m_txtExpl = null!;
-    [Serialized] internal Label m_txtSource = null!;
+    [Serialized] internal List<Text> m_lTxtPron = new();
+    [Serialized] internal List<Text> m_lTxtWord = new();
+    [Serialized] internal Text m_txtExpl = null!;
+    [Serialized] internal Text m_txtSource = null!;
 
     List<string> m_lstrPron = new();
     List<string> m_lstrWord = new();

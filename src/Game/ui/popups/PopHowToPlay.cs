@@ -1,6 +1,5 @@
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Game;
 
@@ -20,7 +19,7 @@ public class PopHowToPlay : BasePopup
     [Serialized] internal Sprite[] m_sBtnSprites = [];
     [Serialized] internal Image m_iBtnPreImage = null!;
     [Serialized] internal Image m_iBtnNextImage = null!;
-    [Serialized] internal Label m_tContentDesc = null!;
+    [Serialized] internal Text m_tContentDesc = null!;
 
     int currentIndex;
     int maxIndex;

@@ -1,7 +1,6 @@
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Game;
 
@@ -16,7 +15,7 @@ public class PopNewCoin : BasePopup
     const float FlightSeconds = 0.8f, FlightDelay = 0.2f;
 
     [Serialized] internal Button btn_get = null!;
-    [Serialized] internal Label txt_num = null!;
+    [Serialized] internal Text txt_num = null!;
 
     int _coinNew;
 

@@ -1,5 +1,4 @@
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Game.Tests;
 
@@ -15,11 +14,11 @@ public sealed class PopDictionaryTests : IDisposable
         (RectTransform root, PopDictionary popup) = PopupStage.Root<PopDictionary>("dictionary prefab");
         for (int i = 0; i < Labels; i++)
         {
-            popup.m_lTxtPron.Add(PopupStage.Child<Label>(root, "Pron" + i));
-            popup.m_lTxtWord.Add(PopupStage.Child<Label>(root, "Word" + i));
+            popup.m_lTxtPron.Add(PopupStage.Child<Text>(root, "Pron" + i));
+            popup.m_lTxtWord.Add(PopupStage.Child<Text>(root, "Word" + i));
         }
-        popup.m_txtExpl = PopupStage.Child<Label>(root, "Expl");
-        popup.m_txtSource = PopupStage.Child<Label>(root, "Source");
+        popup.m_txtExpl = PopupStage.Child<Text>(root, "Expl");
+        popup.m_txtSource = PopupStage.Child<Text>(root, "Source");
         return root.SceneObject;
     });
 
@@ -32,7 +31,7 @@ public sealed class PopDictionaryTests : IDisposable
         _popup = _stage.Open<PopDictionary>(UINames.PopDictionary);
     }
 
-    static string Joined(List<Label> labels) => string.Join("|", labels.Select(l => l.Value));
+    static string Joined(List<Text> labels) => string.Join("|", labels.Select(l => l.Value));
 
     public static TheoryData<string, string, string, string> Entries => new()
     {

@@ -1,5 +1,4 @@
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Game.Tests;
 
@@ -32,7 +31,7 @@ public sealed class PopHowToPlayTests : IDisposable
             for (int i = 0; i < dots; i++) popup.m_iIndicators[i].Sprite = popup.m_sIndicatorSprites[i == 0 ? 0 : 1];
             popup.m_iBtnPreImage = PopupStage.Child<Image>(root, "Pre");
             popup.m_iBtnNextImage = PopupStage.Child<Image>(root, "Next");
-            popup.m_tContentDesc = PopupStage.Child<Label>(root, "Desc");
+            popup.m_tContentDesc = PopupStage.Child<Text>(root, "Desc");
             return root.SceneObject;
         });
         _popup = _stage.Open<PopHowToPlay>(UINames.PopHowToPlay);

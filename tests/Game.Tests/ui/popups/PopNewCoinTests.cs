@@ -1,6 +1,5 @@
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.UI;
-using Label = IdiomPuzzle.Engine.UI.Text;
 
 namespace IdiomPuzzle.Game.Tests;
 
@@ -16,7 +15,7 @@ public sealed class PopNewCoinTests : IDisposable
             (RectTransform root, PopNewCoin popup) = PopupStage.Root<PopNewCoin>("newbie prefab");
             PopupStage.Animate(root.SceneObject);
             popup.btn_get = PopupStage.Child<Button>(root, "Get");
-            popup.txt_num = PopupStage.Child<Label>(root, "Num");
+            popup.txt_num = PopupStage.Child<Text>(root, "Num");
             return root.SceneObject;
         });
         _popup = _stage.Open<PopNewCoin>(UINames.PopNewCoin);

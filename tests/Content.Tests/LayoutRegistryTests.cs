@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Reflection;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Game;
+
+namespace IdiomPuzzle.Content.Tests;
+
+/// <summary>What every registered layout owes the game, checked for each address the content registers.</summary>
+public sealed class LayoutRegistryTests : IDisposable
+{
+    readonly GameLoop _loop = new(new FixedStepClock(1 / 60.0));
+
+    public LayoutRegistryTests()
+    {
+        AssetSystem system = AssetSystem.Reset();
+        system.AddProvider(GameContent.Layouts());
+        system.Attach(_loop);
+    }
+
+    public void Dispose()
+    {
+        _loop.Scene.DestroyAll();
+        AssetSystem.Reset();
+    }
+
+    public static TheoryData<string> Addresses => new(GameContent.Layouts().Addresses.Order(StringComparer.Ordinal));
+
+    /// <summary>Scene references a layout leaves empty on purpose, with the reason.</summary>
+    static readonly Dictionary<(Type Component, string Field), string> LeftEmpty = new()
+    {
+        [(typeof(DlgButton), nameof(DlgButton.RedPointTarget))] = "no button in this skin carries a red-point badge; without a place for it the button shows none",
+        [(typeof(MoneyRoll), nameof(MoneyRoll.m_trDragon))] = "the dragon belongs to another variant of the coin roll, which rolls without it",
+        [(typeof(PlayGround), nameof(PlayGround.m_cRedpackProgress))] = "the level screen has no progress red-packet strip in this skin; it only shows and hides one it has",
+    };
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void Every_scene_reference_of_the_game_s_components_in_a_layout_is_set(string address)
+    {
+        AssetHandle<SceneObject> load = AssetSystem.Current.Load<SceneObject>(address);
+        _loop.StepFrames(1);
+        Assert.Equal(AssetStatus.Succeeded, load.Status);
+
+        var unset = new List<string>();
+        load.Result!.Walk(node =>
+        {
+            foreach (Component component in node.GetComponents<Component>())
+            foreach (FieldInfo field in SerializedFields(component.GetType()))
+            {
+                object? value = field.GetValue(component);
+                if ((value is null || value is ICollection { Count: 0 }) && !LeftEmpty.ContainsKey((field.DeclaringType!, field.Name)))
+                    unset.Add($"{node.Path}: {field.DeclaringType!.Name}.{field.Name}");
+            }
+        });
+        Assert.True(unset.Count == 0, "not set: " + string.Join(", ", unset));
+    }
+
+    /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
+    const string Unbuilt =
+        "GuessMap GuessGameWin GuessGame JudgeCards JudgeGame PoetryGame InvitationFace InviteFriendView "
+        + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
+        + "KoiMain ViewKoiRules PropElements "
+        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs PopRank PopJudgeSuccess PopJudgeExit PopJudgeTimeUp "
+        + "PopJudgeWrongAnswer PopJudgePreviewAward PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
+        + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopTask PopMoneyPacket PopRedPackCashWithDraw "
+        + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopSignTenInfo PopSignTenTag PopQuizGameLose "
+        + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
+        + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
+
+    [Fact]
+    public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()
+    {
+        var registered = GameContent.Layouts().Addresses.ToHashSet();
+        string[] names = typeof(UINames).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral)
+            .Select(f => (string)f.GetRawConstantValue()!).ToArray();
+
+        bool HasLayout(string name) => GameContent.Flavours.Any(flavour =>
+            registered.Contains(UIManager.ScreenAddress(name, () => flavour)) || registered.Contains(PopupManager.PopupAddress(name, () => flavour)));
+
+        Assert.Equal(Unbuilt.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal),
+            names.Where(name => !HasLayout(name)).Order(StringComparer.Ordinal));
+    }
+
+    // The saved fields of the game's own classes in the component's line of descent.
+    static IEnumerable<FieldInfo> SerializedFields(Type type)
+    {
+        for (Type? t = type; t != null && t.Assembly == typeof(UIManager).Assembly; t = t.BaseType)
+            foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (field.IsDefined(typeof(SerializedAttribute))) yield return field;
+    }
+}
