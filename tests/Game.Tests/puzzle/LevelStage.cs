@@ -7,6 +7,9 @@ using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game.Tests;
 
+// The boards fixture, not the tools' namespace of the same name.
+using Boards = IdiomPuzzle.Testing.Boards;
+
 /// <summary>
 /// The level screen over a <see cref="BoardStage"/>: a real candidate list 700 units wide with 10 units between
 /// tiles, and a <see cref="PlayGround"/> with its hint button, badges, titles, red-packet button and progress strip,
