@@ -61,12 +61,9 @@ sealed class GameSession : IDisposable
     /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>'s rectangle, as a player's tap.</summary>
     public void Tap(SceneObject target)
     {
-        if (!QueueTap(target)) throw new ArgumentException($"'{target.Path}' has no rectangle");
+        if (!Pointer.QueueTap(target)) throw new ArgumentException($"'{target.Path}' has no rectangle");
         Loop.StepFrames(2);
     }
-
-    /// <summary>Queues a press and release on the middle of <paramref name="target"/>'s rectangle; false when it has none.</summary>
-    public static bool QueueTap(SceneObject? target) => Pointer.QueueTap(target);
 
     public void Seconds(double seconds) => Loop.StepSeconds(seconds);
 

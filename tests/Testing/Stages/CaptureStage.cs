@@ -45,7 +45,7 @@ sealed class CaptureStage : IDisposable
     {
         Screen.SetSize(screenWidth, screenHeight);
         PlatformInfo.PersistentDataPath = _data.FullName;
-        AssetSystem system = AssetSystem.Reset();
+        AssetSystem system = AssetSystem.Current;
         foreach (IAssetProvider provider in assets) system.AddProvider(provider);
         system.Attach(World.Loop);
         OffscreenRendering.Renderer = Renderer;
@@ -83,10 +83,7 @@ sealed class CaptureStage : IDisposable
 
     public void Dispose()
     {
-        OffscreenRendering.Renderer = null;
-        AssetSystem.Reset();
         World.Dispose();
-        Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
         _data.Delete(recursive: true);
     }
 }

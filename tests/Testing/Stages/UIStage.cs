@@ -29,10 +29,10 @@ sealed class UIStage : IDisposable
     public UIStage(double secondsPerFrame = 1.0 / 60.0)
     {
         World = new World(secondsPerFrame);
-        AssetSystem system = AssetSystem.Reset();
+        AssetSystem system = AssetSystem.Current;
         system.AddProvider(Assets);
         system.Attach(World.Loop);
-        HostBridge.Reset().Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
+        HostBridge.Current.Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
         FakeNativeApi.Clear();
         Devices.ForgetSafeArea();
         PopupManager.GetInstance().ForgetPopups();
@@ -174,8 +174,6 @@ sealed class UIStage : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        AssetSystem.Reset();
-        HostBridge.Reset();
         Devices.ForgetSafeArea();
         Queue.ForgetPopups();
         FakeNativeApi.Clear();
