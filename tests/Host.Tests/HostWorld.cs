@@ -44,7 +44,7 @@ sealed class HostWorld : IDisposable
         Receiver = Loop.Scene.CreateObject(SimulatedHost.DefaultReceiverObject).AddComponent<MessageRecorder>();
         Host = SimulatedHost.Install(Loop, DataFolder, flavour: flavour);
         if (!awaitProfile) return;
-        for (int frame = 0; frame < 600 && !Receiver.Received.Any(r => r.Method == "UserProfileSuccess"); frame++) Frames(1);
+        Loop.Until(() => Receiver.Received.Any(r => r.Method == "UserProfileSuccess"));
         Receiver.Received.Clear();
     }
 
@@ -80,7 +80,7 @@ sealed class HostWorld : IDisposable
     {
         int known = Receiver.Received.Count;
         HostBridge.Current.GetClass(KettoHttpSupport.ClassName).GetStatic<HostObject>("instance")!.Call(method, args);
-        for (int frame = 0; frame < 600 && Host.Backend.PendingMessages > 0; frame++) Frames(1);
+        Loop.Until(() => Host.Backend.PendingMessages == 0);
         Frames(1);
         return Receiver.Messages.Skip(known).ToList();
     }

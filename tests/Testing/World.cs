@@ -34,6 +34,9 @@ sealed class World : IDisposable
     /// <summary>Messages logged as errors or exceptions since the world was made.</summary>
     public List<string> Errors => _log.Errors;
 
+    /// <summary>Messages logged as warnings since the world was made.</summary>
+    public List<string> Warnings => _log.Of(LogType.Warning).ToList();
+
     /// <summary>Messages logged at the exception level since the world was made.</summary>
     public List<string> Exceptions => _log.Of(LogType.Exception).ToList();
 
