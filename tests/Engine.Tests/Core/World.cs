@@ -1,4 +1,3 @@
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;

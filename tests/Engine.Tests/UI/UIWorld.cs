@@ -1,7 +1,5 @@
 using System.Numerics;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Input;
-using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
