@@ -104,8 +104,7 @@ sealed class LevelStage : IDisposable
     /// <summary>Steps until the board is drawn again (at most a second).</summary>
     public void WaitForBoard()
     {
-        for (int frames = 0; !Board.Grid.GridInited && frames < 60; frames++) Board.World.Loop.StepFrames(1);
-        Assert.True(Board.Grid.GridInited, "the board was not drawn within a second");
+        Assert.True(Board.World.Loop.Until(() => Board.Grid.GridInited, seconds: 1), "the board was not drawn within a second");
         Board.Settle();
     }
 
