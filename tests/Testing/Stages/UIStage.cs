@@ -35,7 +35,6 @@ sealed class UIStage : IDisposable
         HostBridge.Current.Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
         FakeNativeApi.Clear();
         Devices.ForgetSafeArea();
-        PopupManager.GetInstance().ForgetPopups();
     }
 
     public World World { get; }
@@ -55,8 +54,6 @@ sealed class UIStage : IDisposable
     public CanvasScaler BgScaler { get; private set; } = null!;
     public CanvasScaler PopScaler { get; private set; } = null!;
     public CanvasScaler CaptureScaler { get; private set; } = null!;
-
-    static PopupManager Queue => PopupManager.GetInstance();
 
     /// <summary>Builds the UI root with its manager; set the screen size and the host's answers before.</summary>
     public UIManager Build(float referenceWidth = Engine.UI.Screen.DesignWidth, float referenceHeight = Engine.UI.Screen.DesignHeight)
@@ -175,7 +172,6 @@ sealed class UIStage : IDisposable
     {
         World.Dispose();
         Devices.ForgetSafeArea();
-        Queue.ForgetPopups();
         FakeNativeApi.Clear();
     }
 
