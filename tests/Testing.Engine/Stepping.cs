@@ -19,10 +19,10 @@ public static class Stepping
         }
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time at <paramref name="framesPerSecond"/>; whether it came to hold.</summary>
-    public static bool Until(this GameLoop loop, Func<bool> done, double seconds = 10, int framesPerSecond = 60)
+    /// <summary>Steps frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> at 60 frames a second; whether it came to hold.</summary>
+    public static bool Until(this GameLoop loop, Func<bool> done, double seconds = 10)
     {
-        for (int frame = 0; frame < seconds * framesPerSecond; frame++)
+        for (int frame = 0; frame < seconds * 60; frame++)
         {
             if (done()) return true;
             loop.StepFrames(1);
