@@ -1,8 +1,5 @@
 using System.Runtime.InteropServices;
-using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Audio;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Platform;
@@ -61,12 +58,10 @@ public static class Program
         using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);
         Preferences.Store = preferences;
 
-        // One content folder serves asset loads and the pictures draw commands name; the layouts are built in code.
-        var content = new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, ContentFolder));
-        AssetSystem.Current.AddProvider(content);
-        AssetSystem.Current.AddProvider(GameContent.Layouts());
+        // One content folder serves asset loads and the pictures draw commands name.
+        FolderAssetProvider content = GameWiring.ContentFolder();
         using var game = new DesktopGame(Title, new AssetPictureResolver(content));
-        using SimulatedHost host = BuildFirstScene(game, dataFolder, options.Flavour);
+        using SimulatedHost host = GameWiring.Start(game.Loop, content, dataFolder, options.Flavour, game.Audio).Host;
         if (options.Frames is int frames)
         {
             game.FrameDrawn += frame =>
@@ -111,16 +106,5 @@ public static class Program
             Log.Error($"{e.Message} The file was kept as '{kept}'; a new store starts empty.");
             return SqlitePreferenceStore.OpenIn(folder);
         }
-    }
-
-    static SimulatedHost BuildFirstScene(DesktopGame game, string dataFolder, string? flavour)
-    {
-        // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
-        HostBridge.Current.Attach(game.Loop);
-        AssetSystem.Current.Attach(game.Loop);
-        AudioOutput.Device = game.Audio;
-        SimulatedHost host = SimulatedHost.Install(game.Loop, dataFolder, flavour: flavour, dictionaryPath: DictionaryPath);
-        FirstScene.Build(game.Loop.Scene);
-        return host;
     }
 }

@@ -1,11 +1,6 @@
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Audio;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop;
-using IdiomPuzzle.Engine.Events;
-using IdiomPuzzle.Engine.Input;
-using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
@@ -30,11 +25,7 @@ public sealed class BoardRenderTests : IDisposable
 
     public void Dispose()
     {
-        Log.Enabled = true;
-        AudioOutput.Device = new SilentAudioDevice();
-        HostBridge.Reset();
-        AssetSystem.Reset();
-        EventDispatcher.Global.Clear();
+        GameReset.All();
         Directory.Delete(_folder, true);
     }
 
@@ -70,20 +61,13 @@ public sealed class BoardRenderTests : IDisposable
 
     void Play(string freshShot, string halfShot, string finishedShot, string wonShot, string energyShot)
     {
+        GameReset.All();
         using var preferences = SqlitePreferenceStore.OpenIn(_folder);
         Preferences.Store = preferences;
         PlatformInfo.PersistentDataPath = _folder;
-        var content = new FolderAssetProvider(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder));
-        AssetSystem.Reset().AddProvider(content);
-        AssetSystem.Current.AddProvider(GameContent.Layouts());
-        HostBridge.Reset();
-        EventDispatcher.Global.Clear();
+        FolderAssetProvider content = GameWiring.ContentFolder();
         using var game = new DesktopGame(Program.Title, new AssetPictureResolver(content));
-        HostBridge.Current.Attach(game.Loop);
-        AssetSystem.Current.Attach(game.Loop);
-        AudioOutput.Device = game.Audio;
-        using SimulatedHost host = SimulatedHost.Install(game.Loop, _folder, dictionaryPath: Program.DictionaryPath);
-        FirstScene.Build(game.Loop.Scene);
+        using SimulatedHost host = GameWiring.Start(game.Loop, content, _folder, audio: game.Audio).Host;
 
         var steps = new Queue<Func<bool>>();
         int frames = 0, filled = 0;
@@ -95,10 +79,10 @@ public sealed class BoardRenderTests : IDisposable
         {
             if (Board().PuzzleCompleted) return true;
             if (++frames % 20 != 0) return false;
-            GameSession.QueueTap(List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
+            Pointer.QueueTap(List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
             return ++filled >= taps();
         };
-        steps.Enqueue(() => !host.IsLoadingShown && GameSession.QueueTap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("BtnStart")));
+        steps.Enqueue(() => !host.IsLoadingShown && Pointer.QueueTap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("BtnStart")));
         steps.Enqueue(() => (screen = game.Loop.Scene.Find(UINames.ViewPlayGround)) != null
             && screen.GetComponentInChildren<WordGrid>() is { GridInited: true });
         steps.Enqueue(Frames(30));

@@ -5,7 +5,7 @@ using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using IdiomPuzzle.Game.Tests;
+using IdiomPuzzle.Testing;
 
 namespace IdiomPuzzle.Content.Tests;
 
@@ -20,11 +20,11 @@ public sealed class ShareCardLayoutsTests : IDisposable
 
     public ShareCardLayoutsTests()
     {
-        CardHost.Register();
         var pictures = new AssetRegistry();
         pictures.Add(CardPicture, AssetEntry.Picture(".png", () => new MemoryStream(PngEncoder.Encode(new byte[12], 2, 2, 3))));
-        // The stage's world starts with fresh models; the player is set on them.
+        // The stage's world starts the process over (a fresh bridge and models); the host and the player are set after it.
         _stage = new CaptureStage([GameContent.Layouts(), pictures]);
+        CardHost.Register();
         DUser user = DataManager.GetModel<DUser>();
         (user.username, user.inviteCode, user.inviteUrl) = ("李清照", "K7Q2M9", InviteLink);
         user.HeadSprite = Head;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Bridge;
-using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.UI;
@@ -16,17 +15,16 @@ sealed class HostWorld : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
 
-    readonly TextWriter? _sink = Log.Sink;
-    readonly List<(string Message, LogType Type)> _logged = new();
+    readonly LogCapture _log;
 
     /// <param name="settingsJson">Written as host-settings.json before the host starts; null starts without a file.</param>
     /// <param name="awaitProfile">Steps until the profile pushed at start has reached the receiver, and forgets it, as a game's start-up does.</param>
     public HostWorld(string? settingsJson = null, string? flavour = null, bool awaitProfile = true)
     {
+        EngineReset.All();
         DataFolder = Directory.CreateTempSubdirectory("host-tests-").FullName;
         if (settingsJson != null) File.WriteAllText(SettingsPath, settingsJson);
-        Log.Sink = null;
-        Log.MessageReceivedThreaded += OnLog;
+        _log = new LogCapture(silent: true);
         Clock.Source = WallClock;
         Open(flavour, awaitProfile);
     }
@@ -46,7 +44,7 @@ sealed class HostWorld : IDisposable
         Receiver = Loop.Scene.CreateObject(SimulatedHost.DefaultReceiverObject).AddComponent<MessageRecorder>();
         Host = SimulatedHost.Install(Loop, DataFolder, flavour: flavour);
         if (!awaitProfile) return;
-        for (int frame = 0; frame < 600 && !Receiver.Received.Any(r => r.Method == "UserProfileSuccess"); frame++) Frames(1);
+        Loop.Until(() => Receiver.Received.Any(r => r.Method == "UserProfileSuccess"));
         Receiver.Received.Clear();
     }
 
@@ -64,10 +62,7 @@ sealed class HostWorld : IDisposable
 
     public HostClass NativeApi => HostBridge.Current.GetClass(SimulatedHost.HostClassName);
 
-    public List<string> Logged(params LogType[] types)
-    {
-        lock (_logged) return _logged.Where(l => types.Contains(l.Type)).Select(l => l.Message).ToList();
-    }
+    public List<string> Logged(params LogType[] types) => _log.Entries.Where(l => types.Contains(l.Type)).Select(l => l.Message).ToList();
 
     public void Frames(int count) => Loop.StepFrames(count);
 
@@ -85,7 +80,7 @@ sealed class HostWorld : IDisposable
     {
         int known = Receiver.Received.Count;
         HostBridge.Current.GetClass(KettoHttpSupport.ClassName).GetStatic<HostObject>("instance")!.Call(method, args);
-        for (int frame = 0; frame < 600 && Host.Backend.PendingMessages > 0; frame++) Frames(1);
+        Loop.Until(() => Host.Backend.PendingMessages == 0);
         Frames(1);
         return Receiver.Messages.Skip(known).ToList();
     }
@@ -112,25 +107,16 @@ sealed class HostWorld : IDisposable
     /// <summary>Presses and releases at <paramref name="fromCentre"/> (design units from the screen's centre, y up) and runs the frame.</summary>
     public void Tap(Vector2 fromCentre)
     {
-        float x = Screen.DesignWidth / 2f + fromCentre.X, y = Screen.DesignHeight / 2f - fromCentre.Y;
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, x, y));
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, x, y));
+        Pointer.QueueTap(new Vector2(Screen.DesignWidth / 2f + fromCentre.X, Screen.DesignHeight / 2f - fromCentre.Y));
         Frames(1);
-    }
-
-    void OnLog(string condition, string stackTrace, LogType type)
-    {
-        lock (_logged) _logged.Add((condition, type));
     }
 
     public void Dispose()
     {
         Host.Dispose();
         Loop.Scene.DestroyAll();
-        Log.MessageReceivedThreaded -= OnLog;
-        Log.Sink = _sink;
-        Clock.Source = new SystemWallClock();
-        HostBridge.Reset();
+        _log.Dispose();
+        EngineReset.All();
         Directory.Delete(DataFolder, recursive: true);
     }
 }

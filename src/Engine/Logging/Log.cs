@@ -32,6 +32,14 @@ public static class Log
         remove { lock (HooksLock) _threadedHooks -= value; }
     }
 
+    /// <summary>Back to how a run starts: enabled, writing to the standard error stream, no hooks.</summary>
+    internal static void Reset()
+    {
+        _enabled = true;
+        _sink = Console.Error;
+        lock (HooksLock) _threadedHooks = null;
+    }
+
     public static void Info(string message) => Write(message, "", LogType.Log);
 
     public static void Warning(string message) => Write(message, "", LogType.Warning);

@@ -10,6 +10,8 @@ public static class Application
     /// <summary>The platform's way of ending the app; the desktop window installs one, tests a recorder.</summary>
     public static Action Quitter { get; set; } = NoQuitter;
 
+    internal static void Reset() => Quitter = NoQuitter;
+
     /// <summary>Asks the platform to end the application.</summary>
     public static void Quit() => Quitter();
 }

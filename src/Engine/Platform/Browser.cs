@@ -15,6 +15,8 @@ public static class Browser
     /// <summary>The platform's way of opening an address it is given; the desktop window installs one, tests a recorder.</summary>
     public static Action<string> Opener { get; set; } = NoBrowser;
 
+    internal static void Reset() => Opener = NoBrowser;
+
     /// <summary>Hands <paramref name="url"/> unchanged to the <see cref="Opener"/> when it is a web address; returns whether it did.</summary>
     public static bool OpenURL(string? url)
     {

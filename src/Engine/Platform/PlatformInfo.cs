@@ -19,6 +19,13 @@ public static class PlatformInfo
         set => _persistentDataPath = value;
     }
 
+    internal static void Reset()
+    {
+        Kind = RuntimePlatform.Desktop;
+        Language = FromCulture(CultureInfo.CurrentUICulture);
+        _persistentDataPath = null;
+    }
+
     /// <summary>The language of a culture, with the script variants of Chinese told apart as devices report them.</summary>
     public static SystemLanguage FromCulture(CultureInfo culture)
     {

@@ -9,6 +9,8 @@ public abstract class Singleton<T> where T : class, new()
     static volatile T? _instance;
     static readonly object syslock = new();
 
+    static Singleton() => SingletonResets.Add(Forget);
+
     /// <summary>The single instance; the first call creates it. A constructor that throws leaves it unset for the next call.</summary>
     public static T GetInstance()
     {
@@ -31,4 +33,7 @@ public abstract class Singleton<T> where T : class, new()
             return _instance;
         }
     }
+
+    /// <summary>Drops the instance, so that the next call to <see cref="GetInstance"/> builds a new one (a new run, in tests).</summary>
+    internal static void Forget() => _instance = null;
 }

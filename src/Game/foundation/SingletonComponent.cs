@@ -7,6 +7,8 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
 {
     static T? instance;
 
+    static SingletonComponent() => SingletonResets.Add(static () => instance = null);
+
     /// <summary>The registered instance, or null before its object has been created; never creates one.</summary>
     public static T? Instance => instance;
 

@@ -6,7 +6,7 @@ using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using IdiomPuzzle.Game.Tests;
+using IdiomPuzzle.Testing;
 
 namespace IdiomPuzzle.Content.Tests;
 

@@ -2,11 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Events;
-using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using IdiomPuzzle.Game.Tests;
+using IdiomPuzzle.Testing;
 
 namespace IdiomPuzzle.Content.Tests;
 
@@ -23,12 +22,7 @@ public sealed class GameWinLayoutTests : IDisposable
     // Presses and releases on the middle of the object's rectangle.
     void Tap(SceneObject target)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        Vector3 middle = UIManager.Instance!.GetUICamera()!.WorldToScreenPoint((corners[0] + corners[2]) / 2);
-        float y = Engine.UI.Screen.Height - middle.Y;
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, middle.X, y));
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, middle.X, y));
+        Assert.True(Testing.Pointer.QueueTap(target));
         _stage.UI.Frames(1);
     }
 

@@ -1,4 +1,3 @@
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
@@ -11,16 +10,14 @@ namespace IdiomPuzzle.Engine.Tests.Core;
 /// </summary>
 public sealed class World : IDisposable
 {
-    readonly TextWriter? _sink = Log.Sink;
+    readonly LogCapture _log;
 
     public World(double secondsPerFrame = 1.0 / 60.0)
     {
+        EngineReset.All();
         Clock = new FixedStepClock(secondsPerFrame);
         Loop = new GameLoop(Clock);
-        EventDispatcher.Global.Clear();
-        Log.Enabled = true;
-        Log.Sink = null;
-        Log.MessageReceivedThreaded += Record;
+        _log = new LogCapture(silent: true);
     }
 
     public FixedStepClock Clock { get; }
@@ -31,7 +28,7 @@ public sealed class World : IDisposable
 
     public List<string> Journal { get; } = new();
 
-    public List<(LogType Type, string Message)> Logged { get; } = new();
+    public IReadOnlyList<(LogType Type, string Message)> Logged => _log.Entries;
 
     /// <summary>A root object of the scene.</summary>
     public SceneObject Root(string name) => Scene.CreateObject(name);
@@ -60,16 +57,8 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceivedThreaded -= Record;
+        _log.Dispose();
         Scene.DestroyAll();
-        EventDispatcher.Global.Clear();
-        Time.TimeScale = 1;
-        Log.Enabled = true;
-        Log.Sink = _sink;
-    }
-
-    void Record(string condition, string stackTrace, LogType type)
-    {
-        lock (Logged) Logged.Add((type, condition));
+        EngineReset.All();
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Input;
-using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -11,18 +9,17 @@ namespace IdiomPuzzle.Engine.Tests.UI;
 
 /// <summary>
 /// A headless world with one root canvas (scaler at the design resolution) and helpers to build rectangles under it,
-/// tap the screen and read the frame's draw list. Disposing it ends the world and puts the screen and picture sizes back.
+/// tap the screen and read the frame's draw list. Disposing it ends the world and starts the engine's process-wide state over.
 /// </summary>
 public sealed class UIWorld : IDisposable
 {
-    readonly TextWriter? _sink = Log.Sink;
+    readonly LogCapture _log;
 
     public UIWorld()
     {
+        EngineReset.All();
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
-        EventDispatcher.Global.Clear();
-        Log.Sink = null;
-        Log.MessageReceivedThreaded += Record;
+        _log = new LogCapture(silent: true);
         Canvas = NewCanvas("Canvas", 0);
     }
 
@@ -33,7 +30,7 @@ public sealed class UIWorld : IDisposable
     /// <summary>The root canvas every helper builds under unless told otherwise.</summary>
     public Canvas Canvas { get; }
 
-    public List<string> Logged { get; } = new();
+    public IReadOnlyList<string> Logged => _log.Messages;
 
     public ReadOnlySpan<DrawCommand> Commands => Loop.LastDrawList.Commands;
 
@@ -71,12 +68,11 @@ public sealed class UIWorld : IDisposable
     /// <summary>Presses at <paramref name="down"/> and releases at <paramref name="up"/> (draw-list pixels) within one frame.</summary>
     public void Tap(Vector2 down, Vector2? up = null)
     {
-        Pointer(PointerPhase.Down, down);
-        Pointer(PointerPhase.Up, up ?? down);
+        Testing.Pointer.QueueTap(down, up);
         Frames(1);
     }
 
-    public static void Pointer(PointerPhase phase, Vector2 at) => InputState.QueuePointer(new PointerEvent(phase, at.X, at.Y));
+    public static void Pointer(PointerPhase phase, Vector2 at) => Testing.Pointer.Queue(phase, at);
 
     /// <summary>The graphic a tap at <paramref name="point"/> (draw-list pixels) would land on.</summary>
     public Graphic? HitAt(Vector2 point) => Loop.EventSystem.Raycast(new Vector2(point.X, Screen.Height - point.Y));
@@ -85,16 +81,8 @@ public sealed class UIWorld : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceivedThreaded -= Record;
+        _log.Dispose();
         Scene.DestroyAll();
-        EventDispatcher.Global.Clear();
-        Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
-        PictureSizes.Source = null;
-        Log.Sink = _sink;
-    }
-
-    void Record(string condition, string stackTrace, LogType type)
-    {
-        lock (Logged) Logged.Add(condition);
+        EngineReset.All();
     }
 }

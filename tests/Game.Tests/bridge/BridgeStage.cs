@@ -90,7 +90,6 @@ sealed class BridgeStage : IDisposable
     public void Dispose()
     {
         UI.Dispose();
-        HostBridge.Reset();
     }
 
     /// <summary>Journals the network mask's object going on and off.</summary>

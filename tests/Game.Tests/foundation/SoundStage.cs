@@ -38,7 +38,6 @@ sealed class SoundStage : IDisposable
     public SoundStage(int? storedSound = null)
     {
         World = new World();
-        HostBridge.Reset();
         FakeMusicHost.Main = FakeMusicHost.Judge = FakeMusicHost.Poetry = NoChoice;
         FakeMusicHost.Asked = 0;
         HostBridge.Current.Register("com.orvel.idiom.ketto.support.NativeAPI", typeof(FakeMusicHost));
@@ -82,7 +81,6 @@ sealed class SoundStage : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        HostBridge.Reset();
     }
 
     AudioSource Track(SceneObject parent, string name)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using IdiomPuzzle.Engine.Rendering;
@@ -41,15 +40,7 @@ public sealed class WebWWWRequestTests : IDisposable
     void Start(string? url) => _caller.StartRoutine(WebWWWRequest.GetInstance().GetWebSprite(url, _answers.Add));
 
     // The download runs on a worker; the routine looks at it once a frame.
-    void StepUntilAnswered()
-    {
-        var deadline = Stopwatch.StartNew();
-        while (_answers.Count == 0 && deadline.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            _world.Loop.StepFrames(1);
-            Thread.Yield();
-        }
-    }
+    void StepUntilAnswered() => _world.Loop.StepUntil(() => _answers.Count > 0);
 
     [Fact]
     public void A_served_png_becomes_a_sprite_of_its_own_size_a_few_frames_later()

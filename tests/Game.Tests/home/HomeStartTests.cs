@@ -4,6 +4,9 @@ using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game.Tests;
 
+// The boards fixture, not the tools' namespace of the same name.
+using Boards = IdiomPuzzle.Testing.Boards;
+
 /// <summary>Home's start button against the energy gate and the question check, and Home opening the level screen.</summary>
 public sealed class HomeStartTests : IDisposable
 {

@@ -25,10 +25,9 @@ public sealed class ConfigStage : IDisposable
 
     public ConfigStage()
     {
-        AssetSystem system = AssetSystem.Reset();
+        AssetSystem system = AssetSystem.Current;
         system.AddProvider(_assets);
         system.Attach(World.Loop);
-        HostBridge.Reset();
         HostBridge.Current.Register(HostClassName, typeof(DifficultyHost));
         DifficultyHost.JudgeTable = DifficultyHost.PoetryTable = null;
     }
@@ -46,8 +45,6 @@ public sealed class ConfigStage : IDisposable
 
     public void Dispose()
     {
-        AssetSystem.Reset();
-        HostBridge.Reset();
         World.Dispose();
     }
 }

@@ -3,6 +3,9 @@ using IdiomPuzzle.Engine.Events;
 
 namespace IdiomPuzzle.Game.Tests;
 
+// The boards fixture, not the tools' namespace of the same name.
+using Boards = IdiomPuzzle.Testing.Boards;
+
 public sealed class CompletionTests : IDisposable
 {
     readonly BoardStage _stage = new();

@@ -14,7 +14,7 @@ sealed class EnergyStage : IDisposable
 {
     public EnergyStage()
     {
-        HostBridge.Reset().Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
+        HostBridge.Current.Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
         FakeNativeApi.Clear();
         Clock.Source = WallClock;
         World.Add<Scheduler>("GameController");
@@ -69,7 +69,6 @@ sealed class EnergyStage : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        HostBridge.Reset();
         FakeNativeApi.Clear();
     }
 }

@@ -7,6 +7,9 @@ using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game.Tests;
 
+// The boards fixture, not the tools' namespace of the same name.
+using Boards = IdiomPuzzle.Testing.Boards;
+
 /// <summary>
 /// The level screen over a <see cref="BoardStage"/>: a real candidate list 700 units wide with 10 units between
 /// tiles, and a <see cref="PlayGround"/> with its hint button, badges, titles, red-packet button and progress strip,
@@ -101,8 +104,7 @@ sealed class LevelStage : IDisposable
     /// <summary>Steps until the board is drawn again (at most a second).</summary>
     public void WaitForBoard()
     {
-        for (int frames = 0; !Board.Grid.GridInited && frames < 60; frames++) Board.World.Loop.StepFrames(1);
-        Assert.True(Board.Grid.GridInited, "the board was not drawn within a second");
+        Assert.True(Board.World.Loop.Until(() => Board.Grid.GridInited, seconds: 1), "the board was not drawn within a second");
         Board.Settle();
     }
 

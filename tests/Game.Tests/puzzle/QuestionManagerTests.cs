@@ -4,6 +4,9 @@ using IdiomPuzzle.Engine.Bridge;
 
 namespace IdiomPuzzle.Game.Tests;
 
+// The boards fixture, not the tools' namespace of the same name.
+using Boards = IdiomPuzzle.Testing.Boards;
+
 public sealed class QuestionManagerTests : IDisposable
 {
     readonly World _world = new();

@@ -1,5 +1,8 @@
 namespace IdiomPuzzle.Game.Tests;
 
+// The boards fixture, not the tools' namespace of the same name.
+using Boards = IdiomPuzzle.Testing.Boards;
+
 public sealed class SelectionTests : IDisposable
 {
     readonly BoardStage _stage = new();

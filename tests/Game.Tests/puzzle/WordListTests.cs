@@ -3,6 +3,9 @@ using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game.Tests;
 
+// The boards fixture, not the tools' namespace of the same name.
+using Boards = IdiomPuzzle.Testing.Boards;
+
 public sealed class WordListTests
 {
     public sealed class OnItsOwn : IDisposable

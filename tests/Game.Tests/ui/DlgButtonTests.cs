@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Audio;
-using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
@@ -60,8 +59,7 @@ public sealed class DlgButtonTests : IDisposable
     // Presses and releases on the middle of the screen, where the button sits, within one frame.
     void Tap()
     {
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, Screen.DesignWidth / 2f, Screen.DesignHeight / 2f));
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, Screen.DesignWidth / 2f, Screen.DesignHeight / 2f));
+        Pointer.QueueTap(new Vector2(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f));
         _stage.World.Loop.StepFrames(1);
     }
 

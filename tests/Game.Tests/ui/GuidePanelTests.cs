@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
@@ -50,9 +49,7 @@ public sealed class GuidePanelTests : IDisposable
     void Tap(Button button)
     {
         Vector2 at = button.GetComponent<RectTransform>()!.AnchoredPosition;
-        var screen = new Vector2(360 + at.X, 640 - at.Y);
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Down, screen.X, screen.Y));
-        InputState.QueuePointer(new PointerEvent(PointerPhase.Up, screen.X, screen.Y));
+        Pointer.QueueTap(new Vector2(360 + at.X, 640 - at.Y));
         _world.Loop.StepFrames(1);
     }
 

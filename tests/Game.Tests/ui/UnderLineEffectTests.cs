@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
@@ -10,28 +9,17 @@ namespace IdiomPuzzle.Game.Tests;
 public sealed class UnderLineEffectTests : IDisposable
 {
     readonly World _world = new();
-    readonly List<string> _warnings = new();
     readonly SceneObject _canvas;
 
     public UnderLineEffectTests()
     {
-        Log.MessageReceivedThreaded += OnLog;
         _canvas = _world.Scene.CreateObject("Canvas");
         _canvas.AddComponent<RectTransform>();
         _canvas.AddComponent<CanvasScaler>();
         _canvas.AddComponent<Canvas>();
     }
 
-    public void Dispose()
-    {
-        Log.MessageReceivedThreaded -= OnLog;
-        _world.Dispose();
-    }
-
-    void OnLog(string message, string stackTrace, LogType type)
-    {
-        if (type == LogType.Warning) lock (_warnings) _warnings.Add(message);
-    }
+    public void Dispose() => _world.Dispose();
 
     (Text Label, UnderLineEffect Line) Underlined(string text)
     {
@@ -119,6 +107,6 @@ public sealed class UnderLineEffectTests : IDisposable
         _world.Loop.StepFrames(1);
 
         Assert.True(line.IsDestroyed);
-        Assert.Contains("Text.font is null", _warnings);
+        Assert.Contains("Text.font is null", _world.Warnings);
     }
 }

@@ -1,0 +1,41 @@
+using IdiomPuzzle.Content;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Audio;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Game;
+using IdiomPuzzle.Host;
+using IdiomPuzzle.Host.Backend;
+
+namespace IdiomPuzzle.App;
+
+/// <summary>
+/// How a run of the game is put together on a loop: the program calls it for the window's loop, the end-to-end tests for
+/// a headless one, so both start the same game.
+/// </summary>
+public static class GameWiring
+{
+    /// <summary>The content folder beside the program, which serves asset loads and the pictures draw commands name.</summary>
+    public static FolderAssetProvider ContentFolder() => new(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder));
+
+    /// <summary>
+    /// Serves the content folder <paramref name="content"/>, then the layouts built in code, then <paramref name="lastProviders"/>;
+    /// attaches the host bridge and then the asset system to <paramref name="loop"/>, plays sound on <paramref name="audio"/>
+    /// where there is a device, installs the simulated host on <paramref name="dataFolder"/> and builds the first scene.
+    /// </summary>
+    public static (SimulatedHost Host, UIManager UI) Start(GameLoop loop, FolderAssetProvider content, string dataFolder,
+        string? flavour = null, IAudioDevice? audio = null, BackendOptions? backend = null, params IAssetProvider[] lastProviders)
+    {
+        AssetSystem assets = AssetSystem.Current;
+        assets.AddProvider(content);
+        assets.AddProvider(GameContent.Layouts());
+        foreach (IAssetProvider provider in lastProviders) assets.AddProvider(provider);
+        // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
+        HostBridge.Current.Attach(loop);
+        assets.Attach(loop);
+        if (audio != null) AudioOutput.Device = audio;
+        SimulatedHost host = SimulatedHost.Install(loop, dataFolder, flavour: flavour, backendOptions: backend, dictionaryPath: Program.DictionaryPath);
+        UIManager ui = FirstScene.Build(loop.Scene);
+        return (host, ui);
+    }
+}

@@ -1,0 +1,146 @@
+using IdiomPuzzle.App;
+using IdiomPuzzle.Content;
+using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Platform;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Engine.UI;
+using IdiomPuzzle.Host;
+using IdiomPuzzle.Host.Backend;
+
+namespace IdiomPuzzle.Testing;
+
+/// <summary>
+/// The whole game on the headless engine, started by the app's own wiring (<see cref="GameWiring.Start"/>) in a data
+/// folder of its own, on a fixed 60 Hz step. The session adds only what a test needs: a last asset provider that notes
+/// the addresses nothing serves, a debug host, a wall clock the test moves and the back-end's tuning.
+/// </summary>
+sealed class GameSession : IDisposable
+{
+    readonly LogCapture _log;
+    readonly SqlitePreferenceStore _preferences;
+
+    /// <param name="backend">The back-end's tuning; its defaults when none is given.</param>
+    public GameSession(string? dataFolder = null, BackendOptions? backend = null)
+    {
+        GameReset.All();
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("game-session-").FullName;
+        _ownsFolder = dataFolder == null;
+        _log = new LogCapture(silent: true);
+        Clock.Source = WallClock;
+        _preferences = SqlitePreferenceStore.OpenIn(DataFolder);
+        Preferences.Store = _preferences;
+        PlatformInfo.PersistentDataPath = DataFolder;
+
+        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
+        // A debug host keeps the game's logger on, so the session sees the errors it logs.
+        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true }""");
+        (Host, UI) = GameWiring.Start(Loop, GameWiring.ContentFolder(), DataFolder, backend: backend, lastProviders: _unserved);
+    }
+
+    readonly bool _ownsFolder;
+    readonly UnservedAddresses _unserved = new();
+
+    /// <summary>The addresses asked for that no content serves, in the order asked (a screen not built yet is one).</summary>
+    public IReadOnlyList<string> Unserved => _unserved.Asked;
+
+    public string DataFolder { get; }
+
+    public ManualWallClock WallClock { get; } = new(new DateTime(2026, 12, 27, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
+
+    public GameLoop Loop { get; }
+
+    public SimulatedHost Host { get; }
+
+    public UIManager UI { get; }
+
+    /// <summary>Errors and exceptions logged since the session began.</summary>
+    public List<string> Errors => _log.Errors;
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="target"/>'s rectangle, as a player's tap.</summary>
+    public void Tap(SceneObject target)
+    {
+        if (!Pointer.QueueTap(target)) throw new ArgumentException($"'{target.Path}' has no rectangle");
+        Loop.StepFrames(2);
+    }
+
+    public void Seconds(double seconds) => Loop.StepSeconds(seconds);
+
+    /// <summary>The close button of the host's ad on screen.</summary>
+    public SceneObject AdClose()
+    {
+        SceneObject? close = null;
+        Host.Root.Walk(o => close ??= o.Name == "Close" && o.Parent?.Name == "HostAd" ? o : null);
+        return close ?? throw new Xunit.Sdk.XunitException("no ad on screen");
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
+    public bool Until(Func<bool> done, double seconds = 10) => Loop.Until(done, seconds);
+
+    /// <summary>Waits for the level screen to draw level <paramref name="level"/>'s board and returns the screen.</summary>
+    public SceneObject OpenedLevel(int level)
+    {
+        SceneObject screen = null!;
+        Xunit.Assert.True(Until(() => UI.CurrentViewName == UINames.ViewPlayGround
+            && (screen = UI.viewRoot.Find(UINames.ViewPlayGround)!) != null
+            && screen.GetComponentInChildren<WordGrid>() is { GridInited: true }
+            && screen.GetComponent<PlayGround>()!.BIsShown
+            && screen.Find("Title/TitleFront")!.GetComponent<Text>()!.Value == $"第{level}关"), $"level {level} never drew its board");
+        return screen;
+    }
+
+    /// <summary>Fills every blank of the board on <paramref name="screen"/> by tapping the right candidate for the selected cell.</summary>
+    public void Solve(SceneObject screen)
+    {
+        PlayManager play = screen.GetComponentInChildren<PlayManager>()!;
+        WordList list = screen.GetComponentInChildren<WordList>()!;
+        int blanks = list.Tiles.Count;
+        Xunit.Assert.True(blanks > 0);
+        for (int tap = 0; tap < blanks && !play.PuzzleCompleted; tap++)
+        {
+            Word tile = list.Tiles.Single(t => t.WordIndex == play.SelectedGridWordIndex);
+            Tap(tile.SceneObject);
+            Seconds(0.1);
+        }
+        Xunit.Assert.True(play.PuzzleCompleted, "the board was not complete after one right tap per blank");
+        Xunit.Assert.All(list.Tiles, t => Xunit.Assert.False(t.HasWordShown));
+    }
+
+    /// <summary>Waits for the win screen to finish showing, with its next button offered and its groups faded in.</summary>
+    public SceneObject ShownWinScreen()
+    {
+        Xunit.Assert.True(Until(() => UI.CurrentViewName == UINames.ViewGameWin), "the won level never showed the win screen");
+        SceneObject win = UI.viewRoot.Find(UINames.ViewGameWin)!;
+        Xunit.Assert.True(Until(() => win.GetComponent<GameWin>()!.BIsShown && win.Find("WinElements/Buttons/BtnNext") is { ActiveInHierarchy: true }),
+            "the win screen offered no next level");
+        Seconds(2);
+        return win;
+    }
+
+    /// <summary>A level after a win may open with an interstitial; the player watches it out and closes it.</summary>
+    public void WatchOutAnyAd()
+    {
+        if (Host.Ads.Showing == null) return;
+        Seconds(Host.Settings.AdCountdownSeconds + 0.1);
+        Tap(AdClose());
+    }
+
+    /// <summary>The popup named <paramref name="name"/> on screen, or null.</summary>
+    public SceneObject? Popup(string name) => Loop.Scene.Find("PopupCanvas")!.Find("PopupRoot/" + name);
+
+    public void PressBack()
+    {
+        InputState.QueueBackKey();
+        Loop.StepFrames(2);
+    }
+
+    public void Dispose()
+    {
+        Loop.Scene.DestroyAll();
+        _log.Dispose();
+        GameReset.All();
+        _preferences.Dispose();
+        if (_ownsFolder) Directory.Delete(DataFolder, recursive: true);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+
+namespace IdiomPuzzle.Testing;
+
+/// <summary>
+/// The host class as the small popups meet it: answers from settable values (calendar permission, dictionary entries,
+/// terms addresses) and a journal of what they ask the host to do, with analytics events apart.
+/// </summary>
+public static class PopupHost
+{
+    public const string ClassName = "com.orvel.idiom.ketto.support.NativeAPI";
+
+    public static bool CalendarPermission;
+    public static readonly Dictionary<string, string> Explanations = new();
+    public static string? PrivacyUrl, TermsUrl;
+
+    /// <summary>Host calls other than analytics events, in order, as "method" or "method:argument,argument".</summary>
+    public static readonly List<string> Journal = new();
+
+    public static readonly List<(string? Name, string? Json)> Events = new();
+
+    public static void Clear()
+    {
+        CalendarPermission = false;
+        Explanations.Clear();
+        (PrivacyUrl, TermsUrl) = (null, null);
+        Journal.Clear();
+        Events.Clear();
+    }
+
+    /// <summary>The names of the analytics events sent so far.</summary>
+    public static List<string?> EventNames => Events.Select(e => e.Name).ToList();
+
+    /// <summary>The parameters of the one event named <paramref name="name"/>.</summary>
+    public static JsonObject Parameters(string name) => JsonNode.Parse(Events.Single(e => e.Name == name).Json!)!.AsObject();
+
+    public static string? getFlavor() => null;
+    public static string? getSafeAreaInsets() => null;
+    public static bool isInPreview() => false;
+    public static bool isRedpackActOpoen() => false;
+
+    // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
+    public static bool isOtherRecommendOpen() => true;
+    public static bool getQuizToggle() => false;
+    public static bool isPicidiomFeatureOpen() => false;
+    public static bool isJudgeOpen() => false;
+
+    public static bool hasCalendarPermissions() => CalendarPermission;
+    public static void applyCalendarPermissions() => Journal.Add(nameof(applyCalendarPermissions));
+    public static void openMarket() => Journal.Add(nameof(openMarket));
+    public static void openFeedback() => Journal.Add(nameof(openFeedback));
+    public static void showGameRoundAd(string? source) => Journal.Add($"{nameof(showGameRoundAd)}:{source}");
+    public static void hideGameRoundAdView() => Journal.Add(nameof(hideGameRoundAdView));
+    public static string? getExplanation(string? word) => word != null && Explanations.TryGetValue(word, out string? entry) ? entry : null;
+    public static string? getPrivacyUrl() => PrivacyUrl;
+    public static string? getUserTermsUrl() => TermsUrl;
+
+    public static void logEvent(string? name, string? json) => Events.Add((name, json));
+    public static void logEventCoinAdd(string? source, int addnum) => Journal.Add($"{nameof(logEventCoinAdd)}:{source},{addnum}");
+}
