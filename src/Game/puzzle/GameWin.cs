@@ -11,7 +11,8 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The win screen. Each opening reports the level as passed; the reply decides what follows: the upgrade popup or
 /// the five-level coin packet at an upgrade level, else the activity reward popup, or the congratulation, the coin
-/// roll and the ad panel. A popup the screen waits for gives the screen back however it closes.
+/// roll and the ad panel. A popup the screen waits for gives the screen back however it closes. The opening and every
+/// energy reward or game-data sync while it is shown restart the energy countdown from the server's values.
 /// </summary>
 public class GameWin : BaseUI
 {
