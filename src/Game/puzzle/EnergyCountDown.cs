@@ -52,6 +52,13 @@ public class EnergyCountDown : SingletonComponent<EnergyCountDown>
     /// </summary>
     public void SetData(int curnum, int curcounttime) => Restart(curcounttime, curcounttime >= 0);
 
+    /// <summary>
+    /// Restarts the countdown from the player model, which holds the server's last energy and time to recover: the
+    /// screens call this whenever a reply may have changed them, so a point counted locally comes on top of the
+    /// server's count and never on top of an older one.
+    /// </summary>
+    public void RestartFromModel() => SetData(User.EnergyNum, User.EnergyRecoverTime);
+
     /// <summary>Registers the display that was activated last and draws on it.</summary>
     public void SetEnergyItem(EnergyItem item)
     {

@@ -11,7 +11,8 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The win screen. Each opening reports the level as passed; the reply decides what follows: the upgrade popup or
 /// the five-level coin packet at an upgrade level, else the activity reward popup, or the congratulation, the coin
-/// roll and the ad panel. A popup the screen waits for gives the screen back however it closes.
+/// roll and the ad panel. A popup the screen waits for gives the screen back however it closes. The opening and every
+/// energy reward or game-data sync while it is shown restart the energy countdown from the server's values.
 /// </summary>
 public class GameWin : BaseUI
 {
@@ -27,6 +28,7 @@ public class GameWin : BaseUI
         EventKeys.EVENT_END_GAME_OK, EventKeys.EVENT_END_GAME_FAILED, EventKeys.EVENT_START_GAME_OK,
         EventKeys.EVENT_START_GAME_NO_ENOUGH_HP, EventKeys.EVENT_CLOSE_UPGRADE, EventKeys.EVENT_ACTIVITY_WIN_CLOSED,
         EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPSHOW, EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPCLOSE,
+        EventKeys.EVENT_GETHPREWARD_OK, EventKeys.EVENT_GAMEDATA_SYNC_OK,
     ];
 
     [Serialized] internal SkeletonAnimation? m_dGongxiwancheng;
@@ -119,6 +121,8 @@ public class GameWin : BaseUI
         m_dGongxiwancheng?.SceneObject.SetActive(false);
         BackGroundManager.Instance?.TogglePlayBg(true);
         DisableUIClick();
+        // The level's start reply has set the server's energy; the countdown goes on from it.
+        EnergyCountDown.Instance?.RestartFromModel();
         if (m_txtLevel != null) m_txtLevel.Value = $"第{user.CurLevel + 1}关";
         DataRequestMgr.GetRequestModel<DLevelRequest>().RequestEndGame(user.CurLevel + 1);
     }
@@ -165,6 +169,7 @@ public class GameWin : BaseUI
             case EventKeys.EVENT_ACTIVITY_WIN_CLOSED: OnCloseActivityWin(); break;
             case EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPSHOW: HideGameAd(); break;
             case EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPCLOSE: ShowGameAd(); break;
+            case EventKeys.EVENT_GETHPREWARD_OK or EventKeys.EVENT_GAMEDATA_SYNC_OK: EnergyCountDown.Instance?.RestartFromModel(); break;
         }
     }
 

@@ -74,6 +74,9 @@ public class PlayGround : BaseUI
         base.OnActivated();
         DataManager.GetModel<DNormal>().RedWithDraw = "game";
         BackGroundManager.Instance?.TogglePlayBg(true);
+        // The start reply has just charged the level's energy: the countdown goes on from the server's count, so a
+        // point it adds during the level comes on top of that count.
+        EnergyCountDown.Instance?.RestartFromModel();
         m_HintTimes = 0;
         UpdateHintNum();
         SetTitle();
