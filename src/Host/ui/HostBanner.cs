@@ -33,7 +33,7 @@ public sealed class HostBanner
         float share = float.IsFinite(heightShare) && heightShare > 0 ? Math.Min(heightShare, 0.5f) : DefaultHeightShare;
         _strip.SizeDelta = new Vector2(0, share * Screen.DesignHeight);
         Source = source;
-        _caption.Value = "广告 · " + (source ?? "");
+        _caption.Value = "广告";
         _strip.SceneObject.SetActive(true);
     }
 
