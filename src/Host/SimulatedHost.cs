@@ -47,7 +47,7 @@ public sealed class SimulatedHost : IDisposable
         InterstitialPacing = new InterstitialPacing(settings, () => backend.Requests.Count(r => r.HostMethod == LevelEndRequest));
         Analytics = new AnalyticsLog(Path.Combine(dataFolder, AnalyticsLog.FileName), () => Settings.DeviceId);
         // Sibling order is drawing order: the banner lies lowest, the loading screen on top of everything.
-        Banner = new HostBanner(OverlayKit.Stretched(canvas, "Banner"));
+        Banner = new HostBanner(OverlayKit.Stretched(canvas, "Banner"), settings, canvas.SceneObject.GetComponent<CanvasScaler>()!);
         Pages = new HostPages(OverlayKit.Stretched(canvas, "Pages"));
         Ads = new HostAds(OverlayKit.Stretched(canvas, "Ads"), messenger, settings, backend.RewardVideoWatched, InterstitialPacing.Shown);
         Loading = LoadingOverlay.Create(canvas, messenger);
