@@ -48,7 +48,8 @@ internal sealed class AdOverlay : Component
         RectTransform tag = OverlayKit.Node(root, "Tag", new Vector2(104, 48), new Vector2(-280, 580));
         OverlayKit.Picture(tag, "skin/pill").RaycastTarget = false;
         OverlayKit.Label(OverlayKit.Stretched(tag, "Text"), "广告", 24, OverlayKit.Ink);
-        OverlayKit.Picture(OverlayKit.Node(root, "Picture", new Vector2(192, 192), new Vector2(0, 240)), kind == AdKind.RewardVideo ? "skin/video" : "skin/light_rays").RaycastTarget = false;
+        OverlayKit.Picture(OverlayKit.Node(root, "Rays", new Vector2(480, 480), new Vector2(0, 240)), "skin/light_rays").RaycastTarget = false;
+        OverlayKit.Picture(OverlayKit.Node(root, "Picture", new Vector2(176, 176), new Vector2(0, 240)), kind == AdKind.RewardVideo ? "skin/video" : "skin/red_packet").RaycastTarget = false;
         OverlayKit.Label(OverlayKit.Node(root, "Purpose", new Vector2(640, 90), new Vector2(0, 70)), ad.Purpose, 52, OverlayKit.White).Bold = true;
         ad._countdown = OverlayKit.Label(OverlayKit.Node(root, "Countdown", new Vector2(640, 60), new Vector2(0, -30)), "", 32, OverlayKit.Paper);
         ad._close = OverlayKit.Button(root, "Close", ad.Caption(false), new Vector2(280, 88), ClosePosition, OverlayKit.DisabledFace);

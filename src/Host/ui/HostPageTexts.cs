@@ -30,19 +30,19 @@ internal static class HostPageTexts
     /// <summary>The wallet: the account's coins, their cash value at <paramref name="coinRate"/> yuan a coin, and the withdrawal steps in yuan.</summary>
     public static PageText Withdraw(Account account, float coinRate, IReadOnlyList<float> steps) =>
         new("提现",
-            $"金币 {account.Coins}（约 ¥{Cash(account.Coins * (double)coinRate)}）\n提现档位（元）：{string.Join(" · ", steps.Select(s => Amount(s)))}\n{WithdrawNotOpen}",
+            $"金币 {account.Coins}（约 ¥{Cash(account.Coins * (double)coinRate)}）\n提现档位（元）\n{string.Join(" · ", steps.Select(s => Amount(s)))}\n{WithdrawNotOpen}",
             "skin/money_bag");
 
     public static PageText Tasks(int coins) => new("任务", $"完成任务赚金币\n当前金币 {coins}");
 
-    public static PageText Reward(double value, int totalCoin) => new("恭喜获得", $"+{Amount(value)} 金币\n当前金币 {totalCoin}");
+    public static PageText Reward(double value, int totalCoin) => new("恭喜获得", $"+{Amount(value)} 金币\n当前金币 {totalCoin}", "skin/coin");
 
     /// <summary>A reward that also gives energy: the game passes the energy where the coin total would be.</summary>
-    public static PageText RewardWithEnergy(double value, int energy) => new("恭喜获得", $"+{Amount(value)} 金币\n体力 {energy}");
+    public static PageText RewardWithEnergy(double value, int energy) => new("恭喜获得", $"+{Amount(value)} 金币\n体力 {energy}", "skin/energy");
 
     public static PageText PhonePieces(float pieces) => new("恭喜获得", $"手机碎片 +{Amount(pieces)}");
 
-    public static PageText RedPacket(int coins, int totalCoin) => new("红包奖励", $"+{coins} 金币\n当前金币 {totalCoin}");
+    public static PageText RedPacket(int coins, int totalCoin) => new("红包奖励", $"+{coins} 金币\n当前金币 {totalCoin}", "skin/red_packet");
 
     public static PageText Error(string? condition, string? log)
     {
