@@ -12,11 +12,14 @@ namespace IdiomPuzzle.Host;
 /// </summary>
 internal sealed class PageOverlay : Component
 {
+    // The panel sits a little above the centre, so its buttons stay where the game's own popups have theirs.
+    static readonly Vector2 PanelPosition = new(0, 60);
+
     /// <summary>Where the close button sits, from the screen's centre (y up).</summary>
-    public static readonly Vector2 ClosePosition = new(0, -250);
+    public static readonly Vector2 ClosePosition = PanelPosition + new Vector2(0, -250);
 
     /// <summary>Where the page's own action button sits, when it has one, from the screen's centre (y up).</summary>
-    public static readonly Vector2 ActionPosition = new(0, -155);
+    public static readonly Vector2 ActionPosition = PanelPosition + new Vector2(0, -155);
 
     Action? _onClosed;
     Action? _onAction;
@@ -40,7 +43,7 @@ internal sealed class PageOverlay : Component
         PageOverlay page = root.SceneObject.AddComponent<PageOverlay>();
         (page.Title, page.Body, page.Picture, page._onClosed) = (text.Title, text.Body, text.Picture, onClosed);
 
-        RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 640));
+        RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 640), PanelPosition);
         OverlayKit.Picture(panel, "skin/popup_frame");
         Label heading = OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 245)), text.Title, 44, OverlayKit.Ink);
         heading.Bold = true;
@@ -48,12 +51,12 @@ internal sealed class PageOverlay : Component
             OverlayKit.Picture(OverlayKit.Node(panel, "Picture", new Vector2(104, 104), new Vector2(0, 148)), picture).RaycastTarget = false;
         Vector2 bodyAt = text.Picture == null ? new Vector2(0, 45) : new Vector2(0, -5);
         OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(520, text.Picture == null ? 300 : 200), bodyAt), text.Body, 30, OverlayKit.InkSoft);
-        page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 80), ClosePosition, OverlayKit.SecondaryFace);
+        page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 80), ClosePosition - PanelPosition, OverlayKit.SecondaryFace);
         page.CloseButton.Bind(page, nameof(Close));
         if (action is (string caption, Action pressed))
         {
             page._onAction = pressed;
-            OverlayKit.Button(panel, "Action", caption, new Vector2(320, 80), ActionPosition).Bind(page, nameof(Act));
+            OverlayKit.Button(panel, "Action", caption, new Vector2(320, 80), ActionPosition - PanelPosition).Bind(page, nameof(Act));
         }
         return page;
     }
