@@ -66,7 +66,14 @@ public sealed class HostSettings
 
     public bool RewardNative { get; set; }
 
+    /// <summary>The master switch of the win screen's "LVU" interstitial; when on, <see cref="InterstitialPacing"/> paces it.</summary>
     public bool CanShowInterstitialForLvu { get; set; } = true;
+
+    /// <summary>Level ends since the last interstitial before the next "LVU" one may show.</summary>
+    public int LvuLevelGap { get; set; } = 3;
+
+    /// <summary>Seconds of wall clock since the last interstitial before the next "LVU" one may show.</summary>
+    public float LvuSecondsGap { get; set; } = 60f;
 
     public int InterstitialInterval { get; set; } = 3;
 

@@ -48,7 +48,7 @@ public static class NativeAPI
     public static void showErrorLogDialog(string? condition, string? log) => Host.ShowPage(HostPageTexts.Error(condition, log));
 
     // Native pages and coin notices.
-    public static void startProfilePage(string? headimg, string? username, bool isWx) => Host.ShowPage(HostPageTexts.Profile(headimg, username, isWx));
+    public static void startProfilePage(string? headimg, string? username, bool isWx) => Host.ShowPage(HostPageTexts.Profile(Host.Backend.Account, headimg, isWx));
     public static void startSettingPage() => Host.ShowPage(HostPageTexts.Settings);
     public static void startTaskPage(int coinValue) => Host.ShowPage(HostPageTexts.Tasks(coinValue));
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDoubleReward) =>
@@ -57,7 +57,8 @@ public static class NativeAPI
         Host.ShowRewardPage(eventId, HostPageTexts.RewardWithEnergy(value, totalCoin));
     public static void startRewardPagePhone(float gotPieces) => Host.ShowRewardPage("", HostPageTexts.PhonePieces(gotPieces));
     public static void showRedPacketReward(int addNum, int totalCoin, string? source) => Host.ShowRewardPage("", HostPageTexts.RedPacket(addNum, totalCoin));
-    public static void startCashWithdrawPage(string? headimg, string? username, bool isWx) => Host.ShowPage(HostPageTexts.Withdraw(username));
+    public static void startCashWithdrawPage(string? headimg, string? username, bool isWx) =>
+        Host.ShowPage(HostPageTexts.Withdraw(Host.Backend.Account, Settings.MoneyCoinRate, Host.WithdrawSteps));
     public static void startCoinfarm() => Host.ShowPage(HostPageTexts.CoinFarm);
     public static void startRedPackedRain() => Host.ShowPage(HostPageTexts.RedPacketRain);
     public static void startDaZhuanPan() => Host.ShowPage(HostPageTexts.Turntable);
@@ -132,7 +133,7 @@ public static class NativeAPI
     public static int getKoiOptimizeValue() => Settings.KoiOptimizeValue;
 
     // Ads, hints, money and sound.
-    public static bool canShowAdForLVU() => Settings.CanShowInterstitialForLvu;
+    public static bool canShowAdForLVU() => Host.InterstitialPacing.AllowsLvu;
     public static int getInsterstitialInterval() => Settings.InterstitialInterval;
     public static int getHintFreeLevel() => Settings.HintFreeLevel;
     public static float getMoneyCoinRate() => Settings.MoneyCoinRate;

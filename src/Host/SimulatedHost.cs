@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
@@ -32,25 +33,30 @@ public sealed class SimulatedHost : IDisposable
     readonly ProfileDelivery _profile = new();
     bool _disposed;
 
-    SimulatedHost(string dataFolder, HostSettings settings, HostMessenger messenger, SimulatedBackend backend, RectTransform canvas)
+    /// <summary>The host method of the back-end request that ends a level.</summary>
+    const string LevelEndRequest = "endGame";
+
+    SimulatedHost(string dataFolder, HostSettings settings, HostMessenger messenger, SimulatedBackend backend, BackendOptions backendOptions, RectTransform canvas)
     {
         DataFolder = dataFolder;
         Settings = settings;
         Messenger = messenger;
         Backend = backend;
+        WithdrawSteps = backendOptions.WithdrawCash;
         Canvas = canvas;
+        InterstitialPacing = new InterstitialPacing(settings, () => backend.Requests.Count(r => r.HostMethod == LevelEndRequest));
         Analytics = new AnalyticsLog(Path.Combine(dataFolder, AnalyticsLog.FileName), () => Settings.DeviceId);
         // Sibling order is drawing order: the banner lies lowest, the loading screen on top of everything.
-        Banner = new HostBanner(OverlayKit.Stretched(canvas, "Banner"));
+        Banner = new HostBanner(OverlayKit.Stretched(canvas, "Banner"), settings, canvas.SceneObject.GetComponent<CanvasScaler>()!);
         Pages = new HostPages(OverlayKit.Stretched(canvas, "Pages"));
-        Ads = new HostAds(OverlayKit.Stretched(canvas, "Ads"), messenger, settings, backend.RewardVideoWatched);
+        Ads = new HostAds(OverlayKit.Stretched(canvas, "Ads"), messenger, settings, backend.RewardVideoWatched, InterstitialPacing.Shown);
         Loading = LoadingOverlay.Create(canvas, messenger);
         ForegroundReporter.AddTo(canvas.SceneObject, messenger);
     }
 
     /// <summary>
     /// Reads the settings of <paramref name="dataFolder"/>, builds the host's overlays in <paramref name="loop"/>'s scene
-    /// (the loading screen showing), installs the back-end on the same data folder with the engine's wall clock as its
+    /// (the loading screen showing), takes the back key while one of its ads or pages shows, installs the back-end on the same data folder with the engine's wall clock as its
     /// server clock, registers the host classes on <see cref="HostBridge.Current"/> (which the caller attaches to the
     /// loop first) and pushes the player's profile. Messages go to the object <paramref name="receiverObject"/>; a
     /// <paramref name="flavour"/> given overrides the settings' one, under the same allow-list. The idiom dictionary at
@@ -72,9 +78,11 @@ public sealed class SimulatedHost : IDisposable
         if (!bridge.IsRegistered(AndroidVersionClassName)) bridge.Register(AndroidVersionClassName, typeof(AndroidBuildVersion));
         AndroidBuildVersion.RELEASE = settings.AndroidRelease;
         var messenger = new HostMessenger(bridge, receiverObject);
+        backendOptions ??= new BackendOptions();
         SimulatedBackend backend = SimulatedBackend.Install(dataFolder, new EngineWallClock(), loop, receiverObject, backendOptions);
-        var host = new SimulatedHost(dataFolder, settings, messenger, backend, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
+        var host = new SimulatedHost(dataFolder, settings, messenger, backend, backendOptions, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
         NativeAPI.Host = host;
+        InputState.BackKeyTaker = host.TakeBackKey;
         if (dictionaryPath != null)
         {
             int topLevel = backend.Config.TopLevel;
@@ -128,6 +136,11 @@ public sealed class SimulatedHost : IDisposable
 
     internal RectTransform Canvas { get; }
 
+    /// <summary>The withdrawal steps of the wallet, in yuan, as the back-end offers them.</summary>
+    internal IReadOnlyList<float> WithdrawSteps { get; }
+
+    internal InterstitialPacing InterstitialPacing { get; }
+
     internal LoadingOverlay Loading { get; }
 
     /// <summary>Closes the back-end (what it committed stays in the data folder) and stops answering the game's calls.</summary>
@@ -136,13 +149,25 @@ public sealed class SimulatedHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         NativeAPI.Forget(this);
+        if (InputState.BackKeyTaker == TakeBackKey) InputState.BackKeyTaker = null;
         Backend.Dispose();
     }
 
     /// <summary>Sends any host message to the game; it arrives between two frames.</summary>
     public void SendMessage(string method, string? argument = null) => Messenger.Send(method, argument);
 
-    internal void ShowPage(PageText page) => Pages.Show(page.Title, page.Body);
+    internal void ShowPage(PageText page) => Pages.Show(page);
+
+    /// <summary>
+    /// The back key while the host shows something above the game: an ad takes it (<see cref="AdOverlay.Back"/>),
+    /// else the newest page closes as by its close button; false, leaving the press to the game, when neither shows.
+    /// </summary>
+    internal bool TakeBackKey()
+    {
+        if (Ads.Current is not { } ad) return Pages.CloseTop();
+        ad.Back();
+        return true;
+    }
 
     /// <summary>
     /// A reward page: closing it tells the game, with the page's event id. A page that may double its reward offers a
@@ -158,7 +183,7 @@ public sealed class SimulatedHost : IDisposable
                 if (watched && Backend.DoubleRewardEvent(eventId)) shown?.Close();
             }))
             : null;
-        shown = Pages.Show(page.Title, page.Body, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""), doubling);
+        shown = Pages.Show(page, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""), doubling);
     }
 
     internal string SafeAreaText()

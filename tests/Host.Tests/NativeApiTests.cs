@@ -51,7 +51,6 @@ public sealed class NativeApiTests : IDisposable
         { "isStoryOpen", false, s => s.StoryOpen = true, true },
         { "getUpgradeType", 1, s => s.UpgradeType = 0, 0 },
         { "getKoiOptimizeValue", 0, s => s.KoiOptimizeValue = 22, 22 },
-        { "canShowAdForLVU", true, s => s.CanShowInterstitialForLvu = false, false },
         { "getInsterstitialInterval", 3, s => s.InterstitialInterval = 5, 5 },
         { "getHintFreeLevel", 3, s => s.HintFreeLevel = 6, 6 },
         { "getMoneyCoinRate", 0.0001f, s => s.MoneyCoinRate = 0.01f, 0.01f },

@@ -23,6 +23,12 @@ public static class InputState
     /// <summary>True while a press of the back key waits for a fixed step to see it.</summary>
     public static bool BackKeyDown { get; private set; }
 
+    /// <summary>
+    /// Asked at each press of the back key before the game sees it: answering true takes the press, as a window above
+    /// the app (an ad, a page of the host) takes the back key on a phone. Null: every press reaches the game.
+    /// </summary>
+    public static Func<bool>? BackKeyTaker { get; set; }
+
     /// <summary>The pointer's latest position in design units.</summary>
     public static (float X, float Y) PointerPosition { get; private set; }
 
@@ -53,7 +59,7 @@ public static class InputState
         if (_backQueued)
         {
             _backQueued = false;
-            BackKeyDown = true;
+            if (BackKeyTaker?.Invoke() != true) BackKeyDown = true;
         }
     }
 
@@ -68,6 +74,7 @@ public static class InputState
         FrameText.Clear();
         _backQueued = false;
         BackKeyDown = false;
+        BackKeyTaker = null;
         PointerHeld = false;
     }
 }

@@ -7,8 +7,9 @@ using IdiomPuzzle.Engine.UI;
 namespace IdiomPuzzle.Host;
 
 /// <summary>
-/// A full-screen ad: what plays, a countdown of game seconds and a close button. Closed after the countdown it counts
-/// as watched, before it as abandoned; in the automatic mode it closes itself, watched, when the countdown ends.
+/// A full-screen ad: a tag, what it is for (<see cref="AdLabels"/>), a countdown of game seconds and a close button.
+/// Closed after the countdown it counts as watched, before it as abandoned; in the automatic mode it closes itself,
+/// watched, when the countdown ends. The close button looks grey while closing gives the ad up, red once it does not.
 /// </summary>
 internal sealed class AdOverlay : Component
 {
@@ -17,13 +18,18 @@ internal sealed class AdOverlay : Component
 
     Action<bool> _onFinished = null!;
     Text _countdown = null!;
+    Button _close = null!;
     double _start;
     float _seconds;
     bool _automatic;
+    bool _showsOver;
 
     public AdKind Kind { get; private set; }
 
     public string? Source { get; private set; }
+
+    /// <summary>What the player reads the ad is for.</summary>
+    public string Purpose { get; private set; } = "";
 
     public bool IsFinished { get; private set; }
 
@@ -36,19 +42,29 @@ internal sealed class AdOverlay : Component
         OverlayKit.Shape(root, OverlayKit.Ink);
         AdOverlay ad = root.SceneObject.AddComponent<AdOverlay>();
         (ad.Kind, ad.Source, ad._seconds, ad._automatic, ad._onFinished, ad._start) = (kind, source, seconds, automatic, onFinished, Time.GameTime);
+        ad.Purpose = AdLabels.For(kind, source);
 
-        string title = kind == AdKind.RewardVideo ? "激励视频" : "插屏广告";
-        OverlayKit.Label(OverlayKit.Node(root, "Title", new Vector2(640, 90), new Vector2(0, 200)), title, 56, OverlayKit.White).Bold = true;
-        OverlayKit.Label(OverlayKit.Node(root, "Source", new Vector2(640, 50), new Vector2(0, 120)), source ?? "", 28, OverlayKit.Paper);
-        ad._countdown = OverlayKit.Label(OverlayKit.Node(root, "Countdown", new Vector2(640, 60), new Vector2(0, 0)), "", 36, OverlayKit.White);
-        Button close = OverlayKit.Button(root, "Close", "关闭", new Vector2(240, 88), ClosePosition);
-        close.Bind(ad, nameof(Close));
+        RectTransform tag = OverlayKit.Node(root, "Tag", new Vector2(104, 48), new Vector2(-280, 580));
+        OverlayKit.Picture(tag, "skin/pill").RaycastTarget = false;
+        OverlayKit.Label(OverlayKit.Stretched(tag, "Text"), "广告", 24, OverlayKit.Ink);
+        OverlayKit.Picture(OverlayKit.Node(root, "Rays", new Vector2(480, 480), new Vector2(0, 240)), "skin/light_rays").RaycastTarget = false;
+        OverlayKit.Picture(OverlayKit.Node(root, "Picture", new Vector2(176, 176), new Vector2(0, 240)), kind == AdKind.RewardVideo ? "skin/video" : "skin/red_packet").RaycastTarget = false;
+        OverlayKit.Label(OverlayKit.Node(root, "Purpose", new Vector2(640, 90), new Vector2(0, 70)), ad.Purpose, 52, OverlayKit.White).Bold = true;
+        ad._countdown = OverlayKit.Label(OverlayKit.Node(root, "Countdown", new Vector2(640, 60), new Vector2(0, -30)), "", 32, OverlayKit.Paper);
+        ad._close = OverlayKit.Button(root, "Close", ad.Caption(false), new Vector2(280, 88), ClosePosition, OverlayKit.DisabledFace);
+        ad._close.Bind(ad, nameof(Close));
         ad.ShowCountdown();
         return ad;
     }
 
     /// <summary>The player's close: watched when the countdown is over, abandoned before.</summary>
     public void Close() => Finish(CountdownOver);
+
+    /// <summary>The back key, as a phone's ad takes it: swallowed during the countdown, the close button after it.</summary>
+    public void Back()
+    {
+        if (CountdownOver) Close();
+    }
 
     /// <summary>Ends the ad with the given outcome; an ended ad does nothing more.</summary>
     public void Finish(bool watched)
@@ -69,11 +85,27 @@ internal sealed class AdOverlay : Component
         ShowCountdown();
     }
 
+    string Caption(bool over) => (Kind, over) switch
+    {
+        (AdKind.RewardVideo, false) => "放弃奖励",
+        (AdKind.RewardVideo, true) => "领取奖励",
+        (_, false) => "跳过",
+        _ => "关闭",
+    };
+
     void ShowCountdown()
     {
         double left = Math.Ceiling(_seconds - (Time.GameTime - _start) - 1e-6);
-        _countdown.Value = left > 0
-            ? string.Format(CultureInfo.InvariantCulture, "{0} 秒后看完", left)
-            : "已看完，可以关闭";
+        bool over = left <= 0;
+        _countdown.Value = (Kind, over) switch
+        {
+            (AdKind.RewardVideo, false) => string.Format(CultureInfo.InvariantCulture, "再看 {0} 秒即可领取奖励", left),
+            (AdKind.RewardVideo, true) => "奖励已到手，可以关闭",
+            (_, false) => string.Format(CultureInfo.InvariantCulture, "{0} 秒后继续游戏", left),
+            _ => "广告已结束，可以关闭",
+        };
+        if (over == _showsOver) return;
+        _showsOver = over;
+        OverlayKit.Restyle(_close, over ? OverlayKit.PrimaryFace : OverlayKit.DisabledFace, Caption(over));
     }
 }

@@ -15,15 +15,18 @@ public sealed class HostAds
     readonly HostMessenger _messenger;
     readonly HostSettings _settings;
     readonly Action<string> _rewardWatched;
+    readonly Action _interstitialShown;
     AdOverlay? _showing;
 
     /// <param name="rewardWatched">Told the source of each rewarded video watched to its end, before the game is.</param>
-    internal HostAds(RectTransform layer, HostMessenger messenger, HostSettings settings, Action<string> rewardWatched)
+    /// <param name="interstitialShown">Told of each interstitial that shows (watched to its end or not).</param>
+    internal HostAds(RectTransform layer, HostMessenger messenger, HostSettings settings, Action<string> rewardWatched, Action interstitialShown)
     {
         _layer = layer;
         _messenger = messenger;
         _settings = settings;
         _rewardWatched = rewardWatched;
+        _interstitialShown = interstitialShown;
     }
 
     /// <summary>Test knob: while set, every ad ends at once with this outcome (true watched, false failed) and shows nothing.</summary>
@@ -61,6 +64,7 @@ public sealed class HostAds
             ended(false);
             return;
         }
+        if (kind == AdKind.Interstitial && ForcedResult != false) _interstitialShown();
         if (ForcedResult is bool forced)
         {
             ended(forced);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host;
 
@@ -16,21 +17,32 @@ internal static class HostPageTexts
     public static readonly PageText Feedback = new("意见反馈", "欢迎告诉我们你的意见和建议。");
     public static readonly PageText InviteCode = new("输入邀请码", "填写好友的邀请码，双方都有奖励。");
 
-    public static PageText Profile(string? headimg, string? username, bool isWx) =>
-        new("个人资料", $"昵称：{username}\n头像：{headimg}\n{(isWx ? "已绑定微信" : "未绑定微信")}");
+    /// <summary>The line that stands for the withdraw action until the host offers it.</summary>
+    public const string WithdrawNotOpen = "提现功能即将开放";
+
+    /// <summary>
+    /// The player as the account holds them. The host fetches no pictures, so the head picture is the skin's default
+    /// one; whether the game passed a picture of its own shows in the text.
+    /// </summary>
+    public static PageText Profile(Account account, string? headimg, bool isWx) =>
+        new("个人资料", $"昵称：{account.UserName}\n玩家ID：{account.UserId}\n{(string.IsNullOrEmpty(headimg) ? "默认头像" : "已设头像")} · {(isWx ? "已绑定微信" : "未绑定微信")}", "skin/head");
+
+    /// <summary>The wallet: the account's coins, their cash value at <paramref name="coinRate"/> yuan a coin, and the withdrawal steps in yuan.</summary>
+    public static PageText Withdraw(Account account, float coinRate, IReadOnlyList<float> steps) =>
+        new("提现",
+            $"金币 {account.Coins}（约 ¥{Cash(account.Coins * (double)coinRate)}）\n提现档位（元）\n{string.Join(" · ", steps.Select(s => Amount(s)))}\n{WithdrawNotOpen}",
+            "skin/money_bag");
 
     public static PageText Tasks(int coins) => new("任务", $"完成任务赚金币\n当前金币 {coins}");
 
-    public static PageText Reward(double value, int totalCoin) => new("恭喜获得", $"+{Amount(value)} 金币\n当前金币 {totalCoin}");
+    public static PageText Reward(double value, int totalCoin) => new("恭喜获得", $"+{Amount(value)} 金币\n当前金币 {totalCoin}", "skin/coin");
 
     /// <summary>A reward that also gives energy: the game passes the energy where the coin total would be.</summary>
-    public static PageText RewardWithEnergy(double value, int energy) => new("恭喜获得", $"+{Amount(value)} 金币\n体力 {energy}");
+    public static PageText RewardWithEnergy(double value, int energy) => new("恭喜获得", $"+{Amount(value)} 金币\n体力 {energy}", "skin/energy");
 
     public static PageText PhonePieces(float pieces) => new("恭喜获得", $"手机碎片 +{Amount(pieces)}");
 
-    public static PageText RedPacket(int coins, int totalCoin) => new("红包奖励", $"+{coins} 金币\n当前金币 {totalCoin}");
-
-    public static PageText Withdraw(string? username) => new("提现", $"{username}\n提现由应用办理，请在此页完成。");
+    public static PageText RedPacket(int coins, int totalCoin) => new("红包奖励", $"+{coins} 金币\n当前金币 {totalCoin}", "skin/red_packet");
 
     public static PageText Error(string? condition, string? log)
     {
@@ -40,4 +52,6 @@ internal static class HostPageTexts
     }
 
     static string Amount(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    static string Cash(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -26,9 +26,9 @@ public sealed class HostPages
     }
 
     /// <summary>Shows a page; <paramref name="onClosed"/> runs when it is closed; <paramref name="action"/> is its second button.</summary>
-    internal PageOverlay Show(string title, string body, Action? onClosed = null, (string Caption, Action OnPressed)? action = null)
+    internal PageOverlay Show(PageText text, Action? onClosed = null, (string Caption, Action OnPressed)? action = null)
     {
-        PageOverlay page = PageOverlay.Create(_layer, title, body, onClosed, action);
+        PageOverlay page = PageOverlay.Create(_layer, text, onClosed, action);
         _open.Add(page);
         return page;
     }

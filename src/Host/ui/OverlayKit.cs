@@ -18,11 +18,23 @@ internal static class OverlayKit
     public static readonly Color White = Rgb(0xFFFFFF);
     public static readonly Color Shade = Ink.WithAlpha(0.55f);
 
+    /// <summary>The red face of the button that does what the page or ad is for.</summary>
+    public const string PrimaryFace = "skin/button_primary";
+
+    /// <summary>The jade face of the button that only closes.</summary>
+    public const string SecondaryFace = "skin/button_secondary";
+
+    /// <summary>The grey face of a button whose press gives nothing up to now (an ad closed before its end).</summary>
+    public const string DisabledFace = "skin/button_disabled";
+
     // Nine-slice borders (left, bottom, right, top) of the stretchable skin pictures the overlays use.
     static readonly Dictionary<string, Vector4> Slices = new()
     {
         ["skin/popup_frame"] = new(48, 48, 48, 48),
         ["skin/button_primary"] = new(32, 40, 32, 32),
+        ["skin/button_secondary"] = new(32, 40, 32, 32),
+        ["skin/button_disabled"] = new(32, 40, 32, 32),
+        ["skin/pill"] = new(28, 24, 28, 20),
         ["skin/progress_track"] = new(15, 14, 15, 14),
         ["skin/progress_fill"] = new(15, 14, 15, 14),
     };
@@ -52,16 +64,16 @@ internal static class OverlayKit
     public static Image Picture(RectTransform node, string address)
     {
         Image image = node.SceneObject.AddComponent<Image>();
-        if (Slices.TryGetValue(address, out Vector4 border))
-        {
-            image.Sprite = new Sprite(address, border);
-            image.Type = ImageType.Sliced;
-        }
-        else
-        {
-            image.Sprite = new Sprite(address);
-        }
+        SetPicture(image, address);
         return image;
+    }
+
+    /// <summary>Shows the skin picture at <paramref name="address"/> on <paramref name="image"/>, nine-sliced where the skin stretches it.</summary>
+    public static void SetPicture(Image image, string address)
+    {
+        bool sliced = Slices.TryGetValue(address, out Vector4 border);
+        image.Sprite = sliced ? new Sprite(address, border) : new Sprite(address);
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
     }
 
     /// <summary>A plain rectangle that takes taps, so nothing below it does.</summary>
@@ -80,13 +92,20 @@ internal static class OverlayKit
         return label;
     }
 
-    /// <summary>A button on the skin's primary face with a white caption.</summary>
-    public static Button Button(RectTransform parent, string name, string caption, Vector2 size, Vector2 position)
+    /// <summary>A button on the skin's <paramref name="face"/> (red primary by default) with a white caption.</summary>
+    public static Button Button(RectTransform parent, string name, string caption, Vector2 size, Vector2 position, string face = PrimaryFace)
     {
         RectTransform node = Node(parent, name, size, position);
-        Picture(node, "skin/button_primary");
+        Picture(node, face);
         Label(Stretched(node, "Text"), caption, size.Y * 0.4f, White).Bold = true;
         return node.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>Gives a button made by <see cref="Button"/> another face and caption.</summary>
+    public static void Restyle(Button button, string face, string caption)
+    {
+        SetPicture(button.SceneObject.GetComponent<Image>()!, face);
+        button.SceneObject.Find("Text")!.GetComponent<Text>()!.Value = caption;
     }
 
     static Color Rgb(int rgb) => new((rgb >> 16) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f);

@@ -5,16 +5,20 @@ using IdiomPuzzle.Engine.UI;
 namespace IdiomPuzzle.Host;
 
 /// <summary>
-/// One of the host's own pages, drawn above the game: a dimmed screen, a framed panel with a title, a short text, a
-/// close button and, on some pages, a button of the page's own action. Closing removes it and runs its follow-up (the message the game expects, if any).
+/// One of the host's own pages, drawn above the game: a dimmed screen, a framed panel with a title, on some pages a
+/// picture, a short text, a jade close button and, on some pages, a red button of the page's own action. Closing
+/// removes it and runs its follow-up (the message the game expects, if any).
 /// </summary>
 internal sealed class PageOverlay : Component
 {
+    // The panel sits a little above the centre, so its buttons stay where the game's own popups have theirs.
+    static readonly Vector2 PanelPosition = new(0, 60);
+
     /// <summary>Where the close button sits, from the screen's centre (y up).</summary>
-    public static readonly Vector2 ClosePosition = new(0, -190);
+    public static readonly Vector2 ClosePosition = PanelPosition + new Vector2(0, -250);
 
     /// <summary>Where the page's own action button sits, when it has one, from the screen's centre (y up).</summary>
-    public static readonly Vector2 ActionPosition = new(0, -95);
+    public static readonly Vector2 ActionPosition = PanelPosition + new Vector2(0, -155);
 
     Action? _onClosed;
     Action? _onAction;
@@ -23,29 +27,35 @@ internal sealed class PageOverlay : Component
 
     public string Body { get; private set; } = "";
 
+    /// <summary>The skin picture above the text, or null.</summary>
+    public string? Picture { get; private set; }
+
     public Button CloseButton { get; private set; } = null!;
 
     public bool IsClosed { get; private set; }
 
     /// <param name="action">A second button of the page, with its caption and what it does.</param>
-    public static PageOverlay Create(RectTransform layer, string title, string body, Action? onClosed, (string Caption, Action OnPressed)? action = null)
+    public static PageOverlay Create(RectTransform layer, PageText text, Action? onClosed, (string Caption, Action OnPressed)? action = null)
     {
         RectTransform root = OverlayKit.Stretched(layer, "HostPage");
         OverlayKit.Shape(root, OverlayKit.Shade);
         PageOverlay page = root.SceneObject.AddComponent<PageOverlay>();
-        (page.Title, page.Body, page._onClosed) = (title, body, onClosed);
+        (page.Title, page.Body, page.Picture, page._onClosed) = (text.Title, text.Body, text.Picture, onClosed);
 
-        RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 520));
+        RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 640), PanelPosition);
         OverlayKit.Picture(panel, "skin/popup_frame");
-        Text heading = OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 190)), title, 44, OverlayKit.Ink);
+        Text heading = OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 245)), text.Title, 44, OverlayKit.Ink);
         heading.Bold = true;
-        OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(500, 260), new Vector2(0, 20)), body, 30, OverlayKit.InkSoft);
-        page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 88), ClosePosition);
+        if (text.Picture is { } picture)
+            OverlayKit.Picture(OverlayKit.Node(panel, "Picture", new Vector2(104, 104), new Vector2(0, 148)), picture).RaycastTarget = false;
+        Vector2 bodyAt = text.Picture == null ? new Vector2(0, 45) : new Vector2(0, -5);
+        OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(520, text.Picture == null ? 300 : 200), bodyAt), text.Body, 30, OverlayKit.InkSoft);
+        page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 80), ClosePosition - PanelPosition, OverlayKit.SecondaryFace);
         page.CloseButton.Bind(page, nameof(Close));
         if (action is (string caption, Action pressed))
         {
             page._onAction = pressed;
-            OverlayKit.Button(panel, "Action", caption, new Vector2(320, 80), ActionPosition).Bind(page, nameof(Act));
+            OverlayKit.Button(panel, "Action", caption, new Vector2(320, 80), ActionPosition - PanelPosition).Bind(page, nameof(Act));
         }
         return page;
     }

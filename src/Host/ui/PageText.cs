@@ -1,4 +1,4 @@
 namespace IdiomPuzzle.Host;
 
-/// <summary>What a host page shows: its title and a short text.</summary>
-internal readonly record struct PageText(string Title, string Body);
+/// <summary>What a host page shows: its title, a short text and, on some pages, a skin picture above the text.</summary>
+internal readonly record struct PageText(string Title, string Body, string? Picture = null);

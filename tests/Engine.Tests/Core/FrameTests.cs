@@ -206,6 +206,31 @@ public sealed class FrameTests
         Assert.Equal(expected, string.Join(" ", seen));
     }
 
+    [Theory]
+    [InlineData(true, "fixed:False frame:False")]
+    [InlineData(false, "fixed:True frame:False")]
+    public void AWindowAboveTheGameThatTakesTheBackKeyKeepsItFromTheGame(bool takes, string expected)
+    {
+        using var world = new World(0.02);
+        int askedTimes = 0;
+        InputState.BackKeyTaker = () =>
+        {
+            askedTimes++;
+            return takes;
+        };
+        var seen = new List<string>();
+        world.Probe(world.Root("keys")).OnHook = (_, hook) =>
+        {
+            if (hook == "OnFixedStep") seen.Add($"fixed:{InputState.BackKeyDown}");
+            if (hook == "OnFrame") seen.Add($"frame:{InputState.BackKeyDown}");
+        };
+
+        InputState.QueueBackKey();
+        world.Frames(1);
+
+        Assert.Equal((expected, 1), (string.Join(" ", seen), askedTimes));
+    }
+
     [Fact]
     public void PointerEventsQueuedOnAnotherThreadAllReachTheNextFrame()
     {
