@@ -31,7 +31,8 @@ public partial class Home : BaseUI
     {
         base.AdjustSafeArea();
         if (background == null || GetSafeAreaTransform() is not { } screen) return;
-        (background.OffsetMin, background.OffsetMax) = (-screen.OffsetMin, -screen.OffsetMax);
+        background.OffsetMin = -screen.OffsetMin;
+        background.OffsetMax = -screen.OffsetMax;
     }
 
     protected override void OnReady()

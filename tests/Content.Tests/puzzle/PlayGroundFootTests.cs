@@ -46,7 +46,7 @@ public sealed class PlayGroundFootTests : IDisposable
         // Canvas units of the window, whose height is the design height.
         float unit = (windowTop.Y - window.Y) / Engine.UI.Screen.DesignHeight;
 
-        foreach (string button in new[] { "BtnReplay", "BtnHint" })
+        foreach (string button in new[] { "Foot/BtnReplay", "Foot/BtnHint" })
         {
             (Vector2 min, Vector2 max) = WorldRect(screen.Find(button)!);
             Assert.Equal((240, 96, 52), (Units(max.X - min.X), Units(max.Y - min.Y), Units(min.Y - window.Y)));
