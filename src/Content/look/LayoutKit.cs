@@ -37,6 +37,20 @@ public static class LayoutKit
     }
 
     /// <summary>
+    /// A child along the bottom edge of <paramref name="parent"/>, <paramref name="height"/> tall, which stays on that
+    /// edge however tall the parent is (a screen that the safe area shortens from the top).
+    /// </summary>
+    public static RectTransform BottomStrip(RectTransform parent, string name, float height)
+    {
+        RectTransform strip = Node(parent, name, Vector2.Zero);
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = Vector2.UnitX;
+        strip.OffsetMin = Vector2.Zero;
+        strip.OffsetMax = new Vector2(0, height);
+        return strip;
+    }
+
+    /// <summary>
     /// The skin's picture at <paramref name="address"/> ("skin/coin"), nine-sliced when the skin says so. It takes taps
     /// unless <paramref name="taps"/> is false, and keeps the picture's proportions when <paramref name="preserveAspect"/>.
     /// </summary>

@@ -8,7 +8,8 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The idiom dictionary: the idiom's four characters on paper tiles with a syllable above each, then the explanation
-/// and the source under their headings, and a button that closes it, besides the close button.
+/// and the source under their headings (the source's only with a source), and a button that closes it, besides the
+/// close button.
 /// </summary>
 internal static class DictionaryLayout
 {
@@ -35,7 +36,7 @@ internal static class DictionaryLayout
 
         Heading(panel, "ExplTitle", "释义", 5);
         popup.m_txtExpl = PopupFrame.Body(panel, "Expl", "", new Vector2(TextWidth, 110), new Vector2(0, -75), 28, TextAlignment.UpperLeft);
-        Heading(panel, "SourceTitle", "出处", -155);
+        popup.m_oSourceTitle = Heading(panel, "SourceTitle", "出处", -155).SceneObject;
         popup.m_txtSource = PopupFrame.Body(panel, "Source", "", new Vector2(TextWidth, 40), new Vector2(0, -202), 26, TextAlignment.UpperLeft,
             Palette.InkSoft);
 
@@ -45,7 +46,7 @@ internal static class DictionaryLayout
         return root.SceneObject;
     }
 
-    static void Heading(RectTransform panel, string name, string text, float y) =>
+    static Text Heading(RectTransform panel, string name, string text, float y) =>
         LayoutKit.Label(LayoutKit.Node(panel, name, new Vector2(TextWidth, 40), new Vector2(0, y)), text, 30, Palette.Vermilion, TextAlignment.MiddleLeft,
             bold: true);
 }

@@ -21,7 +21,9 @@ public static class PlayGroundLayouts
     /// <summary>The candidate list's rectangle: its top edge, width and height.</summary>
     public const float ListTop = -200, ListWidth = 672, ListHeight = 200, ListSpacing = 8;
 
-    const float TopBarY = 560, SecondRowY = 464, FootY = -540;
+    // The foot is a strip on the screen's bottom edge: the safe area takes its top off the screen, and a foot placed
+    // from the middle would be pushed off the window's bottom.
+    const float TopBarY = 560, SecondRowY = 464, FootHeight = 200;
     const float GridTextSize = 70, TileTextSize = 50;
 
     public static void Register(AssetRegistry registry)
@@ -119,10 +121,11 @@ public static class PlayGroundLayouts
 
     static void Foot(RectTransform root, PlayGround screen)
     {
-        Button replay = LayoutKit.Button(root, "BtnReplay", "skin/button_secondary", "重玩", new Vector2(240, 96), new Vector2(-160, FootY));
+        RectTransform foot = LayoutKit.BottomStrip(root, "Foot", FootHeight);
+        Button replay = LayoutKit.Button(foot, "BtnReplay", "skin/button_secondary", "重玩", new Vector2(240, 96), new Vector2(-160, 0));
         replay.Bind(screen, nameof(PlayGround.OnBtnReplayClick));
 
-        RectTransform hint = LayoutKit.Node(root, "BtnHint", new Vector2(240, 96), new Vector2(160, FootY));
+        RectTransform hint = LayoutKit.Node(foot, "BtnHint", new Vector2(240, 96), new Vector2(160, 0));
         screen.m_ImageHint = LayoutKit.Picture(hint, "skin/button_hint");
         screen.m_TxtHint = LayoutKit.Label(LayoutKit.Stretched(hint, "Text", new Vector2(20, 10)), "提示", 38, Palette.Ink, bold: true);
         screen.m_ImageVideo = LayoutKit.Picture(LayoutKit.Node(hint, "Video", new Vector2(44, 44), new Vector2(-62, 6)), "skin/video", taps: false);

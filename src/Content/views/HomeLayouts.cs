@@ -26,13 +26,14 @@ public static class HomeLayouts
         Home home = root.SceneObject.AddComponent<Home>();
         Transitions.Screen(root.SceneObject);
 
-        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background", taps: false);
+        home.background = LayoutKit.Stretched(root, "Background");
+        LayoutKit.Picture(home.background, "skin/background", taps: false);
         TitleTiles(LayoutKit.Node(root, "Title", new Vector2(Title.Length * (TileSize + TileGap), TileSize), new Vector2(0, TitleY)));
         LayoutKit.Label(LayoutKit.Node(root, "Slogan", new Vector2(600, 50), new Vector2(0, TitleY - 130)), "一字一格 · 闯关识成语", 34, Palette.InkSoft);
         LayoutKit.Button(root, "BtnStart", "skin/button_primary", "开始游戏", new Vector2(380, 120), new Vector2(0, -240))
             .Bind(home, nameof(Home.OnBtnStartClicked));
-        home.soundSetting = SoundSettingLayout.Build(root, new Vector2(290, 560));
         TopBar(root);
+        home.soundSetting = SoundSettingLayout.Build(root, new Vector2(290, 560));
         return root.SceneObject;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
@@ -7,20 +8,29 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The home screen's settings corner: a gear button and, below it, the folding panel with the music and sound switches
-/// and the links to the privacy policy and the user terms.
+/// and the links to the privacy policy and the user terms. The corner covers the screen it is built on, so that the
+/// clear area around the open panel takes the taps outside it.
 /// </summary>
 public static class SoundSettingLayout
 {
     static readonly Vector2 GearSize = new(84, 84), PanelSize = new(400, 300), SwitchSize = new(120, 48);
     const float KnobSize = 44, RowLabelSize = 34, LinkSize = 26;
 
-    /// <summary>Builds the corner under <paramref name="parent"/> with the gear's centre at <paramref name="gearAt"/>.</summary>
+    /// <summary>
+    /// Builds the corner over <paramref name="parent"/>, above what was built on it before, with the gear's centre at
+    /// <paramref name="gearAt"/>.
+    /// </summary>
     public static SoundSetting Build(RectTransform parent, Vector2 gearAt)
     {
-        RectTransform corner = LayoutKit.Node(parent, "SoundSetting", Vector2.Zero, gearAt);
+        RectTransform corner = LayoutKit.Stretched(parent, "SoundSetting");
         SoundSetting setting = corner.SceneObject.AddComponent<SoundSetting>();
 
-        RectTransform panel = LayoutKit.Node(corner, "Panel", PanelSize, new Vector2(-PanelSize.X / 2 + GearSize.X / 2, -GearSize.Y / 2 - PanelSize.Y / 2 - 8));
+        RectTransform outside = LayoutKit.Stretched(corner, "Outside");
+        LayoutKit.Shape(outside, Color.Clear);
+        setting._btnOutside = outside.SceneObject.AddComponent<Button>();
+
+        RectTransform panel = LayoutKit.Node(corner, "Panel", PanelSize,
+            gearAt + new Vector2(-PanelSize.X / 2 + GearSize.X / 2, -GearSize.Y / 2 - PanelSize.Y / 2 - 8));
         setting.m_canvasgroup = panel.SceneObject.AddComponent<CanvasGroup>();
         LayoutKit.Picture(panel, "skin/popup_frame");
         (setting._sliderMusic, setting._btnMusic) = Row(panel, "Music", "音乐", 70);
@@ -33,7 +43,7 @@ public static class SoundSettingLayout
         text.Alignment = TextAlignment.MiddleCenter;
         setting._linkPrivacyText = text;
 
-        RectTransform gear = LayoutKit.Node(corner, "BtnSetting", GearSize);
+        RectTransform gear = LayoutKit.Node(corner, "BtnSetting", GearSize, gearAt);
         LayoutKit.Picture(gear, "skin/gear");
         setting._btnSetting = gear.SceneObject.AddComponent<Button>();
         return setting;

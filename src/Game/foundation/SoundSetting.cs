@@ -9,7 +9,8 @@ namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// The home screen's drop-down settings panel: the music and sound switches (sliders at 0 or 1, flipped by their
-/// circle buttons) and the privacy and terms links. Opening any popup or leaving the home screen folds it away.
+/// circle buttons) and the privacy and terms links. Opening any popup, leaving the home screen, a tap outside the panel
+/// and the back key (through the home screen) fold it away.
 /// </summary>
 public class SoundSetting : MsgComponent
 {
@@ -25,6 +26,8 @@ public class SoundSetting : MsgComponent
     [Serialized] internal Button _btnMusic = null!;
     [Serialized] internal Button _btnSound = null!;
     [Serialized] internal HyperlinkText _linkPrivacyText = null!;
+    /// <summary>The screen around the panel, taking taps only while the panel is open; a tap there folds the panel.</summary>
+    [Serialized] internal Button _btnOutside = null!;
     bool bisInit;
 
     /// <summary>Sets the panel up once and folds it away at once; the home screen calls it when it refreshes.</summary>
@@ -33,6 +36,7 @@ public class SoundSetting : MsgComponent
         Init();
         Tween.Kill(m_canvasgroup);
         (m_canvasgroup.Alpha, m_canvasgroup.Interactable, m_canvasgroup.BlocksRaycasts) = (0, false, false);
+        _btnOutside.SceneObject.SetActive(false);
     }
 
     public void ShowSettingView() => Fold(open: true);
@@ -52,6 +56,7 @@ public class SoundSetting : MsgComponent
         mReveiveMsgOnlyObjActive = false;
         _linkPrivacyText.LinkColor = LinkColour;
         _btnSetting.OnClick.AddListener(OnBtnSettingClicked);
+        _btnOutside.OnClick.AddListener(CloseSettingView);
         _btnMusic.OnClick.AddListener(() => OnClickCircleBtn(Music));
         _btnSound.OnClick.AddListener(() => OnClickCircleBtn(Sound));
         _sliderMusic.OnValueChanged.AddListener(value => OnValueChanged(Music, value));
@@ -69,6 +74,7 @@ public class SoundSetting : MsgComponent
     {
         Tween.Kill(m_canvasgroup);
         (m_canvasgroup.Interactable, m_canvasgroup.BlocksRaycasts) = (open, open);
+        _btnOutside.SceneObject.SetActive(open);
         m_canvasgroup.FadeTo(open ? 1 : 0, FadeSeconds);
     }
 

@@ -2,24 +2,38 @@ using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
 
 /// <summary>
-/// The home screen: the first screen of every run. The back key does nothing here, and the host's loading screen is
-/// dismissed once this screen has finished showing for the first time. A level that the server has started opens the
-/// level screen.
+/// The home screen: the first screen of every run. The back key only folds the open settings panel here, and the
+/// host's loading screen is dismissed once this screen has finished showing for the first time. A level that the
+/// server has started opens the level screen. The background reaches past the safe area to the window's edges.
 /// </summary>
 public partial class Home : BaseUI
 {
     [Serialized] internal SoundSetting? soundSetting;
+    [Serialized] internal RectTransform? background;
     bool _loadingHidden;
 
     public override string GetViewName() => UINames.ViewHome;
 
     public override bool RecordViewHistory() => true;
 
-    public override void OnNativeBackClick() { }
+    public override void OnNativeBackClick()
+    {
+        if (soundSetting != null && soundSetting.BIsShowing()) soundSetting.CloseSettingView();
+    }
+
+    /// <summary>Insets the screen by the safe area and stretches the background back out to the window's edges.</summary>
+    public override void AdjustSafeArea()
+    {
+        base.AdjustSafeArea();
+        if (background == null || GetSafeAreaTransform() is not { } screen) return;
+        background.OffsetMin = -screen.OffsetMin;
+        background.OffsetMax = -screen.OffsetMax;
+    }
 
     protected override void OnReady()
     {

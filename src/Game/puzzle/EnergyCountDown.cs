@@ -66,11 +66,16 @@ public class EnergyCountDown : SingletonComponent<EnergyCountDown>
         UpdateInfos();
     }
 
-    /// <summary>Draws the figure (at most the highest figure shown) and the countdown, or "已满" at the maximum.</summary>
+    /// <summary>
+    /// Draws the figure (at most the highest figure shown) and the countdown, or "已满" at the maximum. Both come from
+    /// the model, so a reply that takes a point while the countdown rests (a level started at full energy) never reads
+    /// as full; until the countdown restarts it shows the model's time to recover.
+    /// </summary>
     public void UpdateInfos()
     {
-        string figure = Math.Min(User.EnergyNum, Normal.HpMaxActual).ToString();
-        string time = m_iHp < User.HpMax ? SecondsToMin(m_iCountTime) : FullText;
+        int energy = User.EnergyNum;
+        string figure = Math.Min(energy, Normal.HpMaxActual).ToString();
+        string time = energy < User.HpMax ? SecondsToMin(counting ? m_iCountTime : User.EnergyRecoverTime) : FullText;
         if (m_cEnergyItem is { IsDestroyed: false } item) item.UpdateInfos(figure, time);
     }
 

@@ -36,7 +36,8 @@ public sealed class SoundSettingTests : IDisposable
         get { lock (FakeNativeApi.Events) return FakeNativeApi.Events.Select(e => e.Name).ToList(); }
     }
 
-    // The panel as the home screen has it: a canvas group, two sliders, the gear and two circle buttons, the link label.
+    // The panel as the home screen has it: a canvas group, two sliders, the gear and two circle buttons, the link label
+    // and the area around the panel.
     void Build(int music = 1, int sound = 1)
     {
         (Settings.SettingMusic, Settings.SettingSound) = (music, sound);
@@ -50,6 +51,7 @@ public sealed class SoundSettingTests : IDisposable
         _panel._btnMusic = Child<Button>(root, "BtnMusic");
         _panel._btnSound = Child<Button>(root, "BtnSound");
         _panel._linkPrivacyText = Child<HyperlinkText>(root, "Links");
+        _panel._btnOutside = Child<Button>(root, "Outside");
         _world.Loop.StepFrames(1);
         _panel.ShowContent();
     }
@@ -126,5 +128,32 @@ public sealed class SoundSettingTests : IDisposable
         _panel._linkPrivacyText.OnLinkClicked.Invoke(link);
 
         Assert.Equal(opened == null ? [] : [opened], _opened);
+    }
+
+    public static TheoryData<string, Action<SoundSetting>> Folds => new()
+    {
+        { "the gear", panel => panel._btnSetting.OnClick.Invoke() },
+        { "a tap outside the panel", panel => panel._btnOutside.OnClick.Invoke() },
+        { "a popup request", _ => EventDispatcher.Global.Dispatch(EventKeys.EVENT_CLOSE_POP_UP) },
+        { "the home screen's refresh", panel => panel.ShowContent() },
+        { "leaving the home screen", panel => panel.SceneObject.SetActive(false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folds))]
+    public void The_area_around_the_panel_takes_taps_only_while_the_panel_is_open(string fold, Action<SoundSetting> act)
+    {
+        Build();
+        Assert.False(_panel._btnOutside.SceneObject.ActiveSelf);
+
+        _panel._btnSetting.OnClick.Invoke();
+        Assert.True(_panel._btnOutside.SceneObject.ActiveSelf);
+        _world.Loop.StepSeconds(0.25);
+
+        act(_panel);
+        _world.Loop.StepSeconds(0.25);
+
+        Assert.False(_panel._btnOutside.SceneObject.ActiveSelf, fold);
+        Assert.False(_panel.m_canvasgroup.Interactable || _panel.m_canvasgroup.BlocksRaycasts || _panel.BIsShowing(), fold);
     }
 }

@@ -6,7 +6,8 @@ namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// The dictionary entry of the idiom last tapped on the win screen: one syllable above each character, the explanation
-/// and the source. A label without a syllable or a character of its own shows nothing.
+/// and the source, whose heading shows only with a source. A label without a syllable or a character of its own shows
+/// nothing.
 /// </summary>
 public class PopDictionary : BasePopup
 {
@@ -16,6 +17,7 @@ public class PopDictionary : BasePopup
     [Serialized] internal List<Text> m_lTxtWord = new();
     [Serialized] internal Text m_txtExpl = null!;
     [Serialized] internal Text m_txtSource = null!;
+    [Serialized] internal SceneObject? m_oSourceTitle;
 
     List<string> m_lstrPron = new();
     List<string> m_lstrWord = new();
@@ -41,6 +43,7 @@ public class PopDictionary : BasePopup
         for (int i = 0; i < m_lTxtWord.Count; i++) m_lTxtWord[i].Value = ItemOf(m_lstrWord, i);
         m_txtExpl.Value = dic?.expl ?? "";
         m_txtSource.Value = dic?.source ?? "";
+        m_oSourceTitle?.SetActive(m_txtSource.Value.Length > 0);
     }
 
     /// <summary>Splits the pronunciation at every blank (two blanks in a row leave an empty syllable) and the word into its characters.</summary>
