@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using IdiomPuzzle.Game.Tests;
+using IdiomPuzzle.Testing;
 
 namespace IdiomPuzzle.Content.Tests;
 
