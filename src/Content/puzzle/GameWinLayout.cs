@@ -40,7 +40,7 @@ public static class GameWinLayout
 
     // The strip: the track from the last upgrade level reached to the next, that level's picture at the track's end
     // and the one after it.
-    static readonly Vector2 TrackSize = new(250, 30), TrackCentre = new(-150, 0);
+    static readonly Vector2 TrackSize = new(250, 30), TrackCentre = new(-150, 0), KnobSize = new(40);
     const float NextSlotX = 70, NNextSlotX = 220, SlotWidth = 150;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewGameWin, Build);
@@ -99,7 +99,7 @@ public static class GameWinLayout
         RectTransform chip = LayoutKit.Node(root, "IdiomChip", ChipSize);
         LayoutKit.Picture(chip, "skin/cell_filled");
         RectTransform face = LayoutKit.Stretched(chip, "Face", new Vector2(0, ChipFaceLift));
-        LayoutKit.Picture(LayoutKit.Node(face, "Badge", BadgeSize, BadgeCentre), "skin/lookup_badge", taps: false);
+        LayoutKit.Picture(LayoutKit.Node(face, "Badge", BadgeSize, BadgeCentre), "skin/gold_disc", taps: false);
         RectTransform text = LayoutKit.Node(face, "Text", new Vector2(ChipTextWidth, ChipSize.Y - ChipFaceLift));
         WordDetaile detail = chip.SceneObject.AddComponent<WordDetaile>();
         detail.m_txtWord = LayoutKit.Label(text, "", ChipFontSize, Palette.Ink, Engine.Text.TextAlignment.MiddleLeft);
@@ -121,6 +121,8 @@ public static class GameWinLayout
         win.m_imgTrackFill.FillMethod = FillMethod.Horizontal;
         win.m_imgTrackFill.FillSliced = true;
         win.m_imgTrackFill.FillAmount = 0;
+        win.m_trTrackKnob = LayoutKit.Node(track, "Knob", KnobSize);
+        LayoutKit.Picture(win.m_trTrackKnob, "skin/gold_disc", taps: false);
         (win.m_imgNextSprite, win.m_txtNextLevel) = Slot(strip, "Next", NextSlotX);
         (win.m_imgNNextSprite, win.m_txtNNextLevel) = Slot(strip, "NNext", NNextSlotX);
 

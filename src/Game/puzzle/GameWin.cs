@@ -41,6 +41,7 @@ public class GameWin : BaseUI
     [Serialized] internal Image? m_imgNextSprite;
     [Serialized] internal Image? m_imgNNextSprite;
     [Serialized] internal Image? m_imgTrackFill;
+    [Serialized] internal RectTransform? m_trTrackKnob;
     [Serialized] internal MoneyRoll? moneyroll;
     [Serialized] internal RedPacket? redpacket;
     [Serialized] internal CanvasGroup? m_gSliderItem;
@@ -353,7 +354,7 @@ public class GameWin : BaseUI
             }
             (a, b) = (nnextlevel, u3);
         }
-        if (m_imgTrackFill != null) m_imgTrackFill.FillAmount = TrackFill(c, a);
+        ShowTrack(TrackFill(c, a));
         if (m_txtNextLevel != null) m_txtNextLevel.Value = "第" + a + "关";
         if (m_txtNNextLevel != null) m_txtNNextLevel.Value = "第" + b + "关";
         SetSpriteByTypeAndLevel(normal.GetNextPropAndLevel(a), m_imgNextSprite);
@@ -372,6 +373,15 @@ public class GameWin : BaseUI
         foreach (int level in normal.UpgradeDic.Keys)
             if (level <= checkpoint && level > last) last = level;
         return next > last ? Math.Clamp((float)(checkpoint - last) / (next - last), 0, 1) : 0;
+    }
+
+    // The knob stands at the fill's end, so the player's place shows even on an upgrade level, where nothing is filled.
+    void ShowTrack(float fill)
+    {
+        if (m_imgTrackFill != null) m_imgTrackFill.FillAmount = fill;
+        if (m_trTrackKnob == null) return;
+        m_trTrackKnob.AnchorMin = new Vector2(fill, 0.5f);
+        m_trTrackKnob.AnchorMax = new Vector2(fill, 0.5f);
     }
 
     /// <summary>Whether the strip loads the picture at <paramref name="address"/> as an animated scene object: the tree's.</summary>

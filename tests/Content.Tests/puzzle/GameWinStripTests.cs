@@ -39,6 +39,7 @@ public sealed class GameWinStripTests : IDisposable
 
         Assert.True(_stage.Screen._processRoot!.ActiveSelf, when);
         Assert.Equal(fill, _stage.Screen.m_imgTrackFill!.FillAmount, 3);
+        Assert.Equal(fill, _stage.Screen.m_trTrackKnob!.AnchorMin.X, 3);
         AssertShows(_stage.Screen.m_imgNextSprite!, next);
         AssertShows(_stage.Screen.m_imgNNextSprite!, nnext);
     }
