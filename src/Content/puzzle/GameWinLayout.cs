@@ -26,6 +26,7 @@ public static class GameWinLayout
     // between it and the strip, the strip, its tip and the buttons.
     const float TitleY = 300, TitleHeight = 90;
     const float StripY = -150, StripHeight = 190;
+    const float TipY = -280, ButtonsY = -430;
     const float ChipAreaMargin = 12;
     const float ChipAreaTop = TitleY - TitleHeight / 2 - ChipAreaMargin;
     const float ChipAreaBottom = StripY + StripHeight / 2 + ChipAreaMargin;
@@ -126,7 +127,7 @@ public static class GameWinLayout
         (win.m_imgNextSprite, win.m_txtNextLevel) = Slot(strip, "Next", NextSlotX);
         (win.m_imgNNextSprite, win.m_txtNNextLevel) = Slot(strip, "NNext", NNextSlotX);
 
-        RectTransform tip = LayoutKit.Node(elements, "Tip", new Vector2(620, 60), new Vector2(0, -280));
+        RectTransform tip = LayoutKit.Node(elements, "Tip", new Vector2(620, 60), new Vector2(0, TipY));
         win.m_gTipItem = Hidden(tip);
         win.m_txtTipUpgrade = LayoutKit.Label(tip, "", 34, Palette.InkSoft);
     }
@@ -141,7 +142,7 @@ public static class GameWinLayout
 
     static void Buttons(GameWin win, RectTransform elements)
     {
-        RectTransform buttons = LayoutKit.Node(elements, "Buttons", new Vector2(640, 140), new Vector2(0, -430));
+        RectTransform buttons = LayoutKit.Node(elements, "Buttons", new Vector2(640, 140), new Vector2(0, ButtonsY));
         win.m_gBtns = Hidden(buttons);
         RectTransform home = LayoutKit.Node(buttons, "BtnHome", new Vector2(112), new Vector2(-230, 0));
         win._imgBtnHome = LayoutKit.Picture(home, "skin/button_home");

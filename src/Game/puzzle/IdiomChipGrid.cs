@@ -28,8 +28,8 @@ public sealed class IdiomChipGrid : LayoutGroup
 
     public int MaxColumns { get => _maxColumns; set => Set(ref _maxColumns, Math.Max(1, value)); }
 
-    /// <summary>The columns and the scale <paramref name="count"/> chips take in an area of <paramref name="room"/>.</summary>
-    public (int Columns, float Scale) Arrangement(int count, Vector2 room)
+    // The columns and the scale that count chips take in an area of room.
+    (int Columns, float Scale) Arrangement(int count, Vector2 room)
     {
         int fewest = Math.Min(_minColumns, Math.Max(1, count)), most = Math.Max(fewest, Math.Min(_maxColumns, Math.Max(1, count)));
         (int Columns, float Scale) best = (fewest, ScaleFor(count, fewest, room));
