@@ -21,6 +21,7 @@ public static class GameContent
         PlayGroundLayouts.Register(registry);
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
+        UpgradeTreeLayout.Register(registry);
         return registry;
     }
 }

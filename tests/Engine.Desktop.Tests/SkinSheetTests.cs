@@ -16,7 +16,7 @@ public class SkinSheetTests
     const int Width = 720, Height = 1280, Gap = 22, LabelSize = 15, Margin = 24, LargePicture = 256;
     // The cells, buttons and purse of the pictures in use, with the gaps between them.
     const float InUseHeight = 84 + Gap + 80 + Gap + 52;
-    static readonly float[] Fits = [1f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f];
+    static readonly float[] Fits = [1f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.45f, 0.4f];
     const string Background = "skin/background";
     static readonly EngineColor Label = new(0x8A / 255f, 0x64 / 255f, 0x40 / 255f);
     static readonly EngineColor Ink = new(0x5A / 255f, 0x33 / 255f, 0x20 / 255f);

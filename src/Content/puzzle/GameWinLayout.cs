@@ -21,7 +21,28 @@ public static class GameWinLayout
     public static readonly Vector2 CoinTarget = TopBar + TopBarLayout.CoinIcon;
 
     const int RollCoins = 10;
-    const float ChipWidth = 300, ChipHeight = 92;
+
+    // The regions from the top down (centres, y up from the screen's middle): the level's title, the chip area
+    // between it and the strip, the strip, its tip and the buttons.
+    const float TitleY = 300, TitleHeight = 90;
+    const float StripY = -150, StripHeight = 190;
+    const float TipY = -280, ButtonsY = -430;
+    const float ChipAreaMargin = 12;
+    const float ChipAreaTop = TitleY - TitleHeight / 2 - ChipAreaMargin;
+    const float ChipAreaBottom = StripY + StripHeight / 2 + ChipAreaMargin;
+    const float ChipAreaWidth = 680;
+
+    // A chip at full size; the area shrinks them all alike when many do not fit. Its "?" is the first character of
+    // its text, which starts at the text's left edge, so the badge sits over that edge.
+    static readonly Vector2 ChipSize = new(250, 92), ChipSpacing = new(16, 12);
+    const int ChipColumnsMin = 2, ChipColumnsMax = 3;
+    const float ChipFontSize = 44, ChipTextWidth = 196, ChipFaceLift = 10;
+    static readonly Vector2 BadgeSize = new(34), BadgeCentre = new(-ChipTextWidth / 2 + 0.26f * ChipFontSize, 2);
+
+    // The strip: the track from the last upgrade level reached to the next, that level's picture at the track's end
+    // and the one after it.
+    static readonly Vector2 TrackSize = new(250, 30), TrackCentre = new(-150, 0), KnobSize = new(40);
+    const float NextSlotX = 70, NNextSlotX = 220, SlotWidth = 150;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewGameWin, Build);
 
@@ -38,7 +59,7 @@ public static class GameWinLayout
         RectTransform elements = LayoutKit.Stretched(root, "WinElements");
         win.m_oWinElements = elements;
         Congratulation(win, elements);
-        win.m_txtLevel = LayoutKit.Label(LayoutKit.Node(elements, "Level", new Vector2(600, 90), new Vector2(0, 300)), "", 64, Palette.Ink, bold: true);
+        win.m_txtLevel = LayoutKit.Label(LayoutKit.Node(elements, "Level", new Vector2(600, TitleHeight), new Vector2(0, TitleY)), "", 64, Palette.Ink, bold: true);
         Chips(win, root, elements);
         Strip(win, elements);
         Buttons(win, elements);
@@ -66,20 +87,23 @@ public static class GameWinLayout
 
     static void Chips(GameWin win, RectTransform root, RectTransform elements)
     {
-        RectTransform grid = LayoutKit.Node(elements, "IdiomGrid", new Vector2(640, 2 * ChipHeight + 24), new Vector2(0, 130));
-        GridLayoutGroup layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(ChipWidth, ChipHeight);
-        layout.Spacing = new Vector2(24, 20);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 2;
+        var area = new Vector2(ChipAreaWidth, ChipAreaTop - ChipAreaBottom);
+        RectTransform grid = LayoutKit.Node(elements, "IdiomGrid", area, new Vector2(0, (ChipAreaTop + ChipAreaBottom) / 2));
+        IdiomChipGrid layout = grid.SceneObject.AddComponent<IdiomChipGrid>();
+        layout.CellSize = ChipSize;
+        layout.Spacing = ChipSpacing;
+        layout.MinColumns = ChipColumnsMin;
+        layout.MaxColumns = ChipColumnsMax;
         layout.ChildAlignment = Engine.Text.TextAlignment.MiddleCenter;
         win.m_oAnchorGrid = grid.SceneObject;
 
-        RectTransform chip = LayoutKit.Node(root, "IdiomChip", new Vector2(ChipWidth, ChipHeight));
+        RectTransform chip = LayoutKit.Node(root, "IdiomChip", ChipSize);
         LayoutKit.Picture(chip, "skin/cell_filled");
-        RectTransform face = LayoutKit.Stretched(chip, "Text", new Vector2(0, 10));
+        RectTransform face = LayoutKit.Stretched(chip, "Face", new Vector2(0, ChipFaceLift));
+        LayoutKit.Picture(LayoutKit.Node(face, "Badge", BadgeSize, BadgeCentre), "skin/gold_disc", taps: false);
+        RectTransform text = LayoutKit.Node(face, "Text", new Vector2(ChipTextWidth, ChipSize.Y - ChipFaceLift));
         WordDetaile detail = chip.SceneObject.AddComponent<WordDetaile>();
-        detail.m_txtWord = LayoutKit.Label(face, "", 44, Palette.Ink);
+        detail.m_txtWord = LayoutKit.Label(text, "", ChipFontSize, Palette.Ink, Engine.Text.TextAlignment.MiddleLeft);
         chip.SceneObject.AddComponent<Button>().Bind(detail, nameof(WordDetaile.OnClick));
         chip.SceneObject.SetActive(false);
         win.m_oWordTemplate = chip.SceneObject;
@@ -87,30 +111,38 @@ public static class GameWinLayout
 
     static void Strip(GameWin win, RectTransform elements)
     {
-        RectTransform strip = LayoutKit.Node(elements, "Process", new Vector2(620, 210), new Vector2(0, -140));
+        RectTransform strip = LayoutKit.Node(elements, "Process", new Vector2(620, StripHeight), new Vector2(0, StripY));
         win.m_gSliderItem = Hidden(strip);
         win._processRoot = strip.SceneObject;
         LayoutKit.Picture(strip, "skin/popup_frame");
-        LayoutKit.Picture(LayoutKit.Node(strip, "Track", new Vector2(250, 30), new Vector2(0, 16)), "skin/progress_track");
-        (win.m_imgNextSprite, win.m_txtNextLevel) = Slot(strip, "Next", -190);
-        (win.m_imgNNextSprite, win.m_txtNNextLevel) = Slot(strip, "NNext", 190);
+        RectTransform track = LayoutKit.Node(strip, "Track", TrackSize, TrackCentre);
+        LayoutKit.Picture(track, "skin/progress_track", taps: false);
+        win.m_imgTrackFill = LayoutKit.Picture(LayoutKit.Stretched(track, "Fill"), "skin/progress_fill", taps: false);
+        win.m_imgTrackFill.Type = ImageType.Filled;
+        win.m_imgTrackFill.FillMethod = FillMethod.Horizontal;
+        win.m_imgTrackFill.FillSliced = true;
+        win.m_imgTrackFill.FillAmount = 0;
+        win.m_trTrackKnob = LayoutKit.Node(track, "Knob", KnobSize);
+        LayoutKit.Picture(win.m_trTrackKnob, "skin/gold_disc", taps: false);
+        (win.m_imgNextSprite, win.m_txtNextLevel) = Slot(strip, "Next", NextSlotX);
+        (win.m_imgNNextSprite, win.m_txtNNextLevel) = Slot(strip, "NNext", NNextSlotX);
 
-        RectTransform tip = LayoutKit.Node(elements, "Tip", new Vector2(620, 60), new Vector2(0, -280));
+        RectTransform tip = LayoutKit.Node(elements, "Tip", new Vector2(620, 60), new Vector2(0, TipY));
         win.m_gTipItem = Hidden(tip);
         win.m_txtTipUpgrade = LayoutKit.Label(tip, "", 34, Palette.InkSoft);
     }
 
     static (Image Picture, Text Level) Slot(RectTransform strip, string name, float x)
     {
-        RectTransform slot = LayoutKit.Node(strip, name, new Vector2(180, 180), new Vector2(x, 0));
-        Image picture = LayoutKit.Picture(LayoutKit.Node(slot, "Picture", new Vector2(96), new Vector2(0, 24)), "skin/red_packet", taps: false);
-        Text level = LayoutKit.Label(LayoutKit.Node(slot, "Level", new Vector2(180, 44), new Vector2(0, -56)), "", 32, Palette.Ink, bold: true);
+        RectTransform slot = LayoutKit.Node(strip, name, new Vector2(SlotWidth, StripHeight - 10), new Vector2(x, 0));
+        Image picture = LayoutKit.Picture(LayoutKit.Node(slot, "Picture", new Vector2(96), new Vector2(0, 22)), "skin/red_packet", taps: false);
+        Text level = LayoutKit.Label(LayoutKit.Node(slot, "Level", new Vector2(SlotWidth, 40), new Vector2(0, -52)), "", 30, Palette.Ink, bold: true);
         return (picture, level);
     }
 
     static void Buttons(GameWin win, RectTransform elements)
     {
-        RectTransform buttons = LayoutKit.Node(elements, "Buttons", new Vector2(640, 140), new Vector2(0, -430));
+        RectTransform buttons = LayoutKit.Node(elements, "Buttons", new Vector2(640, 140), new Vector2(0, ButtonsY));
         win.m_gBtns = Hidden(buttons);
         RectTransform home = LayoutKit.Node(buttons, "BtnHome", new Vector2(112), new Vector2(-230, 0));
         win._imgBtnHome = LayoutKit.Picture(home, "skin/button_home");

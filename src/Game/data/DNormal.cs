@@ -319,21 +319,26 @@ public class DNormal : DataModelBase
     string? PropPicture(int level, int gradesAhead)
     {
         if (!m_DicUpgrade.TryGetValue(level, out string? kind)) return null;
-        if (kind == RedPacket) return "gamewin/redpacket";
+        if (kind == RedPacket) return RedPacketPicture;
         if (PropNames.ToPropType(kind) is not { } item) return null;
-        string? flavour = NativeCallers.GetInstance().getFlavor();
         DProps props = DataManager.GetModel<DProps>();
         int grade = Math.Min(props.GetPropLevel(item, PropLevelType.Normal, false) + gradesAhead, props.MaxPropLevel);
-        return (item, flavour == VobFlavour) switch
-        {
-            (PropType.House, true) => $"skin/{flavour}/house_nopack/house_{grade}",
-            (PropType.Tree, true) => $"skin/{flavour}/shusheng_nopack/shusheng_{grade}",
-            (_, true) => $"skin/{flavour}/wife_nopack/wife_{grade}",
-            (PropType.House, false) => grade > 2 ? "house_nopack/house_" + grade : $"skin/{flavour}/propDefault/house_{grade}",
-            (PropType.Tree, false) => grade > 2 ? "trees/tree_" + grade : $"skin/{flavour}/propDefault/tree_{grade}",
-            _ => grade > 1 ? "pets_nopack/pet_" + grade : $"skin/{flavour}/propDefault/pet_{grade}",
-        };
+        return PropPictureAddress(item, grade, NativeCallers.GetInstance().getFlavor());
     }
+
+    /// <summary>The address of the coin packet's picture on the upgrade strip.</summary>
+    public const string RedPacketPicture = "gamewin/redpacket";
+
+    /// <summary>The picture address of <paramref name="item"/> at <paramref name="grade"/> in <paramref name="flavour"/>.</summary>
+    public static string PropPictureAddress(PropType item, int grade, string? flavour) => (item, flavour == VobFlavour) switch
+    {
+        (PropType.House, true) => $"skin/{flavour}/house_nopack/house_{grade}",
+        (PropType.Tree, true) => $"skin/{flavour}/shusheng_nopack/shusheng_{grade}",
+        (_, true) => $"skin/{flavour}/wife_nopack/wife_{grade}",
+        (PropType.House, false) => grade > 2 ? "house_nopack/house_" + grade : $"skin/{flavour}/propDefault/house_{grade}",
+        (PropType.Tree, false) => grade > 2 ? "trees/tree_" + grade : $"skin/{flavour}/propDefault/tree_{grade}",
+        _ => grade > 1 ? "pets_nopack/pet_" + grade : $"skin/{flavour}/propDefault/pet_{grade}",
+    };
 
     /// <summary>The house's name at a level; levels below 1 give the first name, above 45 the last.</summary>
     public string GetHouseNameByLevel(int houseLevel) => houseNames[Math.Max(Math.Min(houseLevel, houseNames.Length), 1) - 1];

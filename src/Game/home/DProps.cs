@@ -24,7 +24,10 @@ public class DProps : DataModelBase
     }
 
     Dictionary<int, List<int>>? levelInfos;
-    readonly int maxPropLevel = 45;
+    /// <summary>The highest grade of every home item.</summary>
+    public const int HighestGrade = 45;
+
+    readonly int maxPropLevel = HighestGrade;
     List<int>? upgradeList;
     int treeShakingTime;
     PropType selectedPropType = PropType.House;

@@ -42,6 +42,8 @@ public class GameWin : BaseUI
     [Serialized] internal Text? m_txtNNextLevel;
     [Serialized] internal Image? m_imgNextSprite;
     [Serialized] internal Image? m_imgNNextSprite;
+    [Serialized] internal Image? m_imgTrackFill;
+    [Serialized] internal RectTransform? m_trTrackKnob;
     [Serialized] internal MoneyRoll? moneyroll;
     [Serialized] internal RedPacket? redpacket;
     [Serialized] internal CanvasGroup? m_gSliderItem;
@@ -357,6 +359,7 @@ public class GameWin : BaseUI
             }
             (a, b) = (nnextlevel, u3);
         }
+        ShowTrack(TrackFill(c, a));
         if (m_txtNextLevel != null) m_txtNextLevel.Value = "第" + a + "关";
         if (m_txtNNextLevel != null) m_txtNNextLevel.Value = "第" + b + "关";
         SetSpriteByTypeAndLevel(normal.GetNextPropAndLevel(a), m_imgNextSprite);
@@ -364,6 +367,30 @@ public class GameWin : BaseUI
         string? name = normal.GetUpgradeLevelNameByLevel(a);
         if (m_txtTipUpgrade != null) m_txtTipUpgrade.Value = "还差" + (a - c) + (name == "红包" ? "关可领取" : "关可升级") + name;
     }
+
+    /// <summary>
+    /// How far the player at checkpoint <paramref name="checkpoint"/> has come from the last upgrade level reached (or
+    /// the start) toward <paramref name="next"/>: 0 on that level, nearly 1 one level before the next.
+    /// </summary>
+    public float TrackFill(int checkpoint, int next)
+    {
+        int last = 0;
+        foreach (int level in normal.UpgradeDic.Keys)
+            if (level <= checkpoint && level > last) last = level;
+        return next > last ? Math.Clamp((float)(checkpoint - last) / (next - last), 0, 1) : 0;
+    }
+
+    // The knob stands at the fill's end, so the player's place shows even on an upgrade level, where nothing is filled.
+    void ShowTrack(float fill)
+    {
+        if (m_imgTrackFill != null) m_imgTrackFill.FillAmount = fill;
+        if (m_trTrackKnob == null) return;
+        m_trTrackKnob.AnchorMin = new Vector2(fill, 0.5f);
+        m_trTrackKnob.AnchorMax = new Vector2(fill, 0.5f);
+    }
+
+    /// <summary>Whether the strip loads the picture at <paramref name="address"/> as an animated scene object: the tree's.</summary>
+    public static bool ShowsSceneObject(string address) => address.Contains("tree");
 
     void ShowStrip(bool shown)
     {
@@ -380,7 +407,7 @@ public class GameWin : BaseUI
             img.SceneObject.SetActive(false);
             return;
         }
-        if (address.Contains("tree"))
+        if (ShowsSceneObject(address))
         {
             AssetSystem.Current.Load<SceneObject>(address).Completed += load =>
             {
