@@ -3,7 +3,7 @@ using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
-using IdiomPuzzle.Game.Tests;
+using IdiomPuzzle.Testing;
 
 namespace IdiomPuzzle.Content.Tests;
 
