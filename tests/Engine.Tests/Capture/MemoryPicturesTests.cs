@@ -105,6 +105,28 @@ public sealed class MemoryPicturesTests
     }
 
     [Fact]
+    public void The_engine_reset_forgets_every_picture_and_tells_the_backends_of_each()
+    {
+        string first = MemoryPictures.Add(Png(1, 1))!, second = MemoryPictures.Add(Png(2, 1))!;
+        var changed = new List<string>();
+        Action<string> record = changed.Add;
+        MemoryPictures.Changed += record;
+        try
+        {
+            EngineReset.All();
+
+            Assert.Equal(0, MemoryPictures.Count);
+            Assert.Equal(new[] { first, second }.Order(), changed.Order());
+            Assert.DoesNotContain(MemoryPictures.Add(Png(1, 1))!, new[] { first, second });
+        }
+        finally
+        {
+            MemoryPictures.Changed -= record;
+            EngineReset.All();
+        }
+    }
+
+    [Fact]
     public void A_written_picture_is_shown_from_its_first_apply_and_gone_once_disposed()
     {
         var changed = new List<string>();

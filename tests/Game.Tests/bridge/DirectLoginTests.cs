@@ -23,7 +23,6 @@ public sealed class DirectLoginTests : IDisposable
             _ => LoopbackServer.Reply.Text(404, ""),
         });
         Platform.Configure(new PlatformSettings { ServerType = Platform.ServerType.Debug, DebugServerUrl = _server.BaseUrl });
-        HostBridge.Reset();
         RecordingHttpSupport.instance = new RecordingHttpSupport();
         HostBridge.Current.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
         _world.Add<NativeCallback>("NativeCallback");
@@ -33,9 +32,7 @@ public sealed class DirectLoginTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        HostBridge.Reset();
         _world.Dispose();
-        Platform.Configure(null);
     }
 
     HttpManager NewClient()

@@ -34,7 +34,6 @@ sealed class UIStage : IDisposable
         system.Attach(World.Loop);
         HostBridge.Current.Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
         FakeNativeApi.Clear();
-        Devices.ForgetSafeArea();
     }
 
     public World World { get; }
@@ -171,7 +170,6 @@ sealed class UIStage : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Devices.ForgetSafeArea();
         FakeNativeApi.Clear();
     }
 
