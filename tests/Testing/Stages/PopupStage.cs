@@ -46,7 +46,7 @@ sealed class PopupStage : IDisposable
     /// <summary>The click sounds played so far.</summary>
     public int Clicks => Stage.World.Scene.Roots.Count(o => o.Name == SOUND_NAME.CommonButtonClick && o.GetComponent<AudioSource>()!.IsPlaying);
 
-    /// <summary>Registers a popup prefab at "game/Popup/" + <paramref name="name"/>.</summary>
+    /// <summary>Registers a popup prefab in the popup folder.</summary>
     public void Register(string name, Func<SceneObject> build) => Stage.Assets.AddPrefab(PopupManager.PopupFolder + name, build);
 
     /// <summary>Opens the popup <paramref name="name"/> through the screen manager and returns its component once it is shown.</summary>
