@@ -21,11 +21,9 @@ sealed class PopupStage : IDisposable
     public PopupStage(IAssetProvider? layouts = null)
     {
         if (layouts != null) AssetSystem.Current.AddProvider(layouts);
-        HostBridge bridge = HostBridge.Reset();
-        bridge.Register(PopupHost.ClassName, typeof(PopupHost));
-        bridge.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
+        HostBridge.Reset().Register(PopupHost.ClassName, typeof(PopupHost));
+        RecordingHttpSupport.Register();
         PopupHost.Clear();
-        RecordingHttpSupport.instance = new RecordingHttpSupport();
 
         Stage.AddView(Screen);
         Stage.Build();

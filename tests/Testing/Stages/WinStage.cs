@@ -35,7 +35,7 @@ sealed class WinStage : IDisposable
         UI.Build();
         HostBridge.Reset();
         HostBridge.Current.Register(WinHost.ApiClass, typeof(WinHost));
-        HostBridge.Current.Register(WinHttpHost.HelperClass, typeof(WinHttpHost));
+        RecordingHttpSupport.Register((method, args) => WinHost.Record(args, method));
         WinHost.Clear();
         UIManager.Instance!.PostInit();
         QuestionManager.GetInstance().ParseConfig();
