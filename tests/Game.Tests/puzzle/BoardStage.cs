@@ -27,7 +27,6 @@ sealed class BoardStage : IDisposable
         HostBridge.Reset().Register(PuzzleHost.ClassName, typeof(PuzzleHost));
         RecordingHttpSupport.Register();
         PuzzleHost.Clear();
-        World.Forget<NativeRequest>();
         _ui.Build();
         _ui.AddView(UINames.ViewGameWin);
         _ui.AddPopup(UINames.PopMoneyPacket, animated: false);
