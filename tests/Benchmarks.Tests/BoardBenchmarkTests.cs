@@ -34,11 +34,10 @@ public sealed class BoardBenchmarkTests : IDisposable
     }
 
     [Fact]
-    public void A_steady_frame_of_the_drawn_board_allocates_nothing_and_draws_every_cell()
+    public void A_steady_frame_of_the_drawn_board_draws_every_cell()
     {
-        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) _frames.Frame(); });
+        for (int i = 0; i < MeasuredFrames; i++) _frames.Frame();
 
-        Assert.Equal(0, allocated);
         Assert.InRange(_frames.Scenario.CommandCount, _frames.Scenario.CellCount, _frames.Scenario.CellCount * 4);
     }
 

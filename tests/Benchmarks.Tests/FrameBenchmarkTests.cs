@@ -12,14 +12,6 @@ public sealed class FrameBenchmarkTests : IDisposable
 
     public void Dispose() => _bench.Cleanup();
 
-    [Fact]
-    public void ASteadyFrameAllocatesNothing()
-    {
-        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) _bench.Frame(); });
-
-        Assert.Equal(0, allocated);
-    }
-
     static readonly (string Work, Func<FrameCounts, long> Read)[] Counters =
     [
         ("frame hooks", c => c.FrameHooks), ("late hooks", c => c.LateHooks), ("fixed steps", c => c.FixedSteps),

@@ -13,14 +13,6 @@ public sealed class ListScrollBenchmarkTests : IDisposable
     public void Dispose() => _bench.Cleanup();
 
     [Fact]
-    public void A_steady_frame_of_the_scrolling_list_allocates_nothing()
-    {
-        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) _bench.Frame(); });
-
-        Assert.Equal(0, allocated);
-    }
-
-    [Fact]
     public void The_measured_frames_show_new_rows_from_a_pool_of_one_viewport()
     {
         int shown = _bench.Scenario.RowsShown, made = _bench.Scenario.RowsMade;

@@ -5,21 +5,11 @@ namespace IdiomPuzzle.Benchmarks.Tests;
 
 public sealed class UIFrameBenchmarkTests : IDisposable
 {
-    const int MeasuredFrames = 100;
-
     readonly UIFrameBenchmark _bench = new();
 
     public UIFrameBenchmarkTests() => _bench.Setup();
 
     public void Dispose() => _bench.Cleanup();
-
-    [Fact]
-    public void A_steady_frame_of_a_screen_of_images_allocates_nothing()
-    {
-        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) _bench.Frame(); });
-
-        Assert.Equal(0, allocated);
-    }
 
     [Fact]
     public void The_measured_frames_draw_every_image()

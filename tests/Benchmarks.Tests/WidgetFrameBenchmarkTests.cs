@@ -6,21 +6,11 @@ namespace IdiomPuzzle.Benchmarks.Tests;
 
 public sealed class WidgetFrameBenchmarkTests : IDisposable
 {
-    const int MeasuredFrames = 100;
-
     readonly WidgetFrameBenchmark _bench = new();
 
     public WidgetFrameBenchmarkTests() => _bench.Setup();
 
     public void Dispose() => _bench.Cleanup();
-
-    [Fact]
-    public void A_steady_frame_of_widgets_text_and_tweens_allocates_nothing()
-    {
-        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) _bench.Frame(); });
-
-        Assert.Equal(0, allocated);
-    }
 
     [Fact]
     public void The_measured_frames_run_every_tween_and_draw_the_pictures_and_the_text()

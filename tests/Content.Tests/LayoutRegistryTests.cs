@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Game;
 
@@ -10,20 +8,9 @@ namespace IdiomPuzzle.Content.Tests;
 /// <summary>What every registered layout owes the game, checked for each address the content registers.</summary>
 public sealed class LayoutRegistryTests : IDisposable
 {
-    readonly GameLoop _loop = new(new FixedStepClock(1 / 60.0));
+    readonly LayoutWorld _world = new();
 
-    public LayoutRegistryTests()
-    {
-        AssetSystem system = AssetSystem.Reset();
-        system.AddProvider(GameContent.Layouts());
-        system.Attach(_loop);
-    }
-
-    public void Dispose()
-    {
-        _loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     public static TheoryData<string> Addresses => new(GameContent.Layouts().Addresses.Order(StringComparer.Ordinal));
 
@@ -39,12 +26,8 @@ public sealed class LayoutRegistryTests : IDisposable
     [MemberData(nameof(Addresses))]
     public void Every_scene_reference_of_the_game_s_components_in_a_layout_is_set(string address)
     {
-        AssetHandle<SceneObject> load = AssetSystem.Current.Load<SceneObject>(address);
-        _loop.StepFrames(1);
-        Assert.Equal(AssetStatus.Succeeded, load.Status);
-
         var unset = new List<string>();
-        load.Result!.Walk(node =>
+        _world.Template(address).Walk(node =>
         {
             foreach (Component component in node.GetComponents<Component>())
             foreach (FieldInfo field in SerializedFields(component.GetType()))

@@ -1,6 +1,5 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
@@ -31,11 +30,7 @@ public sealed class ShareCardLayoutsTests : IDisposable
         _stage.LoadCards();
     }
 
-    public void Dispose()
-    {
-        _stage.Dispose();
-        HostBridge.Reset();
-    }
+    public void Dispose() => _stage.Dispose();
 
     static void AssertInCard(SceneObject card, Component? part)
     {

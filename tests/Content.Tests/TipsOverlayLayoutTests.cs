@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -10,35 +9,21 @@ namespace IdiomPuzzle.Content.Tests;
 
 public sealed class TipsOverlayLayoutTests : IDisposable
 {
-    readonly GameLoop _loop = new(new FixedStepClock(1 / 60.0));
+    readonly LayoutWorld _world = new();
     readonly SceneObject _tipsRoot;
 
     public TipsOverlayLayoutTests()
     {
-        AssetSystem system = AssetSystem.Reset();
-        system.AddProvider(GameContent.Layouts());
-        system.Attach(_loop);
-        SceneObject canvas = _loop.Scene.CreateObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<Canvas>();
-        _tipsRoot = RectTransform.CreateChild(canvas, "Tips", new Vector2(Screen.DesignWidth, Screen.DesignHeight)).SceneObject;
+        _tipsRoot = RectTransform.CreateChild(_world.Canvas().SceneObject, "Tips", new Vector2(Screen.DesignWidth, Screen.DesignHeight)).SceneObject;
     }
 
-    public void Dispose()
-    {
-        _loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
-    List<DrawCommand> Drawn(DrawKind kind) => _loop.LastDrawList.Commands.ToArray().Where(c => c.Kind == kind && c.Color.A > 0.01f).ToList();
+    List<DrawCommand> Drawn(DrawKind kind) => _world.Loop.LastDrawList.Commands.ToArray().Where(c => c.Kind == kind && c.Color.A > 0.01f).ToList();
 
     TipsManager LoadOverlay()
     {
-        AssetHandle<SceneObject> load = AssetSystem.Current.InstantiateAsync(UIManager.TipsManagerAddress, _tipsRoot);
-        _loop.StepFrames(1);
-        Assert.Equal(AssetStatus.Succeeded, load.Status);
-        return Assert.Single(load.Result!.GetComponents<TipsManager>());
+        return Assert.Single(_world.Instantiate(UIManager.TipsManagerAddress, _tipsRoot).GetComponents<TipsManager>());
     }
 
     [Fact]
@@ -57,7 +42,7 @@ public sealed class TipsOverlayLayoutTests : IDisposable
         TipsManager tips = LoadOverlay();
 
         tips.ShowTip(UIToast.NetworkError);
-        _loop.StepSeconds(0.5);
+        _world.Loop.StepSeconds(0.5);
 
         List<DrawCommand> texts = Drawn(DrawKind.Text);
         // Glyph by glyph: the gold copy first, then the paper text on top of it.

@@ -53,14 +53,8 @@ public class PictureCacheTests
     public void A_picture_that_is_missing_or_unreadable_is_nothing_and_reported_once()
     {
         string[] broken = ["skin/missing", "skin/garbage", "skin/cut", "skin/bitmap"];
-        var warnings = new List<string>();
-        LogCallback record = (message, _, type) =>
-        {
-            if (type == LogType.Warning) lock (warnings) warnings.Add(message);
-        };
-        Log.MessageReceivedThreaded += record;
-        try
-        {
+        var log = new LogCapture();
+        using (log)
             InFrame(cache =>
             {
                 foreach (string picture in broken.Concat(broken))
@@ -70,12 +64,7 @@ public class PictureCacheTests
                 }
                 Assert.NotNull(cache.Get("skin/badge"));
             });
-        }
-        finally
-        {
-            Log.MessageReceivedThreaded -= record;
-        }
-        foreach (string picture in broken) Assert.Single(warnings, warning => warning.Contains($"'{picture}'"));
+        foreach (string picture in broken) Assert.Single(log.Of(LogType.Warning), warning => warning.Contains($"'{picture}'"));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class LogHygieneTests : IDisposable
     [Fact]
     public void The_profile_pushed_at_start_leaves_its_body_token_and_the_device_id_out_of_the_log()
     {
-        for (int frame = 0; frame < 600 && !_world.Receiver.Received.Any(r => r.Method == "UserProfileSuccess"); frame++) _world.Frames(1);
+        _world.Loop.Until(() => _world.Receiver.Received.Any(r => r.Method == "UserProfileSuccess"));
         string body = _world.Receiver.Received.First(r => r.Method == "UserProfileSuccess").Argument!;
         string token = JsonNode.Parse(body)!["data"]!["user_token"]!.GetValue<string>();
         _world.Request("getGameStatus");

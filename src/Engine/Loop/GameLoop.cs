@@ -45,6 +45,9 @@ public sealed class GameLoop
     /// <summary>The loop of the running game (the newest one created).</summary>
     public static GameLoop? Current { get; private set; }
 
+    /// <summary>Leaves no loop current, as a new process starts.</summary>
+    internal static void ForgetCurrent() => Current = null;
+
     public Scene.Scene Scene { get; }
 
     public IRenderer Renderer { get; set; }

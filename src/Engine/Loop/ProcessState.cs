@@ -7,6 +7,7 @@ using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Engine.Loop;
@@ -34,5 +35,8 @@ internal static class ProcessState
         InputState.Reset();
         Screen.Reset();
         UICamera.ForgetAll();
+        MemoryPictures.Clear();
+        TweenManager.ForgetCurrent();
+        GameLoop.ForgetCurrent();
     }
 }

@@ -58,6 +58,21 @@ public static class MemoryPictures
         return removed;
     }
 
+    /// <summary>
+    /// Forgets every picture, telling the backends of each. Names keep counting up, so no name ever stands for two
+    /// pictures in a backend's cache.
+    /// </summary>
+    internal static void Clear()
+    {
+        string[] names;
+        lock (Gate)
+        {
+            names = Pictures.Keys.ToArray();
+            Pictures.Clear();
+        }
+        foreach (string name in names) Changed?.Invoke(name);
+    }
+
     /// <summary>The picture's encoded bytes as a source, or null when no picture of that name is held.</summary>
     public static PictureSource? Find(string name)
     {

@@ -51,6 +51,9 @@ public sealed class TweenManager : IFrameService
         }
     }
 
+    /// <summary>Drops the manager of the last loop; the next use makes one for the loop current then.</summary>
+    internal static void ForgetCurrent() => _current = null;
+
     /// <summary>Easing of new tweeners.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 

@@ -18,6 +18,8 @@ public static class Platform
     static PlatformSettings? _settings;
     static ServerType? _useServerType;
 
+    static Platform() => SingletonResets.Add(static () => Configure(null));
+
     /// <summary>The settings in use: those given to <see cref="Configure"/>, else those of the app's data folder.</summary>
     public static PlatformSettings Settings => _settings ??= PlatformSettings.Load(PlatformInfo.PersistentDataPath);
 

@@ -13,6 +13,8 @@ public static class Devices
 
     static DeviceSafeArea? safeArea;
 
+    static Devices() => SingletonResets.Add(ForgetSafeArea);
+
     public static bool IsIOS() => PlatformInfo.Kind == RuntimePlatform.IPhone;
 
     public static bool IsAndroid() => PlatformInfo.Kind == RuntimePlatform.Android;
@@ -54,8 +56,8 @@ public static class Devices
         return safeArea;
     }
 
-    /// <summary>Forgets the cached insets, so a new world asks the host again.</summary>
-    internal static void ForgetSafeArea() => safeArea = null;
+    /// <summary>Forgets the cached insets, so a new run asks the host again.</summary>
+    static void ForgetSafeArea() => safeArea = null;
 
     static bool ReadInset(JsonObject insets, string key, out int inset) =>
         int.TryParse(insets[key]?.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out inset);

@@ -16,6 +16,8 @@ public sealed class Scheduler : Component
     /// <summary>The service, set when its component is created in the first scene.</summary>
     public static Scheduler Instance { get; private set; } = null!;
 
+    static Scheduler() => SingletonResets.Add(static () => Instance = null!);
+
     protected override void OnCreated()
     {
         Instance = this;

@@ -18,6 +18,12 @@ public static class WordPictures
     static readonly Dictionary<(string? Flavour, string Name), string> Addresses = new();
     static readonly Dictionary<string, Sprite> Sprites = new();
 
+    static WordPictures() => SingletonResets.Add(static () =>
+    {
+        Addresses.Clear();
+        Sprites.Clear();
+    });
+
     /// <summary>The picture name that shows <paramref name="status"/>; the empty cell for any status without its own.</summary>
     public static string NameOf(WordGridStatus status) => status switch
     {

@@ -17,6 +17,8 @@ public class GuidePanel : Component
 
     static GuidePanel? _instance;
 
+    static GuidePanel() => SingletonResets.Add(static () => _instance = null);
+
     [Serialized] internal SceneObject? UIMask;
     [Serialized] internal RectTransform? Hand;
 

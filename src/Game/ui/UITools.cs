@@ -28,6 +28,8 @@ public static class UITools
     // The grey request each image asked for last: a load that completes after a newer request is dropped.
     static readonly ConditionalWeakTable<Image, object> GreyRequests = new();
 
+    static UITools() => SingletonResets.Add(GreyRequests.Clear);
+
     /// <summary>The tween-group player of <paramref name="parent"/>, added when it has none, set to play group <paramref name="groupId"/>.</summary>
     public static TweenGroupPlayer? GetUIPlayTween(SceneObject? parent, int groupId, bool playForward, bool continueIfPlaying)
     {

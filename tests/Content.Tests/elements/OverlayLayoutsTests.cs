@@ -11,25 +11,19 @@ public sealed class OverlayLayoutsTests : IDisposable
     // The canvas is the design screen at scale 1; its centre is screen pixel (360, 640).
     static readonly Vector2 Centre = new(360, 640);
 
-    readonly GameLoop _loop = new(new FixedStepClock(1.0 / 60.0));
+    readonly LayoutWorld _world = new();
     readonly RectTransform _canvas;
 
-    public OverlayLayoutsTests()
-    {
-        SceneObject root = _loop.Scene.CreateObject("UIRoot");
-        _canvas = root.AddComponent<RectTransform>();
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<Canvas>();
-    }
+    public OverlayLayoutsTests() => _canvas = _world.Canvas();
 
-    public void Dispose() => _loop.Scene.DestroyAll();
+    public void Dispose() => _world.Dispose();
 
-    Graphic? HitAt(Vector2 screen) => _loop.EventSystem.Raycast(new Vector2(screen.X, Screen.Height - screen.Y));
+    Graphic? HitAt(Vector2 screen) => _world.Loop.EventSystem.Raycast(new Vector2(screen.X, Screen.Height - screen.Y));
 
     List<string> DrawnPictures()
     {
         var names = new List<string>();
-        foreach (var command in _loop.LastDrawList.Commands) names.Add(command.Picture ?? command.Kind.ToString());
+        foreach (var command in _world.Loop.LastDrawList.Commands) names.Add(command.Picture ?? command.Kind.ToString());
         return names;
     }
 
@@ -38,14 +32,14 @@ public sealed class OverlayLayoutsTests : IDisposable
     {
         Button under = LayoutKit.Button(_canvas, "Under", "skin/button_primary", "", new Vector2(200, 80));
         NetMask mask = OverlayLayouts.NetworkMask(_canvas);
-        _loop.StepFrames(1);
+        _world.Loop.StepFrames(1);
 
         Assert.Same(_canvas.SceneObject, mask.SceneObject.Parent);
         Assert.False(mask.SceneObject.ActiveSelf);
         Assert.Same(under.SceneObject, HitAt(Centre)?.SceneObject);
 
         mask.SceneObject.SetActive(true);
-        _loop.StepFrames(1);
+        _world.Loop.StepFrames(1);
         Graphic blocker = Assert.IsAssignableFrom<Graphic>(HitAt(new Vector2(5, 5)));
         Assert.Same(mask.SceneObject, blocker.SceneObject);
         Assert.Same(blocker, HitAt(Centre));
@@ -53,11 +47,11 @@ public sealed class OverlayLayoutsTests : IDisposable
         SceneObject indicator = mask.SceneObject.Find("Mask")!;
         RectTransform front = indicator.Find("Front")!.GetComponent<RectTransform>()!;
 
-        _loop.StepSeconds(OverlayLayouts.NetMaskTimeOffset - 0.1);
+        _world.Loop.StepSeconds(OverlayLayouts.NetMaskTimeOffset - 0.1);
         Assert.False(indicator.ActiveSelf);
         Assert.DoesNotContain("skin/loading_spinner", DrawnPictures());
 
-        _loop.StepSeconds(0.2);
+        _world.Loop.StepSeconds(0.2);
         Assert.True(indicator.ActiveSelf);
         Assert.Contains("skin/loading_spinner", DrawnPictures());
         Assert.NotEqual(0f, front.Rotation);
@@ -68,13 +62,13 @@ public sealed class OverlayLayoutsTests : IDisposable
     {
         Button button = LayoutKit.Button(_canvas, "Start", "skin/button_primary", "", new Vector2(200, 80), new Vector2(100, -200));
         GuidePanel guide = OverlayLayouts.GuideOverlay(_canvas);
-        _loop.StepFrames(1);
+        _world.Loop.StepFrames(1);
 
         Assert.Same(guide, GuidePanel.Instance());
         Assert.False(guide.SceneObject.ActiveSelf);
 
         guide.StartGuide(button, null);
-        _loop.StepFrames(1);
+        _world.Loop.StepFrames(1);
 
         var buttonCentre = Centre + new Vector2(100, 200);
         Assert.Same(button.SceneObject, HitAt(buttonCentre)?.SceneObject);

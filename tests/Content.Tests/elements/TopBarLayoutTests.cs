@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 
@@ -15,30 +14,23 @@ public static class TopBarLayoutHost
 
 public sealed class TopBarLayoutTests : IDisposable
 {
-    readonly GameLoop _loop = new(new FixedStepClock(1.0 / 60.0));
+    readonly LayoutWorld _world = new();
     readonly RectTransform _canvas;
 
     public TopBarLayoutTests()
     {
-        HostBridge.Reset().Register("com.orvel.idiom.ketto.support.NativeAPI", typeof(TopBarLayoutHost));
-        SceneObject root = _loop.Scene.CreateObject("UIRoot");
-        _canvas = root.AddComponent<RectTransform>();
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<Canvas>();
+        HostBridge.Current.Register(FakeNativeApi.ClassName, typeof(TopBarLayoutHost));
+        _canvas = _world.Canvas();
     }
 
-    public void Dispose()
-    {
-        _loop.Scene.DestroyAll();
-        HostBridge.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     // The graphic a tap on the middle of <paramref name="target"/> lands on (screen pixels from the bottom left).
     Graphic? HitAt(RectTransform target)
     {
         Vector3 world = target.Position;
         var screen = new Vector2(world.X * UICamera.PixelsPerUnit + Screen.Width / 2f, world.Y * UICamera.PixelsPerUnit + Screen.Height / 2f);
-        return _loop.EventSystem.Raycast(screen);
+        return _world.Loop.EventSystem.Raycast(screen);
     }
 
     [Theory]
@@ -49,9 +41,9 @@ public sealed class TopBarLayoutTests : IDisposable
         TopCoinElement bar = TopBarLayout.Build(_canvas, new Vector2(-60, 560));
         RectTransform cover = LayoutKit.Stretched(_canvas, "Popup");
         LayoutKit.Shape(cover, Palette.Shade);
-        _loop.StepFrames(2);
+        _world.Loop.StepFrames(2);
         (bar.m_canvas.SortingOrder, bar.m_canvas.OverrideSorting) = (TopCoinElement.FlightSortingOrder, flying);
-        _loop.StepFrames(1);
+        _world.Loop.StepFrames(1);
 
         foreach (Button button in new[] { bar.m_btnPhoto, bar.m_btnCashWithdraw })
         {
@@ -65,7 +57,7 @@ public sealed class TopBarLayoutTests : IDisposable
     public void Flying_coins_go_under_the_bar_outside_its_spaced_row_and_land_on_the_coin_icon()
     {
         TopCoinElement bar = TopBarLayout.Build(_canvas, new Vector2(-60, 560));
-        _loop.StepFrames(2);
+        _world.Loop.StepFrames(2);
 
         Assert.Same(bar.SceneObject, bar.m_coinEffectTemplate.Parent);
         Assert.False(bar.m_coinEffectTemplate.ActiveSelf);

@@ -1,5 +1,3 @@
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
@@ -8,28 +6,9 @@ namespace IdiomPuzzle.Content.Tests;
 
 public sealed class PlayGroundLayoutsTests : IDisposable
 {
-    readonly GameLoop _loop = new(new FixedStepClock(1 / 60.0));
+    readonly LayoutWorld _world = new();
 
-    public PlayGroundLayoutsTests()
-    {
-        AssetSystem system = AssetSystem.Reset();
-        system.AddProvider(GameContent.Layouts());
-        system.Attach(_loop);
-    }
-
-    public void Dispose()
-    {
-        _loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-    }
-
-    SceneObject Template(string address)
-    {
-        AssetHandle<SceneObject> load = AssetSystem.Current.Load<SceneObject>(address);
-        _loop.StepFrames(1);
-        Assert.Equal(AssetStatus.Succeeded, load.Status);
-        return load.Result!;
-    }
+    public void Dispose() => _world.Dispose();
 
     static bool Inside(SceneObject root, SceneObject? node)
     {
@@ -44,7 +23,7 @@ public sealed class PlayGroundLayoutsTests : IDisposable
     [MemberData(nameof(Flavours))]
     public void Each_flavour_wires_the_board_the_candidates_the_hint_and_the_coin_flight_inside_the_screen(string flavour)
     {
-        SceneObject root = Template(UIManager.ScreenAddress(UINames.ViewPlayGround, () => flavour));
+        SceneObject root = _world.Template(UIManager.ScreenAddress(UINames.ViewPlayGround, () => flavour));
         PlayGround screen = root.GetComponent<PlayGround>()!;
 
         Assert.Equal(UINames.ViewPlayGround, screen.GetViewName());
@@ -77,7 +56,7 @@ public sealed class PlayGroundLayoutsTests : IDisposable
     [Fact]
     public void The_wrong_idiom_cell_shows_the_character_it_is_given()
     {
-        SceneObject cell = _loop.Scene.Instantiate(Template(PopupManager.PopupFolder + PopWrongIdiomWordLayout.Name));
+        SceneObject cell = _world.Scene.Instantiate(_world.Template(PopupManager.PopupFolder + PopWrongIdiomWordLayout.Name));
         PopWrongIdiomWord word = cell.GetComponent<PopWrongIdiomWord>()!;
 
         word.SetWord("海");

@@ -79,13 +79,21 @@ public sealed class MemoryPicturesTests
         Assert.Equal(before, MemoryPictures.Count);
     }
 
+    /// <summary>The names of the pictures the backends are told of while it lives.</summary>
+    sealed class ChangeLog : IDisposable
+    {
+        public ChangeLog() => MemoryPictures.Changed += Names.Add;
+
+        public List<string> Names { get; } = new();
+
+        public void Dispose() => MemoryPictures.Changed -= Names.Add;
+    }
+
     [Fact]
     public void Each_picture_gets_its_own_name_and_removing_one_tells_the_backends()
     {
         string first = MemoryPictures.Add(Png(1, 1))!, second = MemoryPictures.Add(Png(1, 1))!;
-        var changed = new List<string>();
-        Action<string> record = changed.Add;
-        MemoryPictures.Changed += record;
+        using var changes = new ChangeLog();
         try
         {
             Assert.NotEqual(first, second);
@@ -95,42 +103,47 @@ public sealed class MemoryPicturesTests
             Assert.Null(MemoryPictures.Find(first));
             Assert.False(PictureSizes.TryGet(first, out _));
             Assert.NotNull(MemoryPictures.Find(second));
-            Assert.Equal([first], changed);
+            Assert.Equal([first], changes.Names);
         }
         finally
         {
-            MemoryPictures.Changed -= record;
             MemoryPictures.Remove(second);
         }
     }
 
     [Fact]
+    public void The_engine_reset_forgets_every_picture_and_tells_the_backends_of_each()
+    {
+        string first = MemoryPictures.Add(Png(1, 1))!, second = MemoryPictures.Add(Png(2, 1))!;
+        using var changes = new ChangeLog();
+
+        EngineReset.All();
+
+        Assert.Equal(0, MemoryPictures.Count);
+        Assert.Equal(new[] { first, second }.Order(), changes.Names.Order());
+        string next = MemoryPictures.Add(Png(1, 1))!;
+        MemoryPictures.Remove(next);
+        Assert.DoesNotContain(next, new[] { first, second });
+    }
+
+    [Fact]
     public void A_written_picture_is_shown_from_its_first_apply_and_gone_once_disposed()
     {
-        var changed = new List<string>();
-        Action<string> record = changed.Add;
-        MemoryPictures.Changed += record;
-        try
-        {
-            var picture = new MemoryPicture(2, 1);
-            Assert.Null(MemoryPictures.Find(picture.Name));
-            Assert.Equal(new byte[8], picture.GetPixels());
+        using var changes = new ChangeLog();
+        var picture = new MemoryPicture(2, 1);
+        Assert.Null(MemoryPictures.Find(picture.Name));
+        Assert.Equal(new byte[8], picture.GetPixels());
 
-            picture.SetPixels([1, 2, 3, 4, 5, 6, 7, 8]);
-            picture.Apply();
-            Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], picture.GetPixels());
-            Assert.Equal(".png", MemoryPictures.Find(picture.Name)!.Format);
-            Assert.True(PictureSizes.TryGet(picture.Name, out Vector2 size));
-            Assert.Equal(new Vector2(2, 1), size);
-            Assert.Throws<ArgumentException>(() => picture.SetPixels(new byte[4]));
+        picture.SetPixels([1, 2, 3, 4, 5, 6, 7, 8]);
+        picture.Apply();
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], picture.GetPixels());
+        Assert.Equal(".png", MemoryPictures.Find(picture.Name)!.Format);
+        Assert.True(PictureSizes.TryGet(picture.Name, out Vector2 size));
+        Assert.Equal(new Vector2(2, 1), size);
+        Assert.Throws<ArgumentException>(() => picture.SetPixels(new byte[4]));
 
-            picture.Dispose();
-            Assert.Null(MemoryPictures.Find(picture.Name));
-            Assert.Equal([picture.Name, picture.Name], changed);
-        }
-        finally
-        {
-            MemoryPictures.Changed -= record;
-        }
+        picture.Dispose();
+        Assert.Null(MemoryPictures.Find(picture.Name));
+        Assert.Equal([picture.Name, picture.Name], changes.Names);
     }
 }

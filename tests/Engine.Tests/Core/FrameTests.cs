@@ -29,6 +29,17 @@ public sealed class FrameTests
     }
 
     [Fact]
+    public void The_newest_loop_is_current_until_the_engine_reset_leaves_none()
+    {
+        var world = new World();
+        Assert.Same(world.Loop, GameLoop.Current);
+
+        world.Dispose();
+
+        Assert.Null(GameLoop.Current);
+    }
+
+    [Fact]
     public void AFrameRunsItsPhasesInOrder()
     {
         using var world = new World(secondsPerFrame: Time.FixedDeltaTime);

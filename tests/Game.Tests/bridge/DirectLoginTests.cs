@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Json;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Storage;
@@ -23,9 +22,7 @@ public sealed class DirectLoginTests : IDisposable
             _ => LoopbackServer.Reply.Text(404, ""),
         });
         Platform.Configure(new PlatformSettings { ServerType = Platform.ServerType.Debug, DebugServerUrl = _server.BaseUrl });
-        HostBridge.Reset();
-        RecordingHttpSupport.instance = new RecordingHttpSupport();
-        HostBridge.Current.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
+        RecordingHttpSupport.Register();
         _world.Add<NativeCallback>("NativeCallback");
         _http = NewClient();
     }
@@ -33,9 +30,7 @@ public sealed class DirectLoginTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        HostBridge.Reset();
         _world.Dispose();
-        Platform.Configure(null);
     }
 
     HttpManager NewClient()

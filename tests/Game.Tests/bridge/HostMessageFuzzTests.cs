@@ -80,7 +80,7 @@ public sealed class HostMessageFuzzTests : IDisposable
 
     public HostMessageFuzzTests()
     {
-        _stage.UI.AddScreen("game/classic/View/Home", UINames.ViewHome);
+        _stage.UI.AddView(UINames.ViewHome, flavour: "classic");
         _stage.UI.Frames(1);
     }
 

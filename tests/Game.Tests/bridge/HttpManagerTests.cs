@@ -25,7 +25,6 @@ public sealed class HttpManagerTests : IDisposable
     {
         _server.Dispose();
         _world.Dispose();
-        Platform.Configure(null);
     }
 
     /// <summary>The test server's replies by path; "echo" answers with the request body as it came.</summary>

@@ -11,18 +11,12 @@ public sealed class NativeRequestTests : IDisposable
 
     public NativeRequestTests()
     {
-        HostBridge.Reset();
         RecordingHttpSupport.instance = new RecordingHttpSupport();
-        World.Forget<DataManager>();
         // The player model holds task 31 for action 7 and no task for any other action.
         DataManager.GetModel<DUser>().UpdateUnFinishTask([new ServerDataItems.UnfinishTaskItem { action = 7, task_id = 31 }]);
     }
 
-    public void Dispose()
-    {
-        HostBridge.Reset();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     static NativeRequest Requests => NativeRequest.GetInstance();
 

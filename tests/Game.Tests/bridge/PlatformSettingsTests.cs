@@ -10,7 +10,6 @@ public sealed class PlatformSettingsTests : IDisposable
     {
         _world.Dispose();
         Directory.Delete(_folder, recursive: true);
-        Platform.Configure(null);
     }
 
     PlatformSettings Load() => PlatformSettings.Load(_folder, name => _environment.GetValueOrDefault(name));

@@ -140,7 +140,7 @@ public sealed class PlayerRepliesTests : IDisposable
     [InlineData(-2)]
     public void The_main_page_without_energy_opens_home_and_starts_nothing(int energy)
     {
-        _stage.UI.AddScreen("game/classic/View/Home", UINames.ViewHome);
+        _stage.UI.AddView(UINames.ViewHome, flavour: "classic");
         _stage.User.EnergyNum = energy;
 
         Send("OpenMainGamePage", null);

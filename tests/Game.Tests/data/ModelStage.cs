@@ -25,9 +25,8 @@ sealed class ModelStage : IDisposable
         PlayerHost.Answers["isInPreview"] = false;
         PlayerHost.Answers["isSignTenOpen"] = true;
         PlayerHost.Answers["isRedpackActOpoen"] = false;
-        PlayerHttpHost.instance = new PlayerHttpHost();
         HostBridge.Current.Register(PlayerHost.ApiClass, typeof(PlayerHost));
-        HostBridge.Current.Register(PlayerHttpHost.HelperClass, typeof(PlayerHttpHost));
+        RecordingHttpSupport.Register((method, args) => PlayerHost.Record(args, method));
         Receiver = World.Add<NativeCallback>("NativeCallback");
     }
 

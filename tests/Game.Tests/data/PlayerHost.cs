@@ -60,23 +60,3 @@ public static class PlayerHost
     public static string? getPrivacyUrl() => Answer<string?>();
     public static string? getUserTermsUrl() => Answer<string?>();
 }
-
-/// <summary>The host's HTTP helper object, recording into the same journal.</summary>
-public sealed class PlayerHttpHost
-{
-    public const string HelperClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
-
-    public static PlayerHttpHost? instance = new();
-
-    public void startGame() => PlayerHost.Record([]);
-    public void endGame(int finishedLevel) => PlayerHost.Record([finishedLevel]);
-    public void rewardedBack() => PlayerHost.Record([]);
-    public void treeReward() => PlayerHost.Record([]);
-    public void useProp(string? type, int level) => PlayerHost.Record([type, level]);
-    public void getGameStatus() => PlayerHost.Record([]);
-    public void newbieReward() => PlayerHost.Record([]);
-    public void claimSentReward() => PlayerHost.Record([]);
-    public void dancingCoin(string? receive, string? eventId) => PlayerHost.Record([receive, eventId]);
-    public void checkRedEnvelop(int level) => PlayerHost.Record([level]);
-    public void getCardsInfos() => PlayerHost.Record([]);
-}

@@ -34,7 +34,6 @@ public sealed class DBManagerTests : IDisposable
         DownLoadManager.GetInstance().TimeoutSeconds = _timeout;
         _server.Dispose();
         _world.Dispose();
-        Platform.Configure(null);
         Directory.Delete(_root, recursive: true);
     }
 

@@ -25,20 +25,9 @@ public sealed class DevicesTests : IDisposable
 
     readonly World _world = new();
 
-    public DevicesTests()
-    {
-        HostBridge.Reset();
-        Devices.ForgetSafeArea();
-        FakeNativeApi.Asked = 0;
-    }
+    public DevicesTests() => FakeNativeApi.Asked = 0;
 
-    public void Dispose()
-    {
-        Devices.ForgetSafeArea();
-        PlatformInfo.Language = SystemLanguage.English;
-        HostBridge.Reset();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     static void RegisterHost(string? answer)
     {

@@ -16,7 +16,7 @@ public sealed class GameControllerTests : IDisposable
         FakeNativeApi.Flavor = Flavour;
         // A debug host keeps the logger on, so a fault shows in the world's errors.
         FakeNativeApi.Debug = true;
-        _stage.AddScreen($"game/{Flavour}/View/{UINames.ViewHome}", UINames.ViewHome);
+        _stage.AddView(UINames.ViewHome, flavour: Flavour);
         _stage.AddPopup(UINames.PopHpNotEnough);
         _stage.AddTipsOverlay();
     }

@@ -4,8 +4,6 @@ public sealed class ActivityDataBaseTests : IDisposable
 {
     readonly World _world = new();
 
-    public ActivityDataBaseTests() => World.Forget<ActivityManager>();
-
     public void Dispose() => _world.Dispose();
 
     static ActivityDataBase Activity(EActivity kind, string? status = "processing", bool shown = true, bool allTaken = false)

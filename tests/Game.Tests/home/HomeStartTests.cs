@@ -19,7 +19,7 @@ public sealed class HomeStartTests : IDisposable
     public HomeStartTests()
     {
         _stage.UI.AddPopup(UINames.PopHpNotEnough, animated: false);
-        _stage.UI.AddScreen("game/default/View/" + UINames.ViewPlayGround, UINames.ViewPlayGround);
+        _stage.UI.AddView(UINames.ViewPlayGround, flavour: "default");
         SceneObject screen = _stage.World.Scene.CreateObject(UINames.ViewHome);
         screen.AddComponent<RectTransform>();
         screen.AddComponent<CanvasGroup>();

@@ -25,10 +25,8 @@ sealed class BoardStage : IDisposable
     {
         foreach (string name in PictureNames) _ui.Assets.Add("skin/default/" + name, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
         HostBridge.Reset().Register(PuzzleHost.ClassName, typeof(PuzzleHost));
-        HostBridge.Current.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
-        RecordingHttpSupport.instance = new RecordingHttpSupport();
+        RecordingHttpSupport.Register();
         PuzzleHost.Clear();
-        World.Forget<NativeRequest>();
         _ui.Build();
         _ui.AddView(UINames.ViewGameWin);
         _ui.AddPopup(UINames.PopMoneyPacket, animated: false);

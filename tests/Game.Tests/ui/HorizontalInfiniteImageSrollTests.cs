@@ -113,7 +113,7 @@ public sealed class HorizontalInfiniteImageSrollTests : IDisposable
         _world.Loop.StepFrames(1);
         var position = new Vector2(0.3f, 0);
 
-        Assert.Equal(0, Allocations.FewestBytes(() =>
+        Assert.Equal(0, SteadyAllocation.Of(() =>
         {
             for (int i = 0; i < 100; i++) _strip.infiniteScroll(position);
         }));

@@ -305,7 +305,7 @@ public sealed class TableViewTests
         }
         ScrollDownAndBack();
 
-        Assert.Equal(0, Allocations.FewestBytes(ScrollDownAndBack));
+        Assert.Equal(0, SteadyAllocation.Of(ScrollDownAndBack));
         Assert.Equal(11, stage.Source.Made.Count);
     }
 

@@ -27,7 +27,7 @@ public sealed class TextWheelingManagerAllocationTests : IDisposable
         _world.Scene.Add(ticker);
         _world.Loop.StepFrames(5);
 
-        Assert.Equal(0, Allocations.FewestBytes(() => _world.Loop.StepFrames(10)));
+        Assert.Equal(0, SteadyAllocation.Of(() => _world.Loop.StepFrames(10)));
         _world.Loop.StepSeconds(5);
         Assert.Equal("B", wheel.m_txt1.Value);
     }

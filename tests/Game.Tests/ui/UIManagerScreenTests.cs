@@ -9,7 +9,7 @@ public sealed class UIManagerScreenTests : IDisposable
     public UIManagerScreenTests()
     {
         FakeNativeApi.Flavor = "kt";
-        _stage.AddScreen("game/kt/View/Home", UINames.ViewHome);
+        _stage.AddView(UINames.ViewHome, flavour: "kt");
         foreach (string name in new[] { UINames.ViewGuessMap, UINames.ViewJudgeGame, UINames.ViewPoetryGame })
             _stage.AddView(name);
     }

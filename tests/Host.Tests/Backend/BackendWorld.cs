@@ -18,6 +18,7 @@ public sealed class BackendWorld : IDisposable, IHostMessageSink
     /// <summary>A world whose back-end opens <paramref name="storeFile"/>, copied into its data folder, when one is given.</summary>
     public BackendWorld(BackendOptions? options = null, string? storeFile = null)
     {
+        EngineReset.All();
         Folder = Path.Combine(Path.GetTempPath(), "idiom-backend-tests", Guid.NewGuid().ToString("N"));
         Clock = new ManualWallClock(StartTime, TimeSpan.FromHours(8));
         _options = options ?? new BackendOptions();
@@ -86,25 +87,21 @@ public sealed class BackendWorld : IDisposable, IHostMessageSink
     /// <summary>Steps frames until a message beyond the first <paramref name="known"/> arrives; fails after ten seconds of loop time.</summary>
     public SentMessage AwaitMessage(int known)
     {
-        for (int frame = 0; frame < 600; frame++)
-        {
-            if (Messages.Count > known) return Messages[known];
-            Loop.Step();
-        }
-        throw new Xunit.Sdk.XunitException("No message arrived within ten seconds.");
+        Assert.True(Loop.Until(() => Messages.Count > known), "No message arrived within ten seconds.");
+        return Messages[known];
     }
 
     /// <summary>Steps until every queued message has left.</summary>
     public void Drain()
     {
-        for (int frame = 0; frame < 600 && Backend.PendingMessages > 0; frame++) Loop.Step();
+        Loop.Until(() => Backend.PendingMessages == 0);
         Assert.Equal(0, Backend.PendingMessages);
     }
 
     public void Dispose()
     {
         Backend.Dispose();
-        HostBridge.Reset();
+        EngineReset.All();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -1,12 +1,14 @@
 using System.Runtime.CompilerServices;
+using IdiomPuzzle.Engine.Bridge;
 
 namespace IdiomPuzzle.Testing;
 
 /// <summary>
 /// A stand-in for the host's HTTP helper class: its static field "instance" holds the helper object, whose instance
-/// methods, with the host's names and argument kinds, record every call in order.
+/// methods, with the host's names and argument kinds, record every call in order, and hand it to a fake host's own
+/// journal when given one.
 /// </summary>
-public sealed class RecordingHttpSupport
+public sealed class RecordingHttpSupport(Action<string, object?[]>? journal = null)
 {
     public const string HostClassName = "com.orvel.idiom.ketto.support.KettoHttpSupport";
 
@@ -14,7 +16,18 @@ public sealed class RecordingHttpSupport
 
     public readonly List<(string Method, object?[] Args)> Calls = new();
 
-    void Record(object?[] args, [CallerMemberName] string method = "") => Calls.Add((method, args));
+    void Record(object?[] args, [CallerMemberName] string method = "")
+    {
+        Calls.Add((method, args));
+        journal?.Invoke(method, args);
+    }
+
+    /// <summary>Registers a new helper object, handing each call to <paramref name="journal"/>, as the host's helper class.</summary>
+    public static void Register(Action<string, object?[]>? journal = null)
+    {
+        instance = new RecordingHttpSupport(journal);
+        HostBridge.Current.Register(HostClassName, typeof(RecordingHttpSupport));
+    }
 
     public void loadUserProfile() => Record([]);
     public void getGameStatus() => Record([]);

@@ -49,15 +49,3 @@ public static class WinHost
     public static void reportTask(int eventType) => Record([eventType]);
     public static void logEventCoinAdd(string? source, int addnum) => Record([source, addnum]);
 }
-
-/// <summary>The host's HTTP helper object, recording into the same journal.</summary>
-public sealed class WinHttpHost
-{
-    public const string HelperClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
-
-    public static WinHttpHost? instance = new();
-
-    public void startGame() => WinHost.Record([]);
-    public void endGame(int finishedLevel) => WinHost.Record([finishedLevel]);
-    public void claimRedpacket() => WinHost.Record([]);
-}

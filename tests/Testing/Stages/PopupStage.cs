@@ -21,11 +21,9 @@ sealed class PopupStage : IDisposable
     public PopupStage(IAssetProvider? layouts = null)
     {
         if (layouts != null) AssetSystem.Current.AddProvider(layouts);
-        HostBridge bridge = HostBridge.Reset();
-        bridge.Register(PopupHost.ClassName, typeof(PopupHost));
-        bridge.Register(RecordingHttpSupport.HostClassName, typeof(RecordingHttpSupport));
+        HostBridge.Reset().Register(PopupHost.ClassName, typeof(PopupHost));
+        RecordingHttpSupport.Register();
         PopupHost.Clear();
-        RecordingHttpSupport.instance = new RecordingHttpSupport();
 
         Stage.AddView(Screen);
         Stage.Build();
@@ -46,7 +44,7 @@ sealed class PopupStage : IDisposable
     /// <summary>The click sounds played so far.</summary>
     public int Clicks => Stage.World.Scene.Roots.Count(o => o.Name == SOUND_NAME.CommonButtonClick && o.GetComponent<AudioSource>()!.IsPlaying);
 
-    /// <summary>Registers a popup prefab at "game/Popup/" + <paramref name="name"/>.</summary>
+    /// <summary>Registers a popup prefab in the popup folder.</summary>
     public void Register(string name, Func<SceneObject> build) => Stage.Assets.AddPrefab(PopupManager.PopupFolder + name, build);
 
     /// <summary>Opens the popup <paramref name="name"/> through the screen manager and returns its component once it is shown.</summary>

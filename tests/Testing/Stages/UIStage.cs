@@ -34,7 +34,6 @@ sealed class UIStage : IDisposable
         system.Attach(World.Loop);
         HostBridge.Current.Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
         FakeNativeApi.Clear();
-        Devices.ForgetSafeArea();
     }
 
     public World World { get; }
@@ -81,9 +80,12 @@ sealed class UIStage : IDisposable
         return UI = ui;
     }
 
-    /// <summary>Registers a screen prefab at "game/View/" + <paramref name="name"/>.</summary>
-    public void AddView(string name, Transition transition = Transition.None, bool records = true, bool respondsToBack = true) =>
-        AddScreen("game/View/" + name, name, transition, records, respondsToBack);
+    /// <summary>
+    /// Registers a screen prefab at the address the game loads <paramref name="name"/> from: Home and the level screen
+    /// in the folder of <paramref name="flavour"/>, the other screens in the common one.
+    /// </summary>
+    public void AddView(string name, Transition transition = Transition.None, bool records = true, bool respondsToBack = true, string? flavour = null) =>
+        AddScreen(UIManager.ScreenAddress(name, () => flavour), name, transition, records, respondsToBack);
 
     public void AddScreen(string address, string viewName, Transition transition = Transition.None, bool records = true, bool respondsToBack = true) =>
         Assets.AddPrefab(address, () =>
@@ -114,7 +116,7 @@ sealed class UIStage : IDisposable
             return view;
         });
 
-    /// <summary>Registers a popup prefab at "game/Popup/" + <paramref name="name"/>, with show and hide clips unless not animated.</summary>
+    /// <summary>Registers a popup prefab in the popup folder (or at <paramref name="address"/>), with show and hide clips unless not animated.</summary>
     public void AddPopup(string name, bool animated = true, bool respondsToBack = true, bool nativeBackAnswer = false, string? address = null) =>
         Assets.AddPrefab(address ?? PopupManager.PopupFolder + name, () =>
         {
@@ -171,7 +173,6 @@ sealed class UIStage : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Devices.ForgetSafeArea();
         FakeNativeApi.Clear();
     }
 

@@ -11,7 +11,7 @@ using IdiomPuzzle.Engine.UI;
 namespace IdiomPuzzle.Testing;
 
 /// <summary>
-/// A UI root with a bare win screen at "game/View/GameWin" (every reference its code reads, a coin roll without coins,
+/// A UI root with a bare win screen at its address (every reference its code reads, a coin roll without coins,
 /// a hidden packet panel), test popups for the upgrade, the activity and the energy, the level questions holding the
 /// small crossing board, and <see cref="WinHost"/> as the host. The upgrade map puts a tree at 5, a house at 10, a
 /// coin packet at 15 and a pet at 20, below the last level 100. Given <paramref name="layouts"/>, the screen comes from
@@ -25,20 +25,17 @@ sealed class WinStage : IDisposable
     {
         UI = new UIStage();
         if (layouts != null) AssetSystem.Current.AddProvider(layouts);
-        else UI.Assets.AddPrefab("game/View/" + UINames.ViewGameWin, BuildScreen);
-        World.Forget<ActivityManager>();
-        World.Forget<QuestionManager>();
-        World.Forget<AdManager>();
+        else UI.Assets.AddPrefab(UIManager.ScreenAddress(UINames.ViewGameWin, () => WinHost.Flavor), BuildScreen);
         UI.AddPopup(UINames.PopUpgrade);
         UI.AddPopup(UINames.PopActivityHome);
         UI.AddPopup(UINames.PopHpNotEnough);
         UI.AddPopup(UINames.PopDictionary);
-        UI.AddScreen("game/default/View/" + UINames.ViewHome, UINames.ViewHome);
+        UI.AddView(UINames.ViewHome, flavour: "default");
         UI.Assets.Add(QuestionManager.ConfigAddress, AssetEntry.Text(() => Encoding.UTF8.GetBytes($$"""{"q1": {{Boards.Cross}}}""")));
         UI.Build();
         HostBridge.Reset();
         HostBridge.Current.Register(WinHost.ApiClass, typeof(WinHost));
-        HostBridge.Current.Register(WinHttpHost.HelperClass, typeof(WinHttpHost));
+        RecordingHttpSupport.Register((method, args) => WinHost.Record(args, method));
         WinHost.Clear();
         UIManager.Instance!.PostInit();
         QuestionManager.GetInstance().ParseConfig();

@@ -1,0 +1,41 @@
+using IdiomPuzzle.Benchmarks;
+
+namespace IdiomPuzzle.Benchmarks.Tests;
+
+/// <summary>Every steady-frame benchmark run as the benchmark runner runs it: set up, measured frames, cleaned up.</summary>
+public sealed class SteadyFrameBenchmarkTests
+{
+    const int MeasuredFrames = 100;
+
+    static readonly Dictionary<string, Func<long>> Benchmarks = new()
+    {
+        ["hooks, routines, timers and events"] = Allocated<FrameBenchmark, FrameScenario>,
+        ["the scrolling list"] = Allocated<ListScrollBenchmark, ListScrollScenario>,
+        ["a screen of images"] = Allocated<UIFrameBenchmark, UIScreenScenario>,
+        ["widgets, text and tweens"] = Allocated<WidgetFrameBenchmark, WidgetScreenScenario>,
+        ["the drawn board"] = Allocated<BoardFrameBenchmark, BoardScenario>,
+    };
+
+    public static TheoryData<string> Names => new(Benchmarks.Keys);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_steady_frame_allocates_nothing(string benchmark) => Assert.Equal(0, Benchmarks[benchmark]());
+
+    // The fewest bytes one run of the measured frames allocated.
+    static long Allocated<TBenchmark, TScenario>()
+        where TBenchmark : SteadyFrameBenchmark<TScenario>, new()
+        where TScenario : class, IFrameScenario, new()
+    {
+        var bench = new TBenchmark();
+        bench.Setup();
+        try
+        {
+            return SteadyAllocation.Of(() => { for (int i = 0; i < MeasuredFrames; i++) bench.Frame(); });
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+}
