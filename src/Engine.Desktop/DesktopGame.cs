@@ -85,14 +85,13 @@ public sealed class DesktopGame : Game
     /// <summary>Raised after each drawn frame with its number (the first is 1); <see cref="SaveFrame"/> may be called from it.</summary>
     public event Action<long>? FrameDrawn;
 
-    /// <summary>Writes the last drawn frame, at the design resolution, as a PNG file.</summary>
+    /// <summary>Writes the last drawn frame, at the design resolution, as a PNG file (see <see cref="SpriteBatchRenderer.CaptureFramePng"/>).</summary>
     public void SaveFrame(string path)
     {
-        RenderTarget2D frame = _renderer?.Frame ?? throw new InvalidOperationException("no frame has been drawn yet");
+        byte[] png = (_renderer ?? throw new InvalidOperationException("no frame has been drawn yet")).CaptureFramePng();
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        using FileStream file = File.Create(path);
-        frame.SaveAsPng(file, frame.Width, frame.Height);
+        File.WriteAllBytes(path, png);
     }
 
     protected override void Initialize()

@@ -106,9 +106,7 @@ public sealed class UIRenderTests
                 var loop = new GameLoop(new FixedStepClock(), renderer);
                 build(loop.Scene);
                 loop.StepFrames(2);
-                using var file = new MemoryStream();
-                renderer.Frame.SaveAsPng(file, DesktopGame.DesignWidth, DesktopGame.DesignHeight);
-                png = file.ToArray();
+                png = renderer.CaptureFramePng();
                 loop.Scene.DestroyAll();
             }
             finally

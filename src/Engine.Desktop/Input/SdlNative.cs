@@ -47,6 +47,10 @@ static class SdlNative
     [DllImport(Library, EntryPoint = "SDL_DelEventWatch", CallingConvention = CallingConvention.Cdecl)]
     public static extern void DelEventWatch(EventFilter filter, IntPtr userData);
 
+    /// <summary>The address of the current GL context's function <paramref name="name"/>, or zero when it has none.</summary>
+    [DllImport(Library, EntryPoint = "SDL_GL_GetProcAddress", CallingConvention = CallingConvention.Cdecl)]
+    public static extern IntPtr GetGLProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
     static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
     {
         if (name != Library) return IntPtr.Zero;

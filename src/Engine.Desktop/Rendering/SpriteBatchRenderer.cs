@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using IdiomPuzzle.Engine.Desktop.Fonts;
+using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -12,14 +14,24 @@ namespace IdiomPuzzle.Engine.Desktop.Rendering;
 /// Paints a frame's draw commands into <see cref="Frame"/>, a render target of the design resolution, as batched quads
 /// of any shape (turned, scaled, nine-sliced and partly filled images come as such quads). A clipped command is cut by a
 /// scissor rectangle; a grey picture is drawn from a grey copy of its texture.
+/// <para>
+/// Pictures are read back from a target of their own, painted and then finished (glFinish) before the read: the software
+/// GL driver (llvmpipe) has handed back a target that a later draw had sampled (the frame, once shown in the window)
+/// with some of its 64 x 64 tiles still being drawn by its rasteriser threads, when the machine was heavily loaded.
+/// As a guard against such driver races, a picture is painted and read until two readings agree.
+/// </para>
 /// </summary>
 public sealed class SpriteBatchRenderer : IRenderer, IOffscreenRenderer, IDisposable
 {
+    /// <summary>How many times a picture is painted and read at most while no two readings in a row agree.</summary>
+    public const int CaptureAttempts = 6;
+
     readonly GraphicsDevice _device;
     readonly QuadBatch _batch;
     readonly Texture2D _pixel;
     readonly TextPainter _text;
     readonly PictureCache _pictures;
+    DrawList? _last;
 
     public SpriteBatchRenderer(GraphicsDevice device, int width, int height, TextPainter text, PictureCache pictures)
     {
@@ -38,18 +50,58 @@ public sealed class SpriteBatchRenderer : IRenderer, IOffscreenRenderer, IDispos
     /// <summary>What shows where nothing is drawn.</summary>
     public XnaColor Background { get; set; } = XnaColor.Black;
 
-    public void Render(DrawList list) => PaintInto(Frame, list, Background);
+    public void Render(DrawList list)
+    {
+        PaintInto(Frame, list, Background);
+        _last = list;
+    }
 
     public byte[] RenderToRgb(DrawList list, int width, int height, EngineColor background)
     {
-        using var target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         // An opaque background keeps the target opaque, so its premultiplied channels are the colours themselves.
-        PaintInto(target, list, Premultiplied(background.WithAlpha(1)));
-        var pixels = new XnaColor[width * height];
-        target.GetData(pixels);
+        XnaColor[] pixels = Capture(list, width, height, Premultiplied(background.WithAlpha(1)));
         var rgb = new byte[width * height * 3];
         for (int i = 0; i < pixels.Length; i++) (rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]) = (pixels[i].R, pixels[i].G, pixels[i].B);
         return rgb;
+    }
+
+    /// <summary>
+    /// The last frame as <see cref="Frame"/> shows it, as a PNG file, painted anew (<see cref="Capture"/>) from the draw
+    /// list it was painted from; that list must not have changed since (the loop refills it on its next step).
+    /// </summary>
+    public byte[] CaptureFramePng()
+    {
+        DrawList list = _last ?? throw new InvalidOperationException("no frame has been drawn yet");
+        XnaColor[] pixels = Capture(list, Frame.Width, Frame.Height, Background);
+        return PngEncoder.Encode(MemoryMarshal.AsBytes(pixels.AsSpan()), Frame.Width, Frame.Height, 4);
+    }
+
+    /// <summary>
+    /// The premultiplied pixels, rows from the top, of <paramref name="list"/> painted over <paramref name="background"/>
+    /// into a <paramref name="width"/> x <paramref name="height"/> target: painted, finished and read back until two
+    /// readings in a row agree, at most <see cref="CaptureAttempts"/> times (then the last reading is given, and logged).
+    /// </summary>
+    XnaColor[] Capture(DrawList list, int width, int height, XnaColor background)
+    {
+        using var target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        XnaColor[] reading = Read(target, list, background);
+        for (int attempt = 2; attempt <= CaptureAttempts; attempt++)
+        {
+            XnaColor[] next = Read(target, list, background);
+            if (next.AsSpan().SequenceEqual(reading)) return next;
+            reading = next;
+        }
+        Log.Warning($"a {width} x {height} capture read differently each of {CaptureAttempts} times; the last reading is kept");
+        return reading;
+    }
+
+    XnaColor[] Read(RenderTarget2D target, DrawList list, XnaColor background)
+    {
+        PaintInto(target, list, background);
+        GpuWait.Finish();
+        var pixels = new XnaColor[target.Width * target.Height];
+        target.GetData(pixels);
+        return pixels;
     }
 
     void PaintInto(RenderTarget2D target, DrawList list, XnaColor background)
