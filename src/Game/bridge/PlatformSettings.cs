@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text.Json;
 using IdiomPuzzle.Engine.Logging;
 
@@ -90,14 +89,10 @@ public sealed class PlatformSettings
         _ => (default, "is neither Debug nor Release"),
     };
 
-    // Plain HTTP would carry the login token in the clear, so it is accepted only on this machine.
     static (string?, string?) ParseBaseAddress(string text)
     {
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out Uri? uri)) return (null, "is not an absolute address");
-        if (uri.Scheme == Uri.UriSchemeHttps) return (WithSlash(uri), null);
-        if (uri.Scheme != Uri.UriSchemeHttp) return (null, "is neither an http nor an https address");
-        bool loopback = uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out IPAddress? ip) && IPAddress.IsLoopback(ip));
-        return loopback ? (WithSlash(uri), null) : (null, "is a plain-http address of another machine than this one");
+        (Uri? uri, string? refusal) = SecureAddress.Check(text);
+        return uri == null ? (null, refusal) : (WithSlash(uri), null);
     }
 
     static string WithSlash(Uri uri) => uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/";
