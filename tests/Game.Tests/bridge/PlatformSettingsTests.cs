@@ -76,28 +76,27 @@ public sealed class PlatformSettingsTests : IDisposable
         Assert.DoesNotContain(value, error);
     }
 
+    static readonly string[] NoKeyTexts =
+    [
+        "tooShortKey12",
+        "AAAAbbbbCCCC12345",
+        "sixteen-chars-!!",
+        "AAAA bbbbCCCC123",
+        " AAAAbbbbCCCC1234",
+        "一二三四五六七八九十一二三四五六",
+        "ＡＡＡＡbbbbCCCC1234",
+        "MDEyMzQ1Njc4OWFiY2RlZg==",
+        "30313233343536373839616263646566",
+    ];
+
+    // member, whether the value is in the file (else in the variable), the value; an empty variable counts as absent.
     public static TheoryData<string, bool, string> BadKeys()
     {
         var cases = new TheoryData<string, bool, string>();
-        string[] values =
-        [
-            "", // given but empty (in the file; an empty variable counts as absent)
-            "tooShortKey12",
-            "AAAAbbbbCCCC12345",
-            "sixteen-chars-!!",
-            "AAAA bbbbCCCC123",
-            " AAAAbbbbCCCC1234",
-            "一二三四五六七八九十一二三四五六",
-            "ＡＡＡＡbbbbCCCC1234",
-            "MDEyMzQ1Njc4OWFiY2RlZg==",
-            "30313233343536373839616263646566",
-        ];
-        foreach (bool inFile in new[] { false, true })
-        foreach (string value in values)
+        foreach (string member in new[] { "secretKey", "dbSecretKey" })
         {
-            if (value.Length == 0 && !inFile) continue;
-            cases.Add("secretKey", inFile, value);
-            cases.Add("dbSecretKey", inFile, value);
+            foreach (string value in NoKeyTexts) cases.Add(member, false, value);
+            foreach (string value in NoKeyTexts.Append("")) cases.Add(member, true, value);
         }
         return cases;
     }
