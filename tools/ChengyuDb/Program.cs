@@ -67,7 +67,8 @@ try
     Console.WriteLine($"{output}: {explanationRows.Count} explanations, {questionRows.Count} questions, sha1 {sha1}");
     return 0;
 }
-catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or ArgumentException or UnauthorizedAccessException)
+catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or ArgumentException or UnauthorizedAccessException
+    or System.Security.Cryptography.CryptographicException)
 {
     Console.Error.WriteLine(e.Message);
     return 1;

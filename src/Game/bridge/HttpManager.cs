@@ -12,8 +12,8 @@ namespace IdiomPuzzle.Game;
 /// The game's own HTTP client for the back-end: GET, POST and PUT on the base address of <see cref="Platform.UseServerType"/>,
 /// with the header table on every request and, on the release server, bodies enciphered with <see cref="Platform.SecretKey"/>.
 /// Each request runs as a routine on this component and calls back on the main thread exactly once: a reply of 200 goes to
-/// the success callback; a network or HTTP error, another code, a reply that does not decipher and a time-out go to the
-/// failure callback.
+/// the success callback; a network or HTTP error, another code, a reply that does not decipher, a time-out and, on the
+/// release server, a body key setting that is not a key text go to the failure callback.
 /// </summary>
 public sealed class HttpManager : SingletonComponent<HttpManager>
 {
@@ -26,6 +26,9 @@ public sealed class HttpManager : SingletonComponent<HttpManager>
 
     /// <summary>The failure text of a release-mode reply that does not decipher with the body key.</summary>
     public const string UndecipherableError = "The reply could not be deciphered";
+
+    /// <summary>The failure text of a release-mode request while the body key setting is not a key text (reported when read).</summary>
+    public const string NoBodyKeyError = "The body key setting is not a key text";
 
     public enum RequestType
     {
@@ -117,6 +120,13 @@ public sealed class HttpManager : SingletonComponent<HttpManager>
 
     IEnumerator Send(HttpMethod method, string path, string? bodyText, Action<string>? sucCallback, Action<string>? failCallBack)
     {
+        if (Platform.UseServerType == Platform.ServerType.Release && Platform.Settings.SecretKey == null)
+        {
+            // Nothing is sent without the key; the failure comes on a later frame, as every other one does.
+            yield return null;
+            failCallBack?.Invoke(NoBodyKeyError);
+            yield break;
+        }
         var request = new HttpRequestMessage(method, GetServerUrl() + path);
         if (!string.IsNullOrEmpty(bodyText)) request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(GetFinalUploadParam(bodyText)!));
         foreach ((string name, string value) in mRequestHeader)

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using IdiomPuzzle.Engine.Platform;
 
 namespace IdiomPuzzle.Game;
@@ -36,11 +37,13 @@ public static class Platform
     /// <summary>Base address of the production server, ending in "/".</summary>
     public static string ReleaseServerUrl => Settings.ReleaseServerUrl;
 
-    /// <summary>The key text of the request and reply bodies in release mode.</summary>
-    public static string SecretKey => Settings.SecretKey;
+    /// <summary>The key text of the request and reply bodies in release mode; a setting that is no key text throws a <see cref="CryptographicException"/> naming it.</summary>
+    public static string SecretKey => Settings.SecretKey ?? throw NoKey(PlatformSettings.SecretKeySetting);
 
-    /// <summary>The key text of the idiom database's content column.</summary>
-    public static string DBSecretKey => Settings.DBSecretKey;
+    /// <summary>The key text of the idiom database's content column; a setting that is no key text throws a <see cref="CryptographicException"/> naming it.</summary>
+    public static string DBSecretKey => Settings.DBSecretKey ?? throw NoKey(PlatformSettings.DBSecretKeySetting);
+
+    static CryptographicException NoKey((string Variable, string Member) setting) => new($"{PlatformSettings.Describe(setting)} is not a key text.");
 
     /// <summary>Uses <paramref name="settings"/> from now on (null: read them again on next use) and drops any assigned server type.</summary>
     public static void Configure(PlatformSettings? settings)

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text.Json;
 using IdiomPuzzle.Engine.Logging;
 
@@ -7,7 +6,8 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The values behind <see cref="Platform"/>: each comes from an environment variable, else from the member of the same
 /// meaning in "platform.json" in the data folder, else its default. A value that is not valid is reported by the name of
-/// its setting (never its value, since two of them are keys) and the default is used instead.
+/// its setting (never its value, since two of them are keys); the default is used instead, except for a key: a key
+/// setting that is not a key text leaves no key (null), so what needs the key fails rather than use the one built in.
 /// </summary>
 public sealed class PlatformSettings
 {
@@ -32,9 +32,11 @@ public sealed class PlatformSettings
 
     public string ReleaseServerUrl { get; init; } = DefaultReleaseServerUrl;
 
-    public string SecretKey { get; init; } = DefaultSecretKey;
+    /// <summary>The key text of release-mode bodies; null when its setting is not a key text.</summary>
+    public string? SecretKey { get; init; } = DefaultSecretKey;
 
-    public string DBSecretKey { get; init; } = DefaultDBSecretKey;
+    /// <summary>The key text of the idiom database's content; null when its setting is not a key text.</summary>
+    public string? DBSecretKey { get; init; } = DefaultDBSecretKey;
 
     /// <summary>The settings of the data folder <paramref name="dataFolder"/> and the process's environment.</summary>
     public static PlatformSettings Load(string dataFolder) => Load(dataFolder, Environment.GetEnvironmentVariable);
@@ -53,21 +55,31 @@ public sealed class PlatformSettings
             ServerType = Checked(ServerTypeSetting, Value(ServerTypeSetting), ParseServerType, defaults.ServerType),
             DebugServerUrl = Checked(DebugServerUrlSetting, Value(DebugServerUrlSetting), ParseBaseAddress, defaults.DebugServerUrl),
             ReleaseServerUrl = Checked(ReleaseServerUrlSetting, Value(ReleaseServerUrlSetting), ParseBaseAddress, defaults.ReleaseServerUrl),
-            SecretKey = Checked(SecretKeySetting, Value(SecretKeySetting), ParseKey, defaults.SecretKey),
-            DBSecretKey = Checked(DBSecretKeySetting, Value(DBSecretKeySetting), ParseKey, defaults.DBSecretKey),
+            SecretKey = CheckedKey(SecretKeySetting, Value(SecretKeySetting), defaults.SecretKey),
+            DBSecretKey = CheckedKey(DBSecretKeySetting, Value(DBSecretKeySetting), defaults.DBSecretKey),
         };
     }
 
     /// <summary>Whether <paramref name="key"/> is a key text: 16 ASCII letters and digits.</summary>
     public static bool IsKeyText(string key) => key.Length == 16 && key.All(char.IsAsciiLetterOrDigit);
 
-    static T Checked<T>((string Variable, string Member) setting, string? text, Func<string, (T? Value, string? Problem)> parse, T fallback)
+    /// <summary>How messages name <paramref name="setting"/>: by its variable and its member, never by its value.</summary>
+    public static string Describe((string Variable, string Member) setting) => $"The setting {setting.Variable} ({setting.Member} in {FileName})";
+
+    static T Checked<T>((string Variable, string Member) setting, string? text, Func<string, (T? Value, string? Problem)> parse, T fallback) =>
+        Checked(setting, text, parse, fallback, fallback, "its default is used");
+
+    // A key setting that is given but is no key leaves no key: the built-in key would be a silent stand-in.
+    static string? CheckedKey((string Variable, string Member) setting, string? text, string? fallback) =>
+        Checked(setting, text, ParseKey, fallback, null, "nothing that needs the key works until it is corrected");
+
+    static T Checked<T>((string Variable, string Member) setting, string? text, Func<string, (T? Value, string? Problem)> parse, T absent, T invalid, string consequence)
     {
-        if (text == null) return fallback;
+        if (text == null) return absent;
         (T? value, string? problem) = parse(text);
         if (problem == null) return value!;
-        Log.Error($"The setting {setting.Variable} ({setting.Member} in {FileName}) {problem}; its default is used.");
-        return fallback;
+        Log.Error($"{Describe(setting)} {problem}; {consequence}.");
+        return invalid;
     }
 
     static (Platform.ServerType, string?) ParseServerType(string text) => text.Trim().ToLowerInvariant() switch
@@ -77,14 +89,10 @@ public sealed class PlatformSettings
         _ => (default, "is neither Debug nor Release"),
     };
 
-    // Plain HTTP would carry the login token in the clear, so it is accepted only on this machine.
     static (string?, string?) ParseBaseAddress(string text)
     {
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out Uri? uri)) return (null, "is not an absolute address");
-        if (uri.Scheme == Uri.UriSchemeHttps) return (WithSlash(uri), null);
-        if (uri.Scheme != Uri.UriSchemeHttp) return (null, "is neither an http nor an https address");
-        bool loopback = uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out IPAddress? ip) && IPAddress.IsLoopback(ip));
-        return loopback ? (WithSlash(uri), null) : (null, "is a plain-http address of another machine than this one");
+        (Uri? uri, string? refusal) = SecureAddress.Check(text);
+        return uri == null ? (null, refusal) : (WithSlash(uri), null);
     }
 
     static string WithSlash(Uri uri) => uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/";

@@ -5,7 +5,7 @@ namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// Downloads a URL into a file in the background and reports, on the main thread between frames, whether it worked. Only
-/// http and https addresses are fetched, bodies larger than <see cref="MaxBytes"/> are refused, and a download that takes
+/// addresses that <see cref="SecureAddress"/> allows are fetched (https, or http on this machine), bodies larger than <see cref="MaxBytes"/> are refused, and a download that takes
 /// longer than <see cref="TimeoutSeconds"/> of frame time fails. A second download of an address still running ends the
 /// first one as failed.
 /// </summary>
@@ -71,12 +71,13 @@ public sealed class DownLoadManager : Singleton<DownLoadManager>, IFrameService
         _polled.Add(item);
     }
 
-    /// <summary>The body of <paramref name="url"/>, or null (the reason logged) when it is not an http or https address, the fetch fails or the body is too large.</summary>
+    /// <summary>The body of <paramref name="url"/>, or null (the reason logged) when <see cref="SecureAddress"/> refuses the address, the fetch fails or the body is too large.</summary>
     internal async Task<byte[]?> Fetch(string url, CancellationToken cancel)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        (Uri? address, string? refusal) = SecureAddress.Check(url);
+        if (address == null)
         {
-            Log.Warning($"download refused: '{url}' is not an http or https address");
+            Log.Warning($"download refused: '{url}' {refusal}");
             return null;
         }
         long limit = MaxBytes;

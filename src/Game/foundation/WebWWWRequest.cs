@@ -16,8 +16,8 @@ public class WebWWWRequest : Singleton<WebWWWRequest>
 
     /// <summary>
     /// A routine for the caller to run on one of its components: downloads the PNG or JPEG picture at
-    /// <paramref name="url"/> (absolute http or https only) and calls <paramref name="back"/> once with its sprite, or
-    /// with null for an empty URL (at once), another kind of address, a failed download or a body that is no picture.
+    /// <paramref name="url"/> (an address <see cref="SecureAddress"/> allows: https, or http on this machine) and calls <paramref name="back"/> once with its sprite, or
+    /// with null for an empty URL (at once), an address it refuses, a failed download or a body that is no picture.
     /// When the component stops the routine first, <paramref name="back"/> is not called.
     /// </summary>
     public IEnumerator GetWebSprite(string? url, Action<Sprite?> back)
@@ -27,9 +27,10 @@ public class WebWWWRequest : Singleton<WebWWWRequest>
             back(null);
             yield break;
         }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        (Uri? uri, string? refusal) = SecureAddress.Check(url);
+        if (uri == null)
         {
-            Log.Warning("A picture is downloaded only from an http or https address.");
+            Log.Warning($"A picture is not downloaded: its address {refusal}.");
             back(null);
             yield break;
         }

@@ -282,6 +282,9 @@ public class GameWin : BaseUI
     {
         moneyroll?.SceneObject.SetActive(false);
         finish?.Invoke();
+        // A roll that ends after the screen was left belongs to a showing that is over: its groups stay hidden as
+        // leaving left them, and the next showing fades them in itself.
+        if (!SceneObject.ActiveInHierarchy) return;
         SliderAnim();
         Delay(ButtonsDelay, BtnsAnim);
     }

@@ -116,6 +116,23 @@ public sealed class HttpManagerTests : IDisposable
         Assert.DoesNotContain(_world.Infos.Concat(_world.Errors), line => line.Contains(BodyKey));
     }
 
+    [Theory]
+    [InlineData(Platform.ServerType.Release, HttpManager.RequestType.Post)]
+    [InlineData(Platform.ServerType.Release, HttpManager.RequestType.Get)]
+    [InlineData(Platform.ServerType.Debug, HttpManager.RequestType.Post)]
+    public void Without_a_valid_body_key_the_release_server_gets_nothing_and_the_request_fails(Platform.ServerType type, HttpManager.RequestType request)
+    {
+        Platform.Configure(new PlatformSettings { ServerType = type, DebugServerUrl = _server.BaseUrl, ReleaseServerUrl = _server.BaseUrl, SecretKey = null });
+
+        Send("plain", request, Body());
+        Settle();
+
+        bool release = type == Platform.ServerType.Release;
+        Assert.Equal(release ? 0 : 1, _server.Requests.Count);
+        Assert.Equal(release ? [HttpManager.NoBodyKeyError] : [], _failed);
+        Assert.Equal(release ? [] : ["{\"code\":0}"], _succeeded);
+    }
+
     public static TheoryData<Platform.ServerType, string, string> Failures() => new()
     {
         // server type, path, the failure callback's text

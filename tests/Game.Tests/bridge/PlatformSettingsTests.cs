@@ -56,8 +56,6 @@ public sealed class PlatformSettingsTests : IDisposable
         { "IDIOM_PUZZLE_DEBUG_SERVER_URL", "ftp://127.0.0.1/" },
         { "IDIOM_PUZZLE_RELEASE_SERVER_URL", "http://api.example.org/" },
         { "IDIOM_PUZZLE_RELEASE_SERVER_URL", "not an address" },
-        { "IDIOM_PUZZLE_SECRET_KEY", "tooShortKey12" },
-        { "IDIOM_PUZZLE_DB_SECRET_KEY", "sixteen-chars-!!" },
     };
 
     [Theory]
@@ -75,6 +73,67 @@ public sealed class PlatformSettingsTests : IDisposable
         string error = Assert.Single(_world.Errors);
         Assert.Contains(variable, error);
         Assert.DoesNotContain(value, error);
+    }
+
+    static readonly string[] NoKeyTexts =
+    [
+        "tooShortKey12",
+        "AAAAbbbbCCCC12345",
+        "sixteen-chars-!!",
+        "AAAA bbbbCCCC123",
+        " AAAAbbbbCCCC1234",
+        "一二三四五六七八九十一二三四五六",
+        "ＡＡＡＡbbbbCCCC1234",
+        "MDEyMzQ1Njc4OWFiY2RlZg==",
+        "30313233343536373839616263646566",
+    ];
+
+    // member, whether the value is in the file (else in the variable), the value; an empty variable counts as absent.
+    public static TheoryData<string, bool, string> BadKeys()
+    {
+        var cases = new TheoryData<string, bool, string>();
+        foreach (string member in new[] { "secretKey", "dbSecretKey" })
+        {
+            foreach (string value in NoKeyTexts) cases.Add(member, false, value);
+            foreach (string value in NoKeyTexts.Append("")) cases.Add(member, true, value);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadKeys))]
+    public void A_key_that_is_not_a_key_text_leaves_no_key_and_is_reported_by_its_setting_once(string member, bool inFile, string value)
+    {
+        (string Variable, string Member) setting = member == "secretKey" ? PlatformSettings.SecretKeySetting : PlatformSettings.DBSecretKeySetting;
+        if (inFile) WriteFile(new System.Text.Json.Nodes.JsonObject { [member] = value }.ToJsonString());
+        else _environment[setting.Variable] = value;
+
+        Platform.Configure(Load());
+
+        string? secret = member == "secretKey" ? Platform.Settings.SecretKey : Platform.Settings.DBSecretKey;
+        string? other = member == "secretKey" ? Platform.Settings.DBSecretKey : Platform.Settings.SecretKey;
+        Assert.Null(secret);
+        Assert.Equal(member == "secretKey" ? PlatformSettings.DefaultDBSecretKey : PlatformSettings.DefaultSecretKey, other);
+        var thrown = Assert.Throws<System.Security.Cryptography.CryptographicException>(() => member == "secretKey" ? Platform.SecretKey : Platform.DBSecretKey);
+        Assert.Contains(setting.Variable, thrown.Message);
+        string error = Assert.Single(_world.Errors);
+        Assert.Contains(setting.Variable, error);
+        Assert.Contains(setting.Member, error);
+        if (value.Length > 0) Assert.DoesNotContain(value.Trim(), error);
+        Assert.DoesNotContain("default", error);
+    }
+
+    [Fact]
+    public void An_empty_key_variable_counts_as_absent_and_the_file_or_the_default_holds()
+    {
+        WriteFile("""{ "dbSecretKey": "ZZZZyyyyXXXX9876" }""");
+        _environment["IDIOM_PUZZLE_SECRET_KEY"] = "";
+        _environment["IDIOM_PUZZLE_DB_SECRET_KEY"] = "";
+
+        PlatformSettings settings = Load();
+
+        Assert.Equal((PlatformSettings.DefaultSecretKey, "ZZZZyyyyXXXX9876"), (settings.SecretKey, settings.DBSecretKey));
+        Assert.Empty(_world.Errors);
     }
 
     [Fact]

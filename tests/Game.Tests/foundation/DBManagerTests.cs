@@ -217,6 +217,19 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_valid_content_key_lookups_fail_naming_the_setting()
+    {
+        PutLocal(_served);
+        DBManager db = Make();
+        db.Init();
+        Platform.Configure(new PlatformSettings { DBSecretKey = null });
+
+        CryptographicException thrown = Assert.Throws<CryptographicException>(() => db.GetExplanation("爱屋及乌"));
+        Assert.Contains(PlatformSettings.DBSecretKeySetting.Variable, thrown.Message);
+        Assert.Null(db.GetQuestion(7));
+    }
+
+    [Fact]
     public void The_file_digest_is_lower_case_sha1_hex()
     {
         PutLocal("abc"u8.ToArray());

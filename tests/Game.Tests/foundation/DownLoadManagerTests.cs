@@ -56,6 +56,7 @@ public sealed class DownLoadManagerTests : IDisposable
         { "{server}file", 1000 },
         { "ftp://127.0.0.1/file", DownLoadManager.DefaultMaxBytes },
         { "file:///etc/hostname", DownLoadManager.DefaultMaxBytes },
+        { "http://api.example.org/file", DownLoadManager.DefaultMaxBytes },
         { "", DownLoadManager.DefaultMaxBytes },
     };
 
@@ -75,6 +76,21 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.Equal([false], _results);
         Assert.Equal("old", File.ReadAllText(Target()));
         Assert.Equal(["target.bin"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("http://10.0.0.5:8080/file", "is a plain-http address of another machine than this one")]
+    [InlineData("ftp://127.0.0.1/file", "is neither an http nor an https address")]
+    [InlineData("file:///etc/hostname", "is neither an http nor an https address")]
+    [InlineData("file", "is not an absolute address")]
+    public void An_address_the_address_rule_refuses_is_never_fetched_and_the_warning_says_why(string url, string refusal)
+    {
+        _manager.DownLoad(url, Target(), Record);
+        _world.Loop.StepUntil(() => _results.Count > 0);
+
+        Assert.Equal([false], _results);
+        Assert.Equal([$"download refused: '{url}' {refusal}"], _world.Warnings);
+        Assert.False(File.Exists(Target()));
     }
 
     [Fact]

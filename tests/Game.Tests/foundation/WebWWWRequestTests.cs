@@ -97,12 +97,15 @@ public sealed class WebWWWRequestTests : IDisposable
     [InlineData("file:///etc/hostname")]
     [InlineData("/head.png")]
     [InlineData("head.png")]
-    public void An_empty_address_or_one_that_is_not_http_gives_no_sprite_at_once_and_asks_nobody(string? url)
+    [InlineData("http://10.0.0.5/head.png")]
+    [InlineData("http://pictures.example.org/head.png")]
+    public void An_empty_address_or_one_the_address_rule_refuses_gives_no_sprite_at_once_and_asks_nobody(string? url)
     {
         Start(url);
 
         Assert.Null(Assert.Single(_answers));
         Assert.Equal(0, _server.Requests);
+        if (!string.IsNullOrEmpty(url)) Assert.Equal([$"A picture is not downloaded: its address {SecureAddress.Check(url).Refusal}."], _world.Warnings);
     }
 
     [Fact]
