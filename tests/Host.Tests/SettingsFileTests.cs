@@ -44,6 +44,15 @@ public sealed class SettingsFileTests
         Assert.Contains("hintFreeLevle", File.ReadAllText(world.SettingsPath));
     }
 
+    [Fact]
+    public void A_key_given_twice_takes_its_last_value()
+    {
+        using var world = new HostWorld("""{ "hintFreeLevel": 5, "hintFreeLevel": 7, "safeArea": { "top": -9, "top": 12 } }""");
+
+        Assert.Equal((7, 12), (world.Host.Settings.HintFreeLevel, world.Host.Settings.SafeArea.Top));
+        Assert.Empty(world.Logged(LogType.Warning, LogType.Error));
+    }
+
     public static TheoryData<string, string> BrokenFiles() => new()
     {
         { "not JSON", "judgeOpen = true" },
