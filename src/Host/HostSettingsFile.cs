@@ -10,7 +10,8 @@ namespace IdiomPuzzle.Host;
 
 /// <summary>
 /// Reads and writes host-settings.json. A missing file is created with the defaults; a file that cannot be read as
-/// settings is kept aside under a new name, logged, and replaced by the defaults, so the game always starts. A number
+/// settings is kept aside under a new name, logged, and replaced by the defaults, so the game always starts (a file
+/// that can be neither read nor written leaves the defaults for the run). A number
 /// outside its setting's range (<see cref="AllowedRangeAttribute"/>) is refused on its own: logged with the setting's
 /// name, and the default used, while the file's other settings hold.
 /// </summary>
@@ -27,10 +28,26 @@ public static class HostSettingsFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>The settings of <paramref name="dataFolder"/>, creating or replacing the file as described on the class.</summary>
+    /// <summary>
+    /// The settings of <paramref name="dataFolder"/>, creating or replacing the file as described on the class; when the
+    /// file can be neither read nor written, the defaults for this run, with an error logged.
+    /// </summary>
     public static HostSettings Load(string dataFolder)
     {
         string path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            return Read(path);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Host settings {path} cannot be read or written ({fault.Message}); the defaults are used for this run.");
+            return new HostSettings();
+        }
+    }
+
+    static HostSettings Read(string path)
+    {
         if (!File.Exists(path))
         {
             Log.Info($"No host settings in {path}; writing the defaults.");

@@ -19,15 +19,20 @@ public sealed class HostCallSafetyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AnalyticsTests.Reports), MemberType = typeof(AnalyticsTests))]
-    public void A_report_whose_file_cannot_be_written_is_dropped_reported_once_and_the_next_one_is_written_once_it_can(string method, object?[] args, string _)
+    public void A_report_whose_file_cannot_be_written_is_dropped_reported_once_and_the_next_one_is_written_on_a_line_of_its_own_once_it_can(
+        string method, object?[] args, string _)
     {
+        const string cutShort = """{"time":"2026-03-14T09:0""";
         Directory.CreateDirectory(AnalyticsPath);
 
         for (int call = 0; call < 3; call++) _world.CallWith(method, args);
 
         Assert.Single(Errors, e => e.Contains(AnalyticsPath, StringComparison.Ordinal));
+        // What a write cut short by a full disk leaves behind.
         Directory.Delete(AnalyticsPath);
+        File.WriteAllText(AnalyticsPath, cutShort);
         _world.CallWith(method, args);
+        Assert.StartsWith(cutShort + "\n{", File.ReadAllText(AnalyticsPath), StringComparison.Ordinal);
         Assert.Equal(method, (string?)Assert.Single(_world.Host.Analytics.ReadAll())["call"]);
     }
 

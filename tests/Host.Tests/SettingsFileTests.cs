@@ -53,6 +53,19 @@ public sealed class SettingsFileTests
         Assert.Empty(world.Logged(LogType.Warning, LogType.Error));
     }
 
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_or_written_leaves_the_defaults_for_the_run()
+    {
+        using var world = new HostWorld("""{ "hintFreeLevel": 7 }""");
+        File.Delete(world.SettingsPath);
+        Directory.CreateDirectory(world.SettingsPath);
+
+        world.Restart();
+
+        Assert.Equal(3, world.NativeApi.CallStatic<int>("getHintFreeLevel"));
+        Assert.Single(world.Logged(LogType.Error), m => m.Contains(world.SettingsPath, StringComparison.Ordinal) && m.Contains("defaults"));
+    }
+
     public static TheoryData<string, string> BrokenFiles() => new()
     {
         { "not JSON", "judgeOpen = true" },
