@@ -15,17 +15,12 @@ namespace IdiomPuzzle.Host;
 public static class NativeAPI
 {
     static volatile SimulatedHost? _host;
-    static volatile FirstFaults _faults = new();
 
-    /// <summary>The host the calls go to; set by <see cref="SimulatedHost.Install"/>, which starts its report of failures afresh.</summary>
+    /// <summary>The host the calls go to; set by <see cref="SimulatedHost.Install"/>.</summary>
     internal static SimulatedHost Host
     {
         get => _host ?? throw new InvalidOperationException("No simulated host is installed.");
-        set
-        {
-            _faults = new FirstFaults();
-            _host = value;
-        }
+        set => _host = value;
     }
 
     /// <summary>Stops the calls going to <paramref name="host"/> when it is the installed one.</summary>
@@ -40,7 +35,7 @@ public static class NativeAPI
         }
         catch (Exception fault)
         {
-            _faults.Report($"Host call {method}", fault, "it did nothing");
+            host.CallFaults.Report($"Host call {method}", fault, "the call was dropped");
         }
     }
 
@@ -53,7 +48,7 @@ public static class NativeAPI
         }
         catch (Exception fault)
         {
-            _faults.Report($"Host call {method}", fault, "the game got the default answer");
+            host.CallFaults.Report($"Host call {method}", fault, "the game got the default answer");
             return fallback;
         }
     }
