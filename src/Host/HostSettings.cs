@@ -7,7 +7,8 @@ namespace IdiomPuzzle.Host;
 /// <summary>
 /// The host's switches, tuning values and device answers, read from host-settings.json in the data folder (every key
 /// is described in the Host project's README). Each host query reads its value at the moment it is asked, so a value
-/// changed while the game runs takes effect at the next query.
+/// changed while the game runs takes effect at the next query. A numeric setting marked <see cref="AllowedRangeAttribute"/>
+/// takes from the file only a value inside its range.
 /// </summary>
 public sealed class HostSettings
 {
@@ -58,6 +59,7 @@ public sealed class HostSettings
     public bool ExtraTopSafeDistance { get; set; }
 
     // Ads.
+    [AllowedRange(0, 300)]
     public float AdCountdownSeconds { get; set; } = 3f;
 
     public bool AutoCompleteAds { get; set; }
@@ -70,10 +72,14 @@ public sealed class HostSettings
     public bool CanShowInterstitialForLvu { get; set; } = true;
 
     /// <summary>Level ends since the last interstitial before the next "LVU" one may show.</summary>
+    [AllowedRange(0, 1000)]
     public int LvuLevelGap { get; set; } = 3;
 
     /// <summary>Seconds of wall clock since the last interstitial before the next "LVU" one may show.</summary>
+    [AllowedRange(0, 86400)]
     public float LvuSecondsGap { get; set; } = 60f;
+
+    [AllowedRange(0, 1000)]
 
     public int InterstitialInterval { get; set; } = 3;
 
@@ -89,13 +95,22 @@ public sealed class HostSettings
     public bool CalendarOpen { get; set; }
 
     // Hints, money and sound.
+    [AllowedRange(0, 100000)]
     public int HintFreeLevel { get; set; } = 3;
+
+    [AllowedRange(0, 1)]
 
     public float MoneyCoinRate { get; set; } = 0.0001f;
 
+    [AllowedRange(0, 2)]
+
     public int MainBgm { get; set; } = 2;
 
+    [AllowedRange(0, 2)]
+
     public int JudgeBgm { get; set; } = 2;
+
+    [AllowedRange(0, 2)]
 
     public int PoetryBgm { get; set; } = 2;
 
@@ -105,6 +120,8 @@ public sealed class HostSettings
 
     // Feature switches and their levels.
     public bool PictureGuessOpen { get; set; }
+
+    [AllowedRange(0, 100000)]
 
     public int GuessOpenLevel { get; set; } = 10;
 
@@ -124,6 +141,8 @@ public sealed class HostSettings
 
     public bool ShopStarOpen { get; set; }
 
+    [AllowedRange(0, 100000)]
+
     public int ShopStarShowLevel { get; set; } = 10;
 
     public bool OtherGuideOpen { get; set; }
@@ -136,6 +155,8 @@ public sealed class HostSettings
 
     public bool KickbackOpen { get; set; }
 
+    [AllowedRange(0, 1000)]
+
     public int KickbackTimes { get; set; }
 
     public string? KickbackLevel { get; set; }
@@ -145,6 +166,8 @@ public sealed class HostSettings
     public bool ActivityWindowPop { get; set; }
 
     public bool StoryOpen { get; set; }
+
+    [AllowedRange(0, 3)]
 
     public int UpgradeType { get; set; } = 1;
 
@@ -166,9 +189,15 @@ public sealed class HostSettings
     // Daily quiz.
     public bool QuizOpen { get; set; }
 
+    [AllowedRange(0, 1000)]
+
     public int QuizChancesFree { get; set; } = 3;
 
+    [AllowedRange(0, 100)]
+
     public int QuizDifficultyAdd { get; set; } = 1;
+
+    [AllowedRange(0, 100)]
 
     public int QuizDifficultyReduce { get; set; } = 1;
 
@@ -183,9 +212,15 @@ public sealed class HostSettings
 
     public int GuessRewardVideoUnlockType { get; set; }
 
+    [AllowedRange(0, 1000)]
+
     public int GuessHintRemoveLimit { get; set; } = 3;
 
+    [AllowedRange(0, 1000)]
+
     public int GuessHintAnswerLimit { get; set; } = 3;
+
+    [AllowedRange(0, 100000)]
 
     public int GuessNewQuestionTipShowMinLevel { get; set; } = 5;
 

@@ -7,7 +7,9 @@ namespace IdiomPuzzle.Host;
 /// The host's HTTP helper: one method per relayed server request, named as the game calls it. A call only hands the
 /// request to the simulated back-end and returns; the answer arrives later as a host message. The bridge finds host
 /// methods by reflection, so the requests are written out here as methods; their names and argument kinds are those
-/// of <see cref="RelayedRequests.All"/>, which a test holds them to.
+/// of <see cref="RelayedRequests.All"/>, which a test holds them to. A storage fault is answered as the request's failure
+/// (<see cref="RequestRelay"/>); a request sent once the back-end has closed (the game keeps the helper it read) goes
+/// unanswered, as one lost on the network, and only the first of each is logged.
 /// </summary>
 public sealed class KettoHttpSupport
 {
@@ -18,6 +20,7 @@ public sealed class KettoHttpSupport
     public static KettoHttpSupport? instance;
 
     readonly RequestRelay _relay;
+    readonly FirstFaults _faults = new();
 
     internal KettoHttpSupport(RequestRelay relay)
     {
@@ -102,5 +105,15 @@ public sealed class KettoHttpSupport
     public void activityInfoGet(string? type) => Relay([type]);
     public void activityReward(string? type) => Relay([type]);
 
-    void Relay(object?[] args, [CallerMemberName] string method = "") => _relay.Receive(method, args);
+    void Relay(object?[] args, [CallerMemberName] string method = "")
+    {
+        try
+        {
+            _relay.Receive(method, args);
+        }
+        catch (ObjectDisposedException fault)
+        {
+            _faults.Report($"Relaying request {method}", fault, "it goes unanswered");
+        }
+    }
 }

@@ -116,6 +116,9 @@ public sealed class SimulatedHost : IDisposable
 
     public AnalyticsLog Analytics { get; }
 
+    /// <summary>The failures of the game's calls to this host reported so far (<see cref="NativeAPI"/>).</summary>
+    internal FirstFaults CallFaults { get; } = new();
+
     public HostPages Pages { get; }
 
     public HostAds Ads { get; }

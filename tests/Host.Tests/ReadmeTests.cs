@@ -31,7 +31,7 @@ public sealed class ReadmeTests
         Assert.Equal(world.Backend.ServedRequests.Order(StringComparer.Ordinal), documented.Order(StringComparer.Ordinal));
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "IdiomPuzzle.slnx"))) return d.FullName;

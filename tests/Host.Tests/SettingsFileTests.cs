@@ -44,6 +44,28 @@ public sealed class SettingsFileTests
         Assert.Contains("hintFreeLevle", File.ReadAllText(world.SettingsPath));
     }
 
+    [Fact]
+    public void A_key_given_twice_takes_its_last_value()
+    {
+        using var world = new HostWorld("""{ "hintFreeLevel": 5, "hintFreeLevel": 7, "safeArea": { "top": -9, "top": 12 } }""");
+
+        Assert.Equal((7, 12), (world.Host.Settings.HintFreeLevel, world.Host.Settings.SafeArea.Top));
+        Assert.Empty(world.Logged(LogType.Warning, LogType.Error));
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_or_written_leaves_the_defaults_for_the_run()
+    {
+        using var world = new HostWorld("""{ "hintFreeLevel": 7 }""");
+        File.Delete(world.SettingsPath);
+        Directory.CreateDirectory(world.SettingsPath);
+
+        world.Restart();
+
+        Assert.Equal(3, world.NativeApi.CallStatic<int>("getHintFreeLevel"));
+        Assert.Single(world.Logged(LogType.Error), m => m.Contains(world.SettingsPath, StringComparison.Ordinal) && m.Contains("defaults"));
+    }
+
     public static TheoryData<string, string> BrokenFiles() => new()
     {
         { "not JSON", "judgeOpen = true" },
