@@ -12,7 +12,8 @@ namespace IdiomPuzzle.Game;
 /// The win screen. Each opening reports the level as passed; the reply decides what follows: the upgrade popup or
 /// the five-level coin packet at an upgrade level, else the activity reward popup, or the congratulation, the coin
 /// roll and the ad panel. A popup the screen waits for gives the screen back however it closes. The opening and every
-/// energy reward or game-data sync while it is shown restart the energy countdown from the server's values.
+/// energy reward or game-data sync while it is shown restart the energy countdown from the server's values. Closing
+/// the energy popup over it leads the player on: to the home button while a side-mode guide runs, else to a side mode.
 /// </summary>
 public class GameWin : BaseUI
 {
@@ -28,7 +29,7 @@ public class GameWin : BaseUI
         EventKeys.EVENT_END_GAME_OK, EventKeys.EVENT_END_GAME_FAILED, EventKeys.EVENT_START_GAME_OK,
         EventKeys.EVENT_START_GAME_NO_ENOUGH_HP, EventKeys.EVENT_CLOSE_UPGRADE, EventKeys.EVENT_ACTIVITY_WIN_CLOSED,
         EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPSHOW, EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPCLOSE,
-        EventKeys.EVENT_GETHPREWARD_OK, EventKeys.EVENT_GAMEDATA_SYNC_OK,
+        EventKeys.EVENT_GETHPREWARD_OK, EventKeys.EVENT_GAMEDATA_SYNC_OK, EventKeys.EVENT_HPNOT_CLOSED_CLICKED,
     ];
 
     [Serialized] internal SkeletonAnimation? m_dGongxiwancheng;
@@ -172,7 +173,28 @@ public class GameWin : BaseUI
             case EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPSHOW: HideGameAd(); break;
             case EventKeys.EVENT_REDPACK_UI_WITHDRAW_POPCLOSE: ShowGameAd(); break;
             case EventKeys.EVENT_GETHPREWARD_OK or EventKeys.EVENT_GAMEDATA_SYNC_OK: EnergyCountDown.Instance?.RestartFromModel(); break;
+            case EventKeys.EVENT_HPNOT_CLOSED_CLICKED: ShowGuideOrJump(); break;
         }
+    }
+
+    /// <summary>
+    /// After the player closed the energy popup: a running side-mode guide points its hand at the home button;
+    /// otherwise a side mode to recommend, when there is one, is offered in the recommendation popup in place of the
+    /// ad panel.
+    /// </summary>
+    public void ShowGuideOrJump()
+    {
+        DFringeGuide guide = DataManager.GetModel<DFringeGuide>();
+        if (guide.MGuideType != GuideType.Null)
+        {
+            GuidePanel.Instance()?.StartGuide(m_BtnHome, null);
+            return;
+        }
+        if (guide.MJumpType == GuideType.Null) return;
+        UIManager.Instance?.ShowPopup(UINames.PopFunctionJump, false, false);
+        HideGameAd();
+        // The popup reads the model when it opens; Default makes that reading choose the mode by the rotation.
+        guide.MJumpType = GuideType.Default;
     }
 
     void OnEndGameOk()

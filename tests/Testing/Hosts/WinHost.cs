@@ -14,13 +14,13 @@ public static class WinHost
 
     public static readonly List<string> Journal = new();
     public static string? Flavor = "default";
-    public static bool Preview, CanShowLvu;
+    public static bool Preview, CanShowLvu, OtherRecommendOpen;
     public static int InterstitialInterval = 3;
 
     public static void Clear()
     {
         Journal.Clear();
-        (Flavor, Preview, CanShowLvu, InterstitialInterval) = ("default", false, false, 3);
+        (Flavor, Preview, CanShowLvu, OtherRecommendOpen, InterstitialInterval) = ("default", false, false, false, 3);
     }
 
     /// <summary>The journal's calls of one method.</summary>
@@ -35,6 +35,7 @@ public static class WinHost
     public static int getUpgradeType() => 1;
     public static bool isSignTenOpen() => false;
     public static bool canShowAdForLVU() => CanShowLvu;
+    public static bool isOtherRecommendOpen() => OtherRecommendOpen;
     public static int getInsterstitialInterval() => InterstitialInterval;
     public static string? getQuestionById(int puzzleLevel) => "";
 
