@@ -97,6 +97,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
 
+    /// <summary>The store's connection, for tests that limit how large the file may grow (a full disk).</summary>
+    internal SqliteConnection Connection => _connection;
+
     /// <summary>Opens the store file <see cref="FileName"/> in <paramref name="folder"/>.</summary>
     public static SqlitePreferenceStore OpenIn(string folder) => new(Path.Combine(folder, FileName));
 
