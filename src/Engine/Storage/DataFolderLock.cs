@@ -36,7 +36,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException fault) when (fault.HResult == Locked)
         {
             throw new DataFolderException(folder,
-                "another copy of the game is using it; close that copy first (另一个游戏正在使用这个数据文件夹，请先关闭它)", fault);
+                "another copy of the game is using it; close that copy first (另一个游戏副本正在使用这个数据文件夹，请先关闭它)", fault);
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {

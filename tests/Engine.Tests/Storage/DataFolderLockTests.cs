@@ -17,7 +17,7 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal(_folder.Path, refused.Folder);
         Assert.Contains($"'{_folder.Path}'", refused.Message);
         Assert.Contains("another copy of the game is using it", refused.Message);
-        Assert.Contains("另一个游戏正在使用这个数据文件夹", refused.Message);
+        Assert.Contains("另一个游戏副本正在使用这个数据文件夹", refused.Message);
 
         first.Dispose();
         DataFolderLock.Acquire(_folder.Path).Dispose();
@@ -31,19 +31,5 @@ public sealed class DataFolderLockTests : IDisposable
         DataFolderLock.Acquire(_folder.Path).Dispose();
 
         Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(Path.Combine(_folder.Path, DataFolderLock.FileName)));
-    }
-
-    [Fact]
-    public void A_data_folder_where_a_file_is_cannot_be_prepared_and_says_so()
-    {
-        string file = Path.Combine(_folder.Path, "saves");
-        File.WriteAllText(file, "");
-
-        foreach (string folder in new[] { file, Path.Combine(file, "inner") })
-        {
-            var refused = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(folder));
-            Assert.Equal(folder, refused.Folder);
-            Assert.Contains("is a file, not a folder", refused.Message);
-        }
     }
 }

@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace IdiomPuzzle.Engine.Tests.Storage;
 
 /// <summary>Two openers of one new file at the same moment, and writes that the disk has no room for.</summary>
-public sealed class PreferenceStoreConcurrencyTests : IDisposable
+public sealed class PreferenceStoreFaultTests : IDisposable
 {
     const int Rounds = 20;
     const int SqliteFull = 13;
