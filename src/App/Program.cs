@@ -37,22 +37,36 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        string? dataFolder = null;
         try
         {
-            Run(options);
+            dataFolder = DataFolder.Prepare(options.DataDir);
+            Run(options, dataFolder);
         }
-        catch (PreferenceStoreTooNewException e)
+        catch (Exception fault)
         {
-            // The newer game's preferences are left for it: this one does not start over them.
-            Log.Error(e.Message);
+            // One line for the player, never a stack trace: what stopped the game and, when it is the data folder, why.
+            Log.Error(Describe(fault, dataFolder));
             return 1;
         }
         return 0;
     }
 
-    static void Run(AppOptions options)
+    /// <summary>
+    /// The line a start that failed with <paramref name="fault"/> prints: a storage fault names the data folder and its
+    /// cause; the newer game's preferences are left for it, and say so.
+    /// </summary>
+    static string Describe(Exception fault, string? dataFolder) => fault switch
     {
-        string dataFolder = DataFolder.Prepare(options.DataDir);
+        DataFolderException or PreferenceStoreTooNewException => fault.Message,
+        _ when dataFolder != null && DataFolder.Cause(fault) is string cause => new DataFolderException(dataFolder, cause).Message,
+        _ => $"The game stopped: {fault.Message}",
+    };
+
+    static void Run(AppOptions options, string dataFolder)
+    {
+        // Held until the process ends, so no second copy opens the same stores.
+        using DataFolderLock folderLock = DataFolderLock.Acquire(dataFolder);
         PlatformInfo.PersistentDataPath = dataFolder;
         Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
         using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);

@@ -6,6 +6,8 @@ namespace IdiomPuzzle.App.Tests;
 /// <summary>Runs the built game as a person would start it.</summary>
 static class GameProcess
 {
+    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
     /// <summary>
     /// Runs the game to its end, fails the test unless it exits cleanly, and returns what it wrote to its standard error
     /// (its log).
@@ -18,21 +20,35 @@ static class GameProcess
     }
 
     /// <summary>Runs the game to its end, whatever it exits with.</summary>
-    public static (int ExitCode, string Output, string Errors) RunToExit(params string[] args)
+    public static (int ExitCode, string Output, string Errors) RunToExit(params string[] args) => RunTogether(args)[0];
+
+    /// <summary>Starts one copy of the game for each argument list at once and runs them all to their end.</summary>
+    public static (int ExitCode, string Output, string Errors)[] RunTogether(params string[][] runs)
+    {
+        (Process, Task<string>, Task<string>)[] started = [.. runs.Select(Start)];
+        return [.. started.Select(Finish)];
+    }
+
+    /// <summary>Starts the game; its standard output and error are read to their end as it runs.</summary>
+    public static (Process Process, Task<string> Output, Task<string> Errors) Start(params string[] args)
     {
         string app = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "AppAssembly").Value!;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(app);
         foreach (string arg in args) start.ArgumentList.Add(arg);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        Process process = Process.Start(start)!;
+        return (process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    static (int ExitCode, string Output, string Errors) Finish((Process Process, Task<string> Output, Task<string> Errors) run)
+    {
+        using Process process = run.Process;
+        if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the game did not exit after its frames");
         }
-        return (process.ExitCode, output.Result, errors.Result);
+        return (process.ExitCode, run.Output.Result, run.Errors.Result);
     }
 }

@@ -68,7 +68,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _connection.Open();
             // Nothing is written before the file is known to be a store (or empty) that this code can read, so a bad
             // or newer file stays as it was.
-            int version = CheckVersion();
+            // The checks read one snapshot, so another opener's commit cannot fall between two of them.
+            int version;
+            using (SqliteTransaction snapshot = _connection.BeginTransaction(deferred: true)) version = CheckVersion(snapshot);
             UseDurableJournal();
             Migrate(version);
             _select = CreateCommand("SELECT kind, value FROM preferences WHERE key = $key");
@@ -94,6 +96,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
+
+    /// <summary>The store's connection, for tests that limit how large the file may grow (a full disk).</summary>
+    internal SqliteConnection Connection => _connection;
 
     /// <summary>Opens the store file <see cref="FileName"/> in <paramref name="folder"/>.</summary>
     public static SqlitePreferenceStore OpenIn(string folder) => new(Path.Combine(folder, FileName));
@@ -164,16 +169,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>The file's version: 0 for a new file; throws when the file is not a store this code can read.</summary>
-    int CheckVersion()
+    int CheckVersion(SqliteTransaction snapshot)
     {
         try
         {
-            List<string> problems = ReadColumn<string>(_connection, "PRAGMA quick_check", "quick_check");
+            List<string> problems = ReadColumn<string>(_connection, snapshot, "PRAGMA quick_check", "quick_check");
             if (problems is not ["ok"]) throw Corrupted("the integrity check failed: " + string.Join("; ", problems.Take(3)));
 
-            List<string> objects = ReadColumn<string>(_connection, SchemaSql, "definition");
-            string applicationId = ReadColumn<string>(_connection, "PRAGMA application_id", "application_id")[0];
-            int version = ReadColumn<int>(_connection, "PRAGMA user_version", "user_version")[0];
+            List<string> objects = ReadColumn<string>(_connection, snapshot, SchemaSql, "definition");
+            string applicationId = ReadColumn<string>(_connection, snapshot, "PRAGMA application_id", "application_id")[0];
+            int version = ReadColumn<int>(_connection, snapshot, "PRAGMA user_version", "user_version")[0];
             if (objects.Count == 0 && applicationId == "0" && version == 0) return 0;
             if (applicationId != ApplicationIdText) throw Corrupted($"it is a database of another program (application id {applicationId})");
             if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
@@ -195,22 +200,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var scratch = new SqliteConnection("Data Source=:memory:");
         scratch.Open();
         foreach (string sql in _migrations.Take(steps).SelectMany(step => step)) Execute(scratch, null, sql);
-        return ReadColumn<string>(scratch, SchemaSql, "definition");
+        return ReadColumn<string>(scratch, null, SchemaSql, "definition");
     }
 
     void UseDurableJournal()
     {
-        string mode = ReadColumn<string>(_connection, "PRAGMA journal_mode = WAL", "journal_mode")[0];
+        string mode = ReadColumn<string>(_connection, null, "PRAGMA journal_mode = WAL", "journal_mode")[0];
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             throw new IOException($"The preference store '{FilePath}' cannot use a write-ahead log (journal mode stayed '{mode}').");
         Execute(_connection, null, "PRAGMA synchronous = FULL");
     }
 
-    /// <summary>Runs the steps from <paramref name="version"/> on; a failing step leaves the file at its version.</summary>
+    /// <summary>
+    /// Runs the steps from the file's version on; a failing step leaves the file at its version. The version is read
+    /// again inside the write transaction: two openers of a new file wait for each other there, and the second finds the
+    /// steps the first made.
+    /// </summary>
     void Migrate(int version)
     {
         if (version == _migrations.Length) return;
-        using SqliteTransaction transaction = _connection.BeginTransaction();
+        using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
+        version = ReadColumn<int>(_connection, transaction, "PRAGMA user_version", "user_version")[0];
+        if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
         for (int step = version; step < _migrations.Length; step++)
         {
             foreach (string sql in _migrations[step]) Execute(_connection, transaction, sql);
@@ -227,9 +238,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    static List<T> ReadColumn<T>(SqliteConnection connection, string sql, string column)
+    static List<T> ReadColumn<T>(SqliteConnection connection, SqliteTransaction? transaction, string sql, string column)
     {
         using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         using SqliteDataReader reader = command.ExecuteReader();
         int ordinal = reader.GetOrdinal(column);

@@ -37,12 +37,16 @@ internal sealed class AccountStore : IDisposable
             _connection.Open();
             // Nothing is written before the file is known to be a store this game can read (or empty), so a foreign
             // file or one of a newer game stays as it was.
-            long version = CheckedVersion();
-            IsNew = version == 0;
+            // The checks read one snapshot, so another opener's commit cannot fall between them.
+            using (SqliteTransaction snapshot = _connection.BeginTransaction(deferred: true)) CheckedVersion(snapshot);
             if (Scalar(null, "PRAGMA journal_mode = WAL") is not "wal")
                 throw new IOException($"The back-end store '{FilePath}' cannot use a write-ahead log.");
             Execute(null, "PRAGMA synchronous = FULL");
-            using SqliteTransaction transaction = _connection.BeginTransaction();
+            // The version is read again inside the write transaction: two openers of a new file wait for each other
+            // here, and the second finds the schema and the account the first made.
+            using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
+            long version = CheckedVersion(transaction);
+            IsNew = version == 0;
             StoreMigrations.Run(this, transaction, version, migrated);
             CreateAccountIfMissing(transaction, utcNow, startingHp);
             transaction.Commit();
@@ -130,10 +134,10 @@ internal sealed class AccountStore : IDisposable
     }
 
     // The store's version; an empty file is 0. A file of another program, or of a newer game, is refused, not guessed at.
-    long CheckedVersion()
+    long CheckedVersion(SqliteTransaction? transaction)
     {
-        long version = (long)Scalar(null, "PRAGMA user_version")!;
-        if (version == 0 && Scalar(null, "SELECT count(*) FROM sqlite_schema") is not 0L)
+        long version = (long)Scalar(transaction, "PRAGMA user_version")!;
+        if (version == 0 && Scalar(transaction, "SELECT count(*) FROM sqlite_schema") is not 0L)
             throw new InvalidDataException($"'{FilePath}' is not a back-end store (it holds tables but no schema version).");
         if (version > StoreMigrations.Latest)
             throw new InvalidDataException(

@@ -49,6 +49,20 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_where_a_file_is_cannot_be_prepared_and_says_so()
+    {
+        string file = Path.Combine(_folder.Path, "saves");
+        File.WriteAllText(file, "");
+
+        foreach (string folder in new[] { file, Path.Combine(file, "inner") })
+        {
+            var refused = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(folder));
+            Assert.Equal(folder, refused.Folder);
+            Assert.Contains("is a file, not a folder", refused.Message);
+        }
+    }
+
+    [Fact]
     public void Preparing_without_override_creates_the_folder_in_the_data_home()
     {
         string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
