@@ -41,9 +41,9 @@ public static class Program
         {
             Run(options);
         }
-        catch (PreferenceStoreTooNewException e)
+        catch (StoreTooNewException e)
         {
-            // The newer game's preferences are left for it: this one does not start over them.
+            // The newer game's store is left for it: this one does not start over it.
             Log.Error(e.Message);
             return 1;
         }
@@ -55,13 +55,14 @@ public static class Program
         string dataFolder = DataFolder.Prepare(options.DataDir);
         PlatformInfo.PersistentDataPath = dataFolder;
         Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
-        using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);
+        (SqlitePreferenceStore opened, StoreRecovery? recovered) = GameWiring.OpenPreferences(dataFolder);
+        using SqlitePreferenceStore preferences = opened;
         Preferences.Store = preferences;
 
         // One content folder serves asset loads and the pictures draw commands name.
         FolderAssetProvider content = GameWiring.ContentFolder();
         using var game = new DesktopGame(Title, new AssetPictureResolver(content));
-        using SimulatedHost host = GameWiring.Start(game.Loop, content, dataFolder, options.Flavour, game.Audio).Host;
+        using SimulatedHost host = GameWiring.Start(game.Loop, content, dataFolder, options.Flavour, game.Audio, preferences: recovered).Host;
         if (options.Frames is int frames)
         {
             game.FrameDrawn += frame =>
@@ -85,26 +86,6 @@ public static class Program
         {
             signal.Cancel = true;
             game.Exit();
-        }
-    }
-
-    /// <summary>
-    /// The durable store. An unreadable file is kept, renamed beside the new one, for inspection or recovery, and the run
-    /// goes on with a fresh durable store so that what the player earns from now on is not lost.
-    /// </summary>
-    static SqlitePreferenceStore OpenPreferences(string folder)
-    {
-        try
-        {
-            return SqlitePreferenceStore.OpenIn(folder);
-        }
-        catch (PreferenceStoreCorruptedException e)
-        {
-            string kept = $"{e.Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            foreach (string suffix in new[] { "", "-wal", "-shm" })
-                if (File.Exists(e.Path + suffix)) File.Move(e.Path + suffix, kept + suffix);
-            Log.Error($"{e.Message} The file was kept as '{kept}'; a new store starts empty.");
-            return SqlitePreferenceStore.OpenIn(folder);
         }
     }
 }
