@@ -24,25 +24,19 @@ public static class StoreCopy
 
     /// <summary>
     /// Opens the store at <paramref name="storePath"/> by <paramref name="open"/>, which throws
-    /// <see cref="UnreadableStoreException"/> for a file that is not a readable store (and leaves it as it was). The
-    /// store opened is copied by <paramref name="writeCopy"/> (the store, the file to write). A store of a newer game, and
-    /// every other fault, passes through with nothing moved.
+    /// <see cref="UnreadableStoreException"/> for a file that is not a readable store (and leaves it as it was). A file of
+    /// no bytes is unreadable too, whatever the store would make of it: SQLite writes a store's first page with its first
+    /// commit, so such a file is a store cut to nothing. The store opened is copied by <paramref name="writeCopy"/> (the
+    /// store, the file to write). A store of a newer game, and every other fault, passes through with nothing moved.
     /// </summary>
     /// <returns>The open store, and what was done when the file found could not be read.</returns>
     public static (T Store, StoreRecovery? Recovery) Open<T>(string storePath, Func<T> open, Action<T, string> writeCopy)
         where T : IDisposable
     {
-        T store;
-        StoreRecovery? recovery = null;
-        try
-        {
-            store = open();
-        }
-        catch (UnreadableStoreException fault)
-        {
-            (store, recovery) = Recover(storePath, fault, open);
-            Log.Error(recovery.Report);
-        }
+        (T store, StoreRecovery? recovery) = new FileInfo(storePath) is { Exists: true, Length: 0 }
+            ? Recover(storePath, $"The store '{storePath}' is unreadable: the file is empty.", open)
+            : OpenOrRecover(storePath, open);
+        if (recovery != null) Log.Error(recovery.Report);
         Refresh(store, storePath, writeCopy);
         return (store, recovery);
     }
@@ -68,7 +62,20 @@ public static class StoreCopy
         source.BackupDatabase(copy);
     }
 
-    static (T Store, StoreRecovery Recovery) Recover<T>(string storePath, UnreadableStoreException fault, Func<T> open)
+    static (T Store, StoreRecovery? Recovery) OpenOrRecover<T>(string storePath, Func<T> open)
+    {
+        try
+        {
+            return (open(), null);
+        }
+        catch (UnreadableStoreException fault)
+        {
+            return Recover(storePath, fault.Message, open);
+        }
+    }
+
+    /// <summary>Keeps the unreadable store aside and opens its good copy in its place, or else a new store.</summary>
+    static (T Store, StoreRecovery? Recovery) Recover<T>(string storePath, string problem, Func<T> open)
     {
         string keptAs = KeepAside(storePath);
         string good = PathOf(storePath);
@@ -77,7 +84,7 @@ public static class StoreCopy
             CopyInto(good, storePath);
             try
             {
-                return (open(), new StoreRecovery(storePath, keptAs, Restored: true, fault.Message));
+                return (open(), new StoreRecovery(storePath, keptAs, Restored: true, problem));
             }
             catch (UnreadableStoreException copyFault)
             {
@@ -85,10 +92,10 @@ public static class StoreCopy
                 Delete(storePath);
                 string copyKeptAs = KeepAside(good);
                 return (open(), new StoreRecovery(storePath, keptAs, Restored: false,
-                    $"{fault.Message} Its last good copy was unreadable too and was kept as '{copyKeptAs}': {copyFault.Reason}"));
+                    $"{problem} Its last good copy was unreadable too and was kept as '{copyKeptAs}': {copyFault.Reason}"));
             }
         }
-        return (open(), new StoreRecovery(storePath, keptAs, Restored: false, fault.Message));
+        return (open(), new StoreRecovery(storePath, keptAs, Restored: false, problem));
     }
 
     /// <summary>Moves the file and its journal files to a new name beside it; returns the new name.</summary>

@@ -29,8 +29,6 @@ internal sealed class AccountStore : IDisposable
     {
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        // SQLite writes a store's first page with its first commit, so a file of no bytes is one cut to nothing.
-        if (new FileInfo(FilePath) is { Exists: true, Length: 0 }) throw Unreadable("the file is empty");
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,

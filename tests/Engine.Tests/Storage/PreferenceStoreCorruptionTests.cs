@@ -16,8 +16,8 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
 
     string StorePath => Path.Combine(_folder.Path, SqlitePreferenceStore.FileName);
 
-    public static TheoryData<string> BadFiles => new()
-    {
+    static readonly string[] BadFileNames =
+    [
         "random bytes",
         "a text file",
         "a database header over random bytes",
@@ -28,7 +28,12 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
         "a store with a damaged page",
         "a store cut short",
         "a store whose free-page list is damaged",
-    };
+    ];
+
+    public static TheoryData<string> BadFiles => new(BadFileNames);
+
+    /// <summary>Those, and a file of no bytes, which the store opens as a new one but its opening with a copy refuses.</summary>
+    public static TheoryData<string> RecoveredFiles => new([.. BadFileNames, "no bytes at all"]);
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -45,7 +50,7 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
+    [MemberData(nameof(RecoveredFiles))]
     public void A_bad_file_is_kept_and_the_copy_of_the_last_clean_opening_takes_its_place(string badFile)
     {
         WriteLevelTwice();
@@ -62,7 +67,7 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
+    [MemberData(nameof(RecoveredFiles))]
     public void Without_a_copy_a_bad_file_is_kept_and_a_new_store_starts_and_says_so(string badFile)
     {
         WriteLevelTwice();
@@ -138,6 +143,9 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
                 break;
             case "a text file":
                 File.WriteAllText(StorePath, "sound=1\nlevel=12\n", Encoding.UTF8);
+                break;
+            case "no bytes at all":
+                File.WriteAllBytes(StorePath, []);
                 break;
             case "a database header over random bytes":
                 byte[] bytes = RandomBytes(3 * PageSize);

@@ -20,22 +20,27 @@ public sealed class UnreadableStoreTests : IDisposable
 
     string CopyPath => StoreCopy.PathOf(StorePath);
 
-    public static TheoryData<string> BrokenStores => new()
-    {
+    /// <summary>The stores that the store itself refuses.</summary>
+    static readonly string[] Refused =
+    [
         "random bytes",
         "a text file",
         "a database header over random bytes",
-        "no bytes at all",
         "a database of another program",
         "a database of another program at a schema version",
         "a store without its account",
         "a store with a version below zero",
         "a store with a damaged page",
         "a store cut short",
-    };
+    ];
+
+    public static TheoryData<string> RefusedStores => new(Refused);
+
+    /// <summary>Those, and a file of no bytes, which the opening with a copy refuses for every store (see <see cref="StoreCopy"/>).</summary>
+    public static TheoryData<string> BrokenStores => new([.. Refused, "no bytes at all"]);
 
     [Theory]
-    [MemberData(nameof(BrokenStores))]
+    [MemberData(nameof(RefusedStores))]
     public void Opening_a_broken_store_refuses_it_and_leaves_it_untouched(string broken)
     {
         _world.Backend.Dispose();
