@@ -1,6 +1,6 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using IdiomPuzzle.Engine.Logging;
+using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Engine.Storage;
 
@@ -31,7 +31,6 @@ public static class StoreCopy
     /// </summary>
     /// <returns>The open store, and what was done when the file found could not be read.</returns>
     public static (T Store, StoreRecovery? Recovery) Open<T>(string storePath, Func<T> open, Action<T, string> writeCopy)
-        where T : IDisposable
     {
         (T store, StoreRecovery? recovery) = new FileInfo(storePath) is { Exists: true, Length: 0 }
             ? Recover(storePath, $"The store '{storePath}' is unreadable: the file is empty.", open)
