@@ -117,6 +117,19 @@ public sealed class UnreadableStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_cannot_be_written_is_reported_and_the_store_opens_with_the_previous_copy_kept()
+    {
+        _world.PlayLevels(2);
+        // A folder where the copy is first written stands for a file that cannot be made.
+        _world.Restart(() => Directory.CreateDirectory(CopyPath + ".tmp"));
+
+        Assert.Equal(2, _world.Backend.Account.Checkpoint);
+        Assert.Null(_world.Backend.StoreRecovery);
+        Assert.Contains($"The copy '{CopyPath}' of the store '{StorePath}' could not be refreshed", Assert.Single(_log.Errors));
+        Assert.Equal(0, CopiedAccount().Checkpoint);
+    }
+
+    [Fact]
     public void A_copy_that_was_damaged_since_is_kept_too_and_a_new_account_starts()
     {
         _world.PlayLevels(1);
