@@ -58,7 +58,7 @@ public static class Program
     /// </summary>
     static string Describe(Exception fault, string? dataFolder) => fault switch
     {
-        DataFolderException or PreferenceStoreTooNewException => fault.Message,
+        DataFolderException or StoreTooNewException => fault.Message,
         _ when dataFolder != null && DataFolder.Cause(fault) is string cause => new DataFolderException(dataFolder, cause).Message,
         _ => $"The game stopped: {fault.Message}",
     };
@@ -69,13 +69,14 @@ public static class Program
         using DataFolderLock folderLock = DataFolderLock.Acquire(dataFolder);
         PlatformInfo.PersistentDataPath = dataFolder;
         Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
-        using SqlitePreferenceStore preferences = OpenPreferences(dataFolder);
+        (SqlitePreferenceStore opened, StoreRecovery? recovered) = GameWiring.OpenPreferences(dataFolder);
+        using SqlitePreferenceStore preferences = opened;
         Preferences.Store = preferences;
 
         // One content folder serves asset loads and the pictures draw commands name.
         FolderAssetProvider content = GameWiring.ContentFolder();
         using var game = new DesktopGame(Title, new AssetPictureResolver(content));
-        using SimulatedHost host = GameWiring.Start(game.Loop, content, dataFolder, options.Flavour, game.Audio).Host;
+        using SimulatedHost host = GameWiring.Start(game.Loop, content, dataFolder, options.Flavour, game.Audio, preferences: recovered).Host;
         if (options.Frames is int frames)
         {
             game.FrameDrawn += frame =>
@@ -99,26 +100,6 @@ public static class Program
         {
             signal.Cancel = true;
             game.Exit();
-        }
-    }
-
-    /// <summary>
-    /// The durable store. An unreadable file is kept, renamed beside the new one, for inspection or recovery, and the run
-    /// goes on with a fresh durable store so that what the player earns from now on is not lost.
-    /// </summary>
-    static SqlitePreferenceStore OpenPreferences(string folder)
-    {
-        try
-        {
-            return SqlitePreferenceStore.OpenIn(folder);
-        }
-        catch (PreferenceStoreCorruptedException e)
-        {
-            string kept = $"{e.Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            foreach (string suffix in new[] { "", "-wal", "-shm" })
-                if (File.Exists(e.Path + suffix)) File.Move(e.Path + suffix, kept + suffix);
-            Log.Error($"{e.Message} The file was kept as '{kept}'; a new store starts empty.");
-            return SqlitePreferenceStore.OpenIn(folder);
         }
     }
 }

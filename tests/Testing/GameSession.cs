@@ -29,14 +29,14 @@ sealed class GameSession : IDisposable
         _ownsFolder = dataFolder == null;
         _log = new LogCapture(silent: true);
         Clock.Source = WallClock;
-        _preferences = SqlitePreferenceStore.OpenIn(DataFolder);
+        (_preferences, StoreRecovery? recovered) = GameWiring.OpenPreferences(DataFolder);
         Preferences.Store = _preferences;
         PlatformInfo.PersistentDataPath = DataFolder;
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         // A debug host keeps the game's logger on, so the session sees the errors it logs.
         File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true }""");
-        (Host, UI) = GameWiring.Start(Loop, GameWiring.ContentFolder(), DataFolder, backend: backend, lastProviders: _unserved);
+        (Host, UI) = GameWiring.Start(Loop, GameWiring.ContentFolder(), DataFolder, backend: backend, preferences: recovered, lastProviders: _unserved);
     }
 
     readonly bool _ownsFolder;

@@ -1,23 +1,5 @@
 namespace IdiomPuzzle.Engine.Storage;
 
-/// <summary>
-/// The file at <see cref="Path"/> was written by a newer game, at a store version this one does not know. The store
-/// leaves it exactly as it was, so the newer game still finds everything in it; it must not be replaced.
-/// </summary>
-public sealed class PreferenceStoreTooNewException : Exception
-{
-    public PreferenceStoreTooNewException(string path, int version, int latestVersion)
-        : base($"The preference store '{path}' was written by a newer version of the game (store version {version}; " +
-               $"this version reads up to {latestVersion}). It was left as it was: start the newer version, or move the " +
-               "file away to start this one without saved preferences.")
-    {
-        Path = path;
-        Version = version;
-    }
-
-    /// <summary>The full path of the store file.</summary>
-    public string Path { get; }
-
-    /// <summary>The store version found in the file.</summary>
-    public int Version { get; }
-}
+/// <summary>The preference store at <see cref="StoreTooNewException.Path"/> was written by a newer game.</summary>
+public sealed class PreferenceStoreTooNewException(string path, int version, int latestVersion)
+    : StoreTooNewException("preference store", path, version, latestVersion, "saved preferences");

@@ -18,9 +18,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     // PRAGMA values cannot be bound as parameters; the file's marker ("IDPF") is therefore spelled once as a literal.
     internal const string ApplicationIdText = "1229213766";
-    const string SchemaSql = "SELECT coalesce(sql, name) AS definition FROM sqlite_schema ORDER BY name";
-    const int SqliteCorrupt = 11;
-    const int SqliteNotADatabase = 26;
 
     /// <summary>
     /// Step v takes a store from version v to v + 1 (PRAGMA user_version); a new file runs them all. A new step goes at
@@ -134,6 +131,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _delete.ExecuteNonQuery();
     }
 
+    /// <summary>Writes a copy of the store as it is now to <paramref name="file"/> (see <see cref="StoreCopy"/>).</summary>
+    public void WriteCopy(string file) => StoreCopy.Write(_connection, file);
+
     /// <summary>Closes the file; what was written is already on disk.</summary>
     public void Dispose()
     {
@@ -169,43 +169,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>The file's version: 0 for a new file; throws when the file is not a store this code can read.</summary>
-    int CheckVersion(SqliteTransaction snapshot)
+    int CheckVersion(SqliteTransaction snapshot) => StoreFileCheck.Run(_connection, snapshot, Corrupted, () =>
     {
-        try
-        {
-            List<string> problems = ReadColumn<string>(_connection, snapshot, "PRAGMA quick_check", "quick_check");
-            if (problems is not ["ok"]) throw Corrupted("the integrity check failed: " + string.Join("; ", problems.Take(3)));
-
-            List<string> objects = ReadColumn<string>(_connection, snapshot, SchemaSql, "definition");
-            string applicationId = ReadColumn<string>(_connection, snapshot, "PRAGMA application_id", "application_id")[0];
-            int version = ReadColumn<int>(_connection, snapshot, "PRAGMA user_version", "user_version")[0];
-            if (objects.Count == 0 && applicationId == "0" && version == 0) return 0;
-            if (applicationId != ApplicationIdText) throw Corrupted($"it is a database of another program (application id {applicationId})");
-            if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
-            if (version < 0) throw Corrupted($"its version {version} is not one of a preference store");
-            // A store at version 0 that is not empty was written before the store kept a version (see Migrations).
-            if (!objects.SequenceEqual(SchemaAfter(Math.Max(version, 1))))
-                throw Corrupted("its tables are not those of a preference store");
-            return version;
-        }
-        catch (SqliteException fault) when ((fault.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
-        {
-            throw Corrupted(fault.Message, fault);
-        }
-    }
-
-    /// <summary>The tables and indexes that the first <paramref name="steps"/> migrations make in an empty database.</summary>
-    List<string> SchemaAfter(int steps)
-    {
-        using var scratch = new SqliteConnection("Data Source=:memory:");
-        scratch.Open();
-        foreach (string sql in _migrations.Take(steps).SelectMany(step => step)) Execute(scratch, null, sql);
-        return ReadColumn<string>(scratch, null, SchemaSql, "definition");
-    }
+        List<string> objects = StoreFileCheck.Schema(_connection, snapshot);
+        string applicationId = StoreFileCheck.Column<string>(_connection, "PRAGMA application_id", "application_id", snapshot)[0];
+        int version = StoreFileCheck.Column<int>(_connection, "PRAGMA user_version", "user_version", snapshot)[0];
+        if (objects.Count == 0 && applicationId == "0" && version == 0) return 0;
+        if (applicationId != ApplicationIdText) throw Corrupted($"it is a database of another program (application id {applicationId})");
+        if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
+        if (version < 0) throw Corrupted($"its version {version} is not one of a preference store");
+        // A store at version 0 that is not empty was written before the store kept a version (see Migrations).
+        if (!objects.SequenceEqual(StoreFileCheck.SchemaOf(_migrations.Take(Math.Max(version, 1)).SelectMany(step => step))))
+            throw Corrupted("its tables are not those of a preference store");
+        return version;
+    });
 
     void UseDurableJournal()
     {
-        string mode = ReadColumn<string>(_connection, null, "PRAGMA journal_mode = WAL", "journal_mode")[0];
+        string mode = StoreFileCheck.Column<string>(_connection, "PRAGMA journal_mode = WAL", "journal_mode")[0];
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             throw new IOException($"The preference store '{FilePath}' cannot use a write-ahead log (journal mode stayed '{mode}').");
         Execute(_connection, null, "PRAGMA synchronous = FULL");
@@ -220,7 +201,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (version == _migrations.Length) return;
         using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
-        version = ReadColumn<int>(_connection, transaction, "PRAGMA user_version", "user_version")[0];
+        version = StoreFileCheck.Column<int>(_connection, "PRAGMA user_version", "user_version", transaction)[0];
         if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
         for (int step = version; step < _migrations.Length; step++)
         {
@@ -236,18 +217,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    static List<T> ReadColumn<T>(SqliteConnection connection, SqliteTransaction? transaction, string sql, string column)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        using SqliteDataReader reader = command.ExecuteReader();
-        int ordinal = reader.GetOrdinal(column);
-        var values = new List<T>();
-        while (reader.Read()) values.Add(reader.GetFieldValue<T>(ordinal));
-        return values;
     }
 
     SqliteCommand CreateCommand(string sql, params string[] extraParameters)

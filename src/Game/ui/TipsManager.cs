@@ -29,6 +29,9 @@ public class TipsManager : SingletonComponent<TipsManager>
         animPlaying = false;
     }
 
+    /// <summary>A tip is playing: a new one would be dropped.</summary>
+    public bool IsShowing => animPlaying;
+
     /// <summary>Shows <paramref name="tipContent"/>; ignored while another tip plays.</summary>
     public void ShowTip(string tipContent)
     {

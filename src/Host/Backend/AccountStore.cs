@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdiomPuzzle.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Backend;
@@ -7,11 +8,14 @@ namespace IdiomPuzzle.Host.Backend;
 /// The back-end's state in one SQLite file (WAL journal, synchronous=FULL), its schema built by
 /// <see cref="StoreMigrations"/>. Every request runs as one transaction: it reads the account, applies its rule and
 /// commits the account, its claims and its payments together, so a crash leaves either all of a payment or none of it.
-/// Rows are read by column name. One connection; main thread only.
+/// A file that is not a whole store of this game with its account makes the constructor throw
+/// <see cref="UnreadableStoreException"/>, one of a newer game <see cref="StoreTooNewException"/>; either stays exactly
+/// as it was. Rows are read by column name. One connection; main thread only.
 /// </summary>
 internal sealed class AccountStore : IDisposable
 {
     public const string FileName = "backend.db";
+    const string StoreName = "back-end store";
 
     readonly SqliteConnection _connection;
     bool _disposed;
@@ -91,6 +95,9 @@ internal sealed class AccountStore : IDisposable
         Query(null, "SELECT source, amount, balance FROM ledger ORDER BY id",
             reader => new LedgerEntry(Text(reader, "source"), Int(reader, "amount"), Int(reader, "balance")));
 
+    /// <summary>Writes a copy of the store as it is now to <paramref name="file"/> (see <see cref="StoreCopy"/>).</summary>
+    public void WriteCopy(string file) => StoreCopy.Write(_connection, file);
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -133,17 +140,22 @@ internal sealed class AccountStore : IDisposable
         return command;
     }
 
-    // The store's version; an empty file is 0. A file of another program, or of a newer game, is refused, not guessed at.
-    long CheckedVersion(SqliteTransaction? transaction)
+    // The store's version; a new file is 0. A file of another program, a damaged one, and one without its account are
+    // unreadable; a store of a newer game is refused, not guessed at.
+    long CheckedVersion(SqliteTransaction transaction) => StoreFileCheck.Run(_connection, transaction, Unreadable, () =>
     {
         long version = (long)Scalar(transaction, "PRAGMA user_version")!;
-        if (version == 0 && Scalar(transaction, "SELECT count(*) FROM sqlite_schema") is not 0L)
-            throw new InvalidDataException($"'{FilePath}' is not a back-end store (it holds tables but no schema version).");
-        if (version > StoreMigrations.Latest)
-            throw new InvalidDataException(
-                $"'{FilePath}' is a back-end store of a newer game (schema version {version}; this game reads up to {StoreMigrations.Latest}); it is left as it is.");
+        List<string> schema = StoreFileCheck.Schema(_connection, transaction);
+        if (version == 0 && schema.Count == 0) return 0L;
+        if (version == 0) throw Unreadable("it holds tables but no schema version; it is not a back-end store");
+        if (version > StoreMigrations.Latest) throw new StoreTooNewException(StoreName, FilePath, (int)version, StoreMigrations.Latest, "the saved account");
+        if (version < 0 || !StoreMigrations.IsSchemaOf(version, schema))
+            throw Unreadable($"its tables are not those of a back-end store of version {version}");
+        if (Scalar(transaction, "SELECT count(*) FROM account WHERE id = 1") is not 1L) throw Unreadable("it holds no account");
         return version;
-    }
+    });
+
+    UnreadableStoreException Unreadable(string reason, Exception? inner = null) => new(StoreName, FilePath, reason, inner);
 
     void CreateAccountIfMissing(SqliteTransaction transaction, DateTime utcNow, int startingHp)
     {

@@ -1,6 +1,7 @@
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Backend;
@@ -25,7 +26,8 @@ public sealed class SimulatedBackend : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.HpRecoverIntervalSeconds);
         ArgumentOutOfRangeException.ThrowIfNegative(options.ReplyLatencySeconds);
-        _store = new AccountStore(dataFolder, clock.UtcNow, options.Config.HpMax);
+        (_store, StoreRecovery) = StoreCopy.Open(Path.Combine(Path.GetFullPath(dataFolder), AccountStore.FileName),
+            () => new AccountStore(dataFolder, clock.UtcNow, options.Config.HpMax), (store, file) => store.WriteCopy(file));
         _context = new ServerContext(_store, clock, options);
         _server = new BackendServer(_context);
         _queue = new ReplyQueue(messages);
@@ -36,6 +38,9 @@ public sealed class SimulatedBackend : IDisposable
 
     /// <summary>The store's file in the data folder.</summary>
     public string StorePath => _store.FilePath;
+
+    /// <summary>What was done at start with a store file that could not be read (see <see cref="StoreCopy"/>); null when it opened.</summary>
+    public StoreRecovery? StoreRecovery { get; }
 
     /// <summary>Seconds of loop time before an answer leaves.</summary>
     public double LatencySeconds
@@ -66,7 +71,8 @@ public sealed class SimulatedBackend : IDisposable
     public IReadOnlyList<LedgerEntry> Ledger => _store.ReadLedger();
 
     /// <summary>
-    /// Installs the back-end: opens (or creates) its store in <paramref name="dataFolder"/>, registers the host class
+    /// Installs the back-end: opens (or creates) its store in <paramref name="dataFolder"/>, with the way back of
+    /// <see cref="StoreCopy"/> for a store that cannot be read, registers the host class
     /// <see cref="KettoHttpSupport.ClassName"/> on <see cref="HostBridge.Current"/> with this back-end's helper as its
     /// "instance", and ticks its answers between frames of <paramref name="loop"/>, sent to the scene object
     /// <paramref name="receiverObjectName"/>. <paramref name="clock"/> is the server clock (energy, server days).

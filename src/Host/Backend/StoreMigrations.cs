@@ -1,4 +1,5 @@
 using System.Globalization;
+using IdiomPuzzle.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Backend;
@@ -38,8 +39,24 @@ internal static class StoreMigrations
         ],
     ];
 
+    const string MayBeThere = "CREATE TABLE IF NOT EXISTS ";
+
     /// <summary>The version of a store that every step has run on.</summary>
     public static int Latest => Steps.Length;
+
+    /// <summary>
+    /// Whether <paramref name="schema"/> (<see cref="StoreFileCheck.Schema"/>) is what a store of
+    /// <paramref name="version"/> holds: what its steps make, and also what the next steps make when they only add
+    /// tables that may be there already (as step 2 does).
+    /// </summary>
+    public static bool IsSchemaOf(long version, List<string> schema)
+    {
+        for (int reached = (int)version; ; reached++)
+        {
+            if (schema.SequenceEqual(StoreFileCheck.SchemaOf(Steps.Take(reached).SelectMany(step => step)))) return true;
+            if (reached == Latest || !Steps[reached].All(sql => sql.StartsWith(MayBeThere, StringComparison.Ordinal))) return false;
+        }
+    }
 
     /// <summary>
     /// Runs, inside <paramref name="transaction"/>, every step after <paramref name="version"/>, each followed by the

@@ -50,10 +50,14 @@ public sealed class BackendWorld : IDisposable, IHostMessageSink
 
     public void Send(string method, string? argument) => Messages.Add(new SentMessage(method, argument, Time.FrameCount));
 
-    /// <summary>Closes the back-end and installs a new one on the same data folder, in a new loop on a new bridge.</summary>
-    public void Restart()
+    /// <summary>
+    /// Closes the back-end and installs a new one on the same data folder, in a new loop on a new bridge;
+    /// <paramref name="whileClosed"/> runs in between.
+    /// </summary>
+    public void Restart(Action? whileClosed = null)
     {
         Backend.Dispose();
+        whileClosed?.Invoke();
         Messages.Clear();
         Open();
     }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host.Tests.Backend;
@@ -79,7 +80,7 @@ public sealed class PersistenceTests : IDisposable
         }
         byte[] before = File.ReadAllBytes(path);
 
-        Assert.Throws<InvalidDataException>(() => SimulatedBackend.Install(folder, _world.Clock, _world.Loop, _world, new BackendOptions()));
+        Assert.Throws<UnreadableStoreException>(() => new AccountStore(folder, BackendWorld.StartTime, 15));
 
         Assert.Equal(before, File.ReadAllBytes(path));
     }

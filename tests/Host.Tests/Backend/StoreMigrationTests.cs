@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Host.Backend;
 using Microsoft.Data.Sqlite;
 
@@ -112,9 +113,9 @@ public sealed class StoreMigrationTests : IDisposable
         using (var connection = Open(path)) Execute(connection, $"PRAGMA user_version = {StoreMigrations.Latest + versionsAhead}");
         byte[] before = File.ReadAllBytes(path);
 
-        var error = Assert.Throws<InvalidDataException>(() => new AccountStore(Path.GetDirectoryName(path)!, BackendWorld.StartTime, 15));
+        var error = Assert.Throws<StoreTooNewException>(() => new AccountStore(Path.GetDirectoryName(path)!, BackendWorld.StartTime, 15));
 
-        Assert.Contains("newer game", error.Message);
+        Assert.Contains("newer version of the game", error.Message);
         Assert.Equal(before, File.ReadAllBytes(path));
     }
 
