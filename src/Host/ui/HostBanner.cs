@@ -30,7 +30,7 @@ public sealed class HostBanner
         (_settings, _scaler) = (settings, scaler);
         _strip = OverlayKit.Node(layer, "HostBanner", Vector2.Zero);
         (_strip.AnchorMin, _strip.AnchorMax, _strip.Pivot) = (Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0));
-        OverlayKit.Shape(_strip, OverlayKit.Ink.WithAlpha(0.85f)).RaycastTarget = false;
+        OverlayKit.Shape(_strip, OverlayKit.Ink.WithAlpha(0.85f), taps: false);
         _caption = OverlayKit.Label(OverlayKit.Stretched(_strip, "Caption"), "", 26, OverlayKit.Paper);
         _strip.SceneObject.SetActive(false);
     }
