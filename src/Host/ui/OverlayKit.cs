@@ -56,7 +56,10 @@ internal static class OverlayKit
     public static RectTransform Stretched(RectTransform parent, string name)
     {
         RectTransform rt = Node(parent, name, Vector2.Zero);
-        (rt.AnchorMin, rt.AnchorMax, rt.OffsetMin, rt.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
         return rt;
     }
 
