@@ -42,12 +42,7 @@ internal sealed class AdOverlay : Component
         RectTransform root = OverlayKit.Stretched(layer, "HostAd");
         OverlayKit.Shape(root, OverlayKit.Ink);
         AdOverlay ad = root.SceneObject.AddComponent<AdOverlay>();
-        ad.Kind = kind;
-        ad.Source = source;
-        ad._seconds = seconds;
-        ad._automatic = automatic;
-        ad._onFinished = onFinished;
-        ad._start = Time.GameTime;
+        (ad.Kind, ad.Source, ad._seconds, ad._automatic, ad._onFinished, ad._start) = (kind, source, seconds, automatic, onFinished, Time.GameTime);
         ad.Purpose = AdLabels.For(kind, source);
 
         RectTransform tag = OverlayKit.Node(root, "Tag", new Vector2(104, 48), new Vector2(-280, 580));

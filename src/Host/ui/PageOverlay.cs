@@ -40,10 +40,7 @@ internal sealed class PageOverlay : Component
         RectTransform root = OverlayKit.Stretched(layer, "HostPage");
         OverlayKit.Shape(root, OverlayKit.Shade);
         PageOverlay page = root.SceneObject.AddComponent<PageOverlay>();
-        page.Title = text.Title;
-        page.Body = text.Body;
-        page.Picture = text.Picture;
-        page._onClosed = onClosed;
+        (page.Title, page.Body, page.Picture, page._onClosed) = (text.Title, text.Body, text.Picture, onClosed);
 
         RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 640), PanelPosition);
         OverlayKit.Picture(panel, "skin/popup_frame");
