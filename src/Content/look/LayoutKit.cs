@@ -51,16 +51,34 @@ public static class LayoutKit
     }
 
     /// <summary>
-    /// The skin's picture at <paramref name="address"/> ("skin/coin"), nine-sliced when the skin says so. It takes taps
-    /// unless <paramref name="taps"/> is false, and keeps the picture's proportions when <paramref name="preserveAspect"/>.
+    /// The skin's picture at <paramref name="address"/> ("skin/coin"), nine-sliced when the skin says so unless
+    /// <paramref name="sliced"/> is false (a picture the game swaps for one of another shape). It takes taps unless
+    /// <paramref name="taps"/> is false, keeps the picture's proportions when <paramref name="preserveAspect"/> and is
+    /// tinted by <paramref name="tint"/> when given.
     /// </summary>
-    public static Image Picture(RectTransform node, string address, bool taps = true, bool preserveAspect = false)
+    public static Image Picture(RectTransform node, string address, bool taps = true, bool preserveAspect = false, bool sliced = true,
+        Color? tint = null)
     {
         Image image = node.SceneObject.AddComponent<Image>();
         image.Sprite = SkinPictures.Sprite(address);
-        if (SkinPictures.IsSliced(address)) image.Type = ImageType.Sliced;
+        if (sliced && SkinPictures.IsSliced(address)) image.Type = ImageType.Sliced;
         image.PreserveAspect = preserveAspect;
         image.RaycastTarget = taps;
+        if (tint is { } color) image.Color = color;
+        return image;
+    }
+
+    /// <summary>
+    /// The skin's picture at <paramref name="address"/> shown only up to its fill amount, which starts at 0 (a bar the
+    /// code fills): along <paramref name="method"/>, its nine-slice borders kept as it grows. It takes no taps.
+    /// </summary>
+    public static Image Filled(RectTransform node, string address, FillMethod method)
+    {
+        Image image = Picture(node, address, taps: false);
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillSliced = true;
+        image.FillAmount = 0;
         return image;
     }
 
@@ -91,22 +109,35 @@ public static class LayoutKit
     }
 
     /// <summary>
-    /// A button on the skin's picture <paramref name="face"/> ("skin/button_primary") with a white caption, whose lower
-    /// left corner <paramref name="captionInset"/> moves (to make room for a mark beside it, or to sit on the face above its lip).
+    /// A button on the skin's picture <paramref name="face"/> ("skin/button_primary") with a white caption
+    /// <paramref name="captionSize"/> tall (0.4 of the button's height unless given), whose lower left corner
+    /// <paramref name="captionInset"/> moves (to make room for a mark beside it, or to sit on the face above its lip).
     /// </summary>
     public static Button Button(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default,
-        Vector2 captionInset = default)
-        => Button<Button>(parent, name, face, caption, size, position, captionInset);
+        Vector2 captionInset = default, float? captionSize = null)
+        => Button<Button>(parent, name, face, caption, size, position, captionInset, captionSize);
 
-    /// <summary>A button of the kind <typeparamref name="T"/> (a <see cref="Game.DlgButton"/> plays the click sound) in the look of <see cref="Button(RectTransform, string, string, string, Vector2, Vector2, Vector2)"/>.</summary>
+    /// <summary>A button of the kind <typeparamref name="T"/> (a <see cref="Game.DlgButton"/> plays the click sound) in the look of <see cref="Button(RectTransform, string, string, string, Vector2, Vector2, Vector2, float?)"/>.</summary>
     public static T Button<T>(RectTransform parent, string name, string face, string caption, Vector2 size, Vector2 position = default,
-        Vector2 captionInset = default)
+        Vector2 captionInset = default, float? captionSize = null)
         where T : Button, new()
     {
         RectTransform node = Node(parent, name, size, position);
-        Picture(node, face);
-        Label(Stretched(node, "Text", captionInset), caption, size.Y * 0.4f, Palette.White, bold: true);
+        Captioned(node, face, caption, captionSize ?? size.Y * 0.4f, captionInset: captionInset);
         return node.SceneObject.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// The skin's picture <paramref name="face"/> on <paramref name="node"/> with a bold caption over it, in
+    /// <paramref name="captionColor"/> (white unless given), its lower left corner moved by <paramref name="captionInset"/>:
+    /// a button's face (add the button after its other parts) or a badge that takes no taps when <paramref name="taps"/> is false.
+    /// </summary>
+    public static (Image Face, Text Caption) Captioned(RectTransform node, string face, string caption, float captionSize,
+        Color? captionColor = null, Vector2 captionInset = default, bool taps = true)
+    {
+        Image picture = Picture(node, face, taps);
+        Text label = Label(Stretched(node, "Text", captionInset), caption, captionSize, captionColor ?? Palette.White, bold: true);
+        return (picture, label);
     }
 
     static RectTransform Fill(RectTransform rt)

@@ -117,11 +117,7 @@ public static class GameWinLayout
         LayoutKit.Picture(strip, "skin/popup_frame");
         RectTransform track = LayoutKit.Node(strip, "Track", TrackSize, TrackCentre);
         LayoutKit.Picture(track, "skin/progress_track", taps: false);
-        win.m_imgTrackFill = LayoutKit.Picture(LayoutKit.Stretched(track, "Fill"), "skin/progress_fill", taps: false);
-        win.m_imgTrackFill.Type = ImageType.Filled;
-        win.m_imgTrackFill.FillMethod = FillMethod.Horizontal;
-        win.m_imgTrackFill.FillSliced = true;
-        win.m_imgTrackFill.FillAmount = 0;
+        win.m_imgTrackFill = LayoutKit.Filled(LayoutKit.Stretched(track, "Fill"), "skin/progress_fill", FillMethod.Horizontal);
         win.m_trTrackKnob = LayoutKit.Node(track, "Knob", KnobSize);
         LayoutKit.Picture(win.m_trTrackKnob, "skin/gold_disc", taps: false);
         (win.m_imgNextSprite, win.m_txtNextLevel) = Slot(strip, "Next", NextSlotX);
@@ -151,9 +147,9 @@ public static class GameWinLayout
         LayoutKit.Button(buttons, "BtnNext", "skin/button_primary", "下一关", new Vector2(320, 112), new Vector2(50, 0)).Bind(win, nameof(GameWin.OnNextClick));
 
         RectTransform money = LayoutKit.Node(elements, "BtnGetMoney", new Vector2(150, 64), new Vector2(270, 590));
-        LayoutKit.Picture(money, "skin/button_secondary");
+        // The caption's box leaves out the coin's side, which centres the caption at (20, 4).
+        LayoutKit.Captioned(money, "skin/button_secondary", "提现", 28, captionInset: new Vector2(40, 8));
         LayoutKit.Picture(LayoutKit.Node(money, "Coin", new Vector2(40), new Vector2(-42, 4)), "skin/coin", taps: false);
-        LayoutKit.Label(LayoutKit.Node(money, "Text", new Vector2(80, 50), new Vector2(20, 4)), "提现", 28, Palette.White, bold: true);
         money.SceneObject.AddComponent<DlgButton>().Bind(win, nameof(GameWin.OnGetMoneyBtnClick));
     }
 

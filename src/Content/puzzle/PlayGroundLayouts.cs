@@ -126,8 +126,7 @@ public static class PlayGroundLayouts
         replay.Bind(screen, nameof(PlayGround.OnBtnReplayClick));
 
         RectTransform hint = LayoutKit.Node(foot, "BtnHint", new Vector2(240, 96), new Vector2(160, 0));
-        screen.m_ImageHint = LayoutKit.Picture(hint, "skin/button_hint");
-        screen.m_TxtHint = LayoutKit.Label(LayoutKit.Stretched(hint, "Text", new Vector2(20, 10)), "提示", 38, Palette.Ink, bold: true);
+        (screen.m_ImageHint, screen.m_TxtHint) = LayoutKit.Captioned(hint, "skin/button_hint", "提示", 38, Palette.Ink, new Vector2(20, 10));
         screen.m_ImageVideo = LayoutKit.Picture(LayoutKit.Node(hint, "Video", new Vector2(44, 44), new Vector2(-62, 6)), "skin/video", taps: false);
         screen.m_oHintNum = Badge(hint, "HintNum", "道具");
         screen.m_oHintAd = Badge(hint, "HintAd", "视频");
@@ -139,18 +138,12 @@ public static class PlayGroundLayouts
     static SceneObject Badge(RectTransform button, string name, string text)
     {
         RectTransform badge = LayoutKit.Node(button, name, new Vector2(76, 40), new Vector2(100, 42));
-        LayoutKit.Picture(badge, "skin/badge", taps: false);
-        LayoutKit.Label(LayoutKit.Stretched(badge, "Text", new Vector2(0, 4)), text, 22, Palette.White, bold: true);
+        LayoutKit.Captioned(badge, "skin/badge", text, 22, captionInset: new Vector2(0, 4), taps: false);
         return badge.SceneObject;
     }
 
-    static Button RoundButton(RectTransform root, string name, string caption, Vector2 position, float size = 96)
-    {
-        RectTransform node = LayoutKit.Node(root, name, new Vector2(size), position);
-        LayoutKit.Picture(node, "skin/round_button");
-        LayoutKit.Label(LayoutKit.Stretched(node, "Text", new Vector2(0, size * 0.12f)), caption, size * 0.3f, Palette.White, bold: true);
-        return node.SceneObject.AddComponent<Button>();
-    }
+    static Button RoundButton(RectTransform root, string name, string caption, Vector2 position, float size = 96) =>
+        LayoutKit.Button(root, name, "skin/round_button", caption, new Vector2(size), position, new Vector2(0, size * 0.12f), size * 0.3f);
 
     /// <summary>
     /// A character cell: its status picture (board cells), its slot and candidate face (tiles, <paramref name="textSize"/>
@@ -161,12 +154,11 @@ public static class PlayGroundLayouts
         RectTransform cell = LayoutKit.Node(templates, name, size);
         Word word = cell.SceneObject.AddComponent<Word>();
         // A tile's slot stays when its character is on the board: a faint well where it comes back.
-        if (textSize > 0) LayoutKit.Picture(LayoutKit.Stretched(cell, "Slot"), "skin/cell_empty").Color = Palette.White.WithAlpha(0.6f);
+        if (textSize > 0) LayoutKit.Picture(LayoutKit.Stretched(cell, "Slot"), "skin/cell_empty", tint: Palette.White.WithAlpha(0.6f));
         word.canvasGroup = cell.SceneObject.AddComponent<CanvasGroup>();
-        // The status and candidate pictures come by the flavour's address once the cell is set up.
-        word.statusImage = LayoutKit.Picture(LayoutKit.Stretched(cell, "Status"), "skin/cell_empty");
-        word.candidateBg = LayoutKit.Picture(LayoutKit.Stretched(cell, "Candidate"), "skin/cell_filled");
-        word.statusImage.Type = word.candidateBg.Type = ImageType.Simple;
+        // The status and candidate pictures come by the flavour's address once the cell is set up, drawn whole.
+        word.statusImage = LayoutKit.Picture(LayoutKit.Stretched(cell, "Status"), "skin/cell_empty", sliced: false);
+        word.candidateBg = LayoutKit.Picture(LayoutKit.Stretched(cell, "Candidate"), "skin/cell_filled", sliced: false);
         word.wordText = LayoutKit.Label(Face(cell, "Text"), "", textSize, Palette.Ink, bold: true);
         RectTransform coin = LayoutKit.Node(templates, name + "Coin", new Vector2(64));
         LayoutKit.Picture(coin, "skin/coin");

@@ -18,7 +18,8 @@ internal sealed class AdOverlay : Component
 
     Action<bool> _onFinished = null!;
     Text _countdown = null!;
-    Button _close = null!;
+    Image _closeFace = null!;
+    Text _closeCaption = null!;
     double _start;
     float _seconds;
     bool _automatic;
@@ -45,14 +46,14 @@ internal sealed class AdOverlay : Component
         ad.Purpose = AdLabels.For(kind, source);
 
         RectTransform tag = OverlayKit.Node(root, "Tag", new Vector2(104, 48), new Vector2(-280, 580));
-        OverlayKit.Picture(tag, "skin/pill").RaycastTarget = false;
+        OverlayKit.Picture(tag, "skin/pill", taps: false);
         OverlayKit.Label(OverlayKit.Stretched(tag, "Text"), "广告", 24, OverlayKit.Ink);
-        OverlayKit.Picture(OverlayKit.Node(root, "Rays", new Vector2(480, 480), new Vector2(0, 240)), "skin/light_rays").RaycastTarget = false;
-        OverlayKit.Picture(OverlayKit.Node(root, "Picture", new Vector2(176, 176), new Vector2(0, 240)), kind == AdKind.RewardVideo ? "skin/video" : "skin/red_packet").RaycastTarget = false;
-        OverlayKit.Label(OverlayKit.Node(root, "Purpose", new Vector2(640, 90), new Vector2(0, 70)), ad.Purpose, 52, OverlayKit.White).Bold = true;
+        OverlayKit.Picture(OverlayKit.Node(root, "Rays", new Vector2(480, 480), new Vector2(0, 240)), "skin/light_rays", taps: false);
+        OverlayKit.Picture(OverlayKit.Node(root, "Picture", new Vector2(176, 176), new Vector2(0, 240)), kind == AdKind.RewardVideo ? "skin/video" : "skin/red_packet", taps: false);
+        OverlayKit.Label(OverlayKit.Node(root, "Purpose", new Vector2(640, 90), new Vector2(0, 70)), ad.Purpose, 52, OverlayKit.White, bold: true);
         ad._countdown = OverlayKit.Label(OverlayKit.Node(root, "Countdown", new Vector2(640, 60), new Vector2(0, -30)), "", 32, OverlayKit.Paper);
-        ad._close = OverlayKit.Button(root, "Close", ad.Caption(false), new Vector2(280, 88), ClosePosition, OverlayKit.DisabledFace);
-        ad._close.Bind(ad, nameof(Close));
+        (Button close, ad._closeFace, ad._closeCaption) = OverlayKit.Button(root, "Close", ad.Caption(false), new Vector2(280, 88), ClosePosition, OverlayKit.DisabledFace);
+        close.Bind(ad, nameof(Close));
         ad.ShowCountdown();
         return ad;
     }
@@ -106,6 +107,6 @@ internal sealed class AdOverlay : Component
         };
         if (over == _showsOver) return;
         _showsOver = over;
-        OverlayKit.Restyle(_close, over ? OverlayKit.PrimaryFace : OverlayKit.DisabledFace, Caption(over));
+        OverlayKit.Restyle(_closeFace, _closeCaption, over ? OverlayKit.PrimaryFace : OverlayKit.DisabledFace, Caption(over));
     }
 }

@@ -29,8 +29,10 @@ public sealed class HostBanner
     {
         (_settings, _scaler) = (settings, scaler);
         _strip = OverlayKit.Node(layer, "HostBanner", Vector2.Zero);
-        (_strip.AnchorMin, _strip.AnchorMax, _strip.Pivot) = (Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0));
-        OverlayKit.Shape(_strip, OverlayKit.Ink.WithAlpha(0.85f)).RaycastTarget = false;
+        _strip.AnchorMin = Vector2.Zero;
+        _strip.AnchorMax = new Vector2(1, 0);
+        _strip.Pivot = new Vector2(0.5f, 0);
+        OverlayKit.Shape(_strip, OverlayKit.Ink.WithAlpha(0.85f), taps: false);
         _caption = OverlayKit.Label(OverlayKit.Stretched(_strip, "Caption"), "", 26, OverlayKit.Paper);
         _strip.SceneObject.SetActive(false);
     }
@@ -56,7 +58,8 @@ public sealed class HostBanner
         // A screen taller than the design frame centres the frame, which widens the band below the game's buttons.
         float room = GameButtonsClearance + (Screen.Height / scale - Screen.DesignHeight) / 2 - insets.Top / (2 * scale) - bottom;
         float height = Math.Clamp(share * Screen.DesignHeight, 0, Math.Max(room, 0));
-        (_strip.OffsetMin, _strip.OffsetMax) = (new Vector2(insets.Left / scale, bottom), new Vector2(-insets.Right / scale, bottom + height));
+        _strip.OffsetMin = new Vector2(insets.Left / scale, bottom);
+        _strip.OffsetMax = new Vector2(-insets.Right / scale, bottom + height);
         Source = source;
         _caption.Value = "广告";
         _strip.SceneObject.SetActive(true);

@@ -41,17 +41,16 @@ internal sealed class LoadingOverlay : Component
     {
         RectTransform root = OverlayKit.Stretched(canvas, "HostLoading");
         OverlayKit.Shape(root, OverlayKit.Paper);
-        OverlayKit.Picture(OverlayKit.Stretched(root, "Background"), "skin/background").RaycastTarget = false;
+        OverlayKit.Picture(OverlayKit.Stretched(root, "Background"), "skin/background", taps: false);
         LoadingOverlay overlay = root.SceneObject.AddComponent<LoadingOverlay>();
         overlay._messenger = messenger;
         overlay._group = root.SceneObject.AddComponent<CanvasGroup>();
-        overlay.TitleLabel = OverlayKit.Label(OverlayKit.Node(root, "Title", new Vector2(640, 140), new Vector2(0, 180)), Title, 96, OverlayKit.Ink);
-        overlay.TitleLabel.Bold = true;
+        overlay.TitleLabel = OverlayKit.Label(OverlayKit.Node(root, "Title", new Vector2(640, 140), new Vector2(0, 180)), Title, 96, OverlayKit.Ink, bold: true);
 
         RectTransform track = OverlayKit.Node(root, "Track", new Vector2(TrackWidth, TrackHeight), new Vector2(0, -160));
-        OverlayKit.Picture(track, "skin/progress_track").RaycastTarget = false;
+        OverlayKit.Picture(track, "skin/progress_track", taps: false);
         overlay._fill = OverlayKit.Stretched(track, "Fill");
-        OverlayKit.Picture(overlay._fill, "skin/progress_fill").RaycastTarget = false;
+        OverlayKit.Picture(overlay._fill, "skin/progress_fill", taps: false);
         overlay._percent = OverlayKit.Label(OverlayKit.Node(root, "Percent", new Vector2(300, 48), new Vector2(0, -215)), "", 30, OverlayKit.InkSoft);
         overlay.SetProgress(0);
         return overlay;

@@ -56,15 +56,22 @@ internal static class OverlayKit
     public static RectTransform Stretched(RectTransform parent, string name)
     {
         RectTransform rt = Node(parent, name, Vector2.Zero);
-        (rt.AnchorMin, rt.AnchorMax, rt.OffsetMin, rt.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
         return rt;
     }
 
-    /// <summary>The skin picture at <paramref name="address"/> ("skin/background"), nine-sliced where the skin stretches it.</summary>
-    public static Image Picture(RectTransform node, string address)
+    /// <summary>
+    /// The skin picture at <paramref name="address"/> ("skin/background"), nine-sliced where the skin stretches it. It
+    /// takes taps unless <paramref name="taps"/> is false.
+    /// </summary>
+    public static Image Picture(RectTransform node, string address, bool taps = true)
     {
         Image image = node.SceneObject.AddComponent<Image>();
         SetPicture(image, address);
+        image.RaycastTarget = taps;
         return image;
     }
 
@@ -76,36 +83,50 @@ internal static class OverlayKit
         image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
     }
 
-    /// <summary>A plain rectangle that takes taps, so nothing below it does.</summary>
-    public static Image Shape(RectTransform node, Color color)
+    /// <summary>
+    /// A plain rectangle; unless <paramref name="taps"/> is false it takes taps, so nothing below it does.
+    /// </summary>
+    public static Image Shape(RectTransform node, Color color, bool taps = true)
     {
         Image image = node.SceneObject.AddComponent<Image>();
         image.Color = color;
+        image.RaycastTarget = taps;
         return image;
     }
 
-    public static Text Label(RectTransform node, string text, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    /// <summary>Plain text that takes no taps, centred unless <paramref name="alignment"/> says otherwise, in bold when <paramref name="bold"/>.</summary>
+    public static Text Label(RectTransform node, string text, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
+        bool bold = false)
     {
         Text label = node.SceneObject.AddComponent<Text>();
-        (label.SupportRichText, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (false, size, color, alignment, false);
+        label.SupportRichText = false;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        label.Bold = bold;
         label.Value = text;
         return label;
     }
 
-    /// <summary>A button on the skin's <paramref name="face"/> (red primary by default) with a white caption.</summary>
-    public static Button Button(RectTransform parent, string name, string caption, Vector2 size, Vector2 position, string face = PrimaryFace)
+    /// <summary>
+    /// A button on the skin's <paramref name="face"/> (red primary by default) with a white bold caption, with its face
+    /// picture and caption for <see cref="Restyle"/>.
+    /// </summary>
+    public static (Button Button, Image Face, Text Caption) Button(RectTransform parent, string name, string caption, Vector2 size, Vector2 position,
+        string face = PrimaryFace)
     {
         RectTransform node = Node(parent, name, size, position);
-        Picture(node, face);
-        Label(Stretched(node, "Text"), caption, size.Y * 0.4f, White).Bold = true;
-        return node.SceneObject.AddComponent<Button>();
+        Image picture = Picture(node, face);
+        Text label = Label(Stretched(node, "Text"), caption, size.Y * 0.4f, White, bold: true);
+        return (node.SceneObject.AddComponent<Button>(), picture, label);
     }
 
-    /// <summary>Gives a button made by <see cref="Button"/> another face and caption.</summary>
-    public static void Restyle(Button button, string face, string caption)
+    /// <summary>Gives a button made by <see cref="Button"/>, by its <paramref name="face"/> and <paramref name="caption"/>, another face and caption.</summary>
+    public static void Restyle(Image face, Text caption, string faceAddress, string text)
     {
-        SetPicture(button.SceneObject.GetComponent<Image>()!, face);
-        button.SceneObject.Find("Text")!.GetComponent<Text>()!.Value = caption;
+        SetPicture(face, faceAddress);
+        caption.Value = text;
     }
 
     static Color Rgb(int rgb) => new((rgb >> 16) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f);

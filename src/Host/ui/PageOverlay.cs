@@ -44,18 +44,17 @@ internal sealed class PageOverlay : Component
 
         RectTransform panel = OverlayKit.Node(root, "Panel", new Vector2(600, 640), PanelPosition);
         OverlayKit.Picture(panel, "skin/popup_frame");
-        Text heading = OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 245)), text.Title, 44, OverlayKit.Ink);
-        heading.Bold = true;
+        OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 245)), text.Title, 44, OverlayKit.Ink, bold: true);
         if (text.Picture is { } picture)
-            OverlayKit.Picture(OverlayKit.Node(panel, "Picture", new Vector2(104, 104), new Vector2(0, 148)), picture).RaycastTarget = false;
+            OverlayKit.Picture(OverlayKit.Node(panel, "Picture", new Vector2(104, 104), new Vector2(0, 148)), picture, taps: false);
         Vector2 bodyAt = text.Picture == null ? new Vector2(0, 45) : new Vector2(0, -5);
         OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(520, text.Picture == null ? 300 : 200), bodyAt), text.Body, 30, OverlayKit.InkSoft);
-        page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 80), ClosePosition - PanelPosition, OverlayKit.SecondaryFace);
+        page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 80), ClosePosition - PanelPosition, OverlayKit.SecondaryFace).Button;
         page.CloseButton.Bind(page, nameof(Close));
         if (action is (string caption, Action pressed))
         {
             page._onAction = pressed;
-            OverlayKit.Button(panel, "Action", caption, new Vector2(320, 80), ActionPosition - PanelPosition).Bind(page, nameof(Act));
+            OverlayKit.Button(panel, "Action", caption, new Vector2(320, 80), ActionPosition - PanelPosition).Button.Bind(page, nameof(Act));
         }
         return page;
     }

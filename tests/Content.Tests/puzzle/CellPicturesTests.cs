@@ -10,7 +10,7 @@ public sealed class CellPicturesTests
     public static TheoryData<string, string> Pictures()
     {
         var data = new TheoryData<string, string>();
-        foreach (string flavour in new[] { "default", "vob" })
+        foreach (string flavour in GameContent.Flavours)
             foreach (string name in new[] { WordPictures.Normal, WordPictures.Selected, WordPictures.Filled, WordPictures.Wrong, WordPictures.Finished, WordPictures.Empty, WordPictures.Candidate })
                 data.Add(flavour, name);
         return data;

@@ -109,11 +109,12 @@ public sealed class GameWinLayoutTests : IDisposable
         Assert.All(shown, picture => Assert.Equal(AssetKind.Picture, Shipped.Find(picture)?.Kind));
     }
 
+    // The screen also knows the flavour "quarn", which no host hands out yet.
+    public static TheoryData<string> AskedPictures() =>
+        new(GameContent.Flavours.Append("quarn").Select(flavour => $"skin/{flavour}/common/btn_home").Append("gamewin/redpacket"));
+
     [Theory]
-    [InlineData("skin/default/common/btn_home")]
-    [InlineData("skin/vob/common/btn_home")]
-    [InlineData("skin/quarn/common/btn_home")]
-    [InlineData("gamewin/redpacket")]
+    [MemberData(nameof(AskedPictures))]
     public void The_pictures_the_screen_asks_for_by_flavour_and_upgrade_kind_are_shipped(string address)
     {
         Assert.Equal(AssetKind.Picture, Shipped.Find(address)?.Kind);

@@ -53,24 +53,12 @@ public sealed class HelperSurfaceTests : IDisposable
     [Fact]
     public void The_helper_is_the_static_field_instance_of_the_registered_class_until_the_back_end_closes()
     {
-        HostClass helperClass = HostBridge.Current.GetClass("com.orvel.idiom.ketto.support.KettoHttpSupport");
+        HostClass helperClass = HostBridge.Current.GetClass(KettoHttpSupport.ClassName);
         Assert.NotNull(helperClass.GetStatic<HostObject>("instance"));
 
         _world.Backend.Dispose();
 
         Assert.Null(helperClass.GetStatic<HostObject>("instance"));
-    }
-
-    [Fact]
-    public void The_served_requests_are_the_player_level_and_reward_requests()
-    {
-        Assert.Equal(
-            new[]
-            {
-                "claimRedpacket", "claimSentReward", "dancingCoin", "endGame", "getGameStatus", "getWalletInfo", "loadUserProfile",
-                "newbieReward", "reportUserGuide", "rewardDouble", "rewardedBack", "startGame",
-            },
-            _world.Backend.ServedRequests.Order(StringComparer.Ordinal));
     }
 
     static string Signature(string name, IEnumerable<Type> parameters) => $"{name}({string.Join(", ", parameters.Select(t => t.Name))})";

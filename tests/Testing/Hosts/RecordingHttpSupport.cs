@@ -6,11 +6,12 @@ namespace IdiomPuzzle.Testing;
 /// <summary>
 /// A stand-in for the host's HTTP helper class: its static field "instance" holds the helper object, whose instance
 /// methods, with the host's names and argument kinds, record every call in order, and hand it to a fake host's own
-/// journal when given one.
+/// journal when given one. Its methods copy the relayed requests (the bridge finds them by reflection), which a test
+/// holds them to.
 /// </summary>
 public sealed class RecordingHttpSupport(Action<string, object?[]>? journal = null)
 {
-    public const string HostClassName = "com.orvel.idiom.ketto.support.KettoHttpSupport";
+    public const string HostClassName = Host.KettoHttpSupport.ClassName;
 
     public static RecordingHttpSupport? instance = new();
 
