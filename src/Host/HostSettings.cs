@@ -114,8 +114,10 @@ public sealed class HostSettings
 
     public int PoetryBgm { get; set; } = 2;
 
+    /// <summary>The host's privacy address: opened by the game, it shows the host's own privacy page.</summary>
     public string PrivacyUrl { get; set; } = "https://example.invalid/privacy";
 
+    /// <summary>The host's user terms address: opened by the game, it shows the host's own terms page.</summary>
     public string UserTermsUrl { get; set; } = "https://example.invalid/terms";
 
     // Feature switches and their levels.

@@ -31,6 +31,7 @@ public sealed class SimulatedHost : IDisposable
     public const string DoubleCaption = "看视频翻倍";
 
     readonly ProfileDelivery _profile = new();
+    readonly HostWebView _webView;
     bool _disposed;
 
     /// <summary>The host method of the back-end request that ends a level.</summary>
@@ -49,6 +50,7 @@ public sealed class SimulatedHost : IDisposable
         // Sibling order is drawing order: the banner lies lowest, the loading screen on top of everything.
         Banner = new HostBanner(OverlayKit.Stretched(canvas, "Banner"), settings, canvas.SceneObject.GetComponent<CanvasScaler>()!);
         Pages = new HostPages(OverlayKit.Stretched(canvas, "Pages"));
+        _webView = HostWebView.Install(settings, Pages);
         Ads = new HostAds(OverlayKit.Stretched(canvas, "Ads"), messenger, settings, backend.RewardVideoWatched, InterstitialPacing.Shown);
         Loading = LoadingOverlay.Create(canvas, messenger);
         ForegroundReporter.AddTo(canvas.SceneObject, messenger);
@@ -58,7 +60,8 @@ public sealed class SimulatedHost : IDisposable
     /// Reads the settings of <paramref name="dataFolder"/>, builds the host's overlays in <paramref name="loop"/>'s scene
     /// (the loading screen showing), takes the back key while one of its ads or pages shows, installs the back-end on the same data folder with the engine's wall clock as its
     /// server clock, registers the host classes on <see cref="HostBridge.Current"/> (which the caller attaches to the
-    /// loop first) and pushes the player's profile. Messages go to the object <paramref name="receiverObject"/>; a
+    /// loop first), opens its own privacy and terms addresses as its pages (<see cref="HostWebView"/>, in front of the
+    /// browser opener in place) and pushes the player's profile. Messages go to the object <paramref name="receiverObject"/>; a
     /// <paramref name="flavour"/> given overrides the settings' one, under the same allow-list. The idiom dictionary at
     /// <paramref name="dictionaryPath"/>, when given, answers explanations and the boards of later levels.
     /// </summary>
@@ -146,13 +149,17 @@ public sealed class SimulatedHost : IDisposable
 
     internal LoadingOverlay Loading { get; }
 
-    /// <summary>Closes the back-end (what it committed stays in the data folder) and stops answering the game's calls.</summary>
+    /// <summary>
+    /// Closes the back-end (what it committed stays in the data folder), stops answering the game's calls and gives the
+    /// browser back the addresses of its web view.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         NativeAPI.Forget(this);
         if (InputState.BackKeyTaker == TakeBackKey) InputState.BackKeyTaker = null;
+        _webView.Uninstall();
         Backend.Dispose();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Host.Tests;
@@ -19,9 +20,11 @@ sealed class HostWorld : IDisposable
 
     /// <param name="settingsJson">Written as host-settings.json before the host starts; null starts without a file.</param>
     /// <param name="awaitProfile">Steps until the profile pushed at start has reached the receiver, and forgets it, as a game's start-up does.</param>
-    public HostWorld(string? settingsJson = null, string? flavour = null, bool awaitProfile = true)
+    /// <param name="browser">The platform's browser opener in place when the host starts; null keeps the engine's own.</param>
+    public HostWorld(string? settingsJson = null, string? flavour = null, bool awaitProfile = true, Action<string>? browser = null)
     {
         EngineReset.All();
+        if (browser != null) Browser.Opener = browser;
         DataFolder = Directory.CreateTempSubdirectory("host-tests-").FullName;
         if (settingsJson != null) File.WriteAllText(SettingsPath, settingsJson);
         _log = new LogCapture(silent: true);

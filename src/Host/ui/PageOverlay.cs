@@ -1,12 +1,13 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Host;
 
 /// <summary>
 /// One of the host's own pages, drawn above the game: a dimmed screen, a framed panel with a title, on some pages a
-/// picture, a short text, a jade close button and, on some pages, a red button of the page's own action. Closing
+/// picture, a short text (or, on a document page, paragraphs to read), a jade close button and, on some pages, a red button of the page's own action. Closing
 /// removes it and runs its follow-up (the message the game expects, if any).
 /// </summary>
 internal sealed class PageOverlay : Component
@@ -47,8 +48,9 @@ internal sealed class PageOverlay : Component
         OverlayKit.Label(OverlayKit.Node(panel, "Title", new Vector2(520, 70), new Vector2(0, 245)), text.Title, 44, OverlayKit.Ink, bold: true);
         if (text.Picture is { } picture)
             OverlayKit.Picture(OverlayKit.Node(panel, "Picture", new Vector2(104, 104), new Vector2(0, 148)), picture, taps: false);
-        Vector2 bodyAt = text.Picture == null ? new Vector2(0, 45) : new Vector2(0, -5);
-        OverlayKit.Label(OverlayKit.Node(panel, "Body", new Vector2(520, text.Picture == null ? 300 : 200), bodyAt), text.Body, 30, OverlayKit.InkSoft);
+        RectTransform body = OverlayKit.Node(panel, "Body", BodySize(text), BodyPosition(text));
+        if (text.IsDocument) OverlayKit.Label(body, text.Body, DocumentFontSize, OverlayKit.Ink, TextAlignment.UpperLeft);
+        else OverlayKit.Label(body, text.Body, 30, OverlayKit.InkSoft);
         page.CloseButton = OverlayKit.Button(panel, "Close", "关闭", new Vector2(240, 80), ClosePosition - PanelPosition, OverlayKit.SecondaryFace).Button;
         page.CloseButton.Bind(page, nameof(Close));
         if (action is (string caption, Action pressed))
@@ -58,6 +60,14 @@ internal sealed class PageOverlay : Component
         }
         return page;
     }
+
+    /// <summary>The text size of a document page's paragraphs.</summary>
+    public const float DocumentFontSize = 22;
+
+    // A document's text fills the panel from under the title down to above the close button.
+    static Vector2 BodySize(PageText text) => text.IsDocument ? new Vector2(520, 390) : new Vector2(520, text.Picture == null ? 300 : 200);
+
+    static Vector2 BodyPosition(PageText text) => text.IsDocument ? new Vector2(0, 5) : new Vector2(0, text.Picture == null ? 45 : -5);
 
     /// <summary>The page's own action, as its action button runs it; a closed page does nothing.</summary>
     public void Act()
