@@ -18,10 +18,15 @@ static class GameProcess
     }
 
     /// <summary>Runs the game to its end, whatever it exits with.</summary>
-    public static (int ExitCode, string Output, string Errors) RunToExit(params string[] args)
+    public static (int ExitCode, string Output, string Errors) RunToExit(params string[] args) =>
+        RunToExit(typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!, args);
+
+    /// <summary>Runs this test assembly as a program (its entry point is <see cref="SceneShotRun.Main"/>), whatever it exits with.</summary>
+    public static (int ExitCode, string Output, string Errors) RunTestsAssembly(params string[] args) =>
+        RunToExit(typeof(GameProcess).Assembly.Location, args);
+
+    static (int ExitCode, string Output, string Errors) RunToExit(string app, string[] args)
     {
-        string app = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "AppAssembly").Value!;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(app);
         foreach (string arg in args) start.ArgumentList.Add(arg);
