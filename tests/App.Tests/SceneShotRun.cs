@@ -167,12 +167,17 @@ static class SceneShotRun
             SceneObject win = Win()!;
             GameWin screen = win.GetComponent<GameWin>()!;
             var chips = new JsonArray();
+            var badges = new JsonArray();
             foreach (SceneObject chip in win.Find("WinElements/IdiomGrid")!.Children.Where(c => c.ActiveSelf))
+            {
                 chips.Add(Rect(chip));
+                badges.Add(Rect(chip.Find("Face/Badge")!));
+            }
             return new JsonObject
             {
                 ["idioms"] = _idioms,
                 ["chips"] = chips,
+                ["badges"] = badges,
                 ["strip"] = screen._processRoot!.ActiveInHierarchy ? Rect(screen._processRoot) : null,
                 ["buttons"] = Rect(win.Find("WinElements/Buttons")!),
             };

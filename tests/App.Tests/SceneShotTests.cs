@@ -31,6 +31,7 @@ public sealed class SceneShotTests : IDisposable
             string at = $"level {level}";
             Assert.Equal(idioms, (int)facts["idioms"]!);
             List<Area> chips = facts["chips"]!.AsArray().Select(Area.Of).ToList();
+            List<Area> badges = facts["badges"]!.AsArray().Select(Area.Of).ToList();
             Assert.True(chips.Count == idioms, $"{at}: {chips.Count} chips for {idioms} idioms");
             Area buttons = Area.Of(facts["buttons"]);
             Area? process = facts["strip"] is JsonNode s ? Area.Of(s) : null;
@@ -43,6 +44,11 @@ public sealed class SceneShotTests : IDisposable
                 Assert.False(chip.Overlaps(buttons), $"{at}: chip {i} at {chip} lies under the buttons at {buttons}");
                 if (process is { } p) Assert.False(chip.Overlaps(p), $"{at}: chip {i} at {chip} lies under the strip at {p}");
                 for (int j = 0; j < i; j++) Assert.False(chip.Overlaps(chips[j]), $"{at}: chips {j} and {i} overlap");
+                // The "?" that opens the text is drawn on the badge's gold disc, its dot included.
+                Area badge = badges[i];
+                var column = new Area(badge.Left + badge.Width / 4, badge.Top - badge.Height / 2, badge.Width / 2, badge.Height * 2);
+                int below = shot.Rows(column, Shot.IsInk).Last - shot.Rows(column, Shot.IsGold).Last;
+                Assert.True(below <= 2, $"{at}: chip {i}'s question mark hangs {below} px below its disc at {badge}");
             }
             if (process is { } drawn) Assert.True(shot.Ink(drawn) > drawn.Size / 100, $"{at}: the strip at {drawn} is blank");
         }
@@ -125,7 +131,19 @@ public sealed class SceneShotTests : IDisposable
         }
 
         /// <summary>Pixels dark against the warm paper: strokes of text and outlines.</summary>
-        public int Ink(Area area) => Count(area, i => Luma(_image.Data, i) < 0.45f * 255);
+        public int Ink(Area area) => Count(area, i => IsInk(_image.Data, i));
+
+        /// <summary>The first and the last row of <paramref name="area"/> that hold a pixel passing <paramref name="test"/>.</summary>
+        public (int First, int Last) Rows(Area area, Func<byte[], int, bool> test)
+        {
+            var rows = Enumerable.Range(area.Top, area.Height).Where(y => Count(new Area(area.Left, y, area.Width, 1), i => test(_image.Data, i)) > 0).ToList();
+            Assert.NotEmpty(rows);
+            return (rows[0], rows[^1]);
+        }
+
+        public static bool IsInk(byte[] data, int i) => Luma(data, i) < 0.45f * 255;
+
+        public static bool IsGold(byte[] data, int i) => data[i] > 200 && data[i + 1] > 150 && data[i + 2] < 120;
 
         /// <summary>Near-black pixels, as an undrawn band would be.</summary>
         public int Dark(Area area) => Count(area, i => Luma(_image.Data, i) < 20);
