@@ -37,7 +37,7 @@ static class SceneShotRun
         }
         try
         {
-            return new SceneShotRun.Script(args[1], args[2]).Run(args[0]);
+            return new Script(args[1], args[2]).Run(args[0]);
         }
         catch (Exception e)
         {
@@ -46,7 +46,7 @@ static class SceneShotRun
         }
     }
 
-    /// <summary>Where the win screen's chips are, then the strip and the buttons, in screen pixels.</summary>
+    /// <summary>The file beside <paramref name="shot"/> that holds what the script knew of the scene: rectangles on screen, counts, titles.</summary>
     public static string FactsPath(string shot) => Path.ChangeExtension(shot, ".json");
 
     sealed class Script(string dataFolder, string shotFolder)
@@ -110,21 +110,20 @@ static class SceneShotRun
             Tap(() => Home()?.Find("TopCoinElement/Elements/Coin/BtnCashWithdraw"));
             Enqueue(() => _host.Pages.OpenTitles.Count == 1);
             Enqueue(Frames(30));
-            Shoot("page-withdraw", () => Panel());
+            Shoot("page-withdraw", Panel);
             Enqueue(() => _host.Pages.CloseTop());
             Enqueue(Frames(30));
             Tap(() => Home()?.Find("TopCoinElement/Elements/BtnPhoto"));
             Enqueue(() => _host.Pages.OpenTitles.Count == 1);
             Enqueue(Frames(30));
-            Shoot("page-profile", () => Panel());
+            Shoot("page-profile", Panel);
         }
 
         void HomeAndBoard()
         {
             Shoot("inset-home", () => new JsonObject { ["topBar"] = Rect(Home()!.Find("TopCoinElement")!) });
             Tap(() => Home()?.Find("BtnStart"));
-            Enqueue(() => (_board = _game.Loop.Scene.Find(UINames.ViewPlayGround)) != null
-                && _board.GetComponentInChildren<WordGrid>() is { GridInited: true });
+            Enqueue(BoardOpened);
             Enqueue(Frames(60));
             Shoot("inset-board");
         }
@@ -133,8 +132,7 @@ static class SceneShotRun
         // buttons have faded in.
         void PlayAndShoot(string name)
         {
-            Enqueue(() => (_board = _game.Loop.Scene.Find(UINames.ViewPlayGround)) is { ActiveInHierarchy: true }
-                && _board.GetComponentInChildren<WordGrid>() is { GridInited: true } && !Board().PuzzleCompleted);
+            Enqueue(BoardOpened);
             Enqueue(() =>
             {
                 _idioms = Board().IdiomList.Count;
@@ -155,6 +153,10 @@ static class SceneShotRun
             Enqueue(Frames(240));
             Shoot(name, WinFacts);
         }
+
+        // The level screen shows a new board: laid out and not yet complete.
+        bool BoardOpened() => (_board = _game.Loop.Scene.Find(UINames.ViewPlayGround)) is { ActiveInHierarchy: true }
+            && _board.GetComponentInChildren<WordGrid>() is { GridInited: true } && !Board().PuzzleCompleted;
 
         PlayManager Board() => _board!.GetComponentInChildren<PlayManager>()!;
 
