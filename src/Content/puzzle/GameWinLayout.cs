@@ -41,9 +41,9 @@ public static class GameWinLayout
     static readonly Vector2 BadgeSize = new(34), BadgeCentre = new(-ChipTextWidth / 2 + 0.26f * ChipFontSize, -0.06f * ChipFontSize);
 
     // The strip: the track from the last upgrade level reached to the next, that level's picture at the track's end
-    // and the one after it.
+    // and the one after it. The slots keep clear of the frame's corner marks even under a level of three digits.
     static readonly Vector2 TrackSize = new(250, 30), TrackCentre = new(-150, 0), KnobSize = new(40);
-    const float NextSlotX = 70, NNextSlotX = 220, SlotWidth = 150;
+    const float NextSlotX = 62, NNextSlotX = 204, SlotWidth = 150;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewGameWin, Build);
 
