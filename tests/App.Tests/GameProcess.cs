@@ -22,6 +22,10 @@ static class GameProcess
     /// <summary>Runs the game to its end, whatever it exits with.</summary>
     public static (int ExitCode, string Output, string Errors) RunToExit(params string[] args) => RunTogether(args)[0];
 
+    /// <summary>Runs this test assembly as a program (its entry point is <see cref="SceneShotRun.Main"/>), whatever it exits with.</summary>
+    public static (int ExitCode, string Output, string Errors) RunTestsAssembly(params string[] args) =>
+        Finish(Start(typeof(GameProcess).Assembly.Location, args));
+
     /// <summary>Starts one copy of the game for each argument list at once and runs them all to their end.</summary>
     public static (int ExitCode, string Output, string Errors)[] RunTogether(params string[][] runs)
     {
@@ -30,10 +34,11 @@ static class GameProcess
     }
 
     /// <summary>Starts the game; its standard output and error are read to their end as it runs.</summary>
-    public static (Process Process, Task<string> Output, Task<string> Errors) Start(params string[] args)
+    public static (Process Process, Task<string> Output, Task<string> Errors) Start(params string[] args) =>
+        Start(typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!, args);
+
+    static (Process Process, Task<string> Output, Task<string> Errors) Start(string app, string[] args)
     {
-        string app = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "AppAssembly").Value!;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(app);
         foreach (string arg in args) start.ArgumentList.Add(arg);

@@ -33,16 +33,17 @@ public static class GameWinLayout
     const float ChipAreaWidth = 680;
 
     // A chip at full size; the area shrinks them all alike when many do not fit. Its "?" is the first character of
-    // its text, which starts at the text's left edge, so the badge sits over that edge.
+    // its text, which starts at the text's left edge, so the badge sits over that edge, lowered to the glyph's middle
+    // (the mark and its dot stand lower than the middle of the line).
     static readonly Vector2 ChipSize = new(250, 92), ChipSpacing = new(16, 12);
     const int ChipColumnsMin = 2, ChipColumnsMax = 3;
     const float ChipFontSize = 44, ChipTextWidth = 196, ChipFaceLift = 10;
-    static readonly Vector2 BadgeSize = new(34), BadgeCentre = new(-ChipTextWidth / 2 + 0.26f * ChipFontSize, 2);
+    static readonly Vector2 BadgeSize = new(34), BadgeCentre = new(-ChipTextWidth / 2 + 0.26f * ChipFontSize, -0.06f * ChipFontSize);
 
     // The strip: the track from the last upgrade level reached to the next, that level's picture at the track's end
-    // and the one after it.
+    // and the one after it. The slots keep clear of the frame's corner marks even under a level of three digits.
     static readonly Vector2 TrackSize = new(250, 30), TrackCentre = new(-150, 0), KnobSize = new(40);
-    const float NextSlotX = 70, NNextSlotX = 220, SlotWidth = 150;
+    const float NextSlotX = 62, NNextSlotX = 204, SlotWidth = 150;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewGameWin, Build);
 
