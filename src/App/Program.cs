@@ -2,9 +2,7 @@ using System.Runtime.InteropServices;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Logging;
-using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Storage;
-using IdiomPuzzle.Host;
 
 namespace IdiomPuzzle.App;
 
@@ -37,46 +35,38 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        string? dataFolder = null;
         try
         {
-            dataFolder = DataFolder.Prepare(options.DataDir);
-            Run(options, dataFolder);
+            Run(options);
         }
         catch (Exception fault)
         {
             // One line for the player, never a stack trace: what stopped the game and, when it is the data folder, why.
-            Log.Error(Describe(fault, dataFolder));
+            Log.Error(Describe(fault, options.DataDir));
             return 1;
         }
         return 0;
     }
 
     /// <summary>
-    /// The line a start that failed with <paramref name="fault"/> prints: a storage fault names the data folder and its
-    /// cause; the newer game's preferences are left for it, and say so.
+    /// The line a run that failed with <paramref name="fault"/> prints: a storage fault names the data folder of
+    /// <paramref name="dataDir"/> and its cause; the newer game's stores are left for it, and say so.
     /// </summary>
-    static string Describe(Exception fault, string? dataFolder) => fault switch
+    static string Describe(Exception fault, string? dataDir) => fault switch
     {
         DataFolderException or StoreTooNewException => fault.Message,
-        _ when dataFolder != null && DataFolder.Cause(fault) is string cause => new DataFolderException(dataFolder, cause).Message,
+        // Making the folder turns its own faults into DataFolderException, so a fault with a storage cause came after
+        // the folder was made, and its path resolves.
+        _ when DataFolder.Cause(fault) is string cause => new DataFolderException(DataFolder.PathOf(dataDir), cause).Message,
         _ => $"The game stopped: {fault.Message}",
     };
 
-    static void Run(AppOptions options, string dataFolder)
+    static void Run(AppOptions options)
     {
-        // Held until the process ends, so no second copy opens the same stores.
-        using DataFolderLock folderLock = DataFolderLock.Acquire(dataFolder);
-        PlatformInfo.PersistentDataPath = dataFolder;
-        Log.Info($"data in {dataFolder}" + (options.Flavour != null ? $", flavour {options.Flavour}" : ""));
-        (SqlitePreferenceStore opened, StoreRecovery? recovered) = GameWiring.OpenPreferences(dataFolder);
-        using SqlitePreferenceStore preferences = opened;
-        Preferences.Store = preferences;
-
+        using GameRun run = GameRun.Open(options.DataDir, options.Flavour);
         // One content folder serves asset loads and the pictures draw commands name.
-        FolderAssetProvider content = GameWiring.ContentFolder();
-        using var game = new DesktopGame(Title, new AssetPictureResolver(content));
-        using SimulatedHost host = GameWiring.Start(game.Loop, content, dataFolder, options.Flavour, game.Audio, preferences: recovered).Host;
+        using var game = new DesktopGame(Title, new AssetPictureResolver(run.Content));
+        run.Start(game.Loop, game.Audio);
         if (options.Frames is int frames)
         {
             game.FrameDrawn += frame =>

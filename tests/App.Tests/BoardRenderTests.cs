@@ -1,9 +1,6 @@
-using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
-using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using IdiomPuzzle.Host;
@@ -62,12 +59,10 @@ public sealed class BoardRenderTests : IDisposable
     void Play(string freshShot, string halfShot, string finishedShot, string wonShot, string energyShot)
     {
         GameReset.All();
-        using var preferences = SqlitePreferenceStore.OpenIn(_folder);
-        Preferences.Store = preferences;
-        PlatformInfo.PersistentDataPath = _folder;
-        FolderAssetProvider content = GameWiring.ContentFolder();
-        using var game = new DesktopGame(Program.Title, new AssetPictureResolver(content));
-        using SimulatedHost host = GameWiring.Start(game.Loop, content, _folder, audio: game.Audio).Host;
+        using GameRun run = GameRun.Open(_folder);
+        using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content));
+        run.Start(game.Loop, game.Audio);
+        SimulatedHost host = run.Host;
 
         var steps = new Queue<Func<bool>>();
         int frames = 0, filled = 0;

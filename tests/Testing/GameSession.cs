@@ -1,10 +1,7 @@
 using IdiomPuzzle.App;
-using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Host;
 using IdiomPuzzle.Host.Backend;
@@ -12,14 +9,17 @@ using IdiomPuzzle.Host.Backend;
 namespace IdiomPuzzle.Testing;
 
 /// <summary>
-/// The whole game on the headless engine, started by the app's own wiring (<see cref="GameWiring.Start"/>) in a data
-/// folder of its own, on a fixed 60 Hz step. The session adds only what a test needs: a last asset provider that notes
-/// the addresses nothing serves, a debug host, a wall clock the test moves and the back-end's tuning.
+/// The whole game on the headless engine, started by the app's own run (<see cref="GameRun"/>, as the program starts
+/// it: the data folder, its lock, the preferences, then the wiring on the loop) in a data folder of its own, on a fixed
+/// 60 Hz step. The session adds only what a test needs: a last asset provider that notes the addresses nothing serves,
+/// a debug host, a wall clock the test moves and the back-end's tuning.
 /// </summary>
 sealed class GameSession : IDisposable
 {
     readonly LogCapture _log;
-    readonly SqlitePreferenceStore _preferences;
+    readonly GameRun _run;
+    readonly bool _ownsFolder;
+    readonly UnservedAddresses _unserved = new();
 
     /// <param name="backend">The back-end's tuning; its defaults when none is given.</param>
     public GameSession(string? dataFolder = null, BackendOptions? backend = null)
@@ -29,18 +29,13 @@ sealed class GameSession : IDisposable
         _ownsFolder = dataFolder == null;
         _log = new LogCapture(silent: true);
         Clock.Source = WallClock;
-        (_preferences, StoreRecovery? recovered) = GameWiring.OpenPreferences(DataFolder);
-        Preferences.Store = _preferences;
-        PlatformInfo.PersistentDataPath = DataFolder;
+        _run = GameRun.Open(DataFolder);
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         // A debug host keeps the game's logger on, so the session sees the errors it logs.
         File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true }""");
-        (Host, UI) = GameWiring.Start(Loop, GameWiring.ContentFolder(), DataFolder, backend: backend, preferences: recovered, lastProviders: _unserved);
+        _run.Start(Loop, backend: backend, lastProviders: _unserved);
     }
-
-    readonly bool _ownsFolder;
-    readonly UnservedAddresses _unserved = new();
 
     /// <summary>The addresses asked for that no content serves, in the order asked (a screen not built yet is one).</summary>
     public IReadOnlyList<string> Unserved => _unserved.Asked;
@@ -51,9 +46,9 @@ sealed class GameSession : IDisposable
 
     public GameLoop Loop { get; }
 
-    public SimulatedHost Host { get; }
+    public SimulatedHost Host => _run.Host;
 
-    public UIManager UI { get; }
+    public UIManager UI => _run.UI;
 
     /// <summary>Errors and exceptions logged since the session began.</summary>
     public List<string> Errors => _log.Errors;
@@ -138,9 +133,9 @@ sealed class GameSession : IDisposable
     public void Dispose()
     {
         Loop.Scene.DestroyAll();
+        _run.Dispose();
         _log.Dispose();
         GameReset.All();
-        _preferences.Dispose();
         if (_ownsFolder) Directory.Delete(DataFolder, recursive: true);
     }
 }

@@ -23,10 +23,7 @@ public static class DataFolder
     /// </summary>
     public static string Prepare(string? overridePath = null)
     {
-        string folder = Resolve(
-            overridePath,
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        string folder = PathOf(overridePath);
         try
         {
             Directory.CreateDirectory(folder);
@@ -37,6 +34,12 @@ public static class DataFolder
         }
         return folder;
     }
+
+    /// <summary>The full path of the data folder that <see cref="Prepare"/> makes for <paramref name="overridePath"/>, without making it.</summary>
+    public static string PathOf(string? overridePath = null) => Resolve(
+        overridePath,
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>
     /// What a storage fault says about the folder it happened in, in words for the player ("the disk is full"); null

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -19,22 +18,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // PRAGMA values cannot be bound as parameters; the file's marker ("IDPF") is therefore spelled once as a literal.
     internal const string ApplicationIdText = "1229213766";
 
-    /// <summary>
-    /// Step v takes a store from version v to v + 1 (PRAGMA user_version); a new file runs them all. A new step goes at
-    /// the end, and a step that has shipped is never edited.
-    /// </summary>
-    internal static readonly string[][] Migrations =
+    /// <summary>The store's schema steps (see <see cref="SchemaSteps"/>): a new step goes at the end, and a step that has shipped is never edited.</summary>
+    internal static readonly SchemaSteps Migrations = new(
     [
-        // 0 -> 1: the preferences table and the file's marker. Stores written before the store kept a version are at
+        // 1: the preferences table and the file's marker. Stores written before the store kept a version are at
         // version 0 but already hold exactly this, so the step must also pass over them: IF NOT EXISTS keeps the table
         // and its rows, and the marker is set again to the value it has.
         [
             "CREATE TABLE IF NOT EXISTS preferences (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (1, 2, 3)), value ANY NOT NULL) STRICT, WITHOUT ROWID",
             "PRAGMA application_id = " + ApplicationIdText,
         ],
-    ];
+    ]);
 
-    readonly string[][] _migrations;
+    readonly SchemaSteps _migrations;
     readonly SqliteConnection _connection;
     readonly SqliteCommand _select;
     readonly SqliteCommand _upsert;
@@ -48,7 +44,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>Opens the store with <paramref name="migrations"/> in place of <see cref="Migrations"/>; for tests.</summary>
-    internal SqlitePreferenceStore(string path, string[][] migrations)
+    internal SqlitePreferenceStore(string path, SchemaSteps migrations)
     {
         _migrations = migrations;
         FilePath = Path.GetFullPath(path);
@@ -176,10 +172,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         int version = StoreFileCheck.Column<int>(_connection, "PRAGMA user_version", "user_version", snapshot)[0];
         if (objects.Count == 0 && applicationId == "0" && version == 0) return 0;
         if (applicationId != ApplicationIdText) throw Corrupted($"it is a database of another program (application id {applicationId})");
-        if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
+        if (version > _migrations.Latest) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Latest);
         if (version < 0) throw Corrupted($"its version {version} is not one of a preference store");
         // A store at version 0 that is not empty was written before the store kept a version (see Migrations).
-        if (!objects.SequenceEqual(StoreFileCheck.SchemaOf(_migrations.Take(Math.Max(version, 1)).SelectMany(step => step))))
+        if (!_migrations.IsSchemaOf(Math.Max(version, 1), objects))
             throw Corrupted("its tables are not those of a preference store");
         return version;
     });
@@ -199,15 +195,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     void Migrate(int version)
     {
-        if (version == _migrations.Length) return;
+        if (version == _migrations.Latest) return;
         using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
         version = StoreFileCheck.Column<int>(_connection, "PRAGMA user_version", "user_version", transaction)[0];
-        if (version > _migrations.Length) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Length);
-        for (int step = version; step < _migrations.Length; step++)
-        {
-            foreach (string sql in _migrations[step]) Execute(_connection, transaction, sql);
-            Execute(_connection, transaction, "PRAGMA user_version = " + (step + 1).ToString(CultureInfo.InvariantCulture));
-        }
+        if (version > _migrations.Latest) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Latest);
+        _migrations.Run(transaction, version);
         transaction.Commit();
     }
 

@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>
 /// The back-end's state in one SQLite file (WAL journal, synchronous=FULL), its schema built by
-/// <see cref="StoreMigrations"/>. Every request runs as one transaction: it reads the account, applies its rule and
+/// <see cref="StoreMigrations.Steps"/>. Every request runs as one transaction: it reads the account, applies its rule and
 /// commits the account, its claims and its payments together, so a crash leaves either all of a payment or none of it.
 /// A file that is not a whole store of this game with its account makes the constructor throw
 /// <see cref="UnreadableStoreException"/>, one of a newer game <see cref="StoreTooNewException"/>; either stays exactly
@@ -21,7 +21,7 @@ internal sealed class AccountStore : IDisposable
     bool _disposed;
 
     /// <summary>
-    /// Opens the store in <paramref name="folder"/>, migrated to <see cref="StoreMigrations.Latest"/> in one
+    /// Opens the store in <paramref name="folder"/>, migrated to the latest of <see cref="StoreMigrations.Steps"/> in one
     /// transaction; a new store gets a fresh account with <paramref name="startingHp"/> energy.
     /// <paramref name="migrated"/> runs after each migration step, before the commit.
     /// </summary>
@@ -51,7 +51,7 @@ internal sealed class AccountStore : IDisposable
             using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
             long version = CheckedVersion(transaction);
             IsNew = version == 0;
-            StoreMigrations.Run(this, transaction, version, migrated);
+            StoreMigrations.Steps.Run(transaction, version, migrated);
             CreateAccountIfMissing(transaction, utcNow, startingHp);
             transaction.Commit();
         }
@@ -148,8 +148,8 @@ internal sealed class AccountStore : IDisposable
         List<string> schema = StoreFileCheck.Schema(_connection, transaction);
         if (version == 0 && schema.Count == 0) return 0L;
         if (version == 0) throw Unreadable("it holds tables but no schema version; it is not a back-end store");
-        if (version > StoreMigrations.Latest) throw new StoreTooNewException(StoreName, FilePath, (int)version, StoreMigrations.Latest, "the saved account");
-        if (version < 0 || !StoreMigrations.IsSchemaOf(version, schema))
+        if (version > StoreMigrations.Steps.Latest) throw new StoreTooNewException(StoreName, FilePath, (int)version, StoreMigrations.Steps.Latest, "the saved account");
+        if (version < 0 || !StoreMigrations.Steps.IsSchemaOf(version, schema))
             throw Unreadable($"its tables are not those of a back-end store of version {version}");
         if (Scalar(transaction, "SELECT count(*) FROM account WHERE id = 1") is not 1L) throw Unreadable("it holds no account");
         return version;

@@ -1,17 +1,14 @@
-using System.Globalization;
 using IdiomPuzzle.Engine.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>
-/// The store's schema as numbered steps: step n takes a store from version n - 1 to n (<c>PRAGMA user_version</c>).
-/// A step, once shipped, never changes: a change of the schema is a new step at the end. Each step spells its names
-/// as literals, so that renaming a constant in the rules cannot rewrite history.
+/// The back-end store's schema steps (see <see cref="SchemaSteps"/>): step n takes a store from version n - 1 to n. A
+/// step, once shipped, never changes: a change of the schema is a new step at the end.
 /// </summary>
 internal static class StoreMigrations
 {
-    static readonly string[][] Steps =
+    public static readonly SchemaSteps Steps = new(
     [
         // 1: the account with the main line, and the tables shared by the rewards.
         [
@@ -37,39 +34,5 @@ internal static class StoreMigrations
             "ALTER TABLE account DROP COLUMN red_packet_level",
             "ALTER TABLE account DROP COLUMN red_packet_coins",
         ],
-    ];
-
-    const string MayBeThere = "CREATE TABLE IF NOT EXISTS ";
-
-    /// <summary>The version of a store that every step has run on.</summary>
-    public static int Latest => Steps.Length;
-
-    /// <summary>
-    /// Whether <paramref name="schema"/> (<see cref="StoreFileCheck.Schema"/>) is what a store of
-    /// <paramref name="version"/> holds: what its steps make, and also what the next steps make when they only add
-    /// tables that may be there already (as step 2 does).
-    /// </summary>
-    public static bool IsSchemaOf(long version, List<string> schema)
-    {
-        for (int reached = (int)version; ; reached++)
-        {
-            if (schema.SequenceEqual(StoreFileCheck.SchemaOf(Steps.Take(reached).SelectMany(step => step)))) return true;
-            if (reached == Latest || !Steps[reached].All(sql => sql.StartsWith(MayBeThere, StringComparison.Ordinal))) return false;
-        }
-    }
-
-    /// <summary>
-    /// Runs, inside <paramref name="transaction"/>, every step after <paramref name="version"/>, each followed by the
-    /// version it reached and then by <paramref name="stepped"/> (a test throws from it to stand for a crash there).
-    /// </summary>
-    public static void Run(AccountStore store, SqliteTransaction transaction, long version, Action<int>? stepped = null)
-    {
-        for (int reached = (int)version + 1; reached <= Latest; reached++)
-        {
-            foreach (string sql in Steps[reached - 1]) store.Execute(transaction, sql);
-            // PRAGMA values cannot be bound as parameters.
-            store.Execute(transaction, "PRAGMA user_version = " + reached.ToString(CultureInfo.InvariantCulture));
-            stepped?.Invoke(reached);
-        }
-    }
+    ]);
 }

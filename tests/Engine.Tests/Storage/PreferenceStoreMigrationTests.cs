@@ -26,7 +26,7 @@ public sealed class PreferenceStoreMigrationTests : IDisposable
         ("none", Array.Empty<string>()),
     ];
 
-    static readonly int LatestVersion = SqlitePreferenceStore.Migrations.Length;
+    static readonly int LatestVersion = SqlitePreferenceStore.Migrations.Latest;
 
     readonly TempFolder _folder = new();
 
@@ -95,7 +95,7 @@ public sealed class PreferenceStoreMigrationTests : IDisposable
         Write(TodaysStore);
         byte[] before = File.ReadAllBytes(StorePath);
 
-        Assert.Throws<SqliteException>(() => new SqlitePreferenceStore(StorePath, [.. SqlitePreferenceStore.Migrations, .. addedSteps]));
+        Assert.Throws<SqliteException>(() => new SqlitePreferenceStore(StorePath, new SchemaSteps([.. SqlitePreferenceStore.Migrations.Steps, .. addedSteps])));
 
         Assert.Equal(before, File.ReadAllBytes(StorePath));
         Assert.Equal(0, UserVersion());

@@ -43,7 +43,7 @@ public sealed class StoreMigrationTests : IDisposable
     {
         var data = new TheoryData<string, int>();
         foreach (string store in Stores.Keys)
-            for (int step = 2; step <= StoreMigrations.Latest; step++)
+            for (int step = 2; step <= StoreMigrations.Steps.Latest; step++)
                 data.Add(store, step);
         return data;
     }
@@ -59,7 +59,7 @@ public sealed class StoreMigrationTests : IDisposable
         byte[] migrated = File.ReadAllBytes(path);
         new AccountStore(Path.GetDirectoryName(path)!, BackendWorld.StartTime, 15).Dispose();
 
-        Assert.Equal(StoreMigrations.Latest, Version(path));
+        Assert.Equal(StoreMigrations.Steps.Latest, Version(path));
         Assert.Equal(migrated, File.ReadAllBytes(path));
         Dictionary<string, List<string>> after = Contents(path);
         Assert.Equal(before["account"], after["account"]);
@@ -101,7 +101,7 @@ public sealed class StoreMigrationTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal(1, Version(path));
         new AccountStore(Path.GetDirectoryName(path)!, BackendWorld.StartTime, 15).Dispose();
-        Assert.Equal(StoreMigrations.Latest, Version(path));
+        Assert.Equal(StoreMigrations.Steps.Latest, Version(path));
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class StoreMigrationTests : IDisposable
     public void A_store_of_a_newer_game_is_refused_and_left_as_it_was(int versionsAhead)
     {
         string path = Prepare("version 1");
-        using (var connection = Open(path)) Execute(connection, $"PRAGMA user_version = {StoreMigrations.Latest + versionsAhead}");
+        using (var connection = Open(path)) Execute(connection, $"PRAGMA user_version = {StoreMigrations.Steps.Latest + versionsAhead}");
         byte[] before = File.ReadAllBytes(path);
 
         var error = Assert.Throws<StoreTooNewException>(() => new AccountStore(Path.GetDirectoryName(path)!, BackendWorld.StartTime, 15));
