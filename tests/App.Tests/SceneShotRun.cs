@@ -59,13 +59,11 @@ static class SceneShotRun
 
         public int Run(string script)
         {
-            using var preferences = SqlitePreferenceStore.OpenIn(dataFolder);
-            Preferences.Store = preferences;
-            PlatformInfo.PersistentDataPath = dataFolder;
-            FolderAssetProvider content = GameWiring.ContentFolder();
-            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(content));
+            using GameRun run = GameRun.Open(dataFolder);
+            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content));
             var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
-            using SimulatedHost host = GameWiring.Start(game.Loop, content, dataFolder, audio: game.Audio, backend: backend).Host;
+            run.Start(game.Loop, game.Audio, backend);
+            SimulatedHost host = run.Host;
             (_game, _host) = (game, host);
 
             Enqueue(() => !host.IsLoadingShown && Home() != null);
