@@ -32,13 +32,7 @@ public sealed class PreferenceStartTests : IDisposable
     {
         string store = Path.Combine(_data, SqlitePreferenceStore.FileName);
         using (var preferences = new SqlitePreferenceStore(store)) preferences.SetInt("level", 12);
-        using (var connection = new SqliteConnection($"Data Source={store};Pooling=False"))
-        {
-            connection.Open();
-            using SqliteCommand newer = connection.CreateCommand();
-            newer.CommandText = "PRAGMA user_version = 1000";
-            newer.ExecuteNonQuery();
-        }
+        SqlFile.Run(store, "PRAGMA user_version = 1000");
         byte[] before = File.ReadAllBytes(store);
 
         (int exitCode, _, string errors) = GameProcess.RunToExit("--frames", "2", "--data-dir", _data);

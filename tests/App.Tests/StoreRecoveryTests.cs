@@ -1,6 +1,5 @@
 using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Game;
-using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.App.Tests;
 
@@ -92,13 +91,7 @@ public sealed class StoreRecoveryTests : IDisposable
     {
         GameProcess.Run("--frames", "2", "--data-dir", _data);
         string store = Path.Combine(_data, Account);
-        using (var connection = new SqliteConnection($"Data Source={store};Pooling=False"))
-        {
-            connection.Open();
-            using SqliteCommand newer = connection.CreateCommand();
-            newer.CommandText = "PRAGMA user_version = 1000";
-            newer.ExecuteNonQuery();
-        }
+        SqlFile.Run(store, "PRAGMA user_version = 1000");
         byte[] before = File.ReadAllBytes(store);
         byte[] copy = File.ReadAllBytes(StoreCopy.PathOf(store));
 

@@ -97,14 +97,8 @@ public static class LayoutKit
     public static Text Label(RectTransform node, string text, float size, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)
     {
-        Text label = node.SceneObject.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
+        Text label = node.AddLabel(text, size, color, alignment, bold);
         label.VerticalOverflow = VerticalOverflow.Overflow;
-        label.Bold = bold;
         return label;
     }
 

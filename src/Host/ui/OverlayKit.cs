@@ -98,14 +98,8 @@ internal static class OverlayKit
     public static Text Label(RectTransform node, string text, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter,
         bool bold = false)
     {
-        Text label = node.SceneObject.AddComponent<Text>();
+        Text label = node.AddLabel(text, size, color, alignment, bold);
         label.SupportRichText = false;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        label.Bold = bold;
-        label.Value = text;
         return label;
     }
 

@@ -9,8 +9,6 @@ namespace IdiomPuzzle.Engine.Tests.Storage;
 /// </summary>
 public sealed class PreferenceStoreCorruptionTests : IDisposable
 {
-    const int PageSize = 4096;
-
     readonly TempFolder _folder = new();
     readonly LogCapture _log = new(silent: true);
 
@@ -139,7 +137,7 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
         switch (badFile)
         {
             case "random bytes":
-                File.WriteAllBytes(StorePath, RandomBytes(3 * PageSize));
+                BrokenSqlite.WriteRandomBytes(StorePath);
                 break;
             case "a text file":
                 File.WriteAllText(StorePath, "sound=1\nlevel=12\n", Encoding.UTF8);
@@ -148,12 +146,10 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
                 File.WriteAllBytes(StorePath, []);
                 break;
             case "a database header over random bytes":
-                byte[] bytes = RandomBytes(3 * PageSize);
-                Encoding.ASCII.GetBytes("SQLite format 3\0").CopyTo(bytes, 0);
-                File.WriteAllBytes(StorePath, bytes);
+                BrokenSqlite.WriteHeaderOverRandomBytes(StorePath);
                 break;
             case "a database of another program":
-                SqlFile.Run(StorePath, "CREATE TABLE scores (name TEXT, points INTEGER)", "INSERT INTO scores VALUES ('a', 1)");
+                SqlFile.Run(StorePath, BrokenSqlite.ForeignTable, "INSERT INTO scores VALUES ('a', 1)");
                 break;
             case "a store with another table layout":
                 SqlFile.Run(StorePath, $"PRAGMA application_id = {SqlitePreferenceStore.ApplicationIdText}", "CREATE TABLE preferences (key TEXT PRIMARY KEY, value TEXT)");
@@ -168,15 +164,11 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
                 break;
             case "a store with a damaged page":
                 WriteValidStore();
-                using (FileStream file = File.OpenWrite(StorePath))
-                {
-                    file.Position = PageSize;
-                    file.Write(RandomBytes(PageSize));
-                }
+                BrokenSqlite.DamagePage(StorePath);
                 break;
             case "a store cut short":
                 WriteValidStore();
-                using (FileStream file = File.OpenWrite(StorePath)) file.SetLength(file.Length / 2);
+                BrokenSqlite.CutShort(StorePath);
                 break;
             case "a store whose free-page list is damaged":
                 WriteValidStore();
@@ -197,13 +189,6 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
     {
         using (var store = new SqlitePreferenceStore(StorePath))
             for (int i = 0; i < 300; i++) store.SetString($"key {i}", new string('x', 40));
-        Assert.True(new FileInfo(StorePath).Length >= 4 * PageSize);
-    }
-
-    static byte[] RandomBytes(int count)
-    {
-        var bytes = new byte[count];
-        new Random(20240607).NextBytes(bytes);
-        return bytes;
+        Assert.True(new FileInfo(StorePath).Length >= 4 * BrokenSqlite.PageSize);
     }
 }

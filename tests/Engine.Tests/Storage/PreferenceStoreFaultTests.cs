@@ -19,13 +19,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         for (int round = 0; round < Rounds; round++)
         {
             string path = Path.Combine(_folder.Path, $"round-{round}", SqlitePreferenceStore.FileName);
-            using var start = new Barrier(2);
-            Task<SqlitePreferenceStore>[] openers = [.. Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
-            {
-                start.SignalAndWait();
-                return new SqlitePreferenceStore(path);
-            }))];
-            SqlitePreferenceStore[] stores = await Task.WhenAll(openers);
+            SqlitePreferenceStore[] stores = await AtOnce.Run(2, () => new SqlitePreferenceStore(path));
 
             stores[0].SetInt("level", round);
             Assert.Equal(round, stores[1].GetInt("level", -1));

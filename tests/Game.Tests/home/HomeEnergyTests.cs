@@ -1,5 +1,4 @@
 using IdiomPuzzle.Engine.Events;
-using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using static IdiomPuzzle.Game.ServerDataItems;
@@ -14,8 +13,7 @@ public sealed class HomeEnergyTests : IDisposable
 
     public HomeEnergyTests()
     {
-        Clock.Source = new ManualWallClock(new DateTime(2026, 12, 27, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
-        _countdown = _stage.World.Add<Scheduler>("GameController").SceneObject.AddComponent<EnergyCountDown>();
+        _countdown = EnergyFixture.AddCountdown(_stage.World);
         // The home music asks the host for a track this stage's host does not offer; the screen shows silently.
         _stage.World.Scene.Find("SoundManager")!.Destroy();
         _stage.Settle();
@@ -28,7 +26,7 @@ public sealed class HomeEnergyTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    static DUser User => DataManager.GetModel<DUser>();
+    static DUser User => EnergyFixture.User;
 
     // Each reply adds <added> points to the model's energy and keeps the seconds to the next point.
     static void Reply(string reply, int added)
@@ -62,7 +60,7 @@ public sealed class HomeEnergyTests : IDisposable
     [MemberData(nameof(Replies))]
     public void A_reply_that_changes_the_energy_restarts_the_countdown_on_top_of_it(string reply, int before, int added, int after, bool running)
     {
-        User.UpdateInfos(new UserInfo { hp = before, time_to_recover = 3, hp_recover_interval = 600, hp_max = 15 });
+        EnergyFixture.Profile(before, timeToRecover: 3);
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_DUSER_GETUSERINFO_OK);
 
         Reply(reply, added);

@@ -2,7 +2,6 @@ using System.Numerics;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.UI;
-using static IdiomPuzzle.Game.ServerDataItems;
 
 namespace IdiomPuzzle.Game.Tests;
 
@@ -16,9 +15,7 @@ sealed class EnergyStage : IDisposable
     {
         HostBridge.Current.Register(FakeNativeApi.ClassName, typeof(FakeNativeApi));
         FakeNativeApi.Clear();
-        Clock.Source = WallClock;
-        World.Add<Scheduler>("GameController");
-        Countdown = World.Scene.Find("GameController")!.AddComponent<EnergyCountDown>();
+        Countdown = EnergyFixture.AddCountdown(World, WallClock);
         Item = AddDisplay("EnergyItem");
         World.Loop.StepFrames(1);
     }
@@ -36,20 +33,19 @@ sealed class EnergyStage : IDisposable
 
     public World World { get; } = new();
 
-    public ManualWallClock WallClock { get; } = new(new DateTime(2026, 12, 27, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
+    public ManualWallClock WallClock { get; } = EnergyFixture.NewClock();
 
     public EnergyCountDown Countdown { get; }
 
     public EnergyItem Item { get; }
 
-    public DUser User => DataManager.GetModel<DUser>();
+    public DUser User => EnergyFixture.User;
 
     /// <summary>What the display shows: the figure and the countdown.</summary>
     public (string Figure, string Time) Shown => (Item.m_txtHpNum.Value, Item.m_txtTime.Value);
 
     /// <summary>The profile arrives with these energy values.</summary>
-    public void Profile(int hp, int timeToRecover, int interval = 600, int hpMax = 15) =>
-        User.UpdateInfos(new UserInfo { hp = hp, time_to_recover = timeToRecover, hp_recover_interval = interval, hp_max = hpMax });
+    public void Profile(int hp, int timeToRecover, int interval = 600, int hpMax = 15) => EnergyFixture.Profile(hp, timeToRecover, interval, hpMax);
 
     /// <summary>The home screen restarts the countdown with the model's values.</summary>
     public void Restart() => Countdown.SetData(User.EnergyNum, User.EnergyRecoverTime);

@@ -1,5 +1,3 @@
-using IdiomPuzzle.Engine.Loop;
-using static IdiomPuzzle.Game.ServerDataItems;
 
 namespace IdiomPuzzle.Game.Tests;
 
@@ -11,14 +9,13 @@ public sealed class LevelEnergyTests : IDisposable
 
     public LevelEnergyTests()
     {
-        Clock.Source = new ManualWallClock(new DateTime(2026, 12, 27, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
-        _countdown = _stage.Board.World.Add<Scheduler>("GameController").SceneObject.AddComponent<EnergyCountDown>();
+        _countdown = EnergyFixture.AddCountdown(_stage.Board.World);
         _stage.Board.Settle();
     }
 
     public void Dispose() => _stage.Dispose();
 
-    static DUser User => DataManager.GetModel<DUser>();
+    static DUser User => EnergyFixture.User;
 
     public static TheoryData<int, int, int, int, int> Starts => new()
     {
@@ -33,7 +30,7 @@ public sealed class LevelEnergyTests : IDisposable
     public void A_point_counted_during_the_level_comes_on_top_of_the_start_replys_energy(
         int before, int after, int toRecover, int energy, int left)
     {
-        User.UpdateInfos(new UserInfo { hp = before, time_to_recover = toRecover, hp_recover_interval = 600, hp_max = 15 });
+        EnergyFixture.Profile(before, toRecover);
         _countdown.RestartFromModel();
         User.StartGameResponseUpdate(after, toRecover, 0);
 

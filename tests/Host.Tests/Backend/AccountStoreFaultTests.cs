@@ -23,13 +23,7 @@ public sealed class AccountStoreFaultTests : IDisposable
         for (int round = 0; round < Rounds; round++)
         {
             string folder = Path.Combine(_folder, $"round-{round}");
-            using var start = new Barrier(2);
-            Task<AccountStore>[] openers = [.. Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
-            {
-                start.SignalAndWait();
-                return new AccountStore(folder, BackendWorld.StartTime, 15);
-            }))];
-            AccountStore[] stores = await Task.WhenAll(openers);
+            AccountStore[] stores = await AtOnce.Run(2, () => new AccountStore(folder, BackendWorld.StartTime, 15));
 
             Assert.Single(stores, store => store.IsNew);
             Assert.Equal(stores[0].ReadAccount().UserId, stores[1].ReadAccount().UserId);

@@ -1,7 +1,6 @@
 using System.Text;
 using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Host.Backend;
-using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Tests.Backend;
 
@@ -11,8 +10,6 @@ namespace IdiomPuzzle.Host.Tests.Backend;
 /// </summary>
 public sealed class UnreadableStoreTests : IDisposable
 {
-    const int PageSize = 4096;
-
     // The world starts from a reset of the engine, so the log is captured after it.
     readonly BackendWorld _world = new();
     readonly LogCapture _log = new(silent: true);
@@ -173,26 +170,24 @@ public sealed class UnreadableStoreTests : IDisposable
         switch (broken)
         {
             case "random bytes":
-                File.WriteAllBytes(StorePath, RandomBytes(3 * PageSize));
+                BrokenSqlite.WriteRandomBytes(StorePath);
                 break;
             case "a text file":
                 File.WriteAllText(StorePath, "coins=5860\nlevel=6\n", Encoding.UTF8);
                 break;
             case "a database header over random bytes":
-                byte[] bytes = RandomBytes(3 * PageSize);
-                Encoding.ASCII.GetBytes("SQLite format 3\0").CopyTo(bytes, 0);
-                File.WriteAllBytes(StorePath, bytes);
+                BrokenSqlite.WriteHeaderOverRandomBytes(StorePath);
                 break;
             case "no bytes at all":
                 File.WriteAllBytes(StorePath, []);
                 break;
             case "a database of another program":
                 File.Delete(StorePath);
-                Run("CREATE TABLE scores (name TEXT, points INTEGER)", "INSERT INTO scores VALUES ('a', 1)");
+                Run(BrokenSqlite.ForeignTable, "INSERT INTO scores VALUES ('a', 1)");
                 break;
             case "a database of another program at a schema version":
                 File.Delete(StorePath);
-                Run("CREATE TABLE scores (name TEXT, points INTEGER)", "PRAGMA user_version = 2");
+                Run(BrokenSqlite.ForeignTable, "PRAGMA user_version = 2");
                 break;
             case "a store without its account":
                 Run("DELETE FROM account");
@@ -202,15 +197,11 @@ public sealed class UnreadableStoreTests : IDisposable
                 break;
             case "a store with a damaged page":
                 GrowStore();
-                using (FileStream file = File.OpenWrite(StorePath))
-                {
-                    file.Position = PageSize;
-                    file.Write(RandomBytes(PageSize));
-                }
+                BrokenSqlite.DamagePage(StorePath);
                 break;
             case "a store cut short":
                 GrowStore();
-                using (FileStream file = File.OpenWrite(StorePath)) file.SetLength(file.Length / 2);
+                BrokenSqlite.CutShort(StorePath);
                 break;
             default:
                 throw new ArgumentException($"no such broken store: {broken}", nameof(broken));
@@ -222,25 +213,8 @@ public sealed class UnreadableStoreTests : IDisposable
     void GrowStore()
     {
         Run([.. Enumerable.Range(0, 300).Select(i => $"INSERT INTO claims (kind, key) VALUES ('test', 'key {i} {new string('x', 40)}')")]);
-        Assert.True(new FileInfo(StorePath).Length >= 4 * PageSize);
+        Assert.True(new FileInfo(StorePath).Length >= 4 * BrokenSqlite.PageSize);
     }
 
-    void Run(params string[] statements)
-    {
-        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
-        connection.Open();
-        foreach (string sql in statements)
-        {
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
-    }
-
-    static byte[] RandomBytes(int count)
-    {
-        var bytes = new byte[count];
-        new Random(20261227).NextBytes(bytes);
-        return bytes;
-    }
+    void Run(params string[] statements) => SqlFile.Run(StorePath, statements);
 }

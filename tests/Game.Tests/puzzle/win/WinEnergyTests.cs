@@ -12,8 +12,7 @@ public sealed class WinEnergyTests : IDisposable
 
     public WinEnergyTests()
     {
-        Clock.Source = new ManualWallClock(new DateTime(2026, 12, 27, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
-        _countdown = _stage.UI.World.Add<Scheduler>("GameController").SceneObject.AddComponent<EnergyCountDown>();
+        _countdown = EnergyFixture.AddCountdown(_stage.UI.World);
         _stage.UI.AddScreen("game/default/View/" + UINames.ViewPlayGround, UINames.ViewPlayGround);
         _stage.UI.Frames(1);
     }
@@ -21,9 +20,6 @@ public sealed class WinEnergyTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     DUser User => _stage.User;
-
-    void Profile(int hp, int timeToRecover, int interval) =>
-        User.UpdateInfos(new UserInfo { hp = hp, time_to_recover = timeToRecover, hp_recover_interval = interval, hp_max = 15 });
 
     // Each reply leaves 3 points and 300 s to the next; "opening" is the level's start reply read as the screen opens.
     static void Reply(string reply, DUser user)
@@ -43,7 +39,7 @@ public sealed class WinEnergyTests : IDisposable
     public void The_win_screen_restarts_the_countdown_from_the_servers_energy(string reply)
     {
         // The countdown last read a full bar, so it stands still until something restarts it.
-        Profile(hp: 15, timeToRecover: 300, interval: 600);
+        EnergyFixture.Profile(hp: 15, timeToRecover: 300, interval: 600);
         _countdown.RestartFromModel();
 
         if (reply == "opening") Reply(reply, User);
@@ -67,7 +63,7 @@ public sealed class WinEnergyTests : IDisposable
     public void Levels_played_in_a_row_from_the_win_screen_count_only_on_top_of_the_servers_energy(
         int energy, int toRecover, int interval, double winSeconds, int levels)
     {
-        Profile(energy, toRecover, interval);
+        EnergyFixture.Profile(energy, toRecover, interval);
         _countdown.RestartFromModel();
         var server = new EnergyServer(energy, toRecover, interval);
 

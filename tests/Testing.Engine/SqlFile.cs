@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace IdiomPuzzle.Engine.Tests.Storage;
+namespace IdiomPuzzle.Testing;
 
 /// <summary>Changes a database file directly, as another program or another version of the game would.</summary>
 public static class SqlFile
