@@ -40,7 +40,7 @@ public sealed class RenderedFrames : XnaGame
         IsFixedTimeStep = false;
     }
 
-    static string ContentRoot => typeof(RenderedFrames).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+    internal static string ContentRoot => typeof(RenderedFrames).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(attribute => attribute.Key == "ContentRoot").Value!;
 
     protected override void Draw(GameTime gameTime)

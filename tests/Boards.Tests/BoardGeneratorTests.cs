@@ -6,7 +6,7 @@ public class BoardGeneratorTests
     public void Every_sampled_level_across_the_range_is_sound()
     {
         var issues = RealContent.SampleLevels.AsParallel()
-            .SelectMany(level => BoardValidator.Validate(RealContent.Generator.Generate(level)).Select(issue => $"level {level}: {issue}"))
+            .SelectMany(level => BoardValidator.Validate(RealContent.Generator.Generate(level), RealContent.Dictionary).Select(issue => $"level {level}: {issue}"))
             .ToList();
 
         Assert.Empty(issues);
@@ -68,6 +68,20 @@ public class BoardGeneratorTests
             Assert.True(averages[i].Blanks >= averages[i - 1].Blanks, $"blanks fall in band {i}: {averages[i - 1]} then {averages[i]}");
         }
         Assert.True(averages[^1].Idioms >= 3 * averages[0].Idioms && averages[^1].Blanks >= 4 * averages[0].Blanks, $"{averages[0]} to {averages[^1]}");
+    }
+
+    [Fact]
+    public void No_board_has_a_second_filling_even_where_two_tiles_would_swap()
+    {
+        // 一碧千里 and 一日千里 share 千里: on a board of five of these seven idioms with both 碧 and 日 blank, the two
+        // tiles swap; left alone, the blank choice makes such boards at levels 35, 38 and 41.
+        var dictionary = new IdiomDictionary(["一碧千里", "一日千里", "日月如梭", "势如破竹", "千军万马", "一马当先", "万里无云"]);
+        var generator = new BoardGenerator(dictionary);
+
+        var issues = Enumerable.Range(26, 25).SelectMany(level => BoardValidator.Validate(generator.Generate(level), dictionary)
+            .Select(issue => $"level {level}: {issue}")).ToList();
+
+        Assert.Empty(issues);
     }
 
     [Fact]

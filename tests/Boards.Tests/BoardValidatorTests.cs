@@ -8,7 +8,7 @@ public class BoardValidatorTests
     [Fact]
     public void A_sound_board_has_no_issue()
     {
-        Assert.Empty(BoardValidator.Validate(Sound));
+        Assert.Empty(BoardValidator.Validate(Sound, Sketch.Dictionary));
     }
 
     // Each case breaks one rule of the sound board (or draws a board that breaks it) and names the fault expected.
@@ -36,13 +36,14 @@ public class BoardValidatorTests
         { "an idiom that is all blanks", Sound.With(answer: [0, 1, 3, 6, 4]), BoardFault.IdiomWithoutClue },
         { "cells too narrow for the screen", Sound.With(posX: Sound.PosX.Select(x => x + 8).ToArray()), BoardFault.TooLarge },
         { "more candidates than three rows hold", Sound.With(answer: Enumerable.Range(0, 22).ToArray()), BoardFault.TooManyCandidates },
+        { "two tiles that swap between two dictionary idioms", Sketch.Swapping, BoardFault.AnotherFilling },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
     public void Finds_the_broken_rule(string name, BoardQuestion board, BoardFault fault)
     {
-        var issues = BoardValidator.Validate(board);
+        var issues = BoardValidator.Validate(board, Sketch.Dictionary);
 
         Assert.True(issues.Any(issue => issue.Fault == fault), $"{name}: {string.Join("; ", issues)}");
     }
@@ -52,7 +53,15 @@ public class BoardValidatorTests
     {
         var board = Sound.With(answer: [4, 0]);
 
-        Assert.Empty(BoardValidator.Validate(board));
+        Assert.Empty(BoardValidator.Validate(board, Sketch.Dictionary));
         Assert.Equal(["破", "日"], board.AnswerWords);
+    }
+
+    [Fact]
+    public void Another_filling_is_named_blank_by_blank()
+    {
+        var issue = Assert.Single(BoardValidator.Validate(Sketch.Swapping, Sketch.Dictionary));
+
+        Assert.Equal(new BoardIssue(BoardFault.AnotherFilling, "cell 1 \"日\" for \"碧\", cell 4 \"碧\" for \"日\""), issue);
     }
 }

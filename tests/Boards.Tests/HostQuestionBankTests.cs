@@ -21,7 +21,7 @@ public class HostQuestionBankTests
         if (text is null) return;
         var question = BoardQuestionJson.Read(text);
         Assert.Equal(level, question.Id);
-        Assert.Empty(BoardValidator.Validate(question));
+        Assert.Empty(BoardValidator.Validate(question, RealContent.Dictionary));
         Assert.Equal(text, Bank.GetQuestionById(level));
     }
 

@@ -16,7 +16,7 @@ public class ShippedBoardsTests
     [Fact]
     public void Every_shipped_board_is_sound()
     {
-        var issues = Bank.SelectMany(entry => BoardValidator.Validate(entry.Question).Select(issue => $"{entry.Id}: {issue}")).ToList();
+        var issues = Bank.SelectMany(entry => BoardValidator.Validate(entry.Question, RealContent.Dictionary).Select(issue => $"{entry.Id}: {issue}")).ToList();
 
         Assert.Empty(issues);
     }

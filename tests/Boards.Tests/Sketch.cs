@@ -8,6 +8,15 @@ static class Sketch
 {
     public const char Empty = '　';
 
+    /// <summary>The idioms of the sketched boards, for the check that a board's candidates fill it one way only.</summary>
+    public static readonly IdiomDictionary Dictionary = new(["日月如梭", "势如破竹", "画蛇添足", "一碧千里", "一日千里"]);
+
+    /// <summary>
+    /// 一碧千里 across and 一日千里 down from a shared 一, with 碧 and 日 blank: the two tiles swap and both idioms still
+    /// read dictionary idioms. Cells: 0 一, 1 碧, 2 千, 3 里, 4 日, 5 千, 6 里.
+    /// </summary>
+    public static readonly BoardQuestion Swapping = Board(["一碧*千里", "日*", "千", "里"], "一碧千里", "一日千里");
+
     public static BoardQuestion Board(string[] rows, params string[] idioms)
     {
         var word = new List<string>();

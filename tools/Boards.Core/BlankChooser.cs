@@ -3,11 +3,15 @@ namespace IdiomPuzzle.Boards;
 /// <summary>
 /// Turns a laid-out crossword into the level's question: numbers its cells idiom by idiom in reading order, shifts
 /// the coordinates to start at column 0 and row 0, and picks the blanks: at least one in every idiom, then more up to
-/// the level's share of the cells, never more than the plan allows in one idiom, so each idiom keeps a clue.
+/// the level's share of the cells, never more than the plan allows in one idiom, so each idiom keeps a clue. While
+/// the candidates fill the blanks another way that reads dictionary idioms, it turns back into a clue the first blank
+/// (in cell order) that the other filling changes and whose idioms keep another blank.
 /// </summary>
 internal static class BlankChooser
 {
-    public static BoardQuestion Choose(int level, CrosswordLayout layout, LevelPlan plan, LevelRandom random)
+    /// <summary>The board, or null when no blank choice of this layout has one filling; counts the blanks turned back.</summary>
+    public static BoardQuestion? Choose(int level, CrosswordLayout layout, LevelPlan plan, LevelRandom random, IdiomDictionary dictionary,
+        ref int rechoices)
     {
         var index = new Dictionary<(int X, int Y), int>();
         var cellSpans = new List<List<int>>();
@@ -31,13 +35,20 @@ internal static class BlankChooser
 
         var blanks = PickBlanks(plan, cellSpans, spanCells, random);
         var coordinates = index.OrderBy(pair => pair.Value).Select(pair => pair.Key).ToArray();
-        return new BoardQuestion(
-            level,
-            coordinates.Select(at => layout.Characters[at].ToString()).ToArray(),
-            coordinates.Select(at => at.X - layout.MinX).ToArray(),
-            coordinates.Select(at => at.Y - layout.MinY).ToArray(),
-            blanks.Order().ToArray(),
-            layout.Spans.Select(span => span.Idiom).ToArray());
+        string[] word = coordinates.Select(at => layout.Characters[at].ToString()).ToArray();
+        int[] posX = coordinates.Select(at => at.X - layout.MinX).ToArray();
+        int[] posY = coordinates.Select(at => at.Y - layout.MinY).ToArray();
+        string[] idioms = layout.Spans.Select(span => span.Idiom).ToArray();
+        while (true)
+        {
+            var question = new BoardQuestion(level, word, posX, posY, blanks.Order().ToArray(), idioms);
+            if (BoardFillings.Alternative(question, dictionary) is not { } other) return question;
+            var clues = question.Answer
+                .Where((cell, i) => other[i] != word[cell] && cellSpans[cell].All(s => spanCells[s].Count(blanks.Contains) > 1)).ToList();
+            if (clues.Count == 0) return null;
+            blanks.Remove(clues[0]);
+            rechoices++;
+        }
     }
 
     static HashSet<int> PickBlanks(LevelPlan plan, List<List<int>> cellSpans, List<int[]> spanCells, LevelRandom random)

@@ -59,4 +59,7 @@ public enum BoardFault
 
     /// <summary>The candidates do not fit the candidate list's rows.</summary>
     TooManyCandidates,
+
+    /// <summary>The candidates fill the blanks another way in which every idiom slot reads a dictionary idiom.</summary>
+    AnotherFilling,
 }

@@ -5,7 +5,7 @@ namespace IdiomPuzzle.Boards;
 /// time. The first idiom of level n is taken from a fixed permutation of the dictionary, so neighbouring levels start
 /// from different idioms; the rest of the board grows idiom by idiom, each crossing the board on a shared character,
 /// with random choices seeded by the level. Higher levels grow several layouts and keep the one with the most
-/// crossings.
+/// crossings; where the blanks of that layout cannot be chosen with one filling, it takes the next layout.
 /// </summary>
 public sealed class BoardGenerator
 {
@@ -27,24 +27,31 @@ public sealed class BoardGenerator
     }
 
     /// <summary>The board of a level from 1 up; its id is the level.</summary>
-    public BoardQuestion Generate(int level)
+    public BoardQuestion Generate(int level) => Generate(level, out _);
+
+    /// <summary>The board of a level, with the number of blanks turned back into clues and layouts passed over because
+    /// their candidates filled the blanks another way.</summary>
+    public BoardQuestion Generate(int level, out int rechoices)
     {
+        rechoices = 0;
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         var plan = LevelPlan.For(level);
         for (int start = 0; start < Starts; start++)
         {
             string first = _dictionary.Idioms[FirstIdiomIndex(level, start)];
-            (CrosswordLayout Layout, LevelRandom Random)? best = null;
-            int grown = 0;
-            for (int attempt = 0; attempt < AttemptsPerStart && grown < plan.Layouts; attempt++)
+            var grown = new List<(CrosswordLayout Layout, LevelRandom Random)>();
+            for (int attempt = 0; attempt < AttemptsPerStart && grown.Count < plan.Layouts; attempt++)
             {
                 var random = new LevelRandom(level, start * AttemptsPerStart + attempt);
                 var layout = Grow(level, first, plan, random);
-                if (layout is null) continue;
-                grown++;
-                if (best is null || layout.Crossings > best.Value.Layout.Crossings) best = (layout, random);
+                if (layout is not null) grown.Add((layout, random));
             }
-            if (best is { } chosen) return BlankChooser.Choose(level, chosen.Layout, plan, chosen.Random);
+            // The first layout with the most crossings, then the others in the same order.
+            foreach (var (layout, random) in grown.OrderByDescending(g => g.Layout.Crossings))
+            {
+                if (BlankChooser.Choose(level, layout, plan, random, _dictionary, ref rechoices) is { } board) return board;
+                rechoices++;
+            }
         }
         throw new InvalidOperationException($"No board of {plan.IdiomCount} idioms could be laid out for level {level}.");
     }

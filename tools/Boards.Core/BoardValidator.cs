@@ -4,12 +4,14 @@ namespace IdiomPuzzle.Boards;
 /// Checks a board against everything the game relies on: a well-formed question, every idiom found by the game's own
 /// placement and reading in its direction, every cell and blank inside a placed idiom, no run of adjacent cells that
 /// is not one of the idioms, one connected crossword, a clue and a blank in every idiom, and a size that fits the
-/// level screen and its candidate list.
+/// level screen and its candidate list; and, for a board sound in all that, no filling of the blanks with its
+/// candidates other than its own in which every idiom slot reads an idiom of the dictionary, since the game would judge
+/// such a filling wrong.
 /// </summary>
 public static class BoardValidator
 {
     /// <summary>Every problem of the board; empty when the board is sound.</summary>
-    public static IReadOnlyList<BoardIssue> Validate(BoardQuestion question)
+    public static IReadOnlyList<BoardIssue> Validate(BoardQuestion question, IdiomDictionary dictionary)
     {
         var issues = new List<BoardIssue>();
         if (question.Word.Count != question.PosX.Count || question.Word.Count != question.PosY.Count)
@@ -35,7 +37,17 @@ public static class BoardValidator
         CheckConnected(placed, issues);
         CheckClues(question, placed, issues);
         CheckFit(question, issues);
+        if (issues.Count == 0) CheckFilling(question, dictionary, issues);
         return issues;
+    }
+
+    static void CheckFilling(BoardQuestion question, IdiomDictionary dictionary, List<BoardIssue> issues)
+    {
+        if (BoardFillings.Alternative(question, dictionary) is not { } other) return;
+        var own = question.AnswerWords;
+        var swaps = question.Answer.Select((cell, i) => (cell, i)).Where(blank => other[blank.i] != own[blank.i])
+            .Select(blank => $"cell {blank.cell} \"{other[blank.i]}\" for \"{own[blank.i]}\"");
+        issues.Add(new(BoardFault.AnotherFilling, string.Join(", ", swaps)));
     }
 
     static void CheckCells(BoardQuestion question, List<BoardIssue> issues)

@@ -6,10 +6,11 @@ static class BoardTool
     /// <summary>The question id of a shipped level: its number, three digits wide.</summary>
     public static string LocalId(int level) => $"q{level:D3}";
 
-    public static int Write(BoardGenerator generator, string path, int levels)
+    public static int Write(IdiomDictionary dictionary, string path, int levels)
     {
+        var generator = new BoardGenerator(dictionary);
         var boards = Enumerable.Range(1, levels).Select(level => (LocalId(level), generator.Generate(level))).ToArray();
-        int faults = Report(boards.Select(b => b.Item2));
+        int faults = Report(boards.Select(b => b.Item2), dictionary);
         if (faults > 0) return 1;
         File.WriteAllText(path, BoardQuestionJson.WriteBank(boards));
         Console.WriteLine($"wrote {levels} boards to {path}");
@@ -17,11 +18,16 @@ static class BoardTool
         return 0;
     }
 
-    public static int Check(BoardGenerator generator, string bankPath, int top)
+    public static int Check(IdiomDictionary dictionary, string bankPath, int top)
     {
+        var generator = new BoardGenerator(dictionary);
         var boards = new BoardQuestion[top];
-        Parallel.For(0, top, i => boards[i] = generator.Generate(i + 1));
-        int faults = Report(boards);
+        var rechoices = new int[top];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Parallel.For(0, top, i => boards[i] = generator.Generate(i + 1, out rechoices[i]));
+        Console.WriteLine($"generated {top} boards in {clock.Elapsed.TotalSeconds:F1} s; {rechoices.Count(r => r > 0)} had blanks " +
+            $"or layouts chosen again for another filling ({rechoices.Sum()} choices again in all)");
+        int faults = Report(boards, dictionary);
 
         int same = 0;
         for (int i = 1; i < top; i++)
@@ -32,18 +38,18 @@ static class BoardTool
         }
 
         var bank = BoardQuestionJson.ReadBank(File.ReadAllText(bankPath));
-        int bankFaults = Report(bank.Select(b => b.Question));
+        int bankFaults = Report(bank.Select(b => b.Question), dictionary);
         Console.WriteLine($"{top} generated boards: {faults} faults, {same} neighbours alike; {bank.Count} boards in {bankPath}: {bankFaults} faults");
         PrintBands(boards);
         return faults + same + bankFaults == 0 ? 0 : 1;
     }
 
-    static int Report(IEnumerable<BoardQuestion> boards)
+    static int Report(IEnumerable<BoardQuestion> boards, IdiomDictionary dictionary)
     {
         int faults = 0;
         foreach (var board in boards)
         {
-            foreach (var issue in BoardValidator.Validate(board))
+            foreach (var issue in BoardValidator.Validate(board, dictionary))
             {
                 Console.WriteLine($"level {board.Id}: {issue}");
                 faults++;

@@ -16,7 +16,7 @@ var options = new Dictionary<string, string>();
 for (int i = 1; i + 1 < args.Length; i += 2) options[args[i]] = args[i + 1];
 string Option(string name, string fallback) => options.TryGetValue(name, out var value) ? value : fallback;
 
-var generator = new BoardGenerator(IdiomDictionary.Load(Option("--dictionary", DefaultDictionary)));
+var dictionary = IdiomDictionary.Load(Option("--dictionary", DefaultDictionary));
 return args[0] == "write"
-    ? BoardTool.Write(generator, Option("--out", DefaultBank), int.Parse(Option("--levels", "200")))
-    : BoardTool.Check(generator, Option("--bank", DefaultBank), int.Parse(Option("--top", HostQuestionBank.DefaultTopLevel.ToString())));
+    ? BoardTool.Write(dictionary, Option("--out", DefaultBank), int.Parse(Option("--levels", "200")))
+    : BoardTool.Check(dictionary, Option("--bank", DefaultBank), int.Parse(Option("--top", HostQuestionBank.DefaultTopLevel.ToString())));
