@@ -23,13 +23,14 @@ public static class GameWinLayout
     const int RollCoins = 10;
 
     // The regions from the top down (centres, y up from the screen's middle): the level's title, the chip area
-    // between it and the strip, the strip, its tip and the buttons.
+    // between it and the strip (between it and the buttons while the strip is hidden), the strip, its tip and the buttons.
     const float TitleY = 300, TitleHeight = 90;
     const float StripY = -150, StripHeight = 190;
-    const float TipY = -280, ButtonsY = -430;
+    const float TipY = -280, ButtonsY = -430, ButtonsHeight = 140;
     const float ChipAreaMargin = 12;
     const float ChipAreaTop = TitleY - TitleHeight / 2 - ChipAreaMargin;
     const float ChipAreaBottom = StripY + StripHeight / 2 + ChipAreaMargin;
+    const float ChipAreaBottomAlone = ButtonsY + ButtonsHeight / 2 + ChipAreaMargin;
     const float ChipAreaWidth = 680;
 
     // A chip at full size; the area shrinks them all alike when many do not fit. Its "?" is the first character of
@@ -88,8 +89,12 @@ public static class GameWinLayout
 
     static void Chips(GameWin win, RectTransform root, RectTransform elements)
     {
-        var area = new Vector2(ChipAreaWidth, ChipAreaTop - ChipAreaBottom);
-        RectTransform grid = LayoutKit.Node(elements, "IdiomGrid", area, new Vector2(0, (ChipAreaTop + ChipAreaBottom) / 2));
+        RectTransform grid = LayoutKit.Node(elements, "IdiomGrid", new Vector2(ChipAreaWidth, ChipAreaTop - ChipAreaBottom));
+        grid.Pivot = new Vector2(0.5f, 1);
+        grid.AnchoredPosition = new Vector2(0, ChipAreaTop);
+        win.m_trChipArea = grid;
+        win.m_fChipAreaHeight = ChipAreaTop - ChipAreaBottom;
+        win.m_fChipAreaHeightAlone = ChipAreaTop - ChipAreaBottomAlone;
         IdiomChipGrid layout = grid.SceneObject.AddComponent<IdiomChipGrid>();
         layout.CellSize = ChipSize;
         layout.Spacing = ChipSpacing;
@@ -139,7 +144,7 @@ public static class GameWinLayout
 
     static void Buttons(GameWin win, RectTransform elements)
     {
-        RectTransform buttons = LayoutKit.Node(elements, "Buttons", new Vector2(640, 140), new Vector2(0, ButtonsY));
+        RectTransform buttons = LayoutKit.Node(elements, "Buttons", new Vector2(640, ButtonsHeight), new Vector2(0, ButtonsY));
         win.m_gBtns = Hidden(buttons);
         RectTransform home = LayoutKit.Node(buttons, "BtnHome", new Vector2(112), new Vector2(-230, 0));
         win._imgBtnHome = LayoutKit.Picture(home, "skin/button_home");

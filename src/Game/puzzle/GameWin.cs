@@ -37,6 +37,9 @@ public class GameWin : BaseUI
     [Serialized] internal Text? m_txtLevel;
     [Serialized] internal SceneObject? m_oWordTemplate;
     [Serialized] internal SceneObject? m_oAnchorGrid;
+    // The chip area hangs from its top; without the strip it reaches down over the strip's and the tip's place.
+    [Serialized] internal RectTransform? m_trChipArea;
+    [Serialized] internal float m_fChipAreaHeight, m_fChipAreaHeightAlone;
     [Serialized] internal SceneObject? _processRoot;
     [Serialized] internal Text? m_txtTipUpgrade;
     [Serialized] internal Text? m_txtNextLevel;
@@ -421,6 +424,7 @@ public class GameWin : BaseUI
     {
         _processRoot?.SetActive(shown);
         m_txtTipUpgrade?.SceneObject.SetActive(shown);
+        if (m_trChipArea != null) m_trChipArea.SizeDelta = m_trChipArea.SizeDelta with { Y = shown ? m_fChipAreaHeight : m_fChipAreaHeightAlone };
     }
 
     /// <summary>Puts the picture (or, for a tree, the animated object) at <paramref name="address"/> on <paramref name="img"/>.</summary>

@@ -13,6 +13,9 @@ public sealed class GameWinChipsTests : IDisposable
     // A level past the local questions, below the last level, that unlocks nothing.
     const int Played = 12;
 
+    // The same upgrades with the last level before the next one, so the strip has nothing to show.
+    const string NoUpgradeLeft = """{"PropUnlocks":{"tree":[5],"house":[10],"pet":[20]},"RedPacketCheckpoints":[15],"top_level":14}""";
+
     static readonly string[] Idioms = ["一心一意", "三心二意", "四面八方", "五湖四海", "七上八下", "十全十美", "百发百中", "千军万马", "万众一心", "九牛一毛"];
 
     readonly WinStage _stage = new(GameContent.Layouts());
@@ -40,6 +43,46 @@ public sealed class GameWinChipsTests : IDisposable
             foreach (Vector2 point in Probes(chip))
                 Assert.True(HitChip(point) == chips[i], $"a tap at {point} on chip {i} of {count} does not reach it");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void Without_the_strip_every_chip_is_inside_the_grown_area_clear_of_the_title_and_the_buttons_and_tappable(int count)
+    {
+        _stage.Configure(NoUpgradeLeft);
+        List<SceneObject> chips = ShowChips(count);
+
+        Assert.False(_stage.Screen._processRoot!.ActiveSelf);
+        Rect area = ScreenRect(_stage.Screen.m_oAnchorGrid!), title = ScreenRect(_stage.Screen.m_txtLevel!.SceneObject);
+        Rect[] buttons = [ScreenRect(_stage.Part("BtnHome")), ScreenRect(_stage.Part("BtnNext"))];
+        for (int i = 0; i < chips.Count; i++)
+        {
+            Rect chip = ScreenRect(chips[i]);
+            Assert.True(Inside(chip, area), $"chip {i} of {count} at {chip} leaves its area {area}");
+            Assert.False(Overlap(chip, title), $"chip {i} of {count} at {chip} covers the title at {title}");
+            foreach (Rect button in buttons) Assert.False(Overlap(chip, button), $"chip {i} of {count} at {chip} covers a button at {button}");
+            foreach (Vector2 point in Probes(chip))
+                Assert.True(HitChip(point) == chips[i], $"a tap at {point} on chip {i} of {count} does not reach it");
+        }
+    }
+
+    [Fact]
+    public void Ten_chips_grow_into_the_room_the_hidden_strip_leaves_and_shrink_back_when_it_shows_again()
+    {
+        float shown = TenChipsHeight(WinStage.UpgradeMap), alone = TenChipsHeight(NoUpgradeLeft);
+
+        Assert.True(alone > shown * 1.2f, $"ten chips {alone} high without the strip, {shown} with it");
+        Assert.Equal(shown, TenChipsHeight(WinStage.UpgradeMap), 1);
+    }
+
+    // A chip's height on the screen when ten show after a play under the configuration, the screen then left.
+    float TenChipsHeight(string config)
+    {
+        _stage.Configure(config);
+        float height = ScreenRect(ShowChips(Idioms.Length)[0]).Size.Y;
+        UIManager.Instance!.ShowView(UINames.ViewHome);
+        _stage.UI.Seconds(1);
+        return height;
     }
 
     [Theory]
