@@ -43,18 +43,10 @@ public sealed class SchemaSteps(params string[][] steps)
     {
         for (int reached = (int)version + 1; reached <= Latest; reached++)
         {
-            foreach (string sql in Steps[reached - 1]) Execute(transaction, sql);
+            foreach (string sql in Steps[reached - 1]) StoreFileCheck.Execute(transaction.Connection!, sql, transaction);
             // PRAGMA values cannot be bound as parameters.
-            Execute(transaction, "PRAGMA user_version = " + reached.ToString(CultureInfo.InvariantCulture));
+            StoreFileCheck.Execute(transaction.Connection!, "PRAGMA user_version = " + reached.ToString(CultureInfo.InvariantCulture), transaction);
             stepped?.Invoke(reached);
         }
-    }
-
-    static void Execute(SqliteTransaction transaction, string sql)
-    {
-        using SqliteCommand command = transaction.Connection!.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

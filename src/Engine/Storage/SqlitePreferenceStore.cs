@@ -185,7 +185,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         string mode = StoreFileCheck.Column<string>(_connection, "PRAGMA journal_mode = WAL", "journal_mode")[0];
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             throw new IOException($"The preference store '{FilePath}' cannot use a write-ahead log (journal mode stayed '{mode}').");
-        Execute(_connection, null, "PRAGMA synchronous = FULL");
+        StoreFileCheck.Execute(_connection, "PRAGMA synchronous = FULL");
     }
 
     /// <summary>
@@ -201,14 +201,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (version > _migrations.Latest) throw new PreferenceStoreTooNewException(FilePath, version, _migrations.Latest);
         _migrations.Run(transaction, version);
         transaction.Commit();
-    }
-
-    static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     SqliteCommand CreateCommand(string sql, params string[] extraParameters)

@@ -53,11 +53,7 @@ public static class StoreCopy
             Pooling = false,
         }.ToString());
         copy.Open();
-        using (SqliteCommand durable = copy.CreateCommand())
-        {
-            durable.CommandText = "PRAGMA synchronous = FULL";
-            durable.ExecuteNonQuery();
-        }
+        StoreFileCheck.Execute(copy, "PRAGMA synchronous = FULL");
         source.BackupDatabase(copy);
     }
 

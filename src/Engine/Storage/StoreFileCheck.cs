@@ -41,13 +41,17 @@ public static class StoreFileCheck
     {
         using var scratch = new SqliteConnection("Data Source=:memory:");
         scratch.Open();
-        foreach (string sql in statements)
-        {
-            using SqliteCommand command = scratch.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
+        foreach (string sql in statements) Execute(scratch, sql);
         return Schema(scratch);
+    }
+
+    /// <summary>Runs <paramref name="sql"/>, which returns no rows, on <paramref name="connection"/>.</summary>
+    public static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>The values of <paramref name="column"/> in the rows of <paramref name="sql"/>.</summary>
