@@ -80,7 +80,6 @@ public sealed class HostSettings
     public float LvuSecondsGap { get; set; } = 60f;
 
     [AllowedRange(0, 1000)]
-
     public int InterstitialInterval { get; set; } = 3;
 
     // Sharing and calendar.
@@ -99,19 +98,15 @@ public sealed class HostSettings
     public int HintFreeLevel { get; set; } = 3;
 
     [AllowedRange(0, 1)]
-
     public float MoneyCoinRate { get; set; } = 0.0001f;
 
     [AllowedRange(0, 2)]
-
     public int MainBgm { get; set; } = 2;
 
     [AllowedRange(0, 2)]
-
     public int JudgeBgm { get; set; } = 2;
 
     [AllowedRange(0, 2)]
-
     public int PoetryBgm { get; set; } = 2;
 
     /// <summary>The host's privacy address: opened by the game, it shows the host's own privacy page.</summary>
@@ -124,7 +119,6 @@ public sealed class HostSettings
     public bool PictureGuessOpen { get; set; }
 
     [AllowedRange(0, 100000)]
-
     public int GuessOpenLevel { get; set; } = 10;
 
     public bool JudgeOpen { get; set; }
@@ -144,7 +138,6 @@ public sealed class HostSettings
     public bool ShopStarOpen { get; set; }
 
     [AllowedRange(0, 100000)]
-
     public int ShopStarShowLevel { get; set; } = 10;
 
     public bool OtherGuideOpen { get; set; }
@@ -158,7 +151,6 @@ public sealed class HostSettings
     public bool KickbackOpen { get; set; }
 
     [AllowedRange(0, 1000)]
-
     public int KickbackTimes { get; set; }
 
     public string? KickbackLevel { get; set; }
@@ -170,7 +162,6 @@ public sealed class HostSettings
     public bool StoryOpen { get; set; }
 
     [AllowedRange(0, 3)]
-
     public int UpgradeType { get; set; } = 1;
 
     public int KoiOptimizeValue { get; set; }
@@ -192,15 +183,12 @@ public sealed class HostSettings
     public bool QuizOpen { get; set; }
 
     [AllowedRange(0, 1000)]
-
     public int QuizChancesFree { get; set; } = 3;
 
     [AllowedRange(0, 100)]
-
     public int QuizDifficultyAdd { get; set; } = 1;
 
     [AllowedRange(0, 100)]
-
     public int QuizDifficultyReduce { get; set; } = 1;
 
     public string? QuizDifficultyRule { get; set; }
@@ -215,15 +203,12 @@ public sealed class HostSettings
     public int GuessRewardVideoUnlockType { get; set; }
 
     [AllowedRange(0, 1000)]
-
     public int GuessHintRemoveLimit { get; set; } = 3;
 
     [AllowedRange(0, 1000)]
-
     public int GuessHintAnswerLimit { get; set; } = 3;
 
     [AllowedRange(0, 100000)]
-
     public int GuessNewQuestionTipShowMinLevel { get; set; } = 5;
 
     /// <summary>Keys of the file that no setting has; they are reported when the file is read.</summary>

@@ -107,6 +107,7 @@ internal sealed class AdOverlay : Component
         };
         if (over == _showsOver) return;
         _showsOver = over;
-        OverlayKit.Restyle(_closeFace, _closeCaption, over ? OverlayKit.PrimaryFace : OverlayKit.DisabledFace, Caption(over));
+        OverlayKit.SetPicture(_closeFace, over ? OverlayKit.PrimaryFace : OverlayKit.DisabledFace);
+        _closeCaption.Value = Caption(over);
     }
 }

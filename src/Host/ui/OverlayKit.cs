@@ -105,7 +105,7 @@ internal static class OverlayKit
 
     /// <summary>
     /// A button on the skin's <paramref name="face"/> (red primary by default) with a white bold caption, with its face
-    /// picture and caption for <see cref="Restyle"/>.
+    /// picture and caption, for a button whose look changes.
     /// </summary>
     public static (Button Button, Image Face, Text Caption) Button(RectTransform parent, string name, string caption, Vector2 size, Vector2 position,
         string face = PrimaryFace)
@@ -114,13 +114,6 @@ internal static class OverlayKit
         Image picture = Picture(node, face);
         Text label = Label(Stretched(node, "Text"), caption, size.Y * 0.4f, White, bold: true);
         return (node.SceneObject.AddComponent<Button>(), picture, label);
-    }
-
-    /// <summary>Gives a button made by <see cref="Button"/>, by its <paramref name="face"/> and <paramref name="caption"/>, another face and caption.</summary>
-    public static void Restyle(Image face, Text caption, string faceAddress, string text)
-    {
-        SetPicture(face, faceAddress);
-        caption.Value = text;
     }
 
     static Color Rgb(int rgb) => new((rgb >> 16) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f);
