@@ -27,7 +27,6 @@ public class DProps : DataModelBase
     /// <summary>The highest grade of every home item.</summary>
     public const int HighestGrade = 45;
 
-    readonly int maxPropLevel = HighestGrade;
     List<int>? upgradeList;
     int treeShakingTime;
     PropType selectedPropType = PropType.House;
@@ -55,7 +54,7 @@ public class DProps : DataModelBase
     public Dictionary<int, List<int>>? LevelInfos => levelInfos;
 
     /// <summary>The highest grade of every home item.</summary>
-    public int MaxPropLevel => maxPropLevel;
+    public int MaxPropLevel => HighestGrade;
 
     public IReadOnlyList<int> PropRewards => _listPropRewards;
 
@@ -176,7 +175,7 @@ public class DProps : DataModelBase
     public int GetPropLevel(PropType propType, PropLevelType lType, bool raw)
     {
         if (levelInfos == null || !levelInfos.TryGetValue((int)propType, out List<int>? levels)) return 1;
-        return Math.Min(levels[(int)lType] + (raw ? 0 : 1), maxPropLevel);
+        return Math.Min(levels[(int)lType] + (raw ? 0 : 1), HighestGrade);
     }
 
     /// <summary>The item's stored triple itself: Normal, Unlockable, Using.</summary>
@@ -187,7 +186,7 @@ public class DProps : DataModelBase
     {
         PropType[] items = [PropType.House, PropType.Tree, PropType.Pet];
         return items.Any(p => GetPropLevel(p, PropLevelType.Normal, false) < GetPropLevel(p, PropLevelType.Unlockable, false))
-            && items.Any(p => GetPropLevel(p, PropLevelType.Normal, false) < maxPropLevel);
+            && items.Any(p => GetPropLevel(p, PropLevelType.Normal, false) < HighestGrade);
     }
 
     /// <summary>Applies an upgrade result: each item whose value is not -1 and differs from its grade reaches it and shows it.</summary>

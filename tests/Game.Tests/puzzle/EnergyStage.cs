@@ -48,7 +48,7 @@ sealed class EnergyStage : IDisposable
     public void Profile(int hp, int timeToRecover, int interval = 600, int hpMax = 15) => EnergyFixture.Profile(hp, timeToRecover, interval, hpMax);
 
     /// <summary>The home screen restarts the countdown with the model's values.</summary>
-    public void Restart() => Countdown.SetData(User.EnergyNum, User.EnergyRecoverTime);
+    public void Restart() => Countdown.RestartFromModel();
 
     public void Seconds(double seconds) => World.Loop.StepSeconds(seconds);
 
