@@ -42,14 +42,15 @@ internal sealed class AccountStore : IDisposable
             // Nothing is written before the file is known to be a store this game can read (or empty), so a foreign
             // file or one of a newer game stays as it was.
             // The checks read one snapshot, so another opener's commit cannot fall between them.
-            using (SqliteTransaction snapshot = _connection.BeginTransaction(deferred: true)) CheckedVersion(snapshot);
+            long version;
+            using (SqliteTransaction snapshot = _connection.BeginTransaction(deferred: true)) version = CheckedVersion(snapshot);
             if (Scalar(null, "PRAGMA journal_mode = WAL") is not "wal")
                 throw new IOException($"The back-end store '{FilePath}' cannot use a write-ahead log.");
             Execute(null, "PRAGMA synchronous = FULL");
             // The version is read again inside the write transaction: two openers of a new file wait for each other
-            // here, and the second finds the schema and the account the first made.
+            // here, and the second finds the schema and the account the first made, which it checks in turn.
             using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
-            long version = CheckedVersion(transaction);
+            if ((long)Scalar(transaction, "PRAGMA user_version")! != version) version = CheckedVersion(transaction);
             IsNew = version == 0;
             StoreMigrations.Steps.Run(transaction, version, migrated);
             CreateAccountIfMissing(transaction, utcNow, startingHp);
