@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Content;
 public static class GameContent
 {
     /// <summary>The flavours the content lays out its screens for; the host hands the game one of them.</summary>
-    public static readonly IReadOnlyList<string> Flavours = ["default", "vob"];
+    public static readonly IReadOnlyList<string> Flavours = ["quarn", "vob"];
 
     /// <summary>A provider holding every layout of the game.</summary>
     public static AssetRegistry Layouts()

@@ -14,6 +14,12 @@ internal static class LayoutAddresses
     public static void AddScreen(AssetRegistry registry, string name, Func<SceneObject> build) =>
         Add(registry, flavour => UIManager.ScreenAddress(name, () => flavour), build);
 
+    /// <summary>Registers the screen <paramref name="name"/> at each flavour's address, laid out for that flavour.</summary>
+    public static void AddScreenPerFlavour(AssetRegistry registry, string name, Func<string, SceneObject> build)
+    {
+        foreach (string flavour in GameContent.Flavours) registry.AddPrefab(UIManager.ScreenAddress(name, () => flavour), () => build(flavour));
+    }
+
     /// <summary>Registers the popup <paramref name="name"/> at its address for each flavour (once when it has one layout for all).</summary>
     public static void AddPopup(AssetRegistry registry, string name, Func<SceneObject> build) =>
         Add(registry, flavour => PopupManager.PopupAddress(name, () => flavour), build);

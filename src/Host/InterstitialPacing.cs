@@ -3,11 +3,11 @@ using IdiomPuzzle.Engine.Loop;
 namespace IdiomPuzzle.Host;
 
 /// <summary>
-/// Paces the win screen's "LVU" interstitial as an ad network's frequency cap does: allowed only once
+/// Paces the win screen's "LVU" interstitial and the home screen's as an ad network's frequency cap does: allowed only once
 /// <see cref="HostSettings.LvuLevelGap"/> levels have ended and <see cref="HostSettings.LvuSecondsGap"/> seconds of
 /// wall clock (<see cref="Clock"/>) have passed since the last interstitial shown, or since the host started before
-/// any; <see cref="HostSettings.CanShowInterstitialForLvu"/> off forbids it outright. Level ends are the end-of-level
-/// requests the host relayed to the back-end.
+/// any; <see cref="HostSettings.CanShowInterstitialForLvu"/> off forbids the "LVU" one outright. Level ends are the
+/// end-of-level requests the host relayed to the back-end.
 /// </summary>
 internal sealed class InterstitialPacing
 {
@@ -24,9 +24,13 @@ internal sealed class InterstitialPacing
         Shown();
     }
 
-    public bool AllowsLvu =>
-        _settings.CanShowInterstitialForLvu
-        && _levelEnds() - _levelEndsAtLastShown >= _settings.LvuLevelGap
+    public bool AllowsLvu => _settings.CanShowInterstitialForLvu && GapsPassed;
+
+    /// <summary>The home screen's interstitial, which the host shows or not each time the home screen shows.</summary>
+    public bool AllowsHome => GapsPassed;
+
+    bool GapsPassed =>
+        _levelEnds() - _levelEndsAtLastShown >= _settings.LvuLevelGap
         && (Clock.UtcNow - _lastShown).TotalSeconds >= _settings.LvuSecondsGap;
 
     /// <summary>An interstitial has just shown: the gaps count from now.</summary>

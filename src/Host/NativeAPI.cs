@@ -114,7 +114,10 @@ public static class NativeAPI
     public static void hideGameRoundAdView() => Do(h => h.Banner.Hide());
     public static void showInterstitial(string? source) => Do(h => h.Ads.Show(AdKind.Interstitial, source));
     public static void showInterstitial(string? source, int currentLevel) => Do(h => h.Ads.Show(AdKind.Interstitial, source));
-    public static void displayInterstitialHomeAd() => Do(h => h.Ads.Show(AdKind.Interstitial, "home"));
+    public static void displayInterstitialHomeAd() => Do(h =>
+    {
+        if (h.InterstitialPacing.AllowsHome) h.Ads.Show(AdKind.Interstitial, "home");
+    });
     public static void displayInterstitialRedPacketAd() => Do(h => h.Ads.Show(AdKind.Interstitial, "red_packet"));
     public static void displayInterstitialCoinAd() => Do(h => h.Ads.Show(AdKind.Interstitial, "coin"));
     public static bool isRewardNative() => Setting(s => s.RewardNative);

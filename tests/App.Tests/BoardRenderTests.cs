@@ -77,7 +77,8 @@ public sealed class BoardRenderTests : IDisposable
             Pointer.QueueTap(List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
             return ++filled >= taps();
         };
-        steps.Enqueue(() => !host.IsLoadingShown && Pointer.QueueTap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("BtnStart")));
+        steps.Enqueue(() => !host.IsLoadingShown && game.Loop.Scene.Find(UINames.ViewHome)?.GetComponent<Home>() is { IsHomeUpdated: true }
+            && Pointer.QueueTap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("Buttons/BtnStart")));
         steps.Enqueue(() => (screen = game.Loop.Scene.Find(UINames.ViewPlayGround)) != null
             && screen.GetComponentInChildren<WordGrid>() is { GridInited: true });
         steps.Enqueue(Frames(30));

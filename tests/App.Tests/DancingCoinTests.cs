@@ -22,7 +22,7 @@ public sealed class DancingCoinTests : IDisposable
     public void The_coin_on_the_completing_tile_opens_the_reward_page_pays_once_and_leaves_the_tile_when_the_page_closes()
     {
         Assert.True(_game.Until(() => !_game.Host.IsLoadingShown), "Home never finished showing");
-        _game.Tap(_game.Loop.Scene.Find(UINames.ViewHome)!.Find("BtnStart")!);
+        _game.Tap(_game.HomeStart());
         SceneObject screen = null!;
         Assert.True(_game.Until(() => (screen = _game.UI.viewRoot.Find(UINames.ViewPlayGround)!) != null
             && screen.GetComponentInChildren<WordGrid>() is { GridInited: true } && screen.GetComponent<PlayGround>()!.BIsShown),

@@ -18,7 +18,7 @@ public sealed class PlayLevelTests : IDisposable
     public void Start_on_home_opens_the_first_level_and_filling_every_blank_wins_it_and_leads_to_the_next()
     {
         Assert.True(_game.Until(() => !_game.Host.IsLoadingShown), "Home never finished showing");
-        _game.Tap(_game.Loop.Scene.Find(UINames.ViewHome)!.Find("BtnStart")!);
+        _game.Tap(_game.HomeStart());
 
         SceneObject screen = _game.OpenedLevel(1);
         Assert.Null(_game.Loop.Scene.Find(UINames.ViewHome));

@@ -21,11 +21,12 @@ public sealed class RenderTests : IDisposable
             AssertCharacter(first, (180 + i * 92, 400, 88, 110), $"loading title character {i}");
         Assert.Equal(0, InkPixels(first, (0, 560, 720, 200)));
 
-        // Home: four title tiles, one character each, centred 154 apart at 260 above the middle.
+        // Home: four title tiles, one character each, centred 94 apart at 372 above the middle, the loading title gone
+        // from the courtyard below them.
         ImageResult second = Read(home);
         for (int i = 0; i < 4; i++)
-            AssertCharacter(second, (61 + i * 154, 312, 136, 136), $"home title tile {i}");
-        Assert.Equal(0, InkPixels(second, (0, 560, 720, 200)));
+            AssertCharacter(second, (177 + i * 94, 222, 84, 92), $"home title tile {i}");
+        Assert.Equal(0, InkPixels(second, (250, 560, 160, 140)));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes";
     const int MaxFrames = 6000;
 
     // Levels past the shipped boards up to where the host's generator lays ten idioms.
@@ -32,7 +32,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -70,6 +70,7 @@ static class SceneShotRun
             Enqueue(Frames(60));
             if (script == Wins) WinsAndPages();
             else if (script == SafeArea) HomeAndBoard();
+            else if (script == Homes) NewAndFarAlong();
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -89,7 +90,7 @@ static class SceneShotRun
         // and 10 idioms (level 2501); then Home's wallet and profile pages.
         void WinsAndPages()
         {
-            Tap(() => Home()?.Find("BtnStart"));
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
             PlayAndShoot("win-level-1");
             foreach (int level in new[] { 10, 15, 151, 2501 })
             {
@@ -120,10 +121,62 @@ static class SceneShotRun
         void HomeAndBoard()
         {
             Shoot("inset-home", () => new JsonObject { ["topBar"] = Rect(Home()!.Find("TopCoinElement")!) });
-            Tap(() => Home()?.Find("BtnStart"));
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
             Enqueue(BoardOpened);
             Enqueue(Frames(60));
             Shoot("inset-board");
+        }
+
+        /// <summary>The home objects a shot reports when they show, by name: the entrances, the tips and the button row.</summary>
+        public static readonly string[] HomeParts =
+        [
+            "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "ItemCoinfarm/btn_YouXiZhongXin",
+            "ItemCoinfarm/btn_DaZhuanPan", "TipUnlock", "BtnUpgrade", "TipWithdraw", "Buttons/BtnStart", "Buttons/Foot/Quiz/BtnQuiz",
+            "Buttons/Foot/Quiz/BtnQuizLock", "Buttons/Foot/Rank", "Buttons/Foot/BtnTask", "Buttons/Foot/BtnInviteReward",
+            "Buttons/Foot/BtnStory", "TopCoinElement", "EnergyItem", "Title", "Courtyard",
+        ];
+
+        // Home for a new player as the first run shows it; then, with every side mode's switch on and the player far
+        // along (the modes open, red dots on, the koi's progress in), Home again after a level screen.
+        void NewAndFarAlong()
+        {
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
+            Enqueue(Frames(30));
+            Shoot("home-new-" + _host.Settings.Flavour, HomeFacts);
+            Enqueue(() =>
+            {
+                HostSettings settings = _host.Settings;
+                (settings.PictureGuessOpen, settings.JudgeOpen, settings.PoetryOpen, settings.RankOpen) = (true, true, true, true);
+                (settings.InviteRewardShareOpen, settings.PhoneLotteryOpen, settings.StoryOpen, settings.QuizOpen) = (true, true, true, true);
+                settings.KoiOptimizeValue = 25;
+                DataManager.GetModel<DUser>().CurLevel = 60;
+                DataManager.GetModel<DLuckyTurntableDatas>().SetStartData(new ServerDataItems.PhoneLottery { lottery_status = true });
+                DataManager.GetModel<DStory>().StoryStatus = EStoryStatus.After;
+                DataManager.GetModel<DInviteShare>().MAddInviteCoin = 6;
+                return UIManager.Instance!.ShowView(UINames.ViewPlayGround);
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewPlayGround) is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
+            Enqueue(() =>
+            {
+                DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
+                koi.GetStatusOk(new ServerDataItems.KoiStatusData { today_award_amount = 3.18f });
+                koi.GetProcessOk(new ServerDataItems.KoiProcessData { total_process = 46.5f, is_received = true });
+                return true;
+            });
+            Enqueue(Frames(60));
+            Shoot("home-far-" + _host.Settings.Flavour, HomeFacts);
+        }
+
+        JsonObject HomeFacts()
+        {
+            SceneObject home = Home()!;
+            var parts = new JsonObject();
+            foreach (string part in HomeParts)
+                if (home.Find(part) is { ActiveInHierarchy: true } shown) parts[part] = Rect(shown);
+            return new JsonObject { ["parts"] = parts };
         }
 
         // Opens the level the Start or Next button started, fills it and shoots the win screen once its strip and

@@ -6,7 +6,8 @@ namespace IdiomPuzzle.App.Tests;
 /// <summary>
 /// The real window, in a process of its own (<see cref="SceneShotRun"/>), shot on the scenes that change most with the
 /// data: the win screen after boards of 2, 3 and 4 idioms (at level 1 and the tree and the house upgrade levels 10 and 15), 7 and 10 idioms, the host's
-/// wallet and profile pages opened from Home's coin bar, and Home and a board under safe-area insets. The pictures are
+/// wallet and profile pages opened from Home's coin bar, Home and a board under safe-area insets, and Home in each flavour
+/// for a new player and for one far along with every side mode open. The pictures are
 /// kept in the test's output folder under scene-shots/ to be looked at.
 /// </summary>
 public sealed class SceneShotTests : IDisposable
@@ -83,6 +84,38 @@ public sealed class SceneShotTests : IDisposable
             Shot shot = name == "inset-home" ? home : Read(name).Shot;
             var band = new Area(0, 0, Shot.Width, top);
             Assert.True(shot.Dark(band) < band.Size / 50, $"{name}: the top inset is dark");
+        }
+    }
+
+    public static TheoryData<string> Flavours => new(Content.GameContent.Flavours);
+
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void Home_shows_every_entrance_the_switches_open_without_overlaps_for_a_new_and_a_far_along_player(string flavour)
+    {
+        Run(SceneShotRun.Homes, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
+
+        foreach ((string shot, string[] shown) in new[]
+        {
+            ("home-new", new[] { "TipUnlock", "Buttons/BtnStart", "Buttons/Foot/BtnTask", "ItemCoinfarm/btn_YouXiZhongXin" }),
+            ("home-far", new[] { "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "Buttons/Foot/Quiz/BtnQuiz",
+                "Buttons/Foot/Rank", "Buttons/Foot/BtnStory" }),
+        })
+        {
+            (Shot picture, JsonObject facts) = Read($"{shot}-{flavour}");
+            string at = $"{flavour} {shot}";
+            Dictionary<string, Area> parts = facts["parts"]!.AsObject().ToDictionary(p => p.Key, p => Area.Of(p.Value));
+            foreach (string part in shown) Assert.True(parts.ContainsKey(part), $"{at}: {part} does not show");
+            foreach ((string name, Area area) in parts)
+            {
+                Assert.True(area.Inside(Shot.Width, Shot.Height), $"{at}: {name} at {area} leaves the screen");
+                Assert.True(picture.Ink(area) > 0 || name == "Courtyard", $"{at}: {name} at {area} is blank");
+            }
+            // The entrances, the tips and the row stand apart; the title and the courtyard lie behind the columns.
+            var apart = parts.Where(p => p.Key is not ("Title" or "Courtyard" or "TopCoinElement")).ToList();
+            for (int i = 0; i < apart.Count; i++)
+            for (int j = 0; j < i; j++)
+                Assert.False(apart[i].Value.Overlaps(apart[j].Value), $"{at}: {apart[j].Key} at {apart[j].Value} and {apart[i].Key} at {apart[i].Value} overlap");
         }
     }
 

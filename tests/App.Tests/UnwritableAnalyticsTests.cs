@@ -26,7 +26,7 @@ public sealed class UnwritableAnalyticsTests : IDisposable
     public void Start_opens_the_first_level_and_next_the_second_and_the_failed_reports_are_one_error()
     {
         Assert.True(_game.Until(() => !_game.Host.IsLoadingShown), "Home never finished showing");
-        _game.Tap(_game.UI.viewRoot.Find(UINames.ViewHome)!.Find("BtnStart")!);
+        _game.Tap(_game.HomeStart());
         SceneObject first = _game.OpenedLevel(1);
         _game.Solve(first);
         SceneObject win = _game.ShownWinScreen();

@@ -21,7 +21,7 @@ public sealed class WinScreenTests : IDisposable
     SceneObject StartFromHome()
     {
         Assert.True(_game.Until(() => !_game.Host.IsLoadingShown), "Home never finished showing");
-        _game.Tap(_game.UI.viewRoot.Find(UINames.ViewHome)!.Find("BtnStart")!);
+        _game.Tap(_game.HomeStart());
         return _game.OpenedLevel(1);
     }
 

@@ -6,7 +6,12 @@ public sealed class AdTests : IDisposable
 {
     readonly HostWorld _world = new();
 
-    public AdTests() => _world.DismissLoading();
+    public AdTests()
+    {
+        _world.DismissLoading();
+        // Home's interstitial is paced by the gaps since the last interstitial; without gaps every call shows it.
+        (_world.Host.Settings.LvuLevelGap, _world.Host.Settings.LvuSecondsGap) = (0, 0);
+    }
 
     public void Dispose() => _world.Dispose();
 

@@ -7,18 +7,18 @@ public sealed class FlavourTests
 {
     public static TheoryData<string?, string, bool> Values() => new()
     {
-        { "default", "default", false },
+        { "quarn", "quarn", false },
         { "vob", "vob", false },
-        { "../outside", "default", true },
-        { "vob/../../etc", "default", true },
-        { "/tmp/vob", "default", true },
-        { "vob\\..", "default", true },
-        { "VOB", "default", true },
-        { " vob", "default", true },
-        { "vob\u0000", "default", true },
-        { "", "default", true },
-        { "other", "default", true },
-        { null, "default", true },
+        { "../outside", "quarn", true },
+        { "vob/../../etc", "quarn", true },
+        { "/tmp/vob", "quarn", true },
+        { "vob\\..", "quarn", true },
+        { "VOB", "quarn", true },
+        { " vob", "quarn", true },
+        { "vob\u0000", "quarn", true },
+        { "", "quarn", true },
+        { "other", "quarn", true },
+        { null, "quarn", true },
     };
 
     [Theory]

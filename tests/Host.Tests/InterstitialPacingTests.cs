@@ -46,13 +46,32 @@ public sealed class InterstitialPacingTests : IDisposable
     {
         HostSettings settings = _world.Host.Settings;
         (settings.CanShowInterstitialForLvu, settings.LvuLevelGap, settings.LvuSecondsGap) = (on, levelGap ?? settings.LvuLevelGap, secondsGap ?? settings.LvuSecondsGap);
-        _world.Call("displayInterstitialHomeAd");
+        _world.Call("showInterstitial", "NLVU");
         _world.Host.Ads.Finish(watched: true);
 
         EndLevels(levels);
         Wait(seconds);
 
         Assert.Equal(allowed, CanShowLvu());
+    }
+
+    [Theory]
+    [InlineData(true, 3, 60, true)]
+    [InlineData(false, 3, 60, true)]
+    [InlineData(true, 2, 600, false)]
+    [InlineData(true, 5, 59, false)]
+    [InlineData(true, 0, 0, false)]
+    public void Homes_interstitial_shows_under_the_same_gaps_whatever_the_lvu_switch(bool lvuOn, int levels, double seconds, bool shown)
+    {
+        _world.Host.Settings.CanShowInterstitialForLvu = lvuOn;
+        _world.Call("showInterstitial", "NLVU");
+        _world.Host.Ads.Finish(watched: true);
+        EndLevels(levels);
+        Wait(seconds);
+
+        _world.Call("displayInterstitialHomeAd");
+
+        Assert.Equal(shown, _world.Host.Ads.Showing is { Kind: AdKind.Interstitial, Source: "home" });
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class NativeApiTests : IDisposable
     public static TheoryData<string, object?, Action<HostSettings>, object> Queries() => new()
     {
         { "isDebug", false, s => s.Debug = true, true },
-        { "getFlavor", "default", s => s.Flavour = "vob", "vob" },
+        { "getFlavor", "quarn", s => s.Flavour = "vob", "vob" },
         { "getAppName", "成语拼图", s => s.AppName = "拼图", "拼图" },
         { "getStoreName", "desktop", s => s.StoreName = "shop", "shop" },
         { "isInPreview", false, s => s.Preview = true, true },

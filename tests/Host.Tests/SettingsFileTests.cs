@@ -11,7 +11,7 @@ public sealed class SettingsFileTests
         using var world = new HostWorld();
 
         JsonObject file = JsonNode.Parse(File.ReadAllText(world.SettingsPath))!.AsObject();
-        Assert.Equal(("default", false, 3, 3, 0.0001f, 2), ((string?)file["flavour"], (bool)file["debug"]!, (int)file["hintFreeLevel"]!,
+        Assert.Equal(("quarn", false, 3, 3, 0.0001f, 2), ((string?)file["flavour"], (bool)file["debug"]!, (int)file["hintFreeLevel"]!,
             (int)file["interstitialInterval"]!, (float)file["moneyCoinRate"]!, (int)file["mainBgm"]!));
         Assert.Equal("https://example.invalid/privacy", (string?)file["privacyUrl"]);
         Assert.Equal(0, (int)file["safeArea"]!["top"]!);

@@ -73,6 +73,18 @@ sealed class GameSession : IDisposable
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
     public bool Until(Func<bool> done, double seconds = 10) => Loop.Until(done, seconds);
 
+    /// <summary>
+    /// Home's start button once Home has refreshed (the start-up replies and the end of the host's loading screen are
+    /// in), from when it takes taps.
+    /// </summary>
+    public SceneObject HomeStart()
+    {
+        SceneObject home = null!;
+        Xunit.Assert.True(Until(() => (home = UI.viewRoot.Find(UINames.ViewHome)!) != null && home.GetComponent<Home>() is { IsHomeUpdated: true }),
+            "Home never refreshed");
+        return home.Find("Buttons/BtnStart")!;
+    }
+
     /// <summary>Waits for the level screen to draw level <paramref name="level"/>'s board and returns the screen.</summary>
     public SceneObject OpenedLevel(int level)
     {

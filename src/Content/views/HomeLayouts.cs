@@ -1,25 +1,38 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
-/// <summary>The home screen, registered for every flavour.</summary>
+/// <summary>
+/// The home screen, laid out for each flavour: the coin bar, energy and settings along the top, the title over the
+/// courtyard where the home items stand, the side-mode entrances in a column on either side, the next-unlock tip or
+/// the upgrade button over the pulsing start button, and the button row along the bottom edge.
+/// </summary>
 public static class HomeLayouts
 {
     const string Title = "成语拼图";
-    const float TileSize = 136, TileGap = 18, TitleY = 260, TitleFontSize = 88;
-    // The tile picture's face is its upper part; a darker lip below gives it thickness.
-    const float TileFaceShift = 6;
+    const float TopBarY = 560, SecondRowY = 470, TitleY = 372, TileSize = 84, TileGap = 10, TitleFontSize = 54;
+    const float GroundY = 40, TipY = -262, StartY = -384, RowHeight = 168;
+    static readonly Vector2 StartSize = new(420, 132), TipSize = new(380, 60), GroundSize = new(400, 330);
+
+    // The title tile's face is its upper part; a darker lip below gives it thickness.
+    const float TileFaceShift = 4;
+
+    /// <summary>The flavours whose courtyard shows its own scene picture, by flavour; the others show the common one.</summary>
+    static readonly IReadOnlyDictionary<string, string> Grounds = new Dictionary<string, string> { ["vob"] = "skin/courtyard_vob" };
+    const string Ground = "skin/courtyard";
 
     public static void Register(AssetRegistry registry)
     {
-        LayoutAddresses.AddScreen(registry, UINames.ViewHome, Build);
+        LayoutAddresses.AddScreenPerFlavour(registry, UINames.ViewHome, Build);
     }
 
-    static SceneObject Build()
+    static SceneObject Build(string flavour)
     {
         RectTransform root = LayoutKit.Root(UINames.ViewHome);
         root.SceneObject.AddComponent<CanvasGroup>();
@@ -28,20 +41,116 @@ public static class HomeLayouts
 
         home.background = LayoutKit.Stretched(root, "Background");
         LayoutKit.Picture(home.background, "skin/background", taps: false);
+        Courtyard(root, home, Grounds.GetValueOrDefault(flavour, Ground));
         TitleTiles(LayoutKit.Node(root, "Title", new Vector2(Title.Length * (TileSize + TileGap), TileSize), new Vector2(0, TitleY)));
-        LayoutKit.Label(LayoutKit.Node(root, "Slogan", new Vector2(600, 50), new Vector2(0, TitleY - 130)), "一字一格 · 闯关识成语", 34, Palette.InkSoft);
-        LayoutKit.Button(root, "BtnStart", "skin/button_primary", "开始游戏", new Vector2(380, 120), new Vector2(0, -240))
-            .Bind(home, nameof(Home.OnBtnStartClicked));
-        TopBar(root);
-        home.soundSetting = SoundSettingLayout.Build(root, new Vector2(290, 560));
+        HomeEntranceLayouts.Columns(root, home);
+        Tips(root, home);
+        home._itemButtons = ButtonRow(root);
+        TopBar(root, home);
+        home.m_HomeGuide = root.SceneObject.AddComponent<HomeGuide>();
+        home.m_setting = SoundSettingLayout.Build(root, new Vector2(290, TopBarY));
         return root.SceneObject;
     }
 
-    // The coin bar along the top, left of the settings gear, and the energy display under it.
-    static void TopBar(RectTransform root)
+    // The coin bar along the top, left of the settings gear; the energy and the withdrawal tip under it, and the room
+    // of the activity entrance at the right end of that row.
+    static void TopBar(RectTransform root, Home home)
     {
-        TopBarLayout.Build(root, new Vector2(-60, 560));
-        EnergyItemLayout.Build(root, new Vector2(-210, 470));
+        TopBarLayout.Build(root, new Vector2(-60, TopBarY));
+        EnergyItemLayout.Build(root, new Vector2(-210, SecondRowY));
+        RectTransform withdraw = LayoutKit.Node(root, "TipWithdraw", new Vector2(250, 48), new Vector2(70, SecondRowY));
+        LayoutKit.Picture(withdraw, "skin/tip_pill", taps: false);
+        home.m_txtTip2 = LayoutKit.Label(LayoutKit.Stretched(withdraw, "Text"), "", 24, Palette.Ink);
+        RectTransform activity = LayoutKit.Node(root, "ItemActivity", new Vector2(104), new Vector2(290, SecondRowY - 20));
+        home.m_ItemActivity = activity.SceneObject.AddComponent<ItemHomeActivity>();
+        activity.SceneObject.SetActive(false);
+    }
+
+    // The courtyard the home items stand in; the items scene and the pet bubbles are built into it by their features.
+    // Upgrade coins fly to its middle.
+    static void Courtyard(RectTransform root, Home home, string picture)
+    {
+        RectTransform ground = LayoutKit.Node(root, "Courtyard", GroundSize, new Vector2(0, GroundY));
+        LayoutKit.Picture(ground, picture, taps: false);
+        home._target = LayoutKit.Node(ground, "CoinTarget", new Vector2(10), new Vector2(0, 40));
+        LayoutKit.Stretched(ground, "ItemsScene");
+    }
+
+    // The next-unlock tip, or in its place the upgrade button while a home item can be upgraded.
+    static void Tips(RectTransform root, Home home)
+    {
+        RectTransform tip = LayoutKit.Node(root, "TipUnlock", TipSize, new Vector2(0, TipY));
+        LayoutKit.Picture(tip, "skin/tip_ribbon", taps: false);
+        home.m_txtTip1 = LayoutKit.Label(LayoutKit.Stretched(tip, "Text", new Vector2(0, 4)), "", 28, Palette.White, bold: true);
+
+        Button upgrade = LayoutKit.Button(root, "BtnUpgrade", "skin/button_secondary", "升级家园", new Vector2(260, 76), new Vector2(0, TipY),
+            new Vector2(0, 8), 32);
+        home.m_oBtnUpgrade = upgrade.SceneObject;
+        home._itemHomeUpgrade = upgrade.SceneObject.AddComponent<ItemHomeUpgrade>();
+        upgrade.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The start button over a row of round buttons along the bottom edge, which the safe area never pushes off the window.</summary>
+    static ItemHomeButtons ButtonRow(RectTransform root)
+    {
+        RectTransform row = LayoutKit.Stretched(root, "Buttons");
+        ItemHomeButtons buttons = row.SceneObject.AddComponent<ItemHomeButtons>();
+
+        Button start = LayoutKit.Button(row, "BtnStart", "skin/button_primary", "开始闯关", StartSize, new Vector2(0, StartY), new Vector2(0, 10), 52);
+        buttons._btnStart = start;
+        buttons._animStart = Pulse(start.SceneObject, 0.05f);
+
+        RectTransform foot = LayoutKit.BottomStrip(row, "Foot", RowHeight);
+        LayoutKit.Picture(LayoutKit.Stretched(foot, "Shelf", new Vector2(16, 8), new Vector2(-16, -20)), "skin/shelf", taps: false);
+        float[] xs = [-272, -136, 0, 136, 272];
+        const float y = 8;
+        RectTransform quizSlot = LayoutKit.Node(foot, "Quiz", new Vector2(112), new Vector2(xs[0], y));
+        buttons._btnQuiz = RoundIcon(quizSlot, "BtnQuiz", "skin/row_quiz", "答题", Vector2.Zero);
+        buttons._animQuiz = Pulse(buttons._btnQuiz.SceneObject, 0.08f);
+        buttons._animQuiz.Enabled = false;
+        buttons._btnQuizLock = RoundIcon(quizSlot, "BtnQuizLock", "skin/row_quiz_locked", "答题", Vector2.Zero);
+        RectTransform rankSlot = LayoutKit.Node(foot, "Rank", new Vector2(112), new Vector2(xs[1], y));
+        buttons._btnRank = RoundIcon(rankSlot, "BtnRank", "skin/row_rank", "排行", Vector2.Zero);
+        buttons._btnTask = RoundIcon(foot, "BtnTask", "skin/row_task", "任务", new Vector2(xs[2], y));
+        buttons._objTaskRed = RedDot(buttons._btnTask.GetComponent<RectTransform>()!, new Vector2(38, 38));
+        buttons._btnInviteReward = RoundIcon(foot, "BtnInviteReward", "skin/row_invite_reward", "邀请奖励", new Vector2(xs[3], y));
+        buttons._btnStory = RoundIcon(foot, "BtnStory", "skin/row_story", "故事", new Vector2(xs[4], y));
+        return buttons;
+    }
+
+    /// <summary>A round icon button 112 units across with its name on a ribbon below it.</summary>
+    internal static Button RoundIcon(RectTransform parent, string name, string icon, string caption, Vector2 position)
+    {
+        RectTransform node = LayoutKit.Node(parent, name, new Vector2(112), position);
+        LayoutKit.Picture(node, icon);
+        Caption(node, caption, 112, -50);
+        return node.SceneObject.AddComponent<DlgButton>();
+    }
+
+    /// <summary>A name on a small ink ribbon under an icon, <paramref name="y"/> from its middle.</summary>
+    internal static void Caption(RectTransform icon, string caption, float width, float y)
+    {
+        RectTransform ribbon = LayoutKit.Node(icon, "Caption", new Vector2(width, 34), new Vector2(0, y));
+        LayoutKit.Picture(ribbon, "skin/caption", taps: false);
+        LayoutKit.Label(LayoutKit.Stretched(ribbon, "Text", new Vector2(0, 2)), caption, 22, Palette.Paper, bold: true);
+    }
+
+    /// <summary>A red dot near the upper right corner of <paramref name="target"/>, at <paramref name="offset"/> from its middle.</summary>
+    internal static SceneObject RedDot(RectTransform target, Vector2 offset)
+    {
+        RectTransform dot = LayoutKit.Node(target, "RedDot", new Vector2(30), offset);
+        LayoutKit.Picture(dot, "skin/red_dot", taps: false);
+        return dot.SceneObject;
+    }
+
+    /// <summary>A looping swell of <paramref name="swell"/> of the object's size, the pulse of a button the player should tap.</summary>
+    internal static Animator Pulse(SceneObject target, float swell)
+    {
+        Animator pulse = target.AddComponent<Animator>()
+            .AddClip(new AnimationClip("pulse", loop: true)
+                .Scale("", (0, Vector3.One), (0.6f, new Vector3(1 + swell)), (1.2f, Vector3.One)));
+        pulse.DefaultClip = "pulse";
+        return pulse;
     }
 
     static void TitleTiles(RectTransform row)
@@ -49,8 +158,8 @@ public static class HomeLayouts
         float first = -(Title.Length - 1) * (TileSize + TileGap) / 2;
         for (int i = 0; i < Title.Length; i++)
         {
-            RectTransform tile = LayoutKit.Node(row, "Tile" + i, new Vector2(TileSize), new Vector2(first + i * (TileSize + TileGap), 0));
-            LayoutKit.Picture(tile, "skin/cell_filled", taps: false);
+            RectTransform tile = LayoutKit.Node(row, "Tile" + i, new Vector2(TileSize), new Vector2(first + i * (TileSize + TileGap), i % 2 == 0 ? 4 : -4));
+            LayoutKit.Picture(tile, i % 2 == 0 ? "skin/cell_selected" : "skin/cell_filled", taps: false);
             RectTransform face = LayoutKit.Stretched(tile, "Text", new Vector2(0, TileFaceShift * 2));
             LayoutKit.Label(face, Title[i].ToString(), TitleFontSize, Palette.Ink, bold: true);
         }

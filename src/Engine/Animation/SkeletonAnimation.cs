@@ -13,7 +13,8 @@ namespace IdiomPuzzle.Engine.Animation;
 /// </summary>
 public sealed class SkeletonAnimation : Component
 {
-    readonly Dictionary<string, float> _animations = new();
+    // Layout data, not state: the copies of a prefab share its animations.
+    [Serialized] Dictionary<string, float> _animations = new();
     Vector3 _restScale = Vector3.One;
     bool _posed;
     double _time;

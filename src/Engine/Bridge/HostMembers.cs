@@ -11,6 +11,7 @@ internal sealed class HostMembers(HostBridge bridge, Type type, string className
 {
     readonly ConcurrentDictionary<(string Name, bool IsStatic, string Kinds, Type Result), MethodInfo> _methods = new();
     readonly ConcurrentDictionary<(string Name, Type Result), FieldInfo> _fields = new();
+    readonly ConcurrentDictionary<(string Name, Type Result), Delegate> _queries = new();
 
     public string ClassName => className;
 
@@ -20,7 +21,16 @@ internal sealed class HostMembers(HostBridge bridge, Type type, string className
     public void CallVoid(object? target, string name, HostArg[] args) => Invoke(target, name, args, typeof(void));
 
     /// <summary>Calls a method whose result is of the result kind <typeparamref name="T"/> (a null target: a static method).</summary>
-    public T? Call<T>(object? target, string name, HostArg[] args) => Wrap<T>(Invoke(target, name, args, ResultTypeOf<T>()));
+    public T? Call<T>(object? target, string name, HostArg[] args) =>
+        target == null && args.Length == 0 && typeof(T).IsValueType
+            ? Query<T>(name)()
+            : Wrap<T>(Invoke(target, name, args, ResultTypeOf<T>()));
+
+    // A static query of a switch or a number, which the game may ask every frame: called through a typed delegate made
+    // once, so that neither the call nor its result allocates.
+    Func<T> Query<T>(string name) =>
+        (Func<T>)_queries.GetOrAdd((name, typeof(T)), static (key, self) =>
+            self.Method(key.Name, true, [], ResultTypeOf<T>()).CreateDelegate<Func<T>>(), this);
 
     public T? GetStatic<T>(string fieldName)
     {
@@ -32,13 +42,15 @@ internal sealed class HostMembers(HostBridge bridge, Type type, string className
     object? Invoke(object? target, string name, HostArg[] args, Type result)
     {
         ArgumentNullException.ThrowIfNull(args);
-        bool isStatic = target == null;
-        string kinds = KindList(args);
-        MethodInfo method = _methods.GetOrAdd((name, isStatic, kinds, result), key => FindMethod(key.Name, key.IsStatic, args, key.Result));
+        MethodInfo method = Method(name, target == null, args, result);
         var values = new object?[args.Length];
         for (int i = 0; i < args.Length; i++) values[i] = args[i].Value;
         return method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, values, null);
     }
+
+    MethodInfo Method(string name, bool isStatic, HostArg[] args, Type result) =>
+        _methods.GetOrAdd((name, isStatic, KindList(args), result),
+            static (key, state) => state.Self.FindMethod(key.Name, key.IsStatic, state.Args, key.Result), (Self: this, Args: args));
 
     MethodInfo FindMethod(string name, bool isStatic, HostArg[] args, Type result)
     {
@@ -93,7 +105,7 @@ internal sealed class HostMembers(HostBridge bridge, Type type, string className
 
     static bool IsObjectType(Type t) => !t.IsValueType && t != typeof(string);
 
-    static string KindList(HostArg[] args) => string.Join(", ", args.Select(a => HostArg.NameOf(a.Kind)));
+    static string KindList(HostArg[] args) => args.Length == 0 ? "" : string.Join(", ", args.Select(a => HostArg.NameOf(a.Kind)));
 
     static string ResultName(Type t) => t == typeof(HostObject) ? "object" : TypeName(t);
 

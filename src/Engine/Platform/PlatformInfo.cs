@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.NetworkInformation;
 
 namespace IdiomPuzzle.Engine.Platform;
 
@@ -10,6 +11,14 @@ public static class PlatformInfo
     public static SystemLanguage Language { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
 
     static string? _persistentDataPath;
+
+    /// <summary>
+    /// How the device reaches the internet, asked at each read. A desktop has no carrier network: it reaches it over
+    /// its local network when a network interface other than the loopback is up. Tests set their own answer.
+    /// </summary>
+    public static Func<NetworkReachability> Reachability { get; set; } = FromInterfaces;
+
+    public static NetworkReachability InternetReachability => Reachability();
 
     /// <summary>The app's private data folder; until the app sets it, the default folder of <see cref="Storage.DataFolder"/> (not created).</summary>
     public static string PersistentDataPath
@@ -24,6 +33,22 @@ public static class PlatformInfo
         Kind = RuntimePlatform.Desktop;
         Language = FromCulture(CultureInfo.CurrentUICulture);
         _persistentDataPath = null;
+        Reachability = FromInterfaces;
+    }
+
+    static NetworkReachability FromInterfaces()
+    {
+        try
+        {
+            return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                    n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                ? NetworkReachability.ReachableViaLocalAreaNetwork
+                : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
     }
 
     /// <summary>The language of a culture, with the script variants of Chinese told apart as devices report them.</summary>

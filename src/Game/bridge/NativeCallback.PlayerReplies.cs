@@ -93,12 +93,16 @@ public partial class NativeCallback
     public void UsePropFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 
     public void GetGameStatusSuccess(string? body) => Typed<ResGameStatus>(RequestPath.GameStatus, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
-        OnCode(r.code, () => WithData(r.data, UserRequest.GameStatusUpdate), null));
+        OnCode(r.code, () => WithData(r.data, UserRequest.GameStatusUpdate), () =>
+        {
+            HttpError(r.code, RequestPath.GameStatus);
+            UserRequest.GameStatusFailure();
+        }));
 
     public void GetGameStatusFailure(string? text)
     {
         Log.Error($"The game status could not be fetched: {text}");
-        UIManager.Instance?.HideNetworkLoadingMask();
+        Failure(MaskRule.HiddenFirst, UserRequest.GameStatusFailure);
     }
 
     public void NewbieRewardSuccess(string? body) => Typed<ResNewbieReward>(RequestPath.NewbieReward, body, MaskRule.HiddenLast, JsonReadMode.Default, r =>

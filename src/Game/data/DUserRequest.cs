@@ -132,6 +132,12 @@ public class DUserRequest : DataRequest
         Raise(EventKeys.EVENT_GAMESTATUS_OK);
     }
 
+    /// <summary>
+    /// A refused or failed game status: a failure of its own, so that the home screen counts the reply while the
+    /// widgets that take "EVENT_GAMESTATUS_OK" for an applied status hear nothing.
+    /// </summary>
+    public void GameStatusFailure() => Raise(EventKeys.EVENT_GAMESTATUS_FAILURE);
+
     public void UpGradePropResult(UpgradeProp data)
     {
         Props.SetUpgradeList(data);

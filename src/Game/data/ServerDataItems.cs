@@ -298,4 +298,23 @@ public static partial class ServerDataItems
         public int tree;
         public int pet;
     }
+
+    /// <summary>An upgrade reply with a reward: the items upgraded and the coins paid.</summary>
+    public class RsUpgradeRewardData
+    {
+        public List<RsUpgradeItem>? props;
+        public RsUpgradeRewardItem? prize;
+    }
+
+    public class RsUpgradeItem
+    {
+        public string? name;
+        public int level;
+    }
+
+    public class RsUpgradeRewardItem
+    {
+        public int prize_coin_value;
+        public int coin_total;
+    }
 }

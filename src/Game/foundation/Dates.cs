@@ -27,6 +27,19 @@ public static class Dates
         return (int)Math.Floor(span.TotalDays);
     }
 
+    /// <summary>The local now as the text the preference store keeps date-times in.</summary>
+    public static string NowText() => Clock.LocalNow.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Whether a date-time stored as text (<see cref="NowText"/>) lies on today's local date, the whole date compared;
+    /// false for a text that does not convert. The once-a-day gates all ask this.
+    /// </summary>
+    public static bool IsTodayText(string? text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime time) && time.Date == Clock.LocalNow.Date;
+
+    /// <summary>Whether a local-clock timestamp (<see cref="CurrentTimestamp"/>) lies on today's local date.</summary>
+    public static bool IsTodayStamp(double timestamp) => GetDateTimeFromTimeStamp(timestamp).Date == Clock.LocalNow.Date;
+
     /// <summary>Today's local date as "yyyyMMdd".</summary>
     public static string ShortDateString() => Clock.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 

@@ -26,6 +26,7 @@ public static class EventKeys
     public const string EVENT_GETREDPACKET_FAIL = "EVENT_GETREDPACKET_FAIL";
     public const string EVENT_GAMEDATA_SYNC_OK = "EVENT_GAMEDATA_SYNC_OK";
     public const string EVENT_GAMESTATUS_OK = "EVENT_GAMESTATUS_OK";
+    public const string EVENT_GAMESTATUS_FAILURE = "EVENT_GAMESTATUS_FAILURE";
     public const string EVENT_CLOSE_UPGRADE = "EVENT_CLOSE_UPGRADE";
     public const string EVENT_PETAWARD_GETSUC = "EVENT_PETAWARD_GETSUC";
     public const string EVENT_PETAWARD_ADDAWD = "EVENT_PETAWAED_ADDAWD";

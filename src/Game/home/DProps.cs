@@ -36,6 +36,9 @@ public class DProps : DataModelBase
     /// <summary>Daily upgrade videos after which the limit applies; -1 until the configuration sets it.</summary>
     public int _limitAd = -1;
 
+    /// <summary>The reward of the last upgrade reply; none until the upgrade requests land.</summary>
+    public ServerDataItems.RsUpgradeRewardData? _curReward;
+
     AutoPropsData? _curAuto;
 
     /// <summary>Coins per item level: entry r is the prize for upgrading an item from stored level r.</summary>

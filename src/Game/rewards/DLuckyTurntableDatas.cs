@@ -38,6 +38,12 @@ public class DLuckyTurntableDatas : DataModelBase
     /// <summary>The game status's turntable part has arrived.</summary>
     public bool MStartDataOk { get; private set; }
 
+    /// <summary>The turntable is offered: the host's switch and the server's lottery status of the start data.</summary>
+    public bool IsLotteryOpen() => NativeCallers.GetInstance().IsPhoneLotteryOpen() && LotteryStatus;
+
+    /// <summary>The home entrance's red dot: the lottery screen has not opened today (or its time does not convert).</summary>
+    public bool IsShowRedPoint() => !Dates.IsTodayText(DLocalPlayerData.GetInstance().LastLotteryOpenTime);
+
     public string? GetAndroidRules() => androidRules;
 
     public string? GetIOSRules() => iosRules;

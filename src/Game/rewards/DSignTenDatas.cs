@@ -17,6 +17,12 @@ public class DSignTenDatas : DataModelBase
 
     public bool IsSignTenOpen => _isSignTenOpen;
 
+    /// <summary>The sign-in overview has opened in this run; it marks itself when it opens.</summary>
+    public bool IsPopThis { get; set; }
+
+    /// <summary>The overview opens by itself: the switch is on, the player has reached its level and it has not opened in this run.</summary>
+    public bool IsShowSignPop() => _isSignTenOpen && DataManager.GetModel<DUser>().CurLevel >= _limitLevel && !IsPopThis;
+
     public void SetConfig(PlistConfigItem.SignTenCfg data)
     {
         _highImgCfg = data.picture_high?.ToList() ?? new();

@@ -27,6 +27,35 @@ public class DStory : DataModelBase
     static DLocalStoryData Local => DLocalStoryData.GetInstance();
 
     /// <summary>
+    /// The NPC's bubble for the current status, from the current step's group of the running story in the
+    /// configuration: empty for None and when the configuration has no such bubble. The "doing" text counts the task's
+    /// remaining actions in place of its "%d" or "%s".
+    /// </summary>
+    public string GetCurBubbleText()
+    {
+        PlistConfigItem.Bubble? bubble = CurrentBubble();
+        string? text = storyStatus switch
+        {
+            EStoryStatus.Before => bubble?.before,
+            EStoryStatus.Doing => bubble?.doing,
+            EStoryStatus.Complete => bubble?.complete,
+            EStoryStatus.Reward or EStoryStatus.After => bubble?.after,
+            _ => null,
+        };
+        if (storyStatus != EStoryStatus.Doing || string.IsNullOrEmpty(text)) return text ?? "";
+        string pattern = text.Replace("%d", "{0}").Replace("%s", "{0}");
+        DLocalStoryData local = Local;
+        return pattern.Contains("{0}") ? pattern.Replace("{0}", (local.TargetCount - local.DoCount).ToString()) : pattern;
+    }
+
+    PlistConfigItem.Bubble? CurrentBubble()
+    {
+        if (curStoryStatusData is not { story_id: { } storyId } record) return null;
+        Dictionary<string, PlistConfigItem.Story>? stories = DataManager.GetModel<DNormal>().QuarnConfigdata?.storyline;
+        return stories?.Values.FirstOrDefault(story => story.story_id == storyId)?.dialog_groups?.GetValueOrDefault(record.step.ToString())?.bubble;
+    }
+
+    /// <summary>
     /// Counts one action of <paramref name="type"/> toward the accepted task; other types, and any while no task is
     /// accepted, count nothing. Every count at or past the target completes the step again.
     /// </summary>

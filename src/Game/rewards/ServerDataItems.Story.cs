@@ -2,6 +2,13 @@ namespace IdiomPuzzle.Game;
 
 public static partial class ServerDataItems
 {
+    public class RsStoryStatus
+    {
+        public int code;
+        public string? message;
+        public StoryStatusData? data;
+    }
+
     /// <summary>The story the back-end runs for the player and its current step.</summary>
     public class StoryStatusData
     {

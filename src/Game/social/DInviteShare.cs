@@ -30,6 +30,21 @@ public class DInviteShare : DataModelBase
 
     public int _mRandomMax;
 
+    /// <summary>Source tag of a share in progress, logged when the share succeeds; empty logs nothing.</summary>
+    public string? InviteRoot;
+
+    /// <summary>Growth of the total invite earnings since the total last stored on the device.</summary>
+    public int MAddInviteCoin;
+
+    /// <summary>Growth of the total tribute earnings since the total last stored on the device.</summary>
+    public int MAddTributeCoin;
+
+    /// <summary>Growth the earnings tip and the home invite button's red dot wait for.</summary>
+    public int MAddCoinOffset => 1;
+
+    /// <summary>The top coin value of the reward ladder.</summary>
+    public int MNextCoin = 40000;
+
     /// <summary>The ticker lines of the face-to-face invite view; never missing, empty until the friends list arrives.</summary>
     public List<string> MFaceWheelingData { get; } = new();
 
@@ -42,6 +57,34 @@ public class DInviteShare : DataModelBase
             _mInviteTimeOut = value;
             EventDispatcher.Global.Dispatch(EventKeys.EVENT_CODE_INVITE_LEFT_TIME);
         }
+    }
+
+    /// <summary>
+    /// Takes the invite figures: the growth of both totals since the stored ones, which are moved up to the new totals
+    /// once either has grown by more than <see cref="MAddCoinOffset"/>.
+    /// </summary>
+    public void InitToday(ServerDataItems.RsInviteData data)
+    {
+        DLocalPlayerData local = DLocalPlayerData.GetInstance();
+        MAddInviteCoin = data.total_invite_reward - local.LastInviteCoin;
+        MAddTributeCoin = data.total_contribute_reward - local.LastTributeCoin;
+        if (MAddInviteCoin > MAddCoinOffset || MAddTributeCoin > MAddCoinOffset)
+        {
+            local.LastInviteCoin = data.total_invite_reward;
+            local.LastTributeCoin = data.total_contribute_reward;
+        }
+        EventDispatcher.Global.Dispatch(EventKeys.EVENT_FRIEND_GET_INIT_OK);
+    }
+
+    /// <summary>The reward ladder's values below its top.</summary>
+    public IReadOnlyList<float> MRewardAxis { get; private set; } = [];
+
+    /// <summary>Takes the reward ladder: the values below the top and the top.</summary>
+    public void SetAlertCfg(List<float>? reward_axis, int max_coin_show)
+    {
+        MRewardAxis = reward_axis ?? [];
+        MNextCoin = max_coin_show;
+        EventDispatcher.Global.Dispatch(EventKeys.EVENT_ALERT_CONFIG_GET);
     }
 
     /// <summary>Copies the invitation profit settings of the configuration model.</summary>

@@ -16,7 +16,13 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     /// <summary>The profile with every key the game's player record knows.</summary>
     public ServerReply Profile() => context.Transact(session => Envelope.Ok(ProfileData(session)));
 
-    /// <summary>The game status: only the parts the back-end serves (the guide flags, no pet rewards on show).</summary>
+    /// <summary>The daily counts of the character-judge and poetry plays, which the modes' start requests add to.</summary>
+    public const string JudgePlays = "judge_play", PoetryPlays = "poetry_play";
+
+    /// <summary>
+    /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, and
+    /// no pet rewards on show.
+    /// </summary>
     public ServerReply GameStatus() => context.Transact(session => Envelope.Ok(new JsonObject
     {
         ["pet_rewards"] = new JsonArray(),
@@ -26,7 +32,11 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["poetry"] = session.IsClaimed(RewardRules.GuideClaim, "poetry"),
             ["guess"] = session.IsClaimed(RewardRules.GuideClaim, "guess"),
         },
+        ["pick_word"] = new JsonObject { ["adventure_times_left"] = PlaysLeft(session, JudgePlays, context.Config.JudgeDailyTimes) },
+        ["poetry"] = new JsonObject { ["poem_times_left"] = PlaysLeft(session, PoetryPlays, context.Config.PoetryDailyTimes) },
     }));
+
+    int PlaysLeft(AccountTransaction session, string kind, int daily) => Math.Max(0, daily - session.CountOn(context.Day, kind));
 
     /// <summary>The unasked game-data message: the coins and the energy as they are now.</summary>
     public string GameData() => context.Transact(session =>

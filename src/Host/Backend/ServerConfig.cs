@@ -20,7 +20,12 @@ public sealed class ServerConfig
         NewbieCoins = Int(root["NewUser"], "CoinReward");
         ShareCoins = Int(root["Invite"], "InviteSentReward");
         ShareDailyMax = Int(root["Invite"], "InviteDailyMax");
+        JudgeDailyTimes = IntOr(root["PickWord"], "DailyTimes", DefaultDailyPlays);
+        PoetryDailyTimes = IntOr(root["Poetry"], "DailyTime", DefaultDailyPlays);
     }
+
+    /// <summary>The character-judge and poetry plays of a day when the record sets none, as the game assumes.</summary>
+    public const int DefaultDailyPlays = 3;
 
     /// <summary>The record as served, without envelope.</summary>
     public string Text { get; }
@@ -41,6 +46,12 @@ public sealed class ServerConfig
 
     public int ShareDailyMax { get; }
 
+    /// <summary>Character-judge plays a server day ("PickWord"."DailyTimes").</summary>
+    public int JudgeDailyTimes { get; }
+
+    /// <summary>Poetry plays a server day ("Poetry"."DailyTime").</summary>
+    public int PoetryDailyTimes { get; }
+
     public static ServerConfig Default { get; } = Parse(DefaultServerConfig.Json);
 
     /// <summary>Reads a record; throws <see cref="JsonException"/> when the text is not a JSON object.</summary>
@@ -50,6 +61,8 @@ public sealed class ServerConfig
         return new ServerConfig(root.ToJsonString(), root);
     }
 
-    static int Int(JsonNode? parent, string key) =>
-        parent is JsonObject o && o[key] is JsonValue v && v.TryGetValue(out int value) ? value : 0;
+    static int Int(JsonNode? parent, string key) => IntOr(parent, key, 0);
+
+    static int IntOr(JsonNode? parent, string key, int absent) =>
+        parent is JsonObject o && o[key] is JsonValue v && v.TryGetValue(out int value) ? value : absent;
 }

@@ -109,9 +109,8 @@ public sealed class GameWinLayoutTests : IDisposable
         Assert.All(shown, picture => Assert.Equal(AssetKind.Picture, Shipped.Find(picture)?.Kind));
     }
 
-    // The screen also knows the flavour "quarn", which no host hands out yet.
     public static TheoryData<string> AskedPictures() =>
-        new(GameContent.Flavours.Append("quarn").Select(flavour => $"skin/{flavour}/common/btn_home").Append("gamewin/redpacket"));
+        new(GameContent.Flavours.Select(flavour => $"skin/{flavour}/common/btn_home").Append("gamewin/redpacket"));
 
     [Theory]
     [MemberData(nameof(AskedPictures))]

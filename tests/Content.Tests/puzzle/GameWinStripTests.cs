@@ -23,9 +23,9 @@ public sealed class GameWinStripTests : IDisposable
     // On the stage's map (a tree at 5, a house at 10, a coin packet at 15, a pet at 20), every item at its first grade.
     public static TheoryData<string, int, float, string, string> Strips() => new()
     {
-        { "on the way to the first tree", 3, 3 / 5f, "skin/default/propDefault/tree_2", "house_nopack/house_3" },
-        { "at the tree level", 5, 0, "skin/default/propDefault/house_2", DNormal.RedPacketPicture },
-        { "between the tree and the house", 8, 3 / 5f, "skin/default/propDefault/house_2", DNormal.RedPacketPicture },
+        { "on the way to the first tree", 3, 3 / 5f, "skin/quarn/propDefault/tree_2", "house_nopack/house_3" },
+        { "at the tree level", 5, 0, "skin/quarn/propDefault/house_2", DNormal.RedPacketPicture },
+        { "between the tree and the house", 8, 3 / 5f, "skin/quarn/propDefault/house_2", DNormal.RedPacketPicture },
         { "at the house level", 10, 0, DNormal.RedPacketPicture, "pets_nopack/pet_3" },
         { "one level before the coin packet", 14, 4 / 5f, DNormal.RedPacketPicture, "pets_nopack/pet_3" },
     };

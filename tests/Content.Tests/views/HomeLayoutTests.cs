@@ -12,19 +12,28 @@ public sealed class HomeLayoutTests : IDisposable
 {
     readonly UIStage _stage = new();
 
-    public HomeLayoutTests() => Engine.Assets.AssetSystem.Current.AddProvider(GameContent.Layouts());
+    public HomeLayoutTests()
+    {
+        Engine.Assets.AssetSystem.Current.AddProvider(GameContent.Layouts());
+        RecordingHttpSupport.Register();
+    }
 
     public void Dispose() => _stage.Dispose();
 
     SceneObject Home => _stage.Views.Find(UINames.ViewHome)!;
 
-    SoundSetting Settings => Home.GetComponent<Home>()!.soundSetting!;
+    SoundSetting Settings => Home.GetComponent<Home>()!.m_setting!;
 
     void ShowHome(string? insets = null)
     {
         (FakeNativeApi.Flavor, FakeNativeApi.SafeAreaInsets) = (GameContent.Flavours[0], insets);
         _stage.Build();
         _stage.Show(UINames.ViewHome);
+        // The settings corner is set up by the home's refresh, once the start-up replies and the loading screen's end are in.
+        foreach (string reply in new[] { EventKeys.EVENT_KAIPING_OVER_INFO, EventKeys.EVENT_GAMESTATUS_OK, EventKeys.EVENT_FRIEND_GET_INIT_OK, EventKeys.EVENT_ALERT_CONFIG_GET })
+            Engine.Events.EventDispatcher.Global.Dispatch(reply);
+        _stage.Frames(1);
+        Assert.True(Home.GetComponent<Home>()!.IsHomeUpdated);
     }
 
     static (Vector2 Min, Vector2 Max) WorldRect(SceneObject node)
@@ -72,9 +81,9 @@ public sealed class HomeLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Slogan")]
+    [InlineData("Courtyard")]
     [InlineData("Title/Tile0")]
-    [InlineData("BtnStart")]
+    [InlineData("Buttons/BtnStart")]
     [InlineData("EnergyItem")]
     public void A_tap_outside_the_open_panel_folds_it_and_reaches_nothing_under_it(string outside)
     {
@@ -97,7 +106,7 @@ public sealed class HomeLayoutTests : IDisposable
         Tap(Settings.SceneObject.Find("Panel")!);
         _stage.Seconds(0.3);
         Assert.True(PanelOpen);
-        Assert.Equal(["bt_music_off"], Reported);
+        Assert.Equal(["bt_music_off"], Reported.Where(e => e != "home_show"));
 
         Tap(Settings.SceneObject.Find("BtnSetting")!);
         _stage.Seconds(0.3);

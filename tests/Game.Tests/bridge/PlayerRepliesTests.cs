@@ -72,7 +72,23 @@ public sealed class PlayerRepliesTests : IDisposable
         { "GetGameStatusSuccess", """{"code":0,"data":{}}""", ["mask-", "event:EVENT_LUCKY_STARTDATA_OK", "event:EVENT_GAMESTATUS_OK"] },
         { "GetGameStatusSuccess", """{"code":0}""", ["mask-"] },
         { "GetGameStatusSuccess", "null", ["mask-"] },
-        { "GetGameStatusSuccess", """{"code":7}""", ["mask-"] },
+        // A refused status is a failure of its own, which the home screen counts; no one takes it for an applied status.
+        { "GetGameStatusSuccess", """{"code":7}""", ["mask-", "host:logErrorInfoToES(7,game_status)", "event:EVENT_GAMESTATUS_FAILURE"] },
+        // The home screen's start-up replies: a refusal tells its failure as a failed exchange does.
+        { "GetInvitorInfoSuccess", """{"code":0,"data":{"total_invite_reward":5,"total_contribute_reward":0}}""", ["mask-", "event:EVENT_FRIEND_GET_INIT_OK"] },
+        { "GetInvitorInfoSuccess", """{"code":3,"message":"no"}""", ["mask-", "event:EVENT_FRIEND_GET_INIT_FAILURE"] },
+        { "GetWalletConfigSuccess", """{"code":0,"data":{"reward_axis":[1,2],"max_invite_coin_show":9000}}""", ["mask-", "event:EVENT_ALERT_CONFIG_GET"] },
+        { "GetWalletConfigSuccess", """{"code":3}""", ["mask-", "event:EVENT_ALERT_CONFIG_GET_FAILURE"] },
+        { "KickRewardListSuccess", """{"code":0,"data":{}}""", ["event:EVENT_KICK_REWARDLIST_OK"] },
+        { "KickRewardListSuccess", """{"code":2}""", ["event:EVENT_KICK_REWARDLIST_FAILURE"] },
+        { "SignTenInfoSuccess", """{"code":0,"data":{}}""", ["mask-", "event:EVENT_SIGNTEN_CHECKINFO_OK"] },
+        { "SignTenInfoSuccess", """{"code":4}""", ["mask-", "host:logErrorInfoToES(4,v2/check_in)", "event:EVENT_SIGNTEN_CHECKINFO_FAILURE"] },
+        { "KoiStatusSuccess", """{"code":0,"data":{"today_award_amount":1.5}}""", ["mask-", "event:EVENT_FORTUNEFISH_STATUS_OK"] },
+        { "KoiStatusSuccess", """{"code":1}""", ["mask-"] },
+        { "KoiProcessSuccess", """{"code":0,"data":{"total_process":12.5,"is_received":true}}""", ["mask-", "event:EVENT_FORTUNEFISH_PROCESS_OK"] },
+        { "KoiProcessSuccess", """{"code":1}""", ["mask-"] },
+        { "StoryStatusSuccess", """{"code":0,"data":{"step":2,"story_id":"s1"}}""", ["mask-", BridgeStage.StoryCounted] },
+        { "StoryStatusSuccess", """{"code":5}""", ["mask-"] },
         { "NewbieRewardSuccess", """{"code":0}""", ["event:EVENT_NEWBIE_REWARD_OK", "mask-"] },
         { "NewbieRewardSuccess", """{"code":1,"message":"已领取"}""", ["event:EVENT_NEWBIE_REWARD_FAIL", "mask-"] },
         { "NewbieRewardSuccess", "not json", ["mask-"] },
@@ -102,7 +118,15 @@ public sealed class PlayerRepliesTests : IDisposable
         { "ClaimRedpacketFailure", "timeout", ["mask-"] },
         { "ClaimSentRewardFailure", null, ["mask-", "event:EVENT_WXSHARE_FAILED"] },
         { "UsePropFailure", "timeout", ["mask-"] },
-        { "GetGameStatusFailure", "timeout", ["mask-"] },
+        { "GetGameStatusFailure", "timeout", ["mask-", "event:EVENT_GAMESTATUS_FAILURE"] },
+        { "GetInvitorInfoFail", "服务暂未开放", ["mask-", "event:EVENT_FRIEND_GET_INIT_FAILURE"] },
+        { "GetWalletConfigFailure", "服务暂未开放", ["mask-", "event:EVENT_ALERT_CONFIG_GET_FAILURE"] },
+        { "KickRewardListFailure", "timeout", ["event:EVENT_KICK_REWARDLIST_FAILURE"] },
+        // A failed sign-in exchange tells its failure as a refusal does, so the home screen's batch completes.
+        { "SignTenInfoFailure", "timeout", ["mask-", "event:EVENT_SIGNTEN_CHECKINFO_FAILURE"] },
+        { "KoiStatusFailure", "timeout", ["mask-"] },
+        { "KoiProcessFailure", "timeout", ["mask-"] },
+        { "StoryStatusFailure", "timeout", ["mask-"] },
         { "NewbieRewardFailure", "timeout", ["mask-", "event:EVENT_NEWBIE_REWARD_FAIL"] },
         { "DoubleRewardFailed", "timeout", ["mask-"] },
         { "UserGuideFailure", "timeout", ["mask-"] },
@@ -178,6 +202,21 @@ public sealed class PlayerRepliesTests : IDisposable
         Send("GameStatusMessageSuccess", """{"code":0,"data":{"coin_value":150,"hp_value":0,"head_img_url":""}}""");
 
         Assert.Equal((150, 3), (_stage.User.CoinNum, _stage.User.EnergyNum));
+    }
+
+    [Theory]
+    [InlineData(5, 0, 5, 0)]
+    [InlineData(2, 0, 2, 0)]
+    [InlineData(1, 1, 0, 0)]
+    public void The_invite_figures_measure_growth_from_the_stored_totals_and_move_them_past_the_offset(int invite, int tribute, int storedInvite, int storedTribute)
+    {
+        DLocalPlayerData.GetInstance().LastInviteCoin = 0;
+
+        Send("GetInvitorInfoSuccess", $$$"""{"code":0,"data":{"total_invite_reward":{{{invite}}},"total_contribute_reward":{{{tribute}}}}}""");
+
+        Assert.Equal(invite, DataManager.GetModel<DInviteShare>().MAddInviteCoin);
+        Assert.Equal(storedInvite, DLocalPlayerData.GetInstance().LastInviteCoin);
+        Assert.Equal(storedTribute, DLocalPlayerData.GetInstance().LastTributeCoin);
     }
 
     [Fact]

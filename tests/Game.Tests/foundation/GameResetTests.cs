@@ -27,8 +27,8 @@ public sealed class GameResetTests : IDisposable
         }),
         ["the scheduler"] = (world => world.Add<Scheduler>("Timers"), (_, _) => Scheduler.Instance != null),
         ["the guide panel"] = (world => world.Add<GuidePanel>("Guide"), (_, _) => GuidePanel.Instance() != null),
-        ["a cell picture's sprite"] = (_ => WordPictures.SpriteOf("skin/default/" + WordPictures.Normal),
-            (_, sprite) => ReferenceEquals(sprite, WordPictures.SpriteOf("skin/default/" + WordPictures.Normal))),
+        ["a cell picture's sprite"] = (_ => WordPictures.SpriteOf("skin/quarn/" + WordPictures.Normal),
+            (_, sprite) => ReferenceEquals(sprite, WordPictures.SpriteOf("skin/quarn/" + WordPictures.Normal))),
     };
 
     public static TheoryData<string> Pieces => new(Cases.Keys);

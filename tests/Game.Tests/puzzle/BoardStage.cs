@@ -23,7 +23,7 @@ sealed class BoardStage : IDisposable
 
     public BoardStage(float gridWidth = 700f)
     {
-        foreach (string name in PictureNames) _ui.Assets.Add("skin/default/" + name, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
+        foreach (string name in PictureNames) _ui.Assets.Add("skin/quarn/" + name, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
         HostBridge.Reset().Register(PuzzleHost.ClassName, typeof(PuzzleHost));
         RecordingHttpSupport.Register();
         PuzzleHost.Clear();
@@ -179,7 +179,7 @@ sealed class BoardStage : IDisposable
     public void Settle() => World.Loop.StepFrames(2);
 
     /// <summary>The name of the picture cell <paramref name="index"/> shows ("playground/bg_word_filled").</summary>
-    public string Picture(int index) => Cell(index).StatusSprite?.Picture["skin/default/".Length..] ?? "";
+    public string Picture(int index) => Cell(index).StatusSprite?.Picture["skin/quarn/".Length..] ?? "";
 
     public bool WrongPlayed => Wrong.IsPlaying;
 

@@ -35,7 +35,7 @@ public sealed class EnergyPopupTests : IDisposable
             popup.AddComponent(guide);
             return popup;
         });
-        _stage.AddView(UINames.ViewHome, flavour: "default");
+        _stage.AddView(UINames.ViewHome, flavour: "quarn");
         _stage.AddView(UINames.ViewGameWin);
         _stage.AddView(UINames.ViewGuessMap);
         EventDispatcher.Global.AddListener(EventKeys.EVENT_HPNOT_CLOSED_CLICKED, this, _ => _closedClicks++);

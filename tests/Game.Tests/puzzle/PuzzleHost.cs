@@ -24,7 +24,7 @@ public static class PuzzleHost
         HintFreeLevel = 0;
     }
 
-    public static string? getFlavor() => "default";
+    public static string? getFlavor() => "quarn";
 
     public static string? getQuestionById(int puzzleLevel)
     {
@@ -52,6 +52,15 @@ public static class PuzzleHost
     public static void logEvent(string? eventId, string? json) => Journal.Add("log:" + eventId);
 
     public static void reportTask(int eventType) => Journal.Add("task:" + eventType);
+
+    // Asked by each showing of the home screen.
+    public static bool isKickbackOpen() => false;
+
+    public static bool isStoryOpen() => false;
+
+    public static void cacheWithdrawSource(string? source) => Journal.Add("withdrawSource:" + source);
+
+    public static void displayInterstitialHomeAd() => Journal.Add("homeAd");
 
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDoubleReward) =>
         Journal.Add($"rewardPage:{eventId},{value},{rewardEventType},{rewardEventId},{totalCoin},{source},{canDoubleReward}");

@@ -196,7 +196,7 @@ public sealed class WordGridTests : IDisposable
         Word tile = _stage.List.Tiles[4];
 
         Assert.Equal(("石", "石", false, true), (tile.ShownWord, tile.wordText!.Value, tile.statusImage!.SceneObject.ActiveSelf, tile.candidateBg!.SceneObject.ActiveSelf));
-        Assert.Equal("skin/default/" + WordPictures.Candidate, tile.candidateBg.Sprite!.Picture);
+        Assert.Equal("skin/quarn/" + WordPictures.Candidate, tile.candidateBg.Sprite!.Picture);
         Assert.Equal(new Color(80 / 255f, 74 / 255f, 65 / 255f), tile.wordText.Color);
 
         tile.CompleteAnswer();

@@ -19,7 +19,7 @@ public static class BarHost
 
     public static string? getSafeAreaInsets() => null;
 
-    public static string? getFlavor() => "default";
+    public static string? getFlavor() => "quarn";
 
     public static bool isInPreview() => Preview;
 

@@ -30,7 +30,8 @@ public sealed class ReplyShapeTests : IDisposable
     static readonly Dictionary<string, ShapeCase> Cases = new()
     {
         ["profile"] = new(_ => { }, "loadUserProfile", [], "UserProfileSuccess", ProfileMembers),
-        ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess", ["pet_rewards:array", "guide_status:object"]),
+        ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess",
+            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object"]),
         ["wallet"] = new(_ => { }, "getWalletInfo", [], "WalletSuccess",
             ["current_pig_coin:int", "red_packet:float", "today_pig_coin:int", "today_withdraw_times:int", "withdraw_config:array"]),
         ["level start"] = new(_ => { }, "startGame", [], "StartGameSuccess", ["hp:int", "time_to_recover:int", "checkpoint:int", "dancing_coin:int"]),
@@ -83,6 +84,8 @@ public sealed class ReplyShapeTests : IDisposable
         Assert.NotEmpty(steps);
         foreach (JsonNode? step in steps) AssertMembers(WithdrawStepMembers, step!.AsObject());
         AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
+        AssertMembers(["adventure_times_left:int"], status["pick_word"]!.AsObject());
+        AssertMembers(["poem_times_left:int"], status["poetry"]!.AsObject());
     }
 
     [Fact]

@@ -64,4 +64,21 @@ public static class FakeNativeApi
     {
         lock (Events) Events.Add((name, json));
     }
+
+    // Asked by each showing of the home screen and its refresh; every side mode and feature is off.
+    public static bool isKickbackOpen() => false;
+    public static bool isStoryOpen() => false;
+    public static bool rankSwitch() => false;
+    public static bool getQuizToggle() => false;
+    public static bool isPicidiomFeatureOpen() => false;
+    public static int getGuessOpenLevel() => 10;
+    public static bool isJudgeOpen() => false;
+    public static bool isPoetryOpen() => false;
+    public static bool isInviteRewardShareOpen() => false;
+    public static int getKoiOptimizeValue() => 0;
+    public static bool isPhoneLotteryOpen() => false;
+    public static bool isSoReady() => false;
+    public static void cacheWithdrawSource(string? source) { }
+    public static void displayInterstitialHomeAd() { }
+    public static void hideGameRoundAdView() { }
 }

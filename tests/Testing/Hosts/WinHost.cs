@@ -13,14 +13,14 @@ public static class WinHost
     public const string ApiClass = "com.orvel.idiom.ketto.support.NativeAPI";
 
     public static readonly List<string> Journal = new();
-    public static string? Flavor = "default";
+    public static string? Flavor = "quarn";
     public static bool Preview, CanShowLvu, OtherRecommendOpen;
     public static int InterstitialInterval = 3;
 
     public static void Clear()
     {
         Journal.Clear();
-        (Flavor, Preview, CanShowLvu, OtherRecommendOpen, InterstitialInterval) = ("default", false, false, false, 3);
+        (Flavor, Preview, CanShowLvu, OtherRecommendOpen, InterstitialInterval) = ("quarn", false, false, false, 3);
     }
 
     /// <summary>The journal's calls of one method.</summary>

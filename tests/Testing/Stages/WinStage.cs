@@ -30,7 +30,7 @@ sealed class WinStage : IDisposable
         UI.AddPopup(UINames.PopActivityHome);
         UI.AddPopup(UINames.PopHpNotEnough);
         UI.AddPopup(UINames.PopDictionary);
-        UI.AddView(UINames.ViewHome, flavour: "default");
+        UI.AddView(UINames.ViewHome, flavour: "quarn");
         UI.Assets.Add(QuestionManager.ConfigAddress, AssetEntry.Text(() => Encoding.UTF8.GetBytes($$"""{"q1": {{Boards.Cross}}}""")));
         UI.Build();
         HostBridge.Reset();

@@ -5,4 +5,7 @@ public class DGuess : DataModelBase
 {
     /// <summary>The picture-guess checkpoint.</summary>
     public int CurrentLevel { get; set; }
+
+    /// <summary>The level being played, set by whoever opens the play screen.</summary>
+    public int CurrentPlayLevel { get; set; }
 }

@@ -13,6 +13,7 @@ public class DLocalQuizData : Singleton<DLocalQuizData>
         public const string ModuleKey = "quiz_data";
         public const string LeftQuizPlayCount = "left_quiz_play_count";
         public const string LastQuizMainTime = "lastQuizMainTime";
+        public const string LastHomeQuizAnimTime = "last_home_quiz_anim_time";
     }
 
     /// <summary>Quiz plays left today; -1 until the first information reply on this device.</summary>
@@ -27,5 +28,12 @@ public class DLocalQuizData : Singleton<DLocalQuizData>
     {
         get => Preferences.GetString(Storages.Key(Keys.ModuleKey, Keys.LastQuizMainTime), "");
         set => Preferences.SetString(Storages.Key(Keys.ModuleKey, Keys.LastQuizMainTime), value);
+    }
+
+    /// <summary>Local date and time, as text, of the home quiz button's last pulse; empty before the first.</summary>
+    public string LastHomeQuizAnimTime
+    {
+        get => Preferences.GetString(Storages.Key(Keys.ModuleKey, Keys.LastHomeQuizAnimTime), "");
+        set => Preferences.SetString(Storages.Key(Keys.ModuleKey, Keys.LastHomeQuizAnimTime), value);
     }
 }

@@ -1,3 +1,5 @@
+using IdiomPuzzle.Engine.Events;
+
 namespace IdiomPuzzle.Game;
 
 /// <summary>
@@ -20,6 +22,12 @@ public class QuizManager : Singleton<QuizManager>
 
     /// <summary>The player has reached the quiz's start level: the next level to play is at least the configured one.</summary>
     public bool IsLevelOk() => DataManager.GetModel<DUser>().CurLevel + 1 >= DataManager.GetModel<DQuiz>().StartLevel;
+
+    /// <summary>The home quiz button pulses: the quiz is open, its level reached, and the button has not pulsed today.</summary>
+    public bool CanHomeQuizBtnShowAnim() => IsOpen() && IsLevelOk() && !Dates.IsTodayText(DLocalQuizData.GetInstance().LastHomeQuizAnimTime);
+
+    /// <summary>Stops hearing rewarded videos: the home screen asks this when the player comes back from the quiz.</summary>
+    public void RemoveRewardEventListener() => EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REWARD_VIDEO_SUCCESS, this);
 
     /// <summary>Advances the controller by <paramref name="deltaTime"/> milliseconds of frame time.</summary>
     public void Tick(uint deltaTime)

@@ -49,11 +49,11 @@ public sealed class GameWinTests : IDisposable
     public static TheoryData<int, string?, string, string, string> Strips() => new()
     {
         // played level, flavour, next text, next-but-one text, tip
-        { 2, "default", "第5关", "第10关", "还差3关可升级树木" },
+        { 2, "quarn", "第5关", "第10关", "还差3关可升级树木" },
         { 2, "vob", "第5关", "第10关", "还差3关可升级书生" },
         // The level won unlocks the tree: the strip moves on to the two after it.
-        { 5, "default", "第10关", "第15关", "还差5关可升级房子" },
-        { 12, "default", "第15关", "第20关", "还差3关可领取红包" },
+        { 5, "quarn", "第10关", "第15关", "还差5关可升级房子" },
+        { 12, "quarn", "第15关", "第20关", "还差3关可领取红包" },
         { 19, "vob", "第20关", "", "" },
     };
 

@@ -13,7 +13,7 @@ public sealed class WinEnergyTests : IDisposable
     public WinEnergyTests()
     {
         _countdown = EnergyFixture.AddCountdown(_stage.UI.World);
-        _stage.UI.AddScreen("game/default/View/" + UINames.ViewPlayGround, UINames.ViewPlayGround);
+        _stage.UI.AddScreen("game/quarn/View/" + UINames.ViewPlayGround, UINames.ViewPlayGround);
         _stage.UI.Frames(1);
     }
 

@@ -1,0 +1,145 @@
+using IdiomPuzzle.Content;
+using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Loop;
+using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Game;
+
+namespace IdiomPuzzle.Benchmarks;
+
+/// <summary>
+/// The home screen as the game lays it out, in the game's first scene, headless, with every widget shown: a host with
+/// every side mode's switch on, the native module ready and the koi open, a player far along, the start-up replies in
+/// and the koi's two replies drawn. The coin-farm entrance asks the host every frame, the start button pulses, the
+/// phone plays its clip, sparkles and rests on its named timer, and the speech bubbles bob.
+/// </summary>
+public sealed class HomeScenario : IFrameScenario
+{
+    const string HostClass = "com.orvel.idiom.ketto.support.NativeAPI";
+    const string HttpClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
+
+    static readonly string[] Replies =
+    [
+        EventKeys.EVENT_KAIPING_OVER_INFO, EventKeys.EVENT_GAMESTATUS_OK, EventKeys.EVENT_FRIEND_GET_INIT_OK, EventKeys.EVENT_ALERT_CONFIG_GET,
+    ];
+
+    /// <summary>The entrances the frame shows, by their objects' names.</summary>
+    public static readonly string[] Entrances =
+    [
+        "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "ItemCoinfarm/btn_YouXiZhongXin", "ItemCoinfarm/btn_DaZhuanPan",
+    ];
+
+    public HomeScenario()
+    {
+        SingletonResets.ResetAll();
+        EventDispatcher.Global.Clear();
+        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
+        AssetSystem.Reset().AddProvider(GameContent.Layouts());
+        AssetSystem.Current.Attach(Loop);
+        HostBridge.Reset().Register(HostClass, typeof(Host));
+        HostBridge.Current.Register(HttpClass, typeof(Http));
+        UIManager ui = FirstScene.Build(Loop.Scene);
+        // Start-up itself is not measured: the scenario opens Home as start-up would.
+        Component.Destroy(Loop.Scene.Find("GameController")!.GetComponent<GameController>()!);
+        DataManager.GetModel<DUser>().CurLevel = 60;
+        DataManager.GetModel<DLuckyTurntableDatas>().SetStartData(new ServerDataItems.PhoneLottery { lottery_status = true });
+        DataManager.GetModel<DInviteShare>().MAddInviteCoin = 6;
+        Loop.StepFrames(1);
+        ui.ShowView(UINames.ViewHome);
+        Loop.StepFrames(60);
+        foreach (string reply in Replies) EventDispatcher.Global.Dispatch(reply);
+        DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
+        koi.GetStatusOk(new ServerDataItems.KoiStatusData { today_award_amount = 3.18f });
+        koi.GetProcessOk(new ServerDataItems.KoiProcessData { total_process = 46.5f, is_received = true });
+        Loop.StepFrames(1);
+        Screen = Loop.Scene.Find("UIRoot/ViewRoot/" + UINames.ViewHome) ?? throw new InvalidOperationException("Home did not open.");
+    }
+
+    public GameLoop Loop { get; }
+
+    public SceneObject Screen { get; }
+
+    public Home Home => Screen.GetComponent<Home>()!;
+
+    /// <summary>The entrances that show now.</summary>
+    public int ShownEntrances => Entrances.Count(e => Screen.Find(e) is { ActiveInHierarchy: true });
+
+    /// <summary>The host's readiness asked so far: the coin-farm entrance asks every frame.</summary>
+    public static int SoReadyAsked => Host.SoReadyAsked;
+
+    /// <summary>
+    /// Long enough for the phone to play, sparkle and rest several times and every pool to reach its size; it ends as
+    /// the phone begins to rest. Each end of the phone's clip starts its named rest timer, which allocates the timer's
+    /// record (about 0.4 KB once per 3.7 s); the frames of a rest (2.5 s), like every other frame, allocate nothing.
+    /// </summary>
+    public void WarmUp()
+    {
+        Loop.StepFrames(1800);
+        Engine.Animation.SkeletonAnimation phone = Screen.Find("ItemPhone/Phone")!.GetComponent<Engine.Animation.SkeletonAnimation>()!;
+        while (!phone.IsPlaying) Loop.StepFrames(1);
+        while (phone.IsPlaying) Loop.StepFrames(1);
+        Loop.StepFrames(1);
+    }
+
+    public void Frame() => Loop.StepFrames(1);
+
+    public void Dispose()
+    {
+        Loop.Scene.DestroyAll();
+        AssetSystem.Reset();
+        HostBridge.Reset();
+        EventDispatcher.Global.Clear();
+        SingletonResets.ResetAll();
+    }
+
+    /// <summary>A host with every switch of the home's entrances on.</summary>
+    public static class Host
+    {
+        public static int SoReadyAsked;
+
+        public static string getFlavor() => "quarn";
+        public static bool isInPreview() => false;
+        public static int getUpgradeType() => 1;
+        public static string? getSafeAreaInsets() => null;
+        public static bool isStoryOpen() => false;
+        public static bool isSignTenOpen() => false;
+        public static bool isKickbackOpen() => false;
+        public static bool rankSwitch() => true;
+        public static bool getQuizToggle() => true;
+        public static bool isPicidiomFeatureOpen() => true;
+        public static int getGuessOpenLevel() => 10;
+        public static bool isJudgeOpen() => true;
+        public static bool isPoetryOpen() => true;
+        public static bool isInviteRewardShareOpen() => true;
+        public static int getKoiOptimizeValue() => 25;
+        public static bool isPhoneLotteryOpen() => true;
+        public static int getMainBgmValue() => 2;
+
+        public static bool isSoReady()
+        {
+            SoReadyAsked++;
+            return true;
+        }
+
+        public static void logEvent(string? name, string? json) { }
+        public static void cacheWithdrawSource(string? source) { }
+        public static void displayInterstitialHomeAd() { }
+        public static void hideGameRoundAdView() { }
+        public static void hideLoading() { }
+    }
+
+    /// <summary>The host's HTTP helper, which takes the home's requests and answers none: the scenario plays the replies.</summary>
+    public sealed class Http
+    {
+        public static Http? instance = new();
+
+        public void getGameStatus() { }
+        public void getInvitorInfo() { }
+        public void getWalletConfig() { }
+        public void getKoiStatus() { }
+        public void getKoiProcess() { }
+        public void getCardsInfos() { }
+    }
+}

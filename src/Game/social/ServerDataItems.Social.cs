@@ -1,0 +1,68 @@
+namespace IdiomPuzzle.Game;
+
+public static partial class ServerDataItems
+{
+    public class RsInvite
+    {
+        public int code;
+        public string? message;
+        public RsInviteData? data;
+    }
+
+    /// <summary>Today's and the total invite and tribute figures.</summary>
+    public class RsInviteData
+    {
+        public int today_invited_num;
+        public int today_invited_reward;
+        public int today_contributed_invitee_num;
+        public int today_contributed_invitee_reward;
+        public int total_invite_reward;
+        public int total_contribute_reward;
+    }
+
+    public class RsWalletConfig
+    {
+        public int code;
+        public string? message;
+        public RsWalletData? data;
+    }
+
+    /// <summary>The invite reward ladder: the values below the top and the top value.</summary>
+    public class RsWalletData
+    {
+        public List<float>? reward_axis;
+        public int max_invite_coin_show;
+    }
+
+    public class RsKoiStatus
+    {
+        public int code;
+        public string? message;
+        public KoiStatusData? data;
+    }
+
+    public class KoiStatusData
+    {
+        public int total_award_koi;
+        public int total_left_koi;
+        public int today_award_koi;
+
+        /// <summary>Today's dividend per koi, in yuan.</summary>
+        public float today_award_amount;
+    }
+
+    public class RsKoiProcess
+    {
+        public int code;
+        public string? message;
+        public KoiProcessData? data;
+    }
+
+    /// <summary>The player's koi progress in percent, and whether a koi was claimed.</summary>
+    public class KoiProcessData
+    {
+        public float total_process;
+        public float today_process;
+        public bool is_received;
+    }
+}
