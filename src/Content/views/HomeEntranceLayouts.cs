@@ -13,7 +13,7 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 internal static class HomeEntranceLayouts
 {
-    const float ColumnX = 282, FirstY = 270, Step = 150, IconSize = 120, CaptionY = -56;
+    const float ColumnX = 282, FirstY = 270, Step = 150, IconSize = 120, CaptionY = -56, ProgressWidth = 96;
     static readonly Vector2 DotAt = new(44, 44);
 
     public static void Columns(RectTransform root, Home home)
@@ -100,13 +100,15 @@ internal static class HomeEntranceLayouts
         ItemHomeKoi koi = node.SceneObject.AddComponent<ItemHomeKoi>();
         koi._btnStart = button;
 
-        RectTransform money = LayoutKit.Node(node, "Money", new Vector2(124, 30), new Vector2(0, -20));
+        RectTransform money = LayoutKit.Node(node, "Money", new Vector2(112, 28), new Vector2(0, -26));
         LayoutKit.Picture(money, "skin/tip_pill", taps: false);
         koi._txtMoney = LayoutKit.Label(LayoutKit.Stretched(money, "Text"), "¥0.00", 22, Palette.Vermilion, bold: true);
 
-        RectTransform barBack = LayoutKit.Node(node, "ProgressBack", new Vector2(132, 26), new Vector2(0, -86));
+        // The progress lies beside the koi, toward the middle of the screen, with its figure riding above the fill's end.
+        var barAt = new Vector2(-ProgressWidth / 2 - IconSize / 2 - 14, -14);
+        RectTransform barBack = LayoutKit.Node(node, "ProgressBack", new Vector2(ProgressWidth + 16, 30), barAt);
         koi._imgBg2 = LayoutKit.Picture(barBack, "skin/tip_pill", taps: false);
-        RectTransform track = LayoutKit.Node(node, "Progress", new Vector2(120, 16), new Vector2(0, -86));
+        RectTransform track = LayoutKit.Node(node, "Progress", new Vector2(ProgressWidth, 16), barAt);
         LayoutKit.Picture(track, "skin/progress_track", taps: false);
         RectTransform fill = LayoutKit.Stretched(LayoutKit.Stretched(track, "FillArea"), "Fill");
         LayoutKit.Picture(fill, "skin/progress_fill", taps: false);
@@ -114,9 +116,10 @@ internal static class HomeEntranceLayouts
         slider.FillRect = fill;
         slider.Interactable = false;
         koi._slierProgress = slider;
-        RectTransform label = LayoutKit.Node(track, "ProcessLabel", new Vector2(10), new Vector2(-60, 22));
+        RectTransform label = LayoutKit.Node(track, "ProcessLabel", new Vector2(10), new Vector2(0, 26));
+        (label.AnchorMin, label.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         koi._txtProcessParent = label;
-        koi._txtProcess = LayoutKit.Label(LayoutKit.Node(label, "Text", new Vector2(110, 24)), "", 18, Palette.Jade, bold: true);
+        koi._txtProcess = LayoutKit.Label(LayoutKit.Node(label, "Text", new Vector2(110, 24)), "", 20, Palette.Jade, bold: true);
 
         koi._tranDialog = Bubble(node, "Dialog", "领分红", new Vector2(-8, 78));
         return koi;
@@ -154,7 +157,7 @@ internal static class HomeEntranceLayouts
         (RectTransform centre, Button centreButton) = Entrance<Button>(farm, "btn_YouXiZhongXin", "游戏中心", new Vector2(-ColumnX, y));
         Art(centre, "Icon", "skin/entry_game_centre");
         centreButton.Bind(coinfarm, nameof(ItemHomeCoinfarm.OnBtnYouXiZhongXinClicked));
-        coinfarm._tranDialog = Bubble(centre, "Dialog", "赚金币", new Vector2(12, 78));
+        coinfarm._tranDialog = Bubble(centre, "Dialog", "赚金币", new Vector2(62, 44));
         (RectTransform wheel, Button wheelButton) = Entrance<Button>(farm, "btn_DaZhuanPan", "大转盘", new Vector2(ColumnX, y));
         Art(wheel, "Icon", "skin/entry_turntable");
         wheelButton.Bind(coinfarm, nameof(ItemHomeCoinfarm.OnBtnDaZhuanPanClicked));

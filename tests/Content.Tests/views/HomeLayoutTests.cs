@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
@@ -14,7 +15,7 @@ public sealed class HomeLayoutTests : IDisposable
 
     public HomeLayoutTests()
     {
-        Engine.Assets.AssetSystem.Current.AddProvider(GameContent.Layouts());
+        AssetSystem.Current.AddProvider(GameContent.Layouts());
         RecordingHttpSupport.Register();
     }
 
@@ -52,6 +53,26 @@ public sealed class HomeLayoutTests : IDisposable
         InputState.QueuePointer(new PointerEvent(PointerPhase.Down, middle.X, y));
         InputState.QueuePointer(new PointerEvent(PointerPhase.Up, middle.X, y));
         _stage.Frames(1);
+    }
+
+    static readonly FolderAssetProvider Shipped = new(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    public static TheoryData<string> Flavours => new(GameContent.Flavours);
+
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void Every_picture_the_flavours_home_names_is_shipped(string flavour)
+    {
+        AssetHandle<SceneObject> load = AssetSystem.Current.Load<SceneObject>(UIManager.ScreenAddress(UINames.ViewHome, () => flavour));
+        _stage.Frames(2);
+        SceneObject layout = Assert.IsType<SceneObject>(load.Result);
+
+        IEnumerable<string> named = layout.GetComponentsInChildren<Image>(includeInactive: true).Select(i => i.Sprite?.Picture).OfType<string>()
+            .Concat(layout.GetComponentsInChildren<DlgButton>(includeInactive: true).Select(b => b.RedPointSpriteName))
+            .Distinct();
+
+        Assert.All(named, picture => Assert.Equal(AssetKind.Picture, Shipped.Find(picture)?.Kind));
+        Assert.Contains(flavour == "vob" ? "skin/courtyard_vob" : "skin/courtyard", named);
     }
 
     [Theory]
