@@ -131,9 +131,9 @@ static class SceneShotRun
         public static readonly string[] HomeParts =
         [
             "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "ItemCoinfarm/btn_YouXiZhongXin",
-            "ItemCoinfarm/btn_DaZhuanPan", "TipUnlock", "BtnUpgrade", "TipWithdraw", "Buttons/BtnStart", "Buttons/Foot/Quiz/BtnQuiz",
-            "Buttons/Foot/Quiz/BtnQuizLock", "Buttons/Foot/Rank", "Buttons/Foot/BtnTask", "Buttons/Foot/BtnInviteReward",
-            "Buttons/Foot/BtnStory", "TopCoinElement", "EnergyItem", "Title", "Courtyard",
+            "ItemCoinfarm/btn_DaZhuanPan", "TipUnlock", "BtnUpgrade", "TipWithdraw", "Buttons/BtnStart", "Buttons/Foot/Row/BtnQuiz",
+            "Buttons/Foot/Row/BtnQuizLock", "Buttons/Foot/Row/Rank", "Buttons/Foot/Row/BtnTask", "Buttons/Foot/Row/BtnInviteReward",
+            "Buttons/Foot/Row/BtnStory", "TopCoinElement", "EnergyItem", "Title", "Courtyard",
         ];
 
         // Home for a new player as the first run shows it; then, with every side mode's switch on and the player far

@@ -97,9 +97,9 @@ public sealed class SceneShotTests : IDisposable
 
         foreach ((string shot, string[] shown) in new[]
         {
-            ("home-new", new[] { "TipUnlock", "Buttons/BtnStart", "Buttons/Foot/BtnTask", "ItemCoinfarm/btn_YouXiZhongXin" }),
-            ("home-far", new[] { "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "Buttons/Foot/Quiz/BtnQuiz",
-                "Buttons/Foot/Rank", "Buttons/Foot/BtnStory" }),
+            ("home-new", new[] { "TipUnlock", "Buttons/BtnStart", "Buttons/Foot/Row/BtnTask", "ItemCoinfarm/btn_YouXiZhongXin" }),
+            ("home-far", new[] { "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "Buttons/Foot/Row/BtnQuiz",
+                "Buttons/Foot/Row/Rank", "Buttons/Foot/Row/BtnStory" }),
         })
         {
             (Shot picture, JsonObject facts) = Read($"{shot}-{flavour}");

@@ -17,7 +17,7 @@ public static class HomeLayouts
 {
     const string Title = "成语拼图";
     const float TopBarY = 560, SecondRowY = 470, TitleY = 372, TileSize = 84, TileGap = 10, TitleFontSize = 54;
-    const float GroundY = 40, TipY = -262, StartY = -384, RowHeight = 168;
+    const float GroundY = 70, TipY = -262, StartY = -384, RowHeight = 168, RowButton = 112, RowSpacing = 22;
     static readonly Vector2 StartSize = new(420, 132), TipSize = new(380, 60), GroundSize = new(400, 330);
 
     // The title tile's face is its upper part; a darker lip below gives it thickness.
@@ -102,28 +102,31 @@ public static class HomeLayouts
 
         RectTransform foot = LayoutKit.BottomStrip(row, "Foot", RowHeight);
         LayoutKit.Picture(LayoutKit.Stretched(foot, "Shelf", new Vector2(16, 8), new Vector2(-16, -20)), "skin/shelf", taps: false);
-        float[] xs = [-272, -136, 0, 136, 272];
-        const float y = 8;
-        RectTransform quizSlot = LayoutKit.Node(foot, "Quiz", new Vector2(112), new Vector2(xs[0], y));
-        buttons._btnQuiz = RoundIcon(quizSlot, "BtnQuiz", "skin/row_quiz", "答题", Vector2.Zero);
+        // The buttons the switches show stand side by side in the middle of the shelf, however many they are.
+        RectTransform line = LayoutKit.Stretched(foot, "Row", new Vector2(16, 20), new Vector2(-16, -4));
+        HorizontalLayoutGroup group = line.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = RowSpacing;
+        group.ChildAlignment = TextAlignment.MiddleCenter;
+        (group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (false, false, false, false);
+        buttons._btnQuiz = RoundIcon(line, "BtnQuiz", "skin/row_quiz", "答题", Vector2.Zero);
         buttons._animQuiz = Pulse(buttons._btnQuiz.SceneObject, 0.08f);
         buttons._animQuiz.Enabled = false;
-        buttons._btnQuizLock = RoundIcon(quizSlot, "BtnQuizLock", "skin/row_quiz_locked", "答题", Vector2.Zero);
-        RectTransform rankSlot = LayoutKit.Node(foot, "Rank", new Vector2(112), new Vector2(xs[1], y));
+        buttons._btnQuizLock = RoundIcon(line, "BtnQuizLock", "skin/row_quiz_locked", "答题", Vector2.Zero);
+        RectTransform rankSlot = LayoutKit.Node(line, "Rank", new Vector2(RowButton));
         buttons._btnRank = RoundIcon(rankSlot, "BtnRank", "skin/row_rank", "排行", Vector2.Zero);
-        buttons._btnTask = RoundIcon(foot, "BtnTask", "skin/row_task", "任务", new Vector2(xs[2], y));
+        buttons._btnTask = RoundIcon(line, "BtnTask", "skin/row_task", "任务", Vector2.Zero);
         buttons._objTaskRed = RedDot(buttons._btnTask.GetComponent<RectTransform>()!, new Vector2(38, 38));
-        buttons._btnInviteReward = RoundIcon(foot, "BtnInviteReward", "skin/row_invite_reward", "邀请奖励", new Vector2(xs[3], y));
-        buttons._btnStory = RoundIcon(foot, "BtnStory", "skin/row_story", "故事", new Vector2(xs[4], y));
+        buttons._btnInviteReward = RoundIcon(line, "BtnInviteReward", "skin/row_invite_reward", "邀请奖励", Vector2.Zero);
+        buttons._btnStory = RoundIcon(line, "BtnStory", "skin/row_story", "故事", Vector2.Zero);
         return buttons;
     }
 
     /// <summary>A round icon button 112 units across with its name on a ribbon below it.</summary>
     internal static Button RoundIcon(RectTransform parent, string name, string icon, string caption, Vector2 position)
     {
-        RectTransform node = LayoutKit.Node(parent, name, new Vector2(112), position);
+        RectTransform node = LayoutKit.Node(parent, name, new Vector2(RowButton), position);
         LayoutKit.Picture(node, icon);
-        Caption(node, caption, 112, -50);
+        Caption(node, caption, RowButton, -50);
         return node.SceneObject.AddComponent<DlgButton>();
     }
 

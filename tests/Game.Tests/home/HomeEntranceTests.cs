@@ -154,6 +154,19 @@ public sealed class HomeEntranceTests : IDisposable
         Assert.NotEqual(0, DLocalJudgeData.GetInstance().JudgeLastClickTime);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_poetry_entrance_hides_with_its_switch_off_or_in_preview(bool open, bool preview)
+    {
+        (HomeHost.PoetryOpen, HomeHost.Preview) = (open, preview);
+        User.CurLevel = 10;
+
+        Refresh();
+
+        Assert.False(_stage.Shown("Poetry"));
+    }
+
     public static TheoryData<int, int, bool, bool, string, string> Poetries => new()
     {
         // level, days since the last tap (-1: never), open art, red dot, tap: the view and the lock word
@@ -293,6 +306,31 @@ public sealed class HomeEntranceTests : IDisposable
         Assert.False(_stage.Shown("Phone"));
         Assert.False(sparkle.IsPlaying);
         Assert.False(clip.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(Engine.Platform.RuntimePlatform.IPhone, ItemHomePhone._strIosAnimName)]
+    [InlineData(Engine.Platform.RuntimePlatform.Android, ItemHomePhone._strAndroidAnimName)]
+    [InlineData(Engine.Platform.RuntimePlatform.Desktop, ItemHomePhone._strAndroidAnimName)]
+    public void The_phone_plays_the_iphones_clip_on_an_iphone_and_the_android_phones_elsewhere(Engine.Platform.RuntimePlatform platform, string clip)
+    {
+        Engine.Platform.PlatformInfo.Kind = platform;
+        HomeHost.LotteryOpen = true;
+        DataManager.GetModel<DLuckyTurntableDatas>().SetStartData(new ServerDataItems.PhoneLottery { lottery_status = true });
+
+        Refresh();
+
+        Assert.Equal(clip, _stage.Screen.Find("Phone/Anim")!.GetComponent<Engine.Animation.SkeletonAnimation>()!.AnimationName);
+    }
+
+    [Fact]
+    public void A_closed_lottery_hides_the_phone()
+    {
+        HomeHost.LotteryOpen = true;
+
+        Refresh();
+
+        Assert.False(_stage.Shown("Phone"));
     }
 
     [Theory]

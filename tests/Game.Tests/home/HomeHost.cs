@@ -13,7 +13,7 @@ public static class HomeHost
     public static readonly List<(string? Name, string? Json)> Events = new();
     public static bool Preview, StoryOpen, SignTenOpen, KickOpen, RankOpen, QuizOpen, GuessOpen, JudgeOpen, PoetryOpen;
     public static bool InviteShareOpen, LotteryOpen, SoReady;
-    public static int GuessOpenLevel, KoiValue, SoReadyAsked;
+    public static int GuessOpenLevel, KoiValue, SoReadyAsked, UpgradeType;
 
     public static void Clear()
     {
@@ -23,6 +23,7 @@ public static class HomeHost
         InviteShareOpen = LotteryOpen = SoReady = false;
         GuessOpenLevel = 10;
         KoiValue = SoReadyAsked = 0;
+        UpgradeType = 1;
     }
 
     /// <summary>The names of the analytics events sent, in order.</summary>
@@ -40,7 +41,7 @@ public static class HomeHost
 
     public static string? getFlavor() => "quarn";
     public static bool isInPreview() => Preview;
-    public static int getUpgradeType() => 1;
+    public static int getUpgradeType() => UpgradeType;
     public static string? getSafeAreaInsets() => null;
     public static bool isStoryOpen() => StoryOpen;
     public static bool isSignTenOpen() => SignTenOpen;

@@ -189,4 +189,47 @@ public sealed class HomeRowTests : IDisposable
         Assert.False(_stage.Shown("Tip1"));
         Assert.StartsWith("距离提现还差", _stage.Screen.Find("Tip2")!.GetComponent<Text>()!.Value);
     }
+
+    [Theory]
+    [InlineData(true, "体力不足,请稍后再试", "")]
+    [InlineData(false, "", "PopHpNotEnough")]
+    public void Without_energy_for_an_unpaid_level_the_start_button_toasts_in_preview_and_opens_the_energy_popup_otherwise(
+        bool preview, string toast, string popup)
+    {
+        HomeHost.Preview = preview;
+        _stage.OpenAndRefresh();
+        (User.EnergyNum, User.CurLevel) = (0, 3);
+        DLocalPlayerData.GetInstance().CurLevel = 2;
+
+        _stage.Tap("Buttons/BtnStart");
+        Assert.Equal(toast, _stage.Toast);
+        _stage.UI.Frames(3);
+
+        Assert.Equal(popup, _stage.UI.PopupObjects);
+        Assert.DoesNotContain("startGame", HomeStage.Requests);
+        Assert.Equal(0, (int?)HomeHost.Logged("bt_home_play").Single()["power_status2"]);
+    }
+
+    public static TheoryData<int, int, string> UpgradeToasts => new()
+    {
+        // upgrade type, the reward's coins (-1: no reward kept), the toast
+        { 3, 50, "恭喜升级，+50" },
+        { 3, 0, "" },
+        { 3, -1, "" },
+        { 2, 50, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpgradeToasts))]
+    public void An_upgrade_toasts_its_reward_only_where_the_upgrade_mode_shows_one(int upgradeType, int coins, string toast)
+    {
+        HomeHost.UpgradeType = upgradeType;
+        _stage.OpenAndRefresh();
+        DataManager.GetModel<DProps>()._curReward = coins < 0 ? null
+            : new ServerDataItems.RsUpgradeRewardData { prize = new ServerDataItems.RsUpgradeRewardItem { prize_coin_value = coins } };
+
+        _stage.Raise(EventKeys.EVENT_UPGRADEPROP_OK);
+
+        Assert.Equal(toast, _stage.Toast);
+    }
 }
