@@ -120,7 +120,12 @@ static class SceneShotRun
 
         void HomeAndBoard()
         {
-            Shoot("inset-home", () => new JsonObject { ["topBar"] = Rect(Home()!.Find("TopCoinElement")!) });
+            Shoot("inset-home", () =>
+            {
+                JsonObject facts = HomeFacts();
+                facts["topBar"] = Rect(Home()!.Find("TopCoinElement")!);
+                return facts;
+            });
             Tap(() => Home()?.Find("Buttons/BtnStart"));
             Enqueue(BoardOpened);
             Enqueue(Frames(60));
@@ -131,7 +136,7 @@ static class SceneShotRun
         public static readonly string[] HomeParts =
         [
             "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "ItemCoinfarm/btn_YouXiZhongXin",
-            "ItemCoinfarm/btn_DaZhuanPan", "TipUnlock", "BtnUpgrade", "TipWithdraw", "Buttons/BtnStart", "Buttons/Foot/Row/BtnQuiz",
+            "ItemCoinfarm/btn_DaZhuanPan", "Tips/TipUnlock", "Tips/BtnUpgrade", "TipWithdraw", "Buttons/BtnStart", "Buttons/Foot/Row/BtnQuiz",
             "Buttons/Foot/Row/BtnQuizLock", "Buttons/Foot/Row/Rank", "Buttons/Foot/Row/BtnTask", "Buttons/Foot/Row/BtnInviteReward",
             "Buttons/Foot/Row/BtnStory", "TopCoinElement", "EnergyItem", "Title", "Courtyard",
         ];

@@ -76,6 +76,7 @@ public sealed class SceneShotTests : IDisposable
 
         (Shot home, JsonObject facts) = Read("inset-home");
         Area bar = Area.Of(facts["topBar"]);
+        AssertHomeApart("inset home", home, facts, ["Buttons/BtnStart", "Tips/TipUnlock", "Buttons/Foot/Row/BtnTask"]);
         // The screens are inset from the top and laid out from their middle, so their content moves down by half the inset.
         Assert.True(bar.Top >= HomeBarTop + top / 2, $"Home's coin bar at {bar} did not move down with the top inset");
         foreach (string name in new[] { "inset-home", "inset-board" })
@@ -97,26 +98,31 @@ public sealed class SceneShotTests : IDisposable
 
         foreach ((string shot, string[] shown) in new[]
         {
-            ("home-new", new[] { "TipUnlock", "Buttons/BtnStart", "Buttons/Foot/Row/BtnTask", "ItemCoinfarm/btn_YouXiZhongXin" }),
+            ("home-new", new[] { "Tips/TipUnlock", "Buttons/BtnStart", "Buttons/Foot/Row/BtnTask", "ItemCoinfarm/btn_YouXiZhongXin" }),
             ("home-far", new[] { "ItemGuess", "ItemJudge", "ItemPoetry", "ItemKoi", "ItemPhone", "ItemInvite", "Buttons/Foot/Row/BtnQuiz",
                 "Buttons/Foot/Row/Rank", "Buttons/Foot/Row/BtnStory" }),
         })
         {
             (Shot picture, JsonObject facts) = Read($"{shot}-{flavour}");
-            string at = $"{flavour} {shot}";
-            Dictionary<string, Area> parts = facts["parts"]!.AsObject().ToDictionary(p => p.Key, p => Area.Of(p.Value));
-            foreach (string part in shown) Assert.True(parts.ContainsKey(part), $"{at}: {part} does not show");
-            foreach ((string name, Area area) in parts)
-            {
-                Assert.True(area.Inside(Shot.Width, Shot.Height), $"{at}: {name} at {area} leaves the screen");
-                Assert.True(picture.Ink(area) > 0 || name == "Courtyard", $"{at}: {name} at {area} is blank");
-            }
-            // The entrances, the tips and the row stand apart; the title and the courtyard lie behind the columns.
-            var apart = parts.Where(p => p.Key is not ("Title" or "Courtyard" or "TopCoinElement")).ToList();
-            for (int i = 0; i < apart.Count; i++)
-            for (int j = 0; j < i; j++)
-                Assert.False(apart[i].Value.Overlaps(apart[j].Value), $"{at}: {apart[j].Key} at {apart[j].Value} and {apart[i].Key} at {apart[i].Value} overlap");
+            AssertHomeApart($"{flavour} {shot}", picture, facts, shown);
         }
+    }
+
+    // Every part of Home that shows lies on the screen and carries something, and the entrances, the tips and the row
+    // stand apart; the title and the courtyard lie behind the columns.
+    static void AssertHomeApart(string at, Shot picture, JsonObject facts, string[] shown)
+    {
+        Dictionary<string, Area> parts = facts["parts"]!.AsObject().ToDictionary(p => p.Key, p => Area.Of(p.Value));
+        foreach (string part in shown) Assert.True(parts.ContainsKey(part), $"{at}: {part} does not show");
+        foreach ((string name, Area area) in parts)
+        {
+            Assert.True(area.Inside(Shot.Width, Shot.Height), $"{at}: {name} at {area} leaves the screen");
+            Assert.True(picture.Ink(area) > 0 || name == "Courtyard", $"{at}: {name} at {area} is blank");
+        }
+        var apart = parts.Where(p => p.Key is not ("Title" or "Courtyard" or "TopCoinElement")).ToList();
+        for (int i = 0; i < apart.Count; i++)
+        for (int j = 0; j < i; j++)
+            Assert.False(apart[i].Value.Overlaps(apart[j].Value), $"{at}: {apart[j].Key} at {apart[j].Value} and {apart[i].Key} at {apart[i].Value} overlap");
     }
 
     void Run(string script, string hostSettings)

@@ -17,7 +17,7 @@ public static class HomeLayouts
 {
     const string Title = "成语拼图";
     const float TopBarY = 560, SecondRowY = 470, TitleY = 372, TileSize = 84, TileGap = 10, TitleFontSize = 54;
-    const float GroundY = 70, TipY = -262, StartY = -384, RowHeight = 168, RowButton = 112, RowSpacing = 22;
+    const float GroundY = 70, TipY = -262, StartY = -384, RowHeight = 168, RowButton = 112, RowSpacing = 22, LowerHeight = 440;
     static readonly Vector2 StartSize = new(420, 132), TipSize = new(380, 60), GroundSize = new(400, 330);
 
     // The title tile's face is its upper part; a darker lip below gives it thickness.
@@ -79,24 +79,29 @@ public static class HomeLayouts
     // The next-unlock tip, or in its place the upgrade button while a home item can be upgraded.
     static void Tips(RectTransform root, Home home)
     {
-        RectTransform tip = LayoutKit.Node(root, "TipUnlock", TipSize, new Vector2(0, TipY));
+        RectTransform lower = LayoutKit.BottomStrip(root, "Tips", LowerHeight);
+        RectTransform tip = LayoutKit.Node(lower, "TipUnlock", TipSize, new Vector2(0, FromLower(TipY)));
         LayoutKit.Picture(tip, "skin/tip_ribbon", taps: false);
         home.m_txtTip1 = LayoutKit.Label(LayoutKit.Stretched(tip, "Text", new Vector2(0, 4)), "", 28, Palette.White, bold: true);
 
-        Button upgrade = LayoutKit.Button(root, "BtnUpgrade", "skin/button_secondary", "升级家园", new Vector2(260, 76), new Vector2(0, TipY),
+        Button upgrade = LayoutKit.Button(lower, "BtnUpgrade", "skin/button_secondary", "升级家园", new Vector2(260, 76), new Vector2(0, FromLower(TipY)),
             new Vector2(0, 8), 32);
         home.m_oBtnUpgrade = upgrade.SceneObject;
         home._itemHomeUpgrade = upgrade.SceneObject.AddComponent<ItemHomeUpgrade>();
         upgrade.SceneObject.SetActive(false);
     }
 
-    /// <summary>The start button over a row of round buttons along the bottom edge, which the safe area never pushes off the window.</summary>
+    // The tips, the start button and the row keep their places above the bottom edge, which the safe area never
+    // moves: a top inset shortens the screen from the top and moves what is placed from its middle down.
+    static float FromLower(float y) => y + Engine.UI.Screen.DesignHeight / 2f - LowerHeight / 2;
+
+    /// <summary>The start button over a row of round buttons along the bottom edge.</summary>
     static ItemHomeButtons ButtonRow(RectTransform root)
     {
-        RectTransform row = LayoutKit.Stretched(root, "Buttons");
+        RectTransform row = LayoutKit.BottomStrip(root, "Buttons", LowerHeight);
         ItemHomeButtons buttons = row.SceneObject.AddComponent<ItemHomeButtons>();
 
-        Button start = LayoutKit.Button(row, "BtnStart", "skin/button_primary", "开始闯关", StartSize, new Vector2(0, StartY), new Vector2(0, 10), 52);
+        Button start = LayoutKit.Button(row, "BtnStart", "skin/button_primary", "开始闯关", StartSize, new Vector2(0, FromLower(StartY)), new Vector2(0, 10), 52);
         buttons._btnStart = start;
         buttons._animStart = Pulse(start.SceneObject, 0.05f);
 
