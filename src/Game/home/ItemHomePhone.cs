@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Scene;
 
