@@ -67,6 +67,7 @@ public static class Program
         // One content folder serves asset loads and the pictures draw commands name.
         using var game = new DesktopGame(Title, new AssetPictureResolver(run.Content));
         run.Start(game.Loop, game.Audio);
+        if (options.ReportStart) StartReport.Attach(game, run);
         if (options.Frames is int frames)
         {
             game.FrameDrawn += frame =>
