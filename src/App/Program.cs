@@ -70,7 +70,7 @@ public static class Program
         if (options.ReportStart) StartReport.Attach(game, run);
         if (options.Frames is int frames)
         {
-            game.FrameDrawn += frame =>
+            game.Stepped += frame =>
             {
                 if (frame < frames) return;
                 if (options.Screenshot != null) game.SaveFrame(options.Screenshot);

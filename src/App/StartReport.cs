@@ -14,7 +14,7 @@ internal static class StartReport
     public static void Attach(DesktopGame game, GameRun run)
     {
         bool drawn = false;
-        game.FrameDrawn += Report;
+        game.Stepped += Report;
 
         void Report(long frame)
         {
@@ -25,7 +25,7 @@ internal static class StartReport
             }
             if (!drawn || run.Host.IsLoadingShown) return;
             Console.WriteLine(HomeReady);
-            game.FrameDrawn -= Report;
+            game.Stepped -= Report;
         }
     }
 }

@@ -73,7 +73,7 @@ static class SceneShotRun
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
-            game.FrameDrawn += frame =>
+            game.Stepped += frame =>
             {
                 while (_steps.Count > 0 && _steps.Peek()()) _steps.Dequeue();
                 if (_steps.Count == 0 || frame >= MaxFrames) game.Exit();
