@@ -40,6 +40,9 @@ public sealed class GameRun : IDisposable
     /// <summary>The content folder beside the program, which serves asset loads and the pictures draw commands name.</summary>
     public FolderAssetProvider Content { get; } = new(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder));
 
+    /// <summary>The folder in the data folder where the window keeps what it made once for later starts (fonts chosen, pictures drawn).</summary>
+    public string CacheFolder => Path.Combine(_dataFolder, "cache");
+
     /// <summary>The simulated host, once started.</summary>
     public SimulatedHost Host => _host ?? throw new InvalidOperationException("The run has not started.");
 

@@ -65,7 +65,7 @@ public static class Program
     {
         using GameRun run = GameRun.Open(options.DataDir, options.Flavour);
         // One content folder serves asset loads and the pictures draw commands name.
-        using var game = new DesktopGame(Title, new AssetPictureResolver(run.Content));
+        using var game = new DesktopGame(Title, new AssetPictureResolver(run.Content), run.CacheFolder);
         run.Start(game.Loop, game.Audio);
         if (options.ReportStart) StartReport.Attach(game, run);
         if (options.Frames is int frames)

@@ -39,6 +39,7 @@ public sealed class DesktopGame : Game
     readonly RealClock _clock = new();
     readonly FramePacer _pacer = new(StepInterval);
     readonly IPictureResolver _pictures;
+    readonly RasterCache? _rasters;
     readonly TextPainter _text;
     readonly MonoGameAudioDevice _audio = new();
     readonly MousePointer _pointer;
@@ -52,10 +53,15 @@ public sealed class DesktopGame : Game
 
     /// <param name="title">The window's title.</param>
     /// <param name="pictures">Where the pictures named in draw commands are found; the UI learns their sizes from the loaded pictures.</param>
-    public DesktopGame(string title, IPictureResolver pictures)
+    /// <param name="cacheFolder">
+    /// Where the window keeps what it made once and can use again on later starts: the font faces chosen
+    /// (<see cref="RememberedFaces"/>) and the SVG pictures drawn (<see cref="RasterCache"/>); nothing is kept without one.
+    /// </param>
+    public DesktopGame(string title, IPictureResolver pictures, string? cacheFolder = null)
     {
         _pictures = pictures;
-        _text = TextPainter.FromSystemFonts();
+        _rasters = cacheFolder == null ? null : new RasterCache(Path.Combine(cacheFolder, "pictures"));
+        _text = TextPainter.FromSystemFonts(cacheFolder == null ? null : new RememberedFaces(Path.Combine(cacheFolder, "fonts.txt")));
         TextMeasurers.Current = _text;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -120,7 +126,7 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _pictureCache = new PictureCache(GraphicsDevice, _pictures);
+        _pictureCache = new PictureCache(GraphicsDevice, _pictures, _rasters);
         PictureSizes.Source = _pictureCache;
         _renderer = new SpriteBatchRenderer(GraphicsDevice, DesignWidth, DesignHeight, _text, _pictureCache);
         _painting = new ChangedFramesRenderer(_renderer);

@@ -38,20 +38,28 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     public TextPainter(IReadOnlyList<byte[]> fonts)
     {
         if (fonts.Count == 0) throw new ArgumentException("at least one font is needed", nameof(fonts));
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 }) { UseKernings = false };
-        foreach (byte[] font in fonts) _fonts.AddFont(font);
-        _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
+        // The rasteriser copies a font's bytes into memory of its own: the font system draws from the same readers that
+        // answer glyph and metric queries, so each font is held once.
         var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
         _sources = fonts.Select(loader.Load).ToArray();
+        var shared = new SharedSources(fonts, _sources);
+        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, FontLoader = shared }) { UseKernings = false };
+        foreach (byte[] font in fonts) _fonts.AddFont(font);
+        _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
     }
 
-    /// <summary>Builds the chain from the installed fonts: <see cref="PrimaryFamily"/>, then <see cref="FallbackFamilies"/>.</summary>
-    public static TextPainter FromSystemFonts()
+    /// <summary>
+    /// Builds the chain from the installed fonts: <see cref="PrimaryFamily"/>, then <see cref="FallbackFamilies"/>.
+    /// With <paramref name="remembered"/>, the faces chosen are remembered there and fontconfig is asked only for a family
+    /// whose remembered file changed.
+    /// </summary>
+    public static TextPainter FromSystemFonts(RememberedFaces? remembered = null)
     {
         var fonts = new List<byte[]>();
         foreach (string family in FallbackFamilies.Prepend(PrimaryFamily))
         {
-            FontFace? face = SystemFonts.Find(family);
+            FontFace? face = remembered?.Find(family);
+            if (face == null && (face = SystemFonts.Find(family)) != null) remembered?.Remember(family, face.Value);
             if (face == null) Log.Warning($"font '{family}' is not installed");
             else fonts.Add(face.Value.Load());
         }
@@ -121,6 +129,17 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     }
 
     public void Dispose() => _fonts.Dispose();
+
+    // Hands the font system the readers already made for the fonts it is given.
+    sealed class SharedSources(IReadOnlyList<byte[]> fonts, IFontSource[] sources) : IFontLoader
+    {
+        public IFontSource Load(byte[] data)
+        {
+            for (int i = 0; i < fonts.Count; i++)
+                if (ReferenceEquals(fonts[i], data)) return sources[i];
+            throw new ArgumentException("not one of the painter's fonts", nameof(data));
+        }
+    }
 
     DynamicSpriteFont FontFor(float fontSize, out float scale)
     {
