@@ -53,15 +53,13 @@ public sealed class DesktopGame : Game
 
     /// <param name="title">The window's title.</param>
     /// <param name="pictures">Where the pictures named in draw commands are found; the UI learns their sizes from the loaded pictures.</param>
-    /// <param name="cacheFolder">
-    /// Where the window keeps what it made once and can use again on later starts: the font faces chosen
-    /// (<see cref="RememberedFaces"/>) and the SVG pictures drawn (<see cref="RasterCache"/>); nothing is kept without one.
-    /// </param>
-    public DesktopGame(string title, IPictureResolver pictures, string? cacheFolder = null)
+    /// <param name="rasters">Where SVG pictures drawn once are kept for later starts; without it each start draws them.</param>
+    /// <param name="fonts">Where the font faces chosen are remembered for later starts; without it fontconfig is asked each start.</param>
+    public DesktopGame(string title, IPictureResolver pictures, RasterCache? rasters = null, RememberedFaces? fonts = null)
     {
         _pictures = pictures;
-        _rasters = cacheFolder == null ? null : new RasterCache(Path.Combine(cacheFolder, "pictures"));
-        _text = TextPainter.FromSystemFonts(cacheFolder == null ? null : new RememberedFaces(Path.Combine(cacheFolder, "fonts.txt")));
+        _rasters = rasters;
+        _text = TextPainter.FromSystemFonts(fonts);
         TextMeasurers.Current = _text;
         _graphics = new GraphicsDeviceManager(this)
         {

@@ -60,7 +60,7 @@ static class SceneShotRun
         public int Run(string script)
         {
             using GameRun run = GameRun.Open(dataFolder);
-            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content));
+            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
             var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
             run.Start(game.Loop, game.Audio, backend);
             SimulatedHost host = run.Host;

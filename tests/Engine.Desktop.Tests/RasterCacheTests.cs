@@ -55,13 +55,34 @@ public sealed class RasterCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_drawn_when_the_game_was_built_is_found_where_the_folder_lacks_it_and_never_written_there()
+    {
+        string baked = _folder + "-baked";
+        try
+        {
+            Assert.True(new RasterCache(baked).Keep(Svg, Drawn));
+            var cache = new RasterCache(_folder, baked);
+
+            Assert.Equal(Drawn.Pixels, cache.Find(Svg)!.Pixels);
+            RasterPicture redrawn = Drawn with { Pixels = new byte[Drawn.Pixels.Length] };
+            Assert.True(cache.Keep(Svg, redrawn));
+            Assert.Equal(redrawn.Pixels, cache.Find(Svg)!.Pixels);
+            Assert.Equal(Drawn.Pixels, new RasterCache(baked).Find(Svg)!.Pixels);
+        }
+        finally
+        {
+            Directory.Delete(baked, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_keeps_nothing_and_fails_nothing()
     {
         File.WriteAllText(_folder, "a file where the folder should be");
         try
         {
             var cache = new RasterCache(_folder);
-            cache.Keep(Svg, Drawn);
+            Assert.False(cache.Keep(Svg, Drawn));
             Assert.Null(cache.Find(Svg));
         }
         finally

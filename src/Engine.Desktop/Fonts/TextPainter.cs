@@ -27,6 +27,7 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     // Glyph sets come in quarter-octave steps: a size is drawn at most 16 % smaller than its set was rasterised.
     const float StepsPerOctave = 4f;
     const float SmallestSize = 8f;
+    const int AtlasSide = 1024;
 
     readonly FontSystem _fonts;
     readonly float _rasterSizePerEm;
@@ -43,7 +44,9 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
         _sources = fonts.Select(loader.Load).ToArray();
         var shared = new SharedSources(fonts, _sources);
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, FontLoader = shared }) { UseKernings = false };
+        // Glyphs go into atlases of 1024 x 1024 (4 MB each), a new one when the last is full: a screen's glyphs fill
+        // about one, so little memory stands empty.
+        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSide, TextureHeight = AtlasSide, FontLoader = shared }) { UseKernings = false };
         foreach (byte[] font in fonts) _fonts.AddFont(font);
         _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
     }
@@ -130,14 +133,17 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
-    // Hands the font system the readers already made for the fonts it is given.
+    // Hands the font system, in order, the readers already made for the fonts it is given, and forgets each font's
+    // bytes once handed over: the reader holds its own copy.
     sealed class SharedSources(IReadOnlyList<byte[]> fonts, IFontSource[] sources) : IFontLoader
     {
+        readonly Queue<(byte[] Font, IFontSource Source)> _waiting = new(fonts.Zip(sources));
+
         public IFontSource Load(byte[] data)
         {
-            for (int i = 0; i < fonts.Count; i++)
-                if (ReferenceEquals(fonts[i], data)) return sources[i];
-            throw new ArgumentException("not one of the painter's fonts", nameof(data));
+            if (!_waiting.TryDequeue(out var next) || !ReferenceEquals(next.Font, data))
+                throw new ArgumentException("not the painter's next font", nameof(data));
+            return next.Source;
         }
     }
 

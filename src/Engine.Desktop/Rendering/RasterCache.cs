@@ -9,9 +9,10 @@ namespace IdiomPuzzle.Engine.Desktop.Rendering;
 /// SHA-256 with the rasteriser's version), so a later start uploads the pixels instead of drawing the SVG again, and
 /// does not load the SVG library at all while every picture is kept. A changed SVG has another key and is drawn anew.
 /// A file is its size in units and pixels per unit, then the premultiplied RGBA rows; one that does not read whole is
-/// drawn again. The cache never fails a picture: a folder that cannot be written just keeps nothing.
+/// drawn again. The cache never fails a picture: a folder that cannot be written just keeps nothing. Pictures drawn when
+/// the game was built (tools/PictureBake) are found in <paramref name="baked"/>, read only, when the folder lacks them.
 /// </summary>
-public sealed class RasterCache(string folder)
+public sealed class RasterCache(string folder, string? baked = null)
 {
     // Counts up whenever the rasteriser draws differently, so pictures kept by an older one are not used.
     const int RasterizerVersion = 1;
@@ -23,7 +24,12 @@ public sealed class RasterCache(string folder)
     /// <summary>The picture kept for <paramref name="svg"/>, or null when none is kept or it does not read whole.</summary>
     public RasterPicture? Find(ReadOnlySpan<byte> svg)
     {
-        string path = PathOf(svg);
+        string name = NameOf(svg);
+        return Read(Path.Combine(Folder, name)) ?? (baked != null ? Read(Path.Combine(baked, name)) : null);
+    }
+
+    static RasterPicture? Read(string path)
+    {
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
@@ -45,10 +51,10 @@ public sealed class RasterCache(string folder)
         }
     }
 
-    /// <summary>Keeps <paramref name="picture"/> as drawn from <paramref name="svg"/>; a file that cannot be written is left out.</summary>
-    public void Keep(ReadOnlySpan<byte> svg, RasterPicture picture)
+    /// <summary>Keeps <paramref name="picture"/> as drawn from <paramref name="svg"/>; false, with a warning, when it cannot be written.</summary>
+    public bool Keep(ReadOnlySpan<byte> svg, RasterPicture picture)
     {
-        string path = PathOf(svg);
+        string path = Path.Combine(Folder, NameOf(svg));
         string temporary = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
@@ -65,19 +71,21 @@ public sealed class RasterCache(string folder)
             }
             // Renamed into place whole, so another copy of the game never reads a file half written.
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"the drawn picture cannot be kept in {Folder}: {e.Message}");
             try { File.Delete(temporary); }
             catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 
-    string PathOf(ReadOnlySpan<byte> svg)
+    static string NameOf(ReadOnlySpan<byte> svg)
     {
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(svg, hash);
-        return Path.Combine(Folder, $"{Convert.ToHexStringLower(hash)}.v{RasterizerVersion}.raster");
+        return $"{Convert.ToHexStringLower(hash)}.v{RasterizerVersion}.raster";
     }
 }
