@@ -98,9 +98,6 @@ public sealed class DesktopGame : Game
     /// <summary>The number of loop steps run so far.</summary>
     public long Steps { get; private set; }
 
-    /// <summary>The number of frames painted so far: a step whose frame matched the last painted one paints nothing.</summary>
-    public long FramesPainted => _painting?.FramesPainted ?? 0;
-
     /// <summary>
     /// Raised after each loop step with its number (the first is 1), before its frame is presented;
     /// <see cref="SaveFrame"/> may be called from it, and paints the step's frame whether it rested or not.

@@ -19,9 +19,6 @@ public sealed class ChangedFramesRenderer(IRenderer renderer) : IRenderer
     /// <summary>Whether the last frame given was passed on to be painted.</summary>
     public bool LastFramePainted { get; private set; }
 
-    /// <summary>The number of frames passed on so far.</summary>
-    public long FramesPainted { get; private set; }
-
     /// <summary>Makes the next frame be painted whatever it holds.</summary>
     public void Invalidate() => _invalid = true;
 
@@ -33,7 +30,6 @@ public sealed class ChangedFramesRenderer(IRenderer renderer) : IRenderer
         Keep(list.Commands);
         (_pictureVersion, _invalid) = (pictures, false);
         renderer.Render(list);
-        FramesPainted++;
     }
 
     void Keep(ReadOnlySpan<DrawCommand> commands)
