@@ -60,7 +60,7 @@ static class SceneShotRun
         public int Run(string script)
         {
             using GameRun run = GameRun.Open(dataFolder);
-            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content));
+            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
             var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
             run.Start(game.Loop, game.Audio, backend);
             SimulatedHost host = run.Host;
@@ -74,7 +74,7 @@ static class SceneShotRun
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
-            game.FrameDrawn += frame =>
+            game.Stepped += frame =>
             {
                 while (_steps.Count > 0 && _steps.Peek()()) _steps.Dequeue();
                 if (_steps.Count == 0 || frame >= MaxFrames) game.Exit();
