@@ -102,7 +102,7 @@ public sealed class GameScreenScenario : IFrameScenario
     void OpenLargestBoard()
     {
         MoveCheckpoint(LargestBoardLevel - 1);
-        Tap(Find(UINames.ViewHome)!.Find("BtnStart"));
+        Tap(Find(UINames.ViewHome)!.Find("Buttons/BtnStart"));
         Until(() => Find(UINames.ViewPlayGround) is { ActiveInHierarchy: true } board
             && board.GetComponentInChildren<WordGrid>() is { GridInited: true }
             && board.GetComponent<PlayGround>() is { BIsShown: true }, "the board never opened");
