@@ -16,10 +16,11 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     /// <summary>The profile with every key the game's player record knows.</summary>
     public ServerReply Profile() => context.Transact(session => Envelope.Ok(ProfileData(session)));
 
-    /// <summary>The game status: only the parts the back-end serves (the guide flags, no pet rewards on show).</summary>
+    /// <summary>The game status: only the parts the back-end serves (the guide flags, no pet rewards on show, the judge's challenges left).</summary>
     public ServerReply GameStatus() => context.Transact(session => Envelope.Ok(new JsonObject
     {
         ["pet_rewards"] = new JsonArray(),
+        ["pick_word"] = new JsonObject { ["adventure_times_left"] = JudgeRules.TimesLeft(context, session) },
         ["guide_status"] = new JsonObject
         {
             ["judge"] = session.IsClaimed(RewardRules.GuideClaim, "judge"),
@@ -82,7 +83,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["tree_using_level"] = 1,
             ["pet_using_level"] = 1,
             ["guess_checkpoint"] = 0,
-            ["adventure_times_left"] = 0,
+            ["adventure_times_left"] = JudgeRules.TimesLeft(context, session),
             ["invite_url"] = "",
             ["my_inviter"] = "",
             ["invite_way"] = 0,

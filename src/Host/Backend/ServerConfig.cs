@@ -20,7 +20,17 @@ public sealed class ServerConfig
         NewbieCoins = Int(root["NewUser"], "CoinReward");
         ShareCoins = Int(root["Invite"], "InviteSentReward");
         ShareDailyMax = Int(root["Invite"], "InviteDailyMax");
+        JudgeDailyTimes = Int(root["PickWord"], "DailyTimes") is > 0 and int times ? times : DefaultJudgeDailyTimes;
+        JudgeCoinReward = Int(root["PickWord"], "CoinReward") is > 0 and int coins ? coins : DefaultJudgeCoinReward;
     }
+
+    public const int DefaultJudgeDailyTimes = 3, DefaultJudgeCoinReward = 50;
+
+    /// <summary>Character-judge challenges a player may start a server day; <see cref="DefaultJudgeDailyTimes"/> when the record sets none.</summary>
+    public int JudgeDailyTimes { get; }
+
+    /// <summary>The coins of a won character-judge challenge; <see cref="DefaultJudgeCoinReward"/> when the record sets none.</summary>
+    public int JudgeCoinReward { get; }
 
     /// <summary>The record as served, without envelope.</summary>
     public string Text { get; }

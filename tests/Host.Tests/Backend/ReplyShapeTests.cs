@@ -30,7 +30,7 @@ public sealed class ReplyShapeTests : IDisposable
     static readonly Dictionary<string, ShapeCase> Cases = new()
     {
         ["profile"] = new(_ => { }, "loadUserProfile", [], "UserProfileSuccess", ProfileMembers),
-        ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess", ["pet_rewards:array", "guide_status:object"]),
+        ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess", ["pet_rewards:array", "pick_word:object", "guide_status:object"]),
         ["wallet"] = new(_ => { }, "getWalletInfo", [], "WalletSuccess",
             ["current_pig_coin:int", "red_packet:float", "today_pig_coin:int", "today_withdraw_times:int", "withdraw_config:array"]),
         ["level start"] = new(_ => { }, "startGame", [], "StartGameSuccess", ["hp:int", "time_to_recover:int", "checkpoint:int", "dancing_coin:int"]),
@@ -43,6 +43,10 @@ public sealed class ReplyShapeTests : IDisposable
         ["video energy"] = new(w => w.Watched("add_power"), "rewardedBack", [], "RewardedBackSuccess", ["hp:int", "time_to_recover:int", "error:string"]),
         ["newbie coins"] = new(_ => { }, "newbieReward", [], "NewbieRewardSuccess", null),
         ["share reward"] = new(_ => { }, "claimSentReward", [], "ClaimSentRewardSuccess", ["coin:int"]),
+        ["judge start"] = new(_ => { }, "startJudgeGame", [], "StartJudgeGameSuccess", ["times_left:int"]),
+        ["judge end"] = new(w => w.Ask("startJudgeGame"), "endJudgeGame", [], "EndJudgeGameSuccess",
+            ["times_left:int", "reward_type:int", "event_id:string", "reward_value:int", "card_id:int", "card_collection_id:int", "card_pic:string",
+                "total_coin_value:int"]),
         ["guide reward"] = new(_ => { }, "reportUserGuide", ["judge"], "UserGuideSuccess", ["added_hp:int"]),
     };
 
@@ -83,6 +87,7 @@ public sealed class ReplyShapeTests : IDisposable
         Assert.NotEmpty(steps);
         foreach (JsonNode? step in steps) AssertMembers(WithdrawStepMembers, step!.AsObject());
         AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
+        AssertMembers(["adventure_times_left:int"], status["pick_word"]!.AsObject());
     }
 
     [Fact]
