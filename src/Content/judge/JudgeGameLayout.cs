@@ -20,7 +20,7 @@ public static class JudgeGameLayout
     const float CellTextSize = 86, CandidateTextSize = 112;
 
     /// <summary>Lengths of the characters' animations, in seconds.</summary>
-    const float IdleSeconds = 1.6f, ReactSeconds = 0.5f, CheerSeconds = 0.5f;
+    const float IdleSeconds = 1.6f, ReactSeconds = 0.45f, CheerSeconds = 0.45f;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewJudgeGame, Build);
 

@@ -13,7 +13,13 @@ namespace IdiomPuzzle.Engine.Animation;
 /// </summary>
 public sealed class SkeletonAnimation : Component
 {
-    readonly Dictionary<string, float> _animations = new();
+    // Layout data, not state: the instantiation copies the reference, so a layout's copies know its animations.
+    sealed class AnimationSet
+    {
+        public readonly Dictionary<string, float> Lengths = new();
+    }
+
+    [Serialized] AnimationSet _set = new();
     Vector3 _restScale = Vector3.One;
     bool _posed;
     double _time;
@@ -46,11 +52,11 @@ public sealed class SkeletonAnimation : Component
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!(seconds > 0) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds));
-        _animations[name] = seconds;
+        _set.Lengths[name] = seconds;
         return this;
     }
 
-    public bool HasAnimation(string name) => _animations.ContainsKey(name);
+    public bool HasAnimation(string name) => _set.Lengths.ContainsKey(name);
 
     /// <summary>Plays <paramref name="name"/> from its start, once or looping; an unknown name changes nothing.</summary>
     public void SetAnimation(string name, bool loop)
@@ -67,7 +73,7 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Lets the time of the animation set move on from where it stands.</summary>
     public void Resume()
     {
-        if (AnimationName != null && (Loop || _time < _animations[AnimationName])) IsPlaying = true;
+        if (AnimationName != null && (Loop || _time < _set.Lengths[AnimationName])) IsPlaying = true;
     }
 
     /// <summary>Freezes the animation where it is.</summary>
@@ -77,7 +83,7 @@ public sealed class SkeletonAnimation : Component
     {
         if (!IsPlaying || AnimationName == null) return;
         string name = AnimationName;
-        double length = _animations[name];
+        double length = _set.Lengths[name];
         _time += Engine.Loop.Time.DeltaTime * TimeScale;
         while (_time >= length - TweenCore.Tolerance && IsPlaying && AnimationName == name)
         {
@@ -95,7 +101,7 @@ public sealed class SkeletonAnimation : Component
 
     bool Set(string name, bool loop)
     {
-        if (!_animations.ContainsKey(name))
+        if (!_set.Lengths.ContainsKey(name))
         {
             Log.Warning($"{this} has no animation \"{name}\".");
             return false;
@@ -105,7 +111,7 @@ public sealed class SkeletonAnimation : Component
         AnimationName = name;
         Loop = loop;
         _time = 0;
-        ShowPose(_animations[name]);
+        ShowPose(_set.Lengths[name]);
         return true;
     }
 

@@ -91,4 +91,18 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Equal(("talk", true), (_skeleton.AnimationName, _skeleton.IsPlaying));
         Assert.Contains(_world.Logged, l => l.Type == LogType.Warning && l.Message.Contains("\"dance\""));
     }
+
+    [Fact]
+    public void A_copy_of_a_layout_plays_the_animations_its_template_declared()
+    {
+        var template = new Scene.SceneObject("template");
+        template.AddComponent<RectTransform>();
+        template.AddComponent<SkeletonAnimation>().AddAnimation("cheer", 0.3f);
+
+        SkeletonAnimation copy = _world.Scene.Instantiate(template).GetComponent<SkeletonAnimation>()!;
+        copy.SetAnimation("cheer", false);
+
+        Assert.True(copy.HasAnimation("cheer"));
+        Assert.Equal(("cheer", true), (copy.AnimationName, copy.IsPlaying));
+    }
 }

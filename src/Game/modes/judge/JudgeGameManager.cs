@@ -64,6 +64,9 @@ public class JudgeGameManager : Component
     internal bool isGameStart;
     Dictionary<int, string>? encourageAnims;
 
+    // A pick was judged on the question on screen: the end of its intro must not take taps again.
+    bool picked;
+
     // The clock's figures, made once, so a tick writes no new text.
     string[] secondTexts = [];
 
@@ -194,7 +197,7 @@ public class JudgeGameManager : Component
         SetAlpha(m_cIdiomGroup, 1);
         SetAlpha(m_cEncourageGroup, 1);
         if (m_cJudgeIdiom != null && m_cLeftBtn != null && m_cRightBtn != null)
-            m_cJudgeIdiom.ShowInitAnim(m_cLeftBtn, m_cRightBtn, () => idiomPrepared = true);
+            m_cJudgeIdiom.ShowInitAnim(m_cLeftBtn, m_cRightBtn, () => idiomPrepared = !picked);
     }
 
     void PrepareIdiom(bool shuffle)
@@ -211,6 +214,7 @@ public class JudgeGameManager : Component
         targetWord = question.IdiomStr[question.AnswerIndices[0]].ToString();
         Judge.CurIdiom = question.IdiomStr;
         idiomPrepared = true;
+        picked = false;
         ShowGuide(showGuide);
         showGuide = false;
     }
@@ -259,10 +263,11 @@ public class JudgeGameManager : Component
     void Pick(int side)
     {
         if (!idiomPrepared) return;
+        picked = true;
         bool left = side == 0;
-        string picked = candidates[side];
-        if (string.Equals(picked, targetWord, StringComparison.Ordinal)) OnRight(left);
-        else OnWrong(left, picked);
+        string word = candidates[side];
+        if (string.Equals(word, targetWord, StringComparison.Ordinal)) OnRight(left);
+        else OnWrong(left, word);
     }
 
     void OnRight(bool left)
