@@ -201,8 +201,8 @@ public static class JudgeGameLayout
         round.m_tTip = PopupFrame.Body(panel, "Tip", "", new Vector2(520, 40), new Vector2(0, -214), 26, color: Palette.InkSoft);
 
         RectTransform cards = LayoutKit.Node(panel, "BtnCard", new Vector2(120, 120), new Vector2(0, -292));
-        LayoutKit.Picture(LayoutKit.Node(cards, "Icon", new Vector2(76), new Vector2(-44, 0)), "skin/judge_cards", taps: false);
-        LayoutKit.Label(LayoutKit.Node(cards, "Text", new Vector2(120, 44), new Vector2(36, 0)), "我的卡册", 28, Palette.Jade, bold: true);
+        LayoutKit.Picture(LayoutKit.Node(cards, "Icon", new Vector2(76), new Vector2(-70, 0)), "skin/judge_cards", taps: false);
+        LayoutKit.Label(LayoutKit.Node(cards, "Text", new Vector2(130, 44), new Vector2(36, 0)), "我的卡册", 28, Palette.Jade, bold: true);
         LayoutKit.Shape(cards, Palette.White.WithAlpha(0)).RaycastTarget = true;
         cards.SceneObject.AddComponent<DlgButton>().Bind(screen, nameof(JudgeGame.OnCardClick));
     }

@@ -26,7 +26,7 @@ public static class JudgePopupLayouts
     {
         (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopJudgeExit, new Vector2(600, 560), "确定离开吗");
         PopJudgeExit popup = root.SceneObject.AddComponent<PopJudgeExit>();
-        Figure(panel, "skin/judge_master", new Vector2(0, 95), 190, rays: false);
+        Figure(panel, "skin/judge_master", new Vector2(0, 70), 170, rays: false);
         PopupFrame.Body(panel, "Desc", "现在离开，本次挑战机会就用掉了哦", new Vector2(480, 80), new Vector2(0, -55));
         Buttons(panel, ("BtnStay", "skin/button_secondary", "继续挑战", nameof(PopJudgeExit.OnNotExitClick)),
             ("BtnLeave", "skin/button_primary", "狠心离开", nameof(PopJudgeExit.OnExitClick)), popup);
@@ -37,10 +37,10 @@ public static class JudgePopupLayouts
     {
         (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopJudgePreviewAward, new Vector2(600, 620), "挑战奖励");
         PopJudgePreviewAward popup = root.SceneObject.AddComponent<PopJudgePreviewAward>();
-        Figure(panel, "skin/coin", new Vector2(0, 105), 140, rays: true);
-        popup.m_txtCoinNum = LayoutKit.Label(LayoutKit.Node(panel, "CoinNum", new Vector2(440, 70), new Vector2(0, -35)), "", 52, Palette.Ink, bold: true);
-        PopupFrame.Body(panel, "Desc", "21道成语全部答对即可领取", new Vector2(480, 44), new Vector2(0, -95), 28, color: Palette.InkSoft);
-        Button confirm = LayoutKit.Button<DlgButton>(panel, "BtnConfirm", "skin/button_primary", "开始挑战", new Vector2(340, 104), new Vector2(0, -205),
+        Figure(panel, "skin/coin", new Vector2(0, 60), 124, rays: true);
+        popup.m_txtCoinNum = LayoutKit.Label(LayoutKit.Node(panel, "CoinNum", new Vector2(440, 70), new Vector2(0, -60)), "", 52, Palette.Ink, bold: true);
+        PopupFrame.Body(panel, "Desc", "21道成语全部答对即可领取", new Vector2(480, 44), new Vector2(0, -115), 28, color: Palette.InkSoft);
+        Button confirm = LayoutKit.Button<DlgButton>(panel, "BtnConfirm", "skin/button_primary", "开始挑战", new Vector2(340, 104), new Vector2(0, -215),
             new Vector2(0, 8), 40);
         confirm.Bind(popup, nameof(PopJudgePreviewAward.OnConfirmClick));
         PopupFrame.Close<DlgButton>(panel).Bind(popup, nameof(PopJudgePreviewAward.OnExitClick));
@@ -53,8 +53,8 @@ public static class JudgePopupLayouts
         PopJudgeSuccess popup = root.SceneObject.AddComponent<PopJudgeSuccess>();
 
         RectTransform coins = LayoutKit.Stretched(panel, "Coins");
-        Figure(coins, "skin/coin", new Vector2(0, 150), 150, rays: true);
-        PopupFrame.Body(coins, "Desc", "21道全部答对，太厉害了！", new Vector2(500, 50), new Vector2(0, 10), 32);
+        Figure(coins, "skin/coin", new Vector2(0, 130), 130, rays: true);
+        PopupFrame.Body(coins, "Desc", "21道全部答对，太厉害了！", new Vector2(500, 50), new Vector2(0, 0), 32);
         popup.m_oCoins = coins.SceneObject;
 
         RectTransform card = LayoutKit.Stretched(panel, "Card");
@@ -111,7 +111,7 @@ public static class JudgePopupLayouts
         popup.m_words = Enumerable.Range(0, 4)
             .Select(i => PopWrongIdiomWordLayout.Cell(panel, "Word" + i, 104, new Vector2((i - 1.5f) * 116, 110)))
             .ToArray();
-        popup.exp = PopupFrame.Body(panel, "Explanation", "", new Vector2(500, 120), new Vector2(0, -5), 26, color: Palette.Ink);
+        popup.exp = PopupFrame.Body(panel, "Explanation", "", new Vector2(500, 130), new Vector2(0, -15), 28, color: Palette.Ink);
 
         RectTransform koi = LayoutKit.Node(panel, "Koi", new Vector2(360, 52), new Vector2(0, -95));
         LayoutKit.Captioned(koi, "skin/pill", "看视频还能涨锦鲤分红", 24, Palette.Vermilion, new Vector2(0, 4), taps: false);

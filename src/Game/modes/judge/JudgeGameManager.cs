@@ -423,6 +423,8 @@ public class JudgeGameManager : Component
     internal void OnResetView()
     {
         isGameStart = false;
+        // The clock and the progress belong to a challenge: the begin panel shows without them.
+        SetAlpha(m_cCountDownGroup, 0);
         SetAlpha(m_cIdiomGroup, 0);
         SetAlpha(m_cEncourageGroup, 0);
         m_cLeftRole?.SetPose(RoleAnimNames.RoleIdle);
