@@ -14,6 +14,7 @@ public sealed class SteadyFrameBenchmarkTests
         ["a screen of images"] = Allocated<UIFrameBenchmark, UIScreenScenario>,
         ["widgets, text and tweens"] = Allocated<WidgetFrameBenchmark, WidgetScreenScenario>,
         ["the drawn board"] = Allocated<BoardFrameBenchmark, BoardScenario>,
+        ["a running judge challenge"] = Allocated<JudgeFrameBenchmark, JudgeScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);
