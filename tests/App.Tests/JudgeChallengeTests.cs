@@ -1,6 +1,3 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
@@ -13,75 +10,8 @@ namespace IdiomPuzzle.App.Tests;
 /// preview and its guide, won and doubled; a wrong pick continued after a video; one given up; one timed out; and the
 /// day's challenges used up.
 /// </summary>
-public sealed class JudgeChallengeTests : IDisposable
+public sealed class JudgeChallengeTests : JudgeSession
 {
-    readonly GameSession _game = new();
-
-    public void Dispose() => _game.Dispose();
-
-    SceneObject Screen => _game.UI.viewRoot.Find(UINames.ViewJudgeGame)!;
-
-    JudgeGameManager Round => Screen.GetComponentInChildren<JudgeGameManager>()!;
-
-    SceneObject Find(string path) => Screen.Find("SafeArea/" + path) ?? throw new Xunit.Sdk.XunitException($"no {path} on the judge screen");
-
-    int Requests(string method) => _game.Host.Backend.Requests.Count(r => r.HostMethod == method);
-
-    List<string> Analytics() => _game.Host.Analytics.ReadAll().Where(l => (string?)l["call"] == "logEvent").Select(l => (string)l["event"]!).ToList();
-
-    void OpenJudge()
-    {
-        Assert.True(_game.Until(() => !_game.Host.IsLoadingShown && _game.UI.CurrentViewName == UINames.ViewHome), "Home never finished showing");
-        Assert.True(_game.Until(() => DataManager.GetModel<DJudge>().ChallengeLeftTimes == 3), "the profile never brought the day's challenges");
-        Assert.True(_game.UI.ShowView(UINames.ViewJudgeGame));
-        Assert.True(_game.Until(() => _game.UI.viewRoot.Find(UINames.ViewJudgeGame)?.GetComponent<JudgeGame>() is { BIsShown: true }), "the judge screen never showed");
-        // The bank loads with the other configurations at start-up.
-        Assert.True(_game.Until(() => JudgeQuestionManager.GetInstance().CanComposeChallenge(true)), "the question bank never loaded");
-    }
-
-    // The round's question is on screen and its candidates have sprung in, so a tap lands on one.
-    bool QuestionReady() => Round.idiomPrepared && Round.m_cLeftBtn!.LocalScale.X > 0.99f && Round.m_cRightBtn!.LocalScale.X > 0.99f;
-
-    SceneObject Candidate(bool right)
-    {
-        bool targetOnRight = Round.targetWord == Round.candidates[1];
-        return Find(targetOnRight == right ? "BtnRight" : "BtnLeft");
-    }
-
-    void Pick(bool right)
-    {
-        Assert.True(_game.Until(QuestionReady), $"question {Round.progress + 1} never became ready");
-        _game.Tap(Candidate(right));
-    }
-
-    void StartChallenge()
-    {
-        // The screen takes taps again once the last popup's mask has gone.
-        Assert.True(_game.Until(() => !_game.UI.uiMask.ActiveSelf && Find("BeginPanel").GetComponent<CanvasGroup>()!.Interactable));
-        _game.Tap(Find("BeginPanel/BtnChallenge"));
-        Assert.True(_game.Until(() => Round.isGameStart), "the challenge never began");
-    }
-
-    void AnswerRight(int count)
-    {
-        for (int i = 0; i < count; i++) Pick(right: true);
-    }
-
-    void WatchVideo()
-    {
-        Assert.True(_game.Until(() => _game.Host.Ads.Showing is { Kind: AdKind.RewardVideo }), "no video showed");
-        _game.Seconds(_game.Host.Settings.AdCountdownSeconds + 0.1);
-        _game.Tap(_game.AdClose());
-    }
-
-    SceneObject OpenedPopup(string name)
-    {
-        SceneObject? popup = null;
-        Assert.True(_game.Until(() => (popup = _game.Popup(name)) is { ActiveInHierarchy: true }, 15), $"{name} never opened");
-        _game.Seconds(0.5);
-        return popup!;
-    }
-
     [Fact]
     public void The_first_challenge_goes_through_the_preview_and_the_guide_and_a_win_pays_coins_that_a_video_doubles()
     {
