@@ -28,6 +28,35 @@ public sealed class JudgeRoundTests : JudgeSession
         Assert.Equal("110", Round.m_tSecond.Value);
     }
 
+    [Fact]
+    public void From_ten_seconds_down_every_tick_plays_the_warning_the_one_that_reaches_zero_included()
+    {
+        StartChallenge();
+        // Time away brings the clock to 12 seconds left.
+        _game.Host.SendMessage("OnApplicationToForground", (Round.second - 12).ToString());
+        _game.Loop.StepFrames(2);
+        Assert.Equal(12, Round.second);
+
+        var warned = new List<int>();
+        for (int tick = 0; tick < 12; tick++)
+        {
+            int before = Round.second;
+            Assert.True(_game.Until(() => Round.second != before, 1.1), $"no tick after {before}");
+            if (WarningJustStarted()) warned.Add(Round.second);
+        }
+
+        Assert.Equal([10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 0], warned);
+        OpenedPopup(UINames.PopJudgeTimeUp);
+    }
+
+    // The warning sound, or an overlapping copy of it, began within the last frames.
+    bool WarningJustStarted() => _game.Loop.Scene.Roots.SelectMany(Descendants)
+        .Where(o => o.Name == SOUND_NAME.Sound_Judge_CountDown)
+        .Select(o => o.GetComponent<Engine.Audio.AudioSource>())
+        .Any(source => source is { IsPlaying: true, Time: < 0.05f });
+
+    static IEnumerable<SceneObject> Descendants(SceneObject root) => root.Children.SelectMany(Descendants).Prepend(root);
+
     public static TheoryData<string, int, bool> TimesAway() => new()
     {
         { "longer than the seconds left: the time is up at once", 200, true },
