@@ -88,7 +88,10 @@ function candidates(entry, position, pool, forms) {
   const right = idiom[position];
   const reading = entry.pron.split(' ')[position];
   const found = [[], [], []];
-  for (const wrong of pool) {
+  // Only characters of a near sound, or of the right one's look-alike group, can be confusable.
+  const near = new Set(pool.bySound.get(fuzzy(reading)) ?? []);
+  for (const group of LOOK_ALIKES) if (group.includes(right)) for (const c of group) if (pool.all.has(c)) near.add(c);
+  for (const wrong of [...near].sort()) {
     if (wrong === right || idiom.includes(wrong)) continue;
     const level = confusion(right, reading, wrong);
     if (level < 0) continue;
@@ -105,7 +108,13 @@ export function build(dictionary) {
   const counts = new Map();
   for (const e of entries) for (const c of e.idiomStr) counts.set(c, (counts.get(c) ?? 0) + 1);
   // Only characters common enough to stand in several idioms are offered as the wrong one.
-  const pool = [...counts.keys()].filter((c) => isHan(c) && counts.get(c) >= 2).sort();
+  const chars = [...counts.keys()].filter((c) => isHan(c) && counts.get(c) >= 2).sort();
+  const pool = { all: new Set(chars), bySound: new Map() };
+  for (const c of chars) {
+    const key = fuzzy(usualReading(c));
+    if (!pool.bySound.has(key)) pool.bySound.set(key, []);
+    pool.bySound.get(key).push(c);
+  }
 
   const questions = [];
   for (const entry of entries) {
