@@ -182,15 +182,15 @@ static class SceneShotRun
             Shoot(Shot("timeup"), () => PopupFacts(UINames.PopJudgeTimeUp));
             Tap(() => Popup(UINames.PopJudgeTimeUp)?.Find("Panel/BtnOk"));
 
-            // The third, won: its first 20 answers are taken as given (the window's frames are slow to play them all), the
-            // last is picked; the success popup; then the day is used up.
+            // The third, won: answers before the 4th and the 21st are taken as given (the window's frames are slow to play
+            // them all); the master's first cheer; the success popup; then the day is used up.
             TapChallenge();
-            Enqueue(QuestionReady);
-            Enqueue(() =>
-            {
-                Round().progress = 20;
-                return true;
-            });
+            AnsweredUpTo(3);
+            Pick(right: true);
+            Enqueue(() => Round().m_cEncourage is { AnimationName: EncourageAnimNames.CaiGaoBaDou, IsPlaying: true });
+            Enqueue(Frames(12));
+            Shoot(Shot("cheer"), JudgeFacts);
+            AnsweredUpTo(20);
             Pick(right: true);
             Enqueue(() => PopupShown(UINames.PopJudgeSuccess));
             Enqueue(Frames(40));
@@ -211,6 +211,16 @@ static class SceneShotRun
 
         bool QuestionReady() => Round() is { idiomPrepared: true } round && round.m_cLeftBtn!.LocalScale.X > 0.99f && round.m_cRightBtn!.LocalScale.X > 0.99f
             && !UIManager.Instance!.uiMask.ActiveSelf;
+
+        void AnsweredUpTo(int progress)
+        {
+            Enqueue(QuestionReady);
+            Enqueue(() =>
+            {
+                Round().progress = progress;
+                return true;
+            });
+        }
 
         void TapChallenge()
         {

@@ -93,7 +93,7 @@ public sealed class SceneShotTests : IDisposable
     {
         Run(SceneShotRun.Judge, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
 
-        foreach (string scene in new[] { "begin", "guide", "question", "tomorrow" })
+        foreach (string scene in new[] { "begin", "guide", "question", "cheer", "tomorrow" })
         {
             (Shot shot, JsonObject facts) = Read($"judge-{flavour}-{scene}");
             string at = $"{flavour} {scene}";
@@ -111,7 +111,8 @@ public sealed class SceneShotTests : IDisposable
             {
                 Area idiom = Area.Of(facts["idiom"]);
                 Assert.True(shot.Ink(idiom) > idiom.Size / 40, $"{at}: the idiom at {idiom} shows no characters");
-                Assert.True(shot.Ink(parts[0].Area) > 0 && shot.Ink(parts[1].Area) > 0, $"{at}: a candidate shows no character");
+                // During a cheer the candidates have shrunk away until the next question.
+                if (scene != "cheer") Assert.True(shot.Ink(parts[0].Area) > 0 && shot.Ink(parts[1].Area) > 0, $"{at}: a candidate shows no character");
             }
             Assert.Equal(scene == "guide", (bool)facts["guide"]!);
         }

@@ -97,9 +97,27 @@ public static class JudgeGameLayout
         LayoutKit.Spinning(rays, 12);
         RectTransform master = LayoutKit.Node(group, "Master", new Vector2(200), new Vector2(0, MasterY));
         LayoutKit.Picture(master, "skin/judge_master", taps: false);
-        round.m_cEncourage = Character(master, 0.12f, (EncourageAnimNames.Idle, IdleSeconds), (EncourageAnimNames.CaiGaoBaDou, CheerSeconds),
-            (EncourageAnimNames.XuFuWuChe, CheerSeconds), (EncourageAnimNames.FengHuaJueDai, CheerSeconds),
-            (EncourageAnimNames.MingManTianXia, CheerSeconds), (EncourageAnimNames.QianLvYiShi, CheerSeconds));
+        SkeletonAnimation cheering = Character(master, 0.12f, (EncourageAnimNames.Idle, IdleSeconds));
+        // Each cheer holds up its idiom on a ribbon beside the master: praise along the way, and a kind word after a slip.
+        foreach ((string cheer, string words, bool praise) in Cheers)
+            cheering.AddAnimation(cheer, CheerSeconds, Ribbon(master, cheer, words, praise).SceneObject.Name);
+        round.m_cEncourage = cheering;
+    }
+
+    static readonly (string Cheer, string Words, bool Praise)[] Cheers =
+    [
+        (EncourageAnimNames.CaiGaoBaDou, "才高八斗", true), (EncourageAnimNames.XuFuWuChe, "学富五车", true),
+        (EncourageAnimNames.FengHuaJueDai, "风华绝代", true), (EncourageAnimNames.MingManTianXia, "名满天下", true),
+        (EncourageAnimNames.QianLvYiShi, "千虑一失", false),
+    ];
+
+    static RectTransform Ribbon(RectTransform master, string cheer, string words, bool praise)
+    {
+        RectTransform ribbon = LayoutKit.Node(master, cheer, new Vector2(230, 70), new Vector2(175, 40));
+        LayoutKit.Captioned(ribbon, praise ? "skin/title_banner" : "skin/toast", words, 34, praise ? Palette.White : Palette.Gold,
+            new Vector2(0, praise ? 8 : 2), taps: false);
+        ribbon.SceneObject.SetActive(false);
+        return ribbon;
     }
 
     static void Idiom(RectTransform safe, JudgeGameManager round)

@@ -17,6 +17,9 @@ public sealed class SkeletonAnimation : Component
     sealed class AnimationSet
     {
         public readonly Dictionary<string, float> Lengths = new();
+
+        // Animation name to the path, under the skeleton's object, of what it shows while it is the animation set.
+        public readonly Dictionary<string, string> Attachments = new();
     }
 
     [Serialized] AnimationSet _set = new();
@@ -47,12 +50,16 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Called with the animation's name at each end of a play (every loop of a looping animation).</summary>
     public event Action<string>? Completed;
 
-    /// <summary>Declares an animation of <paramref name="seconds"/>.</summary>
-    public SkeletonAnimation AddAnimation(string name, float seconds)
+    /// <summary>
+    /// Declares an animation of <paramref name="seconds"/>; while it is the animation set, the object at
+    /// <paramref name="attachment"/> under the skeleton's object (a caption, a prop) shows, and it hides when another is set.
+    /// </summary>
+    public SkeletonAnimation AddAnimation(string name, float seconds, string? attachment = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!(seconds > 0) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds));
         _set.Lengths[name] = seconds;
+        if (attachment != null) _set.Attachments[name] = attachment;
         return this;
     }
 
@@ -111,6 +118,7 @@ public sealed class SkeletonAnimation : Component
         AnimationName = name;
         Loop = loop;
         _time = 0;
+        foreach ((string animation, string path) in _set.Attachments) SceneObject.Find(path)?.SetActive(animation == name);
         ShowPose(_set.Lengths[name]);
         return true;
     }
