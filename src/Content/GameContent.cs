@@ -16,6 +16,8 @@ public static class GameContent
         ElementLayouts.Register(registry);
         EnergyPopupLayouts.Register(registry);
         HomeLayouts.Register(registry);
+        JudgeGameLayout.Register(registry);
+        JudgePopupLayouts.Register(registry);
         GameWinLayout.Register(registry);
         PopupLayouts.Register(registry);
         PlayGroundLayouts.Register(registry);

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
+using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -22,8 +23,9 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge";
     const int MaxFrames = 6000;
+    const string PopupFrameName = "Panel";
 
     // Levels past the shipped boards up to where the host's generator lays ten idioms.
     const int TopLevel = 3000;
@@ -32,7 +34,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -71,6 +73,7 @@ static class SceneShotRun
             if (script == Wins) WinsAndPages();
             else if (script == SafeArea) HomeAndBoard();
             else if (script == Homes) NewAndFarAlong();
+            else if (script == Judge) JudgeChallenges();
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -183,6 +186,136 @@ static class SceneShotRun
                 if (home.Find(part) is { ActiveInHierarchy: true } shown) parts[part] = Rect(shown);
             return new JsonObject { ["parts"] = parts };
         }
+
+        // The judge screen in the host's flavour: the begin panel, the reward preview, the first question under its guide,
+        // a question mid-challenge, the wrong-answer popup, the exit popup, the time-up popup, the success popup and
+        // the begin panel with the day used up.
+        void JudgeChallenges()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"judge-{flavour}-{scene}";
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewJudgeGame));
+            Enqueue(() => JudgeScreen() is { } screen && screen.GetComponent<JudgeGame>()!.BIsShown && JudgeQuestionManager.GetInstance().CanComposeChallenge(false));
+            Enqueue(Frames(60));
+            Shoot(Shot("begin"), JudgeFacts);
+            Tap(() => JudgeScreen()!.Find("SafeArea/BeginPanel/BtnChallenge"));
+            Enqueue(() => PopupShown(UINames.PopJudgePreviewAward));
+            Enqueue(Frames(30));
+            Shoot(Shot("preview"), () => PopupFacts(UINames.PopJudgePreviewAward));
+            Tap(() => Popup(UINames.PopJudgePreviewAward)?.Find("Panel/BtnConfirm"));
+            Enqueue(QuestionReady);
+            Enqueue(Frames(50));
+            Shoot(Shot("guide"), JudgeFacts);
+            Pick(right: true);
+            Pick(right: true);
+            Enqueue(QuestionReady);
+            Enqueue(Frames(20));
+            Shoot(Shot("question"), JudgeFacts);
+            Pick(right: false);
+            Enqueue(() => PopupShown(UINames.PopJudgeWrongAnswer));
+            Enqueue(Frames(30));
+            Shoot(Shot("wrong"), () => PopupFacts(UINames.PopJudgeWrongAnswer));
+            Tap(() => Popup(UINames.PopJudgeWrongAnswer)?.Find("Panel/BtnLeave"));
+
+            // The second challenge: the exit popup, stayed; then a long time away runs the clock out.
+            TapChallenge();
+            Enqueue(QuestionReady);
+            Enqueue(() =>
+            {
+                InputState.QueueBackKey();
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopJudgeExit));
+            Enqueue(Frames(30));
+            Shoot(Shot("exit"), () => PopupFacts(UINames.PopJudgeExit));
+            Tap(() => Popup(UINames.PopJudgeExit)?.Find("Panel/BtnStay"));
+            Enqueue(Frames(40));
+            Enqueue(() =>
+            {
+                _host.SendMessage("OnApplicationToForground", "300");
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopJudgeTimeUp));
+            Enqueue(Frames(30));
+            Shoot(Shot("timeup"), () => PopupFacts(UINames.PopJudgeTimeUp));
+            Tap(() => Popup(UINames.PopJudgeTimeUp)?.Find("Panel/BtnOk"));
+
+            // The third, won: answers before the 4th and the 21st are taken as given (the window's frames are slow to play
+            // them all); the master's first cheer; the success popup; then the day is used up.
+            TapChallenge();
+            AnsweredUpTo(3);
+            Pick(right: true);
+            Enqueue(() => Round().m_cEncourage is { AnimationName: EncourageAnimNames.CaiGaoBaDou, IsPlaying: true });
+            Enqueue(Frames(12));
+            Shoot(Shot("cheer"), JudgeFacts);
+            AnsweredUpTo(20);
+            Pick(right: true);
+            Enqueue(() => PopupShown(UINames.PopJudgeSuccess));
+            Enqueue(Frames(40));
+            Shoot(Shot("success"), () => PopupFacts(UINames.PopJudgeSuccess));
+            Tap(() => Popup(UINames.PopJudgeSuccess)?.Find("Panel/CoinButtons/BtnSmallCoin"));
+            Enqueue(() => JudgeScreen()!.Find("SafeArea/BeginPanel")!.GetComponent<CanvasGroup>()!.Alpha > 0.99f && Popup(UINames.PopJudgeSuccess) == null);
+            Enqueue(Frames(40));
+            Shoot(Shot("tomorrow"), JudgeFacts);
+        }
+
+        SceneObject? JudgeScreen() => _game.Loop.Scene.Find(UINames.ViewJudgeGame);
+
+        JudgeGameManager Round() => JudgeScreen()!.GetComponentInChildren<JudgeGameManager>()!;
+
+        SceneObject? Popup(string name) => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + name);
+
+        bool PopupShown(string name) => Popup(name) is { ActiveInHierarchy: true };
+
+        bool QuestionReady() => Round() is { idiomPrepared: true } round && round.m_cLeftBtn!.LocalScale.X > 0.99f && round.m_cRightBtn!.LocalScale.X > 0.99f
+            && !UIManager.Instance!.uiMask.ActiveSelf;
+
+        void AnsweredUpTo(int progress)
+        {
+            Enqueue(QuestionReady);
+            Enqueue(() =>
+            {
+                Round().progress = progress;
+                return true;
+            });
+        }
+
+        void TapChallenge()
+        {
+            Enqueue(() => !UIManager.Instance!.uiMask.ActiveSelf && JudgeScreen()!.Find("SafeArea/BeginPanel")!.GetComponent<CanvasGroup>()!.Interactable);
+            Tap(() => JudgeScreen()!.Find("SafeArea/BeginPanel/BtnChallenge"));
+            Enqueue(() => Round().isGameStart);
+        }
+
+        // Taps the right candidate (or the wrong one) once the question has sprung in, and lets the tap land.
+        void Pick(bool right)
+        {
+            Enqueue(QuestionReady);
+            Tap(() =>
+            {
+                JudgeGameManager round = Round();
+                bool targetOnRight = round.targetWord == round.candidates[1];
+                return (targetOnRight == right ? round.m_cRightBtn : round.m_cLeftBtn)!.SceneObject;
+            });
+            Enqueue(Frames(3));
+        }
+
+        JsonObject JudgeFacts()
+        {
+            JudgeGameManager round = Round();
+            SceneObject safe = JudgeScreen()!.Find("SafeArea")!;
+            return new JsonObject
+            {
+                ["begin"] = safe.Find("BeginPanel")!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(safe.Find("BeginPanel")!) : null,
+                ["idiom"] = Rect(round.m_cJudgeIdiom!.SceneObject),
+                ["left"] = Rect(round.m_cLeftBtn!.SceneObject),
+                ["right"] = Rect(round.m_cRightBtn!.SceneObject),
+                ["roles"] = new JsonArray(Rect(round.m_cLeftRole!.SceneObject), Rect(round.m_cRightRole!.SceneObject)),
+                ["guide"] = round.IsInGuide(),
+            };
+        }
+
+        JsonObject PopupFacts(string name) => new() { ["panel"] = Rect(Popup(name)!.Find(PopupFrameName)!) };
 
         // Opens the level the Start or Next button started, fills it and shoots the win screen once its strip and
         // buttons have faded in.

@@ -125,6 +125,44 @@ public sealed class SceneShotTests : IDisposable
             Assert.False(apart[i].Value.Overlaps(apart[j].Value), $"{at}: {apart[j].Key} at {apart[j].Value} and {apart[i].Key} at {apart[i].Value} overlap");
     }
 
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_judge_screen_and_its_popups_lay_out_inside_the_screen_in_each_flavour(string flavour)
+    {
+        Run(SceneShotRun.Judge, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
+
+        foreach (string scene in new[] { "begin", "guide", "question", "cheer", "tomorrow" })
+        {
+            (Shot shot, JsonObject facts) = Read($"judge-{flavour}-{scene}");
+            string at = $"{flavour} {scene}";
+            var parts = new List<(string Name, Area Area)> { ("left", Area.Of(facts["left"])), ("right", Area.Of(facts["right"])) };
+            parts.AddRange(facts["roles"]!.AsArray().Select((r, i) => ($"role {i}", Area.Of(r))));
+            foreach ((string name, Area area) in parts)
+                Assert.True(area.Inside(Shot.Width, Shot.Height), $"{at}: the {name} at {area} leaves the screen");
+            Assert.False(parts[0].Area.Overlaps(parts[1].Area), $"{at}: the candidates overlap");
+            if (facts["begin"] is JsonNode begin)
+            {
+                Area panel = Area.Of(begin);
+                Assert.True(panel.Inside(Shot.Width, Shot.Height) && shot.Ink(panel) > panel.Size / 100, $"{at}: the begin panel at {panel}");
+            }
+            else
+            {
+                Area idiom = Area.Of(facts["idiom"]);
+                Assert.True(shot.Ink(idiom) > idiom.Size / 40, $"{at}: the idiom at {idiom} shows no characters");
+                // During a cheer the candidates have shrunk away until the next question.
+                if (scene != "cheer") Assert.True(shot.Ink(parts[0].Area) > 0 && shot.Ink(parts[1].Area) > 0, $"{at}: a candidate shows no character");
+            }
+            Assert.Equal(scene == "guide", (bool)facts["guide"]!);
+        }
+        foreach (string popup in new[] { "preview", "wrong", "exit", "timeup", "success" })
+        {
+            (Shot shot, JsonObject facts) = Read($"judge-{flavour}-{popup}");
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} {popup}: the panel at {panel} leaves the screen");
+            Assert.True(shot.Ink(panel) > panel.Size / 60, $"{flavour} {popup}: the panel at {panel} carries no text");
+        }
+    }
+
     void Run(string script, string hostSettings)
     {
         string data = Path.Combine(_folder, "data");

@@ -15,6 +15,7 @@ public sealed class SteadyFrameBenchmarkTests
         ["widgets, text and tweens"] = Allocated<WidgetFrameBenchmark, WidgetScreenScenario>,
         ["the drawn board"] = Allocated<BoardFrameBenchmark, BoardScenario>,
         ["home with every widget"] = Allocated<HomeFrameBenchmark, HomeScenario>,
+        ["a running judge challenge"] = Allocated<JudgeFrameBenchmark, JudgeScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

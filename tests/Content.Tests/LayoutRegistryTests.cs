@@ -42,11 +42,11 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        "GuessMap GuessGameWin GuessGame JudgeCards JudgeGame PoetryGame InvitationFace InviteFriendView "
+        "GuessMap GuessGameWin GuessGame JudgeCards PoetryGame InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
-        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs PopRank PopJudgeSuccess PopJudgeExit PopJudgeTimeUp "
-        + "PopJudgeWrongAnswer PopJudgePreviewAward PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
+        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs PopRank "
+        + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
         + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopTask PopMoneyPacket PopRedPackCashWithDraw "
         + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopSignTenInfo PopSignTenTag PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "

@@ -57,6 +57,20 @@ internal sealed class AccountTransaction
 
     public void Withdraw(string kind) => _store.Execute(_transaction, "DELETE FROM level_offers WHERE kind = $kind", ("$kind", kind));
 
+    /// <summary>The character-judge challenges started on the server day <paramref name="day"/>.</summary>
+    public int JudgeChallengesOn(string day) =>
+        Convert.ToInt32(_store.Scalar(_transaction, "SELECT count(*) FROM judge_challenges WHERE day = $day", ("$day", day)));
+
+    /// <summary>Starts a challenge on <paramref name="day"/>; one left open before it was given up, so it closes unpaid.</summary>
+    public void StartJudgeChallenge(string day)
+    {
+        _store.Execute(_transaction, "UPDATE judge_challenges SET open = 0 WHERE open = 1");
+        _store.Execute(_transaction, "INSERT INTO judge_challenges (day, open) VALUES ($day, 1)", ("$day", day));
+    }
+
+    /// <summary>Closes the open challenge; false when none is open.</summary>
+    public bool EndJudgeChallenge() => _store.Execute(_transaction, "UPDATE judge_challenges SET open = 0 WHERE open = 1") == 1;
+
     /// <summary>Records one rewarded video of <paramref name="source"/> that the host saw watched to its end.</summary>
     public void GrantVideo(string source) =>
         _store.Execute(_transaction,

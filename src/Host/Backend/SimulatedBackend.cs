@@ -70,6 +70,9 @@ public sealed class SimulatedBackend : IDisposable
     /// <summary>Every coin payment, oldest first.</summary>
     public IReadOnlyList<LedgerEntry> Ledger => _store.ReadLedger();
 
+    /// <summary>How many times <paramref name="kind"/> (a daily limit or an activity's progress) was counted on the current server day.</summary>
+    public int CountToday(string kind) => _context.Transact(session => session.CountOn(_context.Day, kind));
+
     /// <summary>
     /// Installs the back-end: opens (or creates) its store in <paramref name="dataFolder"/>, with the way back of
     /// <see cref="StoreCopy"/> for a store that cannot be read, registers the host class

@@ -34,5 +34,9 @@ internal static class StoreMigrations
             "ALTER TABLE account DROP COLUMN red_packet_level",
             "ALTER TABLE account DROP COLUMN red_packet_coins",
         ],
+        // 4: the character judge's challenges, by the server day they were started on; at most one is open.
+        [
+            "CREATE TABLE judge_challenges (id INTEGER PRIMARY KEY, day TEXT NOT NULL, open INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

@@ -21,6 +21,14 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 60.0, eventId, 101, 0];
         }, "rewardDouble", "double"),
+        ["judge win"] = new(w => { w.Ask("startJudgeGame"); return []; }, "endJudgeGame", JudgeRules.WinSource),
+        ["doubled judge win"] = new(w =>
+        {
+            w.Ask("startJudgeGame");
+            string eventId = (string)w.Ask("endJudgeGame").Data["event_id"]!;
+            w.Watched("jduge_endgame");
+            return [1, 9999.0, eventId, 26, 0];
+        }, "rewardDouble", "double"),
     };
 
     readonly BackendWorld _world = new();

@@ -11,6 +11,9 @@ public static class PopupHost
     public const string ClassName = "com.orvel.idiom.ketto.support.NativeAPI";
 
     public static bool CalendarPermission;
+
+    /// <summary>The host's koi variant: 22 to 25 open the koi feature.</summary>
+    public static int KoiValue;
     public static readonly Dictionary<string, string> Explanations = new();
     public static string? PrivacyUrl, TermsUrl;
 
@@ -22,6 +25,7 @@ public static class PopupHost
     public static void Clear()
     {
         CalendarPermission = false;
+        KoiValue = 0;
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
         Journal.Clear();
@@ -51,6 +55,8 @@ public static class PopupHost
     public static void openFeedback() => Journal.Add(nameof(openFeedback));
     public static void showGameRoundAd(string? source) => Journal.Add($"{nameof(showGameRoundAd)}:{source}");
     public static void hideGameRoundAdView() => Journal.Add(nameof(hideGameRoundAdView));
+    public static int getKoiOptimizeValue() => KoiValue;
+    public static void showRewardVideo(string? source) => Journal.Add($"{nameof(showRewardVideo)}:{source}");
     public static string? getExplanation(string? word) => word != null && Explanations.TryGetValue(word, out string? entry) ? entry : null;
     public static string? getPrivacyUrl() => PrivacyUrl;
     public static string? getUserTermsUrl() => TermsUrl;
