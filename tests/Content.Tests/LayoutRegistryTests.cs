@@ -45,7 +45,7 @@ public sealed class LayoutRegistryTests : IDisposable
         "GuessMap GuessGameWin GuessGame JudgeCards JudgeGame PoetryGame InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
-        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs PopRank PopJudgeSuccess PopJudgeExit PopJudgeTimeUp "
+        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs PopJudgeSuccess PopJudgeExit PopJudgeTimeUp "
         + "PopJudgeWrongAnswer PopJudgePreviewAward PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
         + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopTask PopMoneyPacket PopRedPackCashWithDraw "
         + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopSignTenInfo PopSignTenTag PopQuizGameLose "

@@ -34,5 +34,10 @@ internal static class StoreMigrations
             "ALTER TABLE account DROP COLUMN red_packet_level",
             "ALTER TABLE account DROP COLUMN red_packet_coins",
         ],
+        // 4: the player's values that the first rank request of a server day spread that day's made-up players around.
+        [
+            "CREATE TABLE rank_days (day TEXT NOT NULL PRIMARY KEY, coins INTEGER NOT NULL, checkpoint INTEGER NOT NULL, " +
+            "guess_checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
     ]);
 }
