@@ -44,6 +44,8 @@ public sealed class ReplyShapeTests : IDisposable
         ["newbie coins"] = new(_ => { }, "newbieReward", [], "NewbieRewardSuccess", null),
         ["share reward"] = new(_ => { }, "claimSentReward", [], "ClaimSentRewardSuccess", ["coin:int"]),
         ["guide reward"] = new(_ => { }, "reportUserGuide", ["judge"], "UserGuideSuccess", ["added_hp:int"]),
+        ["daily ranks"] = new(_ => { }, "getRankInfo", [], "GetRankInfoSuccess",
+            ["selfInfo:object", "selfIndex:object", "guessIdiom:array", "mainline:array", "coins:array", "updated:date"]),
     };
 
     readonly BackendWorld _world = new();
@@ -83,6 +85,19 @@ public sealed class ReplyShapeTests : IDisposable
         Assert.NotEmpty(steps);
         foreach (JsonNode? step in steps) AssertMembers(WithdrawStepMembers, step!.AsObject());
         AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
+    }
+
+    [Fact]
+    public void The_ranks_entries_and_own_values_have_their_records_members()
+    {
+        JsonObject ranks = _world.Ask("getRankInfo").Data;
+
+        foreach (string own in new[] { "selfInfo", "selfIndex" }) AssertMembers(["mainline:int", "guessIdiom:int", "coins:int"], ranks[own]!.AsObject());
+        foreach (JsonNode? entry in ranks["coins"]!.AsArray())
+            AssertMembers(["UserID:string", "CoinTotal:int", "UserName:string", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+        foreach (string list in new[] { "mainline", "guessIdiom" })
+        foreach (JsonNode? entry in ranks[list]!.AsArray())
+            AssertMembers(["UserID:string", "UserName:string", "Checkpoint:int", "Self:bool", "ImageUrl:string"], entry!.AsObject());
     }
 
     [Fact]
