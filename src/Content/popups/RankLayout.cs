@@ -14,8 +14,9 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 internal static class RankLayout
 {
-    static readonly Vector2 PanelSize = new(680, 1100);
-    const float TabsY = 398, HeadingY = 318;
+    // The panel keeps clear of a notch: under a top inset of 96 its close button still stands below it.
+    static readonly Vector2 PanelSize = new(680, 1060);
+    const float TabsY = 382, HeadingY = 314;
     static readonly Vector2 TabSize = new(250, 76), SubTabSize = new(230, 56);
 
     // The podium: three steps on one picture, the winner's in the middle and tallest; each place's frame stands on
@@ -129,6 +130,7 @@ internal static class RankLayout
         RectTransform place = LayoutKit.Node(tab, "Top" + (index + 1), new Vector2(PlaceWidth, top - bottom), new Vector2(x, (top + bottom) / 2));
         float centre = (top + bottom) / 2;
         float frameY = stepTop + FrameSize.Y / 2 - centre;
+        if (index == 0) LayoutKit.Picture(LayoutKit.Node(place, "Glow", new Vector2(300), new Vector2(0, frameY)), "skin/light_rays", taps: false);
         LayoutKit.Picture(LayoutKit.Node(place, RankPlace.Head, HeadSize, new Vector2(0, frameY + HeadInFrame)), RankPictures.DefaultHead, taps: false);
         LayoutKit.Picture(LayoutKit.Node(place, RankPlace.Frame, FrameSize, new Vector2(0, frameY)), RankPictures.PodiumFrame(index + 1, false), taps: false);
         // The name and the value on the step's face, below its lit top edge.
