@@ -76,8 +76,7 @@ internal static class RankLayout
         two.SceneObject.SetActive(false);
 
         chapter.topThree = Podium(tab, RankPlace.Level);
-        chapter.dataSource = List<RankChapterDataSource>(tab, Cell<RankCellChapterItem>(RankChapterDataSource.CellName, RankPlace.Level,
-            (cell, value) => cell.txtValue = value));
+        chapter.dataSource = List<RankChapterDataSource>(tab, ChapterCell());
         chapter.rankSelf = OwnRow(tab, RankPlace.Level);
         tab.SceneObject.SetActive(false);
         return chapter;
@@ -182,6 +181,10 @@ internal static class RankLayout
         source.cellPrefabs = [template];
         return source;
     }
+
+    /// <summary>The level list's cell template (the benchmarks scroll it too).</summary>
+    internal static SceneObject ChapterCell() =>
+        Cell<RankCellChapterItem>(RankChapterDataSource.CellName, RankPlace.Level, (cell, value) => cell.txtValue = value);
 
     /// <summary>A list cell: the row's background, its place, the head in its frame, the name and the value.</summary>
     static SceneObject Cell<T>(string name, string valueLabel, Action<T, Text> setValue) where T : RankCellItem, new()
