@@ -19,6 +19,7 @@ public sealed class RankBenchmarkTests
             var seen = new HashSet<string>();
             int cells = scenario.Cells.Count();
             long between = 0, most = 0;
+            bool entered = false;
             // 37 units a frame over rows of 119: a new row about every third frame.
             for (int i = 0; i < 100; i++)
             {
@@ -27,12 +28,15 @@ public sealed class RankBenchmarkTests
                 bench.Frame();
                 long used = GC.GetAllocatedBytesForCurrentThread() - start;
                 CellRange after = scenario.List.VisibleRange;
-                // A row's labels are laid out in the frame its cell enters the view, or the next.
-                if (before.from == after.from && before.count == after.count && used > 0) between++;
+                bool enters = before.from != after.from || before.count != after.count;
+                // A row's labels are laid out in the frame its cell enters the view, or in the next when it entered late in its frame.
+                if (used > 0 && !enters && !entered) between++;
+                entered = enters;
                 most = Math.Max(most, used);
                 foreach ((string place, _) in scenario.ShownRows) seen.Add(place);
             }
-            Assert.True(between <= 100 / 3, $"{between} frames without a new row allocated");
+            // A one-off of the runtime (a hot method compiled again while the machine is busy) may show in a frame or two.
+            Assert.True(between <= 2, $"{between} frames without a new row allocated");
             Assert.InRange(most, 0, RowEnteringBytes);
             Assert.InRange(seen.Count, 100 / 4, 100 / 2);
             Assert.Equal(cells, scenario.Cells.Count());
