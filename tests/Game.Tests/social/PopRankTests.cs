@@ -240,6 +240,37 @@ public sealed class PopRankTests : IDisposable
         Assert.Empty(_stage.Stage.World.Errors);
     }
 
+    [Fact]
+    public void A_head_picture_arrives_on_its_row_and_podium_place_and_one_arriving_late_never_lands_on_a_recycled_row()
+    {
+        byte[] png = Engine.Rendering.PngEncoder.Encode(new byte[3 * 2 * 3], 3, 2, 3);
+        using var server = new PictureServer(new() { ["/head.png"] = (200, png) });
+        // A held answer holds its server's other answers too, so the late picture comes from a server of its own.
+        using var slow = new PictureServer(new() { ["/late.png"] = (200, png) });
+        slow.Held.Add("/late.png");
+        string Head(int i) => i is 0 or 3 ? server.BaseAddress + "head.png" : i == 4 ? slow.BaseAddress + "late.png" : "";
+        string Name(int i) => i == 3 ? "今天也要努力闯关的人" : "玩家" + i;
+        OpenWith(Reply(Entries(5, "CoinTotal"), Entries(30, "Checkpoint", top: 500, name: Name, head: Head), Entries(0, "Checkpoint")));
+
+        SceneObject first = Find("RankChapter/List/Content").Children[1];
+        Assert.True(_stage.Stage.World.Loop.Until(() => Picture("RankChapter/Top1/img_head") != RankPictures.DefaultHead
+            && first.Find("ImgHead")!.GetComponent<Image>()!.Sprite!.Picture != RankPictures.DefaultHead), "the head pictures never arrived");
+        Assert.Equal("4 今天也要努力闯关的人 470关", Rows("RankChapter")[0]);
+
+        // The late picture's row scrolls out and its cell comes back for a row without a picture before the picture comes.
+        TableView list = List("RankChapter");
+        while (list.VisibleRange.from < 8)
+        {
+            list.ScrollDistance += 100;
+            _stage.Frames(1);
+        }
+        slow.Gate.Release();
+        Assert.True(slow.Sent.Wait(TimeSpan.FromSeconds(10)));
+        _stage.Stage.Seconds(0.5);
+        Assert.All(Find("RankChapter/List/Content").Children.Where(c => c.ActiveSelf && c.GetComponent<RankCellItem>() != null),
+            c => Assert.Equal(RankPictures.DefaultHead, c.Find("ImgHead")!.GetComponent<Image>()!.Sprite!.Picture));
+    }
+
     public static TheoryData<int, int, int> Starts => new()
     {
         // entries, the player's position (-1: not on it), the row at the top of the view

@@ -16,8 +16,6 @@ public abstract class RankCellItem : TableViewCell
     [Serialized] internal Image imgFrame = null!;
     [Serialized] internal Text txtName = null!;
 
-    RankRow? shown;
-
     /// <summary>The label of the row's value.</summary>
     protected abstract Text ValueLabel { get; }
 
@@ -27,7 +25,6 @@ public abstract class RankCellItem : TableViewCell
     public override void OnCellShow(int index, ITableViewCellData data)
     {
         var row = (RankRow)data;
-        shown = row;
         Keep(row);
         if (row.Entry is not { } entry)
         {
@@ -38,14 +35,11 @@ public abstract class RankCellItem : TableViewCell
         RankPictures.Show(imgBG, entry.Self ? RankPictures.RowSelf : RankPictures.RowOther);
         RankPictures.Show(imgFrame, entry.Self ? RankPictures.HeadFrameSelf : RankPictures.HeadFrameOther);
         txtName.SetPlainText(row.NameText);
-        if (RankHead.HasPicture(entry)) ShowDownloadedHead(entry);
-        else RankHead.Show(this, imgHead, entry);
+        // A cell that scrolls out goes to the list's hidden pool, which stops its download: a late picture never lands on another row.
+        RankHead.Show(this, imgHead, entry);
         txtRank.Value = row.RankText;
         ValueLabel.Value = row.ValueText;
     }
-
-    // A recycled cell may show another player by the time the picture arrives.
-    void ShowDownloadedHead(RankItemData entry) => RankHead.Show(this, imgHead, entry, () => ReferenceEquals(shown?.Entry, entry));
 
     public override void OnCellHide(int index, ITableViewCellData data) { }
 

@@ -21,21 +21,17 @@ public static class RankHead
         HasPicture(entry) ? PopRank.FromatName(entry.UserName ?? "") : PopRank.FormatTourstName(entry.UserName ?? "");
 
     /// <summary>
-    /// Shows <paramref name="entry"/>'s head on <paramref name="head"/>: the default head at once, or the picture when
-    /// its download, run on <paramref name="owner"/>, arrives while <paramref name="stillShown"/> holds (a recycled row
-    /// may show another player by then). A failed download leaves the image as it was.
+    /// Shows <paramref name="entry"/>'s head on <paramref name="head"/>: the default head at once, replaced by the
+    /// picture when its download, run on <paramref name="owner"/> (so it stops when the owner's object is hidden),
+    /// arrives. A recycled row so never shows the player it showed before; a failed download leaves the default head.
     /// </summary>
-    public static void Show(Component owner, Image head, RankItemData entry, Func<bool>? stillShown = null)
+    public static void Show(Component owner, Image head, RankItemData entry)
     {
-        if (!HasPicture(entry))
-        {
-            RankPictures.Show(head, RankPictures.DefaultHead);
-            return;
-        }
-        if (!owner.IsActiveAndEnabled) return;
+        RankPictures.Show(head, RankPictures.DefaultHead);
+        if (!HasPicture(entry) || !owner.IsActiveAndEnabled) return;
         owner.StartRoutine(WebWWWRequest.GetInstance().GetWebSprite(entry.ImageUrl, sprite =>
         {
-            if (sprite != null && !head.IsDestroyed && (stillShown == null || stillShown())) head.Sprite = sprite;
+            if (sprite != null && !head.IsDestroyed) head.Sprite = sprite;
         }));
     }
 }
