@@ -89,11 +89,12 @@ public sealed class SceneShotTests : IDisposable
     }
 
     [Theory]
-    [InlineData("default")]
-    [InlineData("vob")]
-    public void The_ranks_show_the_player_on_top_of_the_level_podium_and_off_the_coin_list_in_the_own_row(string flavour)
+    [InlineData("default", false)]
+    [InlineData("vob", true)]
+    public void The_ranks_show_the_player_on_top_of_the_level_podium_and_off_the_coin_list_in_the_own_row(string flavour, bool pictureGuess)
     {
-        Run(SceneShotRun.Ranks, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}" }""");
+        // With picture guess on, the level tab offers its two lists above the podium.
+        Run(SceneShotRun.Ranks, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}", "pictureGuessOpen": {{(pictureGuess ? "true" : "false")}} }""");
         CheckRanks("rank", flavour);
     }
 

@@ -64,6 +64,8 @@ internal static class RankLayout
         RankChapter chapter = tab.SceneObject.AddComponent<RankChapter>();
         chapter.popRank = popup;
 
+        chapter.topThree = Podium(tab, RankPlace.Level);
+        // The heading row comes after the podium, so the winner's glow lies under it.
         RectTransform normal = LayoutKit.Node(tab, "ObjNormal", new Vector2(CellSize.X, SubTabSize.Y), new Vector2(0, HeadingY));
         Heading(normal, "成语闯关 · 今日关卡排行");
         chapter.objNormal = normal.SceneObject;
@@ -75,7 +77,6 @@ internal static class RankLayout
         chapter.objTwo = two.SceneObject;
         two.SceneObject.SetActive(false);
 
-        chapter.topThree = Podium(tab, RankPlace.Level);
         chapter.dataSource = List<RankChapterDataSource>(tab, ChapterCell());
         chapter.rankSelf = OwnRow(tab, RankPlace.Level);
         tab.SceneObject.SetActive(false);
@@ -87,8 +88,8 @@ internal static class RankLayout
         RectTransform tab = LayoutKit.Stretched(panel, "RankCoin");
         RankCoin coin = tab.SceneObject.AddComponent<RankCoin>();
         coin.popRank = popup;
-        Heading(LayoutKit.Node(tab, "Heading", new Vector2(CellSize.X, SubTabSize.Y), new Vector2(0, HeadingY)), "今日金币排行");
         coin.topThree = Podium(tab, RankPlace.Coins);
+        Heading(LayoutKit.Node(tab, "Heading", new Vector2(CellSize.X, SubTabSize.Y), new Vector2(0, HeadingY)), "今日金币排行");
         List<RankCoinDataSource>(tab, Cell<RankCellCoinItem>(RankCoinDataSource.CellName, RankPlace.Coins, (cell, value) => cell.txtNum = value));
         coin.rankSelf = OwnRow(tab, RankPlace.Coins);
         tab.SceneObject.SetActive(false);
@@ -134,7 +135,8 @@ internal static class RankLayout
         LayoutKit.Picture(LayoutKit.Node(place, RankPlace.Frame, FrameSize, new Vector2(0, frameY)), RankPictures.PodiumFrame(index + 1, false), taps: false);
         // The name and the value on the step's face, below its lit top edge.
         float face = stepTop - centre - 14;
-        LayoutKit.Label(LayoutKit.Node(place, RankPlace.Name, new Vector2(PlaceWidth - 16, 34), new Vector2(0, face - 22)), "", 24, Palette.Ink, bold: true);
+        Fitted(LayoutKit.Label(LayoutKit.Node(place, RankPlace.Name, new Vector2(PlaceWidth - 16, 34), new Vector2(0, face - 22)), "", 24, Palette.Ink,
+            bold: true));
         Value(LayoutKit.Node(place, valueLabel, new Vector2(PlaceWidth - 16, 34), new Vector2(0, face - 56)), valueLabel, 26, TextAlignment.MiddleCenter,
             coinMark: false);
         return place.SceneObject;
@@ -218,6 +220,16 @@ internal static class RankLayout
     }
 
     static Text NameLabel(RectTransform row, string name) =>
-        LayoutKit.Label(LayoutKit.Node(row, name, new Vector2(NameWidth, 50), new Vector2(NameLeft + NameWidth / 2, 0)), "", 28, Palette.Ink,
-            TextAlignment.MiddleLeft, bold: true);
+        Fitted(LayoutKit.Label(LayoutKit.Node(row, name, new Vector2(NameWidth, 50), new Vector2(NameLeft + NameWidth / 2, 0)), "", 28, Palette.Ink,
+            TextAlignment.MiddleLeft, bold: true));
+
+    /// <summary>A name's label shrinks to keep a long name on its one line (the level podium shows names in full).</summary>
+    static Text Fitted(Text label)
+    {
+        label.HorizontalOverflow = HorizontalOverflow.Overflow;
+        label.BestFit = true;
+        label.BestFitMinSize = 14;
+        label.BestFitMaxSize = (int)label.FontSize;
+        return label;
+    }
 }
