@@ -127,7 +127,7 @@ public sealed class HostSettings
 
     public bool EpidemicOpen { get; set; }
 
-    public bool RankOpen { get; set; }
+    public bool RankOpen { get; set; } = true;
 
     public bool PetRewardOpen { get; set; }
 

@@ -23,7 +23,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks";
     const int MaxFrames = 6000;
     const string PopupFrameName = "Panel";
 
@@ -34,7 +34,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -74,6 +74,7 @@ static class SceneShotRun
             else if (script == SafeArea) HomeAndBoard();
             else if (script == Homes) NewAndFarAlong();
             else if (script == Judge) JudgeChallenges();
+            else if (script == Ranks) RanksOverHome("rank");
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -129,6 +130,14 @@ static class SceneShotRun
                 facts["topBar"] = Rect(Home()!.Find("TopCoinElement")!);
                 return facts;
             });
+            RanksOverHome("inset-rank");
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ClosePopup();
+                return true;
+            });
+            Enqueue(() => RankPopup() == null);
+            Enqueue(Frames(30));
             Tap(() => Home()?.Find("Buttons/BtnStart"));
             Enqueue(BoardOpened);
             Enqueue(Frames(60));
@@ -317,6 +326,68 @@ static class SceneShotRun
 
         JsonObject PopupFacts(string name) => new() { ["panel"] = Rect(Popup(name)!.Find(PopupFrameName)!) };
 
+        // Today's lists are spread around a player with 1200 coins at the first level, as if the day's first look had
+        // found the player so; since then the player passed 25 levels and spent most coins, so the ranks open with the
+        // player on top of the level podium and off the coin list.
+        void RanksOverHome(string name)
+        {
+            Enqueue(() =>
+            {
+                MoveAccount(coins: 100, checkpoint: 25);
+                Execute("INSERT OR REPLACE INTO rank_days (day, coins, checkpoint, guess_checkpoint) VALUES ($day, 1200, 0, 0)",
+                    ("$day", DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)));
+                return true;
+            });
+            OpenRanks();
+            Shoot(name + "-level", () => RankFacts("RankChapter"));
+            Tap(() => RankPopup()?.Find("Panel/Tabs/TogCoin"));
+            Enqueue(() => RankPopup()?.Find("Panel/RankCoin") is { ActiveInHierarchy: true });
+            Enqueue(Frames(40));
+            Shoot(name + "-coins", () => RankFacts("RankCoin"));
+        }
+
+        // Asked for by name, as Home's rank button asks; the level tab opens when the reply has come.
+        void OpenRanks()
+        {
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ShowPopup(UINames.PopRank, false, false);
+                return true;
+            });
+            Enqueue(() => RankPopup()?.Find("Panel/RankChapter") is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+        }
+
+        SceneObject? RankPopup() => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopRank);
+
+        JsonObject RankFacts(string tab)
+        {
+            SceneObject panel = RankPopup()!.Find("Panel")!;
+            var places = new JsonArray();
+            var frames = new JsonArray();
+            foreach (int place in new[] { 1, 2, 3 })
+            {
+                SceneObject top = panel.Find($"{tab}/Top{place}")!;
+                places.Add(Rect(top));
+                frames.Add(top.Find(RankPlace.Frame)!.GetComponent<Image>()!.Sprite!.Picture);
+            }
+            SceneObject self = panel.Find($"{tab}/RankSelf")!;
+            var rows = new JsonArray();
+            foreach (SceneObject cell in panel.Find($"{tab}/List/Content")!.Children.Where(c => c.ActiveSelf && c.GetComponent<RankCellItem>() != null))
+                rows.Add(Rect(cell));
+            return new JsonObject
+            {
+                ["panel"] = Rect(panel),
+                ["tabs"] = Rect(panel.Find("Tabs")!),
+                ["places"] = places,
+                ["frames"] = frames,
+                ["list"] = Rect(panel.Find($"{tab}/List")!),
+                ["rows"] = rows,
+                ["self"] = self.ActiveSelf ? Rect(self) : null,
+                ["selfTip"] = self.ActiveSelf ? self.Find(RankPlace.Tip)!.GetComponent<Text>()!.Value : null,
+            };
+        }
+
         // Opens the level the Start or Next button started, fills it and shoots the win screen once its strip and
         // buttons have faded in.
         void PlayAndShoot(string name)
@@ -395,14 +466,20 @@ static class SceneShotRun
         void Enqueue(Func<bool> step) => _steps.Enqueue(step);
 
         /// <summary>Sets the account's checkpoint, so that the next start reply opens the level after it.</summary>
-        void MoveCheckpoint(int checkpoint)
+        void MoveCheckpoint(int checkpoint) => Execute("UPDATE account SET checkpoint = $checkpoint WHERE id = 1", ("$checkpoint", checkpoint));
+
+        void MoveAccount(int coins, int checkpoint) =>
+            Execute("UPDATE account SET checkpoint = $checkpoint, coins = $coins WHERE id = 1", ("$checkpoint", checkpoint), ("$coins", coins));
+
+        /// <summary>Runs one statement on the back-end's store, beside the running back-end.</summary>
+        void Execute(string sql, params (string Name, object Value)[] parameters)
         {
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _host.Backend.StorePath, Pooling = false }.ToString());
             connection.Open();
-            using SqliteCommand update = connection.CreateCommand();
-            update.CommandText = "UPDATE account SET checkpoint = $checkpoint WHERE id = 1";
-            update.Parameters.AddWithValue("$checkpoint", checkpoint);
-            update.ExecuteNonQuery();
+            using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = sql;
+            foreach ((string name, object value) in parameters) command.Parameters.AddWithValue(name, value);
+            command.ExecuteNonQuery();
         }
     }
 

@@ -6,8 +6,9 @@ namespace IdiomPuzzle.App.Tests;
 /// <summary>
 /// The real window, in a process of its own (<see cref="SceneShotRun"/>), shot on the scenes that change most with the
 /// data: the win screen after boards of 2, 3 and 4 idioms (at level 1 and the tree and the house upgrade levels 10 and 15), 7 and 10 idioms, the host's
-/// wallet and profile pages opened from Home's coin bar, Home and a board under safe-area insets, and Home in each flavour
-/// for a new player and for one far along with every side mode open. The pictures are
+/// wallet and profile pages opened from Home's coin bar, the daily ranks' two tabs in both flavours, Home, the ranks
+/// and a board under safe-area insets, and Home in each flavour for a new player and for one far along with every side
+/// mode open. The pictures are
 /// kept in the test's output folder under scene-shots/ to be looked at.
 /// </summary>
 public sealed class SceneShotTests : IDisposable
@@ -79,6 +80,7 @@ public sealed class SceneShotTests : IDisposable
         AssertHomeApart("inset home", home, facts, ["Buttons/BtnStart", "Tips/TipUnlock", "Buttons/Foot/Row/BtnTask"]);
         // The screens are inset from the top and laid out from their middle, so their content moves down by half the inset.
         Assert.True(bar.Top >= HomeBarTop + top / 2, $"Home's coin bar at {bar} did not move down with the top inset");
+        CheckRanks("inset-rank", "quarn");
         foreach (string name in new[] { "inset-home", "inset-board" })
         {
             // The inset shows the screen's own background, not a black band.
@@ -163,6 +165,57 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("quarn", false)]
+    [InlineData("vob", true)]
+    public void The_ranks_show_the_player_on_top_of_the_level_podium_and_off_the_coin_list_in_the_own_row(string flavour, bool pictureGuess)
+    {
+        // With picture guess on, the level tab offers its two lists above the podium.
+        Run(SceneShotRun.Ranks, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}", "pictureGuessOpen": {{(pictureGuess ? "true" : "false")}} }""");
+        CheckRanks("rank", flavour);
+    }
+
+    /// <summary>The rank shots of <paramref name="prefix"/>: everything inside the panel, the podium above the list, the player's frame on the first place, the own row on the coin tab.</summary>
+    static void CheckRanks(string prefix, string flavour)
+    {
+        foreach (string tab in new[] { "level", "coins" })
+        {
+            string name = $"{prefix}-{tab}";
+            (Shot shot, JsonObject facts) = Read(name);
+            File.Copy(Path.Combine(ShotFolder, name + ".png"), Path.Combine(ShotFolder, $"{name}-{flavour}.png"), overwrite: true);
+            Area panel = Area.Of(facts["panel"]);
+            Area list = Area.Of(facts["list"]);
+            List<Area> places = facts["places"]!.AsArray().Select(Area.Of).ToList();
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
+            Assert.True(Area.Of(facts["tabs"]).Within(panel), $"{name}: the tabs leave the panel");
+            Assert.True(list.Within(panel), $"{name}: the list at {list} leaves the panel at {panel}");
+            for (int i = 0; i < places.Count; i++)
+            {
+                Assert.True(places[i].Within(panel), $"{name}: podium place {i + 1} at {places[i]} leaves the panel");
+                Assert.False(places[i].Overlaps(list), $"{name}: podium place {i + 1} lies over the list");
+                Assert.True(shot.Ink(places[i]) > places[i].Size / 100, $"{name}: podium place {i + 1} shows no name");
+                for (int j = 0; j < i; j++) Assert.False(places[i].Overlaps(places[j]), $"{name}: podium places {j + 1} and {i + 1} overlap");
+            }
+            List<Area> rows = facts["rows"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(rows);
+            // Rows in view carry their place, name and value; a row scrolled all but out of view is not looked at.
+            Assert.All(rows.Select(row => row.Clip(list)).Where(shown => shown.Height > 40),
+                shown => Assert.True(shot.Ink(shown) > shown.Size / 100, $"{name}: a row at {shown} is blank"));
+            if (tab == "level")
+            {
+                Assert.Equal("rank/rank_1_m", (string)facts["frames"]![0]!);
+                Assert.Null(facts["self"]);
+            }
+            else
+            {
+                Area self = Area.Of(facts["self"]);
+                Assert.Equal("未在榜", (string)facts["selfTip"]!);
+                Assert.True(self.Within(panel) && shot.Ink(self) > self.Size / 50, $"{name}: the own row at {self} is not shown");
+                Assert.All(facts["frames"]!.AsArray(), frame => Assert.EndsWith("_o", (string)frame!));
+            }
+        }
+    }
+
     void Run(string script, string hostSettings)
     {
         string data = Path.Combine(_folder, "data");
@@ -191,6 +244,16 @@ public sealed class SceneShotTests : IDisposable
         public int Size => Width * Height;
 
         public bool Inside(int width, int height) => Left >= 0 && Top >= 0 && Left + Width <= width && Top + Height <= height;
+
+        public bool Within(Area o) => Left >= o.Left && Top >= o.Top && Left + Width <= o.Left + o.Width && Top + Height <= o.Top + o.Height;
+
+        /// <summary>The part of this area inside <paramref name="o"/> (none: an area of no size).</summary>
+        public Area Clip(Area o)
+        {
+            int left = Math.Max(Left, o.Left), top = Math.Max(Top, o.Top);
+            int right = Math.Min(Left + Width, o.Left + o.Width), bottom = Math.Min(Top + Height, o.Top + o.Height);
+            return new Area(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        }
 
         public bool Overlaps(Area o) => Left < o.Left + o.Width && o.Left < Left + Width && Top < o.Top + o.Height && o.Top < Top + Height;
     }

@@ -45,7 +45,7 @@ public sealed class LayoutRegistryTests : IDisposable
         "GuessMap GuessGameWin GuessGame JudgeCards PoetryGame InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
-        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs PopRank "
+        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
         + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
         + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopTask PopMoneyPacket PopRedPackCashWithDraw "
         + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopSignTenInfo PopSignTenTag PopQuizGameLose "

@@ -33,7 +33,7 @@ public sealed class NativeApiTests : IDisposable
         { "isJudgeOpen", true, s => s.JudgeOpen = false, false },
         { "isPoetryOpen", false, s => s.PoetryOpen = true, true },
         { "isNewpneumoniaOpen", false, s => s.EpidemicOpen = true, true },
-        { "rankSwitch", false, s => s.RankOpen = true, true },
+        { "rankSwitch", true, s => s.RankOpen = false, false },
         { "petRewardSwitch", false, s => s.PetRewardOpen = true, true },
         { "isRedpackActOpoen", false, s => s.RedPacketActivityOpen = true, true },
         { "isInviteRewardShareOpen", false, s => s.InviteRewardShareOpen = true, true },

@@ -15,5 +15,6 @@ public static class PopupLayouts
         LayoutAddresses.AddPopup(registry, UINames.PopNewCoin, NewCoinLayout.Build);
         LayoutAddresses.AddPopup(registry, UINames.PopPrivacy, PrivacyLayout.Build);
         LayoutAddresses.AddPopup(registry, UINames.PopFunctionJump, FunctionJumpLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopRank, RankLayout.Build);
     }
 }

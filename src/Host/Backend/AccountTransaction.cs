@@ -82,6 +82,17 @@ internal sealed class AccountTransaction
         sources.Any(source => _store.Execute(_transaction,
             "UPDATE video_grants SET count = count - 1 WHERE source = $source AND count > 0", ("$source", source)) == 1);
 
+    /// <summary>The rank anchors of the server day <paramref name="day"/>: the ones recorded by its first rank request, else <paramref name="now"/>, recorded.</summary>
+    public RankAnchors RankAnchorsOn(string day, RankAnchors now)
+    {
+        _store.Execute(_transaction,
+            "INSERT OR IGNORE INTO rank_days (day, coins, checkpoint, guess_checkpoint) VALUES ($day, $coins, $checkpoint, $guess)",
+            ("$day", day), ("$coins", now.Coins), ("$checkpoint", now.Checkpoint), ("$guess", now.GuessCheckpoint));
+        return _store.Query(_transaction, "SELECT coins, checkpoint, guess_checkpoint FROM rank_days WHERE day = $day",
+            reader => new RankAnchors(AccountStore.Int(reader, "coins"), AccountStore.Int(reader, "checkpoint"), AccountStore.Int(reader, "guess_checkpoint")),
+            ("$day", day)).Single();
+    }
+
     /// <summary>Adds <paramref name="amount"/> coins to the account and to the ledger under <paramref name="source"/>.</summary>
     public void Pay(string source, int amount)
     {

@@ -38,5 +38,10 @@ internal static class StoreMigrations
         [
             "CREATE TABLE judge_challenges (id INTEGER PRIMARY KEY, day TEXT NOT NULL, open INTEGER NOT NULL) STRICT",
         ],
+        // 5: the player's values that the first rank request of a server day spread that day's made-up players around.
+        [
+            "CREATE TABLE rank_days (day TEXT NOT NULL PRIMARY KEY, coins INTEGER NOT NULL, checkpoint INTEGER NOT NULL, " +
+            "guess_checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
     ]);
 }

@@ -49,6 +49,8 @@ public sealed class ReplyShapeTests : IDisposable
             ["times_left:int", "reward_type:int", "event_id:string", "reward_value:int", "card_id:int", "card_collection_id:int", "card_pic:string",
                 "total_coin_value:int"]),
         ["guide reward"] = new(_ => { }, "reportUserGuide", ["judge"], "UserGuideSuccess", ["added_hp:int"]),
+        ["daily ranks"] = new(_ => { }, "getRankInfo", [], "GetRankInfoSuccess",
+            ["selfInfo:object", "selfIndex:object", "guessIdiom:array", "mainline:array", "coins:array", "updated:date"]),
     };
 
     readonly BackendWorld _world = new();
@@ -90,6 +92,19 @@ public sealed class ReplyShapeTests : IDisposable
         AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
         AssertMembers(["adventure_times_left:int"], status["pick_word"]!.AsObject());
         AssertMembers(["poem_times_left:int"], status["poetry"]!.AsObject());
+    }
+
+    [Fact]
+    public void The_ranks_entries_and_own_values_have_their_records_members()
+    {
+        JsonObject ranks = _world.Ask("getRankInfo").Data;
+
+        foreach (string own in new[] { "selfInfo", "selfIndex" }) AssertMembers(["mainline:int", "guessIdiom:int", "coins:int"], ranks[own]!.AsObject());
+        foreach (JsonNode? entry in ranks["coins"]!.AsArray())
+            AssertMembers(["UserID:string", "CoinTotal:int", "UserName:string", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+        foreach (string list in new[] { "mainline", "guessIdiom" })
+        foreach (JsonNode? entry in ranks[list]!.AsArray())
+            AssertMembers(["UserID:string", "UserName:string", "Checkpoint:int", "Self:bool", "ImageUrl:string"], entry!.AsObject());
     }
 
     [Fact]

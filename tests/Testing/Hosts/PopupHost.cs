@@ -16,6 +16,7 @@ public static class PopupHost
     public static int KoiValue;
     public static readonly Dictionary<string, string> Explanations = new();
     public static string? PrivacyUrl, TermsUrl;
+    public static bool PictureGuessOpen;
 
     /// <summary>Host calls other than analytics events, in order, as "method" or "method:argument,argument".</summary>
     public static readonly List<string> Journal = new();
@@ -28,6 +29,7 @@ public static class PopupHost
         KoiValue = 0;
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
+        PictureGuessOpen = false;
         Journal.Clear();
         Events.Clear();
     }
@@ -46,7 +48,7 @@ public static class PopupHost
     // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
     public static bool isOtherRecommendOpen() => true;
     public static bool getQuizToggle() => false;
-    public static bool isPicidiomFeatureOpen() => false;
+    public static bool isPicidiomFeatureOpen() => PictureGuessOpen;
     public static bool isJudgeOpen() => false;
 
     public static bool hasCalendarPermissions() => CalendarPermission;
