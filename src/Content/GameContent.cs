@@ -19,6 +19,7 @@ public static class GameContent
         GameWinLayout.Register(registry);
         PopupLayouts.Register(registry);
         PlayGroundLayouts.Register(registry);
+        GuessGameLayout.Register(registry);
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
