@@ -39,8 +39,8 @@ sealed class GuessStage : IDisposable
         foreach (string pic in new[] { "p1", "p2" }) _ui.Assets.Add(GuessPicture.Address(pic), AssetEntry.Picture(".png", () => new MemoryStream(png)));
         GuessGameLayout.Register(_ui.Assets);
         _ui.Build();
-        _ui.AddView(UINames.ViewGuessGameWin);
-        _ui.AddView(UINames.ViewHome);
+        _ui.AddView(UINames.ViewGuessGameWin, flavour: "default");
+        _ui.AddView(UINames.ViewHome, flavour: "default");
         World.Scene.CreateObject("Timers").AddComponent<Scheduler>();
         World.Scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         GQuestionManager.GetInstance().ParseConfig();
