@@ -34,5 +34,9 @@ internal static class StoreMigrations
             "ALTER TABLE account DROP COLUMN red_packet_level",
             "ALTER TABLE account DROP COLUMN red_packet_coins",
         ],
+        // 4: the checkpoints of the side modes, one row per mode once it has one.
+        [
+            "CREATE TABLE mode_checkpoints (mode TEXT NOT NULL PRIMARY KEY, checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
     ]);
 }
