@@ -22,7 +22,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area";
+    public const string Wins = "wins", SafeArea = "safe-area", Guess = "guess";
     const int MaxFrames = 6000;
 
     // Levels past the shipped boards up to where the host's generator lays ten idioms.
@@ -32,7 +32,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|guess DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -70,6 +70,7 @@ static class SceneShotRun
             Enqueue(Frames(60));
             if (script == Wins) WinsAndPages();
             else if (script == SafeArea) HomeAndBoard();
+            else if (script == Guess) GuessLevels(run.UI);
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -124,6 +125,68 @@ static class SceneShotRun
             Enqueue(BoardOpened);
             Enqueue(Frames(60));
             Shoot("inset-board");
+        }
+
+        // The first picture-guess level with its guide, then a wrong answer on it, then the second level as it opens.
+        void GuessLevels(UIManager ui)
+        {
+            OpenGuessLevel(ui, 1);
+            Shoot("guess-guide", GuessFacts);
+            for (int step = 0; step < 2; step++)
+            {
+                Tap(() => GuessScreen().m_oGuideMask!.GetComponentsInChildren<GuessListWord>().FirstOrDefault()?.SceneObject);
+                Enqueue(Frames(30));
+            }
+            for (int wrong = 0; wrong < 2; wrong++)
+            {
+                Tap(() => GuessScreen().m_cList!.Words.FirstOrDefault(w => w.Visible && !GuessScreen().m_cPlayManager!.AnswerList.Contains(w.Word)
+                    && !GQuestionManager.GetInstance().GetQuestion(1)!.Answer.Contains(w.Word, StringComparison.Ordinal))?.SceneObject);
+                Enqueue(Frames(20));
+            }
+            Enqueue(Frames(40));
+            Shoot("guess-wrong", GuessFacts);
+            Enqueue(() =>
+            {
+                ui.ShowView(UINames.ViewHome);
+                return true;
+            });
+            Enqueue(() => Home() is { ActiveInHierarchy: true } && _game.Loop.Scene.Find(UINames.ViewGuessGame) is not { ActiveInHierarchy: true });
+            OpenGuessLevel(ui, 2);
+            Shoot("guess-fresh", GuessFacts);
+        }
+
+        void OpenGuessLevel(UIManager ui, int level)
+        {
+            Enqueue(() =>
+            {
+                if (!GQuestionManager.GetInstance().Inited) return false;
+                DataManager.GetModel<DGuess>().CurrentPlayLevel = level;
+                ui.ShowView(UINames.ViewGuessGame);
+                return true;
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessGame)?.GetComponent<GuessGame>() is { BIsShown: true, m_cList.Built: true });
+            Enqueue(Frames(60));
+        }
+
+        GuessGame GuessScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGame)!.GetComponent<GuessGame>()!;
+
+        JsonObject GuessFacts()
+        {
+            GuessGame screen = GuessScreen();
+            return new JsonObject
+            {
+                ["picture"] = Rect(screen.m_iPic!.SceneObject),
+                ["frame"] = Rect(screen.SceneObject.Find("PictureFrame")!),
+                ["cells"] = Rect(screen.m_cGrids!.SceneObject),
+                ["list"] = Rect(screen.m_cList!.SceneObject),
+                ["candidates"] = new JsonArray(screen.m_cList.Words.Select(w => (JsonNode)Rect(w.SceneObject)).ToArray()),
+                ["hint"] = Rect(screen.m_HintBtnRectTrans!.SceneObject),
+                ["remove"] = Rect(screen.m_RemoveBtnRectTrans!.SceneObject),
+                ["title"] = Rect(screen.m_tLevel!.SceneObject.Parent!),
+                ["back"] = Rect(screen.SceneObject.Find("BtnBack")!),
+                ["guide"] = screen.m_oGuideMask!.ActiveInHierarchy,
+                ["wrong"] = screen.m_cGrids.Words.All(c => c.ShowsError),
+            };
         }
 
         // Opens the level the Start or Next button started, fills it and shoots the win screen once its strip and

@@ -86,6 +86,35 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_picture_guess_screen_lays_out_its_picture_cells_candidates_and_hints_apart_on_screen_and_its_guide_shades_it()
+    {
+        Run(SceneShotRun.Guess, """{ "showInterstitials": false }""");
+
+        foreach (string name in new[] { "guess-guide", "guess-wrong", "guess-fresh" })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            string[] parts = ["frame", "cells", "list", "hint", "remove", "title", "back"];
+            Dictionary<string, Area> areas = parts.ToDictionary(p => p, p => Area.Of(facts[p]));
+            foreach ((string part, Area area) in areas) Assert.True(area.Inside(Shot.Width, Shot.Height), $"{name}: the {part} at {area} leaves the screen");
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = 0; j < i; j++)
+                    Assert.False(areas[parts[i]].Overlaps(areas[parts[j]]), $"{name}: the {parts[j]} and the {parts[i]} overlap");
+            List<Area> candidates = facts["candidates"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(24, candidates.Count);
+            Assert.All(candidates, c => Assert.True(c.Inside(Shot.Width, Shot.Height) && c.Width >= 60, $"{name}: a candidate at {c}"));
+            Area picture = Area.Of(facts["picture"]);
+            Assert.Equal((584, 384), (picture.Width, picture.Height));
+            Assert.True(shot.Colours(picture) > 300, $"{name}: the picture at {picture} is blank");
+        }
+        (Shot guide, JsonObject guideFacts) = Read("guess-guide");
+        (Shot fresh, JsonObject freshFacts) = Read("guess-fresh");
+        Assert.True((bool)guideFacts["guide"]! && !(bool)freshFacts["guide"]!);
+        Assert.True((bool)Read("guess-wrong").Facts["wrong"]!);
+        Area frame = Area.Of(guideFacts["frame"]);
+        Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
+    }
+
     void Run(string script, string hostSettings)
     {
         string data = Path.Combine(_folder, "data");
@@ -144,6 +173,23 @@ public sealed class SceneShotTests : IDisposable
         public static bool IsInk(byte[] data, int i) => Luma(data, i) < 0.45f * 255;
 
         public static bool IsGold(byte[] data, int i) => data[i] > 200 && data[i + 1] > 150 && data[i + 2] < 120;
+
+        /// <summary>The number of different colours in <paramref name="area"/>: a drawn picture has many.</summary>
+        public int Colours(Area area)
+        {
+            var colours = new HashSet<int>();
+            for (int y = area.Top; y < area.Top + area.Height; y++)
+                for (int x = area.Left; x < area.Left + area.Width; x++)
+                {
+                    int i = (y * Width + x) * 3;
+                    colours.Add(_image.Data[i] << 16 | _image.Data[i + 1] << 8 | _image.Data[i + 2]);
+                }
+            return colours.Count;
+        }
+
+        /// <summary>The mean brightness of <paramref name="area"/>.</summary>
+        public float Luma(Area area) => (float)Enumerable.Range(area.Top, area.Height)
+            .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3)).Average(i => Luma(_image.Data, i));
 
         /// <summary>Near-black pixels, as an undrawn band would be.</summary>
         public int Dark(Area area) => Count(area, i => Luma(_image.Data, i) < 20);

@@ -169,7 +169,7 @@ public static class GuessGameLayout
     {
         RectTransform layer = LayoutKit.Stretched(root, "GuideMask");
         LayoutKit.Shape(layer, Palette.Shade);
-        RectTransform tip = LayoutKit.Node(layer, "Tip", new Vector2(560, 64), new Vector2(0, -36));
+        RectTransform tip = LayoutKit.Node(layer, "Tip", new Vector2(560, 64), new Vector2(0, ListTop - ListHeight - 70));
         LayoutKit.Captioned(tip, "skin/pill", "看图猜成语，点下面的字填进格子", 28, Palette.Ink, taps: false);
         layer.SceneObject.SetActive(false);
         screen.m_oGuideMask = layer.SceneObject;
