@@ -1,4 +1,5 @@
 using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
@@ -12,6 +13,8 @@ public static class GameContent
     public static AssetRegistry Layouts()
     {
         var registry = new AssetRegistry();
+        // Buttons that cannot be used are drawn through the grey material.
+        registry.Add(UITools.GrayMaterialAddress, AssetEntry.Material(Engine.UI.Material.Grey));
         // Each group registers its own layouts, at the addresses the game's rules give them.
         ElementLayouts.Register(registry);
         EnergyPopupLayouts.Register(registry);

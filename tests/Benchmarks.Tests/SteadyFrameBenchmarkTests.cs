@@ -14,6 +14,7 @@ public sealed class SteadyFrameBenchmarkTests
         ["a screen of images"] = Allocated<UIFrameBenchmark, UIScreenScenario>,
         ["widgets, text and tweens"] = Allocated<WidgetFrameBenchmark, WidgetScreenScenario>,
         ["the drawn board"] = Allocated<BoardFrameBenchmark, BoardScenario>,
+        ["the picture-guess screen"] = Allocated<GuessFrameBenchmark, GuessScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

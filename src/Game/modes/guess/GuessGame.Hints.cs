@@ -39,7 +39,8 @@ public partial class GuessGame
         Host.LogEvent("game_hint2_guess", new JsonObject());
         m_cPlayManager?.TryHintCompleteWord();
         hintCompleteReady = false;
-        ToggleBtnGrayState(m_iHint, !HintCompleteToolCountLimitOK());
+        completeWithinLimit = HintCompleteToolCountLimitOK();
+        ToggleBtnGrayState(m_iHint, !completeWithinLimit);
         UpdateBtnText();
     }
 
@@ -49,7 +50,8 @@ public partial class GuessGame
         Host.LogEvent("game_hint1_guess", new JsonObject());
         m_cPlayManager?.TryHintRemoveConfused();
         hintRemoveReady = false;
-        ToggleBtnGrayState(m_iRemove, !HintRemoveToolCountLimitOK());
+        removeWithinLimit = HintRemoveToolCountLimitOK();
+        ToggleBtnGrayState(m_iRemove, !removeWithinLimit);
         UpdateBtnText();
     }
 

@@ -54,9 +54,14 @@ public partial class GuessGame : BaseUI
 
     bool hintCompleteReady;
     bool hintRemoveReady;
+    // Whether each hint is within its limit for the level, as of the last change of the use counts: the shake asks
+    // every few seconds and needs neither the host nor the store for it.
+    bool completeWithinLimit, removeWithinLimit;
     Random shakeRandom = new();
     MemoryPicture? picture;
     int pictureRequest;
+    // Each button's position as the shake reads and writes it, made once, so that a shake allocates nothing.
+    readonly Dictionary<RectTransform, (Func<Vector3> Get, Action<Vector3> Set)> shakeAccess = new();
 
     static NativeCallers Host => NativeCallers.GetInstance();
 
@@ -209,6 +214,7 @@ public partial class GuessGame : BaseUI
     // In preview a hint greys when its free uses are gone, elsewhere when its limit for the level is reached.
     void UpdateGrayState()
     {
+        (completeWithinLimit, removeWithinLimit) = (HintCompleteToolCountLimitOK(), HintRemoveToolCountLimitOK());
         bool preview = Host.QuarnInPreview();
         ToggleBtnGrayState(m_iHint, preview ? Local.GuessToolHintCount <= 0 : !HintCompleteToolCountLimitOK());
         ToggleBtnGrayState(m_iRemove, preview ? Local.GuessToolRemoveCount <= 0 : !HintRemoveToolCountLimitOK());
@@ -246,13 +252,15 @@ public partial class GuessGame : BaseUI
     /// <summary>Shakes one of the hint buttons that can still be used, picked at random.</summary>
     public void DoShakeHintButtons()
     {
-        RectTransform? first = HintCompleteToolCountLimitOK() ? m_HintBtnRectTrans : null;
-        RectTransform? second = HintRemoveToolCountLimitOK() ? m_RemoveBtnRectTrans : null;
+        RectTransform? first = completeWithinLimit ? m_HintBtnRectTrans : null;
+        RectTransform? second = removeWithinLimit ? m_RemoveBtnRectTrans : null;
         RectTransform? button = first != null && second != null ? (shakeRandom.Next(2) == 0 ? first : second) : first ?? second;
         if (button == null) return;
         // A shake still under way ends first, so the button swings about its place and never drifts.
         Tween.Kill(button, complete: true);
-        button.PunchPosition(new Vector3(ShakeReach, 0, 0), ShakeSeconds, ShakeVibrato, ShakeElasticity);
+        if (!shakeAccess.TryGetValue(button, out var access))
+            shakeAccess[button] = access = (() => button.LocalPosition, v => button.LocalPosition = v);
+        Tween.Punch(access.Get, access.Set, new Vector3(ShakeReach, 0, 0), ShakeSeconds, ShakeVibrato, ShakeElasticity).SetTarget(button);
     }
 
     void OnGuessFillError()

@@ -155,10 +155,12 @@ public sealed class GuessScreenTests : IDisposable
         Assert.True(ShakesWithin(0.5));
 
         // A shake ends where it began, and with both limits reached nothing shakes.
-        GuessHost.AnswerLimit = GuessHost.RemoveLimit = 0;
         _stage.World.Loop.StepSeconds(1);
         Assert.Equal((hintPlace, removePlace), (hint.LocalPosition, remove.LocalPosition));
-        Assert.False(ShakesWithin(10));
+        GuessHost.AnswerLimit = GuessHost.RemoveLimit = 1;
+        _stage.Hint();
+        _stage.Remove();
+        Assert.False(ShakesWithin(40));
     }
 
     [Fact]
