@@ -9,12 +9,18 @@ public static class GameContent
     /// <summary>The flavours the content lays out its screens for; the host hands the game one of them.</summary>
     public static readonly IReadOnlyList<string> Flavours = ["default", "vob"];
 
+    /// <summary>A provider of the game's drawing materials: the grey one that buttons which cannot be used are drawn with.</summary>
+    public static AssetRegistry Materials()
+    {
+        var registry = new AssetRegistry();
+        registry.Add(UITools.GrayMaterialAddress, AssetEntry.Material(Engine.UI.Material.Grey));
+        return registry;
+    }
+
     /// <summary>A provider holding every layout of the game.</summary>
     public static AssetRegistry Layouts()
     {
         var registry = new AssetRegistry();
-        // Buttons that cannot be used are drawn through the grey material.
-        registry.Add(UITools.GrayMaterialAddress, AssetEntry.Material(Engine.UI.Material.Grey));
         // Each group registers its own layouts, at the addresses the game's rules give them.
         ElementLayouts.Register(registry);
         EnergyPopupLayouts.Register(registry);

@@ -233,3 +233,49 @@ public sealed class GuessScreenTests : IDisposable
         Assert.True(_stage.World.Loop.Until(() => _stage.UI.CurrentViewName == UINames.ViewHome, 1));
     }
 }
+
+/// <summary>The candidate grid lays out every number of candidates a question can have inside the list, apart.</summary>
+public sealed class GuessListFitTests
+{
+    static readonly string Filler = "甲乙丙丁戊己庚辛壬癸子丑寅卯辰巳午未申酉戌亥金木水";
+
+    public static TheoryData<int, bool> Counts => new() { { 4, false }, { 5, false }, { 12, false }, { 24, false }, { 4, true }, { 18, true } };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void Every_candidate_stands_inside_the_list_and_apart_from_the_others(int count, bool removeStyle)
+    {
+        string words = string.Join(",", Filler.Take(count - 4).Select(c => $"\"{c}\""));
+        string bank = $$"""{ "a": { "id": 1, "pic": "p1", "answer": "一心一意", "similar_words": [{{words}}] } }""";
+        using var stage = new GuessStage(bank);
+        GuessHost.RemoveStyle = removeStyle;
+        stage.Open();
+
+        List<GuessListWord> candidates = stage.List.Words;
+        Assert.Equal(count, candidates.Count);
+        Rect list = WorldRect(stage.List.SceneObject.GetComponent<RectTransform>()!);
+        List<Rect> rects = candidates.Select(c => WorldRect(c.GetComponent<RectTransform>()!)).ToList();
+        for (int i = 0; i < rects.Count; i++)
+        {
+            Assert.True(rects[i].XMin >= list.XMin - Slack(list) && rects[i].XMax <= list.XMax + Slack(list) && rects[i].YMin >= list.YMin - Slack(list)
+                && rects[i].YMax <= list.YMax + Slack(list), $"candidate {i} at {rects[i]} leaves the list at {list}");
+            Assert.True(candidates[i].GetComponent<RectTransform>()!.Rect.Width >= 60, $"candidate {i} is too narrow");
+            for (int j = 0; j < i; j++) Assert.False(Overlap(rects[i], rects[j]), $"candidates {j} and {i} overlap");
+        }
+    }
+
+    // A hundredth of a candidate's room in world units, for rounding.
+    static float Slack(Rect list) => list.Width / 68000;
+
+    static bool Overlap(Rect a, Rect b) =>
+        a.XMin < b.XMax - Slack(a) && b.XMin < a.XMax - Slack(a) && a.YMin < b.YMax - Slack(a) && b.YMin < a.YMax - Slack(a);
+
+    static Rect WorldRect(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (Vector3 c in corners) (xMin, yMin, xMax, yMax) = (MathF.Min(xMin, c.X), MathF.Min(yMin, c.Y), MathF.Max(xMax, c.X), MathF.Max(yMax, c.Y));
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+    }
+}
