@@ -69,7 +69,7 @@ static class SceneShotRun
             Enqueue(() => !host.IsLoadingShown && Home() != null);
             Enqueue(Frames(60));
             if (script == Wins) WinsAndPages();
-            else if (script == SafeArea) HomeAndBoard();
+            else if (script == SafeArea) HomeAndBoard(run.UI);
             else if (script == Guess) GuessLevels(run.UI);
             else throw new ArgumentException($"no script '{script}'");
 
@@ -118,13 +118,15 @@ static class SceneShotRun
             Shoot("page-profile", Panel);
         }
 
-        void HomeAndBoard()
+        void HomeAndBoard(UIManager ui)
         {
             Shoot("inset-home", () => new JsonObject { ["topBar"] = Rect(Home()!.Find("TopCoinElement")!) });
             Tap(() => Home()?.Find("BtnStart"));
             Enqueue(BoardOpened);
             Enqueue(Frames(60));
             Shoot("inset-board");
+            OpenGuessLevel(ui, 1);
+            Shoot("inset-guess", GuessFacts);
         }
 
         // The first picture-guess level with its guide, then a wrong answer on it, then the second level as it opens.
@@ -176,14 +178,14 @@ static class SceneShotRun
             return new JsonObject
             {
                 ["picture"] = Rect(screen.m_iPic!.SceneObject),
-                ["frame"] = Rect(screen.SceneObject.Find("PictureFrame")!),
+                ["frame"] = Rect(screen.SceneObject.Find("Content/PictureFrame")!),
                 ["cells"] = Rect(screen.m_cGrids!.SceneObject),
                 ["list"] = Rect(screen.m_cList!.SceneObject),
                 ["candidates"] = new JsonArray(screen.m_cList.Words.Select(w => (JsonNode)Rect(w.SceneObject)).ToArray()),
                 ["hint"] = Rect(screen.m_HintBtnRectTrans!.SceneObject),
                 ["remove"] = Rect(screen.m_RemoveBtnRectTrans!.SceneObject),
                 ["title"] = Rect(screen.m_tLevel!.SceneObject.Parent!),
-                ["back"] = Rect(screen.SceneObject.Find("BtnBack")!),
+                ["back"] = Rect(screen.SceneObject.Find("Content/BtnBack")!),
                 ["guide"] = screen.m_oGuideMask!.ActiveInHierarchy,
                 ["wrong"] = screen.m_cGrids.Words.All(c => c.ShowsError),
             };

@@ -77,7 +77,11 @@ public sealed class SceneShotTests : IDisposable
         Area bar = Area.Of(facts["topBar"]);
         // The screens are inset from the top and laid out from their middle, so their content moves down by half the inset.
         Assert.True(bar.Top >= HomeBarTop + top / 2, $"Home's coin bar at {bar} did not move down with the top inset");
-        foreach (string name in new[] { "inset-home", "inset-board" })
+        (_, JsonObject guess) = Read("inset-guess");
+        Area title = Area.Of(guess["title"]), foot = Area.Of(guess["hint"]);
+        Assert.True(title.Top >= top, $"the picture-guess level ribbon at {title} lies in the top inset");
+        Assert.True(foot.Top + foot.Height <= Shot.Height, $"the picture-guess hint button at {foot} leaves the screen");
+        foreach (string name in new[] { "inset-home", "inset-board", "inset-guess" })
         {
             // The inset shows the screen's own background, not a black band.
             Shot shot = name == "inset-home" ? home : Read(name).Shot;

@@ -32,7 +32,9 @@ public static class GuessGameLayout
         GuessGame screen = root.SceneObject.AddComponent<GuessGame>();
         screen.m_cSafeArea = root;
         Transitions.Screen(root.SceneObject);
-        LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background", taps: false);
+        RectTransform background = LayoutKit.Stretched(root, "Background");
+        LayoutKit.Picture(background, "skin/background", taps: false);
+        screen.m_background = background;
 
         RectTransform templates = LayoutKit.Node(root, "Templates", Vector2.Zero);
         templates.SceneObject.SetActive(false);
@@ -41,13 +43,26 @@ public static class GuessGameLayout
         GuessPlayManager play = playNode.SceneObject.AddComponent<GuessPlayManager>();
         screen.m_cPlayManager = play;
 
-        TopBar(root, screen);
-        Picture(root, screen);
-        Cells(root, screen, play);
-        Candidates(root, templates, screen, play);
+        RectTransform content = TopDown(root);
+        TopBar(content, screen);
+        Picture(content, screen);
+        Cells(content, screen, play);
+        Candidates(content, templates, screen, play);
         Foot(root, screen);
         Guide(root, templates, screen, play);
         return root.SceneObject;
+    }
+
+    // Everything but the foot hangs from the screen's top edge, at its place on the full design screen: a top inset
+    // moves it down whole and leaves it clear of the foot, which stands on the bottom edge.
+    static RectTransform TopDown(RectTransform root)
+    {
+        RectTransform content = LayoutKit.Node(root, "Content", Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.OffsetMin = new Vector2(0, -Engine.UI.Screen.DesignHeight);
+        content.OffsetMax = Vector2.Zero;
+        return content;
     }
 
     static void TopBar(RectTransform root, GuessGame screen)
@@ -168,8 +183,10 @@ public static class GuessGameLayout
     static void Guide(RectTransform root, RectTransform templates, GuessGame screen, GuessPlayManager play)
     {
         RectTransform layer = LayoutKit.Stretched(root, "GuideMask");
-        LayoutKit.Shape(layer, Palette.Shade);
-        RectTransform tip = LayoutKit.Node(layer, "Tip", new Vector2(560, 64), new Vector2(0, ListTop - ListHeight - 70));
+        RectTransform shade = LayoutKit.Stretched(layer, "Shade");
+        LayoutKit.Shape(shade, Palette.Shade);
+        screen.m_guideShade = shade;
+        RectTransform tip = LayoutKit.Node(TopDown(layer), "Tip", new Vector2(560, 64), new Vector2(0, ListTop - ListHeight - 70));
         LayoutKit.Captioned(tip, "skin/pill", "看图猜成语，点下面的字填进格子", 28, Palette.Ink, taps: false);
         layer.SceneObject.SetActive(false);
         screen.m_oGuideMask = layer.SceneObject;

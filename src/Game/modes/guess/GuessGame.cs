@@ -49,6 +49,8 @@ public partial class GuessGame : BaseUI
     [Serialized] internal GuessWordGrid? m_cGrids;
     [Serialized] internal GuessWordList? m_cList;
     [Serialized] internal RectTransform? m_cSafeArea;
+    [Serialized] internal RectTransform? m_background;
+    [Serialized] internal RectTransform? m_guideShade;
 
     public int hintToolTipAnimDelay = 30;
 
@@ -78,6 +80,19 @@ public partial class GuessGame : BaseUI
     public override bool RecordViewHistory() => true;
 
     public override RectTransform? GetSafeAreaTransform() => m_cSafeArea;
+
+    /// <summary>Insets the screen by the safe area and stretches the background and the guide's shade back out to the window's edges.</summary>
+    public override void AdjustSafeArea()
+    {
+        base.AdjustSafeArea();
+        if (m_cSafeArea == null) return;
+        foreach (RectTransform? layer in new[] { m_background, m_guideShade })
+        {
+            if (layer == null) continue;
+            layer.OffsetMin = -m_cSafeArea.OffsetMin;
+            layer.OffsetMax = -m_cSafeArea.OffsetMax;
+        }
+    }
 
     public int GetLevel() => Guess.CurrentPlayLevel;
 

@@ -34,7 +34,8 @@ public partial class GuessPlayManager
         if (guideCopy != null) Destroy(guideCopy);
         guideCopy = SceneObject.Scene!.Instantiate(wordTemplate, m_oGuideMask);
         guideCopy.SetActive(true);
-        guideCopy.SetAsFirstSibling();
+        // Drawn beneath the hand, over the rest of the guide layer.
+        guideCopy.SiblingIndex = guideHand.SiblingIndex;
         RectTransform copyRect = guideCopy.GetComponent<RectTransform>()!;
         if (m_cList.GetWordComp(guided)?.GetComponent<RectTransform>() is { } original) copyRect.SizeDelta = original.Rect.Size;
         copyRect.Position = position;
