@@ -5,6 +5,7 @@ namespace IdiomPuzzle.GuessPictures;
 /// <summary>All pictures in grids, each under its level number and answer, for a person to judge at a glance.</summary>
 public static class ContactSheet
 {
+    const string CaptionFont = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
     const int Columns = 6, Rows = 6, Thumb = 292, ThumbHeight = Thumb * Painter.Height / Painter.Width, Caption = 34, Gap = 10;
 
     /// <summary>One page per 36 pictures, as PNG bytes.</summary>
@@ -23,7 +24,8 @@ public static class ContactSheet
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
         SKCanvas canvas = surface.Canvas;
         canvas.Clear(new SKColor(250, 246, 236));
-        using SKTypeface face = SKTypeface.FromFamilyName("Noto Sans CJK SC") ?? SKTypeface.Default;
+        // The CJK face of fonts-noto-cjk, which the game needs too; Skia finds no system font by name here.
+        using SKTypeface face = SKTypeface.FromFile(CaptionFont, 2) ?? SKTypeface.Default;
         using var font = new SKFont(face, 22);
         using var ink = new SKPaint { Color = new SKColor(90, 51, 32), IsAntialias = true };
         for (int n = 0; n < count; n++)
