@@ -22,7 +22,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Guess = "guess";
+    public const string Wins = "wins", SafeArea = "safe-area", Guess = "guess", GuessVob = "guess-vob";
     const int MaxFrames = 6000;
 
     // Levels past the shipped boards up to where the host's generator lays ten idioms.
@@ -32,7 +32,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|guess DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|guess|guess-vob DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -70,7 +70,7 @@ static class SceneShotRun
             Enqueue(Frames(60));
             if (script == Wins) WinsAndPages();
             else if (script == SafeArea) HomeAndBoard(run.UI);
-            else if (script == Guess) GuessLevels(run.UI);
+            else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -130,10 +130,10 @@ static class SceneShotRun
         }
 
         // The first picture-guess level with its guide, then a wrong answer on it, then the second level as it opens.
-        void GuessLevels(UIManager ui)
+        void GuessLevels(UIManager ui, string prefix)
         {
             OpenGuessLevel(ui, 1);
-            Shoot("guess-guide", GuessFacts);
+            Shoot(prefix + "-guide", GuessFacts);
             for (int step = 0; step < 2; step++)
             {
                 Tap(() => GuessScreen().m_oGuideMask!.GetComponentsInChildren<GuessListWord>().FirstOrDefault()?.SceneObject);
@@ -146,7 +146,7 @@ static class SceneShotRun
                 Enqueue(Frames(20));
             }
             Enqueue(Frames(40));
-            Shoot("guess-wrong", GuessFacts);
+            Shoot(prefix + "-wrong", GuessFacts);
             Enqueue(() =>
             {
                 ui.ShowView(UINames.ViewHome);
@@ -154,7 +154,7 @@ static class SceneShotRun
             });
             Enqueue(() => Home() is { ActiveInHierarchy: true } && _game.Loop.Scene.Find(UINames.ViewGuessGame) is not { ActiveInHierarchy: true });
             OpenGuessLevel(ui, 2);
-            Shoot("guess-fresh", GuessFacts);
+            Shoot(prefix + "-fresh", GuessFacts);
         }
 
         void OpenGuessLevel(UIManager ui, int level)

@@ -90,12 +90,14 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_picture_guess_screen_lays_out_its_picture_cells_candidates_and_hints_apart_on_screen_and_its_guide_shades_it()
+    [Theory]
+    [InlineData(SceneShotRun.Guess, "default")]
+    [InlineData(SceneShotRun.GuessVob, "vob")]
+    public void The_picture_guess_screen_lays_out_its_picture_cells_candidates_and_hints_apart_on_screen_and_its_guide_shades_it(string script, string flavour)
     {
-        Run(SceneShotRun.Guess, """{ "showInterstitials": false }""");
+        Run(script, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}" }""");
 
-        foreach (string name in new[] { "guess-guide", "guess-wrong", "guess-fresh" })
+        foreach (string name in new[] { script + "-guide", script + "-wrong", script + "-fresh" })
         {
             (Shot shot, JsonObject facts) = Read(name);
             string[] parts = ["frame", "cells", "list", "hint", "remove", "title", "back"];
@@ -111,10 +113,10 @@ public sealed class SceneShotTests : IDisposable
             Assert.Equal((584, 384), (picture.Width, picture.Height));
             Assert.True(shot.Colours(picture) > 300, $"{name}: the picture at {picture} is blank");
         }
-        (Shot guide, JsonObject guideFacts) = Read("guess-guide");
-        (Shot fresh, JsonObject freshFacts) = Read("guess-fresh");
+        (Shot guide, JsonObject guideFacts) = Read(script + "-guide");
+        (Shot fresh, JsonObject freshFacts) = Read(script + "-fresh");
         Assert.True((bool)guideFacts["guide"]! && !(bool)freshFacts["guide"]!);
-        Assert.True((bool)Read("guess-wrong").Facts["wrong"]!);
+        Assert.True((bool)Read(script + "-wrong").Facts["wrong"]!);
         Area frame = Area.Of(guideFacts["frame"]);
         Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
