@@ -147,6 +147,14 @@ static class SceneShotRun
             }
             Enqueue(Frames(40));
             Shoot(prefix + "-wrong", GuessFacts);
+            // Three completing hints reach the hint's limit for the level: its button greys.
+            for (int hint = 0; hint < 3; hint++)
+            {
+                Tap(() => GuessScreen().m_HintBtnRectTrans!.SceneObject);
+                Enqueue(Frames(20));
+            }
+            Enqueue(Frames(40));
+            Shoot(prefix + "-hints", GuessFacts);
             Enqueue(() =>
             {
                 ui.ShowView(UINames.ViewHome);

@@ -116,7 +116,13 @@ public sealed class SceneShotTests : IDisposable
         (Shot guide, JsonObject guideFacts) = Read(script + "-guide");
         (Shot fresh, JsonObject freshFacts) = Read(script + "-fresh");
         Assert.True((bool)guideFacts["guide"]! && !(bool)freshFacts["guide"]!);
-        Assert.True((bool)Read(script + "-wrong").Facts["wrong"]!);
+        (Shot wrong, JsonObject wrongFacts) = Read(script + "-wrong");
+        Assert.True((bool)wrongFacts["wrong"]!);
+        // At its limit the completing hint's button is drawn grey; the removing hint's stays in colour.
+        (Shot hints, _) = Read(script + "-hints");
+        Area hintButton = Area.Of(wrongFacts["hint"]), removeButton = Area.Of(wrongFacts["remove"]);
+        Assert.True(hints.Saturation(hintButton) < wrong.Saturation(hintButton) / 3, "the completing hint's button is not grey at its limit");
+        Assert.True(hints.Saturation(removeButton) > wrong.Saturation(removeButton) * 0.8f, "the removing hint's button lost its colour");
         Area frame = Area.Of(guideFacts["frame"]);
         Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
     }
@@ -192,6 +198,11 @@ public sealed class SceneShotTests : IDisposable
                 }
             return colours.Count;
         }
+
+        /// <summary>The mean colourfulness of <paramref name="area"/>: the spread of red, green and blue, 0 for greys.</summary>
+        public float Saturation(Area area) => (float)Enumerable.Range(area.Top, area.Height)
+            .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3))
+            .Average(i => Math.Max(_image.Data[i], Math.Max(_image.Data[i + 1], _image.Data[i + 2])) - Math.Min(_image.Data[i], Math.Min(_image.Data[i + 1], _image.Data[i + 2])));
 
         /// <summary>The mean brightness of <paramref name="area"/>.</summary>
         public float Luma(Area area) => (float)Enumerable.Range(area.Top, area.Height)
