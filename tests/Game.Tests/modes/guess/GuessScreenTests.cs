@@ -164,6 +164,32 @@ public sealed class GuessScreenTests : IDisposable
     }
 
     [Fact]
+    public void Hints_after_the_answer_is_complete_spend_nothing()
+    {
+        _stage.Open();
+        _stage.Tap("画蛇添足");
+        _stage.Hint();
+        _stage.Remove();
+        Assert.Equal((0, 0, 3, 3), (GuessStage.Local.HintCompleteUseCount, GuessStage.Local.HintRemoveUseCount,
+            GuessStage.Local.GuessToolHintCount, GuessStage.Local.GuessToolRemoveCount));
+        Assert.DoesNotContain(GuessHost.Journal, e => e.StartsWith("video:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_checkpoint_fetches_the_picture_of_the_level_after_it_ahead_of_use()
+    {
+        GuessStage.Guess.CurrentLevel = 1;
+        _stage.World.Loop.StepSeconds(1);
+        Assert.Equal(["p2"], _stage.PictureReads);
+
+        // Past the bank the last question's picture is fetched: here one whose file is missing, which only warns.
+        GuessStage.Guess.CurrentLevel = 40;
+        _stage.World.Loop.StepSeconds(1);
+        Assert.Equal(["p2"], _stage.PictureReads);
+        Assert.Contains(_stage.World.Warnings, w => w.Contains("guessimages/missing"));
+    }
+
+    [Fact]
     public void A_wrong_answer_shakes_a_hint_button_at_once()
     {
         _stage.Open();

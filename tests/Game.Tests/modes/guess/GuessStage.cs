@@ -36,7 +36,12 @@ sealed class GuessStage : IDisposable
         _ui.Assets.Add(GQuestionManager.ConfigAddress, AssetEntry.Text(() => Encoding.UTF8.GetBytes(bank)));
         byte[] png = PngEncoder.Encode(Enumerable.Range(0, GuessPicture.Width * GuessPicture.Height * 3).Select(i => (byte)(i * 7)).ToArray(),
             GuessPicture.Width, GuessPicture.Height, 3);
-        foreach (string pic in new[] { "p1", "p2" }) _ui.Assets.Add(GuessPicture.Address(pic), AssetEntry.Picture(".png", () => new MemoryStream(png)));
+        foreach (string pic in new[] { "p1", "p2" })
+            _ui.Assets.Add(GuessPicture.Address(pic), AssetEntry.Picture(".png", () =>
+            {
+                PictureReads.Add(pic);
+                return new MemoryStream(png);
+            }));
         GuessGameLayout.Register(_ui.Assets);
         _ui.Build();
         _ui.AddView(UINames.ViewGuessGameWin, flavour: "default");
@@ -51,6 +56,9 @@ sealed class GuessStage : IDisposable
     }
 
     public World World => _ui.World;
+
+    /// <summary>The pictures whose files were read, in order.</summary>
+    public List<string> PictureReads { get; } = new();
 
     public UIManager UI => _ui.UI;
 
