@@ -100,6 +100,7 @@ public sealed class GameRun : IDisposable
         AssetSystem assets = AssetSystem.Current;
         assets.AddProvider(Content);
         assets.AddProvider(GameContent.Layouts());
+        assets.AddProvider(GameContent.Materials());
         foreach (IAssetProvider provider in lastProviders) assets.AddProvider(provider);
         // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
         HostBridge.Current.Attach(loop);

@@ -116,7 +116,8 @@ public sealed class HostSettings
     public string UserTermsUrl { get; set; } = "https://example.invalid/terms";
 
     // Feature switches and their levels.
-    public bool PictureGuessOpen { get; set; }
+    /// <summary>Picture guess is on, from <see cref="GuessOpenLevel"/> of the main line.</summary>
+    public bool PictureGuessOpen { get; set; } = true;
 
     [AllowedRange(0, 100000)]
     public int GuessOpenLevel { get; set; } = 10;

@@ -23,7 +23,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob";
     const int MaxFrames = 6000;
     const string PopupFrameName = "Panel";
 
@@ -34,7 +34,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -71,10 +71,11 @@ static class SceneShotRun
             Enqueue(() => !host.IsLoadingShown && Home() != null);
             Enqueue(Frames(60));
             if (script == Wins) WinsAndPages();
-            else if (script == SafeArea) HomeAndBoard();
+            else if (script == SafeArea) HomeAndBoard(run.UI);
             else if (script == Homes) NewAndFarAlong();
             else if (script == Judge) JudgeChallenges();
             else if (script == Ranks) RanksOverHome("rank");
+            else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -122,7 +123,7 @@ static class SceneShotRun
             Shoot("page-profile", Panel);
         }
 
-        void HomeAndBoard()
+        void HomeAndBoard(UIManager ui)
         {
             Shoot("inset-home", () =>
             {
@@ -142,6 +143,78 @@ static class SceneShotRun
             Enqueue(BoardOpened);
             Enqueue(Frames(60));
             Shoot("inset-board");
+            OpenGuessLevel(ui, 1);
+            Shoot("inset-guess", GuessFacts);
+        }
+
+        // The first picture-guess level with its guide, then a wrong answer on it, then the second level as it opens.
+        void GuessLevels(UIManager ui, string prefix)
+        {
+            OpenGuessLevel(ui, 1);
+            Shoot(prefix + "-guide", GuessFacts);
+            for (int step = 0; step < 2; step++)
+            {
+                Tap(() => GuessScreen().m_oGuideMask!.GetComponentsInChildren<GuessListWord>().FirstOrDefault()?.SceneObject);
+                Enqueue(Frames(30));
+            }
+            for (int wrong = 0; wrong < 2; wrong++)
+            {
+                Tap(() => GuessScreen().m_cList!.Words.FirstOrDefault(w => w.Visible && !GuessScreen().m_cPlayManager!.AnswerList.Contains(w.Word)
+                    && !GQuestionManager.GetInstance().GetQuestion(1)!.Answer.Contains(w.Word, StringComparison.Ordinal))?.SceneObject);
+                Enqueue(Frames(20));
+            }
+            Enqueue(Frames(40));
+            Shoot(prefix + "-wrong", GuessFacts);
+            // Three completing hints reach the hint's limit for the level: its button greys.
+            for (int hint = 0; hint < 3; hint++)
+            {
+                Tap(() => GuessScreen().m_HintBtnRectTrans!.SceneObject);
+                Enqueue(Frames(20));
+            }
+            Enqueue(Frames(40));
+            Shoot(prefix + "-hints", GuessFacts);
+            Enqueue(() =>
+            {
+                ui.ShowView(UINames.ViewHome);
+                return true;
+            });
+            Enqueue(() => Home() is { ActiveInHierarchy: true } && _game.Loop.Scene.Find(UINames.ViewGuessGame) is not { ActiveInHierarchy: true });
+            OpenGuessLevel(ui, 2);
+            Shoot(prefix + "-fresh", GuessFacts);
+        }
+
+        void OpenGuessLevel(UIManager ui, int level)
+        {
+            Enqueue(() =>
+            {
+                if (!GQuestionManager.GetInstance().Inited) return false;
+                DataManager.GetModel<DGuess>().CurrentPlayLevel = level;
+                ui.ShowView(UINames.ViewGuessGame);
+                return true;
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessGame)?.GetComponent<GuessGame>() is { BIsShown: true, m_cList.Built: true });
+            Enqueue(Frames(60));
+        }
+
+        GuessGame GuessScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGame)!.GetComponent<GuessGame>()!;
+
+        JsonObject GuessFacts()
+        {
+            GuessGame screen = GuessScreen();
+            return new JsonObject
+            {
+                ["picture"] = Rect(screen.m_iPic!.SceneObject),
+                ["frame"] = Rect(screen.SceneObject.Find("Content/PictureFrame")!),
+                ["cells"] = Rect(screen.m_cGrids!.SceneObject),
+                ["list"] = Rect(screen.m_cList!.SceneObject),
+                ["candidates"] = new JsonArray(screen.m_cList.Words.Select(w => (JsonNode)Rect(w.SceneObject)).ToArray()),
+                ["hint"] = Rect(screen.m_HintBtnRectTrans!.SceneObject),
+                ["remove"] = Rect(screen.m_RemoveBtnRectTrans!.SceneObject),
+                ["title"] = Rect(screen.m_tLevel!.SceneObject.Parent!),
+                ["back"] = Rect(screen.SceneObject.Find("Content/BtnBack")!),
+                ["guide"] = screen.m_oGuideMask!.ActiveInHierarchy,
+                ["wrong"] = screen.m_cGrids.Words.All(c => c.ShowsError),
+            };
         }
 
         /// <summary>The home objects a shot reports when they show, by name: the entrances, the tips and the button row.</summary>

@@ -81,7 +81,11 @@ public sealed class SceneShotTests : IDisposable
         // The screens are inset from the top and laid out from their middle, so their content moves down by half the inset.
         Assert.True(bar.Top >= HomeBarTop + top / 2, $"Home's coin bar at {bar} did not move down with the top inset");
         CheckRanks("inset-rank", "quarn");
-        foreach (string name in new[] { "inset-home", "inset-board" })
+        (_, JsonObject guess) = Read("inset-guess");
+        Area title = Area.Of(guess["title"]), foot = Area.Of(guess["hint"]);
+        Assert.True(title.Top >= top, $"the picture-guess level ribbon at {title} lies in the top inset");
+        Assert.True(foot.Top + foot.Height <= Shot.Height, $"the picture-guess hint button at {foot} leaves the screen");
+        foreach (string name in new[] { "inset-home", "inset-board", "inset-guess" })
         {
             // The inset shows the screen's own background, not a black band.
             Shot shot = name == "inset-home" ? home : Read(name).Shot;
@@ -216,6 +220,43 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(SceneShotRun.Guess, "quarn")]
+    [InlineData(SceneShotRun.GuessVob, "vob")]
+    public void The_picture_guess_screen_lays_out_its_picture_cells_candidates_and_hints_apart_on_screen_and_its_guide_shades_it(string script, string flavour)
+    {
+        Run(script, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}" }""");
+
+        foreach (string name in new[] { script + "-guide", script + "-wrong", script + "-fresh" })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            string[] parts = ["frame", "cells", "list", "hint", "remove", "title", "back"];
+            Dictionary<string, Area> areas = parts.ToDictionary(p => p, p => Area.Of(facts[p]));
+            foreach ((string part, Area area) in areas) Assert.True(area.Inside(Shot.Width, Shot.Height), $"{name}: the {part} at {area} leaves the screen");
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = 0; j < i; j++)
+                    Assert.False(areas[parts[i]].Overlaps(areas[parts[j]]), $"{name}: the {parts[j]} and the {parts[i]} overlap");
+            List<Area> candidates = facts["candidates"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(24, candidates.Count);
+            Assert.All(candidates, c => Assert.True(c.Inside(Shot.Width, Shot.Height) && c.Width >= 60, $"{name}: a candidate at {c}"));
+            Area picture = Area.Of(facts["picture"]);
+            Assert.Equal((584, 384), (picture.Width, picture.Height));
+            Assert.True(shot.Colours(picture) > 300, $"{name}: the picture at {picture} is blank");
+        }
+        (Shot guide, JsonObject guideFacts) = Read(script + "-guide");
+        (Shot fresh, JsonObject freshFacts) = Read(script + "-fresh");
+        Assert.True((bool)guideFacts["guide"]! && !(bool)freshFacts["guide"]!);
+        (Shot wrong, JsonObject wrongFacts) = Read(script + "-wrong");
+        Assert.True((bool)wrongFacts["wrong"]!);
+        // At its limit the completing hint's button is drawn grey; the removing hint's stays in colour.
+        (Shot hints, _) = Read(script + "-hints");
+        Area hintButton = Area.Of(wrongFacts["hint"]), removeButton = Area.Of(wrongFacts["remove"]);
+        Assert.True(hints.Saturation(hintButton) < wrong.Saturation(hintButton) / 3, "the completing hint's button is not grey at its limit");
+        Assert.True(hints.Saturation(removeButton) > wrong.Saturation(removeButton) * 0.8f, "the removing hint's button lost its colour");
+        Area frame = Area.Of(guideFacts["frame"]);
+        Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
+    }
+
     void Run(string script, string hostSettings)
     {
         string data = Path.Combine(_folder, "data");
@@ -284,6 +325,28 @@ public sealed class SceneShotTests : IDisposable
         public static bool IsInk(byte[] data, int i) => Luma(data, i) < 0.45f * 255;
 
         public static bool IsGold(byte[] data, int i) => data[i] > 200 && data[i + 1] > 150 && data[i + 2] < 120;
+
+        /// <summary>The number of different colours in <paramref name="area"/>: a drawn picture has many.</summary>
+        public int Colours(Area area)
+        {
+            var colours = new HashSet<int>();
+            for (int y = area.Top; y < area.Top + area.Height; y++)
+                for (int x = area.Left; x < area.Left + area.Width; x++)
+                {
+                    int i = (y * Width + x) * 3;
+                    colours.Add(_image.Data[i] << 16 | _image.Data[i + 1] << 8 | _image.Data[i + 2]);
+                }
+            return colours.Count;
+        }
+
+        /// <summary>The mean colourfulness of <paramref name="area"/>: the spread of red, green and blue, 0 for greys.</summary>
+        public float Saturation(Area area) => (float)Enumerable.Range(area.Top, area.Height)
+            .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3))
+            .Average(i => Math.Max(_image.Data[i], Math.Max(_image.Data[i + 1], _image.Data[i + 2])) - Math.Min(_image.Data[i], Math.Min(_image.Data[i + 1], _image.Data[i + 2])));
+
+        /// <summary>The mean brightness of <paramref name="area"/>.</summary>
+        public float Luma(Area area) => (float)Enumerable.Range(area.Top, area.Height)
+            .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3)).Average(i => Luma(_image.Data, i));
 
         /// <summary>Near-black pixels, as an undrawn band would be.</summary>
         public int Dark(Area area) => Count(area, i => Luma(_image.Data, i) < 20);

@@ -28,7 +28,7 @@ public sealed class NativeApiTests : IDisposable
         { "wxSharePopupSwitch", false, s => s.WxSharePopup = true, true },
         { "hasCalendarPermissions", false, s => s.CalendarPermission = true, true },
         { "isCalendarOpen", false, s => s.CalendarOpen = true, true },
-        { "isPicidiomFeatureOpen", false, s => s.PictureGuessOpen = true, true },
+        { "isPicidiomFeatureOpen", true, s => s.PictureGuessOpen = false, false },
         { "getGuessOpenLevel", 10, s => s.GuessOpenLevel = 20, 20 },
         { "isJudgeOpen", true, s => s.JudgeOpen = false, false },
         { "isPoetryOpen", false, s => s.PoetryOpen = true, true },

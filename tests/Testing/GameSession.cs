@@ -32,8 +32,9 @@ sealed class GameSession : IDisposable
         _run = GameRun.Open(DataFolder);
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
-        // A debug host keeps the game's logger on, so the session sees the errors it logs.
-        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true }""");
+        // A debug host keeps the game's logger on, so the session sees the errors it logs. The picture guess's
+        // completing hint is allowed past its three free uses, so that one level can also show its video hint.
+        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true, "guessHintAnswerLimit": 5 }""");
         _run.Start(Loop, backend: backend, lastProviders: _unserved);
     }
 

@@ -43,6 +43,10 @@ internal sealed class AccountTransaction
     public int? EventValue(string eventId) =>
         _store.Scalar(_transaction, "SELECT value FROM reward_events WHERE event_id = $id", ("$id", eventId)) is long value ? (int)value : null;
 
+    /// <summary>The highest passed level of the side mode <paramref name="mode"/> ("guess"); 0 before the first.</summary>
+    public int CheckpointOf(string mode) =>
+        Convert.ToInt32(_store.Scalar(_transaction, "SELECT coalesce(max(checkpoint), 0) FROM mode_checkpoints WHERE mode = $mode", ("$mode", mode)));
+
     /// <summary>The coins on offer under <paramref name="kind"/>, or null when nothing is.</summary>
     public LevelOffer? OfferOf(string kind) =>
         _store.Query(_transaction, "SELECT level, coins FROM level_offers WHERE kind = $kind",

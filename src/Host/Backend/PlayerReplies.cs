@@ -6,6 +6,9 @@ namespace IdiomPuzzle.Host.Backend;
 /// <summary>The requests that only read the account: the profile, the game status and the wallet.</summary>
 internal sealed class PlayerReplies(ServerContext context) : IRuleSet
 {
+    /// <summary>The picture guess's name among the side modes' checkpoints.</summary>
+    public const string GuessMode = "guess";
+
     public void Register(RuleTable table)
     {
         table.On("loadUserProfile", Profile);
@@ -91,7 +94,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["house_using_level"] = 1,
             ["tree_using_level"] = 1,
             ["pet_using_level"] = 1,
-            ["guess_checkpoint"] = 0,
+            ["guess_checkpoint"] = session.CheckpointOf(GuessMode),
             ["adventure_times_left"] = JudgeRules.TimesLeft(context, session),
             ["invite_url"] = "",
             ["my_inviter"] = "",

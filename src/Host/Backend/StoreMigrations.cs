@@ -43,5 +43,9 @@ internal static class StoreMigrations
             "CREATE TABLE rank_days (day TEXT NOT NULL PRIMARY KEY, coins INTEGER NOT NULL, checkpoint INTEGER NOT NULL, " +
             "guess_checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
         ],
+        // 6: the checkpoints of the side modes, one row per mode once it has one.
+        [
+            "CREATE TABLE mode_checkpoints (mode TEXT NOT NULL PRIMARY KEY, checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
     ]);
 }
