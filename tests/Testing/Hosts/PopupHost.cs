@@ -11,6 +11,9 @@ public static class PopupHost
     public const string ClassName = "com.orvel.idiom.ketto.support.NativeAPI";
 
     public static bool CalendarPermission;
+
+    /// <summary>The host's seven-day sign-in switch.</summary>
+    public static bool SignTenOpen = true;
     public static readonly Dictionary<string, string> Explanations = new();
     public static string? PrivacyUrl, TermsUrl;
 
@@ -22,6 +25,7 @@ public static class PopupHost
     public static void Clear()
     {
         CalendarPermission = false;
+        (SignTenOpen, Preview) = (true, false);
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
         Journal.Clear();
@@ -36,7 +40,8 @@ public static class PopupHost
 
     public static string? getFlavor() => null;
     public static string? getSafeAreaInsets() => null;
-    public static bool isInPreview() => false;
+    public static bool Preview;
+    public static bool isInPreview() => Preview;
     public static bool isRedpackActOpoen() => false;
 
     // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
@@ -51,6 +56,12 @@ public static class PopupHost
     public static void openFeedback() => Journal.Add(nameof(openFeedback));
     public static void showGameRoundAd(string? source) => Journal.Add($"{nameof(showGameRoundAd)}:{source}");
     public static void hideGameRoundAdView() => Journal.Add(nameof(hideGameRoundAdView));
+    public static void showGameNativeAd(string? source, float rate) => Journal.Add(FormattableString.Invariant($"{nameof(showGameNativeAd)}:{source},{rate}"));
+    public static bool isSignTenOpen() => SignTenOpen;
+    public static void showRewardVideo(string? source) => Journal.Add($"{nameof(showRewardVideo)}:{source}");
+
+    public static void startRewardPage(string? eventId, double value, int type, int id, int total, string? source, bool canDouble) =>
+        Journal.Add(FormattableString.Invariant($"{nameof(startRewardPage)}:{eventId},{value},{type},{id},{total},{source},{canDouble}"));
     public static string? getExplanation(string? word) => word != null && Explanations.TryGetValue(word, out string? entry) ? entry : null;
     public static string? getPrivacyUrl() => PrivacyUrl;
     public static string? getUserTermsUrl() => TermsUrl;
