@@ -86,6 +86,27 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_sign_in_popups_and_the_task_popup_keep_their_cells_and_rows_on_their_panels()
+    {
+        Run(SceneShotRun.Rewards, """{ "showInterstitials": false }""");
+
+        foreach ((string name, int parts) in new[] { ("sign-overview", 7), ("sign-reward", 2), ("task-daily", 7), ("task-game", 7) })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            Area panel = Area.Of(facts["panel"]);
+            List<Area> shown = facts["parts"]!.AsArray().Select(Area.Of).ToList();
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
+            Assert.True(shown.Count >= parts, $"{name}: {shown.Count} parts shown, {parts} expected");
+            foreach (Area part in shown)
+            {
+                Assert.True(part.Left >= panel.Left && part.Top >= panel.Top && part.Left + part.Width <= panel.Left + panel.Width
+                    && part.Top + part.Height <= panel.Top + panel.Height, $"{name}: a part at {part} leaves the panel at {panel}");
+                Assert.True(shot.Ink(part) > 0, $"{name}: the part at {part} is blank");
+            }
+        }
+    }
+
     void Run(string script, string hostSettings)
     {
         string data = Path.Combine(_folder, "data");

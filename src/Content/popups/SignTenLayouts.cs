@@ -12,7 +12,7 @@ namespace IdiomPuzzle.Content;
 internal static class SignTenLayouts
 {
     const float CardGap = 10, DaysTop = 235;
-    static readonly Vector2 InfoPanel = new(680, 880), Card = new(150, 190), WideCard = new(310, 190), CoinSize = new(84, 84);
+    static readonly Vector2 InfoPanel = new(680, 860), Card = new(150, 190), WideCard = new(310, 190), CoinSize = new(84, 84);
 
     /// <summary>The coin pictures a card can show, "sign_ten/gold_1" first.</summary>
     public const int CoinPictures = 5;
@@ -36,7 +36,7 @@ internal static class SignTenLayouts
             items[d] = DayCard(panel, d, size, position, wide);
         }
         popup._items = items;
-        popup._btnGet = LayoutKit.Button<DlgButton>(panel, "BtnGet", "skin/button_primary", "立即签到", new Vector2(360, 104), new Vector2(0, -300));
+        popup._btnGet = LayoutKit.Button<DlgButton>(panel, "BtnGet", "skin/button_primary", "立即签到", new Vector2(360, 104), new Vector2(0, -275));
         popup._btnExit = PopupFrame.Close<DlgButton>(panel);
         return root.SceneObject;
     }

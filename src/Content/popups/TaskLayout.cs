@@ -8,12 +8,12 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The task popup: the band of seven day cells under the title, the daily and game tabs, and the scrolling list of
-/// task rows (the row template "TaskCellItem" waits, hidden, inside the popup).
+/// task rows (the row template "TaskCellItem" waits in a hidden holder inside the popup).
 /// </summary>
 internal static class TaskLayout
 {
     const float StripY = 345, TabsY = 205, ListTop = 160, CellGap = 10;
-    static readonly Vector2 Panel = new(680, 1120), Strip = new(640, 170), DayCell = new(80, 128), Tab = new(200, 70), List = new(640, 720);
+    static readonly Vector2 Panel = new(680, 1120), Strip = new(640, 170), DayCell = new(80, 128), Tab = new(200, 70), List = new(640, 690);
 
     public static SceneObject Build()
     {
@@ -69,11 +69,14 @@ internal static class TaskLayout
         return toggle;
     }
 
+    // The row template waits in a hidden holder: the list makes its rows from it, shown as soon as they join the list.
     static SceneObject Row(RectTransform panel)
     {
-        RectTransform node = LayoutKit.Node(panel, TaskDataSource.CellName, TaskDataSource.CellSize);
+        RectTransform holder = LayoutKit.Node(panel, "Templates", TaskDataSource.CellSize);
+        holder.SceneObject.SetActive(false);
+        RectTransform node = LayoutKit.Node(holder, TaskDataSource.CellName, TaskDataSource.CellSize);
         LayoutKit.Picture(node, "dailytask/row_bg", taps: false);
-        Text title = LayoutKit.Label(LayoutKit.Node(node, "Title", new Vector2(330, 40), new Vector2(-115, 28)), "", 30, Palette.Ink,
+        Text title = LayoutKit.Label(LayoutKit.Node(node, "Title", new Vector2(400, 40), new Vector2(-80, 28)), "", 28, Palette.Ink,
             TextAlignment.MiddleLeft, bold: true);
         Text coins = LayoutKit.Label(LayoutKit.Node(node, "Coin", new Vector2(150, 40), new Vector2(-205, -28)), "", 26, Palette.Vermilion,
             TextAlignment.MiddleLeft, bold: true);
@@ -98,7 +101,6 @@ internal static class TaskLayout
         (item._txtTitle, item._txtCoin, item._slider, item._txtProgress) = (title, coins, slider, progress);
         (item._btnGet, item._objClaimed, item._imgBtn, item._txtBtn, item._txtBtnOutline) =
             (button.SceneObject.AddComponent<DlgButton>(), claimed.SceneObject, face, caption, outline);
-        node.SceneObject.SetActive(false);
         return node.SceneObject;
     }
 
