@@ -87,13 +87,25 @@ public sealed class SceneShotTests : IDisposable
     }
 
     [Fact]
-    public void The_sign_in_popups_and_the_task_popup_keep_their_cells_and_rows_on_their_panels()
+    public void The_sign_in_popups_and_the_task_popup_keep_their_cells_and_rows_on_their_panels_in_both_flavours_and_under_insets()
     {
-        Run(SceneShotRun.Rewards, """{ "showInterstitials": false }""");
-
-        foreach ((string name, int parts) in new[] { ("sign-overview", 7), ("sign-reward", 2), ("task-daily", 7), ("task-game", 7) })
+        foreach (string settings in new[]
         {
-            (Shot shot, JsonObject facts) = Read(name);
+            """{ "showInterstitials": false }""",
+            """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+        })
+        {
+            Run(SceneShotRun.Rewards, settings);
+            AssertRewardShots(settings);
+        }
+    }
+
+    static void AssertRewardShots(string settings)
+    {
+        foreach ((string shotName, int parts) in new[] { ("sign-overview", 7), ("sign-reward", 2), ("task-daily", 7), ("task-game", 7) })
+        {
+            string name = $"{shotName} with {settings}";
+            (Shot shot, JsonObject facts) = Read(shotName);
             Area panel = Area.Of(facts["panel"]);
             List<Area> shown = facts["parts"]!.AsArray().Select(Area.Of).ToList();
             Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
