@@ -147,7 +147,7 @@ public sealed class HostSettings
 
     public bool PhoneLotteryOpen { get; set; }
 
-    public bool SignTenOpen { get; set; }
+    public bool SignTenOpen { get; set; } = true;
 
     public bool KickbackOpen { get; set; }
 

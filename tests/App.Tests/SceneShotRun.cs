@@ -4,6 +4,7 @@ using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Json;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -23,7 +24,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards";
     const int MaxFrames = 6000;
     const string PopupFrameName = "Panel";
 
@@ -34,7 +35,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -76,6 +77,7 @@ static class SceneShotRun
             else if (script == Judge) JudgeChallenges();
             else if (script == Ranks) RanksOverHome("rank");
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
+            else if (script == Rewards) SignInAndTasks();
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -459,6 +461,82 @@ static class SceneShotRun
                 ["self"] = self.ActiveSelf ? Rect(self) : null,
                 ["selfTip"] = self.ActiveSelf ? self.Find(RankPlace.Tip)!.GetComponent<Text>()!.Value : null,
             };
+        }
+
+        // The sign-in overview mid-cycle (days 1 to 3 signed, day 4 open), today's reward, and the task popup on both
+        // tabs with its strip, each drawn from replies given to the models once the back-end's own have arrived.
+        void SignInAndTasks()
+        {
+            OpenPopup(UINames.PopSignTenInfo);
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DSignTenRequest>().SignInfoSuccess(JsonMapper.FromJson<ServerDataItems.RsSignTenInfoData>(
+                    """{ "period": 1, "reward_list": { "normal": [50, 60, 80, 100, 120, 150, 300], "times": [2, 2, 3, 2, 3, 3, 5] }, "check_in_status": [1, 2, 1], "today_is_check_in": false }""")!);
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("sign-overview", () => PopupFacts(UINames.PopSignTenInfo, "Day"));
+            Tap(() => Popup(UINames.PopSignTenInfo)?.Find("Panel/BtnGet"));
+            Enqueue(() => Popup(UINames.PopSignTenTag) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot("sign-reward", () => PopupFacts(UINames.PopSignTenTag, "Btn"));
+            // Back to the overview and out of it, which hides the native ad panel the two popups share.
+            Tap(() => Popup(UINames.PopSignTenTag)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopSignTenInfo) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Tap(() => Popup(UINames.PopSignTenInfo)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopSignTenInfo) == null);
+            Enqueue(Frames(30));
+            OpenPopup(UINames.PopTask);
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DTaskRequest>().RsTaskInfoSuccess(JsonMapper.FromJson<ServerDataItems.TaskDatasRS>(ShotTasks)!);
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("task-daily", () => PopupFacts(UINames.PopTask, "Day"));
+            Tap(() => Popup(UINames.PopTask)?.Find("Panel/TogGame"));
+            Enqueue(Frames(30));
+            Shoot("task-game", () => PopupFacts(UINames.PopTask, "Day"));
+        }
+
+        const string ShotTasks = """
+            { "daily_tasks": [
+                { "id": 1, "name": "完成今日签到", "reward_value": 30, "require_times": 1, "finished_times": 1, "status": 3 },
+                { "id": 2, "name": "通过3个关卡", "reward_value": 60, "can_double_reward": true, "require_times": 3, "finished_times": 3, "status": 2 },
+                { "id": 3, "name": "观看1次视频", "reward_value": 40, "require_times": 1, "finished_times": 0, "status": 1 },
+                { "id": 4, "name": "通过8个关卡", "reward_value": 150, "can_double_reward": true, "require_times": 8, "finished_times": 3, "status": 1 },
+                { "id": 10, "name": "观看5次视频", "reward_value": 120, "require_times": 5, "finished_times": 2, "status": 1 },
+                { "id": 11, "name": "通过15个关卡，提现更快", "reward_value": 260, "require_times": 15, "finished_times": 3, "status": 1 } ],
+              "game_tasks": [
+                { "id": 101, "name": "累计通过10个关卡", "reward_value": 200, "require_times": 10, "finished_times": 10, "status": 2 },
+                { "id": 102, "name": "累计通过30个关卡", "reward_value": 500, "require_times": 30, "finished_times": 12, "status": 1 },
+                { "id": 103, "name": "累计通过100个关卡", "reward_value": 1500, "require_times": 100, "finished_times": 12, "status": 1 },
+                { "id": 104, "name": "累计观看10次视频", "reward_value": 300, "require_times": 0, "finished_times": 0, "status": 2 },
+                { "id": 105, "name": "累计签到3天", "reward_value": 200, "require_times": 3, "finished_times": 3, "status": 3 },
+                { "id": 106, "name": "累计签到7天", "reward_value": 600, "require_times": 7, "finished_times": 3, "status": 1 } ] }
+            """;
+
+        // Opens the popup as its callers do and waits for its panel to have sprung in and its first replies.
+        void OpenPopup(string name)
+        {
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ShowPopup(name, false, false);
+                return true;
+            });
+            Enqueue(() => Popup(name) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+        }
+
+        // The popup's panel and its children named from <paramref name="parts"/>, shown ones only.
+        JsonObject PopupFacts(string name, string parts)
+        {
+            SceneObject panel = Popup(name)!.Find(PopupFrameName)!;
+            var shown = new JsonArray();
+            foreach (SceneObject part in Descendants(panel).Where(o => o.Name.StartsWith(parts, StringComparison.Ordinal) && o.Name != "BtnClose" && o.ActiveInHierarchy))
+                shown.Add(Rect(part));
+            return new JsonObject { ["panel"] = Rect(panel), ["parts"] = shown };
         }
 
         // Opens the level the Start or Next button started, fills it and shoots the win screen once its strip and

@@ -220,6 +220,39 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_sign_in_popups_and_the_task_popup_keep_their_cells_and_rows_on_their_panels_in_both_flavours_and_under_insets()
+    {
+        foreach (string settings in new[]
+        {
+            """{ "showInterstitials": false }""",
+            """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+        })
+        {
+            Run(SceneShotRun.Rewards, settings);
+            AssertRewardShots(settings);
+        }
+    }
+
+    static void AssertRewardShots(string settings)
+    {
+        foreach ((string shotName, int parts) in new[] { ("sign-overview", 7), ("sign-reward", 2), ("task-daily", 7), ("task-game", 7) })
+        {
+            string name = $"{shotName} with {settings}";
+            (Shot shot, JsonObject facts) = Read(shotName);
+            Area panel = Area.Of(facts["panel"]);
+            List<Area> shown = facts["parts"]!.AsArray().Select(Area.Of).ToList();
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
+            Assert.True(shown.Count >= parts, $"{name}: {shown.Count} parts shown, {parts} expected");
+            foreach (Area part in shown)
+            {
+                Assert.True(part.Left >= panel.Left && part.Top >= panel.Top && part.Left + part.Width <= panel.Left + panel.Width
+                    && part.Top + part.Height <= panel.Top + panel.Height, $"{name}: a part at {part} leaves the panel at {panel}");
+                Assert.True(shot.Ink(part) > 0, $"{name}: the part at {part} is blank");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(SceneShotRun.Guess, "quarn")]
     [InlineData(SceneShotRun.GuessVob, "vob")]

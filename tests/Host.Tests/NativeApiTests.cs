@@ -42,7 +42,7 @@ public sealed class NativeApiTests : IDisposable
         { "isOtherGuideOpen", false, s => s.OtherGuideOpen = true, true },
         { "isOtherRecommendOpen", false, s => s.OtherRecommendOpen = true, true },
         { "isPhoneLotteryOpen", false, s => s.PhoneLotteryOpen = true, true },
-        { "isSignTenOpen", false, s => s.SignTenOpen = true, true },
+        { "isSignTenOpen", true, s => s.SignTenOpen = false, false },
         { "isKickbackOpen", false, s => s.KickbackOpen = true, true },
         { "getKickbackTimes", 0, s => s.KickbackTimes = 3, 3 },
         { "getKickbackLevel", null, s => s.KickbackLevel = "5,10", "5,10" },

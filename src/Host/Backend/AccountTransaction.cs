@@ -2,7 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Backend;
 
-/// <summary>One request's view of the store: the account, the level offers and the once-only claims, day counts, reward events and payments.</summary>
+/// <summary>
+/// One request's view of the store: the account, the level offers, the check-in and sign-in days, and the once-only
+/// claims, day counts, reward events and payments.
+/// </summary>
 internal sealed class AccountTransaction
 {
     readonly AccountStore _store;
@@ -33,6 +36,34 @@ internal sealed class AccountTransaction
         _store.Execute(_transaction,
             "INSERT INTO daily_counts (day, kind, count) VALUES ($day, $kind, 1) ON CONFLICT (day, kind) DO UPDATE SET count = count + 1",
             ("$day", day), ("$kind", kind));
+
+    /// <summary>How many times <paramref name="kind"/> was counted over all server days.</summary>
+    public int CountAll(string kind) =>
+        Convert.ToInt32(_store.Scalar(_transaction, "SELECT coalesce(sum(count), 0) FROM daily_counts WHERE kind = $kind", ("$kind", kind)));
+
+    /// <summary>The latest day of the check-in runs, or null before the first check-in.</summary>
+    public CheckInDay? LastCheckIn() =>
+        _store.Query(_transaction, "SELECT day, run_day, coins, event_id FROM check_in_days ORDER BY day DESC LIMIT 1",
+            reader => (CheckInDay?)new CheckInDay(AccountStore.Text(reader, "day"), AccountStore.Int(reader, "run_day"),
+                AccountStore.Int(reader, "coins"), AccountStore.Text(reader, "event_id"))).SingleOrDefault();
+
+    public void AddCheckIn(CheckInDay day) =>
+        _store.Execute(_transaction, "INSERT INTO check_in_days (day, run_day, coins, event_id) VALUES ($day, $run, $coins, $event)",
+            ("$day", day.Day), ("$run", day.RunDay), ("$coins", day.Coins), ("$event", day.EventId));
+
+    /// <summary>How many runs of check-in days were begun.</summary>
+    public int CheckInRuns() => Convert.ToInt32(_store.Scalar(_transaction, "SELECT count(*) FROM check_in_days WHERE run_day = 1"));
+
+    /// <summary>The signed days of the latest sign-in cycle, in day order; empty before the first sign-in.</summary>
+    public List<SignInDay> LastSignInCycle() =>
+        _store.Query(_transaction,
+            "SELECT day, cycle, cycle_day, tag FROM sign_in_days WHERE cycle = (SELECT max(cycle) FROM sign_in_days) ORDER BY cycle_day",
+            reader => new SignInDay(AccountStore.Text(reader, "day"), AccountStore.Int(reader, "cycle"), AccountStore.Int(reader, "cycle_day"),
+                AccountStore.Int(reader, "tag")));
+
+    public void AddSignIn(SignInDay day) =>
+        _store.Execute(_transaction, "INSERT INTO sign_in_days (day, cycle, cycle_day, tag) VALUES ($day, $cycle, $cycleDay, $tag)",
+            ("$day", day.Day), ("$cycle", day.Cycle), ("$cycleDay", day.CycleDay), ("$tag", day.Tag));
 
     /// <summary>Records a reward event whose coins the player may have doubled once.</summary>
     public void IssueEvent(string eventId, string source, int value) =>

@@ -55,6 +55,13 @@ public sealed class SimulatedBackend : IDisposable
     /// <summary>Every request received, in order.</summary>
     public IReadOnlyList<RelayedCall> Requests => _relay.Received;
 
+    /// <summary>Whether the host runs in preview mode (asked at each request that depends on it); never, until set.</summary>
+    public Func<bool> InPreview
+    {
+        get => _context.InPreview;
+        set => _context.InPreview = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Host messages queued and not yet sent.</summary>
     public int PendingMessages => _queue.Count;
 
@@ -111,6 +118,7 @@ public sealed class SimulatedBackend : IDisposable
             _context.Transact(session =>
             {
                 session.GrantVideo(source);
+                TaskAction.Tally(session, _context.Day, TaskAction.VideoWatched);
                 return true;
             });
         }

@@ -47,5 +47,10 @@ internal static class StoreMigrations
         [
             "CREATE TABLE mode_checkpoints (mode TEXT NOT NULL PRIMARY KEY, checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
         ],
+        // 7: the days of the task popup's check-in runs and of the seven-day sign-in cycles.
+        [
+            "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
+            "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

@@ -24,6 +24,14 @@ public sealed class ReplyShapeTests : IDisposable
         "prop_unlocks_num:int", "checkpoints_needed:int", "total_day_needed:int",
     ];
 
+    static readonly string[] TaskRewardMembers = ["current_coin_value:int", "event_id:string", "reward_type:int", "reward_value:int"];
+
+    static readonly string[] TaskMembers =
+    [
+        "task_type:int", "id:int", "name:string", "reward_type:int", "reward_value:int", "can_double_reward:bool", "require_times:int",
+        "finished_times:int", "action_id:int", "status:int", "period:int",
+    ];
+
     /// <summary>A served request: how to get the account ready for it, its arguments, its message and its "data" members (null: no "data").</summary>
     public sealed record ShapeCase(Action<BackendWorld> Prepare, string Method, HostArg[] Arguments, string Message, string[]? Members);
 
@@ -51,6 +59,18 @@ public sealed class ReplyShapeTests : IDisposable
         ["guide reward"] = new(_ => { }, "reportUserGuide", ["judge"], "UserGuideSuccess", ["added_hp:int"]),
         ["daily ranks"] = new(_ => { }, "getRankInfo", [], "GetRankInfoSuccess",
             ["selfInfo:object", "selfIndex:object", "guessIdiom:array", "mainline:array", "coins:array", "updated:date"]),
+        ["task list"] = new(_ => { }, "claimTasksList", [], "ClaimTaskListSuccess", ["daily_tasks:array", "game_tasks:array"]),
+        ["daily task reward"] = new(w => w.PlayLevels(3), "getDailyTaskReward", [2], "GetDailyTaskRewardSuccess", TaskRewardMembers),
+        ["game task reward"] = new(w => w.PlayLevels(10), "getGameTaskReward", [101], "GetGameTaskRewardSuccess", TaskRewardMembers),
+        ["check-in"] = new(_ => { }, "checkIn", [], "ReportTaskCheckInSuccess",
+        [
+            "begin_data:string", "check_in_status:array", "current_coin_value:int", "daily_rewards_config:array", "event_id:string",
+            "period:int", "reward_type:int", "reward_value:int", "today_double_status:int",
+        ]),
+        ["sign-in info"] = new(_ => { }, "getSignTenInfo", [], "SignTenInfoSuccess",
+            ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
+        ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
+            ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
     };
 
     readonly BackendWorld _world = new();
@@ -105,6 +125,17 @@ public sealed class ReplyShapeTests : IDisposable
         foreach (string list in new[] { "mainline", "guessIdiom" })
         foreach (JsonNode? entry in ranks[list]!.AsArray())
             AssertMembers(["UserID:string", "UserName:string", "Checkpoint:int", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+    }
+
+    [Fact]
+    public void Every_task_and_the_sign_in_rewards_have_their_records_members()
+    {
+        JsonObject tasks = _world.Ask("claimTasksList").Data;
+        JsonObject rewards = _world.Ask("getSignTenInfo").Data["reward_list"]!.AsObject();
+
+        foreach (JsonNode? task in tasks["daily_tasks"]!.AsArray().Concat(tasks["game_tasks"]!.AsArray())) AssertMembers(TaskMembers, task!.AsObject());
+        AssertMembers(["normal:array", "times:array"], rewards);
+        Assert.Equal((7, 7), (rewards["normal"]!.AsArray().Count, rewards["times"]!.AsArray().Count));
     }
 
     [Fact]
