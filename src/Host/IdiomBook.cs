@@ -6,14 +6,15 @@ namespace IdiomPuzzle.Host;
 
 /// <summary>
 /// What the host knows of idioms, from the game's dictionary file: each idiom's explanation ("pron", "expl", "source")
-/// and the boards of the levels past the game's own, generated from the same idioms.
+/// and the boards of the levels past the game's own, laid out from the same idioms and written beside the dictionary
+/// (read when a board is first asked for).
 /// </summary>
 public sealed class IdiomBook
 {
     readonly Dictionary<string, string> _explanations = new(StringComparer.Ordinal);
-    readonly HostQuestionBank _questions;
+    readonly Lazy<HostQuestionBank> _questions;
 
-    IdiomBook(string dictionaryJson, int topLevel)
+    IdiomBook(string dictionaryPath, string dictionaryJson, int topLevel)
     {
         foreach (JsonNode? entry in JsonNode.Parse(dictionaryJson)!.AsArray())
         {
@@ -21,15 +22,15 @@ public sealed class IdiomBook
             var answer = new JsonObject { ["pron"] = entry["pron"]?.DeepClone(), ["expl"] = entry["expl"]?.DeepClone(), ["source"] = entry["source"]?.DeepClone() };
             _explanations[idiom] = answer.ToJsonString();
         }
-        _questions = new HostQuestionBank(new BoardGenerator(IdiomDictionary.FromJson(dictionaryJson)), topLevel);
+        _questions = new Lazy<HostQuestionBank>(() => HostQuestionBank.FromDictionaryFile(dictionaryPath, topLevel));
     }
 
     /// <summary>The book of the dictionary file at <paramref name="path"/>, serving boards up to <paramref name="topLevel"/>.</summary>
-    public static IdiomBook Load(string path, int topLevel) => new(File.ReadAllText(path), topLevel);
+    public static IdiomBook Load(string path, int topLevel) => new(path, File.ReadAllText(path), topLevel);
 
     /// <summary>The idiom's explanation as JSON text, or null for a word the dictionary lacks.</summary>
     public string? Explanation(string? word) => word != null && _explanations.TryGetValue(word, out string? text) ? text : null;
 
     /// <summary>The board of <paramref name="level"/> as JSON text, or null for a level the host does not serve.</summary>
-    public string? Question(int level) => _questions.GetQuestionById(level);
+    public string? Question(int level) => _questions.Value.GetQuestionById(level);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Boards;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
@@ -25,8 +26,24 @@ static class SceneShotRun
     public const string Wins = "wins", SafeArea = "safe-area";
     const int MaxFrames = 6000;
 
-    // Levels past the shipped boards up to where the host's generator lays ten idioms.
+    // Levels past the shipped boards up to where the host's boards lay ten idioms and more.
     const int TopLevel = 3000;
+
+    static readonly Lazy<BoardSeriesFile> Boards =
+        new(() => BoardSeriesFile.Load(Path.Combine(Path.GetDirectoryName(Program.DictionaryPath)!, BoardSeriesFile.FileName)));
+
+    /// <summary>The number of idioms on the board of a level, as the host and the shipped boards hold it.</summary>
+    public static int IdiomsAt(int level) => BoardQuestionJson.Read(Boards.Value.Json(level)).Idiom.Count;
+
+    /// <summary>The first level past 2000 whose board holds the most idioms any board of the run holds.</summary>
+    public static int LargestBoardLevel
+    {
+        get
+        {
+            var levels = Enumerable.Range(2001, TopLevel - 2000).ToList();
+            return levels.MaxBy(IdiomsAt);
+        }
+    }
 
     public static int Main(string[] args)
     {
@@ -85,13 +102,13 @@ static class SceneShotRun
             return 1;
         }
 
-        // A board of 2 idioms (level 1), the tree and the house upgrade levels (3 idioms each), 7 idioms (level 151)
-        // and 10 idioms (level 2501); then Home's wallet and profile pages.
+        // A board of 2 idioms (level 1), the tree and the house upgrade levels (3 idioms each), 7 idioms (level 151),
+        // a usual board past level 2000 (level 2501) and the largest one; then Home's wallet and profile pages.
         void WinsAndPages()
         {
             Tap(() => Home()?.Find("BtnStart"));
             PlayAndShoot("win-level-1");
-            foreach (int level in new[] { 10, 15, 151, 2501 })
+            foreach (int level in new[] { 10, 15, 151, 2501, LargestBoardLevel })
             {
                 Enqueue(() =>
                 {

@@ -5,7 +5,8 @@ namespace IdiomPuzzle.App.Tests;
 
 /// <summary>
 /// The real window, in a process of its own (<see cref="SceneShotRun"/>), shot on the scenes that change most with the
-/// data: the win screen after boards of 2, 3 and 4 idioms (at level 1 and the tree and the house upgrade levels 10 and 15), 7 and 10 idioms, the host's
+/// data: the win screen after boards of 2, 3 and 4 idioms (at level 1 and the tree and the house upgrade levels 10 and 15), 7 idioms, a usual
+/// board past level 2000 and the board with the most idioms, the host's
 /// wallet and profile pages opened from Home's coin bar, and Home and a board under safe-area insets. The pictures are
 /// kept in the test's output folder under scene-shots/ to be looked at.
 /// </summary>
@@ -25,7 +26,12 @@ public sealed class SceneShotTests : IDisposable
     {
         Run(SceneShotRun.Wins, """{ "showInterstitials": false }""");
 
-        foreach ((int level, int idioms, bool strip) in new[] { (1, 2, true), (10, 3, true), (15, 4, true), (151, 7, true), (2501, 10, false) })
+        int largest = SceneShotRun.LargestBoardLevel;
+        foreach ((int level, int idioms, bool strip) in new[]
+                 {
+                     (1, 2, true), (10, 3, true), (15, 4, true), (151, 7, true), (2501, SceneShotRun.IdiomsAt(2501), false),
+                     (largest, SceneShotRun.IdiomsAt(largest), false),
+                 })
         {
             (Shot shot, JsonObject facts) = Read($"win-level-{level}");
             string at = $"level {level}";

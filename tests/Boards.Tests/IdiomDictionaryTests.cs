@@ -26,6 +26,32 @@ public class IdiomDictionaryTests
     }
 
     [Fact]
+    public void Reads_tiers_and_variants_and_keeps_variants_symmetric()
+    {
+        var dictionary = IdiomDictionary.FromJson("""
+            [
+              {"idiomStr": "事半功倍", "tier": 1, "variants": ["事倍功半"]},
+              {"idiomStr": "事倍功半", "tier": 2},
+              {"idiomStr": "不自量力", "tier": 3, "variants": ["自不量力", "不自量", 7]},
+              {"idiomStr": "画蛇添足"},
+              {"idiomStr": "画蛇添足", "tier": 2},
+              {"idiomStr": "落霞孤鹜", "tier": 9}
+            ]
+            """);
+        int Index(string idiom) => dictionary.IndexOf(idiom);
+
+        Assert.Equal([1, 2, 3, 1, 3], new[] { "事半功倍", "事倍功半", "不自量力", "画蛇添足", "落霞孤鹜" }.Select(i => dictionary.Tier(Index(i))));
+        Assert.Equal([Index("事倍功半")], dictionary.Variants(Index("事半功倍")));
+        Assert.Equal([Index("事半功倍")], dictionary.Variants(Index("事倍功半")));
+        // 半 and 倍 differ, at positions 1 and 3, in both; 不自 and 自不 at 0 and 1, though 自不量力 is no entry.
+        Assert.Equal(0b1010, dictionary.VariantPositions(Index("事半功倍")));
+        Assert.Equal(0b1010, dictionary.VariantPositions(Index("事倍功半")));
+        Assert.Equal(0b0011, dictionary.VariantPositions(Index("不自量力")));
+        Assert.Empty(dictionary.Variants(Index("不自量力")));
+        Assert.Equal(0, dictionary.VariantPositions(Index("画蛇添足")));
+    }
+
+    [Fact]
     public void The_real_dictionary_gives_a_thousand_idioms()
     {
         Assert.True(RealContent.Dictionary.Idioms.Count >= 1000, $"{RealContent.Dictionary.Idioms.Count} idioms");
