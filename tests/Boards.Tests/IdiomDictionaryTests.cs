@@ -26,6 +26,29 @@ public class IdiomDictionaryTests
     }
 
     [Fact]
+    public void Keeps_each_idiom_s_tier_and_its_variants_both_ways()
+    {
+        var dictionary = IdiomDictionary.FromJson("""
+            [
+              {"idiomStr": "自不量力", "tier": 2, "variants": ["不自量力", "画蛇添足", "无此一条", "自不量力"]},
+              {"idiomStr": "不自量力", "tier": 1, "variants": []},
+              {"idiomStr": "画蛇添足", "tier": 3},
+              {"idiomStr": "画龙点睛", "tier": "1", "variants": "画蛇添足"},
+              {"idiomStr": "画蛇添足", "tier": 1, "variants": ["画龙点睛"]}
+            ]
+            """);
+
+        int Index(string idiom) => dictionary.IndexOf(idiom);
+        Assert.Equal(["不自量力", "画蛇添足", "画龙点睛", "自不量力"], dictionary.Idioms);
+        Assert.Equal([1, 3, 1, 2], dictionary.Idioms.Select(i => dictionary.TierOf(Index(i))));
+        Assert.Equal([Index("自不量力")], dictionary.VariantsOf(Index("不自量力")));
+        Assert.Equal([Index("自不量力")], dictionary.VariantsOf(Index("画蛇添足")));
+        Assert.Empty(dictionary.VariantsOf(Index("画龙点睛")));
+        Assert.Equal([Index("不自量力"), Index("画蛇添足")], dictionary.VariantsOf(Index("自不量力")));
+        Assert.Equal(-1, Index("无此一条"));
+    }
+
+    [Fact]
     public void The_real_dictionary_gives_a_thousand_idioms()
     {
         Assert.True(RealContent.Dictionary.Idioms.Count >= 1000, $"{RealContent.Dictionary.Idioms.Count} idioms");
