@@ -22,10 +22,10 @@ public class BoardGeneratorTests
     {
         // 事半功倍 and 事倍功半 differ in 半 and 倍; 三心二意 and 三心两意 in 二 and 两.
         var dictionary = new IdiomDictionary([
-            new IdiomEntry("事半功倍", Variants: ["事倍功半"]), new IdiomEntry("事倍功半"),
-            new IdiomEntry("三心二意", Variants: ["三心两意"]), new IdiomEntry("三心两意"),
-            new IdiomEntry("功成名就"), new IdiomEntry("半途而废"), new IdiomEntry("倍道而进"), new IdiomEntry("一心一意"),
-            new IdiomEntry("意气风发"), new IdiomEntry("名列前茅"), new IdiomEntry("废寝忘食"), new IdiomEntry("事在人为"),
+            Sketch.Entry("事半功倍", IdiomDictionary.EverydayTier, "事倍功半"), Sketch.Entry("事倍功半"),
+            Sketch.Entry("三心二意", IdiomDictionary.EverydayTier, "三心两意"), Sketch.Entry("三心两意"),
+            Sketch.Entry("功成名就"), Sketch.Entry("半途而废"), Sketch.Entry("倍道而进"), Sketch.Entry("一心一意"),
+            Sketch.Entry("意气风发"), Sketch.Entry("名列前茅"), Sketch.Entry("废寝忘食"), Sketch.Entry("事在人为"),
         ]);
         var generator = new BoardGenerator(dictionary);
 
@@ -52,7 +52,7 @@ public class BoardGeneratorTests
         var entries = new[] { "日月如梭", "势如破竹", "画蛇添足", "如鱼得水", "水落石出", "破釜沉舟", "一日千里", "千军万马", "马到成功" };
         // Everyday idioms all but two; 如鱼得水 common and 水落石出 literary.
         var dictionary = new IdiomDictionary(entries.Select(idiom =>
-            new IdiomEntry(idiom, idiom == "如鱼得水" ? 2 : idiom == "水落石出" ? IdiomDictionary.LiteraryTier : IdiomDictionary.EverydayTier)));
+            Sketch.Entry(idiom, idiom == "如鱼得水" ? 2 : idiom == "水落石出" ? IdiomDictionary.LiteraryTier : IdiomDictionary.EverydayTier)));
         var generator = new BoardGenerator(dictionary);
 
         Assert.All(Enumerable.Range(1, 10), level => Assert.DoesNotContain(generator.Generate(level).Idiom, idiom => idiom is "如鱼得水" or "水落石出"));

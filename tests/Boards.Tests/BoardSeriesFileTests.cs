@@ -32,10 +32,10 @@ public class BoardSeriesFileTests
     [Fact]
     public void The_fingerprint_follows_the_idioms_their_tiers_and_their_variants()
     {
-        var plain = new IdiomDictionary([new IdiomEntry("事半功倍"), new IdiomEntry("事倍功半")]);
-        var tiered = new IdiomDictionary([new IdiomEntry("事半功倍", 2), new IdiomEntry("事倍功半")]);
-        var paired = new IdiomDictionary([new IdiomEntry("事半功倍", Variants: ["事倍功半"]), new IdiomEntry("事倍功半")]);
-        var pairedOtherWay = new IdiomDictionary([new IdiomEntry("事倍功半", Variants: ["事半功倍"]), new IdiomEntry("事半功倍")]);
+        var plain = new IdiomDictionary([Sketch.Entry("事半功倍"), Sketch.Entry("事倍功半")]);
+        var tiered = new IdiomDictionary([Sketch.Entry("事半功倍", 2), Sketch.Entry("事倍功半")]);
+        var paired = new IdiomDictionary([Sketch.Entry("事半功倍", IdiomDictionary.EverydayTier, "事倍功半"), Sketch.Entry("事倍功半")]);
+        var pairedOtherWay = new IdiomDictionary([Sketch.Entry("事倍功半", IdiomDictionary.EverydayTier, "事半功倍"), Sketch.Entry("事半功倍")]);
 
         Assert.Equal(3, new[] { plain, tiered, paired }.Select(d => d.Fingerprint).Distinct().Count());
         Assert.Equal(paired.Fingerprint, pairedOtherWay.Fingerprint);

@@ -112,7 +112,7 @@ public class BoardSeriesTests
     [Fact]
     public void Early_levels_use_everyday_idioms_and_literary_ones_wait_for_later_bands()
     {
-        int Tier(string idiom) => RealContent.Dictionary.Tier(RealContent.Dictionary.IndexOf(idiom));
+        int Tier(string idiom) => RealContent.Dictionary.TierOf(RealContent.Dictionary.IndexOf(idiom));
         foreach (var board in RealContent.Boards)
         {
             int allowed = board.Id < LevelPlan.CommonFrom ? 1 : board.Id < LevelPlan.LiteraryFrom ? 2 : IdiomDictionary.LiteraryTier;

@@ -6,8 +6,8 @@ public class SeriesFiguresTests
     public void Counts_idioms_seen_again_too_soon_neighbours_alike_and_uses_by_band()
     {
         var dictionary = new IdiomDictionary([
-            new IdiomEntry("日月如梭"), new IdiomEntry("势如破竹"), new IdiomEntry("画蛇添足", 2),
-            new IdiomEntry("一日千里"), new IdiomEntry("千军万马", IdiomDictionary.LiteraryTier), new IdiomEntry("马到成功"),
+            Sketch.Entry("日月如梭"), Sketch.Entry("势如破竹"), Sketch.Entry("画蛇添足", 2),
+            Sketch.Entry("一日千里"), Sketch.Entry("千军万马", IdiomDictionary.LiteraryTier), Sketch.Entry("马到成功"),
         ]);
         static BoardQuestion Board(int level, params string[] idioms) => new(level, [], [], [], [], idioms);
         // 日月如梭 again at level 3, and 千军万马 at level 4 beside level 3; 一日千里 again 50 levels after its first use.

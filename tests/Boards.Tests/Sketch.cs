@@ -17,6 +17,10 @@ static class Sketch
     /// </summary>
     public static readonly BoardQuestion Swapping = Board(["一碧*千里", "日*", "千", "里"], "一碧千里", "一日千里");
 
+    /// <summary>A dictionary entry of a tier, with its variants.</summary>
+    public static IdiomDictionary.Entry Entry(string idiom, int tier = IdiomDictionary.EverydayTier, params string[] variants) =>
+        new(idiom, tier, variants);
+
     public static BoardQuestion Board(string[] rows, params string[] idioms)
     {
         var word = new List<string>();

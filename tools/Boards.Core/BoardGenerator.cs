@@ -75,7 +75,7 @@ public sealed class BoardGenerator
         var weights = new double[_dictionary.Idioms.Count];
         for (int i = 0; i < weights.Length; i++)
         {
-            weights[i] = use.Allows(i, level) ? plan.TierWeight(_dictionary.Tier(i)) * use.Weight(i) : 0.0;
+            weights[i] = use.Allows(i, level) ? plan.TierWeight(_dictionary.TierOf(i)) * use.Weight(i) : 0.0;
         }
         return weights;
     }
@@ -154,7 +154,7 @@ public sealed class BoardGenerator
     Option? Evaluate(CrosswordLayout layout, List<int> laid, CrosswordLayout.Span span, int idiom, LevelPlan plan, double[] weights)
     {
         if (laid.Contains(idiom)) return null;
-        foreach (int variant in _dictionary.Variants(idiom))
+        foreach (int variant in _dictionary.VariantsOf(idiom))
         {
             if (laid.Contains(variant)) return null;
         }

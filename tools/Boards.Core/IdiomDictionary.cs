@@ -6,16 +6,20 @@ namespace IdiomPuzzle.Boards;
 
 /// <summary>
 /// The idioms that boards are made of: the distinct four-character entries of the idiom dictionary, in ordinal order,
-/// so that the boards do not depend on the order in which the dictionary lists them; with each idiom's familiarity
-/// tier (1 everyday, 2 common, 3 literary) and the positions at which it differs from one of its variants.
+/// so that the boards do not depend on the order in which the dictionary lists them. Each idiom keeps its familiarity
+/// tier and the other idioms of the dictionary that are its variants (two spellings of one saying, or a confusable swap);
+/// the variant relation is made symmetric here, whichever side lists it. A variant listed without an entry of its own
+/// still marks the characters in which the two differ.
 /// </summary>
 public sealed class IdiomDictionary
 {
-    /// <summary>The most familiar tier, also the tier of an entry that states none.</summary>
+    /// <summary>Everyday idioms, the tier of an idiom given without one.</summary>
     public const int EverydayTier = 1;
-
-    /// <summary>The least familiar tier.</summary>
+    /// <summary>Literary idioms, the least familiar tier.</summary>
     public const int LiteraryTier = 3;
+
+    /// <summary>One dictionary entry as far as boards need it.</summary>
+    public sealed record Entry(string Idiom, int Tier, IReadOnlyList<string> Variants);
 
     readonly string[] _idioms;
     readonly int[] _tiers;
@@ -23,39 +27,34 @@ public sealed class IdiomDictionary
     readonly int[] _variantPositions;
     readonly Dictionary<char, List<(int Idiom, int Position)>> _byCharacter = new();
 
-    public IdiomDictionary(IEnumerable<string> idioms) : this(idioms.Select(idiom => new IdiomEntry(idiom))) { }
-
-    public IdiomDictionary(IEnumerable<IdiomEntry> entries)
+    public IdiomDictionary(IEnumerable<string> idioms) : this(idioms.Select(idiom => new Entry(idiom, EverydayTier, [])))
     {
-        var usable = entries.Where(entry => IsUsable(entry.Idiom)).ToList();
-        _idioms = usable.Select(entry => entry.Idiom).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
-        _tiers = new int[_idioms.Length];
-        Array.Fill(_tiers, LiteraryTier);
+    }
+
+    /// <summary>The usable entries; of two entries of one idiom the first is kept.</summary>
+    public IdiomDictionary(IEnumerable<Entry> entries)
+    {
+        var kept = entries.Where(e => IsUsable(e.Idiom)).DistinctBy(e => e.Idiom, StringComparer.Ordinal)
+            .OrderBy(e => e.Idiom, StringComparer.Ordinal).ToArray();
+        _idioms = kept.Select(e => e.Idiom).ToArray();
+        _tiers = kept.Select(e => e.Tier).ToArray();
+        _variantPositions = new int[kept.Length];
         var variants = _idioms.Select(_ => new SortedSet<int>()).ToArray();
-        _variantPositions = new int[_idioms.Length];
-        foreach (var entry in usable)
+        for (int i = 0; i < kept.Length; i++)
         {
-            int i = IndexOf(entry.Idiom);
-            // An idiom listed twice keeps its most familiar tier.
-            _tiers[i] = Math.Min(_tiers[i], Math.Clamp(entry.Tier, EverydayTier, LiteraryTier));
-            foreach (string variant in entry.Variants ?? [])
+            foreach (string variant in kept[i].Variants)
             {
-                if (variant.Length != 4 || variant == entry.Idiom) continue;
-                int mask = DifferingPositions(entry.Idiom, variant);
-                _variantPositions[i] |= mask;
-                if (IndexOf(variant) is int j and >= 0)
-                {
-                    // Variants are symmetric, whichever of the two entries names the other.
-                    _variantPositions[j] |= mask;
-                    variants[i].Add(j);
-                    variants[j].Add(i);
-                }
+                if (variant.Length == 4) _variantPositions[i] |= CluePositions(kept[i].Idiom, variant);
+                int v = IndexOf(variant);
+                if (v < 0 || v == i) continue;
+                variants[i].Add(v);
+                variants[v].Add(i);
             }
         }
         _variants = variants.Select(set => set.ToArray()).ToArray();
-
         for (int i = 0; i < _idioms.Length; i++)
         {
+            foreach (int v in _variants[i]) _variantPositions[i] |= CluePositions(_idioms[i], _idioms[v]);
             for (int p = 0; p < 4; p++)
             {
                 char c = _idioms[i][p];
@@ -76,13 +75,13 @@ public sealed class IdiomDictionary
     public string Fingerprint { get; }
 
     /// <summary>
-    /// Reads the dictionary file's JSON array: the "idiomStr" of every entry, its "tier" (1 when absent) and its
-    /// "variants", the other entries that read almost alike.
+    /// Reads every entry of the dictionary file's JSON array: its "idiomStr", its "tier" (the everyday tier when it has
+    /// none) and its "variants" (none when absent).
     /// </summary>
     public static IdiomDictionary FromJson(string json)
     {
         using var document = JsonDocument.Parse(json);
-        var entries = new List<IdiomEntry>();
+        var entries = new List<Entry>();
         foreach (var entry in document.RootElement.EnumerateArray())
         {
             if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("idiomStr", out var text) ||
@@ -90,11 +89,12 @@ public sealed class IdiomDictionary
             {
                 continue;
             }
-            int tier = entry.TryGetProperty("tier", out var t) && t.ValueKind == JsonValueKind.Number ? t.GetInt32() : EverydayTier;
+            int tier = entry.TryGetProperty("tier", out var t) && t.ValueKind == JsonValueKind.Number && t.TryGetInt32(out int n)
+                ? n : EverydayTier;
             var variants = entry.TryGetProperty("variants", out var v) && v.ValueKind == JsonValueKind.Array
-                ? v.EnumerateArray().Where(item => item.ValueKind == JsonValueKind.String).Select(item => item.GetString()!).ToArray()
+                ? v.EnumerateArray().Where(x => x.ValueKind == JsonValueKind.String).Select(x => x.GetString()!).ToArray()
                 : [];
-            entries.Add(new IdiomEntry(text.GetString()!, tier, variants));
+            entries.Add(new Entry(text.GetString()!, tier, variants));
         }
         return new IdiomDictionary(entries);
     }
@@ -109,29 +109,32 @@ public sealed class IdiomDictionary
     /// <summary>Whether the text is one of the usable idioms.</summary>
     public bool Contains(string idiom) => IndexOf(idiom) >= 0;
 
-    /// <summary>The index of the idiom in <see cref="Idioms"/>, or a negative number when it is not one.</summary>
-    public int IndexOf(string idiom) => Array.BinarySearch(_idioms, idiom, StringComparer.Ordinal);
+    /// <summary>The index of the idiom in <see cref="Idioms"/>, or -1.</summary>
+    public int IndexOf(string idiom) => Math.Max(-1, Array.BinarySearch(_idioms, idiom, StringComparer.Ordinal));
 
-    /// <summary>The familiarity tier of the idiom at an index.</summary>
-    public int Tier(int idiom) => _tiers[idiom];
+    /// <summary>The familiarity tier of the idiom at an index: 1 everyday, 2 common, 3 literary.</summary>
+    public int TierOf(int idiom) => _tiers[idiom];
 
-    /// <summary>The indices of the dictionary's idioms that are variants of the idiom at an index.</summary>
-    public IReadOnlyList<int> Variants(int idiom) => _variants[idiom];
+    /// <summary>The indices of the idiom's variants, in ordinal order of their idioms.</summary>
+    public IReadOnlyList<int> VariantsOf(int idiom) => _variants[idiom];
 
     /// <summary>
     /// The positions (bit p for position p) at which the idiom differs from one of its variants: a blank there would
-    /// ask the player to tell two near twins apart, so boards keep those characters as clues.
+    /// ask the player to tell two near twins apart, so boards keep those characters as clues. Variants that differ in
+    /// every position mark none.
     /// </summary>
     public int VariantPositions(int idiom) => _variantPositions[idiom];
 
-    static int DifferingPositions(string a, string b)
+    // The positions at which two variants differ; none when they differ in all four (天长地久 and 地久天长), since then
+    // any clue tells them apart and keeping all four as clues would keep both off every board.
+    static int CluePositions(string a, string b)
     {
         int mask = 0;
         for (int p = 0; p < 4; p++)
         {
             if (a[p] != b[p]) mask |= 1 << p;
         }
-        return mask;
+        return mask == 0b1111 ? 0 : mask;
     }
 
     string MakeFingerprint()

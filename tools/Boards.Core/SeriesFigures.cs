@@ -74,7 +74,7 @@ public sealed class SeriesFigures
             foreach (string idiom in idioms)
             {
                 int index = dictionary.IndexOf(idiom);
-                if (index >= 0) tiers[dictionary.Tier(index) - 1] += 1.0 / idioms.Count;
+                if (index >= 0) tiers[dictionary.TierOf(index) - 1] += 1.0 / idioms.Count;
             }
             var most = idioms.GroupBy(idiom => idiom).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal).First();
             bands.Add(new Band(from, inBand[^1].Id,
