@@ -23,27 +23,26 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area";
+    public const string Wins = "wins", SafeArea = "safe-area", Boards = "boards";
+
+    /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
+    public static readonly int[] BoardLevels = [3, 150, 5000];
     const int MaxFrames = 6000;
 
-    // Levels past the shipped boards up to where the host's boards lay ten idioms and more.
-    const int TopLevel = 3000;
+    // Levels past the shipped boards up to the host's last one.
+    const int TopLevel = HostQuestionBank.DefaultTopLevel;
 
-    static readonly Lazy<BoardSeriesFile> Boards =
+    static readonly Lazy<BoardSeriesFile> Written =
         new(() => BoardSeriesFile.Load(Path.Combine(Path.GetDirectoryName(Program.DictionaryPath)!, BoardSeriesFile.FileName)));
 
     /// <summary>The number of idioms on the board of a level, as the host and the shipped boards hold it.</summary>
-    public static int IdiomsAt(int level) => BoardQuestionJson.Read(Boards.Value.Json(level)).Idiom.Count;
+    public static int IdiomsAt(int level) => BoardAt(level).Idiom.Count;
 
-    /// <summary>The first level past 2000 whose board holds the most idioms any board of the run holds.</summary>
-    public static int LargestBoardLevel
-    {
-        get
-        {
-            var levels = Enumerable.Range(2001, TopLevel - 2000).ToList();
-            return levels.MaxBy(IdiomsAt);
-        }
-    }
+    /// <summary>The board of a level, as the host and the shipped boards hold it.</summary>
+    public static BoardQuestion BoardAt(int level) => BoardQuestionJson.Read(Written.Value.Json(level));
+
+    /// <summary>The first level from 2001 to 3000 whose board holds the most idioms.</summary>
+    public static int LargestBoardLevel => Enumerable.Range(2001, 1000).MaxBy(IdiomsAt);
 
     public static int Main(string[] args)
     {
@@ -87,6 +86,7 @@ static class SceneShotRun
             Enqueue(Frames(60));
             if (script == Wins) WinsAndPages();
             else if (script == SafeArea) HomeAndBoard();
+            else if (script == Boards) FreshBoards();
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -134,6 +134,29 @@ static class SceneShotRun
             Shoot("page-profile", Panel);
         }
 
+        // The fresh board of each of the board levels, each reached from the win screen of the one before.
+        void FreshBoards()
+        {
+            Tap(() => Home()?.Find("BtnStart"));
+            Enqueue(BoardOpened);
+            Fill();
+            foreach (int level in BoardLevels)
+            {
+                Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
+                Enqueue(Frames(240));
+                Enqueue(() =>
+                {
+                    MoveCheckpoint(level - 1);
+                    return true;
+                });
+                Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
+                Enqueue(BoardOpened);
+                Enqueue(Frames(60));
+                Shoot($"board-level-{level}", BoardFacts);
+                Fill();
+            }
+        }
+
         void HomeAndBoard()
         {
             Shoot("inset-home", () => new JsonObject { ["topBar"] = Rect(Home()!.Find("TopCoinElement")!) });
@@ -154,20 +177,30 @@ static class SceneShotRun
                 return true;
             });
             Enqueue(Frames(30));
-            // Every 10 frames the right candidate for the selected cell, until the board is complete.
-            Enqueue(() =>
-            {
-                if (Board().PuzzleCompleted) return true;
-                if (++_frames % 10 == 0)
-                    Pointer.QueueTap(_board!.GetComponentInChildren<WordList>()!.Tiles
-                        .FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
-                return false;
-            });
+            Fill();
             Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
             // The coin roll, then the strip and the buttons fading in.
             Enqueue(Frames(240));
             Shoot(name, WinFacts);
         }
+
+        // Every 10 frames the right candidate for the selected cell, until the board is complete.
+        void Fill() => Enqueue(() =>
+        {
+            if (Board().PuzzleCompleted) return true;
+            if (++_frames % 10 == 0)
+                Pointer.QueueTap(_board!.GetComponentInChildren<WordList>()!.Tiles
+                    .FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
+            return false;
+        });
+
+        // The level, its board's cells and its candidate tiles on screen.
+        JsonObject BoardFacts() => new()
+        {
+            ["level"] = DataManager.GetModel<DUser>().CurLevel + 1,
+            ["cells"] = new JsonArray(_board!.GetComponentInChildren<WordGrid>()!.WordGrids.Values.Select(w => (JsonNode)Rect(w.SceneObject)).ToArray()),
+            ["tiles"] = new JsonArray(_board.GetComponentInChildren<WordList>()!.Tiles.Select(t => (JsonNode)Rect(t.SceneObject)).ToArray()),
+        };
 
         // The level screen shows a new board: laid out and not yet complete.
         bool BoardOpened() => (_board = _game.Loop.Scene.Find(UINames.ViewPlayGround)) is { ActiveInHierarchy: true }

@@ -29,9 +29,8 @@ public class LevelPlanTests
     }
 
     [Theory]
-    [InlineData(201, 600, 8)]
-    [InlineData(601, 2000, 9)]
-    [InlineData(2001, 8848, 10)]
+    [InlineData(201, 2000, 8)]
+    [InlineData(2001, 8848, 9)]
     public void Past_level_200_each_beat_climbs_then_eases_and_now_and_then_a_board_is_larger(int from, int to, int band)
     {
         var plans = Enumerable.Range(from, to - from + 1).Select(level => (Level: level, Plan: LevelPlan.For(level))).ToList();

@@ -8,10 +8,10 @@ namespace IdiomPuzzle.Boards;
 public static class BoardArea
 {
     /// <summary>Width of the grid's area in design units.</summary>
-    public const float Width = 690f;
+    public const float Width = 680f;
 
     /// <summary>Height between the grid's top and bottom markers in design units.</summary>
-    public const float Height = 650f;
+    public const float Height = 570f;
 
     /// <summary>The narrowest cell whose 70-unit character still reads well once scaled down with it: a floor that only
     /// the occasional larger board reaches (see <see cref="LevelPlan.MinCellSize"/>).</summary>

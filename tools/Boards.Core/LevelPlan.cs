@@ -15,7 +15,7 @@ public sealed record LevelPlan(int IdiomCount, double CrossingPreference, int La
     bool BlankCrossings, float MinCellSize, double CommonWeight, double LiteraryWeight)
 {
     // The first level of each idiom count: two idioms for levels 1 to 3, three from level 4, and so on.
-    static readonly int[] IdiomCountFrom = [1, 4, 11, 26, 51, 101, 201, 601, 2001];
+    static readonly int[] IdiomCountFrom = [1, 4, 11, 26, 51, 101, 201, 2001];
 
     const int GrowthLevels = 2000;
 
@@ -27,17 +27,17 @@ public sealed record LevelPlan(int IdiomCount, double CrossingPreference, int La
 
     // About one level in this many past the climb is a larger board.
     const int LargerOneIn = 12;
-    const int LargerExtraIdioms = 3;
+    const int LargerExtraIdioms = 2;
 
-    // The usual cell width, above the floor that only the larger boards reach: 80 units keep the first boards roomy,
-    // 70 allow eight rows and columns up to level 200, 67 eight rows and nine columns past it.
+    // The usual cell width, above the floor that only the larger boards reach: 80 units keep the first boards to six
+    // rows and seven columns, 70 to seven rows and eight columns up to level 200, 66 to seven rows and nine columns past it.
     const float FirstCell = 80f;
 
     /// <summary>The narrowest cell of a board up to level 200.</summary>
     public const float ClimbCellSize = 70f;
 
     /// <summary>The narrowest cell of a usual board past level 200; only the larger boards go down to the floor.</summary>
-    public const float UsualCellSize = 67f;
+    public const float UsualCellSize = 66f;
 
     /// <summary>Common idioms join from this level on; literary ones from <see cref="LiteraryFrom"/>.</summary>
     public const int CommonFrom = 101, LiteraryFrom = 1001;
@@ -52,7 +52,7 @@ public sealed record LevelPlan(int IdiomCount, double CrossingPreference, int La
         level = Math.Max(level, 1);
         int idioms = 1 + IdiomCountFrom.Count(first => level >= first);
         double growth = Math.Min(1.0, Math.Log(level) / Math.Log(GrowthLevels));
-        double share = 0.28 + 0.32 * growth;
+        double share = 0.28 + 0.36 * growth;
         float cell = level <= 10 ? FirstCell : level <= RhythmFrom ? ClimbCellSize : UsualCellSize;
         if (level > RhythmFrom)
         {
