@@ -7,7 +7,7 @@ namespace IdiomPuzzle.Benchmarks;
 /// What the host does when the game asks for a level's board: the board of one level across the range (the levels of
 /// <see cref="Levels"/>, among them the first the host serves, the edges of the climb and of the bands, a larger board
 /// and the last level), every level from 11 to the top one after the other (time per level), and the first request of
-/// a run, which reads the boards written beside the dictionary.
+/// a run, which first reads where each level's board lies in the file written beside the dictionary.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn, MaxColumn]
@@ -33,7 +33,7 @@ public class HostBoardBenchmark
     [Benchmark]
     public string? OneLevel() => Bank.GetQuestionById(Level);
 
-    /// <summary>Every level the host serves, once each; divide by <see cref="ServedLevels"/> for the time per level.</summary>
+    /// <summary>Every level the host serves, once each; the time reported is per level.</summary>
     [Benchmark(OperationsPerInvoke = HostQuestionBank.DefaultTopLevel - HostQuestionBank.FirstLevel + 1)]
     public int EveryLevel()
     {
@@ -42,9 +42,7 @@ public class HostBoardBenchmark
         return length;
     }
 
-    /// <summary>The first request of a run: the written boards read, then the level served.</summary>
+    /// <summary>The first request of a run: the written boards' first line read, then the level served.</summary>
     [Benchmark]
     public string? FirstRequest() => HostQuestionBank.FromDictionaryFile(DictionaryPath).GetQuestionById(Level);
-
-    public static int ServedLevels => HostQuestionBank.DefaultTopLevel - HostQuestionBank.FirstLevel + 1;
 }
