@@ -43,8 +43,8 @@ public sealed record LevelPlan(int IdiomCount, double CrossingPreference, int La
     public const int CommonFrom = 101, LiteraryFrom = 1001;
 
     // The draw's weight of a tier rises from a start to the weight of everyday idioms over this many levels.
-    const int CommonRamp = 600, LiteraryRamp = 2000;
-    const double TierStartWeight = 0.15;
+    const int CommonRamp = 1000, LiteraryRamp = 2000;
+    const double TierStartWeight = 0.05;
 
     /// <summary>The plan of a level; levels below 1 take level 1's.</summary>
     public static LevelPlan For(int level)
