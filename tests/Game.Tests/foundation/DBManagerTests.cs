@@ -81,8 +81,8 @@ public sealed class DBManagerTests : IDisposable
     {
         Assert.Equal(("比喻爱一个人而连带地关心与他有关的人或物。", "ài wū jí wū", "《尚书大传·大战》"), Entry(db.GetExplanation("爱屋及乌")));
         Assert.Equal(("只有一个心眼儿，没有别的考虑。", "yī xīn yī yì", ""), Entry(db.GetExplanation("一心一意")));
-        Assert.Equal(["汗如雨下", "城下之盟"], Idioms(db.GetQuestion(1)));
-        Assert.Equal(["天从人愿", "人生如梦", "天作之合"], Idioms(db.GetQuestion(7)));
+        Assert.Equal(["汗流浃背", "背井离乡"], Idioms(db.GetQuestion(1)));
+        Assert.Equal(["天伦之乐", "一面之交", "一片冰心"], Idioms(db.GetQuestion(7)));
     }
 
     void Settle(DBManager db) => _world.Loop.StepUntil(() => db.Status != DBManager.ConnectStatus.Downloading);
