@@ -77,8 +77,10 @@ public class IdiomDictionaryTests
     }
 
     [Fact]
-    public void The_real_dictionary_gives_a_thousand_idioms()
+    public void The_real_dictionary_gives_four_thousand_idioms_of_every_tier()
     {
-        Assert.True(RealContent.Dictionary.Idioms.Count >= 1000, $"{RealContent.Dictionary.Idioms.Count} idioms");
+        var dictionary = RealContent.Dictionary;
+        Assert.True(dictionary.Idioms.Count >= 4000, $"{dictionary.Idioms.Count} idioms");
+        Assert.Equal([1, 2, 3], Enumerable.Range(0, dictionary.Idioms.Count).Select(dictionary.TierOf).Distinct().Order());
     }
 }

@@ -17,9 +17,9 @@ public sealed partial class IdiomDictionaryTests
     }
 
     [Fact]
-    public void The_dictionary_holds_at_least_a_thousand_distinct_idioms()
+    public void The_dictionary_holds_at_least_four_thousand_distinct_idioms()
     {
-        Assert.True(Entries.Count >= 1000, $"{Entries.Count} idioms");
+        Assert.True(Entries.Count >= 4000, $"{Entries.Count} idioms");
         AssertNone(Entries.GroupBy(e => e.IdiomStr).Where(g => g.Count() > 1).Select(g => $"{g.Key} appears {g.Count()} times"));
     }
 
