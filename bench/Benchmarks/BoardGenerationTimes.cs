@@ -4,35 +4,47 @@ using IdiomPuzzle.Boards;
 namespace IdiomPuzzle.Benchmarks;
 
 /// <summary>
-/// Times the host's work for one level: generating its board from the shipped dictionary, the check that its
-/// candidates fill it one way included, over a sample across the range (every 97th level from 11, and the last).
-/// Each level is generated a few times and keeps its fastest run; the median and the slowest level are printed, and
-/// the same for the filling check alone on the level's board.
+/// Times, level by level over the whole range, what stands behind a level's board: the host serving it from the
+/// written boards (fastest of a few runs per level), laying it out in the series after the levels before it (once
+/// per level, in level order, as the board tool does), and the check that its candidates fill it one way only. Prints
+/// the median and the slowest level of each.
 /// </summary>
 sealed class BoardGenerationTimes(int runs)
 {
-    static readonly int[] Levels = Enumerable.Range(0, 92).Select(i => 11 + i * 97).Append(HostQuestionBank.DefaultTopLevel).ToArray();
-
     public void Run()
     {
-        var dictionary = IdiomDictionary.Load(Path.Combine(RenderedFrames.ContentRoot, "config", "idioms.json"));
-        var generator = new BoardGenerator(dictionary);
-        foreach (int level in Levels.Take(10)) BoardFillings.Find(generator.Generate(level), dictionary);
+        string dictionaryPath = Path.Combine(RenderedFrames.ContentRoot, "config", "idioms.json");
+        var dictionary = IdiomDictionary.Load(dictionaryPath);
+        long loadStart = Stopwatch.GetTimestamp();
+        var bank = HostQuestionBank.FromDictionaryFile(dictionaryPath);
+        double load = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+        var served = Enumerable.Range(HostQuestionBank.FirstLevel, bank.TopLevel - HostQuestionBank.FirstLevel + 1).ToArray();
+        foreach (int level in served) bank.GetQuestionById(level);
+        var serve = served.Select(level => Fastest(() => bank.GetQuestionById(level))).ToArray();
 
-        var generate = Levels.Select(level => Fastest(() => generator.Generate(level))).ToArray();
-        var boards = Levels.Select(generator.Generate).ToArray();
+        var series = new BoardSeries(dictionary, bank.TopLevel);
+        var layOut = new List<double>();
+        var boards = new List<BoardQuestion>();
+        long start = Stopwatch.GetTimestamp();
+        foreach (var (board, _) in series.Generate())
+        {
+            layOut.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            boards.Add(board);
+            start = Stopwatch.GetTimestamp();
+        }
         var check = boards.Select(board => Fastest(() => BoardFillings.Find(board, dictionary))).ToArray();
 
-        Console.WriteLine($"{Levels.Length} levels from {Levels[0]} to {Levels[^1]}, fastest of {runs} runs each");
-        Print("generate a board", generate);
-        Print("its filling check", check);
+        Console.WriteLine($"levels {HostQuestionBank.FirstLevel} to {bank.TopLevel}; reading the written boards took {load:F1} ms");
+        Print("serve a board", serve, served);
+        Print("lay it out", layOut.ToArray(), boards.Select(b => b.Id).ToArray());
+        Print("its filling check", check, boards.Select(b => b.Id).ToArray());
     }
 
-    void Print(string what, double[] milliseconds)
+    static void Print(string what, double[] milliseconds, int[] levels)
     {
         var sorted = milliseconds.Order().ToArray();
         int worst = Array.IndexOf(milliseconds, sorted[^1]);
-        Console.WriteLine($"{what,-18} median {sorted[sorted.Length / 2]:F3} ms, worst {sorted[^1]:F3} ms (level {Levels[worst]})");
+        Console.WriteLine($"{what,-18} median {sorted[sorted.Length / 2]:F4} ms, worst {sorted[^1]:F3} ms (level {levels[worst]})");
     }
 
     double Fastest(Action action)

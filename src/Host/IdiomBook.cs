@@ -6,18 +6,19 @@ namespace IdiomPuzzle.Host;
 
 /// <summary>
 /// What the host knows of idioms, from the game's dictionary file: each idiom's explanation ("pron", "expl", "source")
-/// and the boards of the levels past the game's own, generated from the same idioms.
+/// and the boards of the levels past the game's own, laid out from the same idioms and written beside the dictionary
+/// (read when a board is first asked for).
 /// </summary>
 public sealed class IdiomBook
 {
-    // Each part is built when first asked: explanations for the dictionary popup, the generator for a later level.
+    // Each part is built when first asked: explanations for the dictionary popup, the stored boards for a later level.
     readonly Lazy<Dictionary<string, string>> _explanations;
     readonly Lazy<HostQuestionBank> _questions;
 
-    IdiomBook(string dictionaryJson, int topLevel)
+    IdiomBook(string dictionaryPath, string dictionaryJson, int topLevel)
     {
         _explanations = new Lazy<Dictionary<string, string>>(() => Explanations(dictionaryJson));
-        _questions = new Lazy<HostQuestionBank>(() => new HostQuestionBank(new BoardGenerator(IdiomDictionary.FromJson(dictionaryJson)), topLevel));
+        _questions = new Lazy<HostQuestionBank>(() => HostQuestionBank.FromDictionaryFile(dictionaryPath, topLevel));
     }
 
     static Dictionary<string, string> Explanations(string dictionaryJson)
@@ -33,7 +34,7 @@ public sealed class IdiomBook
     }
 
     /// <summary>The book of the dictionary file at <paramref name="path"/>, serving boards up to <paramref name="topLevel"/>.</summary>
-    public static IdiomBook Load(string path, int topLevel) => new(File.ReadAllText(path), topLevel);
+    public static IdiomBook Load(string path, int topLevel) => new(path, File.ReadAllText(path), topLevel);
 
     /// <summary>The idiom's explanation as JSON text, or null for a word the dictionary lacks.</summary>
     public string? Explanation(string? word) => word != null && _explanations.Value.TryGetValue(word, out string? text) ? text : null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Boards;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
@@ -24,18 +25,33 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards";
+
+    /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
+    public static readonly int[] BoardLevels = [3, 150, 5000];
     const int MaxFrames = 6000;
     const string PopupFrameName = "Panel";
 
-    // Levels past the shipped boards up to where the host's generator lays ten idioms.
-    const int TopLevel = 3000;
+    // Levels past the shipped boards up to the host's last one.
+    const int TopLevel = HostQuestionBank.DefaultTopLevel;
+
+    static readonly Lazy<BoardSeriesFile> Written =
+        new(() => BoardSeriesFile.Load(Path.Combine(Path.GetDirectoryName(Program.DictionaryPath)!, BoardSeriesFile.FileName)));
+
+    /// <summary>The number of idioms on the board of a level, as the host and the shipped boards hold it.</summary>
+    public static int IdiomsAt(int level) => BoardAt(level).Idiom.Count;
+
+    /// <summary>The board of a level, as the host and the shipped boards hold it.</summary>
+    public static BoardQuestion BoardAt(int level) => BoardQuestionJson.Read(Written.Value.Json(level));
+
+    /// <summary>The first level from 2001 to 3000 whose board holds the most idioms.</summary>
+    public static int LargestBoardLevel => Enumerable.Range(2001, 1000).MaxBy(IdiomsAt);
 
     public static int Main(string[] args)
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -78,6 +94,7 @@ static class SceneShotRun
             else if (script == Ranks) RanksOverHome("rank");
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
+            else if (script == Boards) FreshBoards();
             else throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -93,13 +110,13 @@ static class SceneShotRun
             return 1;
         }
 
-        // A board of 2 idioms (level 1), the tree and the house upgrade levels (3 idioms each), 7 idioms (level 151)
-        // and 10 idioms (level 2501); then Home's wallet and profile pages.
+        // A board of 2 idioms (level 1), the tree and the house upgrade levels (3 idioms each), 7 idioms (level 151),
+        // a usual board past level 2000 (level 2501) and the largest one; then Home's wallet and profile pages.
         void WinsAndPages()
         {
             Tap(() => Home()?.Find("Buttons/BtnStart"));
             PlayAndShoot("win-level-1");
-            foreach (int level in new[] { 10, 15, 151, 2501 })
+            foreach (int level in new[] { 10, 15, 151, 2501, LargestBoardLevel })
             {
                 Enqueue(() =>
                 {
@@ -123,6 +140,29 @@ static class SceneShotRun
             Enqueue(() => _host.Pages.OpenTitles.Count == 1);
             Enqueue(Frames(30));
             Shoot("page-profile", Panel);
+        }
+
+        // The fresh board of each of the board levels, each reached from the win screen of the one before.
+        void FreshBoards()
+        {
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Fill();
+            foreach (int level in BoardLevels)
+            {
+                Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
+                Enqueue(Frames(240));
+                Enqueue(() =>
+                {
+                    MoveCheckpoint(level - 1);
+                    return true;
+                });
+                Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
+                Enqueue(BoardOpened);
+                Enqueue(Frames(60));
+                Shoot($"board-level-{level}", BoardFacts);
+                Fill();
+            }
         }
 
         void HomeAndBoard(UIManager ui)
@@ -550,20 +590,30 @@ static class SceneShotRun
                 return true;
             });
             Enqueue(Frames(30));
-            // Every 10 frames the right candidate for the selected cell, until the board is complete.
-            Enqueue(() =>
-            {
-                if (Board().PuzzleCompleted) return true;
-                if (++_frames % 10 == 0)
-                    Pointer.QueueTap(_board!.GetComponentInChildren<WordList>()!.Tiles
-                        .FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
-                return false;
-            });
+            Fill();
             Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
             // The coin roll, then the strip and the buttons fading in.
             Enqueue(Frames(240));
             Shoot(name, WinFacts);
         }
+
+        // Every 10 frames the right candidate for the selected cell, until the board is complete.
+        void Fill() => Enqueue(() =>
+        {
+            if (Board().PuzzleCompleted) return true;
+            if (++_frames % 10 == 0)
+                Pointer.QueueTap(_board!.GetComponentInChildren<WordList>()!.Tiles
+                    .FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
+            return false;
+        });
+
+        // The level, its board's cells and its candidate tiles on screen.
+        JsonObject BoardFacts() => new()
+        {
+            ["level"] = DataManager.GetModel<DUser>().CurLevel + 1,
+            ["cells"] = new JsonArray(_board!.GetComponentInChildren<WordGrid>()!.WordGrids.Values.Select(w => (JsonNode)Rect(w.SceneObject)).ToArray()),
+            ["tiles"] = new JsonArray(_board.GetComponentInChildren<WordList>()!.Tiles.Select(t => (JsonNode)Rect(t.SceneObject)).ToArray()),
+        };
 
         // The level screen shows a new board: laid out and not yet complete.
         bool BoardOpened() => (_board = _game.Loop.Scene.Find(UINames.ViewPlayGround)) is { ActiveInHierarchy: true }

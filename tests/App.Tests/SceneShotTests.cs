@@ -1,14 +1,15 @@
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Boards;
 using StbImageSharp;
 
 namespace IdiomPuzzle.App.Tests;
 
 /// <summary>
 /// The real window, in a process of its own (<see cref="SceneShotRun"/>), shot on the scenes that change most with the
-/// data: the win screen after boards of 2, 3 and 4 idioms (at level 1 and the tree and the house upgrade levels 10 and 15), 7 and 10 idioms, the host's
-/// wallet and profile pages opened from Home's coin bar, the daily ranks' two tabs in both flavours, Home, the ranks
-/// and a board under safe-area insets, and Home in each flavour for a new player and for one far along with every side
-/// mode open. The pictures are
+/// data: the win screen after boards of 2, 3 and 4 idioms (at level 1 and the tree and the house upgrade levels 10 and 15), 7 idioms, a usual
+/// board past level 2000 and the board with the most idioms, the host's wallet and profile pages opened from Home's
+/// coin bar, the daily ranks' two tabs in both flavours, Home, the ranks and a board under safe-area insets, and Home
+/// in each flavour for a new player and for one far along with every side mode open. The pictures are
 /// kept in the test's output folder under scene-shots/ to be looked at.
 /// </summary>
 public sealed class SceneShotTests : IDisposable
@@ -27,7 +28,12 @@ public sealed class SceneShotTests : IDisposable
     {
         Run(SceneShotRun.Wins, """{ "showInterstitials": false }""");
 
-        foreach ((int level, int idioms, bool strip) in new[] { (1, 2, true), (10, 3, true), (15, 4, true), (151, 7, true), (2501, 10, false) })
+        int largest = SceneShotRun.LargestBoardLevel;
+        foreach ((int level, int idioms, bool strip) in new[]
+                 {
+                     (1, 2, true), (10, 3, true), (15, 4, true), (151, 7, true), (2501, SceneShotRun.IdiomsAt(2501), false),
+                     (largest, SceneShotRun.IdiomsAt(largest), false),
+                 })
         {
             (Shot shot, JsonObject facts) = Read($"win-level-{level}");
             string at = $"level {level}";
@@ -253,6 +259,44 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_fresh_boards_of_an_early_a_middle_and_a_late_level_keep_every_cell_legible_and_every_candidate_in_its_list()
+    {
+        Run(SceneShotRun.Boards, """{ "showInterstitials": false }""", BoardShotFolder);
+
+        foreach (int level in SceneShotRun.BoardLevels)
+        {
+            (Shot shot, JsonObject facts) = Read($"board-level-{level}", BoardShotFolder);
+            var board = SceneShotRun.BoardAt(level);
+            string at = $"level {level}";
+            Assert.Equal(level, (int)facts["level"]!);
+            List<Area> cells = facts["cells"]!.AsArray().Select(Area.Of).ToList();
+            List<Area> tiles = facts["tiles"]!.AsArray().Select(Area.Of).ToList();
+            Assert.True(cells.Count == board.Word.Count, $"{at}: {cells.Count} cells drawn for {board.Word.Count}");
+            Assert.True(tiles.Count == board.Answer.Count, $"{at}: {tiles.Count} candidates for {board.Answer.Count} blanks");
+            // The cells are as wide as the board's size allows, never below the floor, and the climb's keep wider ones.
+            float floor = level <= LevelPlan.RhythmFrom ? LevelPlan.ClimbCellSize : BoardArea.MinCellSize;
+            int narrowest = cells.Min(c => Math.Min(c.Width, c.Height));
+            Assert.True(narrowest >= floor - 2, $"{at}: a cell {narrowest} px wide, below {floor}");
+            Assert.True(Math.Abs(narrowest - BoardArea.CellSize(board.RowNum, board.ColumnNum)) <= 3,
+                $"{at}: cells {narrowest} px wide on a {board.RowNum}x{board.ColumnNum} board");
+            int listTop = tiles.Min(t => t.Top);
+            for (int i = 0; i < cells.Count; i++)
+            {
+                Area cell = cells[i];
+                Assert.True(cell.Inside(Shot.Width, Shot.Height) && cell.Top + cell.Height <= listTop, $"{at}: cell {i} at {cell} leaves the board");
+                for (int j = 0; j < i; j++) Assert.False(cell.Overlaps(cells[j]), $"{at}: cells {j} and {i} overlap");
+                // A character as light as 一 inks about one pixel in a hundred of its cell.
+                if (!board.Answer.Contains(i)) Assert.True(shot.Ink(cell) > cell.Size / 150, $"{at}: clue cell {i} at {cell} shows no character");
+            }
+            foreach (Area tile in tiles)
+            {
+                Assert.True(tile.Inside(Shot.Width, Shot.Height), $"{at}: a candidate at {tile} leaves the screen");
+                Assert.True(shot.Ink(tile) > tile.Size / 150, $"{at}: the candidate at {tile} shows no character");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(SceneShotRun.Guess, "quarn")]
     [InlineData(SceneShotRun.GuessVob, "vob")]
@@ -290,18 +334,20 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
     }
 
-    void Run(string script, string hostSettings)
+    static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
+
+    void Run(string script, string hostSettings, string? shotFolder = null)
     {
         string data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "host-settings.json"), hostSettings);
-        (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(script, data, ShotFolder);
+        (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(script, data, shotFolder ?? ShotFolder);
         Assert.True(exitCode == 0, $"the scene script '{script}' exited with {exitCode}:\n{output}\n{errors}");
     }
 
-    static (Shot Shot, JsonObject Facts) Read(string name)
+    static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)
     {
-        string path = Path.Combine(ShotFolder, name + ".png");
+        string path = Path.Combine(folder ?? ShotFolder, name + ".png");
         return (new Shot(ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue)),
             JsonNode.Parse(File.ReadAllText(SceneShotRun.FactsPath(path)))!.AsObject());
     }

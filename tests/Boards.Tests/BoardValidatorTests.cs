@@ -9,6 +9,8 @@ public class BoardValidatorTests
     public void A_sound_board_has_no_issue()
     {
         Assert.Empty(BoardValidator.Validate(Sound, Sketch.Dictionary));
+        // An idiom with a variant may be blank where the two agree.
+        Assert.Empty(BoardValidator.Validate(Sketch.Board(["事*半功倍"], "事半功倍"), Sketch.Dictionary));
     }
 
     // Each case breaks one rule of the sound board (or draws a board that breaks it) and names the fault expected.
@@ -37,6 +39,8 @@ public class BoardValidatorTests
         { "cells too narrow for the screen", Sound.With(posX: Sound.PosX.Select(x => x + 8).ToArray()), BoardFault.TooLarge },
         { "more candidates than three rows hold", Sound.With(answer: Enumerable.Range(0, 22).ToArray()), BoardFault.TooManyCandidates },
         { "two tiles that swap between two dictionary idioms", Sketch.Swapping, BoardFault.AnotherFilling },
+        { "a blank on the character that tells an idiom from its variant", Sketch.Board(["事半*功倍"], "事半功倍"), BoardFault.VariantBlank },
+        { "two variants on one board", Sketch.Board(["事半功*倍", "倍", "功*", "半"], "事半功倍", "事倍功半"), BoardFault.VariantsTogether },
     };
 
     [Theory]

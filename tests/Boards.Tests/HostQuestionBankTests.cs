@@ -2,7 +2,7 @@ namespace IdiomPuzzle.Boards.Tests;
 
 public class HostQuestionBankTests
 {
-    static readonly HostQuestionBank Bank = new(RealContent.Generator);
+    static readonly HostQuestionBank Bank = new(RealContent.Series);
 
     [Theory]
     [InlineData(-1, false)]
@@ -26,16 +26,17 @@ public class HostQuestionBankTests
     }
 
     [Fact]
-    public void A_configured_top_level_ends_the_range()
+    public void A_configured_top_level_ends_the_range_and_none_goes_past_the_boards_written()
     {
-        var bank = new HostQuestionBank(RealContent.Generator, topLevel: 500);
+        var bank = new HostQuestionBank(RealContent.Series, topLevel: 500);
 
         Assert.NotNull(bank.GetQuestionById(500));
         Assert.Null(bank.GetQuestionById(501));
+        Assert.Equal(RealContent.Series.Levels, new HostQuestionBank(RealContent.Series, topLevel: 20000).TopLevel);
     }
 
     [Fact]
-    public void The_bank_reads_the_dictionary_file()
+    public void The_bank_reads_the_boards_written_beside_the_dictionary_file()
     {
         var bank = HostQuestionBank.FromDictionaryFile(RealContent.PathOf("idioms.json"));
 

@@ -22,11 +22,11 @@ public class ShippedBoardsTests
     }
 
     [Fact]
-    public void The_shipped_boards_are_the_generators_boards_for_the_shipped_dictionary()
+    public void The_shipped_boards_are_the_hosts_boards_of_the_same_levels()
     {
-        // The host serves levels 11 to 200 from the generator; the game falls back on the shipped board of the same
-        // level. A stale file (the dictionary or the generator changed, the tool not rerun) shows here.
-        var stale = Bank.Where(entry => BoardQuestionJson.Write(entry.Question) != BoardQuestionJson.Write(RealContent.Generator.Generate(entry.Question.Id)))
+        // The host serves levels 11 to 200 from the written series; the game falls back on the shipped board of the
+        // same level. A stale file (the tool's write not finished or the file edited by hand) shows here.
+        var stale = Bank.Where(entry => BoardQuestionJson.Write(entry.Question) != RealContent.Series.Json(entry.Question.Id))
             .Select(entry => entry.Id).ToList();
 
         Assert.True(stale.Count == 0, $"rerun `dotnet run --project tools/Boards -- write`; stale: {string.Join(' ', stale.Take(10))}");

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using IdiomPuzzle.Boards;
 using IdiomPuzzle.ChengyuDb;
 using IdiomPuzzle.Game;
@@ -63,7 +62,7 @@ public sealed class ChengyuDbTests : IDisposable
 
         IReadOnlyList<IdiomEntry> dictionary = IdiomEntry.LoadDictionary();
         Assert.Equal(dictionary.Select(e => e.IdiomStr), explanations.Select(e => e.Key));
-        Assert.Equal(dictionary, explanations.Select(e => JsonSerializer.Deserialize<IdiomEntry>(e.Content)));
+        Assert.Equal(dictionary, explanations.Select(e => IdiomEntry.Parse(e.Content)));
         var shipped = BoardQuestionJson.ReadBank(File.ReadAllText(Path.Combine(ConfigFolder, GameContentRows.BoardsFile)));
         Assert.Equal(Enumerable.Range(1, shipped.Count).Select(n => n.ToString()), questions.Select(q => q.Key));
         Assert.Equal(shipped.Select(s => s.Question.Idiom), questions.Select(q => BoardQuestionJson.Read(q.Content).Idiom));

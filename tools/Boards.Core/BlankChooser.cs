@@ -3,22 +3,26 @@ namespace IdiomPuzzle.Boards;
 /// <summary>
 /// Turns a laid-out crossword into the level's question: numbers its cells idiom by idiom in reading order, shifts
 /// the coordinates to start at column 0 and row 0, and picks the blanks: at least one in every idiom, then more up to
-/// the level's share of the cells, never more than the plan allows in one idiom, so each idiom keeps a clue. While
+/// the level's share of the cells, never more than the plan allows in one idiom, so each idiom keeps a clue, and never
+/// on a character in which an idiom differs from one of its variants. While
 /// the candidates fill the blanks another way that reads dictionary idioms, it turns back into a clue the first blank
 /// (in cell order) that the other filling changes and whose idioms keep another blank.
 /// </summary>
 internal static class BlankChooser
 {
-    /// <summary>The board, or null when no blank choice of this layout has one filling; counts the blanks turned back.</summary>
+    /// <summary>The board, or null when an idiom of this layout can take no blank or no blank choice has one filling;
+    /// counts the blanks turned back.</summary>
     public static BoardQuestion? Choose(int level, CrosswordLayout layout, LevelPlan plan, LevelRandom random, IdiomDictionary dictionary,
         ref int rechoices)
     {
         var index = new Dictionary<(int X, int Y), int>();
         var cellSpans = new List<List<int>>();
         var spanCells = new List<int[]>();
+        var clueOnly = new List<bool>();
         for (int s = 0; s < layout.Spans.Count; s++)
         {
             var cells = new int[4];
+            int variantPositions = dictionary.VariantPositions(dictionary.IndexOf(layout.Spans[s].Idiom));
             for (int p = 0; p < 4; p++)
             {
                 var at = layout.Spans[s].At(p);
@@ -26,14 +30,17 @@ internal static class BlankChooser
                 {
                     index[at] = cell = index.Count;
                     cellSpans.Add(new List<int>());
+                    clueOnly.Add(false);
                 }
                 cellSpans[cell].Add(s);
+                clueOnly[cell] |= (variantPositions & (1 << p)) != 0;
                 cells[p] = cell;
             }
             spanCells.Add(cells);
         }
 
-        var blanks = PickBlanks(plan, cellSpans, spanCells, random);
+        var blanks = PickBlanks(plan, cellSpans, spanCells, clueOnly, random);
+        if (spanCells.Any(cells => !cells.Any(blanks.Contains))) return null;
         var coordinates = index.OrderBy(pair => pair.Value).Select(pair => pair.Key).ToArray();
         string[] word = coordinates.Select(at => layout.Characters[at].ToString()).ToArray();
         int[] posX = coordinates.Select(at => at.X - layout.MinX).ToArray();
@@ -51,7 +58,7 @@ internal static class BlankChooser
         }
     }
 
-    static HashSet<int> PickBlanks(LevelPlan plan, List<List<int>> cellSpans, List<int[]> spanCells, LevelRandom random)
+    static HashSet<int> PickBlanks(LevelPlan plan, List<List<int>> cellSpans, List<int[]> spanCells, List<bool> clueOnly, LevelRandom random)
     {
         int cellCount = cellSpans.Count;
         int target = Math.Clamp((int)Math.Round(cellCount * plan.BlankShare), spanCells.Count, BoardArea.MaxCandidates);
@@ -59,7 +66,7 @@ internal static class BlankChooser
         var perSpan = new int[spanCells.Count];
 
         bool Allowed(int cell, bool crossings) =>
-            !blanks.Contains(cell) && (crossings || cellSpans[cell].Count == 1) &&
+            !blanks.Contains(cell) && !clueOnly[cell] && (crossings || cellSpans[cell].Count == 1) &&
             cellSpans[cell].All(s => perSpan[s] < plan.MaxBlanksPerIdiom);
 
         void Blank(int cell)

@@ -8,12 +8,13 @@ namespace IdiomPuzzle.Boards;
 public static class BoardArea
 {
     /// <summary>Width of the grid's area in design units.</summary>
-    public const float Width = 690f;
+    public const float Width = 680f;
 
     /// <summary>Height between the grid's top and bottom markers in design units.</summary>
-    public const float Height = 650f;
+    public const float Height = 570f;
 
-    /// <summary>The narrowest cell whose 70-unit character still reads well once scaled down with it.</summary>
+    /// <summary>The narrowest cell whose 70-unit character still reads well once scaled down with it: a floor that only
+    /// the occasional larger board reaches (see <see cref="LevelPlan.MinCellSize"/>).</summary>
     public const float MinCellSize = 60f;
 
     public const int CandidatesPerRow = 7;
@@ -30,5 +31,8 @@ public static class BoardArea
     }
 
     /// <summary>Whether a board of this many rows and columns keeps its cells readable.</summary>
-    public static bool Fits(int rows, int columns) => rows > 0 && columns > 0 && CellSize(rows, columns) >= MinCellSize;
+    public static bool Fits(int rows, int columns) => Fits(rows, columns, MinCellSize);
+
+    /// <summary>Whether a board of this many rows and columns keeps its cells at least this wide.</summary>
+    public static bool Fits(int rows, int columns, float cellSize) => rows > 0 && columns > 0 && CellSize(rows, columns) >= cellSize;
 }

@@ -62,4 +62,10 @@ public enum BoardFault
 
     /// <summary>The candidates fill the blanks another way in which every idiom slot reads a dictionary idiom.</summary>
     AnotherFilling,
+
+    /// <summary>A blank lies on a character in which an idiom differs from one of its variants.</summary>
+    VariantBlank,
+
+    /// <summary>Two idioms of the board are variants of each other.</summary>
+    VariantsTogether,
 }

@@ -4,7 +4,8 @@ namespace IdiomPuzzle.Boards;
 /// Checks a board against everything the game relies on: a well-formed question, every idiom found by the game's own
 /// placement and reading in its direction, every cell and blank inside a placed idiom, no run of adjacent cells that
 /// is not one of the idioms, one connected crossword, a clue and a blank in every idiom, and a size that fits the
-/// level screen and its candidate list; and, for a board sound in all that, no filling of the blanks with its
+/// level screen and its candidate list, no blank on a character that tells an idiom from its variant and no two
+/// variants on one board; and, for a board sound in all that, no filling of the blanks with its
 /// candidates other than its own in which every idiom slot reads an idiom of the dictionary, since the game would judge
 /// such a filling wrong.
 /// </summary>
@@ -37,6 +38,7 @@ public static class BoardValidator
         CheckConnected(placed, issues);
         CheckClues(question, placed, issues);
         CheckFit(question, issues);
+        CheckVariants(question, placed, dictionary, issues);
         if (issues.Count == 0) CheckFilling(question, dictionary, issues);
         return issues;
     }
@@ -48,6 +50,26 @@ public static class BoardValidator
         var swaps = question.Answer.Select((cell, i) => (cell, i)).Where(blank => other[blank.i] != own[blank.i])
             .Select(blank => $"cell {blank.cell} \"{other[blank.i]}\" for \"{own[blank.i]}\"");
         issues.Add(new(BoardFault.AnotherFilling, string.Join(", ", swaps)));
+    }
+
+    static void CheckVariants(BoardQuestion question, List<PlacedIdiom> placed, IdiomDictionary dictionary, List<BoardIssue> issues)
+    {
+        var blanks = question.Answer.ToHashSet();
+        var onBoard = placed.Select(p => dictionary.IndexOf(p.Idiom)).Where(i => i >= 0).ToHashSet();
+        foreach (var idiom in placed)
+        {
+            int index = dictionary.IndexOf(idiom.Idiom);
+            if (index < 0) continue;
+            for (int p = 0; p < idiom.Cells.Count; p++)
+            {
+                if ((dictionary.VariantPositions(index) & (1 << p)) != 0 && blanks.Contains(idiom.Cells[p]))
+                    issues.Add(new(BoardFault.VariantBlank, $"{idiom.Idiom} at \"{idiom.Idiom[p]}\""));
+            }
+            foreach (int variant in dictionary.VariantsOf(index))
+            {
+                if (variant > index && onBoard.Contains(variant)) issues.Add(new(BoardFault.VariantsTogether, $"{idiom.Idiom} and {dictionary.Idioms[variant]}"));
+            }
+        }
     }
 
     static void CheckCells(BoardQuestion question, List<BoardIssue> issues)

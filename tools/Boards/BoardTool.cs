@@ -6,70 +6,84 @@ static class BoardTool
     /// <summary>The question id of a shipped level: its number, three digits wide.</summary>
     public static string LocalId(int level) => $"q{level:D3}";
 
-    public static int Write(IdiomDictionary dictionary, string path, int levels)
+    public static int Write(IdiomDictionary dictionary, string seriesPath, string bankPath, int shipped, int top)
     {
-        var generator = new BoardGenerator(dictionary);
-        var boards = Enumerable.Range(1, levels).Select(level => (LocalId(level), generator.Generate(level))).ToArray();
-        int faults = Report(boards.Select(b => b.Item2), dictionary);
-        if (faults > 0) return 1;
-        File.WriteAllText(path, BoardQuestionJson.WriteBank(boards));
-        Console.WriteLine($"wrote {levels} boards to {path}");
-        PrintBands(boards.Select(b => b.Item2).ToList());
-        return 0;
+        var series = new BoardSeries(dictionary, top);
+        var boards = new List<BoardQuestion>(top);
+        int rechosen = 0, rechoices = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var (board, again) in series.Generate())
+        {
+            boards.Add(board);
+            if (again > 0) rechosen++;
+            rechoices += again;
+            if (board.Id % 1000 == 0) Console.WriteLine($"level {board.Id}: {clock.Elapsed.TotalSeconds:F1} s");
+        }
+        Console.WriteLine($"laid out {top} boards in {clock.Elapsed.TotalSeconds:F1} s ({clock.Elapsed.TotalMilliseconds / top:F2} ms a level), " +
+            $"each idiom at most {series.Cap} times; {rechosen} had blanks or layouts chosen again for another filling ({rechoices} in all)");
+        int fewer = boards.Count(board => board.Idiom.Count < LevelPlan.For(board.Id).IdiomCount);
+        int smaller = boards.Count(board => BoardArea.CellSize(board.RowNum, board.ColumnNum) < LevelPlan.For(board.Id).MinCellSize);
+        Console.WriteLine($"{fewer} boards have fewer idioms than their plan, {smaller} narrower cells, where the plan's would not fit together");
+        if (Report(boards, dictionary) > 0) return 1;
+
+        File.WriteAllText(seriesPath, BoardSeriesFile.Write(dictionary, boards));
+        File.WriteAllText(bankPath, BoardQuestionJson.WriteBank(boards.Take(shipped).Select(board => (LocalId(board.Id), board))));
+        Console.WriteLine($"wrote {top} boards to {seriesPath} and the first {shipped} to {bankPath}");
+        return Figures(boards, dictionary);
     }
 
-    public static int Check(IdiomDictionary dictionary, string bankPath, int top)
+    public static int Check(IdiomDictionary dictionary, string seriesPath, string bankPath, bool regenerate)
     {
-        var generator = new BoardGenerator(dictionary);
-        var boards = new BoardQuestion[top];
-        var rechoices = new int[top];
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        Parallel.For(0, top, i => boards[i] = generator.Generate(i + 1, out rechoices[i]));
-        Console.WriteLine($"generated {top} boards in {clock.Elapsed.TotalSeconds:F1} s; {rechoices.Count(r => r > 0)} had blanks " +
-            $"or layouts chosen again for another filling ({rechoices.Sum()} choices again in all)");
+        var stored = BoardSeriesFile.Load(seriesPath);
+        var boards = stored.Boards();
         int faults = Report(boards, dictionary);
-
-        int same = 0;
-        for (int i = 1; i < top; i++)
+        if (stored.Fingerprint != dictionary.Fingerprint)
         {
-            if (!boards[i].Idiom.SequenceEqual(boards[i - 1].Idiom)) continue;
-            same++;
-            Console.WriteLine($"levels {i} and {i + 1} lay out the same idioms");
+            Console.WriteLine($"{seriesPath} was laid out from another dictionary: rerun `write`");
+            faults++;
+        }
+        for (int i = 0; i < boards.Count; i++)
+        {
+            if (boards[i].Id == i + 1) continue;
+            Console.WriteLine($"line {i + 2} holds level {boards[i].Id}");
+            faults++;
         }
 
         var bank = BoardQuestionJson.ReadBank(File.ReadAllText(bankPath));
-        int bankFaults = Report(bank.Select(b => b.Question), dictionary);
-        Console.WriteLine($"{top} generated boards: {faults} faults, {same} neighbours alike; {bank.Count} boards in {bankPath}: {bankFaults} faults");
-        PrintBands(boards);
-        return faults + same + bankFaults == 0 ? 0 : 1;
+        faults += Report(bank.Select(entry => entry.Question).ToList(), dictionary);
+        foreach (var (id, question) in bank)
+        {
+            if (question.Id >= 1 && question.Id <= stored.Levels && BoardQuestionJson.Write(question) == stored.Json(question.Id)) continue;
+            Console.WriteLine($"{bankPath} {id} is not the written board of level {question.Id}");
+            faults++;
+        }
+
+        if (regenerate)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int stale = new BoardSeries(dictionary, stored.Levels).Generate()
+                .Count(generated => BoardQuestionJson.Write(generated.Board) != stored.Json(generated.Board.Id));
+            Console.WriteLine($"laid out {stored.Levels} boards again in {clock.Elapsed.TotalSeconds:F1} s: {stale} differ from {seriesPath}");
+            faults += stale;
+        }
+        Console.WriteLine($"{boards.Count} boards in {seriesPath}, {bank.Count} in {bankPath}: {faults} faults");
+        return faults + Figures(boards, dictionary) == 0 ? 0 : 1;
     }
 
-    static int Report(IEnumerable<BoardQuestion> boards, IdiomDictionary dictionary)
+    static int Report(IReadOnlyList<BoardQuestion> boards, IdiomDictionary dictionary)
     {
-        int faults = 0;
-        foreach (var board in boards)
-        {
-            foreach (var issue in BoardValidator.Validate(board, dictionary))
-            {
-                Console.WriteLine($"level {board.Id}: {issue}");
-                faults++;
-            }
-        }
-        return faults;
+        var issues = boards.AsParallel().AsOrdered()
+            .SelectMany(board => BoardValidator.Validate(board, dictionary).Select(issue => $"level {board.Id}: {issue}")).ToList();
+        foreach (string issue in issues) Console.WriteLine(issue);
+        return issues.Count;
     }
 
-    static void PrintBands(IReadOnlyList<BoardQuestion> boards)
+    // The figures by band; the count of broken series rules: idioms seen again too soon, neighbours sharing one, and an
+    // idiom used more than twice as often as the median.
+    static int Figures(IReadOnlyList<BoardQuestion> boards, IdiomDictionary dictionary)
     {
-        int[] edges = [1, 4, 11, 26, 51, 101, 201, 601, 2001, 5001];
-        Console.WriteLine("levels        idioms  crossings  blanks  cells  largest grid");
-        for (int b = 0; b < edges.Length; b++)
-        {
-            int from = edges[b], to = b + 1 < edges.Length ? edges[b + 1] - 1 : int.MaxValue;
-            var band = boards.Where(q => q.Id >= from && q.Id <= to).ToList();
-            if (band.Count == 0) continue;
-            var largest = band.MaxBy(q => q.RowNum * q.ColumnNum)!;
-            Console.WriteLine($"{from,5}-{Math.Min(to, boards[^1].Id),-6} {band.Average(q => q.Idiom.Count),7:F2} {band.Average(q => q.Crossings),10:F2} " +
-                $"{band.Average(q => q.Answer.Count),7:F2} {band.Average(q => q.Word.Count),6:F1}  {largest.RowNum}x{largest.ColumnNum}");
-        }
+        var figures = SeriesFigures.Of(boards, dictionary);
+        figures.Print(Console.Out);
+        return figures.Repeats + figures.NeighboursAlike + (figures.MostUses > 2 * figures.MedianUse ? 1 : 0);
     }
 }

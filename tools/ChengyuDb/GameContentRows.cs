@@ -5,7 +5,7 @@ namespace IdiomPuzzle.ChengyuDb;
 
 /// <summary>
 /// The rows of the game's own content: every entry of the idiom dictionary keyed by its idiom, and every shipped board
-/// keyed by its level id; optionally also the host's generated boards for the levels after the shipped ones.
+/// keyed by its level id; optionally also the host's boards for the levels after the shipped ones.
 /// Each row's content is the entry's whole JSON object.
 /// </summary>
 public static class GameContentRows
@@ -26,14 +26,14 @@ public static class GameContentRows
         var explanations = SourceEntries.ReadKeyed(dictionary, IdiomMember);
         var questions = SourceEntries.ReadKeyed(File.ReadAllText(Path.Combine(configFolder, BoardsFile)), BoardIdMember);
         int lastShipped = questions.Select(q => int.TryParse(q.Key, CultureInfo.InvariantCulture, out int id) ? id : 0).DefaultIfEmpty(0).Max();
-        if (hostTopLevel > lastShipped) questions.AddRange(HostBoards(IdiomDictionary.FromJson(dictionary), lastShipped + 1, hostTopLevel));
+        if (hostTopLevel > lastShipped) questions.AddRange(HostBoards(Path.Combine(configFolder, DictionaryFile), lastShipped + 1, hostTopLevel));
         return (explanations, questions);
     }
 
-    static IEnumerable<(string, string)> HostBoards(IdiomDictionary dictionary, int fromLevel, int topLevel)
+    static IEnumerable<(string, string)> HostBoards(string dictionaryPath, int fromLevel, int topLevel)
     {
-        var bank = new HostQuestionBank(new BoardGenerator(dictionary), topLevel);
-        for (int level = Math.Max(fromLevel, HostQuestionBank.FirstLevel); level <= topLevel; level++)
+        var bank = HostQuestionBank.FromDictionaryFile(dictionaryPath, topLevel);
+        for (int level = Math.Max(fromLevel, HostQuestionBank.FirstLevel); level <= bank.TopLevel; level++)
             yield return (level.ToString(CultureInfo.InvariantCulture), bank.GetQuestionById(level)!);
     }
 }

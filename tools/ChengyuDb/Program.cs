@@ -9,7 +9,7 @@ const string Usage = """
 
       --content FOLDER        the game's configuration folder: idioms.json (table Explanation, keyed by "idiomStr")
                               and questions10.json (table QuestionsData, keyed by each board's "id")
-      --host-top N            with --content: also the host's generated boards from the level after the shipped ones to N
+      --host-top N            with --content: also the host's boards (boards.jsonl) from the level after the shipped ones to N
       --explanations FILE     JSON of the idiom explanations (table Explanation)
       --questions FILE        JSON of the questions (table QuestionsData); keys are integers
       --explanation-key NAME  key member of an array of explanations (default "chengyu")

@@ -24,7 +24,8 @@ public sealed record Candidates(IReadOnlyList<string> SimilarIdioms, IReadOnlyLi
         var random = new Random(Seed(answer));
         var answerChars = answer.Select(c => c.ToString()).ToHashSet(StringComparer.Ordinal);
 
-        List<string> sharing = dictionary.Idioms.Where(i => i != answer && i.Any(answer.Contains)).ToList();
+        // An idiom made only of the answer's characters (a variant such as 滴水穿石 beside 水滴石穿) adds no candidate.
+        List<string> sharing = dictionary.Idioms.Where(i => i != answer && i.Any(answer.Contains) && !i.All(answer.Contains)).ToList();
         var similarIdioms = Pick(sharing, SimilarIdiomCount, random);
         foreach (string idiom in Pick(dictionary.Idioms.Where(i => i != answer).ToList(), SimilarIdiomCount - similarIdioms.Count, random))
             similarIdioms.Add(idiom);

@@ -81,8 +81,8 @@ public sealed class DBManagerTests : IDisposable
     {
         Assert.Equal(("比喻爱一个人而连带地关心与他有关的人或物。", "ài wū jí wū", "《尚书大传·大战》"), Entry(db.GetExplanation("爱屋及乌")));
         Assert.Equal(("只有一个心眼儿，没有别的考虑。", "yī xīn yī yì", ""), Entry(db.GetExplanation("一心一意")));
-        Assert.Equal(["有恃无恐", "万无一失"], Idioms(db.GetQuestion(1)));
-        Assert.Equal(["唉声叹气", "一团和气", "一心一德"], Idioms(db.GetQuestion(7)));
+        Assert.Equal(["付之一炬", "持之以恒"], Idioms(db.GetQuestion(1)));
+        Assert.Equal(["急中生智", "心中有数", "不计其数"], Idioms(db.GetQuestion(7)));
     }
 
     void Settle(DBManager db) => _world.Loop.StepUntil(() => db.Status != DBManager.ConnectStatus.Downloading);
