@@ -1,14 +1,24 @@
+using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using IdiomPuzzle.Host;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.App.Tests;
 
 /// <summary>The whole game with the judge screen open, and the player's moves on it: the challenge button, picks, videos, popups.</summary>
 public abstract class JudgeSession : IDisposable
 {
-    private protected readonly GameSession _game = new();
+    // The server opens the judge from the first level, so a new player's Home offers the entrance the session taps.
+    private protected readonly GameSession _game = new(backend: new BackendOptions { Config = JudgeFromTheStart() });
+
+    static ServerConfig JudgeFromTheStart()
+    {
+        JsonNode config = JsonNode.Parse(DefaultServerConfig.Json)!;
+        config["PickWord"]!["StartLevel"] = 0;
+        return ServerConfig.Parse(config.ToJsonString());
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -26,7 +36,7 @@ public abstract class JudgeSession : IDisposable
     {
         Assert.True(_game.Until(() => !_game.Host.IsLoadingShown && _game.UI.CurrentViewName == UINames.ViewHome), "Home never finished showing");
         Assert.True(_game.Until(() => DataManager.GetModel<DJudge>().ChallengeLeftTimes == 3), "the profile never brought the day's challenges");
-        Assert.True(_game.UI.ShowView(UINames.ViewJudgeGame));
+        _game.Tap(_game.HomeStart().Parent!.Parent!.Find("ItemJudge")!);
         Assert.True(_game.Until(() => _game.UI.viewRoot.Find(UINames.ViewJudgeGame)?.GetComponent<JudgeGame>() is { BIsShown: true }), "the judge screen never showed");
         // The bank loads with the other configurations at start-up.
         Assert.True(_game.Until(() => JudgeQuestionManager.GetInstance().CanComposeChallenge(true)), "the question bank never loaded");
