@@ -9,7 +9,8 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 public sealed class GuessPlayTests : IDisposable
 {
-    readonly GameSession _game = new();
+    // Picture guess opens from the first level here, so a new player's Home offers the entrance the session taps.
+    readonly GameSession _game = new(hostSettings: s => s["guessOpenLevel"] = 0);
 
     public void Dispose() => _game.Dispose();
 
@@ -24,8 +25,7 @@ public sealed class GuessPlayTests : IDisposable
         DGuess guess = DataManager.GetModel<DGuess>();
         Assert.Equal(0, guess.CurrentLevel);
         Assert.True(_game.Until(() => GQuestionManager.GetInstance().Inited));
-        guess.CurrentPlayLevel = guess.CurrentLevel + 1;
-        _game.UI.ShowView(UINames.ViewGuessGame);
+        _game.Tap(_game.HomeStart().Parent!.Parent!.Find("ItemGuess")!);
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewGuessGame && Screen.BIsShown && Screen.m_cList!.Built), "the level never opened");
         _game.Seconds(0.5);
         Assert.Equal("第1关", Screen.m_tLevel!.Value);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using IdiomPuzzle.App;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Loop;
@@ -22,7 +23,8 @@ sealed class GameSession : IDisposable
     readonly UnservedAddresses _unserved = new();
 
     /// <param name="backend">The back-end's tuning; its defaults when none is given.</param>
-    public GameSession(string? dataFolder = null, BackendOptions? backend = null)
+    /// <param name="hostSettings">Changes to the session's host settings file before the host reads it.</param>
+    public GameSession(string? dataFolder = null, BackendOptions? backend = null, Action<JsonObject>? hostSettings = null)
     {
         GameReset.All();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("game-session-").FullName;
@@ -34,7 +36,9 @@ sealed class GameSession : IDisposable
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         // A debug host keeps the game's logger on, so the session sees the errors it logs. The picture guess's
         // completing hint is allowed past its three free uses, so that one level can also show its video hint.
-        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true, "guessHintAnswerLimit": 5 }""");
+        var settings = new JsonObject { ["debug"] = true, ["guessHintAnswerLimit"] = 5 };
+        hostSettings?.Invoke(settings);
+        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), settings.ToJsonString());
         _run.Start(Loop, backend: backend, lastProviders: _unserved);
     }
 
