@@ -22,7 +22,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Newbie = "newbie";
     const int MaxFrames = 6000;
 
     // Levels past the shipped boards up to where the host's generator lays ten idioms.
@@ -32,7 +32,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|newbie DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -68,10 +68,11 @@ static class SceneShotRun
 
             Enqueue(() => !host.IsLoadingShown && Home() != null);
             Enqueue(Frames(60));
+            TakeNewbieCoins();
             if (script == Wins) WinsAndPages();
             else if (script == SafeArea) HomeAndBoard();
             else if (script == Homes) NewAndFarAlong();
-            else throw new ArgumentException($"no script '{script}'");
+            else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
             game.FrameDrawn += frame =>
@@ -217,6 +218,19 @@ static class SceneShotRun
         PlayManager Board() => _board!.GetComponentInChildren<PlayManager>()!;
 
         SceneObject? Home() => _game.Loop.Scene.Find(UINames.ViewHome);
+
+        // A new account's home opens its popups with the newbie coins: shot over Home, then taken as the player would.
+        void TakeNewbieCoins()
+        {
+            Enqueue(() => NewbiePopup() is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Shoot("home-queue-first-" + _host.Settings.Flavour);
+            Tap(() => NewbiePopup()?.Find("Panel/BtnGet"));
+            Enqueue(() => NewbiePopup() == null);
+            Enqueue(Frames(30));
+        }
+
+        SceneObject? NewbiePopup() => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopNewCoin);
 
         SceneObject? Win() => _game.Loop.Scene.Find(UINames.ViewGameWin);
 

@@ -20,6 +20,9 @@ public class DSignTenDatas : DataModelBase
     /// <summary>The sign-in overview has opened in this run; it marks itself when it opens.</summary>
     public bool IsPopThis { get; set; }
 
+    /// <summary>Today is already signed, as the last sign-in information says.</summary>
+    public bool IsTodaySign { get; set; }
+
     /// <summary>The overview opens by itself: the switch is on, the player has reached its level and it has not opened in this run.</summary>
     public bool IsShowSignPop() => _isSignTenOpen && DataManager.GetModel<DUser>().CurLevel >= _limitLevel && !IsPopThis;
 
