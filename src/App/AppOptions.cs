@@ -6,11 +6,12 @@ namespace IdiomPuzzle.App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: IdiomPuzzle [--data-dir DIR] [--flavour NAME] [--frames N] [--screenshot FILE]\n" +
+        "usage: IdiomPuzzle [--data-dir DIR] [--flavour NAME] [--frames N] [--screenshot FILE] [--report-start]\n" +
         "  --data-dir DIR     keep saved data in DIR (default $XDG_DATA_HOME/idiom-puzzle or ~/.local/share/idiom-puzzle)\n" +
         "  --flavour NAME     run the named flavour of the game\n" +
         "  --frames N         run N frames, then exit\n" +
-        "  --screenshot FILE  write the last frame to FILE as PNG (720x1280)";
+        "  --screenshot FILE  write the last frame to FILE as PNG (720x1280)\n" +
+        "  --report-start     print \"home drawn\" once Home's first frame is shown and \"home ready\" once the loading screen has gone";
 
     /// <summary>The data folder asked for, or null for the user's default one.</summary>
     public string? DataDir { get; private set; }
@@ -21,6 +22,9 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    /// <summary>Prints the moments of the start on standard output, for timing the start from outside.</summary>
+    public bool ReportStart { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -47,6 +51,9 @@ public sealed class AppOptions
                     if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         throw new FormatException($"--frames needs a whole number of at least 1, not '{count}'");
                     options.Frames = frames;
+                    break;
+                case "--report-start":
+                    options.ReportStart = true;
                     break;
                 case "--screenshot":
                     options.Screenshot = Path.GetFullPath(Value(args, ref i));

@@ -2,6 +2,8 @@ using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Engine.Desktop.Fonts;
+using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
@@ -39,6 +41,18 @@ public sealed class GameRun : IDisposable
 
     /// <summary>The content folder beside the program, which serves asset loads and the pictures draw commands name.</summary>
     public FolderAssetProvider Content { get; } = new(Path.Combine(AppContext.BaseDirectory, Program.ContentFolder));
+
+    /// <summary>The folder in the data folder where the window keeps what it made once for later starts.</summary>
+    public string CacheFolder => Path.Combine(_dataFolder, "cache");
+
+    /// <summary>
+    /// The SVG pictures drawn: those drawn when the game was built, beside the program (see tools/build-game), and
+    /// those drawn since, kept in <see cref="CacheFolder"/>.
+    /// </summary>
+    public RasterCache Rasters() => new(Path.Combine(CacheFolder, "pictures"), Path.Combine(AppContext.BaseDirectory, Program.BakedPicturesFolder));
+
+    /// <summary>The font faces chosen, remembered in <see cref="CacheFolder"/>.</summary>
+    public RememberedFaces Fonts() => new(Path.Combine(CacheFolder, "fonts.txt"));
 
     /// <summary>The simulated host, once started.</summary>
     public SimulatedHost Host => _host ?? throw new InvalidOperationException("The run has not started.");
@@ -86,6 +100,7 @@ public sealed class GameRun : IDisposable
         AssetSystem assets = AssetSystem.Current;
         assets.AddProvider(Content);
         assets.AddProvider(GameContent.Layouts());
+        assets.AddProvider(GameContent.Materials());
         foreach (IAssetProvider provider in lastProviders) assets.AddProvider(provider);
         // Host messages are delivered between frames before asset completions, so a reply never overtakes the load it waited for.
         HostBridge.Current.Attach(loop);

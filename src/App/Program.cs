@@ -11,6 +11,9 @@ public static class Program
     /// <summary>The folder beside the program that holds the content files ("skin/coin" is assets/skin/coin.svg).</summary>
     public const string ContentFolder = "assets";
 
+    /// <summary>The folder beside the program that holds the SVG pictures drawn when the game was published (tools/PictureBake).</summary>
+    public const string BakedPicturesFolder = "rasters";
+
     /// <summary>The window's title.</summary>
     public const string Title = "成语拼图";
 
@@ -65,11 +68,12 @@ public static class Program
     {
         using GameRun run = GameRun.Open(options.DataDir, options.Flavour);
         // One content folder serves asset loads and the pictures draw commands name.
-        using var game = new DesktopGame(Title, new AssetPictureResolver(run.Content));
+        using var game = new DesktopGame(Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
         run.Start(game.Loop, game.Audio);
+        if (options.ReportStart) StartReport.Attach(game, run);
         if (options.Frames is int frames)
         {
-            game.FrameDrawn += frame =>
+            game.Stepped += frame =>
             {
                 if (frame < frames) return;
                 if (options.Screenshot != null) game.SaveFrame(options.Screenshot);

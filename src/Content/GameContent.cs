@@ -1,4 +1,5 @@
 using IdiomPuzzle.Engine.Assets;
+using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
@@ -8,6 +9,14 @@ public static class GameContent
     /// <summary>The flavours the content lays out its screens for; the host hands the game one of them.</summary>
     public static readonly IReadOnlyList<string> Flavours = ["quarn", "vob"];
 
+    /// <summary>A provider of the game's drawing materials: the grey one that buttons which cannot be used are drawn with.</summary>
+    public static AssetRegistry Materials()
+    {
+        var registry = new AssetRegistry();
+        registry.Add(UITools.GrayMaterialAddress, AssetEntry.Material(Engine.UI.Material.Grey));
+        return registry;
+    }
+
     /// <summary>A provider holding every layout of the game.</summary>
     public static AssetRegistry Layouts()
     {
@@ -16,9 +25,12 @@ public static class GameContent
         ElementLayouts.Register(registry);
         EnergyPopupLayouts.Register(registry);
         HomeLayouts.Register(registry);
+        JudgeGameLayout.Register(registry);
+        JudgePopupLayouts.Register(registry);
         GameWinLayout.Register(registry);
         PopupLayouts.Register(registry);
         PlayGroundLayouts.Register(registry);
+        GuessGameLayout.Register(registry);
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);

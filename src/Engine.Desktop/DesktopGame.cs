@@ -15,9 +15,15 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace IdiomPuzzle.Engine.Desktop;
 
 /// <summary>
-/// The desktop window running the engine's <see cref="GameLoop"/>: one loop step per drawn frame at a fixed 60 Hz, the
-/// frame painted at the portrait design resolution and shown letterboxed in a resizable window; the mouse is the touch,
-/// Escape the back key, typed text goes to the focused text field, and a minimised window is the app in the background (the loop does not step).
+/// The desktop window running the engine's <see cref="GameLoop"/>: one loop step every 1/60 s, slept for between steps,
+/// the frame painted at the portrait design resolution and shown letterboxed in a resizable window; the mouse is the
+/// touch, Escape the back key, typed text goes to the focused text field, and a minimised window is the app in the
+/// background (the loop does not step).
+/// <para>
+/// A still screen rests: every step runs the game's logic and lays out its draw commands, but a frame whose commands
+/// match the last painted one (<see cref="ChangedFramesRenderer"/>) is neither painted nor presented; the window shows
+/// it again only when it was uncovered, resized or restored. A changed frame is painted and presented in its own step.
+/// </para>
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -26,24 +32,34 @@ public sealed class DesktopGame : Game
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
+    /// <summary>The time between two loop steps.</summary>
+    public static readonly TimeSpan StepInterval = TimeSpan.FromSeconds(1.0 / 60.0);
+
     readonly GraphicsDeviceManager _graphics;
     readonly RealClock _clock = new();
+    readonly FramePacer _pacer = new(StepInterval);
     readonly IPictureResolver _pictures;
+    readonly RasterCache? _rasters;
     readonly TextPainter _text;
     readonly MonoGameAudioDevice _audio = new();
     readonly MousePointer _pointer;
     SdlEventWatch? _events;
     SpriteBatchRenderer? _renderer;
+    ChangedFramesRenderer? _painting;
     PictureCache? _pictureCache;
     SpriteBatch? _presenter;
     bool _resizing;
+    bool _presentDue;
 
     /// <param name="title">The window's title.</param>
     /// <param name="pictures">Where the pictures named in draw commands are found; the UI learns their sizes from the loaded pictures.</param>
-    public DesktopGame(string title, IPictureResolver pictures)
+    /// <param name="rasters">Where SVG pictures drawn once are kept for later starts; without it each start draws them.</param>
+    /// <param name="fonts">Where the font faces chosen are remembered for later starts; without it fontconfig is asked each start.</param>
+    public DesktopGame(string title, IPictureResolver pictures, RasterCache? rasters = null, RememberedFaces? fonts = null)
     {
         _pictures = pictures;
-        _text = TextPainter.FromSystemFonts();
+        _rasters = rasters;
+        _text = TextPainter.FromSystemFonts(fonts);
         TextMeasurers.Current = _text;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -51,8 +67,8 @@ public sealed class DesktopGame : Game
             PreferredBackBufferHeight = DefaultWindowHeight,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The pacer spaces the steps: MonoGame's fixed step would spin through the last milliseconds before each one.
+        IsFixedTimeStep = false;
         // The game keeps running at full rate without keyboard focus (under Xvfb nothing ever gives focus).
         InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
@@ -79,11 +95,14 @@ public sealed class DesktopGame : Game
     /// <summary>The background state; its <see cref="BackgroundTracker.ReturnedToForeground"/> reports the seconds away.</summary>
     public BackgroundTracker Background { get; }
 
-    /// <summary>The number of loop steps drawn so far.</summary>
-    public long FramesDrawn { get; private set; }
+    /// <summary>The number of loop steps run so far.</summary>
+    public long Steps { get; private set; }
 
-    /// <summary>Raised after each drawn frame with its number (the first is 1); <see cref="SaveFrame"/> may be called from it.</summary>
-    public event Action<long>? FrameDrawn;
+    /// <summary>
+    /// Raised after each loop step with its number (the first is 1), before its frame is presented;
+    /// <see cref="SaveFrame"/> may be called from it, and paints the step's frame whether it rested or not.
+    /// </summary>
+    public event Action<long>? Stepped;
 
     /// <summary>Writes the last drawn frame, at the design resolution, as a PNG file (see <see cref="SpriteBatchRenderer.CaptureFramePng"/>).</summary>
     public void SaveFrame(string path)
@@ -102,30 +121,37 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _pictureCache = new PictureCache(GraphicsDevice, _pictures);
+        _pictureCache = new PictureCache(GraphicsDevice, _pictures, _rasters);
         PictureSizes.Source = _pictureCache;
         _renderer = new SpriteBatchRenderer(GraphicsDevice, DesignWidth, DesignHeight, _text, _pictureCache);
+        _painting = new ChangedFramesRenderer(_renderer);
         _presenter = new SpriteBatch(GraphicsDevice);
-        Loop.Renderer = _renderer;
+        Loop.Renderer = _painting;
         OffscreenRendering.Renderer = _renderer;
     }
 
     protected override void Update(GameTime gameTime)
     {
+        _pacer.WaitForNextStep();
         bool wasAway = Background.InBackground;
         Background.SetMinimised(_events?.WindowMinimised ?? false);
         // The time spent minimised is not a frame: the first frame back starts measuring afresh.
         if (wasAway && !Background.InBackground) _clock.NextFrameSeconds();
         base.Update(gameTime);
+        if (Background.InBackground || _painting == null) return;
+        Loop.Step();
+        if (_painting.LastFramePainted || (_events?.TakeRepaint() ?? false)) _presentDue = true;
+        Steps++;
+        Stepped?.Invoke(Steps);
     }
+
+    // MonoGame presents after every Draw; a resting step skips both.
+    protected override bool BeginDraw() => _presentDue && !Background.InBackground && base.BeginDraw();
 
     protected override void Draw(GameTime gameTime)
     {
-        if (Background.InBackground || _renderer == null) return;
-        Loop.Step();
-        Present(_renderer.Frame);
-        FramesDrawn++;
-        FrameDrawn?.Invoke(FramesDrawn);
+        _presentDue = false;
+        Present(_renderer!.Frame);
         base.Draw(gameTime);
     }
 
@@ -174,6 +200,7 @@ public sealed class DesktopGame : Game
             _graphics.PreferredBackBufferWidth = client.Width;
             _graphics.PreferredBackBufferHeight = client.Height;
             _graphics.ApplyChanges();
+            _presentDue = true;
         }
         finally
         {

@@ -116,18 +116,19 @@ public sealed class HostSettings
     public string UserTermsUrl { get; set; } = "https://example.invalid/terms";
 
     // Feature switches and their levels.
-    public bool PictureGuessOpen { get; set; }
+    /// <summary>Picture guess is on, from <see cref="GuessOpenLevel"/> of the main line.</summary>
+    public bool PictureGuessOpen { get; set; } = true;
 
     [AllowedRange(0, 100000)]
     public int GuessOpenLevel { get; set; } = 10;
 
-    public bool JudgeOpen { get; set; }
+    public bool JudgeOpen { get; set; } = true;
 
     public bool PoetryOpen { get; set; }
 
     public bool EpidemicOpen { get; set; }
 
-    public bool RankOpen { get; set; }
+    public bool RankOpen { get; set; } = true;
 
     public bool PetRewardOpen { get; set; }
 
@@ -146,7 +147,7 @@ public sealed class HostSettings
 
     public bool PhoneLotteryOpen { get; set; }
 
-    public bool SignTenOpen { get; set; }
+    public bool SignTenOpen { get; set; } = true;
 
     public bool KickbackOpen { get; set; }
 
@@ -171,9 +172,19 @@ public sealed class HostSettings
 
     public string? PoetryDifficultyConfig { get; set; }
 
-    public bool JudgeAutoFit { get; set; }
+    public bool JudgeAutoFit { get; set; } = true;
 
-    public string? JudgeAutoDifficults { get; set; }
+    /// <summary>
+    /// The judge's difficulty configuration for each automatic level 1 to 9: how many questions each of the three blocks
+    /// of seven takes from the easy, normal, hell and (always empty) fourth pool. Level 4, where a player starts, is the
+    /// game's built-in configuration; each level above takes more of the harder pools, each level below fewer.
+    /// </summary>
+    public const string DefaultJudgeAutoDifficults =
+        "1=7,0,0,0,5,2,0,0,3,4,0,0;2=6,1,0,0,4,3,0,0,2,4,1,0;3=5,2,0,0,3,3,1,0,1,4,2,0;4=4,3,0,0,2,3,2,0,0,4,3,0;" +
+        "5=4,2,1,0,2,3,2,0,0,3,4,0;6=3,3,1,0,1,3,3,0,0,3,4,0;7=3,2,2,0,1,2,4,0,0,2,5,0;8=2,3,2,0,0,3,4,0,0,2,5,0;" +
+        "9=2,2,3,0,0,2,5,0,0,1,6,0";
+
+    public string? JudgeAutoDifficults { get; set; } = DefaultJudgeAutoDifficults;
 
     public bool PoetryAutoFit { get; set; }
 

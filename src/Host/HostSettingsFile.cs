@@ -26,6 +26,7 @@ public static class HostSettingsFile
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = HostSettingsJson.Default,
     };
 
     /// <summary>

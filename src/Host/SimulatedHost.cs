@@ -83,6 +83,7 @@ public sealed class SimulatedHost : IDisposable
         var messenger = new HostMessenger(bridge, receiverObject);
         backendOptions ??= new BackendOptions();
         SimulatedBackend backend = SimulatedBackend.Install(dataFolder, new EngineWallClock(), loop, receiverObject, backendOptions);
+        backend.InPreview = () => settings.Preview;
         var host = new SimulatedHost(dataFolder, settings, messenger, backend, backendOptions, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
         NativeAPI.Host = host;
         InputState.BackKeyTaker = host.TakeBackKey;

@@ -5,12 +5,13 @@ public class AppOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        AppOptions options = AppOptions.Parse(["--data-dir", "/tmp/a", "--flavour", "blue", "--frames", "12", "--screenshot", "/tmp/s.png"]);
+        AppOptions options = AppOptions.Parse(["--data-dir", "/tmp/a", "--flavour", "blue", "--frames", "12", "--screenshot", "/tmp/s.png", "--report-start"]);
 
         Assert.Equal("/tmp/a", options.DataDir);
         Assert.Equal("blue", options.Flavour);
         Assert.Equal(12, options.Frames);
         Assert.Equal("/tmp/s.png", options.Screenshot);
+        Assert.True(options.ReportStart);
     }
 
     [Fact]
@@ -22,6 +23,7 @@ public class AppOptionsTests
         Assert.Null(options.Frames);
         Assert.Null(options.Screenshot);
         Assert.False(options.ShowHelp);
+        Assert.False(options.ReportStart);
     }
 
     [Theory]

@@ -110,7 +110,7 @@ public sealed class BoardRenderTests : IDisposable
         steps.Enqueue(Frames(90));
         steps.Enqueue(() => Save(game, energyShot));
         int total = steps.Count;
-        game.FrameDrawn += frame =>
+        game.Stepped += frame =>
         {
             while (steps.Count > 0 && steps.Peek()()) steps.Dequeue();
             if (steps.Count == 0 || frame >= MaxFrames) game.Exit();

@@ -47,6 +47,7 @@ public sealed class EnergyTests : IDisposable
         Assert.True(_game.Until(() => _game.UI.ShowView(UINames.ViewHome) || _game.UI.CurrentViewName == UINames.ViewHome));
         Assert.True(_game.Until(() => Home.GetComponent<Home>()!.BIsShown), "Home did not come back");
         _game.Seconds(0.5);
+        _game.CloseSignInOverview();
         Assert.Equal(_game.Host.Backend.Account.Coins.ToString(), Coins);
         Assert.Equal("0", Energy.Figure);
 

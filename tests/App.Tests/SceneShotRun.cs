@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
+using IdiomPuzzle.Engine.Input;
+using IdiomPuzzle.Engine.Json;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -22,8 +24,9 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Newbie = "newbie";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Newbie = "newbie";
     const int MaxFrames = 6000;
+    const string PopupFrameName = "Panel";
 
     // Levels past the shipped boards up to where the host's generator lays ten idioms.
     const int TopLevel = 3000;
@@ -32,7 +35,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|newbie DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|newbie DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -60,7 +63,7 @@ static class SceneShotRun
         public int Run(string script)
         {
             using GameRun run = GameRun.Open(dataFolder);
-            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content));
+            using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
             var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
             run.Start(game.Loop, game.Audio, backend);
             SimulatedHost host = run.Host;
@@ -70,12 +73,16 @@ static class SceneShotRun
             Enqueue(Frames(60));
             TakeNewbieCoins();
             if (script == Wins) WinsAndPages();
-            else if (script == SafeArea) HomeAndBoard();
+            else if (script == SafeArea) HomeAndBoard(run.UI);
             else if (script == Homes) NewAndFarAlong();
+            else if (script == Judge) JudgeChallenges();
+            else if (script == Ranks) RanksOverHome("rank");
+            else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
+            else if (script == Rewards) SignInAndTasks();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
-            game.FrameDrawn += frame =>
+            game.Stepped += frame =>
             {
                 while (_steps.Count > 0 && _steps.Peek()()) _steps.Dequeue();
                 if (_steps.Count == 0 || frame >= MaxFrames) game.Exit();
@@ -105,6 +112,7 @@ static class SceneShotRun
             }
             Tap(() => Win()?.Find("WinElements/Buttons/BtnHome"));
             Enqueue(() => Home() is { ActiveInHierarchy: true });
+            CloseSignInOverview();
             Enqueue(Frames(60));
             Shoot("home");
             Tap(() => Home()?.Find("TopCoinElement/Elements/Coin/BtnCashWithdraw"));
@@ -119,7 +127,7 @@ static class SceneShotRun
             Shoot("page-profile", Panel);
         }
 
-        void HomeAndBoard()
+        void HomeAndBoard(UIManager ui)
         {
             Shoot("inset-home", () =>
             {
@@ -127,10 +135,90 @@ static class SceneShotRun
                 facts["topBar"] = Rect(Home()!.Find("TopCoinElement")!);
                 return facts;
             });
+            RanksOverHome("inset-rank");
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ClosePopup();
+                return true;
+            });
+            Enqueue(() => RankPopup() == null);
+            Enqueue(Frames(30));
             Tap(() => Home()?.Find("Buttons/BtnStart"));
             Enqueue(BoardOpened);
             Enqueue(Frames(60));
             Shoot("inset-board");
+            OpenGuessLevel(ui, 1);
+            Shoot("inset-guess", GuessFacts);
+        }
+
+        // The first picture-guess level with its guide, then a wrong answer on it, then the second level as it opens.
+        void GuessLevels(UIManager ui, string prefix)
+        {
+            OpenGuessLevel(ui, 1);
+            Shoot(prefix + "-guide", GuessFacts);
+            for (int step = 0; step < 2; step++)
+            {
+                Tap(() => GuessScreen().m_oGuideMask!.GetComponentsInChildren<GuessListWord>().FirstOrDefault()?.SceneObject);
+                Enqueue(Frames(30));
+            }
+            for (int wrong = 0; wrong < 2; wrong++)
+            {
+                Tap(() => GuessScreen().m_cList!.Words.FirstOrDefault(w => w.Visible && !GuessScreen().m_cPlayManager!.AnswerList.Contains(w.Word)
+                    && !GQuestionManager.GetInstance().GetQuestion(1)!.Answer.Contains(w.Word, StringComparison.Ordinal))?.SceneObject);
+                Enqueue(Frames(20));
+            }
+            Enqueue(Frames(40));
+            Shoot(prefix + "-wrong", GuessFacts);
+            // Three completing hints reach the hint's limit for the level: its button greys.
+            for (int hint = 0; hint < 3; hint++)
+            {
+                Tap(() => GuessScreen().m_HintBtnRectTrans!.SceneObject);
+                Enqueue(Frames(20));
+            }
+            Enqueue(Frames(40));
+            Shoot(prefix + "-hints", GuessFacts);
+            Enqueue(() =>
+            {
+                ui.ShowView(UINames.ViewHome);
+                return true;
+            });
+            Enqueue(() => Home() is { ActiveInHierarchy: true } && _game.Loop.Scene.Find(UINames.ViewGuessGame) is not { ActiveInHierarchy: true });
+            OpenGuessLevel(ui, 2);
+            Shoot(prefix + "-fresh", GuessFacts);
+        }
+
+        void OpenGuessLevel(UIManager ui, int level)
+        {
+            Enqueue(() =>
+            {
+                if (!GQuestionManager.GetInstance().Inited) return false;
+                DataManager.GetModel<DGuess>().CurrentPlayLevel = level;
+                ui.ShowView(UINames.ViewGuessGame);
+                return true;
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessGame)?.GetComponent<GuessGame>() is { BIsShown: true, m_cList.Built: true });
+            Enqueue(Frames(60));
+        }
+
+        GuessGame GuessScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGame)!.GetComponent<GuessGame>()!;
+
+        JsonObject GuessFacts()
+        {
+            GuessGame screen = GuessScreen();
+            return new JsonObject
+            {
+                ["picture"] = Rect(screen.m_iPic!.SceneObject),
+                ["frame"] = Rect(screen.SceneObject.Find("Content/PictureFrame")!),
+                ["cells"] = Rect(screen.m_cGrids!.SceneObject),
+                ["list"] = Rect(screen.m_cList!.SceneObject),
+                ["candidates"] = new JsonArray(screen.m_cList.Words.Select(w => (JsonNode)Rect(w.SceneObject)).ToArray()),
+                ["hint"] = Rect(screen.m_HintBtnRectTrans!.SceneObject),
+                ["remove"] = Rect(screen.m_RemoveBtnRectTrans!.SceneObject),
+                ["title"] = Rect(screen.m_tLevel!.SceneObject.Parent!),
+                ["back"] = Rect(screen.SceneObject.Find("Content/BtnBack")!),
+                ["guide"] = screen.m_oGuideMask!.ActiveInHierarchy,
+                ["wrong"] = screen.m_cGrids.Words.All(c => c.ShowsError),
+            };
         }
 
         /// <summary>The home objects a shot reports when they show, by name: the entrances, the tips and the button row.</summary>
@@ -165,6 +253,7 @@ static class SceneShotRun
             Enqueue(Frames(30));
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
             Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
+            CloseSignInOverview();
             Enqueue(() =>
             {
                 DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
@@ -183,6 +272,274 @@ static class SceneShotRun
             foreach (string part in HomeParts)
                 if (home.Find(part) is { ActiveInHierarchy: true } shown) parts[part] = Rect(shown);
             return new JsonObject { ["parts"] = parts };
+        }
+
+        // The judge screen in the host's flavour: the begin panel, the reward preview, the first question under its guide,
+        // a question mid-challenge, the wrong-answer popup, the exit popup, the time-up popup, the success popup and
+        // the begin panel with the day used up.
+        void JudgeChallenges()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"judge-{flavour}-{scene}";
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewJudgeGame));
+            Enqueue(() => JudgeScreen() is { } screen && screen.GetComponent<JudgeGame>()!.BIsShown && JudgeQuestionManager.GetInstance().CanComposeChallenge(false));
+            Enqueue(Frames(60));
+            Shoot(Shot("begin"), JudgeFacts);
+            Tap(() => JudgeScreen()!.Find("SafeArea/BeginPanel/BtnChallenge"));
+            Enqueue(() => PopupShown(UINames.PopJudgePreviewAward));
+            Enqueue(Frames(30));
+            Shoot(Shot("preview"), () => PopupFacts(UINames.PopJudgePreviewAward));
+            Tap(() => Popup(UINames.PopJudgePreviewAward)?.Find("Panel/BtnConfirm"));
+            Enqueue(QuestionReady);
+            Enqueue(Frames(50));
+            Shoot(Shot("guide"), JudgeFacts);
+            Pick(right: true);
+            Pick(right: true);
+            Enqueue(QuestionReady);
+            Enqueue(Frames(20));
+            Shoot(Shot("question"), JudgeFacts);
+            Pick(right: false);
+            Enqueue(() => PopupShown(UINames.PopJudgeWrongAnswer));
+            Enqueue(Frames(30));
+            Shoot(Shot("wrong"), () => PopupFacts(UINames.PopJudgeWrongAnswer));
+            Tap(() => Popup(UINames.PopJudgeWrongAnswer)?.Find("Panel/BtnLeave"));
+
+            // The second challenge: the exit popup, stayed; then a long time away runs the clock out.
+            TapChallenge();
+            Enqueue(QuestionReady);
+            Enqueue(() =>
+            {
+                InputState.QueueBackKey();
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopJudgeExit));
+            Enqueue(Frames(30));
+            Shoot(Shot("exit"), () => PopupFacts(UINames.PopJudgeExit));
+            Tap(() => Popup(UINames.PopJudgeExit)?.Find("Panel/BtnStay"));
+            Enqueue(Frames(40));
+            Enqueue(() =>
+            {
+                _host.SendMessage("OnApplicationToForground", "300");
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopJudgeTimeUp));
+            Enqueue(Frames(30));
+            Shoot(Shot("timeup"), () => PopupFacts(UINames.PopJudgeTimeUp));
+            Tap(() => Popup(UINames.PopJudgeTimeUp)?.Find("Panel/BtnOk"));
+
+            // The third, won: answers before the 4th and the 21st are taken as given (the window's frames are slow to play
+            // them all); the master's first cheer; the success popup; then the day is used up.
+            TapChallenge();
+            AnsweredUpTo(3);
+            Pick(right: true);
+            Enqueue(() => Round().m_cEncourage is { AnimationName: EncourageAnimNames.CaiGaoBaDou, IsPlaying: true });
+            Enqueue(Frames(12));
+            Shoot(Shot("cheer"), JudgeFacts);
+            AnsweredUpTo(20);
+            Pick(right: true);
+            Enqueue(() => PopupShown(UINames.PopJudgeSuccess));
+            Enqueue(Frames(40));
+            Shoot(Shot("success"), () => PopupFacts(UINames.PopJudgeSuccess));
+            Tap(() => Popup(UINames.PopJudgeSuccess)?.Find("Panel/CoinButtons/BtnSmallCoin"));
+            Enqueue(() => JudgeScreen()!.Find("SafeArea/BeginPanel")!.GetComponent<CanvasGroup>()!.Alpha > 0.99f && Popup(UINames.PopJudgeSuccess) == null);
+            Enqueue(Frames(40));
+            Shoot(Shot("tomorrow"), JudgeFacts);
+        }
+
+        SceneObject? JudgeScreen() => _game.Loop.Scene.Find(UINames.ViewJudgeGame);
+
+        JudgeGameManager Round() => JudgeScreen()!.GetComponentInChildren<JudgeGameManager>()!;
+
+        SceneObject? Popup(string name) => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + name);
+
+        bool PopupShown(string name) => Popup(name) is { ActiveInHierarchy: true };
+
+        bool QuestionReady() => Round() is { idiomPrepared: true } round && round.m_cLeftBtn!.LocalScale.X > 0.99f && round.m_cRightBtn!.LocalScale.X > 0.99f
+            && !UIManager.Instance!.uiMask.ActiveSelf;
+
+        void AnsweredUpTo(int progress)
+        {
+            Enqueue(QuestionReady);
+            Enqueue(() =>
+            {
+                Round().progress = progress;
+                return true;
+            });
+        }
+
+        void TapChallenge()
+        {
+            Enqueue(() => !UIManager.Instance!.uiMask.ActiveSelf && JudgeScreen()!.Find("SafeArea/BeginPanel")!.GetComponent<CanvasGroup>()!.Interactable);
+            Tap(() => JudgeScreen()!.Find("SafeArea/BeginPanel/BtnChallenge"));
+            Enqueue(() => Round().isGameStart);
+        }
+
+        // Taps the right candidate (or the wrong one) once the question has sprung in, and lets the tap land.
+        void Pick(bool right)
+        {
+            Enqueue(QuestionReady);
+            Tap(() =>
+            {
+                JudgeGameManager round = Round();
+                bool targetOnRight = round.targetWord == round.candidates[1];
+                return (targetOnRight == right ? round.m_cRightBtn : round.m_cLeftBtn)!.SceneObject;
+            });
+            Enqueue(Frames(3));
+        }
+
+        JsonObject JudgeFacts()
+        {
+            JudgeGameManager round = Round();
+            SceneObject safe = JudgeScreen()!.Find("SafeArea")!;
+            return new JsonObject
+            {
+                ["begin"] = safe.Find("BeginPanel")!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(safe.Find("BeginPanel")!) : null,
+                ["idiom"] = Rect(round.m_cJudgeIdiom!.SceneObject),
+                ["left"] = Rect(round.m_cLeftBtn!.SceneObject),
+                ["right"] = Rect(round.m_cRightBtn!.SceneObject),
+                ["roles"] = new JsonArray(Rect(round.m_cLeftRole!.SceneObject), Rect(round.m_cRightRole!.SceneObject)),
+                ["guide"] = round.IsInGuide(),
+            };
+        }
+
+        JsonObject PopupFacts(string name) => new() { ["panel"] = Rect(Popup(name)!.Find(PopupFrameName)!) };
+
+        // Today's lists are spread around a player with 1200 coins at the first level, as if the day's first look had
+        // found the player so; since then the player passed 25 levels and spent most coins, so the ranks open with the
+        // player on top of the level podium and off the coin list.
+        void RanksOverHome(string name)
+        {
+            Enqueue(() =>
+            {
+                MoveAccount(coins: 100, checkpoint: 25);
+                Execute("INSERT OR REPLACE INTO rank_days (day, coins, checkpoint, guess_checkpoint) VALUES ($day, 1200, 0, 0)",
+                    ("$day", DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)));
+                return true;
+            });
+            OpenRanks();
+            Shoot(name + "-level", () => RankFacts("RankChapter"));
+            Tap(() => RankPopup()?.Find("Panel/Tabs/TogCoin"));
+            Enqueue(() => RankPopup()?.Find("Panel/RankCoin") is { ActiveInHierarchy: true });
+            Enqueue(Frames(40));
+            Shoot(name + "-coins", () => RankFacts("RankCoin"));
+        }
+
+        // Asked for by name, as Home's rank button asks; the level tab opens when the reply has come.
+        void OpenRanks()
+        {
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ShowPopup(UINames.PopRank, false, false);
+                return true;
+            });
+            Enqueue(() => RankPopup()?.Find("Panel/RankChapter") is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+        }
+
+        SceneObject? RankPopup() => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopRank);
+
+        JsonObject RankFacts(string tab)
+        {
+            SceneObject panel = RankPopup()!.Find("Panel")!;
+            var places = new JsonArray();
+            var frames = new JsonArray();
+            foreach (int place in new[] { 1, 2, 3 })
+            {
+                SceneObject top = panel.Find($"{tab}/Top{place}")!;
+                places.Add(Rect(top));
+                frames.Add(top.Find(RankPlace.Frame)!.GetComponent<Image>()!.Sprite!.Picture);
+            }
+            SceneObject self = panel.Find($"{tab}/RankSelf")!;
+            var rows = new JsonArray();
+            foreach (SceneObject cell in panel.Find($"{tab}/List/Content")!.Children.Where(c => c.ActiveSelf && c.GetComponent<RankCellItem>() != null))
+                rows.Add(Rect(cell));
+            return new JsonObject
+            {
+                ["panel"] = Rect(panel),
+                ["tabs"] = Rect(panel.Find("Tabs")!),
+                ["places"] = places,
+                ["frames"] = frames,
+                ["list"] = Rect(panel.Find($"{tab}/List")!),
+                ["rows"] = rows,
+                ["self"] = self.ActiveSelf ? Rect(self) : null,
+                ["selfTip"] = self.ActiveSelf ? self.Find(RankPlace.Tip)!.GetComponent<Text>()!.Value : null,
+            };
+        }
+
+        // The sign-in overview mid-cycle (days 1 to 3 signed, day 4 open), today's reward, and the task popup on both
+        // tabs with its strip, each drawn from replies given to the models once the back-end's own have arrived.
+        void SignInAndTasks()
+        {
+            OpenPopup(UINames.PopSignTenInfo);
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DSignTenRequest>().SignInfoSuccess(JsonMapper.FromJson<ServerDataItems.RsSignTenInfoData>(
+                    """{ "period": 1, "reward_list": { "normal": [50, 60, 80, 100, 120, 150, 300], "times": [2, 2, 3, 2, 3, 3, 5] }, "check_in_status": [1, 2, 1], "today_is_check_in": false }""")!);
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("sign-overview", () => PopupFacts(UINames.PopSignTenInfo, "Day"));
+            Tap(() => Popup(UINames.PopSignTenInfo)?.Find("Panel/BtnGet"));
+            Enqueue(() => Popup(UINames.PopSignTenTag) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot("sign-reward", () => PopupFacts(UINames.PopSignTenTag, "Btn"));
+            // Back to the overview and out of it, which hides the native ad panel the two popups share.
+            Tap(() => Popup(UINames.PopSignTenTag)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopSignTenInfo) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Tap(() => Popup(UINames.PopSignTenInfo)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopSignTenInfo) == null);
+            Enqueue(Frames(30));
+            OpenPopup(UINames.PopTask);
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DTaskRequest>().RsTaskInfoSuccess(JsonMapper.FromJson<ServerDataItems.TaskDatasRS>(ShotTasks)!);
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("task-daily", () => PopupFacts(UINames.PopTask, "Day"));
+            Tap(() => Popup(UINames.PopTask)?.Find("Panel/TogGame"));
+            Enqueue(Frames(30));
+            Shoot("task-game", () => PopupFacts(UINames.PopTask, "Day"));
+        }
+
+        const string ShotTasks = """
+            { "daily_tasks": [
+                { "id": 1, "name": "完成今日签到", "reward_value": 30, "require_times": 1, "finished_times": 1, "status": 3 },
+                { "id": 2, "name": "通过3个关卡", "reward_value": 60, "can_double_reward": true, "require_times": 3, "finished_times": 3, "status": 2 },
+                { "id": 3, "name": "观看1次视频", "reward_value": 40, "require_times": 1, "finished_times": 0, "status": 1 },
+                { "id": 4, "name": "通过8个关卡", "reward_value": 150, "can_double_reward": true, "require_times": 8, "finished_times": 3, "status": 1 },
+                { "id": 10, "name": "观看5次视频", "reward_value": 120, "require_times": 5, "finished_times": 2, "status": 1 },
+                { "id": 11, "name": "通过15个关卡，提现更快", "reward_value": 260, "require_times": 15, "finished_times": 3, "status": 1 } ],
+              "game_tasks": [
+                { "id": 101, "name": "累计通过10个关卡", "reward_value": 200, "require_times": 10, "finished_times": 10, "status": 2 },
+                { "id": 102, "name": "累计通过30个关卡", "reward_value": 500, "require_times": 30, "finished_times": 12, "status": 1 },
+                { "id": 103, "name": "累计通过100个关卡", "reward_value": 1500, "require_times": 100, "finished_times": 12, "status": 1 },
+                { "id": 104, "name": "累计观看10次视频", "reward_value": 300, "require_times": 0, "finished_times": 0, "status": 2 },
+                { "id": 105, "name": "累计签到3天", "reward_value": 200, "require_times": 3, "finished_times": 3, "status": 3 },
+                { "id": 106, "name": "累计签到7天", "reward_value": 600, "require_times": 7, "finished_times": 3, "status": 1 } ] }
+            """;
+
+        // Opens the popup as its callers do and waits for its panel to have sprung in and its first replies.
+        void OpenPopup(string name)
+        {
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ShowPopup(name, false, false);
+                return true;
+            });
+            Enqueue(() => Popup(name) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+        }
+
+        // The popup's panel and its children named from <paramref name="parts"/>, shown ones only.
+        JsonObject PopupFacts(string name, string parts)
+        {
+            SceneObject panel = Popup(name)!.Find(PopupFrameName)!;
+            var shown = new JsonArray();
+            foreach (SceneObject part in Descendants(panel).Where(o => o.Name.StartsWith(parts, StringComparison.Ordinal) && o.Name != "BtnClose" && o.ActiveInHierarchy))
+                shown.Add(Rect(part));
+            return new JsonObject { ["panel"] = Rect(panel), ["parts"] = shown };
         }
 
         // Opens the level the Start or Next button started, fills it and shoots the win screen once its strip and
@@ -227,6 +584,16 @@ static class SceneShotRun
             Shoot("home-queue-first-" + _host.Settings.Flavour);
             Tap(() => NewbiePopup()?.Find("Panel/BtnGet"));
             Enqueue(() => NewbiePopup() == null);
+            Enqueue(Frames(30));
+        }
+
+        // Home shown again past the sign-in's level opens its overview once a run: the player closes it.
+        void CloseSignInOverview()
+        {
+            Enqueue(() => Popup(UINames.PopSignTenInfo) is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Tap(() => Popup(UINames.PopSignTenInfo)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopSignTenInfo) == null);
             Enqueue(Frames(30));
         }
 
@@ -276,14 +643,20 @@ static class SceneShotRun
         void Enqueue(Func<bool> step) => _steps.Enqueue(step);
 
         /// <summary>Sets the account's checkpoint, so that the next start reply opens the level after it.</summary>
-        void MoveCheckpoint(int checkpoint)
+        void MoveCheckpoint(int checkpoint) => Execute("UPDATE account SET checkpoint = $checkpoint WHERE id = 1", ("$checkpoint", checkpoint));
+
+        void MoveAccount(int coins, int checkpoint) =>
+            Execute("UPDATE account SET checkpoint = $checkpoint, coins = $coins WHERE id = 1", ("$checkpoint", checkpoint), ("$coins", coins));
+
+        /// <summary>Runs one statement on the back-end's store, beside the running back-end.</summary>
+        void Execute(string sql, params (string Name, object Value)[] parameters)
         {
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _host.Backend.StorePath, Pooling = false }.ToString());
             connection.Open();
-            using SqliteCommand update = connection.CreateCommand();
-            update.CommandText = "UPDATE account SET checkpoint = $checkpoint WHERE id = 1";
-            update.Parameters.AddWithValue("$checkpoint", checkpoint);
-            update.ExecuteNonQuery();
+            using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = sql;
+            foreach ((string name, object value) in parameters) command.Parameters.AddWithValue(name, value);
+            command.ExecuteNonQuery();
         }
     }
 

@@ -6,8 +6,9 @@ namespace IdiomPuzzle.App.Tests;
 /// <summary>
 /// The real window, in a process of its own (<see cref="SceneShotRun"/>), shot on the scenes that change most with the
 /// data: the win screen after boards of 2, 3 and 4 idioms (at level 1 and the tree and the house upgrade levels 10 and 15), 7 and 10 idioms, the host's
-/// wallet and profile pages opened from Home's coin bar, Home and a board under safe-area insets, and Home in each flavour
-/// for a new player and for one far along with every side mode open. The pictures are
+/// wallet and profile pages opened from Home's coin bar, the daily ranks' two tabs in both flavours, Home, the ranks
+/// and a board under safe-area insets, and Home in each flavour for a new player and for one far along with every side
+/// mode open. The pictures are
 /// kept in the test's output folder under scene-shots/ to be looked at.
 /// </summary>
 public sealed class SceneShotTests : IDisposable
@@ -79,7 +80,12 @@ public sealed class SceneShotTests : IDisposable
         AssertHomeApart("inset home", home, facts, ["Buttons/BtnStart", "Tips/TipUnlock", "Buttons/Foot/Row/BtnTask"]);
         // The screens are inset from the top and laid out from their middle, so their content moves down by half the inset.
         Assert.True(bar.Top >= HomeBarTop + top / 2, $"Home's coin bar at {bar} did not move down with the top inset");
-        foreach (string name in new[] { "inset-home", "inset-board" })
+        CheckRanks("inset-rank", "quarn");
+        (_, JsonObject guess) = Read("inset-guess");
+        Area title = Area.Of(guess["title"]), foot = Area.Of(guess["hint"]);
+        Assert.True(title.Top >= top, $"the picture-guess level ribbon at {title} lies in the top inset");
+        Assert.True(foot.Top + foot.Height <= Shot.Height, $"the picture-guess hint button at {foot} leaves the screen");
+        foreach (string name in new[] { "inset-home", "inset-board", "inset-guess" })
         {
             // The inset shows the screen's own background, not a black band.
             Shot shot = name == "inset-home" ? home : Read(name).Shot;
@@ -125,9 +131,170 @@ public sealed class SceneShotTests : IDisposable
             Assert.False(apart[i].Value.Overlaps(apart[j].Value), $"{at}: {apart[j].Key} at {apart[j].Value} and {apart[i].Key} at {apart[i].Value} overlap");
     }
 
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_judge_screen_and_its_popups_lay_out_inside_the_screen_in_each_flavour(string flavour)
+    {
+        Run(SceneShotRun.Judge, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
+
+        foreach (string scene in new[] { "begin", "guide", "question", "cheer", "tomorrow" })
+        {
+            (Shot shot, JsonObject facts) = Read($"judge-{flavour}-{scene}");
+            string at = $"{flavour} {scene}";
+            var parts = new List<(string Name, Area Area)> { ("left", Area.Of(facts["left"])), ("right", Area.Of(facts["right"])) };
+            parts.AddRange(facts["roles"]!.AsArray().Select((r, i) => ($"role {i}", Area.Of(r))));
+            foreach ((string name, Area area) in parts)
+                Assert.True(area.Inside(Shot.Width, Shot.Height), $"{at}: the {name} at {area} leaves the screen");
+            Assert.False(parts[0].Area.Overlaps(parts[1].Area), $"{at}: the candidates overlap");
+            if (facts["begin"] is JsonNode begin)
+            {
+                Area panel = Area.Of(begin);
+                Assert.True(panel.Inside(Shot.Width, Shot.Height) && shot.Ink(panel) > panel.Size / 100, $"{at}: the begin panel at {panel}");
+            }
+            else
+            {
+                Area idiom = Area.Of(facts["idiom"]);
+                Assert.True(shot.Ink(idiom) > idiom.Size / 40, $"{at}: the idiom at {idiom} shows no characters");
+                // During a cheer the candidates have shrunk away until the next question.
+                if (scene != "cheer") Assert.True(shot.Ink(parts[0].Area) > 0 && shot.Ink(parts[1].Area) > 0, $"{at}: a candidate shows no character");
+            }
+            Assert.Equal(scene == "guide", (bool)facts["guide"]!);
+        }
+        foreach (string popup in new[] { "preview", "wrong", "exit", "timeup", "success" })
+        {
+            (Shot shot, JsonObject facts) = Read($"judge-{flavour}-{popup}");
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} {popup}: the panel at {panel} leaves the screen");
+            Assert.True(shot.Ink(panel) > panel.Size / 60, $"{flavour} {popup}: the panel at {panel} carries no text");
+        }
+    }
+
+    [Theory]
+    [InlineData("quarn", false)]
+    [InlineData("vob", true)]
+    public void The_ranks_show_the_player_on_top_of_the_level_podium_and_off_the_coin_list_in_the_own_row(string flavour, bool pictureGuess)
+    {
+        // With picture guess on, the level tab offers its two lists above the podium.
+        Run(SceneShotRun.Ranks, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}", "pictureGuessOpen": {{(pictureGuess ? "true" : "false")}} }""");
+        CheckRanks("rank", flavour);
+    }
+
+    /// <summary>The rank shots of <paramref name="prefix"/>: everything inside the panel, the podium above the list, the player's frame on the first place, the own row on the coin tab.</summary>
+    static void CheckRanks(string prefix, string flavour)
+    {
+        foreach (string tab in new[] { "level", "coins" })
+        {
+            string name = $"{prefix}-{tab}";
+            (Shot shot, JsonObject facts) = Read(name);
+            File.Copy(Path.Combine(ShotFolder, name + ".png"), Path.Combine(ShotFolder, $"{name}-{flavour}.png"), overwrite: true);
+            Area panel = Area.Of(facts["panel"]);
+            Area list = Area.Of(facts["list"]);
+            List<Area> places = facts["places"]!.AsArray().Select(Area.Of).ToList();
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
+            Assert.True(Area.Of(facts["tabs"]).Within(panel), $"{name}: the tabs leave the panel");
+            Assert.True(list.Within(panel), $"{name}: the list at {list} leaves the panel at {panel}");
+            for (int i = 0; i < places.Count; i++)
+            {
+                Assert.True(places[i].Within(panel), $"{name}: podium place {i + 1} at {places[i]} leaves the panel");
+                Assert.False(places[i].Overlaps(list), $"{name}: podium place {i + 1} lies over the list");
+                Assert.True(shot.Ink(places[i]) > places[i].Size / 100, $"{name}: podium place {i + 1} shows no name");
+                for (int j = 0; j < i; j++) Assert.False(places[i].Overlaps(places[j]), $"{name}: podium places {j + 1} and {i + 1} overlap");
+            }
+            List<Area> rows = facts["rows"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(rows);
+            // Rows in view carry their place, name and value; a row scrolled all but out of view is not looked at.
+            Assert.All(rows.Select(row => row.Clip(list)).Where(shown => shown.Height > 40),
+                shown => Assert.True(shot.Ink(shown) > shown.Size / 100, $"{name}: a row at {shown} is blank"));
+            if (tab == "level")
+            {
+                Assert.Equal("rank/rank_1_m", (string)facts["frames"]![0]!);
+                Assert.Null(facts["self"]);
+            }
+            else
+            {
+                Area self = Area.Of(facts["self"]);
+                Assert.Equal("未在榜", (string)facts["selfTip"]!);
+                Assert.True(self.Within(panel) && shot.Ink(self) > self.Size / 50, $"{name}: the own row at {self} is not shown");
+                Assert.All(facts["frames"]!.AsArray(), frame => Assert.EndsWith("_o", (string)frame!));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_sign_in_popups_and_the_task_popup_keep_their_cells_and_rows_on_their_panels_in_both_flavours_and_under_insets()
+    {
+        foreach (string settings in new[]
+        {
+            """{ "showInterstitials": false }""",
+            """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+        })
+        {
+            Run(SceneShotRun.Rewards, settings);
+            AssertRewardShots(settings);
+        }
+    }
+
+    static void AssertRewardShots(string settings)
+    {
+        foreach ((string shotName, int parts) in new[] { ("sign-overview", 7), ("sign-reward", 2), ("task-daily", 7), ("task-game", 7) })
+        {
+            string name = $"{shotName} with {settings}";
+            (Shot shot, JsonObject facts) = Read(shotName);
+            Area panel = Area.Of(facts["panel"]);
+            List<Area> shown = facts["parts"]!.AsArray().Select(Area.Of).ToList();
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
+            Assert.True(shown.Count >= parts, $"{name}: {shown.Count} parts shown, {parts} expected");
+            foreach (Area part in shown)
+            {
+                Assert.True(part.Left >= panel.Left && part.Top >= panel.Top && part.Left + part.Width <= panel.Left + panel.Width
+                    && part.Top + part.Height <= panel.Top + panel.Height, $"{name}: a part at {part} leaves the panel at {panel}");
+                Assert.True(shot.Ink(part) > 0, $"{name}: the part at {part} is blank");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(SceneShotRun.Guess, "quarn")]
+    [InlineData(SceneShotRun.GuessVob, "vob")]
+    public void The_picture_guess_screen_lays_out_its_picture_cells_candidates_and_hints_apart_on_screen_and_its_guide_shades_it(string script, string flavour)
+    {
+        Run(script, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}" }""");
+
+        foreach (string name in new[] { script + "-guide", script + "-wrong", script + "-fresh" })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            string[] parts = ["frame", "cells", "list", "hint", "remove", "title", "back"];
+            Dictionary<string, Area> areas = parts.ToDictionary(p => p, p => Area.Of(facts[p]));
+            foreach ((string part, Area area) in areas) Assert.True(area.Inside(Shot.Width, Shot.Height), $"{name}: the {part} at {area} leaves the screen");
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = 0; j < i; j++)
+                    Assert.False(areas[parts[i]].Overlaps(areas[parts[j]]), $"{name}: the {parts[j]} and the {parts[i]} overlap");
+            List<Area> candidates = facts["candidates"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(24, candidates.Count);
+            Assert.All(candidates, c => Assert.True(c.Inside(Shot.Width, Shot.Height) && c.Width >= 60, $"{name}: a candidate at {c}"));
+            Area picture = Area.Of(facts["picture"]);
+            Assert.Equal((584, 384), (picture.Width, picture.Height));
+            Assert.True(shot.Colours(picture) > 300, $"{name}: the picture at {picture} is blank");
+        }
+        (Shot guide, JsonObject guideFacts) = Read(script + "-guide");
+        (Shot fresh, JsonObject freshFacts) = Read(script + "-fresh");
+        Assert.True((bool)guideFacts["guide"]! && !(bool)freshFacts["guide"]!);
+        (Shot wrong, JsonObject wrongFacts) = Read(script + "-wrong");
+        Assert.True((bool)wrongFacts["wrong"]!);
+        // At its limit the completing hint's button is drawn grey; the removing hint's stays in colour.
+        (Shot hints, _) = Read(script + "-hints");
+        Area hintButton = Area.Of(wrongFacts["hint"]), removeButton = Area.Of(wrongFacts["remove"]);
+        Assert.True(hints.Saturation(hintButton) < wrong.Saturation(hintButton) / 3, "the completing hint's button is not grey at its limit");
+        Assert.True(hints.Saturation(removeButton) > wrong.Saturation(removeButton) * 0.8f, "the removing hint's button lost its colour");
+        Area frame = Area.Of(guideFacts["frame"]);
+        Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
+    }
+
+    // Every script starts on a new account, whose Home opens with the newbie coins.
     void Run(string script, string hostSettings)
     {
         string data = Path.Combine(_folder, "data");
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "host-settings.json"), hostSettings);
         (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(script, data, ShotFolder);
@@ -153,6 +320,16 @@ public sealed class SceneShotTests : IDisposable
         public int Size => Width * Height;
 
         public bool Inside(int width, int height) => Left >= 0 && Top >= 0 && Left + Width <= width && Top + Height <= height;
+
+        public bool Within(Area o) => Left >= o.Left && Top >= o.Top && Left + Width <= o.Left + o.Width && Top + Height <= o.Top + o.Height;
+
+        /// <summary>The part of this area inside <paramref name="o"/> (none: an area of no size).</summary>
+        public Area Clip(Area o)
+        {
+            int left = Math.Max(Left, o.Left), top = Math.Max(Top, o.Top);
+            int right = Math.Min(Left + Width, o.Left + o.Width), bottom = Math.Min(Top + Height, o.Top + o.Height);
+            return new Area(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        }
 
         public bool Overlaps(Area o) => Left < o.Left + o.Width && o.Left < Left + Width && Top < o.Top + o.Height && o.Top < Top + Height;
     }
@@ -183,6 +360,28 @@ public sealed class SceneShotTests : IDisposable
         public static bool IsInk(byte[] data, int i) => Luma(data, i) < 0.45f * 255;
 
         public static bool IsGold(byte[] data, int i) => data[i] > 200 && data[i + 1] > 150 && data[i + 2] < 120;
+
+        /// <summary>The number of different colours in <paramref name="area"/>: a drawn picture has many.</summary>
+        public int Colours(Area area)
+        {
+            var colours = new HashSet<int>();
+            for (int y = area.Top; y < area.Top + area.Height; y++)
+                for (int x = area.Left; x < area.Left + area.Width; x++)
+                {
+                    int i = (y * Width + x) * 3;
+                    colours.Add(_image.Data[i] << 16 | _image.Data[i + 1] << 8 | _image.Data[i + 2]);
+                }
+            return colours.Count;
+        }
+
+        /// <summary>The mean colourfulness of <paramref name="area"/>: the spread of red, green and blue, 0 for greys.</summary>
+        public float Saturation(Area area) => (float)Enumerable.Range(area.Top, area.Height)
+            .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3))
+            .Average(i => Math.Max(_image.Data[i], Math.Max(_image.Data[i + 1], _image.Data[i + 2])) - Math.Min(_image.Data[i], Math.Min(_image.Data[i + 1], _image.Data[i + 2])));
+
+        /// <summary>The mean brightness of <paramref name="area"/>.</summary>
+        public float Luma(Area area) => (float)Enumerable.Range(area.Top, area.Height)
+            .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3)).Average(i => Luma(_image.Data, i));
 
         /// <summary>Near-black pixels, as an undrawn band would be.</summary>
         public int Dark(Area area) => Count(area, i => Luma(_image.Data, i) < 20);

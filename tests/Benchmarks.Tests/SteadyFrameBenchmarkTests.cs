@@ -15,6 +15,8 @@ public sealed class SteadyFrameBenchmarkTests
         ["widgets, text and tweens"] = Allocated<WidgetFrameBenchmark, WidgetScreenScenario>,
         ["the drawn board"] = Allocated<BoardFrameBenchmark, BoardScenario>,
         ["home with every widget"] = Allocated<HomeFrameBenchmark, HomeScenario>,
+        ["a running judge challenge"] = Allocated<JudgeFrameBenchmark, JudgeScenario>,
+        ["the picture-guess screen"] = Allocated<GuessFrameBenchmark, GuessScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

@@ -19,6 +19,7 @@ public sealed class LayoutRegistryTests : IDisposable
     {
         [(typeof(DlgButton), nameof(DlgButton.RedPointTarget))] = "no button in this skin carries a red-point badge; without a place for it the button shows none",
         [(typeof(MoneyRoll), nameof(MoneyRoll.m_trDragon))] = "the dragon belongs to another variant of the coin roll, which rolls without it",
+        [(typeof(SignTenItem), nameof(SignTenItem._boxTr))] = "only day 7's card of the sign-in carries a treasure box; the other days have none",
         [(typeof(PlayGround), nameof(PlayGround.m_cRedpackProgress))] = "the level screen has no progress red-packet strip in this skin; it only shows and hides one it has",
     };
 
@@ -42,13 +43,13 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        "GuessMap GuessGameWin GuessGame JudgeCards JudgeGame PoetryGame InvitationFace InviteFriendView "
+        "GuessMap GuessGameWin JudgeCards PoetryGame InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
-        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs PopRank PopJudgeSuccess PopJudgeExit PopJudgeTimeUp "
-        + "PopJudgeWrongAnswer PopJudgePreviewAward PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
-        + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopTask PopMoneyPacket PopRedPackCashWithDraw "
-        + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopSignTenInfo PopSignTenTag PopQuizGameLose "
+        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
+        + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
+        + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopMoneyPacket PopRedPackCashWithDraw "
+        + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
         + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
 

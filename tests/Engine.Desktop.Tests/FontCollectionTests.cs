@@ -37,6 +37,26 @@ public class FontCollectionTests
         Assert.Equal(ChecksumMagic, FontCollection.Checksum(font));
     }
 
+    [Theory]
+    [MemberData(nameof(CollectionFaces))]
+    public void A_face_loaded_from_the_collection_file_holds_the_rasterisers_tables_of_it_as_they_are(int face)
+    {
+        byte[] whole = FontCollection.ExtractFace(File.ReadAllBytes(InstalledFonts.Primary.Path), face);
+
+        byte[] loaded = FontCollection.LoadFace(InstalledFonts.Primary.Path, face);
+
+        Table[] kept = [.. Tables(whole).Where(t => FontCollection.RasterizerTables.Contains(t.Tag))];
+        Assert.Contains(kept, t => t.Tag == "cmap");
+        Assert.True(kept.Length < Tables(whole).Length);
+        Assert.Equal(kept.Select(t => t.Tag), Tables(loaded).Select(t => t.Tag));
+        foreach ((Table from, Table to) in kept.Zip(Tables(loaded)))
+            if (from.Tag != "head") Assert.True(Data(whole, from).SequenceEqual(Data(loaded, to)), $"{from.Tag} differs");
+        Assert.Equal(ChecksumMagic, FontCollection.Checksum(loaded));
+        int count = Tables(loaded).Length, power = (int)Math.Log2(count);
+        Assert.Equal((16 << power, power, count * 16 - (16 << power)),
+            (BinaryPrimitives.ReadUInt16BigEndian(loaded.AsSpan(6)), BinaryPrimitives.ReadUInt16BigEndian(loaded.AsSpan(8)), BinaryPrimitives.ReadUInt16BigEndian(loaded.AsSpan(10))));
+    }
+
     [Fact]
     public void A_face_extracted_from_a_collection_has_exactly_the_tables_of_the_font_it_came_from()
     {

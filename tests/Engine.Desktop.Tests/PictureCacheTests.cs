@@ -110,10 +110,37 @@ public class PictureCacheTests
         }
     }
 
-    void InFrame(Action<PictureCache> check) =>
+    [Fact]
+    public void An_svg_drawn_once_is_taken_from_the_raster_cache_on_the_next_start()
+    {
+        string folder = Directory.CreateTempSubdirectory("rasters-").FullName;
+        try
+        {
+            var rasters = new RasterCache(folder);
+            byte[] badge = System.Text.Encoding.UTF8.GetBytes(TestPictures.SvgDocument(40, 20, "<rect width='40' height='20' fill='#d8432b' fill-opacity='0.5'/>"));
+            InFrame(cache => Assert.NotNull(cache.Get("skin/badge")), rasters);
+            RasterPicture kept = rasters.Find(badge)!;
+            Assert.Equal((40, 20, 2), (kept.Width, kept.Height, kept.Scale));
+
+            // What the cache holds for the SVG's content is what the next start shows: here, one opaque blue pixel everywhere.
+            byte[] blue = [.. Enumerable.Range(0, 80 * 40).SelectMany(_ => new byte[] { 0, 0, 255, 255 })];
+            rasters.Keep(badge, kept with { Pixels = blue });
+            InFrame(cache =>
+            {
+                Assert.Equal((40, 20), cache.SizeOf("skin/badge"));
+                Assert.All(Pixels(cache.Get("skin/badge")!), pixel => Assert.Equal(new XnaColor(0, 0, 255, 255), pixel));
+            }, rasters);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    void InFrame(Action<PictureCache> check, RasterCache? rasters = null) =>
         OffscreenDevice.Run(device =>
         {
-            using var cache = new PictureCache(device, _pictures);
+            using var cache = new PictureCache(device, _pictures, rasters);
             check(cache);
         });
 

@@ -22,7 +22,7 @@ public sealed class SdlEventWatchTests : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate int PushEvent(byte[] sdlEvent);
 
-    readonly IntPtr _sdl = NativeLibrary.Load(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0"));
+    readonly IntPtr _sdl = NativeLibrary.Load(Path.Combine(AppContext.BaseDirectory, "libSDL2-2.0.so.0"));
     readonly PushEvent _push;
 
     public SdlEventWatchTests()

@@ -28,7 +28,7 @@ public sealed class SettingsFileTests
         using var world = new HostWorld("""
             {
               // comments and trailing commas are accepted
-              "judgeOpen": true,
+              "judgeOpen": false,
               "hintFreeLevel": 7,
               "safeArea": { "top": 40 },
               "hintFreeLevle": 9,
@@ -36,8 +36,9 @@ public sealed class SettingsFileTests
             """);
 
         Assert.Equal(7, world.NativeApi.CallStatic<int>("getHintFreeLevel"));
-        Assert.True(world.NativeApi.CallStatic<bool>("isJudgeOpen"));
+        Assert.False(world.NativeApi.CallStatic<bool>("isJudgeOpen"));
         Assert.False(world.NativeApi.CallStatic<bool>("isPoetryOpen"));
+        Assert.True(world.NativeApi.CallStatic<bool>("getJudgeAutoFit"));
         Assert.Equal(3, world.NativeApi.CallStatic<int>("getInsterstitialInterval"));
         Assert.Equal("""{"bottom":0,"top":40,"left":0,"right":0}""", world.NativeApi.CallStatic<string>("getSafeAreaInsets"));
         Assert.Contains(world.Logged(LogType.Warning), m => m.Contains("'hintFreeLevle'"));
@@ -68,11 +69,11 @@ public sealed class SettingsFileTests
 
     public static TheoryData<string, string> BrokenFiles() => new()
     {
-        { "not JSON", "judgeOpen = true" },
-        { "cut short", """{ "judgeOpen": true, "hintFreeLevel": """ },
+        { "not JSON", "poetryOpen = true" },
+        { "cut short", """{ "poetryOpen": true, "hintFreeLevel": """ },
         { "an array", "[1, 2]" },
         { "null", "null" },
-        { "a wrong type", """{ "hintFreeLevel": "seven", "judgeOpen": true }""" },
+        { "a wrong type", """{ "hintFreeLevel": "seven", "poetryOpen": true }""" },
         { "empty", "" },
     };
 
@@ -86,7 +87,7 @@ public sealed class SettingsFileTests
         Assert.True(kept.Length == 1, name);
         Assert.Equal(content, File.ReadAllText(kept[0]));
         Assert.Contains(world.Logged(LogType.Error), m => m.Contains("cannot be read") && m.Contains(Path.GetFileName(kept[0])));
-        Assert.False(world.NativeApi.CallStatic<bool>("isJudgeOpen"));
+        Assert.False(world.NativeApi.CallStatic<bool>("isPoetryOpen"));
         Assert.Equal(3, world.NativeApi.CallStatic<int>("getHintFreeLevel"));
         Assert.Equal(3, (int)JsonNode.Parse(File.ReadAllText(world.SettingsPath))!["hintFreeLevel"]!);
     }

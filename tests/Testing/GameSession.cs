@@ -32,8 +32,9 @@ sealed class GameSession : IDisposable
         _run = GameRun.Open(DataFolder);
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
-        // A debug host keeps the game's logger on, so the session sees the errors it logs.
-        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true }""");
+        // A debug host keeps the game's logger on, so the session sees the errors it logs. The picture guess's
+        // completing hint is allowed past its three free uses, so that one level can also show its video hint.
+        File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), """{ "debug": true, "guessHintAnswerLimit": 5 }""");
         _run.Start(Loop, backend: backend, lastProviders: _unserved);
     }
 
@@ -103,6 +104,20 @@ sealed class GameSession : IDisposable
         Tap(popup.Find("Panel/BtnGet")!);
         Xunit.Assert.True(Until(() => Popup(UINames.PopNewCoin) == null), "the newbie popup never closed");
         // The screen takes taps again once the popup mask has followed the close.
+        Seconds(0.5);
+    }
+
+    /// <summary>
+    /// Home shown again to a player at the sign-in's level opens the overview once a run while today is not signed:
+    /// the player closes it.
+    /// </summary>
+    public void CloseSignInOverview()
+    {
+        SceneObject popup = null!;
+        Xunit.Assert.True(Until(() => (popup = Popup(UINames.PopSignTenInfo)!) is { ActiveInHierarchy: true }), "the sign-in overview never showed");
+        Seconds(0.5);
+        Tap(popup.Find("Panel/BtnClose")!);
+        Xunit.Assert.True(Until(() => Popup(UINames.PopSignTenInfo) == null), "the sign-in overview never closed");
         Seconds(0.5);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
@@ -133,6 +134,18 @@ public static class LayoutKit
         Text label = Label(Stretched(node, "Text", captionInset), caption, captionSize, captionColor ?? Palette.White, bold: true);
         return (picture, label);
     }
+
+    /// <summary>Plays <paramref name="clip"/> (a looping one: a pulse, a spin, a bob) on <paramref name="node"/> whenever it is active.</summary>
+    public static Animator Looping(RectTransform node, AnimationClip clip)
+    {
+        Animator animator = node.SceneObject.AddComponent<Animator>().AddClip(clip);
+        animator.DefaultClip = clip.Name;
+        return animator;
+    }
+
+    /// <summary>Turns <paramref name="node"/> clockwise once every <paramref name="secondsPerTurn"/>, for ever (light rays behind a reward).</summary>
+    public static Animator Spinning(RectTransform node, float secondsPerTurn) =>
+        Looping(node, new AnimationClip("spin", loop: true).Rotation("", (0, 0), (secondsPerTurn, -360)));
 
     static RectTransform Fill(RectTransform rt)
     {

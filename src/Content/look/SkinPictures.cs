@@ -1,13 +1,19 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Content;
 
 /// <summary>Sprites of the skin's pictures, with the nine-slice borders that skin/slices.json gives the stretchable ones.</summary>
-public static class SkinPictures
+public static partial class SkinPictures
 {
     sealed record Borders(int Left, int Top, int Right, int Bottom);
+
+    // The serializer's metadata of the slices, made when the game is built, so reading them at start reflects over nothing.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, RespectRequiredConstructorParameters = true)]
+    [JsonSerializable(typeof(Dictionary<string, Borders>))]
+    sealed partial class SlicesJson : JsonSerializerContext;
 
     static readonly Lazy<IReadOnlyDictionary<string, Borders>> Slices = new(ReadSlices);
 
@@ -24,7 +30,6 @@ public static class SkinPictures
     {
         using Stream stream = typeof(SkinPictures).Assembly.GetManifestResourceStream("skin/slices.json")
             ?? throw new InvalidOperationException("The skin's slices.json is not embedded in the content assembly.");
-        var options = new JsonSerializerOptions { PropertyNameCaseInsensitive = true, RespectRequiredConstructorParameters = true };
-        return JsonSerializer.Deserialize<Dictionary<string, Borders>>(stream, options)!;
+        return JsonSerializer.Deserialize(stream, SlicesJson.Default.DictionaryStringBorders)!;
     }
 }

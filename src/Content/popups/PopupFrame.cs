@@ -13,6 +13,7 @@ namespace IdiomPuzzle.Content;
 internal static class PopupFrame
 {
     public const string PanelName = "Panel";
+    public const string ShadeName = "Shade";
     public const float TitleSize = 44, BodySize = 30;
 
     /// <summary>The root of the popup <paramref name="name"/> and its panel of <paramref name="panelSize"/> with the title.</summary>
@@ -21,7 +22,7 @@ internal static class PopupFrame
         look ??= PopupLook.Standard;
         RectTransform root = LayoutKit.Root(name);
         root.SceneObject.AddComponent<CanvasGroup>();
-        LayoutKit.Shape(LayoutKit.Stretched(root, "Shade"), Palette.Shade);
+        LayoutKit.Shape(LayoutKit.Stretched(root, ShadeName), Palette.Shade);
         RectTransform panel = LayoutKit.Node(root, PanelName, panelSize);
         LayoutKit.Picture(panel, "skin/popup_frame");
         RectTransform heading = LayoutKit.Node(panel, "Title", new Vector2(panelSize.X - 2 * look.TitleInset.X, look.TitleHeight),
@@ -40,6 +41,10 @@ internal static class PopupFrame
         LayoutKit.Picture(node, "skin/close");
         return node.SceneObject.AddComponent<T>();
     }
+
+    /// <summary>The dimming around the panel as a button (a tap beside the panel closes a popup that says so).</summary>
+    public static T ShadeButton<T>(RectTransform root) where T : Button, new() =>
+        (root.SceneObject.Find(ShadeName) ?? throw new InvalidOperationException("The popup has no shade.")).AddComponent<T>();
 
     /// <summary>A body text, in ink unless <paramref name="color"/> says otherwise, wrapping inside <paramref name="size"/>.</summary>
     public static Text Body(RectTransform parent, string name, string text, Vector2 size, Vector2 position, float fontSize = BodySize,

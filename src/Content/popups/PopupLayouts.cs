@@ -15,5 +15,9 @@ public static class PopupLayouts
         LayoutAddresses.AddPopup(registry, UINames.PopNewCoin, NewCoinLayout.Build);
         LayoutAddresses.AddPopup(registry, UINames.PopPrivacy, PrivacyLayout.Build);
         LayoutAddresses.AddPopup(registry, UINames.PopFunctionJump, FunctionJumpLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopRank, RankLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopTask, TaskLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopSignTenInfo, SignTenLayouts.BuildInfo);
+        LayoutAddresses.AddPopup(registry, UINames.PopSignTenTag, SignTenLayouts.BuildTag);
     }
 }

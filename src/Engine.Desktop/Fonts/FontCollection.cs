@@ -1,10 +1,12 @@
 using System.Buffers.Binary;
+using Microsoft.Win32.SafeHandles;
 
 namespace IdiomPuzzle.Engine.Desktop.Fonts;
 
 /// <summary>
-/// Reads TrueType/OpenType font files, including collections (.ttc). A face of a collection is rebuilt as a standalone
-/// font file, because the font rasteriser only reads single fonts.
+/// Reads TrueType/OpenType font files, including collections (.ttc). A face is rebuilt as a standalone font file,
+/// because the font rasteriser only reads single fonts; a face loaded from a file keeps only the tables the rasteriser
+/// reads (<see cref="RasterizerTables"/>), read from the file where they lie, so a large collection is never read whole.
 /// </summary>
 public static class FontCollection
 {
@@ -16,6 +18,17 @@ public static class FontCollection
     const int TableRecordSize = 16;
     const int HeadChecksumAdjustmentOffset = 8;
 
+    /// <summary>
+    /// The tables the rasteriser reads: the character map, the metrics, the glyph outlines (TrueType or CFF) and the
+    /// glyph count. Layout tables (substitution, positioning, kerning: kerning is off), names and vertical metrics are not.
+    /// </summary>
+    public static readonly IReadOnlySet<string> RasterizerTables = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "cmap", "head", "hhea", "hmtx", "maxp", "OS/2", "loca", "glyf", "CFF ", "CFF2",
+    };
+
+    delegate void ReadAt(long offset, Span<byte> into);
+
     /// <summary>True when <paramref name="font"/> is a collection of several faces.</summary>
     public static bool IsCollection(ReadOnlySpan<byte> font) =>
         font.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(font) == CollectionTag;
@@ -24,13 +37,19 @@ public static class FontCollection
     public static int FaceCount(ReadOnlySpan<byte> font) =>
         IsCollection(font) ? checked((int)ReadUInt32(font, 8)) : 1;
 
-    /// <summary>Loads face <paramref name="faceIndex"/> of the font file at <paramref name="path"/> as a standalone font.</summary>
+    /// <summary>
+    /// Loads face <paramref name="faceIndex"/> of the font file at <paramref name="path"/> (a collection, or a single
+    /// font and face 0) as a standalone font of the <see cref="RasterizerTables"/> it has.
+    /// </summary>
     public static byte[] LoadFace(string path, int faceIndex)
     {
-        byte[] file = File.ReadAllBytes(path);
-        if (IsCollection(file)) return ExtractFace(file, faceIndex);
-        if (faceIndex != 0) throw new InvalidDataException($"{path} is a single font and has no face {faceIndex}");
-        return file;
+        using SafeFileHandle file = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(file);
+        Span<byte> start = stackalloc byte[4];
+        Read(file, 0, start, length);
+        bool collection = IsCollection(start);
+        if (!collection && faceIndex != 0) throw new InvalidDataException($"{path} is a single font and has no face {faceIndex}");
+        return Build((offset, into) => Read(file, offset, into, length), length, collection, faceIndex, RasterizerTables.Contains);
     }
 
     /// <summary>
@@ -38,37 +57,63 @@ public static class FontCollection
     /// table directory, then every table it lists, 4-byte aligned, with the directory's offsets rewritten and the whole-file
     /// checksum in the head table recomputed.
     /// </summary>
-    public static byte[] ExtractFace(ReadOnlySpan<byte> collection, int faceIndex)
+    public static byte[] ExtractFace(byte[] collection, int faceIndex)
     {
         if (!IsCollection(collection)) throw new InvalidDataException("not a font collection");
-        int faces = FaceCount(collection);
-        if ((uint)faceIndex >= (uint)faces)
-            throw new ArgumentOutOfRangeException(nameof(faceIndex), $"the collection has {faces} faces");
+        return Build((offset, into) => Slice(collection, offset, into.Length).CopyTo(into), collection.Length, true, faceIndex, static _ => true);
+    }
 
-        int face = checked((int)ReadUInt32(collection, 12 + 4 * faceIndex));
-        int tableCount = ReadUInt16(collection, face + 4);
-        int directorySize = OffsetTableSize + TableRecordSize * tableCount;
-        if (face > collection.Length - directorySize) throw new InvalidDataException($"face {faceIndex}'s table directory lies outside the file");
+    // The face's offset table, the directory of the tables kept, then each table kept, 4-byte aligned, read by read.
+    static byte[] Build(ReadAt read, long fileLength, bool collection, int faceIndex, Func<string, bool> keep)
+    {
+        long face = 0;
+        if (collection)
+        {
+            Span<byte> header = stackalloc byte[OffsetTableSize];
+            read(0, header);
+            int faces = checked((int)ReadUInt32(header, 8));
+            if ((uint)faceIndex >= (uint)faces)
+                throw new ArgumentOutOfRangeException(nameof(faceIndex), $"the collection has {faces} faces");
+            Span<byte> offset = stackalloc byte[4];
+            read(12 + 4L * faceIndex, offset);
+            face = ReadUInt32(offset, 0);
+        }
 
-        int total = directorySize;
-        for (int i = 0; i < tableCount; i++) total += Align4(checked((int)ReadUInt32(collection, face + OffsetTableSize + TableRecordSize * i + 12)));
+        Span<byte> offsetTable = stackalloc byte[OffsetTableSize];
+        read(face, offsetTable);
+        int tableCount = ReadUInt16(offsetTable, 4);
+        if (face > fileLength - OffsetTableSize - TableRecordSize * tableCount)
+            throw new InvalidDataException($"face {faceIndex}'s table directory lies outside the file");
+        var records = new byte[TableRecordSize * tableCount];
+        read(face + OffsetTableSize, records);
 
-        byte[] output = new byte[total];
-        collection.Slice(face, directorySize).CopyTo(output);
-
-        int headOffset = -1;
-        int position = directorySize;
+        var kept = new List<int>(tableCount);
+        long total = 0;
         for (int i = 0; i < tableCount; i++)
         {
-            int record = OffsetTableSize + TableRecordSize * i;
-            uint tag = ReadUInt32(output, record);
-            int source = checked((int)ReadUInt32(output, record + 8));
-            int length = checked((int)ReadUInt32(output, record + 12));
-            if (source < 0 || length < 0 || source > collection.Length - length)
-                throw new InvalidDataException($"table {i} of face {faceIndex} lies outside the file");
-            collection.Slice(source, length).CopyTo(output.AsSpan(position));
-            BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(record + 8), (uint)position);
-            if (tag == HeadTag) headOffset = position;
+            int record = TableRecordSize * i;
+            if (!keep(TagName(ReadUInt32(records, record)))) continue;
+            long source = ReadUInt32(records, record + 8), length = ReadUInt32(records, record + 12);
+            if (source > fileLength - length) throw new InvalidDataException($"table {i} of face {faceIndex} lies outside the file");
+            kept.Add(record);
+            total += Align4(length);
+        }
+
+        int directorySize = OffsetTableSize + TableRecordSize * kept.Count;
+        byte[] output = new byte[checked(directorySize + total)];
+        offsetTable.CopyTo(output);
+        WriteTableCount(output, kept.Count);
+        int headOffset = -1;
+        long position = directorySize;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            Span<byte> record = output.AsSpan(OffsetTableSize + TableRecordSize * i, TableRecordSize);
+            records.AsSpan(kept[i], TableRecordSize).CopyTo(record);
+            long source = ReadUInt32(record, 8);
+            int length = checked((int)ReadUInt32(record, 12));
+            read(source, output.AsSpan((int)position, length));
+            BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)position);
+            if (ReadUInt32(record, 0) == HeadTag) headOffset = (int)position;
             position += Align4(length);
         }
 
@@ -79,6 +124,35 @@ public static class FontCollection
             BinaryPrimitives.WriteUInt32BigEndian(adjustment, unchecked(ChecksumMagic - Checksum(output)));
         }
         return output;
+    }
+
+    // The table count and the binary-search fields the offset table derives from it.
+    static void WriteTableCount(Span<byte> offsetTable, int count)
+    {
+        int power = count == 0 ? 0 : (int)Math.Log2(count);
+        int searchRange = (1 << power) * TableRecordSize;
+        BinaryPrimitives.WriteUInt16BigEndian(offsetTable[4..], (ushort)count);
+        BinaryPrimitives.WriteUInt16BigEndian(offsetTable[6..], (ushort)searchRange);
+        BinaryPrimitives.WriteUInt16BigEndian(offsetTable[8..], (ushort)power);
+        BinaryPrimitives.WriteUInt16BigEndian(offsetTable[10..], (ushort)(count * TableRecordSize - searchRange));
+    }
+
+    static void Read(SafeFileHandle file, long offset, Span<byte> into, long fileLength)
+    {
+        if (offset < 0 || offset > fileLength - into.Length) throw new InvalidDataException("font data ends early");
+        while (into.Length > 0)
+        {
+            int read = RandomAccess.Read(file, into, offset);
+            if (read == 0) throw new InvalidDataException("font data ends early");
+            into = into[read..];
+            offset += read;
+        }
+    }
+
+    static ReadOnlySpan<byte> Slice(byte[] data, long offset, int length)
+    {
+        if (offset < 0 || offset > data.Length - length) throw new InvalidDataException("font data ends early");
+        return data.AsSpan((int)offset, length);
     }
 
     /// <summary>
@@ -123,7 +197,7 @@ public static class FontCollection
 
     static string TagName(uint tag) => string.Concat(Enumerable.Range(0, 4).Select(i => (char)(tag >> (24 - 8 * i) & 0xFF)));
 
-    static int Align4(int length) => (length + 3) & ~3;
+    static long Align4(long length) => (length + 3) & ~3;
 
     static uint ReadUInt32(ReadOnlySpan<byte> data, int offset)
     {

@@ -27,6 +27,7 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     // Glyph sets come in quarter-octave steps: a size is drawn at most 16 % smaller than its set was rasterised.
     const float StepsPerOctave = 4f;
     const float SmallestSize = 8f;
+    const int AtlasSide = 1024;
 
     readonly FontSystem _fonts;
     readonly float _rasterSizePerEm;
@@ -38,20 +39,30 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     public TextPainter(IReadOnlyList<byte[]> fonts)
     {
         if (fonts.Count == 0) throw new ArgumentException("at least one font is needed", nameof(fonts));
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 }) { UseKernings = false };
-        foreach (byte[] font in fonts) _fonts.AddFont(font);
-        _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
+        // The rasteriser copies a font's bytes into memory of its own: the font system draws from the same readers that
+        // answer glyph and metric queries, so each font is held once.
         var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
         _sources = fonts.Select(loader.Load).ToArray();
+        var shared = new SharedSources(fonts, _sources);
+        // Glyphs go into atlases of 1024 x 1024 (4 MB each), a new one when the last is full: a screen's glyphs fill
+        // about one, so little memory stands empty.
+        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSide, TextureHeight = AtlasSide, FontLoader = shared }) { UseKernings = false };
+        foreach (byte[] font in fonts) _fonts.AddFont(font);
+        _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
     }
 
-    /// <summary>Builds the chain from the installed fonts: <see cref="PrimaryFamily"/>, then <see cref="FallbackFamilies"/>.</summary>
-    public static TextPainter FromSystemFonts()
+    /// <summary>
+    /// Builds the chain from the installed fonts: <see cref="PrimaryFamily"/>, then <see cref="FallbackFamilies"/>.
+    /// With <paramref name="remembered"/>, the faces chosen are remembered there and fontconfig is asked only for a family
+    /// whose remembered file changed.
+    /// </summary>
+    public static TextPainter FromSystemFonts(RememberedFaces? remembered = null)
     {
         var fonts = new List<byte[]>();
         foreach (string family in FallbackFamilies.Prepend(PrimaryFamily))
         {
-            FontFace? face = SystemFonts.Find(family);
+            FontFace? face = remembered?.Find(family);
+            if (face == null && (face = SystemFonts.Find(family)) != null) remembered?.Remember(family, face.Value);
             if (face == null) Log.Warning($"font '{family}' is not installed");
             else fonts.Add(face.Value.Load());
         }
@@ -121,6 +132,20 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     }
 
     public void Dispose() => _fonts.Dispose();
+
+    // Hands the font system, in order, the readers already made for the fonts it is given, and forgets each font's
+    // bytes once handed over: the reader holds its own copy.
+    sealed class SharedSources(IReadOnlyList<byte[]> fonts, IFontSource[] sources) : IFontLoader
+    {
+        readonly Queue<(byte[] Font, IFontSource Source)> _waiting = new(fonts.Zip(sources));
+
+        public IFontSource Load(byte[] data)
+        {
+            if (!_waiting.TryDequeue(out var next) || !ReferenceEquals(next.Font, data))
+                throw new ArgumentException("not the painter's next font", nameof(data));
+            return next.Source;
+        }
+    }
 
     DynamicSpriteFont FontFor(float fontSize, out float scale)
     {

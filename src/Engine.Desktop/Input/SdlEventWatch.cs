@@ -7,7 +7,8 @@ namespace IdiomPuzzle.Engine.Desktop.Input;
 /// <summary>
 /// Sees every SDL event the moment SDL queues it, before MonoGame polls: mouse presses, releases and moves go to a
 /// <see cref="MousePointer"/> (so a click between two frames is never lost), so do wheel turns, Escape is the back key, and the window's
-/// minimise and restore are recorded in <see cref="WindowMinimised"/>.
+/// minimise and restore are recorded in <see cref="WindowMinimised"/>, and a window shown, uncovered or resized in
+/// <see cref="TakeRepaint"/>.
 /// </summary>
 public sealed class SdlEventWatch : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class SdlEventWatch : IDisposable
     // SDL holds only a native pointer to this delegate; the field keeps it from being collected.
     readonly SdlNative.EventFilter _filter;
     volatile bool _minimised;
+    int _repaint;
     bool _registered;
 
     public SdlEventWatch(MousePointer pointer)
@@ -28,6 +30,12 @@ public sealed class SdlEventWatch : IDisposable
 
     /// <summary>Whether the window was minimised by the last window event seen.</summary>
     public bool WindowMinimised => _minimised;
+
+    /// <summary>
+    /// Whether the window was shown, uncovered, resized or restored since the last call: what it shows must be presented
+    /// again, although nothing in it changed.
+    /// </summary>
+    public bool TakeRepaint() => Interlocked.Exchange(ref _repaint, 0) != 0;
 
     public void Dispose()
     {
@@ -69,6 +77,8 @@ public sealed class SdlEventWatch : IDisposable
                 byte id = Marshal.ReadByte(e, SdlNative.WindowEventIdOffset);
                 if (id == SdlNative.WindowMinimized) _minimised = true;
                 else if (id is SdlNative.WindowRestored or SdlNative.WindowMaximized) _minimised = false;
+                if (id is SdlNative.WindowShown or SdlNative.WindowExposed or SdlNative.WindowSizeChanged or SdlNative.WindowRestored or SdlNative.WindowMaximized)
+                    Interlocked.Exchange(ref _repaint, 1);
                 break;
         }
     }

@@ -16,6 +16,9 @@ static class SdlNative
     public const uint MouseWheel = 0x403;
     public const uint WheelFlipped = 1;
 
+    public const byte WindowShown = 1;
+    public const byte WindowExposed = 3;
+    public const byte WindowSizeChanged = 6;
     public const byte WindowMinimized = 7;
     public const byte WindowMaximized = 8;
     public const byte WindowRestored = 9;

@@ -10,7 +10,8 @@ namespace IdiomPuzzle.Engine.Desktop.Rendering;
 /// Loads pictures by name into textures once and keeps them, and their grey copies when asked for; a picture that cannot
 /// be loaded is reported once. Pictures made at run time (<see cref="MemoryPictures"/>) are found before the resolver's
 /// and reloaded when they change. PNG and JPEG files load as they are; SVG files are rasterised by <see cref="SvgRasterizer"/>, small
-/// ones at twice their size, so a texture may have more pixels than its picture has units (<see cref="SizeOf"/>).
+/// ones at twice their size, so a texture may have more pixels than its picture has units (<see cref="SizeOf"/>), and
+/// taken from the <see cref="RasterCache"/>, when given, once drawn there.
 /// </summary>
 public sealed class PictureCache : IPictureSizeSource, IDisposable
 {
@@ -18,13 +19,15 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
 
     readonly GraphicsDevice _device;
     readonly IPictureResolver _resolver;
+    readonly RasterCache? _rasters;
     readonly Dictionary<string, Loaded?> _pictures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D?> _greys = new(StringComparer.Ordinal);
 
-    public PictureCache(GraphicsDevice device, IPictureResolver resolver)
+    public PictureCache(GraphicsDevice device, IPictureResolver resolver, RasterCache? rasters = null)
     {
         _device = device;
         _resolver = resolver;
+        _rasters = rasters;
         MemoryPictures.Changed += Forget;
     }
 
@@ -102,7 +105,7 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
             using Stream stream = source.OpenRead();
             return source.Format switch
             {
-                ".svg" => Upload(SvgRasterizer.Rasterize(stream)),
+                ".svg" => Upload(Rasterized(stream)),
                 ".png" or ".jpg" => WithOwnSize(Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha)),
                 _ => throw new InvalidDataException($"pictures in {source.Format} files are not supported"),
             };
@@ -112,6 +115,18 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
             Log.Warning($"picture '{picture}' ({source.FilePath ?? source.Format}) cannot be loaded: {e.Message}");
             return null;
         }
+    }
+
+    RasterPicture Rasterized(Stream stream)
+    {
+        if (_rasters == null) return SvgRasterizer.Rasterize(stream);
+        using var svg = new MemoryStream();
+        stream.CopyTo(svg);
+        ReadOnlySpan<byte> content = svg.GetBuffer().AsSpan(0, (int)svg.Length);
+        if (_rasters.Find(content) is { } kept) return kept;
+        RasterPicture drawn = SvgRasterizer.Rasterize(new MemoryStream(svg.GetBuffer(), 0, (int)svg.Length, writable: false));
+        _rasters.Keep(content, drawn);
+        return drawn;
     }
 
     Loaded Upload(RasterPicture raster)

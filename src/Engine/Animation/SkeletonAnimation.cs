@@ -13,8 +13,16 @@ namespace IdiomPuzzle.Engine.Animation;
 /// </summary>
 public sealed class SkeletonAnimation : Component
 {
-    // Layout data, not state: the copies of a prefab share its animations.
-    [Serialized] Dictionary<string, float> _animations = new();
+    // Layout data, not state: the instantiation copies the reference, so a layout's copies know its animations.
+    sealed class AnimationSet
+    {
+        public readonly Dictionary<string, float> Lengths = new();
+
+        // Animation name to the path, under the skeleton's object, of what it shows while it is the animation set.
+        public readonly Dictionary<string, string> Attachments = new();
+    }
+
+    [Serialized] AnimationSet _set = new();
     Vector3 _restScale = Vector3.One;
     bool _posed;
     double _time;
@@ -42,16 +50,20 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Called with the animation's name at each end of a play (every loop of a looping animation).</summary>
     public event Action<string>? Completed;
 
-    /// <summary>Declares an animation of <paramref name="seconds"/>.</summary>
-    public SkeletonAnimation AddAnimation(string name, float seconds)
+    /// <summary>
+    /// Declares an animation of <paramref name="seconds"/>; while it is the animation set, the object at
+    /// <paramref name="attachment"/> under the skeleton's object (a caption, a prop) shows, and it hides when another is set.
+    /// </summary>
+    public SkeletonAnimation AddAnimation(string name, float seconds, string? attachment = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!(seconds > 0) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds));
-        _animations[name] = seconds;
+        _set.Lengths[name] = seconds;
+        if (attachment != null) _set.Attachments[name] = attachment;
         return this;
     }
 
-    public bool HasAnimation(string name) => _animations.ContainsKey(name);
+    public bool HasAnimation(string name) => _set.Lengths.ContainsKey(name);
 
     /// <summary>Plays <paramref name="name"/> from its start, once or looping; an unknown name changes nothing.</summary>
     public void SetAnimation(string name, bool loop)
@@ -68,7 +80,7 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Lets the time of the animation set move on from where it stands.</summary>
     public void Resume()
     {
-        if (AnimationName != null && (Loop || _time < _animations[AnimationName])) IsPlaying = true;
+        if (AnimationName != null && (Loop || _time < _set.Lengths[AnimationName])) IsPlaying = true;
     }
 
     /// <summary>Freezes the animation where it is.</summary>
@@ -78,7 +90,7 @@ public sealed class SkeletonAnimation : Component
     {
         if (!IsPlaying || AnimationName == null) return;
         string name = AnimationName;
-        double length = _animations[name];
+        double length = _set.Lengths[name];
         _time += Engine.Loop.Time.DeltaTime * TimeScale;
         while (_time >= length - TweenCore.Tolerance && IsPlaying && AnimationName == name)
         {
@@ -96,7 +108,7 @@ public sealed class SkeletonAnimation : Component
 
     bool Set(string name, bool loop)
     {
-        if (!_animations.ContainsKey(name))
+        if (!_set.Lengths.ContainsKey(name))
         {
             Log.Warning($"{this} has no animation \"{name}\".");
             return false;
@@ -106,7 +118,8 @@ public sealed class SkeletonAnimation : Component
         AnimationName = name;
         Loop = loop;
         _time = 0;
-        ShowPose(_animations[name]);
+        foreach ((string animation, string path) in _set.Attachments) SceneObject.Find(path)?.SetActive(animation == name);
+        ShowPose(_set.Lengths[name]);
         return true;
     }
 

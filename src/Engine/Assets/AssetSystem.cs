@@ -72,6 +72,41 @@ public sealed class AssetSystem : IFrameService
         return handle;
     }
 
+    /// <summary>
+    /// Loads the bytes stored at <paramref name="address"/> as they are: a text or binary asset, or the undecoded file of
+    /// a picture or a sound (a picture the caller decodes itself).
+    /// </summary>
+    public AssetHandle<TextAsset> LoadBytes(string address)
+    {
+        var handle = new AssetHandle<TextAsset>();
+        Enqueue(handle, () =>
+        {
+            if (!TryResolve(address, out object? asset, out string? error)) Fail(handle, error);
+            else if (asset is TextAsset text) handle.Succeed(text);
+            else if (asset is MediaSource media) ReadAll(media, handle);
+            else Fail(handle, $"The asset at '{address}' is a {asset.GetType().Name}, which has no bytes.");
+        });
+        return handle;
+    }
+
+    static void ReadAll(MediaSource media, AssetHandle<TextAsset> handle)
+    {
+        byte[] bytes;
+        try
+        {
+            using Stream stream = media.OpenRead();
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            bytes = copy.ToArray();
+        }
+        catch (IOException e)
+        {
+            Fail(handle, $"Reading '{media.Address}' failed: {e.Message}");
+            return;
+        }
+        handle.Succeed(new TextAsset(media.Address, bytes));
+    }
+
     /// <summary>Clones the prefab at <paramref name="address"/> under <paramref name="parent"/> (null: a root of the scene).</summary>
     public AssetHandle<SceneObject> InstantiateAsync(string address, SceneObject? parent = null)
     {

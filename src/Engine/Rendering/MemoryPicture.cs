@@ -30,6 +30,49 @@ public sealed class MemoryPicture : IDisposable
         rgba.CopyTo(_rgba);
     }
 
+    /// <summary>
+    /// Decodes the PNG file <paramref name="encoded"/> into the picture at the picture's own size (a file of another size
+    /// is scaled to it) and publishes it; false, changing nothing, when the bytes are no PNG picture this can read.
+    /// </summary>
+    public bool LoadImage(byte[] encoded)
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        if (!PngDecoder.TryDecode(encoded, out byte[] rgba, out int width, out int height)) return false;
+        if (width == Width && height == Height)
+        {
+            rgba.CopyTo(_rgba, 0);
+            // The file already holds these pixels: it is published as it is, without encoding them again.
+            MemoryPictures.Put(Name, encoded);
+            return true;
+        }
+        Scale(rgba, width, height);
+        Apply();
+        return true;
+    }
+
+    // Bilinear scaling of a source picture onto this one's pixels.
+    void Scale(byte[] source, int width, int height)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            float sy = Math.Clamp((y + 0.5f) * height / Height - 0.5f, 0, height - 1);
+            int y0 = (int)sy, y1 = Math.Min(y0 + 1, height - 1);
+            float fy = sy - y0;
+            for (int x = 0; x < Width; x++)
+            {
+                float sx = Math.Clamp((x + 0.5f) * width / Width - 0.5f, 0, width - 1);
+                int x0 = (int)sx, x1 = Math.Min(x0 + 1, width - 1);
+                float fx = sx - x0;
+                for (int c = 0; c < 4; c++)
+                {
+                    float top = source[(y0 * width + x0) * 4 + c] * (1 - fx) + source[(y0 * width + x1) * 4 + c] * fx;
+                    float bottom = source[(y1 * width + x0) * 4 + c] * (1 - fx) + source[(y1 * width + x1) * 4 + c] * fx;
+                    _rgba[(y * Width + x) * 4 + c] = (byte)MathF.Round(top * (1 - fy) + bottom * fy);
+                }
+            }
+        }
+    }
+
     /// <summary>A copy of the pixels as set (RGBA, rows from the top), whether applied or not.</summary>
     public byte[] GetPixels() => (byte[])_rgba.Clone();
 

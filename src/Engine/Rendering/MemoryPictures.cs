@@ -17,9 +17,13 @@ public static class MemoryPictures
     static readonly object Gate = new();
     static readonly Dictionary<string, Entry> Pictures = new(StringComparer.Ordinal);
     static long _lastId;
+    static long _version;
 
     /// <summary>Raised with a picture's name when its pixels change or it is removed, so backends drop what they made of it.</summary>
     public static event Action<string>? Changed;
+
+    /// <summary>Counts up each time a held picture's pixels change or it is removed.</summary>
+    public static long Version => Interlocked.Read(ref _version);
 
     /// <summary>The number of pictures held.</summary>
     public static int Count
@@ -43,6 +47,7 @@ public static class MemoryPictures
         if (!PictureHeader.TryRead(encoded, out string format, out int width, out int height))
             throw new ArgumentException("The bytes are not a PNG or JPEG picture.", nameof(encoded));
         lock (Gate) Pictures[name] = new Entry(encoded, format, width, height);
+        Interlocked.Increment(ref _version);
         Changed?.Invoke(name);
     }
 
@@ -54,8 +59,10 @@ public static class MemoryPictures
     {
         bool removed;
         lock (Gate) removed = Pictures.Remove(name);
-        if (removed) Changed?.Invoke(name);
-        return removed;
+        if (!removed) return false;
+        Interlocked.Increment(ref _version);
+        Changed?.Invoke(name);
+        return true;
     }
 
     /// <summary>
@@ -70,6 +77,7 @@ public static class MemoryPictures
             names = Pictures.Keys.ToArray();
             Pictures.Clear();
         }
+        Interlocked.Increment(ref _version);
         foreach (string name in names) Changed?.Invoke(name);
     }
 

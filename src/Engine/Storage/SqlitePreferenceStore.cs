@@ -8,7 +8,9 @@ namespace IdiomPuzzle.Engine.Storage;
 /// before the call returns. Opening brings the file up to the latest version of <see cref="Migrations"/>, all steps in one
 /// transaction. A file that is not a valid store makes the constructor throw <see cref="PreferenceStoreCorruptedException"/>,
 /// one written by a newer game <see cref="PreferenceStoreTooNewException"/>; either stays exactly as it was. One
-/// connection for the store's life; main thread only.
+/// connection for the store's life; main thread only. Values read are kept in memory, so screens that read a
+/// preference every frame neither query the file nor allocate: the data folder's lock makes this store its file's only
+/// writer, and a value is cached only once the file holds it.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -35,6 +37,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     readonly SqliteCommand _select;
     readonly SqliteCommand _upsert;
     readonly SqliteCommand _delete;
+    readonly Dictionary<string, (ValueKind Kind, object Value)?> _read = new(StringComparer.Ordinal);
     bool _disposed;
 
     /// <summary>Opens the store at <paramref name="path"/>, creating the folder and an empty store when missing.</summary>
@@ -125,6 +128,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         Bind(_delete, key);
         _delete.ExecuteNonQuery();
+        _read[key] = null;
     }
 
     /// <summary>Writes a copy of the store as it is now to <paramref name="file"/> (see <see cref="StoreCopy"/>).</summary>
@@ -144,9 +148,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     (ValueKind Kind, object Value)? Find(string key)
     {
         Bind(_select, key);
+        if (_read.TryGetValue(key, out (ValueKind Kind, object Value)? cached)) return cached;
         using SqliteDataReader reader = _select.ExecuteReader();
-        if (!reader.Read()) return null;
-        return ((ValueKind)reader.GetInt64(reader.GetOrdinal("kind")), reader.GetValue(reader.GetOrdinal("value")));
+        (ValueKind Kind, object Value)? found = reader.Read()
+            ? ((ValueKind)reader.GetInt64(reader.GetOrdinal("kind")), reader.GetValue(reader.GetOrdinal("value")))
+            : null;
+        _read[key] = found;
+        return found;
     }
 
     void Write(string key, ValueKind kind, object value)
@@ -155,6 +163,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _upsert.Parameters["$kind"].Value = (long)kind;
         _upsert.Parameters["$value"].Value = value;
         _upsert.ExecuteNonQuery();
+        _read[key] = (kind, value is int number ? (long)number : value);
     }
 
     void Bind(SqliteCommand command, string key)

@@ -10,15 +10,32 @@ public sealed class RichTextDocument
     public const char SpritePlaceholder = '\uFFFC';
 
     readonly TextSpan[] _spans;
+    int _spanCount;
 
     internal RichTextDocument(string text, TextSpan[] spans)
     {
         Text = text;
         _spans = spans;
+        _spanCount = spans.Length;
     }
 
     /// <summary>The characters shown.</summary>
-    public string Text { get; }
+    public string Text { get; private set; }
 
-    public ReadOnlySpan<TextSpan> Spans => _spans;
+    public ReadOnlySpan<TextSpan> Spans => _spans.AsSpan(0, _spanCount);
+
+    /// <summary>Counts the refills of a reusable document, so what was read from it knows when it changed.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>A document of one plain span that <see cref="Reset"/> refills, for a label whose text changes often.</summary>
+    internal static RichTextDocument Reusable() => new("", new TextSpan[1]) { _spanCount = 0 };
+
+    /// <summary>Makes this reusable document hold <paramref name="text"/> as one plain span, as <see cref="RichText.Plain"/> would.</summary>
+    internal void Reset(string text)
+    {
+        Text = text;
+        _spans[0] = new TextSpan(0, text.Length);
+        _spanCount = text.Length == 0 ? 0 : 1;
+        Version++;
+    }
 }

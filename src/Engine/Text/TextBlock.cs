@@ -18,6 +18,7 @@ public sealed class TextBlock
     string _text = "";
     TextSettings _settings = new();
     RichTextDocument _document = RichText.Plain("");
+    RichTextDocument? _plain;
     bool _parseDirty, _layoutDirty = true, _meshDirty = true, _preferredWidthDirty = true, _preferredHeightDirty = true;
     float _preferredWidth, _preferredHeight;
 
@@ -77,7 +78,10 @@ public sealed class TextBlock
         {
             if (_parseDirty)
             {
-                _document = _settings.RichText ? RichText.Parse(_text) : RichText.Plain(_text);
+                // Text without a tag reads the same either way: it refills this block's own document, so a label whose
+                // plain text changes (a clock, a counter) lays itself out again without allocating.
+                if (_settings.RichText && _text.Contains('<')) _document = RichText.Parse(_text);
+                else (_document = _plain ??= RichTextDocument.Reusable()).Reset(_text);
                 _parseDirty = false;
             }
             return _document;

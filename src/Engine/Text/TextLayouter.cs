@@ -43,6 +43,7 @@ public sealed class TextLayouter
     readonly ValueList<SpanMetrics> _spanMetrics = new();
     readonly ValueList<Line> _lines = new();
     RichTextDocument? _prepared;
+    int _preparedVersion;
 
     public TextLayouter(ITextMeasurer measurer) => _measurer = measurer;
 
@@ -89,8 +90,9 @@ public sealed class TextLayouter
 
     void Prepare(RichTextDocument document)
     {
-        if (ReferenceEquals(document, _prepared)) return;
+        if (ReferenceEquals(document, _prepared) && document.Version == _preparedVersion) return;
         _prepared = document;
+        _preparedVersion = document.Version;
         _items.Clear();
         string text = document.Text;
         ReadOnlySpan<TextSpan> spans = document.Spans;

@@ -32,6 +32,10 @@ public static class Tween
     public static Tweener Path(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float duration, int resolution = 10) =>
         Manager.Path(getter, setter, waypoints, duration, resolution);
 
+    /// <inheritdoc cref="TweenManager.Punch"/>
+    public static Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
+        Manager.Punch(getter, setter, punch, duration, vibrato, elasticity);
+
     /// <inheritdoc cref="TweenManager.Sequence"/>
     public static Sequence Sequence() => Manager.Sequence();
 

@@ -110,6 +110,24 @@ public sealed class TweenManager : IFrameService
         return handle;
     }
 
+    /// <summary>
+    /// Punches the value that <paramref name="getter"/> reads when the tween starts by <paramref name="punch"/> and lets
+    /// it swing back: <paramref name="vibrato"/> swings over <paramref name="duration"/> seconds, dying away, each going
+    /// back past the start by <paramref name="elasticity"/> (0 to 1) of its reach; it ends where it started. Linear
+    /// unless an ease is set.
+    /// </summary>
+    public Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(vibrato, 1);
+        if (!(elasticity >= 0 && elasticity <= 1)) throw new ArgumentOutOfRangeException(nameof(elasticity), "Elasticity is 0 to 1.");
+        Tweener handle = Value(ValueKind.Punch, getter, setter, new Vector4(punch, 0), duration);
+        TweenerCore core = handle.Live!;
+        core.Vibrato = vibrato;
+        core.Elasticity = elasticity;
+        core.Ease = Ease.Linear;
+        return handle;
+    }
+
     /// <summary>A new, empty sequence; it starts in the next frame.</summary>
     public Sequence Sequence()
     {

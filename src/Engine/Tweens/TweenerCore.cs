@@ -18,6 +18,8 @@ internal sealed class TweenerCore : TweenCore
     internal float Overshoot = Easing.DefaultOvershoot;
     internal AnimationCurve? Curve;
     internal int Resolution;
+    internal int Vibrato;
+    internal float Elasticity;
     internal readonly List<Vector3> Waypoints = new();
     internal readonly BezierPath Path = new();
 
@@ -43,7 +45,7 @@ internal sealed class TweenerCore : TweenCore
 
     internal void From(bool relative)
     {
-        if (Kind == ValueKind.Path) throw new InvalidOperationException("A path tween cannot play from its end.");
+        if (Kind is ValueKind.Path or ValueKind.Punch) throw new InvalidOperationException($"A {Kind} tween cannot play from its end.");
         if (Started || _fromApplied) throw new InvalidOperationException("From is set once, before the tween starts.");
         Vector4 current = Read();
         _start = relative ? current + _end : _end;
@@ -66,6 +68,13 @@ internal sealed class TweenerCore : TweenCore
             _change = new Vector4(points[^3] - origin, 0);
             return;
         }
+        if (Kind == ValueKind.Punch)
+        {
+            // The end holds the punch: the value swings about where it starts and comes back there.
+            _start = current;
+            _change = _end;
+            return;
+        }
         if (!_fromApplied)
         {
             _start = current;
@@ -81,7 +90,20 @@ internal sealed class TweenerCore : TweenCore
         if (LoopType == LoopType.Yoyo && loop % 2 == 1) t = 1 - t;
         float eased = Curve != null ? Curve.EvaluateProgress(t) : Easing.Evaluate(Ease, t, Overshoot);
         Vector4 offset = LoopType == LoopType.Incremental ? _change * loop : Vector4.Zero;
-        Write(Kind == ValueKind.Path ? new Vector4(Path.Evaluate(eased), 0) + offset : _start + _change * eased + offset);
+        Write(Kind switch
+        {
+            ValueKind.Path => new Vector4(Path.Evaluate(eased), 0) + offset,
+            ValueKind.Punch => _start + _change * PunchAt(eased),
+            _ => _start + _change * eased + offset,
+        });
+    }
+
+    // The share of the punch at progress t: Vibrato swings that die away linearly, each one swinging back past the
+    // start by Elasticity of its reach; 0 at both ends.
+    float PunchAt(float t)
+    {
+        float wave = MathF.Sin(2 * MathF.PI * Vibrato * t);
+        return (1 - t) * (wave >= 0 ? wave : wave * Elasticity);
     }
 
     internal override bool Involves(object target) => Target == target;
@@ -90,7 +112,7 @@ internal sealed class TweenerCore : TweenCore
     {
         ValueKind.Float => new Vector4(((Func<float>)Getter!)(), 0, 0, 0),
         ValueKind.Vector2 => new Vector4(((Func<Vector2>)Getter!)(), 0, 0),
-        ValueKind.Vector3 or ValueKind.Path => new Vector4(((Func<Vector3>)Getter!)(), 0),
+        ValueKind.Vector3 or ValueKind.Path or ValueKind.Punch => new Vector4(((Func<Vector3>)Getter!)(), 0),
         _ => ToVector(((Func<Color>)Getter!)()),
     };
 
@@ -100,7 +122,7 @@ internal sealed class TweenerCore : TweenCore
         {
             case ValueKind.Float: ((Action<float>)Setter!)(v.X); break;
             case ValueKind.Vector2: ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y)); break;
-            case ValueKind.Vector3 or ValueKind.Path: ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
+            case ValueKind.Vector3 or ValueKind.Path or ValueKind.Punch: ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
             default: ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W)); break;
         }
     }
@@ -116,6 +138,8 @@ internal sealed class TweenerCore : TweenCore
         Overshoot = Easing.DefaultOvershoot;
         Curve = null;
         Resolution = 0;
+        Vibrato = 0;
+        Elasticity = 0;
         Waypoints.Clear();
         _start = _end = _change = default;
         _relative = _fromApplied = false;

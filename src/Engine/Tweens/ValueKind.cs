@@ -8,4 +8,5 @@ internal enum ValueKind
     Vector3,
     Color,
     Path,
+    Punch,
 }

@@ -35,6 +35,10 @@ public static class UITweens
     public static Tweener LocalMoveYTo(this RectTransform rt, float end, float duration) =>
         Axis(rt, () => rt.LocalPosition, v => rt.LocalPosition = v, 1, end, duration);
 
+    /// <summary>Punches the pivot's local position by <paramref name="punch"/> and lets it swing back to where it was (<see cref="TweenManager.Punch"/>).</summary>
+    public static Tweener PunchPosition(this RectTransform rt, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
+        Tween.Punch(() => rt.LocalPosition, v => rt.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(rt);
+
     /// <summary>Moves <see cref="RectTransform.AnchoredPosition"/> to <paramref name="end"/>.</summary>
     public static Tweener AnchorPosTo(this RectTransform rt, Vector2 end, float duration) =>
         Tween.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, end, duration).SetTarget(rt);

@@ -83,6 +83,30 @@ public class EnergyCountDown : SingletonComponent<EnergyCountDown>
     public static string SecondsToMin(int second)
     {
         if (second <= 0) return "00:00";
+        string[] texts = s_countdownTexts;
+        return second < texts.Length ? texts[second] : Countdown(second);
+    }
+
+    // The countdown's texts from 0 up to the longest count started, made once, so the label ticking every second
+    // allocates nothing.
+    static string[] s_countdownTexts = [];
+
+    /// <summary>Makes the texts of every count up to <paramref name="longest"/> seconds (at most a day's).</summary>
+    internal static void PrepareCountdownTexts(int longest)
+    {
+        longest = Math.Min(longest, LongestPreparedCount);
+        string[] known = s_countdownTexts;
+        if (longest < known.Length) return;
+        var texts = new string[longest + 1];
+        known.CopyTo(texts, 0);
+        for (int second = known.Length; second <= longest; second++) texts[second] = second <= 0 ? "00:00" : Countdown(second);
+        s_countdownTexts = texts;
+    }
+
+    const int LongestPreparedCount = 24 * 60 * 60;
+
+    static string Countdown(int second)
+    {
         int minutes = second / 60, rest = second % 60;
         string separator = rest < 10 ? ":0" : ":";
         return (second >= 600 ? "" : "0") + minutes + separator + rest;
@@ -165,6 +189,7 @@ public class EnergyCountDown : SingletonComponent<EnergyCountDown>
     void StartTimer()
     {
         counting = true;
+        PrepareCountdownTexts(Math.Max(m_iCountTime, User.HpRecoverInterval));
         Scheduler.Instance.CreateScheduler(TimerName, 0, m_iCountTime, 1, OnEnergyTick);
     }
 

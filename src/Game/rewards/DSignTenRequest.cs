@@ -1,21 +1,31 @@
 using IdiomPuzzle.Engine.Events;
+using static IdiomPuzzle.Game.ServerDataItems;
 
 namespace IdiomPuzzle.Game;
 
-/// <summary>
-/// The seven-day sign-in's information request, with the loading mask. The days themselves are taken with the
-/// sign-in popup; until then a reply only tells whether the information came.
-/// </summary>
+/// <summary>The seven-day sign-in's info and reward requests and their results.</summary>
 public class DSignTenRequest : DataRequest
 {
+    public readonly DSignTenDatas DATA = DataManager.GetModel<DSignTenDatas>();
+
     public void RequestSignInfo()
     {
         UIManager.Instance?.ShowNetworkLoadingMask();
         NativeRequest.GetInstance().ReportSignTenInfo();
     }
 
-    public void SignInfoSuccess() => EventDispatcher.Global.Dispatch(EventKeys.EVENT_SIGNTEN_CHECKINFO_OK);
+    public void RequestSignReward(SignTenTag tag)
+    {
+        UIManager.Instance?.ShowNetworkLoadingMask();
+        NativeRequest.GetInstance().ReportSignTenReward(tag);
+    }
 
-    /// <summary>A refused request, or one whose exchange failed: the home screen counts its reply either way.</summary>
-    public void SignInfoFailure() => EventDispatcher.Global.Dispatch(EventKeys.EVENT_SIGNTEN_CHECKINFO_FAILURE);
+    public void SignInfoSuccess(RsSignTenInfoData data) => DATA.SetServerInfo(data);
+
+    public void SignInfoFailure(string? error) => EventDispatcher.Global.Dispatch(EventKeys.EVENT_SIGNTEN_CHECKINFO_FAILURE);
+
+    public void SignRewardSuccess(RsSignRewardData data) => DATA.SetSignReward(data);
+
+    /// <summary>A refused sign-in leaves today unsigned and the reward popup open.</summary>
+    public void SignRewardFailure(string? error) { }
 }

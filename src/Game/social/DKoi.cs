@@ -26,6 +26,9 @@ public class DKoi : DataModelBase
     /// </summary>
     public bool _isAdShow = true;
 
+    /// <summary>The video source of the offer whose koi widget shows; empty when none.</summary>
+    public string AdSource { get; set; } = "";
+
     bool _isOpen;
 
     /// <summary>The koi guide popup is forced once.</summary>

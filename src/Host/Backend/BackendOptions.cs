@@ -26,6 +26,25 @@ public sealed record BackendOptions
     /// <summary>Energy given once for each finished side-mode guide.</summary>
     public int GuideHp { get; init; } = 5;
 
+    /// <summary>The entries of each daily rank list (made-up players and the player among them); 3 at the least.</summary>
+    public int RankListLength
+    {
+        get => _rankListLength;
+        init => _rankListLength = value >= MinRankListLength ? value : throw new ArgumentOutOfRangeException(nameof(RankListLength), value,
+            $"A rank list holds at least {MinRankListLength} entries, the podium's.");
+    }
+
+    const int MinRankListLength = 3;
+    readonly int _rankListLength = 30;
+
+    /// <summary>The coins of day 1 to day 7 of a check-in run.</summary>
+    public IReadOnlyList<int> CheckInRewards { get; init; } = [20, 30, 40, 60, 80, 100, 200];
+
+    /// <summary>The normal coins of day 1 to day 7 of a sign-in cycle, and the multipliers of the advanced reward.</summary>
+    public IReadOnlyList<int> SignInNormal { get; init; } = [50, 60, 80, 100, 120, 150, 300];
+
+    public IReadOnlyList<int> SignInTimes { get; init; } = [2, 2, 3, 2, 3, 3, 5];
+
     /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
     public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
 

@@ -50,6 +50,7 @@ internal sealed class LevelRules(ServerContext context) : IRuleSet
         // A packet belongs to the win that offered it: one not claimed by the next end is gone.
         session.Withdraw(RedPacketClaim);
         session.Pay("game_win", context.Options.CoinsPerLevel);
+        TaskAction.Tally(session, context.Day, TaskAction.LevelWon);
         var data = new JsonObject { ["checkpoint"] = account.Checkpoint, ["coin"] = account.Coins };
         if (context.Config.RedPacketCheckpoints.Contains(finishedLevel) && context.Config.RedPacketCoins > 0)
         {

@@ -6,6 +6,9 @@ namespace IdiomPuzzle.Host.Backend;
 /// <summary>The requests that only read the account: the profile, the game status and the wallet.</summary>
 internal sealed class PlayerReplies(ServerContext context) : IRuleSet
 {
+    /// <summary>The picture guess's name among the side modes' checkpoints.</summary>
+    public const string GuessMode = "guess";
+
     public void Register(RuleTable table)
     {
         table.On("loadUserProfile", Profile);
@@ -16,8 +19,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     /// <summary>The profile with every key the game's player record knows.</summary>
     public ServerReply Profile() => context.Transact(session => Envelope.Ok(ProfileData(session)));
 
-    /// <summary>The daily counts of the character-judge and poetry plays, which the modes' start requests add to.</summary>
-    public const string JudgePlays = "judge_play", PoetryPlays = "poetry_play";
+    /// <summary>The daily count of poetry plays, which the poetry mode's start request adds to.</summary>
+    public const string PoetryPlays = "poetry_play";
 
     /// <summary>
     /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, and
@@ -26,13 +29,13 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     public ServerReply GameStatus() => context.Transact(session => Envelope.Ok(new JsonObject
     {
         ["pet_rewards"] = new JsonArray(),
+        ["pick_word"] = new JsonObject { ["adventure_times_left"] = JudgeRules.TimesLeft(context, session) },
         ["guide_status"] = new JsonObject
         {
             ["judge"] = session.IsClaimed(RewardRules.GuideClaim, "judge"),
             ["poetry"] = session.IsClaimed(RewardRules.GuideClaim, "poetry"),
             ["guess"] = session.IsClaimed(RewardRules.GuideClaim, "guess"),
         },
-        ["pick_word"] = new JsonObject { ["adventure_times_left"] = PlaysLeft(session, JudgePlays, context.Config.JudgeDailyTimes) },
         ["poetry"] = new JsonObject { ["poem_times_left"] = PlaysLeft(session, PoetryPlays, context.Config.PoetryDailyTimes) },
     }));
 
@@ -91,8 +94,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["house_using_level"] = 1,
             ["tree_using_level"] = 1,
             ["pet_using_level"] = 1,
-            ["guess_checkpoint"] = 0,
-            ["adventure_times_left"] = 0,
+            ["guess_checkpoint"] = session.CheckpointOf(GuessMode),
+            ["adventure_times_left"] = JudgeRules.TimesLeft(context, session),
             ["invite_url"] = "",
             ["my_inviter"] = "",
             ["invite_way"] = 0,

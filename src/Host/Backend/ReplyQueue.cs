@@ -28,10 +28,17 @@ internal sealed class ReplyQueue(IHostMessageSink sink) : IFrameService
         if (Stopped || _pending.Count == 0) return;
         double now = Time.RealTime + 1e-9;
         long frame = Time.FrameCount;
+        // Due messages move to _due and the rest close up in place, so a tick with nothing due allocates nothing.
         _due.Clear();
-        _due.AddRange(_pending.Where(p => p.DueAt <= now && p.Frame < frame));
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            Pending message = _pending[i];
+            if (message.DueAt <= now && message.Frame < frame) _due.Add(message);
+            else _pending[kept++] = message;
+        }
         if (_due.Count == 0) return;
-        _pending.RemoveAll(p => p.DueAt <= now && p.Frame < frame);
+        _pending.RemoveRange(kept, _pending.Count - kept);
         _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
         foreach (Pending message in _due)
         {

@@ -20,8 +20,8 @@ internal sealed class RewardRules(ServerContext context) : IRuleSet
     {
         table.On("rewardedBack", VideoEnergy);
         table.On("newbieReward", Newbie);
-        // The server pays what it issued under the event id; the kind, value and event type the game sends are not used.
-        table.On<int, double, string?, int, int>("rewardDouble", (_, _, eventId, _, _) => Double(eventId));
+        // The server pays what it issued under the event id; the kind and value the game sends are not used.
+        table.On<int, double, string?, int, int>("rewardDouble", (_, _, eventId, eventType, _) => Double(eventId, eventType));
         table.On<string?>("reportUserGuide", Guide);
         table.On("claimSentReward", Share);
     }
@@ -51,13 +51,20 @@ internal sealed class RewardRules(ServerContext context) : IRuleSet
         return Envelope.Ok(null);
     });
 
-    /// <summary>Pays the coins of a reward event the back-end issued once more, once per event id and doubling video.</summary>
-    public ServerReply Double(string? eventId) => context.Transact(session =>
+    /// <summary>
+    /// Pays the coins of a reward event the back-end issued once more, once per event id and doubling video. The
+    /// doubling of today's check-in (<see cref="CheckInRules.DoubleEventType"/>) takes only today's event and its own
+    /// video, which preview, where the game doubles without a video, does not ask.
+    /// </summary>
+    public ServerReply Double(string? eventId, int eventType = 0) => context.Transact(session =>
     {
-        if (string.IsNullOrEmpty(eventId) || session.EventValue(eventId) is not int value)
+        bool checkIn = eventType == CheckInRules.DoubleEventType;
+        if (string.IsNullOrEmpty(eventId) || session.EventValue(eventId) is not int value
+            || (checkIn && !CheckInRules.IsToday(session, context.Day, eventId)))
             return Envelope.Refused(ReplyCodes.NoQualification, "奖励不存在");
         if (session.IsClaimed(DoubleClaim, eventId)) return Envelope.Refused(ReplyCodes.DuplicateOp, "奖励已翻倍");
-        if (!session.UseVideo(VideoRewards.Doubling)) return NotWatched;
+        if (checkIn ? !context.InPreview() && !session.UseVideo(VideoRewards.CheckInDouble) : !session.UseVideo(VideoRewards.Doubling))
+            return NotWatched;
         session.Claim(DoubleClaim, eventId);
         session.Pay(DoubleClaim, value);
         return Envelope.Ok(new JsonObject

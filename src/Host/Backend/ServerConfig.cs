@@ -21,11 +21,17 @@ public sealed class ServerConfig
         ShareCoins = Int(root["Invite"], "InviteSentReward");
         ShareDailyMax = Int(root["Invite"], "InviteDailyMax");
         JudgeDailyTimes = IntOr(root["PickWord"], "DailyTimes", DefaultDailyPlays);
+        JudgeCoinReward = IntOr(root["PickWord"], "CoinReward", DefaultJudgeCoinReward);
         PoetryDailyTimes = IntOr(root["Poetry"], "DailyTime", DefaultDailyPlays);
     }
 
     /// <summary>The character-judge and poetry plays of a day when the record sets none, as the game assumes.</summary>
     public const int DefaultDailyPlays = 3;
+
+    public const int DefaultJudgeCoinReward = 50;
+
+    /// <summary>The coins of a won character-judge challenge; <see cref="DefaultJudgeCoinReward"/> when the record sets none.</summary>
+    public int JudgeCoinReward { get; }
 
     /// <summary>The record as served, without envelope.</summary>
     public string Text { get; }

@@ -21,6 +21,14 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
     /// <summary>The server day, by the local calendar, that daily limits count in.</summary>
     public string Day => (UtcNow + (clock.LocalNow - clock.UtcNow)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The server day before <paramref name="day"/>.</summary>
+    public static string DayBefore(string day) =>
+        DateOnly.ParseExact(day, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture).AddDays(-1)
+            .ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The host runs in preview mode, where the game grants some doublings without a video.</summary>
+    public Func<bool> InPreview { get; set; } = () => false;
+
     public int HpMax => Config.HpMax;
 
     public int HpInterval => options.HpRecoverIntervalSeconds;

@@ -55,6 +55,13 @@ public sealed class SimulatedBackend : IDisposable
     /// <summary>Every request received, in order.</summary>
     public IReadOnlyList<RelayedCall> Requests => _relay.Received;
 
+    /// <summary>Whether the host runs in preview mode (asked at each request that depends on it); never, until set.</summary>
+    public Func<bool> InPreview
+    {
+        get => _context.InPreview;
+        set => _context.InPreview = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Host messages queued and not yet sent.</summary>
     public int PendingMessages => _queue.Count;
 
@@ -69,6 +76,9 @@ public sealed class SimulatedBackend : IDisposable
 
     /// <summary>Every coin payment, oldest first.</summary>
     public IReadOnlyList<LedgerEntry> Ledger => _store.ReadLedger();
+
+    /// <summary>How many times <paramref name="kind"/> (a daily limit or an activity's progress) was counted on the current server day.</summary>
+    public int CountToday(string kind) => _context.Transact(session => session.CountOn(_context.Day, kind));
 
     /// <summary>
     /// Installs the back-end: opens (or creates) its store in <paramref name="dataFolder"/>, with the way back of
@@ -108,6 +118,7 @@ public sealed class SimulatedBackend : IDisposable
             _context.Transact(session =>
             {
                 session.GrantVideo(source);
+                TaskAction.Tally(session, _context.Day, TaskAction.VideoWatched);
                 return true;
             });
         }

@@ -34,5 +34,23 @@ internal static class StoreMigrations
             "ALTER TABLE account DROP COLUMN red_packet_level",
             "ALTER TABLE account DROP COLUMN red_packet_coins",
         ],
+        // 4: the character judge's challenges, by the server day they were started on; at most one is open.
+        [
+            "CREATE TABLE judge_challenges (id INTEGER PRIMARY KEY, day TEXT NOT NULL, open INTEGER NOT NULL) STRICT",
+        ],
+        // 5: the player's values that the first rank request of a server day spread that day's made-up players around.
+        [
+            "CREATE TABLE rank_days (day TEXT NOT NULL PRIMARY KEY, coins INTEGER NOT NULL, checkpoint INTEGER NOT NULL, " +
+            "guess_checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
+        // 6: the checkpoints of the side modes, one row per mode once it has one.
+        [
+            "CREATE TABLE mode_checkpoints (mode TEXT NOT NULL PRIMARY KEY, checkpoint INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
+        // 7: the days of the task popup's check-in runs and of the seven-day sign-in cycles.
+        [
+            "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
+            "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

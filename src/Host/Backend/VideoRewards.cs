@@ -19,6 +19,12 @@ public static class VideoRewards
     /// <summary>"rewardDouble": the doubling videos of the check-in, character judge and poetry, and the host's reward page.</summary>
     public static readonly IReadOnlyList<string> Doubling = ["daily_reward_double", "jduge_endgame", "poetry_endgame", RewardPageDouble];
 
+    /// <summary>"rewardDouble" of today's check-in (event type 16): the task popup's doubling video.</summary>
+    public static readonly IReadOnlyList<string> CheckInDouble = ["daily_reward_double"];
+
+    /// <summary>"getSignTenReward" with the advanced reward: the sign-in popup's video.</summary>
+    public static readonly IReadOnlyList<string> SignInAdvanced = ["daily_reward_high"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }

@@ -91,4 +91,40 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Equal(("talk", true), (_skeleton.AnimationName, _skeleton.IsPlaying));
         Assert.Contains(_world.Logged, l => l.Type == LogType.Warning && l.Message.Contains("\"dance\""));
     }
+
+    [Fact]
+    public void A_copy_of_a_layout_plays_the_animations_its_template_declared()
+    {
+        var template = new Scene.SceneObject("template");
+        template.AddComponent<RectTransform>();
+        template.AddComponent<SkeletonAnimation>().AddAnimation("cheer", 0.3f);
+
+        SkeletonAnimation copy = _world.Scene.Instantiate(template).GetComponent<SkeletonAnimation>()!;
+        copy.SetAnimation("cheer", false);
+
+        Assert.True(copy.HasAnimation("cheer"));
+        Assert.Equal(("cheer", true), (copy.AnimationName, copy.IsPlaying));
+    }
+
+    [Fact]
+    public void An_animation_s_attachment_shows_while_it_is_the_animation_set()
+    {
+        var template = new Scene.SceneObject("template");
+        template.AddComponent<RectTransform>();
+        RectTransform.CreateChild(template, "Caption", new Vector2(10)).SceneObject.SetActive(false);
+        template.AddComponent<SkeletonAnimation>().AddAnimation("cheer", 0.3f, "Caption").AddAnimation("rest", 1);
+        Scene.SceneObject copy = _world.Scene.Instantiate(template);
+        SkeletonAnimation skeleton = copy.GetComponent<SkeletonAnimation>()!;
+        var shown = new List<bool>();
+
+        skeleton.SetAnimation("cheer", false);
+        shown.Add(copy.Find("Caption")!.ActiveSelf);
+        _world.Frames(5);
+        shown.Add(copy.Find("Caption")!.ActiveSelf);
+        skeleton.SetPose("rest");
+        shown.Add(copy.Find("Caption")!.ActiveSelf);
+
+        Assert.Equal([true, true, false], shown);
+        Assert.False(template.Find("Caption")!.ActiveSelf);
+    }
 }

@@ -41,6 +41,10 @@ public sealed class AssetLoadTests
         { "unknown address", a => Watch(a.Load<TextAsset>("config/missing")), AssetStatus.Failed, "No asset at address 'config/missing'" },
         { "wrong kind", a => Watch(a.Load<TextAsset>("game/View/Built")), AssetStatus.Failed, "is a SceneObject, not a TextAsset" },
         { "confined address", a => Watch(a.Load<TextAsset>("../x")), AssetStatus.Failed, "not allowed" },
+        { "bytes of a text", a => Watch(a.LoadBytes("config/questions10")), AssetStatus.Succeeded, "" },
+        { "bytes of a picture", a => Watch(a.LoadBytes("skin/star")), AssetStatus.Succeeded, "" },
+        { "bytes of a prefab", a => Watch(a.LoadBytes("game/View/Built")), AssetStatus.Failed, "is a SceneObject, which has no bytes" },
+        { "bytes of an unknown address", a => Watch(a.LoadBytes("skin/missing")), AssetStatus.Failed, "No asset at address 'skin/missing'" },
         { "instantiate", a => Watch(a.InstantiateAsync("game/View/Built")), AssetStatus.Succeeded, "" },
         { "instantiate a text", a => Watch(a.InstantiateAsync("config/questions10")), AssetStatus.Failed, "not a SceneObject" },
     };
@@ -62,6 +66,17 @@ public sealed class AssetLoadTests
         Assert.Equal(status == AssetStatus.Succeeded, probe.Result() != null);
         if (status == AssetStatus.Failed) Assert.Contains(error, probe.Error());
         else Assert.Null(probe.Error());
+    }
+
+    [Fact]
+    public void TheBytesOfAPictureAreItsUndecodedFileAndLeaveThePictureLoadable()
+    {
+        AssetHandle<TextAsset> bytes = _assets.LoadBytes("skin/star");
+        AssetHandle<PictureSource> picture = _assets.Load<PictureSource>("skin/star");
+        _loop.Step();
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, bytes.Result!.Bytes);
+        Assert.Equal(".png", picture.Result!.Format);
     }
 
     [Fact]

@@ -55,6 +55,23 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         Assert.Equal(8, reopened.GetInt("level"));
     }
 
+    [Fact]
+    public void A_value_read_before_a_write_with_no_room_is_still_the_value_read_after_it()
+    {
+        using (SqlitePreferenceStore store = SqlitePreferenceStore.OpenIn(_folder.Path))
+        {
+            store.SetString("note", "old");
+            Assert.Equal("old", store.GetString("note"));
+            Pragma(store, $"max_page_count = {PageCount(store)}");
+
+            Assert.Throws<SqliteException>(() => store.SetString("note", new string('字', 20_000)));
+            Assert.Equal("old", store.GetString("note"));
+        }
+
+        using SqlitePreferenceStore reopened = SqlitePreferenceStore.OpenIn(_folder.Path);
+        Assert.Equal("old", reopened.GetString("note"));
+    }
+
     static void Write(SqlitePreferenceStore store, string kind, string value)
     {
         if (kind == "string") store.SetString("big", value);

@@ -54,7 +54,7 @@ public sealed class ConfigurationHandOverTests : IDisposable
             $"invite {invite.HighRewardSwitch} {invite._mMaxPopShare} {invite._mShareRewardTimeSpan} {invite._mAvailableLevel} {invite.FirstLoginTimes} {invite.ActivateLevel} {invite._mRandomMin} {invite._mRandomMax} {invite.InviteText != null}",
             $"lottery {lottery.Ratio} {lottery.MaxTimes} {lottery.StartEndTime} {lottery.PhoneNameAndroid} {string.Join(",", lottery.AdMap.Keys)} "
                 + string.Join(",", lottery.MShowLotteryRewards.Select(p => $"{p.place_id}/{p.type}/{p.value}")),
-            $"signin {signIn.LimitLevel} {signIn.IsSignTenOpen} {string.Join(",", signIn.NormalImgCfg)} {string.Join(",", signIn.HighImgCfg)}",
+            $"signin {signIn.LimitLevel} {signIn.IsSignTenOpen()} {string.Join(",", signIn.NormalImgCfg)} {string.Join(",", signIn.HighImgCfg)}",
             $"quiz {quiz.VideoInterval} {quiz.StartLevel}",
             "activities " + string.Join(" ", activities.DictActivityDatas.OrderBy(e => e.Key).Select(e => $"{e.Key}:{e.Value.IsCfgOpen}")),
             $"props {string.Join(",", props.PropRewards)} {props._limitAd} {props.CurAuto?._isHomeSingle} {props.CurAuto?._isWinUp} "

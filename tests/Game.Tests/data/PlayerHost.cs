@@ -47,6 +47,8 @@ public static class PlayerHost
     public static void reportTask(int eventType) => Record([eventType]);
     public static void showRedPacketReward(int addNum, int totalCoin, string? source) => Record([addNum, totalCoin, source]);
     public static void cacheWithdrawSource(string? source) => Record([source]);
+    public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDouble) =>
+        Record([eventId, value, rewardEventType, rewardEventId, totalCoin, source, canDouble]);
     public static int getUpgradeType() => Answer<int>();
     public static string? getFlavor() => Answer<string?>();
     public static bool isInPreview() => Answer<bool>();

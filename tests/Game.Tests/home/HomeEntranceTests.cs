@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Loop;
 
@@ -52,25 +53,36 @@ public sealed class HomeEntranceTests : IDisposable
         Assert.DoesNotContain("startGame", HomeStage.Requests);
     }
 
-    public static TheoryData<bool, bool, int, int, bool, bool, bool, string> Guesses => new()
+    public static TheoryData<bool, bool, int, int, bool, int, bool, bool, string> Guesses => new()
     {
-        // switch, preview, level, guess checkpoint, entered before, shown, open, red dot (and what a tap opens)
-        { false, false, 50, 0, false, false, false, "" },
-        { true, true, 50, 0, false, false, false, "" },
-        { true, false, 9, 0, false, true, false, "toast" },
-        { true, false, 10, 0, false, true, true, "GuessGame" },
-        { true, false, 10, 0, true, true, true, "GuessMap" },
-        { true, false, 10, 4, false, true, true, "GuessMap" },
+        // switch, preview, level, guess checkpoint, entered before, questions in the bank (-1: not loaded), shown,
+        // open, what a tap opens (the red dot shows for a first visit); until the level map is laid out, a later visit
+        // opens the next level too
+        { false, false, 50, 0, false, 3, false, false, "" },
+        { true, true, 50, 0, false, 3, false, false, "" },
+        { true, false, 9, 0, false, 3, true, false, "toast" },
+        { true, false, 10, 0, false, 3, true, true, "GuessGame" },
+        { true, false, 10, 0, true, 3, true, true, "GuessGame again" },
+        { true, false, 10, 2, false, 3, true, true, "GuessGame again" },
+        { true, false, 10, 0, false, -1, true, true, "nothing" },
+        { true, false, 10, 0, false, 0, true, true, "nothing" },
     };
 
     [Theory]
     [MemberData(nameof(Guesses))]
-    public void The_picture_guess_entrance(bool open, bool preview, int level, int checkpoint, bool entered, bool shown, bool unlocked, string tap)
+    public void The_picture_guess_entrance(bool open, bool preview, int level, int checkpoint, bool entered, int questions, bool shown, bool unlocked, string tap)
     {
         (HomeHost.GuessOpen, HomeHost.Preview, HomeHost.GuessOpenLevel) = (open, preview, 10);
         User.CurLevel = level;
         DataManager.GetModel<DGuess>().CurrentLevel = checkpoint;
         DLocalPlayerData.GetInstance().BIsEnteredGuess = entered ? 1 : 0;
+        if (questions >= 0)
+        {
+            string members = string.Join(",", Enumerable.Range(1, questions).Select(i => $"\"q{i}\": {{ \"id\": {i}, \"pic\": \"p{i}\", \"answer\": \"一心一意\" }}"));
+            _stage.UI.Assets.Add(GQuestionManager.ConfigAddress, AssetEntry.Text(() => System.Text.Encoding.UTF8.GetBytes("{" + members + "}")));
+            GQuestionManager.GetInstance().ParseConfig();
+            _stage.UI.Seconds(0.1);
+        }
 
         Refresh();
 
@@ -78,9 +90,10 @@ public sealed class HomeEntranceTests : IDisposable
         if (!shown) return;
         Assert.Equal((unlocked, !unlocked), (_stage.Shown("Guess/Open"), _stage.Shown("Guess/Locked")));
         // The dot shows only for an open mode never entered, with no progress; progress marks the mode as entered.
-        Assert.Equal(tap == "GuessGame", _stage.Shown("Guess/Red"));
+        Assert.Equal(tap == "GuessGame" || (tap == "nothing" && !entered), _stage.Shown("Guess/Red"));
         Assert.Equal(entered || checkpoint > 0, DLocalPlayerData.GetInstance().BIsEnteredGuess == 1);
 
+        string before = CurrentView;
         _stage.Tap("Guess");
         if (tap == "toast")
         {
@@ -88,9 +101,14 @@ public sealed class HomeEntranceTests : IDisposable
             return;
         }
         _stage.UI.Seconds(0.5);
-        Assert.Equal(tap, CurrentView);
+        if (tap == "nothing")
+        {
+            Assert.Equal(before, CurrentView);
+            return;
+        }
+        Assert.Equal(UINames.ViewGuessGame, CurrentView);
         Assert.Equal(1, DLocalPlayerData.GetInstance().BIsEnteredGuess);
-        if (tap == "GuessGame") Assert.Equal(checkpoint + 1, DataManager.GetModel<DGuess>().CurrentPlayLevel);
+        Assert.Equal(checkpoint + 1, DataManager.GetModel<DGuess>().CurrentPlayLevel);
     }
 
     public static TheoryData<bool, bool, int, int, bool, bool> Judges => new()

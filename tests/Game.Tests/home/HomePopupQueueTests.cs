@@ -156,7 +156,7 @@ public sealed class HomePopupQueueTests : IDisposable
         HomeHost.SignTenOpen = true;
         DSignTenDatas sign = DataManager.GetModel<DSignTenDatas>();
         sign.SetConfig(new PlistConfigItem.SignTenCfg { auto_show_level = 0 });
-        sign.IsTodaySign = signed;
+        sign.SetServerInfo(new ServerDataItems.RsSignTenInfoData { check_in_status = signed ? [1] : [], today_is_check_in = signed });
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Game.Tests;
 
 /// <summary>
 /// A world whose asset system serves configuration texts set by the test and whose host answers the two
-/// automatic-difficulty tables, both absent until set.
+/// automatic-difficulty tables, the judge's difficulty configuration (all absent until set) and its auto-fit switch (off).
 /// </summary>
 public sealed class ConfigStage : IDisposable
 {
@@ -16,9 +16,14 @@ public sealed class ConfigStage : IDisposable
 
     public static class DifficultyHost
     {
-        public static string? JudgeTable, PoetryTable;
+        public static string? JudgeTable, PoetryTable, JudgeConfig;
+        public static bool JudgeAutoFit;
 
         public static string? getJudgeAutoDifficults() => JudgeTable;
+
+        public static string? getJudgeDifficultyConfig() => JudgeConfig;
+
+        public static bool getJudgeAutoFit() => JudgeAutoFit;
 
         public static string? getPoetryAutoDifficults() => PoetryTable;
     }
@@ -29,7 +34,8 @@ public sealed class ConfigStage : IDisposable
         system.AddProvider(_assets);
         system.Attach(World.Loop);
         HostBridge.Current.Register(HostClassName, typeof(DifficultyHost));
-        DifficultyHost.JudgeTable = DifficultyHost.PoetryTable = null;
+        DifficultyHost.JudgeTable = DifficultyHost.PoetryTable = DifficultyHost.JudgeConfig = null;
+        DifficultyHost.JudgeAutoFit = false;
     }
 
     internal World World { get; } = new();

@@ -101,3 +101,143 @@ public sealed class JudgeQuestionManagerTests : IDisposable
         Assert.Empty(_bank.autodifficults);
     }
 }
+
+/// <summary>The composition of a challenge: the fixed first one, and the three blocks drawn from the pools by a difficulty configuration.</summary>
+public sealed class JudgeChallengeCompositionTests : IDisposable
+{
+    readonly ConfigStage _stage = new();
+    readonly JudgeQuestionManager _bank = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    // Pool p holds the ids "p:0" to "p:(n - 1)".
+    void Fill(params int[] sizes)
+    {
+        List<string>[] pools = [_bank.easyQuestionIds, _bank.normalQuestionIds, _bank.hardQuestionIds, _bank.hellQuestionIds];
+        for (int p = 0; p < sizes.Length; p++) pools[p].AddRange(Enumerable.Range(0, sizes[p]).Select(i => $"{p}:{i}"));
+    }
+
+    // The ids by block, each block given as its counts by pool ("4,3,0,0"), compared as "block: pool counts".
+    static string Blocks(List<string> ids, params string[] expected)
+    {
+        var seen = new List<string>();
+        int at = 0;
+        foreach (string block in expected)
+        {
+            int size = block.Split(',').Sum(int.Parse);
+            List<string> part = ids.Skip(at).Take(size).ToList();
+            at += size;
+            seen.Add(string.Join(",", Enumerable.Range(0, 4).Select(p => part.Count(id => id.StartsWith(p + ":", StringComparison.Ordinal)))));
+        }
+        return string.Join(" | ", seen) + (at == ids.Count ? "" : $" and {ids.Count - at} more");
+    }
+
+    [Fact]
+    public void The_first_challenge_is_the_fixed_ids_in_their_order()
+    {
+        Assert.Equal(["636", "637", "638", "639", "640", "641", "642", "70", "73", "74", "80", "84", "88", "93", "110", "111", "114", "116", "119", "121", "123"],
+            _bank.GetFirstChallengeQustionIds());
+        Assert.Equal(_bank.GetFirstChallengeQustionIds(), _bank.GetFirstChallengeQustionIds());
+    }
+
+    public static TheoryData<string, string?, int[], string[]> Compositions() => new()
+    {
+        { "the built-in configuration with ample pools", null, [30, 30, 30], ["4,3,0,0", "2,3,2,0", "0,4,3,0"] },
+        { "a row of 7, 7 takes one more after the block is full", "7,7,0,0,0,0,0,0,0,0,0,0", [30, 30], ["7,1,0,0", "7,0,0,0", "7,0,0,0"] },
+        { "a short row is topped up from the easiest pool left, where the first pass stopped", "1,0,0,0,0,0,0,0,0,0,0,0", [3, 5, 20],
+            ["3,4,0,0", "0,1,6,0", "0,0,7,0"] },
+        { "the fourth pool is always empty, so what it is asked for comes from the easiest", "0,0,0,7,0,0,0,7,0,0,0,7", [30, 30, 30],
+            ["7,0,0,0", "7,0,0,0", "7,0,0,0"] },
+        { "pools too small give fewer ids", null, [2, 3, 1], ["2,3,1,0"] },
+        { "empty pools give none", null, [], [] },
+        { "numbers after the twelfth are not read", "4,3,0,0,2,3,2,0,0,4,3,0,9,9", [30, 30, 30], ["4,3,0,0", "2,3,2,0", "0,4,3,0"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Compositions))]
+    public void A_random_challenge_draws_its_blocks_by_the_configuration(string name, string? config, int[] pools, string[] blocks)
+    {
+        ConfigStage.DifficultyHost.JudgeConfig = config;
+        Fill(pools);
+
+        List<string> ids = _bank.GetRandomChallengeQuestionIds();
+
+        Assert.True(ids.Distinct().Count() == ids.Count, $"{name}: an id repeats");
+        Assert.Equal(string.Join(" | ", blocks), Blocks(ids, blocks));
+    }
+
+    // Each configuration draws one pool only, so the pool the challenge comes from tells which was chosen.
+    const string FromEasy = "7,0,0,0,7,0,0,0,7,0,0,0", FromNormal = "0,7,0,0,0,7,0,0,0,7,0,0", FromHell = "0,0,7,0,0,0,7,0,0,0,7,0";
+
+    public static TheoryData<string, bool, string?, int?, string?, string> Choices() => new()
+    {
+        { "auto-fit on: the entry of the stored level", true, $"4={FromNormal};2={FromEasy}", null, FromHell, "0,21,0" },
+        { "auto-fit on: another stored level, another entry", true, $"4={FromNormal};2={FromEasy}", 2, FromHell, "21,0,0" },
+        { "a two-digit level is stored under its first digit", true, $"12={FromEasy}", 1, FromHell, "21,0,0" },
+        { "auto-fit on, no entry for the level: the host's configuration", true, $"2={FromEasy}", null, FromHell, "0,0,21" },
+        { "auto-fit on, a short entry: the host's configuration", true, "4=0,7,0,0", null, FromHell, "0,0,21" },
+        { "auto-fit on, an entry with a piece that is no number: the host's configuration", true, "4=0,7,x,0,0,7,0,0,0,7,0,0", null, FromHell, "0,0,21" },
+        { "auto-fit on, an entry without '=': the host's configuration", true, "4" + FromNormal, null, FromHell, "0,0,21" },
+        { "auto-fit on, an empty table entry and no host configuration: the built-in one", true, ";", null, null, "6,10,5" },
+        { "auto-fit off: the host's configuration, whatever the table", false, $"4={FromNormal}", null, FromEasy, "21,0,0" },
+        { "auto-fit off, no host configuration: the built-in one", false, null, null, null, "6,10,5" },
+        { "an empty host configuration: the built-in one", false, null, null, "", "6,10,5" },
+        { "a host configuration of fewer than 12 numbers: the built-in one", false, null, null, "7,7,7", "6,10,5" },
+        { "a host configuration with a piece that is no number: the built-in one", false, null, null, "7,0,0,0,7,0,0,0,7,0,0,a", "6,10,5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_configuration_is_the_stored_level_s_entry_else_the_host_s_else_the_built_in_one(string name, bool autoFit, string? table,
+        int? storedLevel, string? hostConfig, string fromPools)
+    {
+        (ConfigStage.DifficultyHost.JudgeAutoFit, ConfigStage.DifficultyHost.JudgeTable, ConfigStage.DifficultyHost.JudgeConfig) = (autoFit, table, hostConfig);
+        if (storedLevel is int level) DLocalJudgeData.GetInstance().JudgeDifficultLevel = level;
+        _bank.InitAutoDifficults();
+        Fill(30, 30, 30);
+
+        List<string> ids = _bank.GetRandomChallengeQuestionIds();
+
+        string drawn = string.Join(",", Enumerable.Range(0, 3).Select(p => ids.Count(id => id.StartsWith(p + ":", StringComparison.Ordinal))));
+        Assert.True(fromPools == drawn, $"{name}: {drawn}");
+    }
+
+    public static TheoryData<string, string, bool, bool> Readiness() => new()
+    {
+        { "before the load nothing can be composed", "", false, false },
+        { "the first challenge needs its 21 questions", "first", true, false },
+        { "a random challenge needs 21 pooled ids", "pooled", false, true },
+        { "20 pooled ids are too few", "pooled-short", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readiness))]
+    public void A_challenge_can_be_composed_only_from_a_loaded_bank_with_all_its_questions(string name, string bank, bool first, bool random)
+    {
+        if (bank != "")
+        {
+            IEnumerable<int> ids = bank == "first" ? _bank.firstQids : Enumerable.Range(1, bank == "pooled" ? 21 : 20);
+            int difficulty = bank == "first" ? 3 : 1;
+            _stage.Text(JudgeQuestionManager.ConfigAddress, "{" + string.Join(",", ids.Select(id =>
+                $"\"{id}\": {{ \"id\": {id}, \"idiom\": \"画龙点睛\", \"words\": [\"睛\", \"晴\"], \"indices\": [3], \"difficulty\": {difficulty} }}")) + "}");
+        }
+        _bank.LoadConfig();
+        _stage.CompleteLoads();
+
+        Assert.True((first, random) == (_bank.CanComposeChallenge(played: false), _bank.CanComposeChallenge(played: true)), name);
+    }
+
+    [Fact]
+    public void The_questions_of_ids_come_in_their_order()
+    {
+        _stage.Text(JudgeQuestionManager.ConfigAddress, """
+            { "5": { "id": 5, "idiom": "画龙点睛", "words": ["睛", "晴"], "indices": [3], "difficulty": 1 },
+              "9": { "id": 9, "idiom": "守株待兔", "words": ["株", "珠"], "indices": [1], "difficulty": 2 } }
+            """);
+        _bank.LoadConfig();
+        _stage.CompleteLoads();
+
+        Assert.Equal(["守株待兔", "画龙点睛", "守株待兔"], _bank.GetQuestions(["9", "5", "9"]).Select(q => q.IdiomStr));
+        Assert.Equal(JudgeQuestionDifficulty.Normal, _bank.GetQuestions(["9"])[0].Difficulty);
+    }
+}

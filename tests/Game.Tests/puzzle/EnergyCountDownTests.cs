@@ -15,8 +15,16 @@ public sealed class EnergyCountDownTests : IDisposable
     [InlineData(599, "09:59")]
     [InlineData(600, "10:00")]
     [InlineData(6005, "100:05")]
-    public void Seconds_read_as_minutes_of_at_least_two_digits(int seconds, string expected) =>
+    public void Seconds_read_as_minutes_of_at_least_two_digits(int seconds, string expected)
+    {
         Assert.Equal(expected, EnergyCountDown.SecondsToMin(seconds));
+
+        // Once the texts of a countdown are made, the same text is handed out each time it comes round.
+        EnergyCountDown.PrepareCountdownTexts(6000);
+        string prepared = EnergyCountDown.SecondsToMin(seconds);
+        Assert.Equal(expected, prepared);
+        if (seconds is > 0 and <= 6000) Assert.Same(prepared, EnergyCountDown.SecondsToMin(seconds));
+    }
 
     public static TheoryData<int, int, string, string, bool> Displays => new()
     {

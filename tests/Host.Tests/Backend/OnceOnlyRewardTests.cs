@@ -21,6 +21,24 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 60.0, eventId, 101, 0];
         }, "rewardDouble", "double"),
+        ["judge win"] = new(w => { w.Ask("startJudgeGame"); return []; }, "endJudgeGame", JudgeRules.WinSource),
+        ["doubled judge win"] = new(w =>
+        {
+            w.Ask("startJudgeGame");
+            string eventId = (string)w.Ask("endJudgeGame").Data["event_id"]!;
+            w.Watched("jduge_endgame");
+            return [1, 9999.0, eventId, 26, 0];
+        }, "rewardDouble", "double"),
+        ["daily task"] = new(w => { w.PlayLevels(3); return [2]; }, "getDailyTaskReward", "daily_task"),
+        ["game task"] = new(w => { w.PlayLevels(10); return [101]; }, "getGameTaskReward", "game_task"),
+        ["normal sign-in"] = new(_ => [1], "getSignTenReward", "daily_reward_low"),
+        ["advanced sign-in"] = new(w => { w.Watched("daily_reward_high"); return [2]; }, "getSignTenReward", "daily_reward_high"),
+        ["doubled check-in"] = new(w =>
+        {
+            string eventId = (string)w.Ask("checkIn").Data["event_id"]!;
+            w.Watched("daily_reward_double");
+            return [1, 20.0, eventId, 16, 0];
+        }, "rewardDouble", "double"),
     };
 
     readonly BackendWorld _world = new();

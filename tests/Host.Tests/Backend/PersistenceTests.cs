@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Storage;
 using IdiomPuzzle.Host.Backend;
+using Microsoft.Data.Sqlite;
 
 namespace IdiomPuzzle.Host.Tests.Backend;
 
@@ -29,6 +30,24 @@ public sealed class PersistenceTests : IDisposable
         Assert.Equal((int)before["hp"]!, (int)reEntry.Data["hp"]!);
         Assert.Equal(0, _world.Ask("endGame", 4).Code);
         Assert.True((bool)_world.Ask("getGameStatus").Data["guide_status"]!["guess"]!);
+    }
+
+    [Fact]
+    public void The_profile_carries_the_accounts_picture_guess_checkpoint_which_starts_at_0()
+    {
+        Assert.Equal(0, (int)_world.Ask("loadUserProfile").Data["guess_checkpoint"]!);
+        _world.Backend.Dispose();
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _world.Backend.StorePath, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using SqliteCommand insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO mode_checkpoints (mode, checkpoint) VALUES ('guess', 12)";
+            insert.ExecuteNonQuery();
+        }
+
+        _world.Restart();
+
+        Assert.Equal(12, (int)_world.Ask("loadUserProfile").Data["guess_checkpoint"]!);
     }
 
     [Fact]

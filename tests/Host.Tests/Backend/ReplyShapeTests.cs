@@ -24,6 +24,14 @@ public sealed class ReplyShapeTests : IDisposable
         "prop_unlocks_num:int", "checkpoints_needed:int", "total_day_needed:int",
     ];
 
+    static readonly string[] TaskRewardMembers = ["current_coin_value:int", "event_id:string", "reward_type:int", "reward_value:int"];
+
+    static readonly string[] TaskMembers =
+    [
+        "task_type:int", "id:int", "name:string", "reward_type:int", "reward_value:int", "can_double_reward:bool", "require_times:int",
+        "finished_times:int", "action_id:int", "status:int", "period:int",
+    ];
+
     /// <summary>A served request: how to get the account ready for it, its arguments, its message and its "data" members (null: no "data").</summary>
     public sealed record ShapeCase(Action<BackendWorld> Prepare, string Method, HostArg[] Arguments, string Message, string[]? Members);
 
@@ -44,7 +52,25 @@ public sealed class ReplyShapeTests : IDisposable
         ["video energy"] = new(w => w.Watched("add_power"), "rewardedBack", [], "RewardedBackSuccess", ["hp:int", "time_to_recover:int", "error:string"]),
         ["newbie coins"] = new(_ => { }, "newbieReward", [], "NewbieRewardSuccess", null),
         ["share reward"] = new(_ => { }, "claimSentReward", [], "ClaimSentRewardSuccess", ["coin:int"]),
+        ["judge start"] = new(_ => { }, "startJudgeGame", [], "StartJudgeGameSuccess", ["times_left:int"]),
+        ["judge end"] = new(w => w.Ask("startJudgeGame"), "endJudgeGame", [], "EndJudgeGameSuccess",
+            ["times_left:int", "reward_type:int", "event_id:string", "reward_value:int", "card_id:int", "card_collection_id:int", "card_pic:string",
+                "total_coin_value:int"]),
         ["guide reward"] = new(_ => { }, "reportUserGuide", ["judge"], "UserGuideSuccess", ["added_hp:int"]),
+        ["daily ranks"] = new(_ => { }, "getRankInfo", [], "GetRankInfoSuccess",
+            ["selfInfo:object", "selfIndex:object", "guessIdiom:array", "mainline:array", "coins:array", "updated:date"]),
+        ["task list"] = new(_ => { }, "claimTasksList", [], "ClaimTaskListSuccess", ["daily_tasks:array", "game_tasks:array"]),
+        ["daily task reward"] = new(w => w.PlayLevels(3), "getDailyTaskReward", [2], "GetDailyTaskRewardSuccess", TaskRewardMembers),
+        ["game task reward"] = new(w => w.PlayLevels(10), "getGameTaskReward", [101], "GetGameTaskRewardSuccess", TaskRewardMembers),
+        ["check-in"] = new(_ => { }, "checkIn", [], "ReportTaskCheckInSuccess",
+        [
+            "begin_data:string", "check_in_status:array", "current_coin_value:int", "daily_rewards_config:array", "event_id:string",
+            "period:int", "reward_type:int", "reward_value:int", "today_double_status:int",
+        ]),
+        ["sign-in info"] = new(_ => { }, "getSignTenInfo", [], "SignTenInfoSuccess",
+            ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
+        ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
+            ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
     };
 
     readonly BackendWorld _world = new();
@@ -86,6 +112,30 @@ public sealed class ReplyShapeTests : IDisposable
         AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
         AssertMembers(["adventure_times_left:int"], status["pick_word"]!.AsObject());
         AssertMembers(["poem_times_left:int"], status["poetry"]!.AsObject());
+    }
+
+    [Fact]
+    public void The_ranks_entries_and_own_values_have_their_records_members()
+    {
+        JsonObject ranks = _world.Ask("getRankInfo").Data;
+
+        foreach (string own in new[] { "selfInfo", "selfIndex" }) AssertMembers(["mainline:int", "guessIdiom:int", "coins:int"], ranks[own]!.AsObject());
+        foreach (JsonNode? entry in ranks["coins"]!.AsArray())
+            AssertMembers(["UserID:string", "CoinTotal:int", "UserName:string", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+        foreach (string list in new[] { "mainline", "guessIdiom" })
+        foreach (JsonNode? entry in ranks[list]!.AsArray())
+            AssertMembers(["UserID:string", "UserName:string", "Checkpoint:int", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+    }
+
+    [Fact]
+    public void Every_task_and_the_sign_in_rewards_have_their_records_members()
+    {
+        JsonObject tasks = _world.Ask("claimTasksList").Data;
+        JsonObject rewards = _world.Ask("getSignTenInfo").Data["reward_list"]!.AsObject();
+
+        foreach (JsonNode? task in tasks["daily_tasks"]!.AsArray().Concat(tasks["game_tasks"]!.AsArray())) AssertMembers(TaskMembers, task!.AsObject());
+        AssertMembers(["normal:array", "times:array"], rewards);
+        Assert.Equal((7, 7), (rewards["normal"]!.AsArray().Count, rewards["times"]!.AsArray().Count));
     }
 
     [Fact]

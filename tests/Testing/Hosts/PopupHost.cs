@@ -11,8 +11,14 @@ public static class PopupHost
     public const string ClassName = "com.orvel.idiom.ketto.support.NativeAPI";
 
     public static bool CalendarPermission;
+
+    /// <summary>The host's koi variant: 22 to 25 open the koi feature.</summary>
+    public static int KoiValue;
+    /// <summary>The host's seven-day sign-in switch.</summary>
+    public static bool SignTenOpen = true;
     public static readonly Dictionary<string, string> Explanations = new();
     public static string? PrivacyUrl, TermsUrl;
+    public static bool PictureGuessOpen;
 
     /// <summary>Host calls other than analytics events, in order, as "method" or "method:argument,argument".</summary>
     public static readonly List<string> Journal = new();
@@ -22,8 +28,11 @@ public static class PopupHost
     public static void Clear()
     {
         CalendarPermission = false;
+        KoiValue = 0;
+        (SignTenOpen, Preview) = (true, false);
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
+        PictureGuessOpen = false;
         Journal.Clear();
         Events.Clear();
     }
@@ -36,14 +45,15 @@ public static class PopupHost
 
     public static string? getFlavor() => null;
     public static string? getSafeAreaInsets() => null;
-    public static bool isInPreview() => false;
+    public static bool Preview;
+    public static bool isInPreview() => Preview;
     public static bool isRedpackActOpoen() => false;
 
     // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
     public static bool isOtherRecommendOpen() => true;
     public static bool isOtherGuideOpen() => false;
     public static bool getQuizToggle() => false;
-    public static bool isPicidiomFeatureOpen() => false;
+    public static bool isPicidiomFeatureOpen() => PictureGuessOpen;
     public static bool isJudgeOpen() => false;
 
     public static bool hasCalendarPermissions() => CalendarPermission;
@@ -52,6 +62,13 @@ public static class PopupHost
     public static void openFeedback() => Journal.Add(nameof(openFeedback));
     public static void showGameRoundAd(string? source) => Journal.Add($"{nameof(showGameRoundAd)}:{source}");
     public static void hideGameRoundAdView() => Journal.Add(nameof(hideGameRoundAdView));
+    public static int getKoiOptimizeValue() => KoiValue;
+    public static void showRewardVideo(string? source) => Journal.Add($"{nameof(showRewardVideo)}:{source}");
+    public static void showGameNativeAd(string? source, float rate) => Journal.Add(FormattableString.Invariant($"{nameof(showGameNativeAd)}:{source},{rate}"));
+    public static bool isSignTenOpen() => SignTenOpen;
+
+    public static void startRewardPage(string? eventId, double value, int type, int id, int total, string? source, bool canDouble) =>
+        Journal.Add(FormattableString.Invariant($"{nameof(startRewardPage)}:{eventId},{value},{type},{id},{total},{source},{canDouble}"));
     public static string? getExplanation(string? word) => word != null && Explanations.TryGetValue(word, out string? entry) ? entry : null;
     public static string? getPrivacyUrl() => PrivacyUrl;
     public static string? getUserTermsUrl() => TermsUrl;

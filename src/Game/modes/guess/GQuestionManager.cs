@@ -41,6 +41,20 @@ public class GQuestionManager : Singleton<GQuestionManager>
     /// <summary>The number of levels: one per question of the configuration.</summary>
     public int GetTotalLevel() => localQuestionIds.Count;
 
+    /// <summary>The question of <paramref name="level"/>; none while the bank has no question (not loaded, or empty).</summary>
+    public GQuestion? GetQuestion(int level) =>
+        GetLocalQuestionIdByLevel(level) is { } qid ? GetLocalQuestionById(qid) : null;
+
+    /// <summary>
+    /// The id of <paramref name="gameLevel"/>'s question: levels up to 1 give the first, levels past the bank the last;
+    /// none while the bank has no question.
+    /// </summary>
+    public string? GetLocalQuestionIdByLevel(int gameLevel)
+    {
+        if (localQuestionIds.Count == 0) return null;
+        return localQuestionIds[Math.Clamp(gameLevel - 1, 0, localQuestionIds.Count - 1)];
+    }
+
     /// <summary>The question of id <paramref name="qid"/>, mapped from the configuration on first request; none when it has no such member.</summary>
     public GQuestion? GetLocalQuestionById(string qid)
     {

@@ -20,12 +20,34 @@ public class DCards : DataModelBase
     internal Dictionary<string, JudgeCardData>? judgeCards;
     CardItemsInfo[]? serverCardsInfo;
     bool bIsServerCardDataInit;
+    CardGroupType cardType = CardGroupType.Poetry;
 
     /// <summary>All groups in configuration order; none until the group configuration has loaded.</summary>
     public List<JudgeCardGroup>? JudgeCardGroups => judgeCardGroupArr;
 
     /// <summary>The collection list of the last card-information reply.</summary>
     public CardItemsInfo[]? ServerCardsInfo { get => serverCardsInfo; set => serverCardsInfo = value; }
+
+    /// <summary>The mode that opened the card book last; each mode's card button sets it just before it opens the book.</summary>
+    public CardGroupType ClickCardType { get => cardType; set => cardType = value; }
+
+    /// <summary>The picture file name of the card <paramref name="id"/>; "" when no card has that id.</summary>
+    public string GetCardPicNameById(int id) => CardById(id)?.PicName ?? "";
+
+    /// <summary>The display name of the card <paramref name="id"/>; "" when no card has that id.</summary>
+    public string GetCardNameById(int id) => CardById(id)?.Name ?? "";
+
+    /// <summary>The mode of the group <paramref name="groupId"/>; <see cref="CardGroupType.Empty"/> when no group has that id.</summary>
+    public CardGroupType GetCardGroupTypeById(string groupId) =>
+        judgeCardGroups != null && judgeCardGroups.TryGetValue(groupId, out JudgeCardGroup? group) ? group.Type : CardGroupType.Empty;
+
+    /// <summary>Marks the card <paramref name="id"/> collected (a won card); an id that names no card changes nothing.</summary>
+    public void UpdateCardState(int id)
+    {
+        if (CardById(id) is { } card) card.Status = JudgeCardStatus.Collected;
+    }
+
+    JudgeCardData? CardById(int id) => judgeCards != null && judgeCards.TryGetValue(Text(id), out JudgeCardData? card) ? card : null;
 
     /// <summary>
     /// Starts loading the group and the card configurations, one after the other without waiting, and returns at once.

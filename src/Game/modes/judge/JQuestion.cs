@@ -21,4 +21,12 @@ public class JQuestion
 
     /// <summary>The id as decimal text, the form the pools hold.</summary>
     public string ID => id.ToString(CultureInfo.InvariantCulture);
+
+    public string IdiomStr => idiom;
+
+    public string[] Candidates => words;
+
+    public int[] AnswerIndices => indices;
+
+    public JudgeQuestionDifficulty Difficulty => (JudgeQuestionDifficulty)difficulty;
 }

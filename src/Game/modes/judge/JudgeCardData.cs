@@ -15,4 +15,12 @@ public class JudgeCardData
 
     /// <summary>The mode of the card's group, once looked up.</summary>
     public CardGroupType groupType = CardGroupType.Empty;
+
+    public JudgeCardStatus Status { get => status; set => status = value; }
+
+    public string PicName => pic;
+
+    public string Name => name;
+
+    public CardGroupType GroupType { get => groupType; set => groupType = value; }
 }

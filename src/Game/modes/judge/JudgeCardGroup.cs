@@ -22,6 +22,14 @@ public class JudgeCardGroup
     /// <summary>"judge" or "poetry".</summary>
     public string module = "";
 
+    /// <summary>The group's mode by its module: "judge", "poetry", any other value none.</summary>
+    public CardGroupType Type => module switch
+    {
+        "judge" => CardGroupType.Judge,
+        "poetry" => CardGroupType.Poetry,
+        _ => CardGroupType.Empty,
+    };
+
     /// <summary>The id as decimal text, the key of the group map.</summary>
     public string Id => id.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using IdiomPuzzle.Engine.Rendering;
+using IdiomPuzzle.Engine.Tweens;
+using IdiomPuzzle.Engine.UI;
+using TextLabel = IdiomPuzzle.Engine.UI.Text;
+
+namespace IdiomPuzzle.Engine.Tests.UI;
+
+/// <summary>A still screen is painted once and then rests; any change to what it draws is painted in the frame it happens.</summary>
+public sealed class ChangedFramesRendererTests : IDisposable
+{
+    readonly UIWorld _world = new();
+    readonly CountingRenderer _painter = new();
+    readonly ChangedFramesRenderer _frames;
+    readonly Image _card;
+    readonly TextLabel _label;
+
+    public ChangedFramesRendererTests()
+    {
+        _frames = new ChangedFramesRenderer(_painter);
+        _world.Loop.Renderer = _frames;
+        _card = _world.Picture("card", new(200, 100));
+        _label = _world.Node("label", new(300, 40), new(0, 200)).SceneObject.AddComponent<TextLabel>();
+        _label.Value = "成语";
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    sealed class CountingRenderer : IRenderer
+    {
+        public int Frames;
+
+        public void Render(DrawList list) => Frames++;
+    }
+
+    // Runs two frames, so the first paints whatever changed and the second shows whether the screen rests again.
+    (bool Changed, bool RestsAfter) Frames()
+    {
+        int before = _painter.Frames;
+        _world.Loop.Step();
+        bool changed = _painter.Frames > before;
+        _world.Loop.Step();
+        return (changed, _painter.Frames == before + (changed ? 1 : 0));
+    }
+
+    public static TheoryData<string, Action<ChangedFramesRendererTests>> Changes => new()
+    {
+        { "a text set", t => t._label.Value = "拼图" },
+        { "a font size", t => t._label.FontSize += 2 },
+        { "a colour", t => t._card.Color = new Color(1, 0, 0, 1) },
+        { "a picture", t => t._card.Sprite = new Sprite("other") },
+        { "a grey picture", t => t._card.Material = Material.Grey },
+        { "a move", t => t._card.RectTransform.AnchoredPosition += new Vector2(1, 0) },
+        { "a turn", t => t._card.RectTransform.LocalRotation = 5 },
+        { "an object hidden", t => t._card.SceneObject.SetActive(false) },
+        { "an object shown", t => t._world.Picture("new", new(10, 10)) },
+        { "an invalidation", t => t._frames.Invalidate() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_is_painted_in_its_frame_and_the_screen_rests_again(string change, Action<ChangedFramesRendererTests> make)
+    {
+        _world.Loop.StepFrames(3);
+        Assert.Equal(1, _painter.Frames);
+
+        make(this);
+
+        Assert.True(Frames() is (true, true), change);
+    }
+
+    [Fact]
+    public void A_running_tween_is_painted_every_frame_and_the_screen_rests_once_it_ends()
+    {
+        _world.Loop.StepFrames(2);
+        Tween.To(() => _card.Color, c => _card.Color = c, new Color(0, 0, 1, 1), 0.5f);
+
+        _world.Loop.StepFrames(30);
+        Assert.Equal(1 + 30, _painter.Frames);
+        _world.Loop.StepFrames(10);
+        int ended = _painter.Frames;
+        _world.Loop.StepFrames(10);
+        Assert.Equal(ended, _painter.Frames);
+    }
+
+    [Fact]
+    public void A_run_time_picture_changed_under_its_name_is_painted_though_no_command_changed()
+    {
+        string name = MemoryPictures.Add(PngEncoder.Encode(new byte[3], 1, 1, 3))!;
+        _card.Sprite = new Sprite(name);
+        _world.Loop.StepFrames(2);
+
+        MemoryPictures.Put(name, PngEncoder.Encode(new byte[] { 255, 0, 0 }, 1, 1, 3));
+
+        Assert.True(Frames() is (true, true));
+    }
+
+    [Fact]
+    public void A_resting_frame_allocates_nothing()
+    {
+        _world.Loop.StepFrames(3);
+
+        Assert.Equal(0, SteadyAllocation.Of(() => _world.Loop.StepFrames(10)));
+        Assert.Equal(1, _painter.Frames);
+        Assert.False(_frames.LastFramePainted);
+    }
+}

@@ -1,0 +1,51 @@
+namespace IdiomPuzzle.Game.Tests;
+
+/// <summary>
+/// The host as the picture guess sees it: its switches and hint limits, the preview flag, and a journal of the
+/// analytics events (with their values), the videos asked for, the coin reports and the requests sent.
+/// </summary>
+public static class GuessHost
+{
+    public const string ClassName = "com.orvel.idiom.ketto.support.NativeAPI";
+
+    public static bool Preview, OriginWay, RemoveStyle, VideoUnlock;
+    public static int AnswerLimit, RemoveLimit, UnlockType;
+    public static readonly List<string> Journal = new();
+
+    public static void Clear()
+    {
+        (Preview, OriginWay, RemoveStyle, VideoUnlock) = (false, false, false, false);
+        (AnswerLimit, RemoveLimit, UnlockType) = (3, 3, 0);
+        Journal.Clear();
+    }
+
+    public static IEnumerable<string> Logged => Journal.Where(e => e.StartsWith("log:", StringComparison.Ordinal)).Select(e => e[4..]);
+
+    public static string? getFlavor() => "quarn";
+
+    public static string? getSafeAreaInsets() => null;
+
+    public static bool isInPreview() => Preview;
+
+    public static bool guessGameOptOriginWay() => OriginWay;
+
+    public static bool guessGameOptRemoveWordsNewStyle() => RemoveStyle;
+
+    public static bool guessGameRewardVideoUnLock() => VideoUnlock;
+
+    public static int guessGameRewardVideoUnlockType() => UnlockType;
+
+    public static int guessHintAnswerLimit() => AnswerLimit;
+
+    public static int guessHintRemoveLimit() => RemoveLimit;
+
+    public static int getUpgradeType() => 1;
+
+    public static void showRewardVideo(string? source) => Journal.Add("video:" + source);
+
+    public static void logEvent(string? eventId, string? json) => Journal.Add($"log:{eventId}{(json is null or "{}" ? "" : " " + json.Replace("\n", "").Replace(" ", ""))}");
+
+    public static void logErrorInfoToES(int code, string? path) => Journal.Add($"httpError:{code},{path}");
+
+    public static void logEventCoinAdd(string? source, int added) => Journal.Add($"coins:{source},{added}");
+}
