@@ -67,6 +67,7 @@ public sealed class GameScreenScenario : IFrameScenario
     public void WarmUp()
     {
         Until(() => !_run.Host.IsLoadingShown && Find(UINames.ViewHome) is { ActiveInHierarchy: true }, "Home never opened");
+        TakeNewbieCoins();
         Loop.StepFrames(SteadyFrames);
         switch (Screen)
         {
@@ -122,6 +123,17 @@ public sealed class GameScreenScenario : IFrameScenario
         }
         if (!play.PuzzleCompleted) throw new InvalidOperationException("the board was not complete after one right tap per blank");
     }
+
+    // A new account's Home opens with the newbie coins' popup: the player takes them.
+    void TakeNewbieCoins()
+    {
+        Until(() => NewbiePopup() is { ActiveInHierarchy: true }, "the newbie popup never showed");
+        Loop.StepSeconds(0.5);
+        Tap(NewbiePopup()!.Find("Panel/BtnGet"));
+        Until(() => NewbiePopup() == null, "the newbie popup never closed");
+    }
+
+    SceneObject? NewbiePopup() => Loop.Scene.Find("PopupCanvas")!.Find("PopupRoot/" + UINames.PopNewCoin);
 
     void Tap(SceneObject? target)
     {

@@ -77,6 +77,13 @@ public sealed class BoardRenderTests : IDisposable
             Pointer.QueueTap(List().Tiles.FirstOrDefault(t => t.WordIndex == Board().SelectedGridWordIndex && t.HasWordShown)?.SceneObject);
             return ++filled >= taps();
         };
+        SceneObject? Newbie() => game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopNewCoin);
+        // A new account first takes its newbie coins, the popup its home opens with.
+        steps.Enqueue(() => !host.IsLoadingShown && Newbie() is { ActiveInHierarchy: true });
+        steps.Enqueue(Frames(30));
+        steps.Enqueue(() => Pointer.QueueTap(Newbie()?.Find("Panel/BtnGet")));
+        steps.Enqueue(() => Newbie() == null);
+        steps.Enqueue(Frames(30));
         steps.Enqueue(() => !host.IsLoadingShown && game.Loop.Scene.Find(UINames.ViewHome)?.GetComponent<Home>() is { IsHomeUpdated: true }
             && Pointer.QueueTap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("Buttons/BtnStart")));
         steps.Enqueue(() => (screen = game.Loop.Scene.Find(UINames.ViewPlayGround)) != null

@@ -30,8 +30,9 @@ public sealed class EnergyTests : IDisposable
     public void Home_shows_the_accounts_coins_and_energy_and_at_no_energy_a_video_refills_it()
     {
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewHome && User.HpRecoverInterval > 0), "no profile on Home");
-        _game.Seconds(0.5);
-        Assert.Equal(_game.Host.Backend.Account.Coins.ToString(), Coins);
+        _game.HomeStart();
+        // The newbie coins fly to the bar and count up there.
+        Assert.True(_game.Until(() => Coins == _game.Host.Backend.Account.Coins.ToString()), $"the bar shows {Coins} coins");
         Assert.Equal(("15", EnergyCountDown.FullText), Energy);
 
         // Fifteen levels played without a pause spend the whole bar; the coins of each win reach the bar.
@@ -46,6 +47,7 @@ public sealed class EnergyTests : IDisposable
         Assert.True(_game.Until(() => _game.UI.ShowView(UINames.ViewHome) || _game.UI.CurrentViewName == UINames.ViewHome));
         Assert.True(_game.Until(() => Home.GetComponent<Home>()!.BIsShown), "Home did not come back");
         _game.Seconds(0.5);
+        _game.CloseSignInOverview();
         Assert.Equal(_game.Host.Backend.Account.Coins.ToString(), Coins);
         Assert.Equal("0", Energy.Figure);
 

@@ -54,6 +54,7 @@ public sealed class HomeSessionTests : IDisposable
         }
         Assert.True(_game.Until(() => _game.UI.ShowView(UINames.ViewHome) || _game.UI.CurrentViewName == UINames.ViewHome));
         Assert.True(_game.Until(() => Home.IsHomeUpdated && Home.BIsShown), "Home did not come back");
+        _game.CloseSignInOverview();
         int starts = _game.Host.Backend.Requests.Count(r => r.HostMethod == "startGame");
 
         _game.Tap(start);

@@ -35,6 +35,8 @@ public abstract class JudgeSession : IDisposable
     protected void OpenJudge()
     {
         Assert.True(_game.Until(() => !_game.Host.IsLoadingShown && _game.UI.CurrentViewName == UINames.ViewHome), "Home never finished showing");
+        _game.HomeRefreshed();
+        _game.TakeNewbieCoins();
         Assert.True(_game.Until(() => DataManager.GetModel<DJudge>().ChallengeLeftTimes == 3), "the profile never brought the day's challenges");
         _game.Tap(_game.HomeStart().Parent!.Parent!.Find("ItemJudge")!);
         Assert.True(_game.Until(() => _game.UI.viewRoot.Find(UINames.ViewJudgeGame)?.GetComponent<JudgeGame>() is { BIsShown: true }), "the judge screen never showed");

@@ -60,8 +60,14 @@ public sealed class RenderTests : IDisposable
 
     string DataFolder => Path.Combine(_folder, "data");
 
+    // The account has taken its newbie coins in an earlier run, so Home shows without its first popup.
     string Shot(int frames)
     {
+        if (!File.Exists(Path.Combine(DataFolder, "backend.db")))
+        {
+            (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(SceneShotRun.Newbie, DataFolder, _folder);
+            Assert.True(exitCode == 0, $"the newbie coins were not taken:\n{output}\n{errors}");
+        }
         string shot = Path.Combine(_folder, $"shot{frames}.png");
         string log = GameProcess.Run("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", DataFolder);
         Assert.DoesNotContain("picture '", log);

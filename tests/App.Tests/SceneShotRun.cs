@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -87,6 +87,7 @@ static class SceneShotRun
 
             Enqueue(() => !host.IsLoadingShown && Home() != null);
             Enqueue(Frames(60));
+            TakeNewbieCoins();
             if (script == Wins) WinsAndPages();
             else if (script == SafeArea) HomeAndBoard(run.UI);
             else if (script == Homes) NewAndFarAlong();
@@ -95,7 +96,7 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
-            else throw new ArgumentException($"no script '{script}'");
+            else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
             game.Stepped += frame =>
@@ -128,6 +129,7 @@ static class SceneShotRun
             }
             Tap(() => Win()?.Find("WinElements/Buttons/BtnHome"));
             Enqueue(() => Home() is { ActiveInHierarchy: true });
+            CloseSignInOverview();
             Enqueue(Frames(60));
             Shoot("home");
             Tap(() => Home()?.Find("TopCoinElement/Elements/Coin/BtnCashWithdraw"));
@@ -291,6 +293,7 @@ static class SceneShotRun
             Enqueue(Frames(30));
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
             Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
+            CloseSignInOverview();
             Enqueue(() =>
             {
                 DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
@@ -622,6 +625,29 @@ static class SceneShotRun
         PlayManager Board() => _board!.GetComponentInChildren<PlayManager>()!;
 
         SceneObject? Home() => _game.Loop.Scene.Find(UINames.ViewHome);
+
+        // A new account's home opens its popups with the newbie coins: shot over Home, then taken as the player would.
+        void TakeNewbieCoins()
+        {
+            Enqueue(() => NewbiePopup() is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Shoot("home-queue-first-" + _host.Settings.Flavour);
+            Tap(() => NewbiePopup()?.Find("Panel/BtnGet"));
+            Enqueue(() => NewbiePopup() == null);
+            Enqueue(Frames(30));
+        }
+
+        // Home shown again past the sign-in's level opens its overview once a run: the player closes it.
+        void CloseSignInOverview()
+        {
+            Enqueue(() => Popup(UINames.PopSignTenInfo) is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Tap(() => Popup(UINames.PopSignTenInfo)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopSignTenInfo) == null);
+            Enqueue(Frames(30));
+        }
+
+        SceneObject? NewbiePopup() => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopNewCoin);
 
         SceneObject? Win() => _game.Loop.Scene.Find(UINames.ViewGameWin);
 

@@ -336,9 +336,11 @@ public sealed class SceneShotTests : IDisposable
 
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
+    // Every script starts on a new account, whose Home opens with the newbie coins.
     void Run(string script, string hostSettings, string? shotFolder = null)
     {
         string data = Path.Combine(_folder, "data");
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "host-settings.json"), hostSettings);
         (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(script, data, shotFolder ?? ShotFolder);

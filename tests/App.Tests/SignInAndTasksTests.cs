@@ -22,6 +22,8 @@ public sealed class SignInAndTasksTests : IDisposable
     {
         var game = new GameSession(data);
         Assert.True(game.Until(() => !game.Host.IsLoadingShown), "Home never finished showing");
+        game.HomeRefreshed();
+        game.TakeNewbieCoins();
         return game;
     }
 
@@ -46,6 +48,7 @@ public sealed class SignInAndTasksTests : IDisposable
     {
         using (GameSession first = Start(_data))
         {
+            int newbie = first.Host.Backend.Account.Coins;
             Open(first, UINames.PopSignTenInfo);
             SceneObject overview = Opened(first, UINames.PopSignTenInfo);
             Assert.True(first.Until(() => overview.Find("Panel/Day1") is { ActiveInHierarchy: true }), "the days never showed");
@@ -54,13 +57,14 @@ public sealed class SignInAndTasksTests : IDisposable
             first.Tap(reward.Find("Panel/BtnNormal")!);
 
             Assert.True(first.Until(() => first.Popup(UINames.PopSignTenTag) == null), "the reward popup never closed");
-            Assert.Equal(Backend.SignInNormal[0], first.Host.Backend.Account.Coins);
+            Assert.Equal(newbie + Backend.SignInNormal[0], first.Host.Backend.Account.Coins);
             Assert.Equal(first.Host.Backend.Account.Coins, DataManager.GetModel<DUser>().CoinNum);
             Assert.Null(first.Popup(UINames.PopTask));
             first.Host.Dispose();
         }
 
         using GameSession game = Start(_data);
+        int signedOnce = game.Host.Backend.Account.Coins;
         game.WallClock.Advance(TimeSpan.FromDays(1));
         Open(game, UINames.PopTask);
         SceneObject tasks = Opened(game, UINames.PopTask);
@@ -75,7 +79,7 @@ public sealed class SignInAndTasksTests : IDisposable
         game.Tap(advanced.Find("Panel/BtnAdvanced")!);
         WatchTheVideo(game, "daily_reward_high");
 
-        int expected = Backend.SignInNormal[0] + Backend.SignInNormal[1] * Backend.SignInTimes[1];
+        int expected = signedOnce + Backend.SignInNormal[1] * Backend.SignInTimes[1];
         Assert.True(game.Until(() => game.Host.Backend.Account.Coins == expected), "the advanced reward was not paid");
         Assert.True(game.Until(() => game.Popup(UINames.PopTask) is { ActiveInHierarchy: true }), "the task popup did not open again");
         Assert.Equal(expected, DataManager.GetModel<DUser>().CoinNum);
@@ -127,6 +131,7 @@ public sealed class SignInAndTasksTests : IDisposable
         game.Host.Settings.SignTenOpen = false;
         game.Host.Backend.PushConfig();
         Assert.True(game.Until(() => !DataManager.GetModel<DSignTenDatas>().IsSignTenOpen()), "the switch never reached the game");
+        int newbie = game.Host.Backend.Account.Coins;
 
         Open(game, UINames.PopTask);
         SceneObject tasks = Opened(game, UINames.PopTask);
@@ -138,9 +143,9 @@ public sealed class SignInAndTasksTests : IDisposable
         WatchTheVideo(game, "daily_reward_double");
 
         int granted = Backend.CheckInRewards[0];
-        Assert.True(game.Until(() => game.Host.Backend.Account.Coins == 2 * granted), "the check-in was not doubled");
+        Assert.True(game.Until(() => game.Host.Backend.Account.Coins == newbie + 2 * granted), "the check-in was not doubled");
         Assert.Equal(SignType.OVER, today.State);
-        Assert.True(game.Until(() => DataManager.GetModel<DUser>().CoinNum == 2 * granted), "the doubled coins never reached the game");
+        Assert.True(game.Until(() => DataManager.GetModel<DUser>().CoinNum == newbie + 2 * granted), "the doubled coins never reached the game");
         game.Host.Dispose();
     }
 }

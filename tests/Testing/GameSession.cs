@@ -84,10 +84,45 @@ sealed class GameSession : IDisposable
     /// </summary>
     public SceneObject HomeStart()
     {
+        SceneObject home = HomeRefreshed();
+        TakeNewbieCoins();
+        return home.Find("Buttons/BtnStart")!;
+    }
+
+    /// <summary>Waits for the home screen's first refresh and returns the screen; its popups are left as they come.</summary>
+    public SceneObject HomeRefreshed()
+    {
         SceneObject home = null!;
         Xunit.Assert.True(Until(() => (home = UI.viewRoot.Find(UINames.ViewHome)!) != null && home.GetComponent<Home>() is { IsHomeUpdated: true }),
             "Home never refreshed");
-        return home.Find("Buttons/BtnStart")!;
+        return home;
+    }
+
+    /// <summary>A new account's first home popup offers the newbie coins: the player takes them and the popup closes.</summary>
+    public void TakeNewbieCoins()
+    {
+        if (DataManager.GetModel<DUser>().NewbieRewarded) return;
+        SceneObject popup = null!;
+        Xunit.Assert.True(Until(() => (popup = Popup(UINames.PopNewCoin)!) is { ActiveInHierarchy: true }), "the newbie popup never showed");
+        Seconds(0.5);
+        Tap(popup.Find("Panel/BtnGet")!);
+        Xunit.Assert.True(Until(() => Popup(UINames.PopNewCoin) == null), "the newbie popup never closed");
+        // The screen takes taps again once the popup mask has followed the close.
+        Seconds(0.5);
+    }
+
+    /// <summary>
+    /// Home shown again to a player at the sign-in's level opens the overview once a run while today is not signed:
+    /// the player closes it.
+    /// </summary>
+    public void CloseSignInOverview()
+    {
+        SceneObject popup = null!;
+        Xunit.Assert.True(Until(() => (popup = Popup(UINames.PopSignTenInfo)!) is { ActiveInHierarchy: true }), "the sign-in overview never showed");
+        Seconds(0.5);
+        Tap(popup.Find("Panel/BtnClose")!);
+        Xunit.Assert.True(Until(() => Popup(UINames.PopSignTenInfo) == null), "the sign-in overview never closed");
+        Seconds(0.5);
     }
 
     /// <summary>Waits for the level screen to draw level <paramref name="level"/>'s board and returns the screen.</summary>

@@ -79,10 +79,42 @@ internal static class HomeEntranceLayouts
     static ItemHomeInvite Invite(RectTransform root, Vector2 at)
     {
         (RectTransform node, DlgButton button) = Entrance<DlgButton>(root, "ItemInvite", "邀请好友", at);
-        Art(node, "Icon", "skin/entry_invite");
+        SceneObject icon = Art(node, "Icon", "skin/entry_invite");
         ItemHomeInvite invite = node.SceneObject.AddComponent<ItemHomeInvite>();
         invite._btnInvite = WithBadge(button, node);
+        Pig(node, icon);
+        RedPacket(node);
         return invite;
+    }
+
+    // The invitation's money pig: a shake of the icon every few seconds with a particle burst behind it and one in front.
+    static void Pig(RectTransform node, SceneObject icon)
+    {
+        HomeInviteBtnAnimMgr pig = node.SceneObject.AddComponent<HomeInviteBtnAnimMgr>();
+        pig.m_animPig = icon.AddComponent<SkeletonAnimation>().AddAnimation(HomeInviteBtnAnimMgr.PigClip, 1f);
+        pig.m_animPig.Swell = 0.1f;
+        pig.m_trParticle_back = Burst(node, "ParticleBack", new Vector2(0, 10), 1.4f);
+        pig.m_trParticle_back.SetAsFirstSibling();
+        pig.m_trParticle_front = Burst(node, "ParticleFront", new Vector2(18, 30), 0.7f);
+    }
+
+    static SceneObject Burst(RectTransform node, string name, Vector2 at, float scale)
+    {
+        RectTransform holder = LayoutKit.Node(node, name, new Vector2(IconSize * scale), at);
+        holder.SceneObject.AddComponent<ParticleSystem>().Duration = 0.6f;
+        return holder.SceneObject;
+    }
+
+    // The invitation red packet beside the invitation, toward the middle: the ladder's top cash value and the time left.
+    static void RedPacket(RectTransform node)
+    {
+        RectTransform packet = LayoutKit.Node(node, "RedPacket", new Vector2(96, 104), new Vector2(-IconSize / 2 - 52, 8));
+        LayoutKit.Picture(packet, "skin/red_packet", taps: false);
+        HomeRedPacketMgr manager = packet.SceneObject.AddComponent<HomeRedPacketMgr>();
+        manager.m_txtMoneyNum = LayoutKit.Label(LayoutKit.Node(packet, "Money", new Vector2(96, 30), new Vector2(0, 10)), "", 22, Palette.Paper, bold: true);
+        RectTransform time = LayoutKit.Node(packet, "Time", new Vector2(104, 28), new Vector2(0, -40));
+        LayoutKit.Picture(time, "skin/tip_pill", taps: false);
+        manager.m_txtTimeNum = LayoutKit.Label(LayoutKit.Stretched(time, "Text"), "00:00:00", 20, Palette.Vermilion, bold: true);
     }
 
     // The button's own red dot, made at the icon's upper right corner when first shown.

@@ -47,7 +47,7 @@ public static class HomeLayouts
         Tips(root, home);
         home._itemButtons = ButtonRow(root);
         TopBar(root, home);
-        home.m_HomeGuide = root.SceneObject.AddComponent<HomeGuide>();
+        home.m_HomeGuide = Guide(root, home);
         home.m_setting = SoundSettingLayout.Build(root, new Vector2(290, TopBarY));
         return root.SceneObject;
     }
@@ -61,9 +61,36 @@ public static class HomeLayouts
         RectTransform withdraw = LayoutKit.Node(root, "TipWithdraw", new Vector2(250, 48), new Vector2(70, SecondRowY));
         LayoutKit.Picture(withdraw, "skin/tip_pill", taps: false);
         home.m_txtTip2 = LayoutKit.Label(LayoutKit.Stretched(withdraw, "Text"), "", 24, Palette.Ink);
+        home._withDrawRewardTip = WithdrawTip(root, new Vector2(70, SecondRowY - 58));
         RectTransform activity = LayoutKit.Node(root, "ItemActivity", new Vector2(104), new Vector2(290, SecondRowY - 20));
         home.m_ItemActivity = activity.SceneObject.AddComponent<ItemHomeActivity>();
         activity.SceneObject.SetActive(false);
+    }
+
+    // The next kickback prize's countdown under the withdrawal tip, shown while a prize is pending.
+    static ItemHomeWithDrawTip WithdrawTip(RectTransform root, Vector2 at)
+    {
+        RectTransform node = LayoutKit.Node(root, "ItemWithDrawTip", new Vector2(210, 44), at);
+        LayoutKit.Picture(node, "skin/tip_pill");
+        RectTransform bag = LayoutKit.Node(node, "Icon", new Vector2(40), new Vector2(-80, 0));
+        LayoutKit.Picture(bag, "skin/money_bag", taps: false);
+        ItemHomeWithDrawTip tip = node.SceneObject.AddComponent<ItemHomeWithDrawTip>();
+        tip._txtTime = LayoutKit.Label(LayoutKit.Stretched(node, "Time", new Vector2(44, 0)), "00:00:00", 24, Palette.Vermilion, bold: true);
+        tip._btnPop = node.SceneObject.AddComponent<Button>();
+        node.SceneObject.SetActive(false);
+        return tip;
+    }
+
+    // The side-mode guide points at the entrances and the start button built before it.
+    static HomeGuide Guide(RectTransform root, Home home)
+    {
+        HomeGuide guide = root.SceneObject.AddComponent<HomeGuide>();
+        guide._mBtnQuiz = home._itemButtons!._btnQuiz;
+        guide._mBtnPictures = home._itemHomeGuess!._btnGuess;
+        guide._mBtnJudge = home._itemHomeJudge!._btnJudge;
+        guide._mBtnPoetry = home._itemHomePoetry!._btnPoetry;
+        guide._mBtnStart = home._itemButtons._btnStart;
+        return guide;
     }
 
     // The courtyard the home items stand in; the items scene and the pet bubbles are built into it by their features.

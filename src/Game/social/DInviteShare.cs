@@ -1,4 +1,6 @@
+using System.Globalization;
 using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Loop;
 
 namespace IdiomPuzzle.Game;
 
@@ -86,6 +88,39 @@ public class DInviteShare : DataModelBase
         MNextCoin = max_coin_show;
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_ALERT_CONFIG_GET);
     }
+
+    /// <summary>
+    /// The reward-ladder popup is due: both its switches on, the player at its level, fewer shows than its maximum,
+    /// not a new player's first login, and at least the configured hours since the last show (or no show yet). It
+    /// changes nothing; the home queue records the show.
+    /// </summary>
+    public bool CanShowInviteReward()
+    {
+        NativeCallers native = NativeCallers.GetInstance();
+        DLocalPlayerData local = DLocalPlayerData.GetInstance();
+        if (!native.IsInviteRewardShareOpen() || !HighRewardSwitch) return false;
+        if (DataManager.GetModel<DUser>().CurLevel < _mAvailableLevel) return false;
+        if (local.ShowInviteRewardTimes >= _mMaxPopShare) return false;
+        if (native.IsNewUserFirstLogin()) return false;
+        return SinceStored(local.LastInviteRewardPopTime) is not { } since || since.TotalHours >= _mShareRewardTimeSpan;
+    }
+
+    /// <summary>
+    /// The earnings popup is due: both its switches on, a whole day since the last tip (or none yet), and the invite or
+    /// tribute earnings grown by the offset. Answering true records the tip's time.
+    /// </summary>
+    public bool CanShowGetTip()
+    {
+        DLocalPlayerData local = DLocalPlayerData.GetInstance();
+        if (!NativeCallers.GetInstance().IsInviteRewardShareOpen() || !ProfitAlertSwitch) return false;
+        if (SinceStored(local.LastGetMoneyTipTime) is { } since && since < TimeSpan.FromDays(1)) return false;
+        if (MAddInviteCoin < MAddCoinOffset && MAddTributeCoin < MAddCoinOffset) return false;
+        local.LastGetMoneyTipTime = Dates.NowText();
+        return true;
+    }
+
+    static TimeSpan? SinceStored(string text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime time) ? Clock.LocalNow - time : null;
 
     /// <summary>Copies the invitation profit settings of the configuration model.</summary>
     public void InitPlist()

@@ -55,6 +55,7 @@ public static class PlayerHost
     public static bool isSignTenOpen() => Answer<bool>();
     public static bool isRedpackActOpoen() => Answer<bool>();
     public static bool isOtherRecommendOpen() => Answer<bool>();
+    public static bool isOtherGuideOpen() => Answer<bool>();
     public static bool getQuizToggle() => Answer<bool>();
     public static bool isPicidiomFeatureOpen() => Answer<bool>();
     public static int getGuessOpenLevel() => Answer<int>();

@@ -186,4 +186,88 @@ public sealed class DFringeGuideTests : IDisposable
         Assert.Equal(expected, Guide.IsPoetryCanJump());
         Assert.Equal(["host:isInPreview()"], _stage.Journal);
     }
+
+    public static TheoryData<bool[], bool[], GuideType> GuideChoices => new()
+    {
+        // modes available (quiz, pictures, judge, poetry), guides the server reports finished (same order), the guide
+        { [true, true, true, true], [false, false, false, false], GuideType.Quiz },
+        { [true, true, true, true], [true, false, false, false], GuideType.Pictures },
+        { [true, true, true, true], [true, true, false, false], GuideType.Judge },
+        { [true, true, true, true], [true, true, true, false], GuideType.Poetry },
+        { [true, true, true, true], [true, true, true, true], GuideType.Null },
+        { [false, false, false, true], [false, false, false, false], GuideType.Poetry },
+        { [false, true, false, true], [false, true, false, false], GuideType.Poetry },
+        { [false, false, false, false], [false, false, false, false], GuideType.Null },
+    };
+
+    [Theory]
+    [MemberData(nameof(GuideChoices))]
+    public void The_guide_goes_to_the_first_available_mode_the_server_has_not_reported_finished(bool[] available, bool[] over, GuideType expected)
+    {
+        Host["isOtherGuideOpen"] = true;
+        Available(available[0], available[1], available[2], available[3]);
+        Guide.SetGuideStatus(over[1], over[2], over[3], over[0]);
+
+        Assert.Equal(expected, Guide.MGuideType);
+    }
+
+    [Fact]
+    public void A_chosen_guide_stays_until_Default_is_set_the_only_value_taken_and_a_finished_guide_is_not_chosen_again()
+    {
+        Host["isOtherGuideOpen"] = true;
+        Available(true, true, false, false);
+        Assert.Equal(GuideType.Quiz, Guide.MGuideType);
+
+        Guide.MGuideType = GuideType.Poetry;
+        Guide.MGuideType = GuideType.Null;
+        Guide.SetGuideStatus(false, false, false, true);
+        Assert.Equal(GuideType.Quiz, Guide.MGuideType);
+
+        Guide.MGuideType = GuideType.Default;
+        Assert.Equal(GuideType.Pictures, Guide.MGuideType);
+
+        Guide.SetGuideStep(GuideType.Pictures, 2);
+        Guide.MGuideType = GuideType.Default;
+        Assert.Equal(GuideType.Null, Guide.MGuideType);
+    }
+
+    [Fact]
+    public void While_a_guide_continues_a_reset_type_answers_Default_until_the_guide_ends()
+    {
+        Host["isOtherGuideOpen"] = true;
+        Available(false, true, false, false);
+        Guide.IsContinue = true;
+        Guide.MGuideType = GuideType.Default;
+
+        Assert.Equal(GuideType.Default, Guide.MGuideType);
+        Guide.IsContinue = false;
+        Assert.Equal(GuideType.Pictures, Guide.MGuideType);
+    }
+
+    [Fact]
+    public void With_the_guide_switch_off_the_guide_is_Null_and_stays_Null_until_Default_is_set()
+    {
+        Available(true, true, true, true);
+        Host["isOtherGuideOpen"] = false;
+        Assert.Equal(GuideType.Null, Guide.MGuideType);
+
+        Host["isOtherGuideOpen"] = true;
+        Assert.Equal(GuideType.Null, Guide.MGuideType);
+        Guide.MGuideType = GuideType.Default;
+        Assert.Equal(GuideType.Quiz, Guide.MGuideType);
+    }
+
+    [Fact]
+    public void Each_mode_keeps_its_own_three_steps_and_Null_and_Default_have_none()
+    {
+        Guide.SetGuideStep(GuideType.Judge, 1);
+        Guide.SetGuideStep(GuideType.Null, 0);
+        Guide.SetGuideStep(GuideType.Default, 2);
+
+        GuideType[] types = [GuideType.Quiz, GuideType.Pictures, GuideType.Judge, GuideType.Poetry, GuideType.Null, GuideType.Default];
+        Assert.Equal(
+            [false, false, false, false, false, false, false, true, false, false, false, false, false, false, false, false, false, false],
+            types.SelectMany(t => Enumerable.Range(0, 3).Select(k => Guide.GetGuideStep(t, k))));
+    }
 }
+

@@ -13,7 +13,9 @@ public static class HomeHost
     public static readonly List<(string? Name, string? Json)> Events = new();
     public static bool Preview, StoryOpen, SignTenOpen, KickOpen, RankOpen, QuizOpen, GuessOpen, JudgeOpen, PoetryOpen;
     public static bool InviteShareOpen, LotteryOpen, SoReady;
-    public static int GuessOpenLevel, KoiValue, SoReadyAsked, UpgradeType;
+    public static bool CalendarOpen, CalendarGranted, WxPopup, ActivityPop, ShopStarOpen, NewUserFirstLogin, GuideOpen, RecommendOpen;
+    public static int GuessOpenLevel, KoiValue, SoReadyAsked, UpgradeType, ShopStarLevel;
+    public static float CoinRate;
 
     public static void Clear()
     {
@@ -21,6 +23,9 @@ public static class HomeHost
         lock (Events) Events.Clear();
         Preview = StoryOpen = SignTenOpen = KickOpen = RankOpen = QuizOpen = GuessOpen = JudgeOpen = PoetryOpen = false;
         InviteShareOpen = LotteryOpen = SoReady = false;
+        CalendarOpen = CalendarGranted = WxPopup = ActivityPop = ShopStarOpen = NewUserFirstLogin = GuideOpen = RecommendOpen = false;
+        ShopStarLevel = 0;
+        CoinRate = 0;
         GuessOpenLevel = 10;
         KoiValue = SoReadyAsked = 0;
         UpgradeType = 1;
@@ -55,6 +60,16 @@ public static class HomeHost
     public static bool isInviteRewardShareOpen() => InviteShareOpen;
     public static int getKoiOptimizeValue() => KoiValue;
     public static bool isPhoneLotteryOpen() => LotteryOpen;
+    public static bool isCalendarOpen() => CalendarOpen;
+    public static bool hasCalendarPermissions() => CalendarGranted;
+    public static bool wxSharePopupSwitch() => WxPopup;
+    public static bool isActivityWindowPop() => ActivityPop;
+    public static bool bIsShopStarOpen() => ShopStarOpen;
+    public static int getShopStarShowLevel() => ShopStarLevel;
+    public static bool isNewUserFirstLogin() => NewUserFirstLogin;
+    public static bool isOtherGuideOpen() => GuideOpen;
+    public static bool isOtherRecommendOpen() => RecommendOpen;
+    public static float getMoneyCoinRate() => CoinRate;
 
     public static bool isSoReady()
     {

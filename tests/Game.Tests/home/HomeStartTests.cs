@@ -54,6 +54,8 @@ public sealed class HomeStartTests : IDisposable
         else World.Forget<QuestionManager>();
         User.EnergyNum = energy;
         User.EnergyRecoverTime = 99;
+        PuzzleHost.GuideOpen = true;
+        DataManager.GetModel<DFringeGuide>().IsContinue = true;
         User.CurLevel = checkpoint;
         DLocalPlayerData.GetInstance().CurLevel = storedLevel;
 
@@ -64,6 +66,7 @@ public sealed class HomeStartTests : IDisposable
         Assert.Equal(popup, string.Join(" ", _stage.UI.Popups.Children.Select(c => c.Name)));
         Assert.Equal(99, User.EnergyRecoverTime);
         Assert.Equal(homeUpdates, _homeUpdates);
+        // A guide under way keeps a reset type at Default rather than choosing again.
         Assert.Equal(GuideType.Default, DataManager.GetModel<DFringeGuide>().MGuideType);
     }
 

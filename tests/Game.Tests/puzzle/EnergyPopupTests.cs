@@ -130,7 +130,11 @@ public sealed class EnergyPopupTests : IDisposable
     {
         int guideClosed = 0;
         EventDispatcher.Global.AddListener(EventKeys.EVENT_HPPOP_GUIDE_CLOSED, _stage, _ => guideClosed++);
-        DataManager.GetModel<DFringeGuide>().MGuideType = guide;
+        // The guide model picks the one mode left to guide: character judge by its switch, poetry by its rounds.
+        (BarHost.GuideOpen, BarHost.JudgeOpen) = (true, guide == GuideType.Judge);
+        DataManager.GetModel<DUser>().CurLevel = 100;
+        DataManager.GetModel<DJudge>().ChallengeLeftTimes = 1;
+        DataManager.GetModel<DPoetry>().ChallengeLeftTimes = guide == GuideType.Poetry ? 1 : 0;
         _stage.Show(UINames.ViewGuessMap);
 
         _stage.UI.ShowPopup(UINames.PopGuideHp, false, false);

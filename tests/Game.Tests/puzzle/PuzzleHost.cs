@@ -12,7 +12,7 @@ public static class PuzzleHost
     public static readonly Dictionary<int, string> Questions = new();
     public static readonly List<int> AskedLevels = new();
     public static readonly List<string> Journal = new();
-    public static bool RedpackOpen;
+    public static bool RedpackOpen, GuideOpen;
     public static int HintFreeLevel;
 
     public static void Clear()
@@ -20,7 +20,7 @@ public static class PuzzleHost
         Questions.Clear();
         AskedLevels.Clear();
         Journal.Clear();
-        RedpackOpen = false;
+        RedpackOpen = GuideOpen = false;
         HintFreeLevel = 0;
     }
 
@@ -35,6 +35,7 @@ public static class PuzzleHost
     public static bool isRedpackActOpoen() => RedpackOpen;
 
     public static bool isInPreview() => false;
+    public static bool isOtherGuideOpen() => GuideOpen;
 
     // Asked while a configuration is taken over.
     public static int getUpgradeType() => 1;

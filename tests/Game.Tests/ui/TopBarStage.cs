@@ -8,12 +8,12 @@ namespace IdiomPuzzle.Game.Tests;
 /// <summary>The host as the top bar and the energy popups meet it: preview mode, the red-packet switch, and what they ask of it.</summary>
 public static class BarHost
 {
-    public static bool Preview, RedPacketOpen;
+    public static bool Preview, RedPacketOpen, GuideOpen, JudgeOpen;
     public static readonly List<string> Calls = new();
 
     public static void Clear()
     {
-        (Preview, RedPacketOpen) = (false, false);
+        (Preview, RedPacketOpen, GuideOpen, JudgeOpen) = (false, false, false, false);
         Calls.Clear();
     }
 
@@ -22,6 +22,16 @@ public static class BarHost
     public static string? getFlavor() => "quarn";
 
     public static bool isInPreview() => Preview;
+
+    public static bool isOtherGuideOpen() => GuideOpen;
+
+    public static bool getQuizToggle() => false;
+
+    public static bool isPicidiomFeatureOpen() => false;
+
+    public static int getGuessOpenLevel() => 10;
+
+    public static bool isJudgeOpen() => JudgeOpen;
 
     public static bool isRedpackActOpoen() => RedPacketOpen;
 

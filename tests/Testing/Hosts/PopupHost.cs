@@ -51,6 +51,7 @@ public static class PopupHost
 
     // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
     public static bool isOtherRecommendOpen() => true;
+    public static bool isOtherGuideOpen() => false;
     public static bool getQuizToggle() => false;
     public static bool isPicidiomFeatureOpen() => PictureGuessOpen;
     public static bool isJudgeOpen() => false;

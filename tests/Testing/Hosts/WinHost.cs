@@ -14,13 +14,13 @@ public static class WinHost
 
     public static readonly List<string> Journal = new();
     public static string? Flavor = "quarn";
-    public static bool Preview, CanShowLvu, OtherRecommendOpen;
+    public static bool Preview, CanShowLvu, OtherRecommendOpen, OtherGuideOpen;
     public static int InterstitialInterval = 3;
 
     public static void Clear()
     {
         Journal.Clear();
-        (Flavor, Preview, CanShowLvu, OtherRecommendOpen, InterstitialInterval) = ("quarn", false, false, false, 3);
+        (Flavor, Preview, CanShowLvu, OtherRecommendOpen, OtherGuideOpen, InterstitialInterval) = ("quarn", false, false, false, false, 3);
     }
 
     /// <summary>The journal's calls of one method.</summary>
@@ -36,6 +36,7 @@ public static class WinHost
     public static bool isSignTenOpen() => false;
     public static bool canShowAdForLVU() => CanShowLvu;
     public static bool isOtherRecommendOpen() => OtherRecommendOpen;
+    public static bool isOtherGuideOpen() => OtherGuideOpen;
     public static int getInsterstitialInterval() => InterstitialInterval;
     public static string? getQuestionById(int puzzleLevel) => "";
 

@@ -64,26 +64,32 @@ public sealed class WinGuideOrJumpTests : IDisposable
         };
     }
 
-    public static TheoryData<GuideType, bool, GuideType, string, GuideType> Cases => new()
+    public static TheoryData<bool, bool, GuideType, string, GuideType> Cases => new()
     {
-        // running guide, host's recommendation switch, recommendation kept, what follows, what the model recommends next
-        { GuideType.Null, false, GuideType.Judge, Nothing, GuideType.Null },
-        { GuideType.Null, true, GuideType.Null, Nothing, GuideType.Null },
+        // guide running, host's recommendation switch, recommendation kept, what follows, what the model recommends next
+        { false, false, GuideType.Judge, Nothing, GuideType.Null },
+        { false, true, GuideType.Null, Nothing, GuideType.Null },
         // The kept recommendation is offered and given up, so the next one is chosen again by the rotation.
-        { GuideType.Null, true, GuideType.Judge, Jump, GuideType.Poetry },
-        { GuideType.Null, true, GuideType.Default, Jump, GuideType.Poetry },
+        { false, true, GuideType.Judge, Jump, GuideType.Poetry },
+        { false, true, GuideType.Default, Jump, GuideType.Poetry },
         // A running guide wins over the recommendation and leaves it as it was.
-        { GuideType.Pictures, true, GuideType.Judge, Hand, GuideType.Judge },
-        { GuideType.Quiz, false, GuideType.Null, Hand, GuideType.Null },
-        { GuideType.Default, true, GuideType.Judge, Hand, GuideType.Judge },
+        { true, true, GuideType.Judge, Hand, GuideType.Judge },
+        { true, false, GuideType.Null, Hand, GuideType.Null },
     };
+
+    // A guide under way: the host's guide switch on and the model holding its reset type while the guide continues.
+    static void RunGuide()
+    {
+        WinHost.OtherGuideOpen = true;
+        Fringe.IsContinue = true;
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Closing_the_energy_popup_shows_the_guide_hand_or_the_recommendation(
-        GuideType guide, bool recommendationOpen, GuideType kept, string follows, GuideType next)
+        bool guide, bool recommendationOpen, GuideType kept, string follows, GuideType next)
     {
-        Fringe.MGuideType = guide;
+        if (guide) RunGuide();
         WinHost.OtherRecommendOpen = recommendationOpen;
         Fringe.MJumpType = kept;
 
@@ -96,7 +102,7 @@ public sealed class WinGuideOrJumpTests : IDisposable
     [Fact]
     public void The_guide_hand_points_at_the_home_button()
     {
-        Fringe.MGuideType = GuideType.Poetry;
+        RunGuide();
         _guide.Hand!.AnchoredPosition = new Vector2(-200, -400);
 
         CloseTheEnergyPopupAfterAWin();
