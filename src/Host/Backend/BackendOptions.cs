@@ -48,6 +48,15 @@ public sealed record BackendOptions
     /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
     public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
 
+    /// <summary>
+    /// The folder of the game's card configuration ("conf_judge_cards_group.json", "conf_judge_cards.json"), whose
+    /// groups the collection and the exchange follow; none: no cards, and every win pays coins.
+    /// </summary>
+    public string? CardConfigFolder { get; init; }
+
+    /// <summary>Every win of a card mode whose number in that mode is a multiple of this gives a card while one is left; 0 never.</summary>
+    public int CardEveryWins { get; init; } = 3;
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 }

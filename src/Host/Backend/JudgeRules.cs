@@ -4,8 +4,9 @@ namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>
 /// The character judge: a start takes one of the player's challenges of the server day ("PickWord"."DailyTimes"), an
-/// end pays the open challenge's coins ("PickWord"."CoinReward") once, as a reward event a doubling video may double,
-/// and counts one step of the judge activity's progress on the server day.
+/// end pays the open challenge once, with a judge card on the wins that give one (<see cref="CardRules.TryGrant"/>),
+/// else with its coins ("PickWord"."CoinReward") as a reward event a doubling video may double, and counts one step
+/// of the judge activity's progress on the server day.
 /// </summary>
 internal sealed class JudgeRules(ServerContext context) : IRuleSet
 {
@@ -37,11 +38,23 @@ internal sealed class JudgeRules(ServerContext context) : IRuleSet
     public ServerReply End() => context.Transact(session =>
     {
         if (!session.EndJudgeChallenge()) return Envelope.Refused(ReplyCodes.NoQualification, "没有进行中的挑战");
+        session.Count(context.Day, ActivityCount);
+        if (CardRules.TryGrant(context, session, CardRules.JudgeModule) is { } card)
+            return Envelope.Ok(new JsonObject
+            {
+                ["times_left"] = TimesLeft(context, session),
+                ["reward_type"] = CardRules.CardRewardType,
+                ["event_id"] = "",
+                ["reward_value"] = 0,
+                ["card_id"] = card.CardId,
+                ["card_collection_id"] = card.GroupId,
+                ["card_pic"] = card.Pic,
+                ["total_coin_value"] = session.Account.Coins,
+            });
         int coins = context.Config.JudgeCoinReward;
         session.Pay(WinSource, coins);
         string eventId = "jg" + Guid.NewGuid().ToString("N");
         session.IssueEvent(eventId, WinSource, coins);
-        session.Count(context.Day, ActivityCount);
         return Envelope.Ok(new JsonObject
         {
             ["times_left"] = TimesLeft(context, session),

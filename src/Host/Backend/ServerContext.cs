@@ -7,6 +7,11 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
 {
     public BackendOptions Options => options;
 
+    readonly Lazy<CardCatalog> _cards = new(() => CardCatalog.Load(options.CardConfigFolder));
+
+    /// <summary>The card groups and cards of the game's card configuration, read when first asked.</summary>
+    public CardCatalog Cards => _cards.Value;
+
     /// <summary>The configuration record in force; replaced when the back-end is given a new one.</summary>
     public ServerConfig Config { get; set; } = options.Config;
 

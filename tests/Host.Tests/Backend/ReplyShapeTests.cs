@@ -148,7 +148,7 @@ public sealed class ReplyShapeTests : IDisposable
         Assert.False(string.IsNullOrEmpty((string?)answer.Body["message"]));
     }
 
-    static void AssertMembers(string[] expected, JsonObject data)
+    internal static void AssertMembers(string[] expected, JsonObject data)
     {
         Assert.Equal(expected.Select(e => e.Split(':')[0]).Order(StringComparer.Ordinal), data.Select(m => m.Key).Order(StringComparer.Ordinal));
         foreach (string member in expected)
