@@ -135,4 +135,101 @@ public sealed class DCardsTests : IDisposable
         if (address == DCards.GroupsAddress) Assert.Null(_cards.JudgeCardGroups);
         else Assert.Empty(_cards.judgeCards!);
     }
+
+    // Groups of both modes and of neither, a card (4) listed by a judge and then a poetry group, a listed id that names no card (9).
+    const string LookupGroups = """
+        [
+          { "name": "寓言", "content": ["1", "2", "9"], "reward": 100, "id": 1, "module": "judge" },
+          { "name": "诗仙", "content": ["3", "4"], "reward": 200, "id": 2, "module": "poetry" },
+          { "name": "两用", "content": ["4"], "reward": 300, "id": 3, "module": "judge" },
+          { "name": "杂项", "content": ["5"], "reward": 400, "id": 4, "module": "riddle" }
+        ]
+        """;
+
+    const string LookupCards = """
+        [
+          { "id": "1", "name": "守株待兔", "pic": "c1" }, { "id": "2", "name": "刻舟求剑", "pic": "c2", "status": 1 },
+          { "id": "3", "name": "静夜思", "pic": "c3" }, { "id": "4", "name": "春晓", "pic": "c4", "status": 1 },
+          { "id": "5", "name": "谜", "pic": "c5", "status": 1 }
+        ]
+        """;
+
+    void LoadLookups()
+    {
+        _stage.Text(DCards.GroupsAddress, LookupGroups);
+        _stage.Text(DCards.CardsAddress, LookupCards);
+        _cards.LoadConfig();
+        _stage.CompleteLoads();
+    }
+
+    [Fact]
+    public void A_groups_cards_come_in_its_order_without_ids_that_name_no_card_and_its_collected_count_counts_them()
+    {
+        LoadLookups();
+
+        Assert.Equal(["1", "2"], _cards.GetCardsByGroupId("1").Select(c => c.id));
+        Assert.Same(_cards.judgeCards!["2"], _cards.GetCardsByGroupId("1")[1]);
+        Assert.Equal((3, 1, 100, "寓言"), (_cards.judgeCardGroups!["1"].CardNum, _cards.CardGroupCollectedCount("1"), _cards.JudgeCardGroups![0].Reward,
+            _cards.JudgeCardGroups[0].Title));
+        _cards.UpdateCardState(1);
+        Assert.Equal(2, _cards.CardGroupCollectedCount("1"));
+        Assert.Empty(_cards.GetCardsByGroupId("77"));
+        Assert.Equal(0, _cards.CardGroupCollectedCount("77"));
+    }
+
+    public static TheoryData<string, string, CardGroupType> CardTypes() => new()
+    {
+        { "a judge card", "1", CardGroupType.Judge },
+        { "a poetry card", "3", CardGroupType.Poetry },
+        { "a card of two groups takes the later one's mode", "4", CardGroupType.Judge },
+        { "a card of a group of neither mode", "5", CardGroupType.Empty },
+        { "a listed id that names no card", "9", CardGroupType.Judge },
+        { "an id no group lists", "42", CardGroupType.Empty },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardTypes))]
+    public void A_cards_mode_is_that_of_the_last_group_listing_it_and_stays_cached_on_the_card(string name, string id, CardGroupType type)
+    {
+        LoadLookups();
+
+        Assert.True(type == _cards.GetCardGroupTypeByCardId(id), name);
+        // The cache holds once found, even when the groups change afterwards.
+        _cards.JudgeCardGroups!.Clear();
+        CardGroupType cached = _cards.judgeCards!.ContainsKey(id) ? type : CardGroupType.Empty;
+        Assert.True(cached == _cards.GetCardGroupTypeByCardId(id), name);
+    }
+
+    public static TheoryData<string, int, int, string, string> WonCards() => new()
+    {
+        { "a judge card", 1, 1, "judge_cards/c1", "守株待兔" },
+        { "a poetry card", 2, 3, "poetry_cards/c3", "静夜思" },
+        { "a group of neither mode", 4, 5, "", "谜" },
+        { "an unknown group", 9, 1, "", "守株待兔" },
+        { "an unknown card", 1, 42, "judge_cards/", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WonCards))]
+    public void A_won_cards_picture_lies_in_the_folder_of_its_groups_mode(string name, int group, int card, string address, string cardName)
+    {
+        LoadLookups();
+
+        Assert.True((address, cardName) == (_cards.GetWonCardPicAddress(group, card), _cards.GetCardNameById(card)), name);
+    }
+
+    [Fact]
+    public void Exchange_replies_answer_the_exchanges_in_the_order_they_were_sent()
+    {
+        _cards.ExchangeSent(1);
+        _cards.ExchangeSent(3);
+        Assert.Equal((true, true, false), (_cards.IsExchanging(1), _cards.IsExchanging(3), _cards.IsExchanging(2)));
+
+        _cards.ExchangeAnswered();
+        Assert.Equal((1, false), (_cards.LastExchangeReplyGroup, _cards.IsExchanging(1)));
+        _cards.ExchangeAnswered();
+        Assert.Equal(3, _cards.LastExchangeReplyGroup);
+        _cards.ExchangeAnswered();
+        Assert.Null(_cards.LastExchangeReplyGroup);
+    }
 }

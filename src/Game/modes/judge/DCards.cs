@@ -14,13 +14,21 @@ public class DCards : DataModelBase
 {
     public const string GroupsAddress = "config/conf_judge_cards_group";
     public const string CardsAddress = "config/conf_judge_cards";
+    public const string JudgeCardFolder = "judge_cards/", PoetryCardFolder = "poetry_cards/";
 
     internal Dictionary<string, JudgeCardGroup>? judgeCardGroups;
     List<JudgeCardGroup>? judgeCardGroupArr;
     internal Dictionary<string, JudgeCardData>? judgeCards;
     CardItemsInfo[]? serverCardsInfo;
+    string? clickImage;
+    string clickName = "";
+    CardGroupType clickType = CardGroupType.Empty;
+    string clickCardAddress = "";
     bool bIsServerCardDataInit;
     CardGroupType cardType = CardGroupType.Poetry;
+
+    // The groups whose exchange was sent and not yet answered, oldest first: replies come back in the order sent.
+    readonly Queue<int> exchangesInFlight = new();
 
     /// <summary>All groups in configuration order; none until the group configuration has loaded.</summary>
     public List<JudgeCardGroup>? JudgeCardGroups => judgeCardGroupArr;
@@ -30,6 +38,78 @@ public class DCards : DataModelBase
 
     /// <summary>The mode that opened the card book last; each mode's card button sets it just before it opens the book.</summary>
     public CardGroupType ClickCardType { get => cardType; set => cardType = value; }
+
+    /// <summary>The picture of the card last tapped in the card book, once it had loaded (its asset address).</summary>
+    public string? CardClickTexture { get => clickImage; set => clickImage = value; }
+
+    public string CardClickName { get => clickName; set => clickName = value; }
+
+    public CardGroupType CardClickGroupType { get => clickType; set => clickType = value; }
+
+    /// <summary>The picture asset address of the card last tapped.</summary>
+    public string CardClickPicAddress { get => clickCardAddress; set => clickCardAddress = value; }
+
+    /// <summary>The group whose exchange reply, success or failure, was handled last; null when a reply came for no exchange sent.</summary>
+    public int? LastExchangeReplyGroup { get; private set; }
+
+    /// <summary>Whether an exchange of the group <paramref name="groupId"/> was sent and is not yet answered.</summary>
+    public bool IsExchanging(int groupId) => exchangesInFlight.Contains(groupId);
+
+    /// <summary>An exchange of <paramref name="groupId"/> was sent.</summary>
+    internal void ExchangeSent(int groupId) => exchangesInFlight.Enqueue(groupId);
+
+    /// <summary>An exchange reply arrived: it answers the oldest exchange in flight.</summary>
+    internal void ExchangeAnswered() => LastExchangeReplyGroup = exchangesInFlight.TryDequeue(out int group) ? group : null;
+
+    /// <summary>
+    /// The address of a card picture by its group's mode: "judge_cards/" or "poetry_cards/" followed by the picture
+    /// name; "" for a group of neither mode.
+    /// </summary>
+    public static string CardPicAddress(CardGroupType groupType, string picName) => groupType switch
+    {
+        CardGroupType.Judge => JudgeCardFolder + picName,
+        CardGroupType.Poetry => PoetryCardFolder + picName,
+        _ => "",
+    };
+
+    /// <summary>The picture address of a won card, by the group and the card an end reply names.</summary>
+    public string GetWonCardPicAddress(int groupId, int cardId) =>
+        CardPicAddress(GetCardGroupTypeById(Text(groupId)), GetCardPicNameById(cardId));
+
+    /// <summary>The group's cards in its listed order; ids that name no card are left out, and an unknown group has none.</summary>
+    public List<JudgeCardData> GetCardsByGroupId(string groupId)
+    {
+        var cards = new List<JudgeCardData>();
+        if (judgeCardGroups == null || judgeCards == null || !judgeCardGroups.TryGetValue(groupId, out JudgeCardGroup? group)) return cards;
+        foreach (string id in group.Cards)
+            if (judgeCards.TryGetValue(id, out JudgeCardData? card)) cards.Add(card);
+        return cards;
+    }
+
+    /// <summary>How many of the group's listed cards are collected; 0 for an unknown group.</summary>
+    public int CardGroupCollectedCount(string groupId)
+    {
+        if (judgeCardGroups == null || judgeCards == null || !judgeCardGroups.TryGetValue(groupId, out JudgeCardGroup? group)) return 0;
+        int count = 0;
+        foreach (string id in group.Cards)
+            if (judgeCards.TryGetValue(id, out JudgeCardData? card) && card.Status == JudgeCardStatus.Collected) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// The mode of the card's group: the card's cached type, else the type of the last group in configuration order
+    /// that lists the card, cached on the card; <see cref="CardGroupType.Empty"/> when no group lists it.
+    /// </summary>
+    public CardGroupType GetCardGroupTypeByCardId(string cardId)
+    {
+        JudgeCardData? card = judgeCards != null && judgeCards.TryGetValue(cardId, out JudgeCardData? found) ? found : null;
+        if (card != null && card.GroupType != CardGroupType.Empty) return card.GroupType;
+        CardGroupType type = CardGroupType.Empty;
+        foreach (JudgeCardGroup group in judgeCardGroupArr ?? [])
+            if (group.ContainCard(cardId)) type = group.Type;
+        if (type != CardGroupType.Empty && card != null) card.GroupType = type;
+        return type;
+    }
 
     /// <summary>The picture file name of the card <paramref name="id"/>; "" when no card has that id.</summary>
     public string GetCardPicNameById(int id) => CardById(id)?.PicName ?? "";

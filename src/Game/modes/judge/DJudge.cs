@@ -15,6 +15,7 @@ public class DJudge : DataModelBase
     int rewardValue;
     string eventId = "";
     int autoFitSize;
+    ExchangeCardData? card_event;
 
     static DLocalJudgeData Local => DLocalJudgeData.GetInstance();
 
@@ -72,6 +73,9 @@ public class DJudge : DataModelBase
 
     /// <summary>The reward event of the last paid end, which the double request names.</summary>
     public string EventId { get => eventId; set => eventId = value; }
+
+    /// <summary>The result of the last card group exchange, which the card book's reward page names.</summary>
+    public ExchangeCardData? ExchangeCardResult { get => card_event; set => card_event = value; }
 
     /// <summary>Entries of the host's automatic-difficulty table: the highest automatic difficulty level.</summary>
     public int AutoFitSize { get => autoFitSize; set => autoFitSize = value; }

@@ -30,6 +30,17 @@ public class JudgeCardGroup
         _ => CardGroupType.Empty,
     };
 
+    /// <summary>The number of card ids the group lists.</summary>
+    public int CardNum => content.Count;
+
+    public int Reward => reward;
+
+    public string Title => name;
+
+    public List<string> Cards => content;
+
+    public bool ContainCard(string cardId) => content.Contains(cardId);
+
     /// <summary>The id as decimal text, the key of the group map.</summary>
     public string Id => id.ToString(CultureInfo.InvariantCulture);
 }

@@ -7,8 +7,6 @@ namespace IdiomPuzzle.Game;
 /// <summary>A won challenge: the coins the end reply paid, doubled after a video, or the card won.</summary>
 public class PopJudgeSuccess : PopJudgeTypeSuccessBase
 {
-    public const string JudgeCardFolder = "judge_cards/", PoetryCardFolder = "poetry_cards/";
-
     static DJudge Judge => DataManager.GetModel<DJudge>();
 
     static DCards Cards => DataManager.GetModel<DCards>();
@@ -30,18 +28,8 @@ public class PopJudgeSuccess : PopJudgeTypeSuccessBase
     public override void SendOutCloseEvent() => EventDispatcher.Global.Dispatch(EventKeys.EVENT_JUDGE_POPSUCCESS_CLOSE);
 
     /// <summary>The won card's picture under its group's mode folder; "" for a group of neither mode.</summary>
-    public override string GetCardPicAddress()
-    {
-        EndJudgeGameData? data = Judge.EndJudgeGameSuccessData;
-        if (data == null) return "";
-        string pic = Cards.GetCardPicNameById(data.card_id);
-        return GroupOf(data) switch
-        {
-            CardGroupType.Judge => JudgeCardFolder + pic,
-            CardGroupType.Poetry => PoetryCardFolder + pic,
-            _ => "",
-        };
-    }
+    public override string GetCardPicAddress() =>
+        Judge.EndJudgeGameSuccessData is { } data ? Cards.GetWonCardPicAddress(data.card_collection_id, data.card_id) : "";
 
     public override CardGroupType GetCardGroupType() => Judge.EndJudgeGameSuccessData is { } data ? GroupOf(data) : CardGroupType.Empty;
 
