@@ -18,7 +18,10 @@ public static class Program
     public const string Title = "成语拼图";
 
     /// <summary>The idiom dictionary in the content folder, which the host answers explanations and later boards from.</summary>
-    public static string DictionaryPath => Path.Combine(AppContext.BaseDirectory, ContentFolder, "config", "idioms.json");
+    public static string DictionaryPath => Path.Combine(ConfigFolder, "idioms.json");
+
+    /// <summary>The configuration files in the content folder; the back-end reads the card groups from there.</summary>
+    public static string ConfigFolder => Path.Combine(AppContext.BaseDirectory, ContentFolder, "config");
 
     public static int Main(string[] args)
     {
