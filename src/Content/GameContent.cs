@@ -27,6 +27,7 @@ public static class GameContent
         HomeLayouts.Register(registry);
         JudgeGameLayout.Register(registry);
         JudgePopupLayouts.Register(registry);
+        JudgeCardsLayouts.Register(registry);
         GameWinLayout.Register(registry);
         PopupLayouts.Register(registry);
         PlayGroundLayouts.Register(registry);

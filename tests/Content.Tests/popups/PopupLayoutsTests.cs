@@ -48,12 +48,19 @@ public sealed class PopupLayoutsTests : IDisposable
         Components.GetValueOrDefault(name) ?? typeof(BasePopup).Assembly.GetType(typeof(BasePopup).Namespace + "." + (name.StartsWith("Pop") ? name : "Pop" + name))
         ?? throw new InvalidOperationException($"no popup component is named after {name}");
 
+    /// <summary>Popups whose show and hide take longer than the shared transition's: the seconds each takes.</summary>
+    static readonly Dictionary<string, double> LongerAnimations = new() { [UINames.PopJudgeCard] = 0.6 };
+
+    static double ShowSeconds(string name) => LongerAnimations.GetValueOrDefault(name, 0.5);
+
+    static double HideSeconds(string name) => LongerAnimations.GetValueOrDefault(name, 0.3);
+
     BasePopup Open(string name)
     {
         _stage.UI.ShowPopup(name, false, false);
         _stage.Frames(1);
         SceneObject popup = _stage.Stage.Popups.Find(name) ?? throw new InvalidOperationException($"{name} did not open");
-        _stage.Stage.Seconds(0.5);
+        _stage.Stage.Seconds(ShowSeconds(name));
         return popup.GetComponent<BasePopup>()!;
     }
 
@@ -99,7 +106,7 @@ public sealed class PopupLayoutsTests : IDisposable
         _stage.UI.ClosePopup();
         _stage.Frames(1);
         bool goneAtOnce = popup.SceneObject.IsDestroyed;
-        _stage.Stage.Seconds(0.3);
+        _stage.Stage.Seconds(HideSeconds(name));
 
         Assert.Equal(component == typeof(PopNewCoin), goneAtOnce);
         Assert.True(popup.SceneObject.IsDestroyed);

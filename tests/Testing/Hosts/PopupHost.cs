@@ -19,6 +19,7 @@ public static class PopupHost
     public static readonly Dictionary<string, string> Explanations = new();
     public static string? PrivacyUrl, TermsUrl;
     public static bool PictureGuessOpen;
+    public static bool WeChatInstalled;
 
     /// <summary>Host calls other than analytics events, in order, as "method" or "method:argument,argument".</summary>
     public static readonly List<string> Journal = new();
@@ -33,6 +34,7 @@ public static class PopupHost
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
         PictureGuessOpen = false;
+        WeChatInstalled = false;
         Journal.Clear();
         Events.Clear();
     }
@@ -74,5 +76,12 @@ public static class PopupHost
     public static string? getUserTermsUrl() => TermsUrl;
 
     public static void logEvent(string? name, string? json) => Events.Add((name, json));
+    public static bool weChatInstalled() => WeChatInstalled;
+
+    public static bool wxSharePic(string? path, bool toFriend)
+    {
+        Journal.Add($"{nameof(wxSharePic)}:{path},{toFriend}");
+        return true;
+    }
     public static void logEventCoinAdd(string? source, int addnum) => Journal.Add($"{nameof(logEventCoinAdd)}:{source},{addnum}");
 }

@@ -52,6 +52,9 @@ public class DCards : DataModelBase
     /// <summary>The group whose exchange reply, success or failure, was handled last; null when a reply came for no exchange sent.</summary>
     public int? LastExchangeReplyGroup { get; private set; }
 
+    /// <summary>Whether the group <paramref name="groupId"/> is marked exchanged (by the server's collection or an exchange of this run).</summary>
+    public bool IsGroupExchanged(int groupId) => judgeCardGroups != null && judgeCardGroups.TryGetValue(Text(groupId), out JudgeCardGroup? group) && group.bIsRewarded;
+
     /// <summary>Whether an exchange of the group <paramref name="groupId"/> was sent and is not yet answered.</summary>
     public bool IsExchanging(int groupId) => exchangesInFlight.Contains(groupId);
 

@@ -32,7 +32,10 @@ public class DCardsRequest : IDataRequestBase
     /// </summary>
     public void ExchangCardSuccess(ExchangeCardData? data)
     {
-        Cards.ExchangeAnswered();
+        DCards cards = Cards;
+        cards.ExchangeAnswered();
+        // The group is exchanged whether or not its header still shows it.
+        if (cards.LastExchangeReplyGroup is { } group && cards.JudgeCardGroups?.FirstOrDefault(g => g.id == group) is { } exchanged) exchanged.bIsRewarded = true;
         if (data != null) DataManager.GetModel<DUser>().CoinNum = data.total_coin_value;
         DataManager.GetModel<DJudge>().ExchangeCardResult = data ?? new ExchangeCardData();
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_JUDGE_EXCHANGE_CARDS_SUCCESS);
