@@ -11,12 +11,19 @@ namespace IdiomPuzzle.App.Tests;
 public abstract class JudgeSession : IDisposable
 {
     // The server opens the judge from the first level, so a new player's Home offers the entrance the session taps.
-    private protected readonly GameSession _game = new(backend: new BackendOptions { Config = JudgeFromTheStart() });
+    private protected readonly GameSession _game;
 
-    static ServerConfig JudgeFromTheStart()
+    protected JudgeSession() : this(new BackendOptions()) { }
+
+    /// <summary>A session whose back-end is tuned by <paramref name="tuning"/> and allows <paramref name="dailyTimes"/> challenges a day.</summary>
+    private protected JudgeSession(BackendOptions tuning, int dailyTimes = 3, Action<JsonObject>? hostSettings = null) =>
+        _game = new(backend: tuning with { Config = JudgeFromTheStart(dailyTimes) }, hostSettings: hostSettings);
+
+    static ServerConfig JudgeFromTheStart(int dailyTimes)
     {
         JsonNode config = JsonNode.Parse(DefaultServerConfig.Json)!;
         config["PickWord"]!["StartLevel"] = 0;
+        config["PickWord"]!["DailyTimes"] = dailyTimes;
         return ServerConfig.Parse(config.ToJsonString());
     }
 
@@ -37,7 +44,8 @@ public abstract class JudgeSession : IDisposable
         Assert.True(_game.Until(() => !_game.Host.IsLoadingShown && _game.UI.CurrentViewName == UINames.ViewHome), "Home never finished showing");
         _game.HomeRefreshed();
         _game.TakeNewbieCoins();
-        Assert.True(_game.Until(() => DataManager.GetModel<DJudge>().ChallengeLeftTimes == 3), "the profile never brought the day's challenges");
+        Assert.True(_game.Until(() => DataManager.GetModel<DJudge>().ChallengeLeftTimes == _game.Host.Backend.Config.JudgeDailyTimes),
+            "the profile never brought the day's challenges");
         _game.Tap(_game.HomeStart().Parent!.Parent!.Find("ItemJudge")!);
         Assert.True(_game.Until(() => _game.UI.viewRoot.Find(UINames.ViewJudgeGame)?.GetComponent<JudgeGame>() is { BIsShown: true }), "the judge screen never showed");
         // The bank loads with the other configurations at start-up.

@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Cards = "cards";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|cards DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -96,6 +96,7 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
+            else if (script == Cards) CardBook();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -384,6 +385,96 @@ static class SceneShotRun
             Enqueue(() => JudgeScreen()!.Find("SafeArea/BeginPanel")!.GetComponent<CanvasGroup>()!.Alpha > 0.99f && Popup(UINames.PopJudgeSuccess) == null);
             Enqueue(Frames(40));
             Shoot(Shot("tomorrow"), JudgeFacts);
+        }
+
+        // The card book opened from the judge screen with judge groups exchanged (the first), complete, partly and not
+        // collected, and again as the poetry screen opens it, its poetry groups in those states first; a judge and a
+        // poetry card large; and the judge success popup of a won card. The collection is set on the game's card model, as a card-information reply would.
+        void CardBook()
+        {
+            string Shot(string scene) => $"cards-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
+            SceneObject? Book() => UIManager.Instance!.viewRoot.Find(UINames.ViewJudgeCards);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewJudgeGame));
+            Enqueue(() => JudgeScreen() is { } screen && screen.GetComponent<JudgeGame>()!.BIsShown && DataManager.GetModel<DCards>().JudgeCardGroups != null);
+            Enqueue(() =>
+            {
+                DCards cards = DataManager.GetModel<DCards>();
+                List<JudgeCardGroup> groups = cards.JudgeCardGroups!;
+                // Per mode: the first group exchanged, the second complete, the third half collected, the rest not begun.
+                foreach (CardGroupType mode in new[] { CardGroupType.Judge, CardGroupType.Poetry })
+                {
+                    List<JudgeCardGroup> own = groups.Where(g => g.Type == mode).ToList();
+                    for (int g = 0; g < 3; g++)
+                    for (int c = 0; c < (g < 2 ? own[g].CardNum : own[g].CardNum / 2); c++)
+                        cards.UpdateCardState(int.Parse(own[g].Cards[c], System.Globalization.CultureInfo.InvariantCulture));
+                    own[0].bIsRewarded = true;
+                }
+                return true;
+            });
+            Enqueue(Frames(30));
+            Tap(() => JudgeScreen()!.Find("SafeArea/BeginPanel/BtnCard"));
+            Enqueue(() => Book()?.GetComponent<JudgeCards>() is { BIsShown: true });
+            Enqueue(Frames(60));
+            Shoot(Shot("book"), BookFacts);
+            Tap(() => FirstCard(CardGroupType.Judge));
+            Enqueue(() => PopupShown(UINames.PopJudgeCard));
+            Enqueue(Frames(60));
+            Shoot(Shot("card-judge"), () => PopupFacts(UINames.PopJudgeCard));
+            Enqueue(() => UIManager.Instance!.ClosePopup());
+            Enqueue(() => Popup(UINames.PopJudgeCard) == null);
+            Enqueue(Frames(30));
+            Tap(() => Book()!.Find("TopBar/BtnBack"));
+            Enqueue(() => JudgeScreen() is { ActiveInHierarchy: true } && Book() is not { ActiveInHierarchy: true });
+
+            // The book as the poetry screen opens it: the poetry groups first.
+            Enqueue(() =>
+            {
+                DataManager.GetModel<DCards>().ClickCardType = CardGroupType.Poetry;
+                return UIManager.Instance!.ShowView(UINames.ViewJudgeCards);
+            });
+            Enqueue(() => Book()?.GetComponent<JudgeCards>() is { BIsShown: true });
+            Enqueue(Frames(60));
+            Shoot(Shot("book-poetry"), BookFacts);
+            Tap(() => FirstCard(CardGroupType.Poetry));
+            Enqueue(() => PopupShown(UINames.PopJudgeCard));
+            Enqueue(Frames(60));
+            Shoot(Shot("card-poetry"), () => PopupFacts(UINames.PopJudgeCard));
+            Enqueue(() => UIManager.Instance!.ClosePopup());
+            Enqueue(() => Popup(UINames.PopJudgeCard) == null);
+            Enqueue(Frames(30));
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewJudgeGame));
+            Enqueue(() => JudgeScreen() is { ActiveInHierarchy: true } && Book() is not { ActiveInHierarchy: true });
+            Enqueue(() =>
+            {
+                JudgeCardGroup third = DataManager.GetModel<DCards>().JudgeCardGroups!.Where(g => g.Type == CardGroupType.Judge).ElementAt(2);
+                int card = int.Parse(third.Cards[^1], System.Globalization.CultureInfo.InvariantCulture);
+                DataRequestMgr.GetRequestModel<DJudgeRequest>().EndJudgeGameSuccess(new EndJudgeGameData
+                {
+                    reward_type = (int)RewardType.Card, card_id = card, card_collection_id = third.id, times_left = 2,
+                });
+                UIManager.Instance!.ShowPopup(UINames.PopJudgeSuccess, false, false);
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopJudgeSuccess));
+            Enqueue(Frames(60));
+            Shoot(Shot("success-card"), () => PopupFacts(UINames.PopJudgeSuccess));
+
+            SceneObject? FirstCard(CardGroupType mode) => Book()!.GetComponentsInChildren<JudgeCard>()
+                .FirstOrDefault(c => c.groupType == mode && !c.m_oCover.ActiveSelf && c.SceneObject.ActiveInHierarchy)?.SceneObject;
+
+            JsonObject BookFacts()
+            {
+                var heads = new JsonArray();
+                foreach (JudgeCardCellHead head in Book()!.GetComponentsInChildren<JudgeCardCellHead>())
+                    heads.Add(new JsonObject
+                    {
+                        ["rect"] = Rect(head.SceneObject), ["button"] = head.m_oBtnCoin.SceneObject.ActiveInHierarchy ? Rect(head.m_oBtnCoin.SceneObject) : null,
+                        ["title"] = Rect(head.m_tTitle.SceneObject),
+                    });
+                var cards = new JsonArray();
+                foreach (JudgeCard card in Book()!.GetComponentsInChildren<JudgeCard>()) cards.Add(Rect(card.SceneObject));
+                return new JsonObject { ["heads"] = heads, ["cards"] = cards, ["back"] = Rect(Book()!.Find("TopBar/BtnBack")!) };
+            }
         }
 
         SceneObject? JudgeScreen() => _game.Loop.Scene.Find(UINames.ViewJudgeGame);

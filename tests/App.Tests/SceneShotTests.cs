@@ -337,6 +337,48 @@ public sealed class SceneShotTests : IDisposable
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
     // Every script starts on a new account, whose Home opens with the newbie coins.
+    public static TheoryData<string, int> CardBookRuns() => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 } };
+
+    [Theory]
+    [MemberData(nameof(CardBookRuns))]
+    public void The_card_book_its_card_popup_and_a_won_card_lay_out_inside_the_screen(string flavour, int insetTop)
+    {
+        Run(SceneShotRun.Cards, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
+        string prefix = $"cards-{flavour}{(insetTop > 0 ? "-inset" : "")}";
+
+        foreach (string scene in new[] { "book", "book-poetry" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
+            string at = $"{prefix} {scene}";
+            Area back = Area.Of(facts["back"]);
+            Assert.True(back.Inside(Shot.Width, Shot.Height) && back.Top >= insetTop, $"{at}: the back button at {back}");
+            JsonArray heads = facts["heads"]!.AsArray();
+            Assert.NotEmpty(heads);
+            foreach (JsonNode? head in heads)
+            {
+                Area title = Area.Of(head!["title"]);
+                Assert.True(title.Left >= 0 && title.Left + title.Width <= Shot.Width, $"{at}: a group title at {title} leaves the screen");
+                if (title.Top >= back.Top + back.Height && title.Top + title.Height <= Shot.Height)
+                    Assert.True(shot.Ink(title) > title.Size / 80, $"{at}: the group title at {title} shows no text");
+                if (head["button"] is JsonNode button) Assert.True(Area.Of(button).Left + Area.Of(button).Width <= Shot.Width, $"{at}: a button leaves the screen");
+            }
+            List<Area> cards = facts["cards"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(cards);
+            for (int i = 0; i < cards.Count; i++)
+            {
+                Assert.True(cards[i].Left >= 0 && cards[i].Left + cards[i].Width <= Shot.Width, $"{at}: a card at {cards[i]} leaves the screen's sides");
+                for (int j = 0; j < i; j++) Assert.False(cards[i].Overlaps(cards[j]), $"{at}: cards at {cards[i]} and {cards[j]} overlap");
+            }
+        }
+        foreach (string popup in new[] { "card-poetry", "card-judge", "success-card" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{popup}");
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{prefix} {popup}: the panel at {panel} leaves the screen");
+            Assert.True(shot.Colours(panel) > 20, $"{prefix} {popup}: the panel at {panel} shows no card");
+        }
+    }
+
     void Run(string script, string hostSettings, string? shotFolder = null)
     {
         string data = Path.Combine(_folder, "data");

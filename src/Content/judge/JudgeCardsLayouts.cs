@@ -14,7 +14,8 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class JudgeCardsLayouts
 {
-    const float TopBarY = 560, ListTop = 130, GridColumns = 4;
+    // The top bar's height over the list, and where its buttons sit from its middle.
+    const float ListTop = 130, TopBarY = -15, GridColumns = 4;
     static readonly Vector2 CardSize = new(JudgeCardsDataSource.cardOriginWidth, JudgeCardsDataSource.cardLineHeight);
     static readonly Vector2 BigCard = CardSize * 2;
 
@@ -35,10 +36,13 @@ public static class JudgeCardsLayouts
         Transitions.Screen(root.SceneObject);
         LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background", taps: false);
 
-        Button back = LayoutKit.Button<DlgButton>(root, "BtnBack", "skin/round_button", "返回", new Vector2(96), new Vector2(-290, TopBarY),
+        // The bar keeps to the top of the safe area, over the list.
+        RectTransform bar = LayoutKit.Node(root, "TopBar", Vector2.Zero);
+        (bar.AnchorMin, bar.AnchorMax, bar.OffsetMin, bar.OffsetMax) = (new Vector2(0, 1), Vector2.One, new Vector2(0, -ListTop), Vector2.Zero);
+        Button back = LayoutKit.Button<DlgButton>(bar, "BtnBack", "skin/round_button", "返回", new Vector2(96), new Vector2(-290, TopBarY),
             new Vector2(0, 12), 29);
         back.Bind(screen, nameof(JudgeCards.OnBackClick));
-        RectTransform banner = LayoutKit.Node(root, "Title", new Vector2(320, 96), new Vector2(0, TopBarY));
+        RectTransform banner = LayoutKit.Node(bar, "Title", new Vector2(320, 96), new Vector2(0, TopBarY));
         LayoutKit.Picture(banner, "skin/title_banner", taps: false);
         LayoutKit.Label(LayoutKit.Stretched(banner, "Text", new Vector2(0, 12), new Vector2(0, 12)), "我的卡册", 44, Palette.White, bold: true);
 
@@ -124,8 +128,10 @@ public static class JudgeCardsLayouts
         card.m_txtName = LayoutKit.Label(LayoutKit.Stretched(node, "Name", new Vector2(16, 12), new Vector2(-16, -202)), "", 22, Palette.Ink, bold: true);
         card.m_txtName.BestFit = true;
         RectTransform cover = LayoutKit.Stretched(node, "Cover");
-        LayoutKit.Picture(cover, "skin/card_back");
+        LayoutKit.Picture(cover, "skin/card_back", taps: false);
         card.m_oCover = cover.SceneObject;
+        // The item itself takes the tap, over its pictures.
+        LayoutKit.Shape(node, Palette.White.WithAlpha(0)).RaycastTarget = true;
         card.m_btn = node.SceneObject.AddComponent<DlgButton>();
         return node.SceneObject;
     }
@@ -134,6 +140,7 @@ public static class JudgeCardsLayouts
     {
         RawImage image = LayoutKit.Stretched(parent, name).SceneObject.AddComponent<RawImage>();
         image.Texture = "skin/card_back";
+        image.RaycastTarget = false;
         return image;
     }
 
@@ -154,13 +161,14 @@ public static class JudgeCardsLayouts
         popup.m_oPanelCanvasGroup = panel.SceneObject.AddComponent<CanvasGroup>();
         popup.m_oPanelCanvasGroup.Alpha = 0;
         LayoutKit.Picture(LayoutKit.Node(panel, "Rays", new Vector2(700), new Vector2(0, 70)), "skin/light_rays", taps: false);
-        popup.m_pic = BigPicture(panel, "Pic");
+        // The judge card's picture belongs to the judge content, so a poetry card shows only its own.
+        RectTransform judge = LayoutKit.Stretched(panel, "JudgeContent");
+        popup.m_pic = BigPicture(judge, "Pic");
         popup.m_picPoetry = BigPicture(panel, "PicPoetry");
         popup.m_txtName = LayoutKit.Label(LayoutKit.Node(panel, "Name", new Vector2(260, 56), new Vector2(0, 70 - BigCard.Y / 2 + 36)), "", 42,
             Palette.Ink, bold: true);
         popup.m_txtName.BestFit = true;
 
-        RectTransform judge = LayoutKit.Stretched(panel, "JudgeContent");
         PopupFrame.Body(judge, "Hint", "点击任意处关闭", new Vector2(400, 44), new Vector2(0, -360), 28, color: Palette.Paper);
         popup.m_oJudgeContent = judge.SceneObject;
         RectTransform poetry = LayoutKit.Stretched(panel, "PoetryContent");

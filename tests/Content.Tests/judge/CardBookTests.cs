@@ -313,7 +313,9 @@ public sealed class CardBookTests : IDisposable
         _stage.Click(ShownCards(1).First().m_btn);
         _stage.Stage.Seconds(0.7);
 
-        _stage.Click(_stage.Stage.Popups.Find(UINames.PopJudgeCard)!.GetComponent<Button>()!);
+        // A tap on the card itself, as on the dim around it, reaches the popup's own button.
+        Assert.True(Pointer.QueueTap(_stage.Stage.Popups.Find(UINames.PopJudgeCard + "/Panel/JudgeContent/Pic")));
+        _stage.Frames(2);
         _stage.Stage.Seconds(0.7);
 
         Assert.Equal("", _stage.Stage.PopupObjects);
