@@ -19,6 +19,9 @@ public static class JudgeCardsLayouts
     static readonly Vector2 CardSize = new(JudgeCardsDataSource.cardOriginWidth, JudgeCardsDataSource.cardLineHeight);
     static readonly Vector2 BigCard = CardSize * 2;
 
+    /// <summary>Where the large card's middle sits in its panel, and how far below a card's top its name band's middle lies.</summary>
+    const float BigCardY = 70, NameBandMiddle = 218;
+
     /// <summary>The exchanged mark's word leans with its seal.</summary>
     const float StampTilt = 14;
 
@@ -160,12 +163,12 @@ public static class JudgeCardsLayouts
         popup.m_oPanelTrans = panel;
         popup.m_oPanelCanvasGroup = panel.SceneObject.AddComponent<CanvasGroup>();
         popup.m_oPanelCanvasGroup.Alpha = 0;
-        LayoutKit.Picture(LayoutKit.Node(panel, "Rays", new Vector2(700), new Vector2(0, 70)), "skin/light_rays", taps: false);
+        LayoutKit.Picture(LayoutKit.Node(panel, "Rays", new Vector2(700), new Vector2(0, BigCardY)), "skin/light_rays", taps: false);
         // The judge card's picture belongs to the judge content, so a poetry card shows only its own.
         RectTransform judge = LayoutKit.Stretched(panel, "JudgeContent");
         popup.m_pic = BigPicture(judge, "Pic");
         popup.m_picPoetry = BigPicture(panel, "PicPoetry");
-        popup.m_txtName = LayoutKit.Label(LayoutKit.Node(panel, "Name", new Vector2(260, 56), new Vector2(0, 70 - BigCard.Y / 2 + 36)), "", 42,
+        popup.m_txtName = LayoutKit.Label(LayoutKit.Node(panel, "Name", new Vector2(260, 56), new Vector2(0, BigCardY + BigCard.Y / 2 - 2 * NameBandMiddle)), "", 42,
             Palette.Ink, bold: true);
         popup.m_txtName.BestFit = true;
 
@@ -182,7 +185,7 @@ public static class JudgeCardsLayouts
 
     static RawImage BigPicture(RectTransform panel, string name)
     {
-        RawImage image = LayoutKit.Node(panel, name, BigCard, new Vector2(0, 70)).SceneObject.AddComponent<RawImage>();
+        RawImage image = LayoutKit.Node(panel, name, BigCard, new Vector2(0, BigCardY)).SceneObject.AddComponent<RawImage>();
         image.RaycastTarget = false;
         return image;
     }
