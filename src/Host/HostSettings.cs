@@ -124,7 +124,7 @@ public sealed class HostSettings
 
     public bool JudgeOpen { get; set; } = true;
 
-    public bool PoetryOpen { get; set; }
+    public bool PoetryOpen { get; set; } = true;
 
     public bool EpidemicOpen { get; set; }
 

@@ -31,7 +31,7 @@ public sealed class NativeApiTests : IDisposable
         { "isPicidiomFeatureOpen", true, s => s.PictureGuessOpen = false, false },
         { "getGuessOpenLevel", 10, s => s.GuessOpenLevel = 20, 20 },
         { "isJudgeOpen", true, s => s.JudgeOpen = false, false },
-        { "isPoetryOpen", false, s => s.PoetryOpen = true, true },
+        { "isPoetryOpen", true, s => s.PoetryOpen = false, false },
         { "isNewpneumoniaOpen", false, s => s.EpidemicOpen = true, true },
         { "rankSwitch", true, s => s.RankOpen = false, false },
         { "petRewardSwitch", false, s => s.PetRewardOpen = true, true },

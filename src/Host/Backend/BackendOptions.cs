@@ -48,6 +48,18 @@ public sealed record BackendOptions
     /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
     public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
 
+    /// <summary>Poetry: the least server seconds between a challenge's start and its reward claim (eight questions played).</summary>
+    public int PoetryLeastSeconds { get; init; } = 20;
+
+    /// <summary>Poetry: every this-many-th won challenge pays a card not yet collected, when one is left, instead of coins.</summary>
+    public int PoetryCardEveryWins { get; init; } = 3;
+
+    /// <summary>Poetry: every won challenge pays a card while one is left (for tests).</summary>
+    public bool PoetryForceCard { get; init; }
+
+    /// <summary>Poetry: the cards a won challenge can pay, in the order they are given.</summary>
+    public IReadOnlyList<PoetryCard> PoetryCards { get; init; } = [];
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 }

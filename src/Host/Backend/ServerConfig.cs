@@ -23,6 +23,7 @@ public sealed class ServerConfig
         JudgeDailyTimes = IntOr(root["PickWord"], "DailyTimes", DefaultDailyPlays);
         JudgeCoinReward = IntOr(root["PickWord"], "CoinReward", DefaultJudgeCoinReward);
         PoetryDailyTimes = IntOr(root["Poetry"], "DailyTime", DefaultDailyPlays);
+        PoetryCoinReward = IntOr(root["Poetry"], "CoinReward", DefaultPoetryCoinReward);
     }
 
     /// <summary>The character-judge and poetry plays of a day when the record sets none, as the game assumes.</summary>
@@ -57,6 +58,11 @@ public sealed class ServerConfig
 
     /// <summary>Poetry plays a server day ("Poetry"."DailyTime").</summary>
     public int PoetryDailyTimes { get; }
+
+    public const int DefaultPoetryCoinReward = 50;
+
+    /// <summary>The coins of a won poetry challenge ("Poetry"."CoinReward"); <see cref="DefaultPoetryCoinReward"/> when the record sets none.</summary>
+    public int PoetryCoinReward { get; }
 
     public static ServerConfig Default { get; } = Parse(DefaultServerConfig.Json);
 

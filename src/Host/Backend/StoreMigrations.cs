@@ -52,5 +52,10 @@ internal static class StoreMigrations
             "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
             "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
         ],
+        // 8: the poetry challenges, by the server day and time they were started; at most one is open.
+        [
+            "CREATE TABLE poetry_challenges (id INTEGER PRIMARY KEY, day TEXT NOT NULL, started_at INTEGER NOT NULL, open INTEGER NOT NULL, " +
+            "won INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

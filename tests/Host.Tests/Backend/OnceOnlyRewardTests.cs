@@ -39,6 +39,15 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 20.0, eventId, 16, 0];
         }, "rewardDouble", "double"),
+        ["poetry win"] = new(w => { w.Ask("startPoetryGame"); w.Clock.Advance(TimeSpan.FromMinutes(2)); return []; }, "endPoetryGame", PoetryRules.WinSource),
+        ["doubled poetry win"] = new(w =>
+        {
+            w.Ask("startPoetryGame");
+            w.Clock.Advance(TimeSpan.FromMinutes(2));
+            string eventId = (string)w.Ask("endPoetryGame").Data["event_id"]!;
+            w.Watched("poetry_endgame");
+            return [1, 9999.0, eventId, 27, 0];
+        }, "rewardDouble", "double"),
     };
 
     readonly BackendWorld _world = new();

@@ -71,6 +71,10 @@ public sealed class ReplyShapeTests : IDisposable
             ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
         ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
             ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
+        ["poetry start"] = new(_ => { }, "startPoetryGame", [], "StartPoetryGameSuccess", ["times_left:int"]),
+        ["poetry end"] = new(w => { w.Ask("startPoetryGame"); w.Clock.Advance(TimeSpan.FromMinutes(2)); }, "endPoetryGame", [], "EndPoetryGameSuccess",
+            ["times_left:int", "reward_type:int", "event_id:string", "reward_value:int", "card_id:int", "card_collection_id:int", "card_pic:string",
+                "card_name:string", "total_coin_value:int"]),
     };
 
     readonly BackendWorld _world = new();
