@@ -29,13 +29,23 @@ public class PopJudgeSuccess : PopJudgeTypeSuccessBase
 
     public override void SendOutCloseEvent() => EventDispatcher.Global.Dispatch(EventKeys.EVENT_JUDGE_POPSUCCESS_CLOSE);
 
-    /// <summary>The won card's picture under its group's mode folder; "" for a group of neither mode.</summary>
-    public override string GetCardPicAddress()
+    public override string GetCardPicAddress() => Judge.EndJudgeGameSuccessData is { } data ? CardPicAddress(data.card_id, data.card_collection_id) : "";
+
+    public override CardGroupType GetCardGroupType() => Judge.EndJudgeGameSuccessData is { } data ? CardGroupOf(data.card_collection_id) : CardGroupType.Empty;
+
+    public override string GetCardName() => Judge.EndJudgeGameSuccessData is { } data ? Cards.GetCardNameById(data.card_id) : "";
+
+    public override void SendDoubleRewardRequest() => DataRequestMgr.GetRequestModel<DJudgeRequest>().DoubleCoinReward();
+
+    /// <summary>
+    /// A won card's picture under its group's mode folder; "" for a card or a group the card model lacks and for a group
+    /// of neither mode.
+    /// </summary>
+    public static string CardPicAddress(int cardId, int collectionId)
     {
-        EndJudgeGameData? data = Judge.EndJudgeGameSuccessData;
-        if (data == null) return "";
-        string pic = Cards.GetCardPicNameById(data.card_id);
-        return GroupOf(data) switch
+        string pic = Cards.GetCardPicNameById(cardId);
+        if (pic.Length == 0) return "";
+        return CardGroupOf(collectionId) switch
         {
             CardGroupType.Judge => JudgeCardFolder + pic,
             CardGroupType.Poetry => PoetryCardFolder + pic,
@@ -43,14 +53,8 @@ public class PopJudgeSuccess : PopJudgeTypeSuccessBase
         };
     }
 
-    public override CardGroupType GetCardGroupType() => Judge.EndJudgeGameSuccessData is { } data ? GroupOf(data) : CardGroupType.Empty;
-
-    public override string GetCardName() => Judge.EndJudgeGameSuccessData is { } data ? Cards.GetCardNameById(data.card_id) : "";
-
-    public override void SendDoubleRewardRequest() => DataRequestMgr.GetRequestModel<DJudgeRequest>().DoubleCoinReward();
-
-    static CardGroupType GroupOf(EndJudgeGameData data) =>
-        Cards.GetCardGroupTypeById(data.card_collection_id.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The mode of the card group <paramref name="collectionId"/>; Empty for a group the card model lacks.</summary>
+    public static CardGroupType CardGroupOf(int collectionId) => Cards.GetCardGroupTypeById(collectionId.ToString(CultureInfo.InvariantCulture));
 
     static void Log(string name) =>
         NativeCallers.GetInstance().LogEvent(name, new JsonObject { ["gametimes_judge"] = Judge.PlayTime });
