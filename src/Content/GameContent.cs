@@ -34,6 +34,9 @@ public static class GameContent
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
+        PoetryGameLayout.Register(registry);
+        PoetryPopupLayouts.Register(registry);
+        PoetFigureLayouts.Register(registry);
         return registry;
     }
 }

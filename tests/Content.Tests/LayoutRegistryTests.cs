@@ -43,12 +43,12 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        "GuessMap GuessGameWin JudgeCards PoetryGame InvitationFace InviteFriendView "
+        "GuessMap GuessGameWin JudgeCards InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
         + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
-        + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
-        + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopMoneyPacket PopRedPackCashWithDraw "
+        + "PopJudgeCard "
+        + "PopShareView PopMoneyPacket PopRedPackCashWithDraw "
         + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
         + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";

@@ -8,11 +8,12 @@ public class PoetManager : Engine.Scene.Component
     public const string Idle = "idle", Talk = "talk", Right = "right";
     public const float BackToIdleSeconds = 2f;
 
+    /// <summary>The figure's skeletal animation, on the figure or a part of it; taken on first use.</summary>
     internal SkeletonAnimation? dragon;
 
     public void SetAnimation(string name)
     {
-        dragon ??= SceneObject.GetComponent<SkeletonAnimation>();
+        dragon ??= SceneObject.GetComponentInChildren<SkeletonAnimation>();
         if (dragon == null || !dragon.HasAnimation(name)) return;
         if (name == Idle)
         {

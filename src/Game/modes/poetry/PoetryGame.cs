@@ -219,7 +219,6 @@ public class PoetryGame : BaseUI
             m_cgTimeCount.Alpha = 0;
             m_cgTimeCount.FadeTo(1, TimeFadeSeconds).SetTarget(m_cgTimeCount);
         }
-        if (m_tranleftRole != null) m_tranleftRole.LocalPosition = new Vector3(-Math.Abs(OpponentHome.X), OpponentHome.Y, 0);
         pgm?.StartGame();
     }
 
