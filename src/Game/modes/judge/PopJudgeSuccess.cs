@@ -37,14 +37,10 @@ public class PopJudgeSuccess : PopJudgeTypeSuccessBase
 
     public override void SendDoubleRewardRequest() => DataRequestMgr.GetRequestModel<DJudgeRequest>().DoubleCoinReward();
 
-    /// <summary>
-    /// A won card's picture under its group's mode folder; "" for a card or a group the card model lacks and for a group
-    /// of neither mode.
-    /// </summary>
+    /// <summary>A won card's picture under its group's mode folder; "" for a group of neither mode or one the card model lacks.</summary>
     public static string CardPicAddress(int cardId, int collectionId)
     {
         string pic = Cards.GetCardPicNameById(cardId);
-        if (pic.Length == 0) return "";
         return CardGroupOf(collectionId) switch
         {
             CardGroupType.Judge => JudgeCardFolder + pic,
