@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Poetry = "poetry";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|poetry DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -96,6 +96,7 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
+            else if (script == Poetry) PoetryDuel();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -384,6 +385,117 @@ static class SceneShotRun
             Enqueue(() => JudgeScreen()!.Find("SafeArea/BeginPanel")!.GetComponent<CanvasGroup>()!.Alpha > 0.99f && Popup(UINames.PopJudgeSuccess) == null);
             Enqueue(Frames(40));
             Shoot(Shot("tomorrow"), JudgeFacts);
+        }
+
+        // The poetry screen in the host's flavour: the home state, a question mid-challenge with both poets speaking, the
+        // wrong-answer popup with the whole poem, and the success popup with coins and with a poetry card (the claims'
+        // replies are given, since the window's frames are slow to play eight questions).
+        void PoetryDuel()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"poetry-{flavour}-{scene}";
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewPoetryGame));
+            Enqueue(() => PoetryScreen() is { BIsShown: true } && PoetryQuestionManager.GetInstance().CanComposeChallenge());
+            Enqueue(Frames(60));
+            Shoot(Shot("home"), PoetryFacts);
+            Tap(() => PoetryScreen()!.SceneObject.Find("Panel/Buttons/BtnStart"));
+            Enqueue(() => PopupShown(UINames.PopPoetryPreviewAward));
+            Enqueue(Frames(30));
+            Shoot(Shot("preview"), () => PopupFacts(UINames.PopPoetryPreviewAward));
+            Tap(() => Popup(UINames.PopPoetryPreviewAward)?.Find("Panel/BtnConfirm"));
+            PoetryAnswer(right: true);
+            PoetryAnswer(right: false);
+            Enqueue(Frames(24));
+            Shoot(Shot("question"), PoetryFacts);
+            Enqueue(() =>
+            {
+                _host.SendMessage("OnApplicationToForground", "300");
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopPoetryWrongAnswer));
+            Enqueue(Frames(30));
+            Shoot(Shot("wrong"), () => PopupFacts(UINames.PopPoetryWrongAnswer));
+            Tap(() => Popup(UINames.PopPoetryWrongAnswer)?.Find("Panel/BtnLeave"));
+
+            PoetryWin(Shot("success-coins"), """{"code":0,"data":{"times_left":1,"reward_type":1,"event_id":"shot","reward_value":50,"total_coin_value":950}}""");
+            Enqueue(() =>
+            {
+                DCards cards = DataManager.GetModel<DCards>();
+                cards.judgeCardGroups ??= new Dictionary<string, JudgeCardGroup>();
+                cards.judgeCardGroups["90"] = new JudgeCardGroup { id = 90, module = "poetry", name = "唐诗" };
+                cards.judgeCards ??= new Dictionary<string, JudgeCardData>();
+                cards.judgeCards["901"] = new JudgeCardData { id = "901", name = "静夜思", pic = "jingyesi" };
+                return true;
+            });
+            PoetryWin(Shot("success-card"),
+                """{"code":0,"data":{"times_left":0,"reward_type":5,"event_id":"","reward_value":0,"card_id":901,"card_collection_id":90,"card_name":"静夜思","total_coin_value":0}}""");
+        }
+
+        // A challenge started from the home state and taken to its last question, answered right; the claim gets the reply given.
+        void PoetryWin(string shot, string reply)
+        {
+            Enqueue(() => !UIManager.Instance!.uiMask.ActiveSelf && PoetryScreen() is { viewstate: ViewState.PoetryHome } && Popup(UINames.PopPoetryWrongAnswer) == null);
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(reply, "endPoetryGame");
+                return true;
+            });
+            Tap(() => PoetryScreen()!.SceneObject.Find("Panel/Buttons/BtnStart"));
+            Enqueue(PoetryQuestionReady);
+            // The question on screen counts as the last: its right answer completes the challenge.
+            Enqueue(() =>
+            {
+                PoetryRound().CurQuesionId = PoetryRound().QuestionMax - 1;
+                return true;
+            });
+            PoetryAnswer(right: true);
+            Enqueue(() => PopupShown(UINames.PopPoetrySuccess));
+            Enqueue(Frames(40));
+            Shoot(shot, () => PopupFacts(UINames.PopPoetrySuccess));
+            Tap(() => Popup(UINames.PopPoetrySuccess)?.Find(shot.EndsWith("card") ? "Panel/GetShare/BtnGetCard" : "Panel/CoinButtons/BtnSmallCoin"));
+            Enqueue(() => Popup(UINames.PopPoetrySuccess) == null);
+        }
+
+        PoetryGame? PoetryScreen() => _game.Loop.Scene.Find(UINames.ViewPoetryGame)?.GetComponent<PoetryGame>();
+
+        PoetryGameManager PoetryRound() => PoetryScreen()!.SceneObject.GetComponent<PoetryGameManager>()!;
+
+        // The question's blanks are laid out and its areas have faded in, so taps land on its tiles.
+        bool PoetryQuestionReady() => PoetryScreen() is { } screen && PoetryRound() is { m_lCurEmptyWords.Count: > 0 } round
+            && round.m_lCurEmptyWords.All(w => w.SceneObject.ActiveInHierarchy) && screen.m_cgAnswerArea!.Alpha > 0.99f && screen.m_cgAnswerArea.Interactable
+            && !UIManager.Instance!.uiMask.ActiveSelf;
+
+        // Taps a tile for each blank: the right characters, or a wrong one in the last blank.
+        void PoetryAnswer(bool right)
+        {
+            Enqueue(PoetryQuestionReady);
+            Enqueue(() =>
+            {
+                PoetryGameManager round = PoetryRound();
+                List<string> words = round.m_lCurRightWords.ToList();
+                if (!right) words[^1] = round.m_lAnswerPool.Select(o => o.GetComponent<PoetryAnswerWord>()!).First(t => t.SceneObject.ActiveSelf && !words.Contains(t.CurWord)).CurWord;
+                foreach (string word in words)
+                    round.m_lAnswerPool.Select(o => o.GetComponent<PoetryAnswerWord>()!).First(t => t.SceneObject.ActiveSelf && !t.IsPlaced && t.CurWord == word).OnClick();
+                return true;
+            });
+            Enqueue(Frames(3));
+        }
+
+        JsonObject PoetryFacts()
+        {
+            PoetryGame screen = PoetryScreen()!;
+            PoetryGameManager round = PoetryRound();
+            return new JsonObject
+            {
+                ["state"] = screen.viewstate.ToString(),
+                ["start"] = screen.m_oBtnsAnchor!.ActiveInHierarchy ? Rect(screen.m_oBtnsAnchor) : null,
+                ["grid"] = screen.m_oIdiomArea!.ActiveInHierarchy ? Rect(screen.m_cgIdiomsArea!.SceneObject) : null,
+                ["tiles"] = screen.m_oIdiomArea.ActiveInHierarchy ? Rect(round.m_trAnswerAnchor!.SceneObject) : null,
+                ["player"] = Rect(screen.m_tranleftRole!.SceneObject),
+                ["opponent"] = screen._poetChangeMgr!.RightPoet is { } poet ? Rect(poet.SceneObject) : null,
+                ["bubbles"] = new JsonArray(screen.m_oLeftDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oLeftDialog) : null,
+                    screen.m_oRightDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oRightDialog) : null),
+            };
         }
 
         SceneObject? JudgeScreen() => _game.Loop.Scene.Find(UINames.ViewJudgeGame);

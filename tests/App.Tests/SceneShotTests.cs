@@ -337,6 +337,43 @@ public sealed class SceneShotTests : IDisposable
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
     // Every script starts on a new account, whose Home opens with the newbie coins.
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_poetry_screen_lays_out_the_duel_of_poets_and_its_popups_inside_the_screen_in_each_flavour(string flavour)
+    {
+        Run(SceneShotRun.Poetry, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
+
+        (Shot home, JsonObject homeFacts) = Read($"poetry-{flavour}-home");
+        Area start = Area.Of(homeFacts["start"]);
+        Area player = Area.Of(homeFacts["player"]);
+        Assert.True(start.Inside(Shot.Width, Shot.Height) && home.Ink(start) > start.Size / 60, $"{flavour} home: the start button at {start}");
+        Assert.True(player.Inside(Shot.Width, Shot.Height) && home.Ink(player) > 0, $"{flavour} home: the player's poet at {player}");
+        Assert.Null(homeFacts["grid"]);
+
+        (Shot question, JsonObject facts) = Read($"poetry-{flavour}-question");
+        var parts = new List<(string Name, Area Area)>
+        {
+            ("grid", Area.Of(facts["grid"])), ("tiles", Area.Of(facts["tiles"])), ("player", Area.Of(facts["player"])), ("opponent", Area.Of(facts["opponent"])),
+        };
+        parts.AddRange(facts["bubbles"]!.AsArray().Select((b, i) => ($"bubble {i}", Area.Of(b))));
+        foreach ((string name, Area area) in parts)
+        {
+            Assert.True(area.Inside(Shot.Width, Shot.Height), $"{flavour} question: the {name} at {area} leaves the screen");
+            Assert.True(question.Ink(area) > 0, $"{flavour} question: the {name} at {area} is blank");
+        }
+        Assert.True(question.Ink(parts[0].Area) > parts[0].Area.Size / 40, $"{flavour} question: the verse grid shows no characters");
+        Assert.False(parts[0].Area.Overlaps(parts[1].Area), $"{flavour} question: the grid and the tiles overlap");
+        Assert.False(parts[2].Area.Overlaps(parts[3].Area), $"{flavour} question: the two poets overlap");
+
+        foreach (string popup in new[] { "preview", "wrong", "success-coins", "success-card" })
+        {
+            (Shot shot, JsonObject popupFacts) = Read($"poetry-{flavour}-{popup}");
+            Area panel = Area.Of(popupFacts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} {popup}: the panel at {panel} leaves the screen");
+            Assert.True(shot.Ink(panel) > panel.Size / 60, $"{flavour} {popup}: the panel at {panel} carries no text");
+        }
+    }
+
     void Run(string script, string hostSettings, string? shotFolder = null)
     {
         string data = Path.Combine(_folder, "data");

@@ -17,8 +17,8 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class PoetryGameLayout
 {
-    const float TopBarY = 560, ProgressY = 470, TimeY = 405, StageY = 215, GridY = -130, AnswerY = -455, HomeButtonY = -330;
-    const float RoleX = 215, RoleSize = 190, CellSize = 80, CellGap = 6, LineGap = 10, TileSize = 120, TileGap = 18;
+    const float TopBarY = 560, ProgressY = 470, TimeY = 405, StageY = 215, GridY = -118, AnswerY = -472, HomeButtonY = -330;
+    const float RoleX = 215, RoleSize = 190, CellSize = 76, CellGap = 6, LineGap = 10, TileSize = 112, TileGap = 16;
     const float CellTextSize = 52, TileTextSize = 64, BubbleTextSize = 40;
     const float InGameSeconds = 0.4f;
 
@@ -183,6 +183,10 @@ public static class PoetryGameLayout
         screen._poetChangeMgr = change;
         round._poetChangeMgr = change;
 
+        // The seal between the two poets: the duel of verses.
+        RectTransform seal = LayoutKit.Node(panel, "Seal", new Vector2(96), new Vector2(0, StageY - 60));
+        LayoutKit.Captioned(seal, "skin/gold_disc", "对", 48, Palette.Vermilion, new Vector2(0, 2), taps: false);
+        LayoutKit.Looping(seal, new AnimationClip("beat", loop: true).Scale("", (0, Vector3.One), (0.6f, new Vector3(1.08f)), (1.2f, Vector3.One)));
         screen.m_oLeftDialog = Bubble(panel, "LeftDialog");
         screen.m_oRightDialog = Bubble(panel, "RightDialog");
         screen.m_vDLeftPosOrg = new Vector2(-150, StageY + 60);
@@ -210,16 +214,7 @@ public static class PoetryGameLayout
         screen.m_cgIdiomsArea = grid.SceneObject.AddComponent<CanvasGroup>();
         screen.m_vIdoimsAreaPos = new Vector2(0, GridY);
         LayoutKit.Picture(LayoutKit.Stretched(grid, "Scroll"), "skin/board_panel", taps: false);
-        round.m_trLines = Enumerable.Range(0, GridLines).Select(i =>
-        {
-            float y = ((GridLines - 1) / 2f - i) * (CellSize + LineGap);
-            RectTransform line = LayoutKit.Node(grid, "Line" + i, new Vector2(lineWidth, CellSize), new Vector2(0, y));
-            HorizontalLayoutGroup group = line.SceneObject.AddComponent<HorizontalLayoutGroup>();
-            group.Spacing = CellGap;
-            group.ChildAlignment = TextAlignment.MiddleCenter;
-            (group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (false, false, false, false);
-            return line;
-        }).ToArray();
+        round.m_trLines = PoemLines(LayoutKit.Stretched(grid, "Lines"), CellSize, CellGap, LineGap);
 
         RectTransform answers = LayoutKit.Node(play, "Answers", new Vector2(4 * TileSize + 3 * TileGap, 2 * TileSize + TileGap), new Vector2(0, AnswerY));
         screen.m_cgAnswerArea = answers.SceneObject.AddComponent<CanvasGroup>();
@@ -231,6 +226,27 @@ public static class PoetryGameLayout
         tiles.ConstraintCount = 4;
         tiles.ChildAlignment = TextAlignment.MiddleCenter;
         round.m_trAnswerAnchor = answers;
+    }
+
+    /// <summary>
+    /// The line anchors of a poem, one under the other in the middle of <paramref name="lines"/>; each lays its cells out
+    /// side by side from the middle, so a line of five stands centred under one of seven, and lines a poem lacks stand aside.
+    /// </summary>
+    internal static RectTransform[] PoemLines(RectTransform lines, float cell, float cellGap, float lineGap)
+    {
+        VerticalLayoutGroup column = lines.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = lineGap;
+        column.ChildAlignment = TextAlignment.MiddleCenter;
+        (column.ChildControlWidth, column.ChildControlHeight, column.ChildForceExpandWidth, column.ChildForceExpandHeight) = (false, false, false, false);
+        return Enumerable.Range(0, GridLines).Select(i =>
+        {
+            RectTransform line = LayoutKit.Node(lines, "Line" + i, new Vector2(7 * cell + 6 * cellGap, cell));
+            HorizontalLayoutGroup group = line.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            group.Spacing = cellGap;
+            group.ChildAlignment = TextAlignment.MiddleCenter;
+            (group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (false, false, false, false);
+            return line;
+        }).ToArray();
     }
 
     /// <summary>A verse cell: its five pictures, one per look, under its character.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 
@@ -13,7 +12,7 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class PoetryPopupLayouts
 {
-    const float WordSize = 62, WordGap = 6, LineStep = 72;
+    const float WordSize = 62, WordGap = 6, LineGap = 10;
     static readonly Vector2 ButtonSize = new(240, 96);
 
     public static void Register(AssetRegistry registry)
@@ -35,19 +34,10 @@ public static class PoetryPopupLayouts
         templates.SceneObject.SetActive(false);
         popup.m_oWordPrefab = PopWrongIdiomWordLayout.Cell(templates, "Word", WordSize, Vector2.Zero).SceneObject;
 
-        PopupFrame.Body(panel, "Lead", "原诗是这样的", new Vector2(480, 40), new Vector2(0, 270), 28, color: Palette.InkSoft);
-        RectTransform poem = LayoutKit.Node(panel, "Poem", new Vector2(560, PoetryGameLayout.GridLines * LineStep + 24), new Vector2(0, 110));
+        PopupFrame.Body(panel, "Lead", "原诗是这样的", new Vector2(480, 40), new Vector2(0, 282), 28, color: Palette.InkSoft);
+        RectTransform poem = LayoutKit.Node(panel, "Poem", new Vector2(560, PoetryGameLayout.GridLines * (WordSize + LineGap) + 24), new Vector2(0, 100));
         LayoutKit.Picture(poem, "skin/board_panel", taps: false);
-        popup.m_trAnchors = Enumerable.Range(0, PoetryGameLayout.GridLines).Select(i =>
-        {
-            RectTransform line = LayoutKit.Node(poem, "Line" + i, new Vector2(7 * WordSize + 6 * WordGap, WordSize),
-                new Vector2(0, ((PoetryGameLayout.GridLines - 1) / 2f - i) * LineStep));
-            HorizontalLayoutGroup group = line.SceneObject.AddComponent<HorizontalLayoutGroup>();
-            group.Spacing = WordGap;
-            group.ChildAlignment = TextAlignment.MiddleCenter;
-            (group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (false, false, false, false);
-            return line;
-        }).ToArray();
+        popup.m_trAnchors = PoetryGameLayout.PoemLines(LayoutKit.Stretched(poem, "Lines"), WordSize, WordGap, LineGap);
 
         popup.m_txtLeftTimeTip = PopupFrame.Body(panel, "LeftTip", "", new Vector2(480, 44), new Vector2(0, -80), 30, color: Palette.Vermilion);
         RectTransform koi = LayoutKit.Node(panel, "Koi", new Vector2(360, 52), new Vector2(0, -140));

@@ -137,6 +137,8 @@ public class PoetryGameManager : SingletonComponent<PoetryGameManager>
         data.PoetryStr = new List<string>();
         m_SelectedWord = null;
         int first = q.indices.Length > 0 ? q.indices[0] : -1;
+        // Anchors without a line of this poem stand aside, so the poem sits in the middle of the grid.
+        for (int i = 0; i < m_trLines.Length; i++) m_trLines[i].SceneObject.SetActive(i < q.poem.Length);
         int c = 0;
         for (int i = 0; i < q.poem.Length && i < m_trLines.Length; i++)
         {

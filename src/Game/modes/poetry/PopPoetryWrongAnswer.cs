@@ -34,8 +34,11 @@ public class PopPoetryWrongAnswer : PopJudgeTypeWrongBase
         m_txtLeftTimeTip?.SceneObject.SetActive(!preview);
         m_continueBtn?.SetActive(!preview);
         if (!preview) _itemKoiBeforeAd?.ShowContent(GetRewardVideoShowLabel());
-        foreach (RectTransform anchor in m_trAnchors)
-            foreach (SceneObject child in anchor.SceneObject.Children.ToList()) Destroy(child);
+        for (int i = 0; i < m_trAnchors.Length; i++)
+        {
+            foreach (SceneObject child in m_trAnchors[i].SceneObject.Children.ToList()) Destroy(child);
+            m_trAnchors[i].SceneObject.SetActive(i < data.PoetryStr.Count);
+        }
         if (m_oWordPrefab == null) return;
         for (int i = 0; i < data.PoetryStr.Count && i < m_trAnchors.Length; i++)
             foreach (char c in data.PoetryStr[i])
