@@ -10,15 +10,18 @@ namespace IdiomPuzzle.Content;
 /// <summary>
 /// The poet figures under "Poets/": the eight poets with most poems in the bank drawn as themselves (Li Bai with his
 /// wine gourd, Du Fu's grey beard and scroll, Wang Wei's hood and zither, ...), the shared scholar for every other poet,
-/// and the player's poet on the screen itself. Each breathes in "idle", swells as it speaks in "talk" and raises its
-/// sparkles in "right".
+/// and the player's poet on the screen itself. Each breathes in "idle" and swells as it speaks in "talk" and as it
+/// congratulates in "right".
 /// </summary>
 public static class PoetFigureLayouts
 {
     /// <summary>The figures' picture names, as the bank's "poet" fields give them.</summary>
     public static readonly string[] Poets = ["libai", "dufu", "wangwei", "baijuyi", "luyou", "wanganshi", "zhuxi", "lishangyin", "scholar"];
 
-    const float Size = 190, IdleSeconds = 2.4f, TalkSeconds = 0.5f, RightSeconds = 0.9f;
+    const float Size = 190, IdleSeconds = 2.4f;
+
+    // A spoken or a cheering turn lasts until the figure breathes idle again.
+    const float TalkSeconds = PoetManager.BackToIdleSeconds, RightSeconds = PoetManager.BackToIdleSeconds - 0.5f;
 
     public static void Register(AssetRegistry registry)
     {
@@ -47,14 +50,9 @@ public static class PoetFigureLayouts
         root.SceneObject.AddComponent<PoetManager>();
         RectTransform body = LayoutKit.Node(root, "Body", new Vector2(Size * 0.8f, Size));
         LayoutKit.Picture(body, "skin/poet_" + poet, taps: false, preserveAspect: true);
-        RectTransform cheer = LayoutKit.Node(body, "Cheer", new Vector2(Size));
-        foreach ((float x, float y, float size) in new[] { (-60f, 70f, 40f), (64f, 50f, 30f), (40f, 96f, 24f) })
-            LayoutKit.Picture(LayoutKit.Node(cheer, "Sparkle", new Vector2(size), new Vector2(x, y)), "skin/sparkle", taps: false);
-        cheer.SceneObject.SetActive(false);
         SkeletonAnimation skeleton = body.SceneObject.AddComponent<SkeletonAnimation>();
         skeleton.Swell = 0.05f;
-        skeleton.AddAnimation(PoetManager.Idle, IdleSeconds).AddAnimation(PoetManager.Talk, TalkSeconds)
-            .AddAnimation(PoetManager.Right, RightSeconds, cheer.SceneObject.Name);
+        skeleton.AddAnimation(PoetManager.Idle, IdleSeconds).AddAnimation(PoetManager.Talk, TalkSeconds).AddAnimation(PoetManager.Right, RightSeconds);
         skeleton.SetAnimation(PoetManager.Idle, true);
     }
 }

@@ -73,9 +73,12 @@ public class PoetryGame : BaseUI
     internal DPoetry? poetryData;
     internal DPoetryRequest? request;
 
-    // The texts a tick and the progress show, made once, so a running question writes no new text.
+    // The texts a tick and the progress show, and the time bar's tween accessors, made once, so a running question's
+    // ticks allocate nothing.
     string[] secondTexts = [];
     string[] progressTexts = [];
+    Func<float> barFill = () => 0;
+    Action<float> setBarFill = _ => { };
 
     static readonly string[] Heard =
         [EventKeys.EVENT_POETRY_PREVIEW_CONFIRM_CLOSED, EventKeys.EVENT_POETRY_POP_EXIT_CLOSE, EventKeys.EVENT_POETRY_POP_SUCCESS_CLOSE];
@@ -88,6 +91,11 @@ public class PoetryGame : BaseUI
         maxQuestionNum = DataManager.GetModel<DPoetry>().MaxQuestionNum;
         progressTexts = Enumerable.Range(0, maxQuestionNum + 1)
             .Select(n => string.Format(CultureInfo.InvariantCulture, "进度{0}/{1}", Math.Min(n + 1, maxQuestionNum), maxQuestionNum)).ToArray();
+        if (m_imgTimecount is { } bar)
+        {
+            barFill = () => bar.FillAmount;
+            setBarFill = v => bar.FillAmount = v;
+        }
     }
 
     protected override void OnActivated()
@@ -277,7 +285,7 @@ public class PoetryGame : BaseUI
         ShowSeconds(t);
         if (m_imgTimecount is not { } bar) return;
         Tween.Kill(bar);
-        bar.FillTo(Fraction(t), 1).SetEase(curve).SetTarget(bar);
+        Tween.To(barFill, setBarFill, Fraction(t), 1).SetEase(curve).SetTarget(bar);
     }
 
     public void SetTimeProgress(int t)
