@@ -22,6 +22,9 @@ public static class VideoRewards
     /// <summary>"rewardDouble" of today's check-in (event type 16): the task popup's doubling video.</summary>
     public static readonly IReadOnlyList<string> CheckInDouble = ["daily_reward_double"];
 
+    /// <summary>"rewardDouble" of a poetry win (event type 27): the poetry success popup's doubling video.</summary>
+    public static readonly IReadOnlyList<string> PoetryDouble = ["poetry_endgame"];
+
     /// <summary>"getSignTenReward" with the advanced reward: the sign-in popup's video.</summary>
     public static readonly IReadOnlyList<string> SignInAdvanced = ["daily_reward_high"];
 

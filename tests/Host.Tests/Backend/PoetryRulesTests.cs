@@ -129,6 +129,30 @@ public sealed class PoetryRulesTests : IDisposable
         Assert.Equal(coins + _world.Backend.Config.PoetryCoinReward, _world.Backend.Account.Coins);
     }
 
+    public static TheoryData<string, string, int> OtherDoublings() => new()
+    {
+        { "a poetry win after the judge's video", "jduge_endgame", 27 },
+        { "another event under the poetry type", "poetry_endgame", 27 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherDoublings))]
+    public void A_poetry_doubling_takes_only_a_poetry_win_s_event_and_the_poetry_video(string name, string video, int type)
+    {
+        string eventId = (string)Win()["event_id"]!;
+        if (name.StartsWith("another", StringComparison.Ordinal))
+        {
+            _world.Ask("startJudgeGame");
+            eventId = (string)_world.Ask("endJudgeGame").Data["event_id"]!;
+        }
+        int coins = _world.Backend.Account.Coins;
+        _world.Watched(video);
+
+        SentMessage answer = _world.Ask("rewardDouble", 1, 50.0, eventId, type, 0);
+
+        Assert.Equal((name, ReplyCodes.NoQualification, coins), (name, answer.Code, _world.Backend.Account.Coins));
+    }
+
     [Fact]
     public void The_poetry_cards_are_those_of_the_card_configuration_s_poetry_groups_in_group_order()
     {

@@ -1,6 +1,7 @@
 namespace IdiomPuzzle.Host.Backend;
 
-// The poetry challenges: started on a server day at a server time, at most one open, won or not.
+// The poetry challenges (started on a server day at a server time, at most one open, won or not) and the source of a
+// reward event, which a poetry double checks.
 internal sealed partial class AccountTransaction
 {
     /// <summary>Starts a poetry challenge; one left open before it was given up, so it closes unwon.</summary>
@@ -21,4 +22,8 @@ internal sealed partial class AccountTransaction
         _store.Execute(_transaction, "UPDATE poetry_challenges SET open = 0, won = 1 WHERE open = 1");
         return Convert.ToInt32(_store.Scalar(_transaction, "SELECT count(*) FROM poetry_challenges WHERE won = 1"));
     }
+
+    /// <summary>The source a reward event was issued under; null for an event the back-end never issued.</summary>
+    public string? EventSource(string eventId) =>
+        _store.Scalar(_transaction, "SELECT source FROM reward_events WHERE event_id = $id", ("$id", eventId)) as string;
 }

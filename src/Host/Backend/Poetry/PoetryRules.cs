@@ -14,6 +14,9 @@ internal sealed class PoetryRules(ServerContext context) : IRuleSet
 {
     public const string WinSource = "poetry_win";
 
+    /// <summary>The event type the game's double request names for a poetry win.</summary>
+    public const int DoubleEventType = 27;
+
     /// <summary>The once-only claim kind of a collected card, keyed by the card id.</summary>
     public const string CardClaim = "card";
 
