@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host;
 
@@ -14,6 +15,7 @@ public sealed class HostSettings
 {
     string _flavour = Flavours.Default;
     SafeAreaInsets _safeArea = new();
+    ActivitySchedule _activities = ActivitySchedule.Default;
 
     // Device and app.
     public bool Debug { get; set; }
@@ -156,9 +158,16 @@ public sealed class HostSettings
 
     public string? KickbackLevel { get; set; }
 
-    public bool ActivityAutoOpen { get; set; }
+    public bool ActivityAutoOpen { get; set; } = true;
 
-    public bool ActivityWindowPop { get; set; }
+    public bool ActivityWindowPop { get; set; } = true;
+
+    /// <summary>How the back-end runs each kind of activity; a null in the file reads as the default schedule.</summary>
+    public ActivitySchedule Activities
+    {
+        get => _activities;
+        set => _activities = value ?? ActivitySchedule.Default;
+    }
 
     public bool StoryOpen { get; set; }
 

@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Activities = "activities";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|activities DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -96,6 +96,7 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
+            else if (script == Activities) ActivityScenes();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -543,6 +544,92 @@ static class SceneShotRun
             Shoot("task-game", () => PopupFacts(UINames.PopTask, "Day"));
         }
 
+        // The activity button on Home, the popup in the ordinary skin with two tabs and with its rules, in the Qixi and
+        // the Mid-Autumn skins and before its start, then the bar on the level screen.
+        void ActivityScenes()
+        {
+            Shoot("activity-home", () => new JsonObject { ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!) });
+            Enqueue(() =>
+            {
+                // Past the character judge's level its activity shows too.
+                DataManager.GetModel<DUser>().CurLevel = 10;
+                return true;
+            });
+            ActivityPopup("activity-popup", () => { });
+            Tap(() => Popup(UINames.PopActivityHome)?.Find("Panel/BtnRule"));
+            Enqueue(Frames(30));
+            Shoot("activity-rules", () => ActivityFacts("Panel/ItemRuleTip"));
+            CloseActivityPopup();
+            // From here on as from the level screen, whose own activity the popup shows.
+            ActivityPopup("activity-qixi", () =>
+            {
+                ActivityManager.GetInstance()._curActivity = EActivity.Main;
+                _host.Settings.Activities.Main.Festival = ActivityFestival.Qixi;
+            });
+            CloseActivityPopup();
+            ActivityPopup("activity-midautumn", () => _host.Settings.Activities.Main.Festival = ActivityFestival.MidAutumn);
+            CloseActivityPopup();
+            ActivityPopup("activity-before", () =>
+            {
+                _host.Settings.Activities.Main.Festival = ActivityFestival.None;
+                _host.Settings.Activities.Main.Phase = ActivityPhase.Before;
+            });
+            CloseActivityPopup();
+            Enqueue(() =>
+            {
+                _host.Settings.Activities.Main.Phase = ActivityPhase.Running;
+                Home()!.GetComponent<Home>()!.m_ItemActivity!.DisReqToServer();
+                return true;
+            });
+            Enqueue(Frames(60));
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Enqueue(Frames(60));
+            Shoot("activity-bar", () =>
+            {
+                SceneObject board = _game.Loop.Scene.Find(UINames.ViewPlayGround)!;
+                return new JsonObject { ["bar"] = Rect(board.Find("ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+            });
+        }
+
+        // The schedule changed by <paramref name="change"/>, asked for again, and the popup opened on it from Home.
+        void ActivityPopup(string name, Action change)
+        {
+            Enqueue(() =>
+            {
+                change();
+                Home()!.GetComponent<Home>()!.m_ItemActivity!.DisReqToServer();
+                return true;
+            });
+            Enqueue(Frames(60));
+            OpenPopup(UINames.PopActivityHome);
+            Shoot(name, () => ActivityFacts("Panel/Content"));
+        }
+
+        void CloseActivityPopup()
+        {
+            Tap(() => Popup(UINames.PopActivityHome)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopActivityHome) == null);
+            Enqueue(Frames(30));
+        }
+
+        // The panel, the area looked at and its shown texts and pictures.
+        JsonObject ActivityFacts(string area)
+        {
+            SceneObject popup = Popup(UINames.PopActivityHome)!;
+            var texts = new JsonArray();
+            foreach (SceneObject part in Descendants(popup.Find(area)!).Where(o => o.ActiveInHierarchy && o.GetComponent<Text>() is { Value.Length: > 0 }))
+                texts.Add(Rect(part));
+            return new JsonObject
+            {
+                ["panel"] = Rect(popup.Find(PopupFrameName)!),
+                ["area"] = Rect(popup.Find(area)!),
+                ["title"] = Rect(popup.Find("Panel/TitleBg")!),
+                ["texts"] = texts,
+                ["tabs"] = popup.Find("Panel/Tabs")!.Children.Count(t => t.ActiveSelf),
+            };
+        }
+
         const string ShotTasks = """
             { "daily_tasks": [
                 { "id": 1, "name": "完成今日签到", "reward_value": 30, "require_times": 1, "finished_times": 1, "status": 3 },
@@ -634,6 +721,17 @@ static class SceneShotRun
             Shoot("home-queue-first-" + _host.Settings.Flavour);
             Tap(() => NewbiePopup()?.Find("Panel/BtnGet"));
             Enqueue(() => NewbiePopup() == null);
+            Enqueue(Frames(30));
+            CloseDailyActivityPopup();
+        }
+
+        // The home's once-a-day activity popup follows the newbie coins while an activity shows: the player closes it.
+        void CloseDailyActivityPopup()
+        {
+            Enqueue(() => Popup(UINames.PopActivityHome) is { ActiveInHierarchy: true } || !PopupManager.GetInstance().IsPending(UINames.PopActivityHome));
+            Enqueue(Frames(30));
+            Enqueue(() => Popup(UINames.PopActivityHome)?.Find("Panel/BtnClose") is not { } close || Pointer.QueueTap(close));
+            Enqueue(() => Popup(UINames.PopActivityHome) == null);
             Enqueue(Frames(30));
         }
 

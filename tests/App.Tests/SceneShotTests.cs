@@ -334,6 +334,46 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
     }
 
+    [Fact]
+    public void The_activity_popup_button_and_bar_keep_their_texts_on_screen_in_every_skin_in_both_flavours_and_under_insets()
+    {
+        foreach (string settings in new[]
+        {
+            """{ "showInterstitials": false }""",
+            """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+        })
+        {
+            Run(SceneShotRun.Activities, settings);
+            (Shot home, JsonObject homeFacts) = Read("activity-home");
+            foreach (string part in new[] { "button", "time" })
+            {
+                Area area = Area.Of(homeFacts[part]);
+                Assert.True(area.Inside(Shot.Width, Shot.Height) && home.Ink(area) > area.Size / 20, $"{settings}: the activity {part} at {area}");
+            }
+            foreach ((string shotName, int tabs) in new[] { ("activity-popup", 2), ("activity-rules", 2), ("activity-qixi", 2), ("activity-midautumn", 2), ("activity-before", 2) })
+            {
+                string name = $"{shotName} with {settings}";
+                (Shot shot, JsonObject facts) = Read(shotName);
+                Area panel = Area.Of(facts["panel"]), title = Area.Of(facts["title"]);
+                Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
+                Assert.True(title.Inside(Shot.Width, Shot.Height), $"{name}: the title at {title} leaves the screen");
+                Assert.Equal(tabs, (int)facts["tabs"]!);
+                List<Area> texts = facts["texts"]!.AsArray().Select(Area.Of).ToList();
+                Assert.True(texts.Count >= 3, $"{name}: {texts.Count} texts shown");
+                foreach (Area text in texts)
+                {
+                    Assert.True(text.Within(panel), $"{name}: a text at {text} leaves the panel at {panel}");
+                    // Drawn glyphs blend their colour into the ground: a text shows many colours where an empty box shows one.
+                    Assert.True(shot.Colours(text) > 8, $"{name}: the text at {text} is blank");
+                }
+            }
+            (Shot board, JsonObject barFacts) = Read("activity-bar");
+            Area bar = Area.Of(barFacts["bar"]);
+            Assert.True(bar.Inside(Shot.Width, Shot.Height) && board.Ink(bar) > bar.Size / 10, $"{settings}: the bar at {bar}");
+            Assert.False(bar.Overlaps(Area.Of(barFacts["board"])), $"{settings}: the bar lies over the board");
+        }
+    }
+
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
     // Every script starts on a new account, whose Home opens with the newbie coins.

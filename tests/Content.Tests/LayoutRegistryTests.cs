@@ -51,7 +51,7 @@ public sealed class LayoutRegistryTests : IDisposable
         + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopMoneyPacket PopRedPackCashWithDraw "
         + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
-        + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
+        + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog";
 
     [Fact]
     public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()

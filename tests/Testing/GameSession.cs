@@ -98,7 +98,10 @@ sealed class GameSession : IDisposable
         return home;
     }
 
-    /// <summary>A new account's first home popup offers the newbie coins: the player takes them and the popup closes.</summary>
+    /// <summary>
+    /// A new account's first home popup offers the newbie coins: the player takes them and the popup closes. The day's
+    /// activity popup the home asks for after it, when an activity shows, is closed too (<see cref="CloseActivityPopup"/>).
+    /// </summary>
     public void TakeNewbieCoins()
     {
         if (DataManager.GetModel<DUser>().NewbieRewarded) return;
@@ -108,6 +111,19 @@ sealed class GameSession : IDisposable
         Tap(popup.Find("Panel/BtnGet")!);
         Xunit.Assert.True(Until(() => Popup(UINames.PopNewCoin) == null), "the newbie popup never closed");
         // The screen takes taps again once the popup mask has followed the close.
+        Seconds(0.5);
+        CloseActivityPopup();
+    }
+
+    /// <summary>When the activity popup waits or shows (Home's once a day, a game end's at a milestone), the player closes it with its exit button.</summary>
+    public void CloseActivityPopup()
+    {
+        if (!PopupManager.GetInstance().IsPending(UINames.PopActivityHome)) return;
+        SceneObject popup = null!;
+        Xunit.Assert.True(Until(() => (popup = Popup(UINames.PopActivityHome)!) is { ActiveInHierarchy: true }), "the activity popup never showed");
+        Seconds(0.5);
+        Tap(popup.Find("Panel/BtnClose")!);
+        Xunit.Assert.True(Until(() => Popup(UINames.PopActivityHome) == null), "the activity popup never closed");
         Seconds(0.5);
     }
 

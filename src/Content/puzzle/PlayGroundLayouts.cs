@@ -74,6 +74,8 @@ public static class PlayGroundLayouts
         screen.m_redPackTxt = LayoutKit.Label(LayoutKit.Node(packet, "Amount", new Vector2(96, 28), new Vector2(0, -34)), "0", 24, Palette.Vermilion,
             bold: true);
         screen.m_redPackBtn = packet.SceneObject.AddComponent<Button>();
+
+        screen.m_ItemActivityProgress = ActivityLayouts.ProgressBar(root, new Vector2(0, SecondRowY));
     }
 
     static Text TitleLayer(RectTransform banner, string name, Vector2 shift, Engine.Rendering.Color colour) =>

@@ -33,6 +33,7 @@ public class PlayGround : BaseUI
     [Serialized] internal SceneObject? m_cRedpackProgress;
     [Serialized] internal Button? m_redPackBtn;
     [Serialized] internal Text? m_redPackTxt;
+    [Serialized] internal ItemActivityProgressNormal? m_ItemActivityProgress;
 
     int toHintCount;
     int m_HintTimes;
@@ -87,6 +88,7 @@ public class PlayGround : BaseUI
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_RECEIVE_OK, this, _ => OnReceiveRedpack());
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_PROGRESS_RECEIVE_OK, this, _ => OnReceiveRedpack());
         ActivityManager.GetInstance()._curActivity = EActivity.Main;
+        m_ItemActivityProgress?.ShowContent();
     }
 
     protected override void OnDeactivated()

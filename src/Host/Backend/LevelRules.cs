@@ -51,6 +51,7 @@ internal sealed class LevelRules(ServerContext context) : IRuleSet
         session.Withdraw(RedPacketClaim);
         session.Pay("game_win", context.Options.CoinsPerLevel);
         TaskAction.Tally(session, context.Day, TaskAction.LevelWon);
+        ActivityRules.CountEnd(context, session, "main", finishedLevel);
         var data = new JsonObject { ["checkpoint"] = account.Checkpoint, ["coin"] = account.Coins };
         if (context.Config.RedPacketCheckpoints.Contains(finishedLevel) && context.Config.RedPacketCoins > 0)
         {

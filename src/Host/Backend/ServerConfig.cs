@@ -23,7 +23,13 @@ public sealed class ServerConfig
         JudgeDailyTimes = IntOr(root["PickWord"], "DailyTimes", DefaultDailyPlays);
         JudgeCoinReward = IntOr(root["PickWord"], "CoinReward", DefaultJudgeCoinReward);
         PoetryDailyTimes = IntOr(root["Poetry"], "DailyTime", DefaultDailyPlays);
+        ActivitiesOn = root["operating_activity_switch"] is JsonObject switches
+            ? switches.Where(s => s.Value is JsonValue on && on.TryGetValue(out bool value) && value).Select(s => s.Key).ToHashSet(StringComparer.Ordinal)
+            : new HashSet<string>(StringComparer.Ordinal);
     }
+
+    /// <summary>The activity types switched on ("operating_activity_switch"); the back-end runs only these.</summary>
+    public IReadOnlySet<string> ActivitiesOn { get; }
 
     /// <summary>The character-judge and poetry plays of a day when the record sets none, as the game assumes.</summary>
     public const int DefaultDailyPlays = 3;

@@ -18,8 +18,14 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
 
     public long Now => EnergyMeter.UnixSeconds(UtcNow);
 
+    /// <summary>The server time of the request being handled, by the server's local calendar.</summary>
+    public DateTime LocalNow => UtcNow + (clock.LocalNow - clock.UtcNow);
+
     /// <summary>The server day, by the local calendar, that daily limits count in.</summary>
-    public string Day => (UtcNow + (clock.LocalNow - clock.UtcNow)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+    public string Day => LocalNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The activities' schedule (the host's settings); the documented default until set.</summary>
+    public Func<ActivitySchedule> Activities { get; set; } = () => ActivitySchedule.Default;
 
     /// <summary>The server day before <paramref name="day"/>.</summary>
     public static string DayBefore(string day) =>

@@ -62,6 +62,13 @@ public sealed class SimulatedBackend : IDisposable
         set => _context.InPreview = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The activities' schedule, asked at each activity request and counted game end; the default until set.</summary>
+    public Func<ActivitySchedule> Activities
+    {
+        get => _context.Activities;
+        set => _context.Activities = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Host messages queued and not yet sent.</summary>
     public int PendingMessages => _queue.Count;
 

@@ -39,6 +39,10 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 20.0, eventId, 16, 0];
         }, "rewardDouble", "double"),
+        ["main activity milestone"] = new(w => { w.PlayLevels(ActivitySchedule.Default.Main.Milestones[0]); return ["main"]; }, "activityReward",
+            ActivityRules.CountOf("main")),
+        ["judge activity milestone"] = new(w => { w.Ask("startJudgeGame"); w.Ask("endJudgeGame"); return ["adventure"]; }, "activityReward",
+            ActivityRules.CountOf("adventure")),
     };
 
     readonly BackendWorld _world = new();

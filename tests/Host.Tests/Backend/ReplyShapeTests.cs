@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host.Tests.Backend;
 
@@ -71,6 +72,9 @@ public sealed class ReplyShapeTests : IDisposable
             ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
         ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
             ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
+        ["activity info"] = new(_ => { }, "activityInfoGet", ["main"], "ActivityInfoSuccess", ["process:int", "activity:object"]),
+        ["activity milestone"] = new(w => w.PlayLevels(ActivitySchedule.Default.Main.Milestones[0]), "activityReward", ["main"], "ActivityRewardSuccess",
+            ["reward_coin_value:int", "coin_total:float"]),
     };
 
     readonly BackendWorld _world = new();

@@ -54,6 +54,9 @@ public static class PopupHost
     public static bool isOtherGuideOpen() => false;
     public static bool getQuizToggle() => false;
     public static bool isPicidiomFeatureOpen() => PictureGuessOpen;
+    public static int getGuessOpenLevel() => 0;
+    public static bool isPoetryOpen() => false;
+    public static bool isActivityAutoOpen() => true;
     public static bool isJudgeOpen() => false;
 
     public static bool hasCalendarPermissions() => CalendarPermission;
