@@ -135,4 +135,24 @@ internal sealed class AccountTransaction
         _store.Execute(_transaction, "INSERT INTO ledger (source, amount, balance) VALUES ($source, $amount, $balance)",
             ("$source", source), ("$amount", amount), ("$balance", Account.Coins));
     }
+
+    /// <summary>Moves the side mode <paramref name="mode"/>'s checkpoint to <paramref name="checkpoint"/>.</summary>
+    public void SetCheckpointOf(string mode, int checkpoint) =>
+        _store.Execute(_transaction,
+            "INSERT INTO mode_checkpoints (mode, checkpoint) VALUES ($mode, $checkpoint) ON CONFLICT (mode) DO UPDATE SET checkpoint = $checkpoint",
+            ("$mode", mode), ("$checkpoint", checkpoint));
+
+    /// <summary>Records the video offer <paramref name="eventId"/> of a paid picture-guess level end, unclaimed.</summary>
+    public void AddGuessOffer(string eventId, int level, int coins) =>
+        _store.Execute(_transaction, "INSERT INTO guess_offers (event_id, level, coins, claimed) VALUES ($id, $level, $coins, 0)",
+            ("$id", eventId), ("$level", level), ("$coins", coins));
+
+    /// <summary>The picture-guess video offer <paramref name="eventId"/>, or null when the back-end never made it.</summary>
+    public GuessOffer? GuessOfferOf(string eventId) =>
+        _store.Query(_transaction, "SELECT level, coins, claimed FROM guess_offers WHERE event_id = $id",
+            reader => (GuessOffer?)new GuessOffer(AccountStore.Int(reader, "level"), AccountStore.Int(reader, "coins"), AccountStore.Int(reader, "claimed") != 0),
+            ("$id", eventId)).SingleOrDefault();
+
+    public void ClaimGuessOffer(string eventId) =>
+        _store.Execute(_transaction, "UPDATE guess_offers SET claimed = 1 WHERE event_id = $id", ("$id", eventId));
 }

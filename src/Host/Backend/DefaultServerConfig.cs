@@ -92,7 +92,7 @@ public static class DefaultServerConfig
       "check_in": { "auto_show_level": 5, "picture_normal": [1, 1, 2, 2, 3, 3, 4], "picture_high": [2, 2, 3, 3, 4, 4, 5] },
       "millions_challenge": { "video_interval": 3, "start_level": 20 },
       "reward_guess_unlock": { "reward_guess_checkpoint_equal": [5, 10, 15], "reward_guess_checkpoint_not_equal": [8, 16, 24] },
-      "operating_activity_switch": { "adventure": true, "guess": false, "main": true, "poem": false, "quiz": false },
+      "operating_activity_switch": { "adventure": true, "guess": true, "main": true, "poem": false, "quiz": false },
       "prop_unlock_rewards": [100, 200, 300],
       "daily_prop_unlock_reward_num": 3,
       "storyline": {},

@@ -52,5 +52,9 @@ internal static class StoreMigrations
             "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
             "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
         ],
+        // 8: the picture guess's video offers, one per paid level end: the level, its coins, and whether the offer was claimed.
+        [
+            "CREATE TABLE guess_offers (event_id TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL, coins INTEGER NOT NULL, claimed INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

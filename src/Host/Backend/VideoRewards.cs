@@ -25,6 +25,9 @@ public static class VideoRewards
     /// <summary>"getSignTenReward" with the advanced reward: the sign-in popup's video.</summary>
     public static readonly IReadOnlyList<string> SignInAdvanced = ["daily_reward_high"];
 
+    /// <summary>"claimGuessAdReward": the tenfold video of the picture guess's win screen.</summary>
+    public static readonly IReadOnlyList<string> GuessWin = ["guess_win"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }

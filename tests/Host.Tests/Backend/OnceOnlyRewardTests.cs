@@ -39,6 +39,12 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 20.0, eventId, 16, 0];
         }, "rewardDouble", "double"),
+        ["picture-guess video offer"] = new(w =>
+        {
+            string eventId = (string)w.Ask("guessGameEnd", 1).Data["event_id"]!;
+            w.Watched("guess_win");
+            return [eventId];
+        }, "claimGuessAdReward", GuessRules.OfferSource),
     };
 
     readonly BackendWorld _world = new();
