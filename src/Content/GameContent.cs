@@ -31,6 +31,7 @@ public static class GameContent
         PopupLayouts.Register(registry);
         PlayGroundLayouts.Register(registry);
         GuessGameLayout.Register(registry);
+        GuessGameWinLayout.Register(registry);
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
