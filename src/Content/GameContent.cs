@@ -32,6 +32,7 @@ public static class GameContent
         PlayGroundLayouts.Register(registry);
         GuessGameLayout.Register(registry);
         GuessGameWinLayout.Register(registry);
+        GuessMapLayout.Register(registry);
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);

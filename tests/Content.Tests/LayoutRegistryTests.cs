@@ -43,7 +43,7 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        "GuessMap JudgeCards PoetryGame InvitationFace InviteFriendView "
+        "JudgeCards PoetryGame InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
         + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "

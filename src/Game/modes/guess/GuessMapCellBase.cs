@@ -10,6 +10,10 @@ namespace IdiomPuzzle.Game;
 public abstract class GuessMapCellBase : TableViewCell
 {
     [Serialized] internal GuessMapStartBtn? m_cStartBtn;
+    // The vob flavour's landscape, laid over the common one.
+    [Serialized] internal SceneObject? m_oVobArt;
+
+    const string VobFlavour = "vob";
 
     readonly List<GuessMapLevelBtn> buttons = new();
 
@@ -18,6 +22,7 @@ public abstract class GuessMapCellBase : TableViewCell
 
     protected override void OnCreated()
     {
+        m_oVobArt?.SetActive(NativeCallers.GetInstance().getFlavor() == VobFlavour);
         foreach (SceneObject child in SceneObject.Children)
             if (child.GetComponent<GuessMapLevelBtn>() is { } button) buttons.Add(button);
     }
