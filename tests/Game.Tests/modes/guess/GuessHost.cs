@@ -21,13 +21,17 @@ public static class GuessHost
         (AnswerLimit, RemoveLimit, UnlockType, NewTipMinLevel) = (3, 3, 0, 0);
         Journal.Clear();
         Explanations.Clear();
+        SafeAreaInsets = null;
     }
 
     public static IEnumerable<string> Logged => Journal.Where(e => e.StartsWith("log:", StringComparison.Ordinal)).Select(e => e[4..]);
 
     public static string? getFlavor() => "quarn";
 
-    public static string? getSafeAreaInsets() => null;
+    /// <summary>The host's safe-area insets as JSON, read when the screen manager starts; none by default.</summary>
+    public static string? SafeAreaInsets;
+
+    public static string? getSafeAreaInsets() => SafeAreaInsets;
 
     public static bool isInPreview() => Preview;
 
