@@ -25,7 +25,8 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie",
+        GuessWin = "guess-win";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|guess-win DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -96,6 +97,7 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
+            else if (script == GuessWin) GuessWinAndMap(run.UI);
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -238,6 +240,123 @@ static class SceneShotRun
             });
             Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessGame)?.GetComponent<GuessGame>() is { BIsShown: true, m_cList.Built: true });
             Enqueue(Frames(60));
+        }
+
+        // The first level won with its tenfold offer, the map at its foot, the level replayed without coins, the map
+        // mid-way and at the top of the climb.
+        void GuessWinAndMap(UIManager ui)
+        {
+            OpenGuessLevel(ui, 1);
+            for (int step = 0; step < 2; step++)
+            {
+                Tap(() => GuessScreen().m_oGuideMask!.GetComponentsInChildren<GuessListWord>().FirstOrDefault()?.SceneObject);
+                Enqueue(Frames(30));
+            }
+            AnswerRest(1);
+            Enqueue(() => GuessWinScreen() is { BIsShown: true, m_CoinsView.m_oContent.ActiveSelf: true });
+            Enqueue(Frames(200));
+            Shoot("gw-win-offer", GuessWinFacts);
+            Tap(() => GuessWinScreen().m_CoinsView!.m_objBtnClose!.SceneObject);
+            Enqueue(() => GuessWinScreen().m_nextButtons!.Alpha >= 1);
+            Tap(() => GuessWinScreen().m_nextButtons!.SceneObject.Find("BtnBack"));
+            MapShot("gw-map-bottom");
+            Tap(() => MapButton(1)?.SceneObject);
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessGame)?.GetComponent<GuessGame>() is { BIsShown: true, m_cList.Built: true });
+            Enqueue(Frames(40));
+            AnswerRest(1);
+            Enqueue(() => GuessWinScreen() is { BIsShown: true } screen && screen.m_nextButtons!.Alpha >= 1);
+            Enqueue(Frames(60));
+            Shoot("gw-win-plain", GuessWinFacts);
+            foreach ((int checkpoint, string name) in new[] { (100, "gw-map-mid"), (GQuestionManager.GetInstance().GetTotalLevel(), "gw-map-top") })
+            {
+                Enqueue(() =>
+                {
+                    ui.ShowView(UINames.ViewHome);
+                    return true;
+                });
+                Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessMap) is not { ActiveInHierarchy: true });
+                Enqueue(() =>
+                {
+                    DataManager.GetModel<DGuess>().CurrentLevel = checkpoint;
+                    ui.ShowView(UINames.ViewGuessMap);
+                    return true;
+                });
+                MapShot(name);
+            }
+        }
+
+        // Taps the characters of the level's answer that the cells do not hold yet, in order.
+        void AnswerRest(int level) => Enqueue(() =>
+        {
+            GuessGame screen = GuessScreen();
+            string answer = GQuestionManager.GetInstance().GetQuestion(level)!.Answer.Trim();
+            string shown = string.Concat(screen.m_cGrids!.Words.Select(w => w.Word.Length == 0 ? "_" : w.Word));
+            int next = shown.IndexOf('_');
+            if (next < 0) return true;
+            GuessListWord? word = screen.m_cList!.Words.FirstOrDefault(w => w.Visible && w.Word == answer[next].ToString());
+            if (word != null) Pointer.QueueTap(word.SceneObject);
+            return false;
+        });
+
+        void MapShot(string name)
+        {
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessMap)?.GetComponent<GuessMap>() is { BIsShown: true });
+            Enqueue(Frames(60));
+            Shoot(name, MapFacts);
+        }
+
+        GuessGameWin GuessWinScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGameWin)!.GetComponent<GuessGameWin>()!;
+
+        GuessMapLevelBtn? MapButton(int level) => _game.Loop.Scene.Find(UINames.ViewGuessMap)?.GetComponentsInChildren<GuessMapLevelBtn>()
+            .FirstOrDefault(b => b.level == level && b.SceneObject.ActiveInHierarchy);
+
+        JsonObject GuessWinFacts()
+        {
+            GuessGameWin screen = GuessWinScreen();
+            GuessCoinsView panel = screen.m_CoinsView!;
+            var facts = new JsonObject
+            {
+                ["level"] = Rect(screen.m_txtLevel!.SceneObject.Parent!),
+                ["word"] = Rect(screen.m_txtWord!.SceneObject.Parent!),
+                ["explanation"] = Rect(screen.m_txtExp!.SceneObject.Parent!),
+                ["buttons"] = Rect(screen.m_nextButtons!.SceneObject),
+                ["money"] = Rect(screen.SceneObject.Find("SafeArea/BtnGetMoney")!),
+                ["topBar"] = Rect(screen.SceneObject.Find("SafeArea/TopCoinElement")!),
+                ["explanationText"] = screen.m_txtExp.Value,
+                ["explanationHeight"] = screen.m_txtExp.PreferredHeight,
+                ["explanationBox"] = screen.m_txtExp.GetComponent<RectTransform>()!.Rect.Height,
+                ["panel"] = panel.SceneObject.ActiveSelf && panel.m_oContent!.ActiveSelf,
+            };
+            if (panel.SceneObject.ActiveSelf)
+            {
+                facts["content"] = Rect(panel.m_oContent!);
+                facts["panelButtons"] = new JsonArray(new[] { panel.m_objBtb10!, panel.m_objBtn100!, panel.m_objBtn10_only! }
+                    .Where(b => b.ActiveSelf).Select(b => (JsonNode)Rect(b)).ToArray());
+            }
+            return facts;
+        }
+
+        JsonObject MapFacts()
+        {
+            SceneObject map = _game.Loop.Scene.Find(UINames.ViewGuessMap)!;
+            GuessMapLevelBtn[] buttons = map.GetComponentsInChildren<GuessMapLevelBtn>().Where(b => b.SceneObject.ActiveInHierarchy).ToArray();
+            GuessMapStartBtn? bubble = map.GetComponentsInChildren<GuessMapStartBtn>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            SceneObject top = map.GetComponent<GuessMap>()!.m_oTopArea!.SceneObject;
+            return new JsonObject
+            {
+                ["buttons"] = new JsonArray(buttons.Select(b => (JsonNode)new JsonObject
+                {
+                    ["level"] = b.level,
+                    ["rect"] = Rect(b.SceneObject),
+                    ["label"] = (b.isLocked ? b.m_tLevelLocked! : b.m_tLevelPassed!).Value,
+                    ["look"] = b.m_iBtnBg!.Sprite?.Picture,
+                }).ToArray()),
+                ["bubble"] = bubble == null ? null : Rect(bubble.SceneObject),
+                ["bubbleLevel"] = bubble?.m_tLevel!.Value,
+                ["home"] = Rect(top.Find("BtnHome")!),
+                ["title"] = Rect(top.Find("Title")!),
+                ["checkpoint"] = DataManager.GetModel<DGuess>().CurrentLevel,
+            };
         }
 
         GuessGame GuessScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGame)!.GetComponent<GuessGame>()!;

@@ -334,6 +334,69 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
     }
 
+    [Theory]
+    [InlineData("quarn", 0)]
+    [InlineData("vob", 96)]
+    public void The_picture_guess_win_screen_and_the_level_map_lay_out_apart_inside_the_screen_in_each_flavour_and_under_an_inset(string flavour, int inset)
+    {
+        Run(SceneShotRun.GuessWin, $$"""
+            { "showInterstitials": false, "flavour": "{{flavour}}", "guessOpenLevel": 0,
+              "safeArea": { "top": {{inset}}, "bottom": 0, "left": 0, "right": 0 } }
+            """);
+
+        foreach ((string name, bool panel) in new[] { ("gw-win-offer", true), ("gw-win-plain", false) })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            Assert.Equal(panel, (bool)facts["panel"]!);
+            string[] parts = ["level", "word", "explanation", "buttons", "money", "topBar"];
+            Dictionary<string, Area> areas = parts.ToDictionary(p => p, p => Area.Of(facts[p]));
+            foreach ((string part, Area area) in areas) Assert.True(area.Inside(Shot.Width, Shot.Height), $"{name}: the {part} at {area} leaves the screen");
+            foreach (string part in new[] { "level", "word", "explanation", "buttons" })
+                foreach (string other in parts.Where(p => p != part))
+                    Assert.False(areas[part].Overlaps(areas[other]), $"{name}: the {part} and the {other} overlap");
+            Assert.True(areas["topBar"].Top >= inset && areas["money"].Top >= inset, $"{name}: the top bar or the cash button lies in the inset");
+            Assert.False(string.IsNullOrEmpty((string?)facts["explanationText"]), $"{name}: no explanation");
+            Assert.True((float)facts["explanationHeight"]! <= (float)facts["explanationBox"]!, $"{name}: the explanation runs out of its panel");
+            Assert.True(shot.Ink(areas["word"]) > 500, $"{name}: the idiom is not drawn");
+            if (!panel) continue;
+            Area content = Area.Of(facts["content"]);
+            Assert.True(content.Inside(Shot.Width, Shot.Height), $"{name}: the coin panel at {content} leaves the screen");
+            List<Area> buttons = facts["panelButtons"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b => Assert.True(b.Within(content), $"{name}: a coin panel button at {b} leaves the panel"));
+        }
+
+        foreach ((string name, int checkpoint) in new[] { ("gw-map-bottom", 1), ("gw-map-mid", 100), ("gw-map-top", 219) })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            Assert.Equal(checkpoint, (int)facts["checkpoint"]!);
+            var buttons = facts["buttons"]!.AsArray().Select(b => (Level: (int)b!["level"]!, Area: Area.Of(b["rect"]), Label: (string)b["label"]!,
+                Look: (string)b["look"]!)).ToList();
+            Assert.True(buttons.Count >= 8, $"{name}: only {buttons.Count} buttons in view");
+            Area home = Area.Of(facts["home"]), title = Area.Of(facts["title"]);
+            Assert.True(home.Top >= inset && title.Top >= inset && !home.Overlaps(title), $"{name}: the top area at {home} {title} lies in the inset or overlaps");
+            foreach (var b in buttons)
+            {
+                Assert.True(b.Area.Left >= 0 && b.Area.Left + b.Area.Width <= Shot.Width, $"{name}: level {b.Level} at {b.Area} leaves the screen's sides");
+                Assert.All(buttons.Where(o => o.Level < b.Level), o => Assert.False(o.Area.Overlaps(b.Area), $"{name}: levels {o.Level} and {b.Level} overlap"));
+                string look = b.Level <= checkpoint ? "skin/guess_level_passed" : b.Level == checkpoint + 1 ? "skin/guess_level_current" : "skin/guess_level_noopen";
+                Assert.True(look == b.Look, $"{name}: level {b.Level} looks {b.Look}");
+                Assert.Equal(b.Level == checkpoint + 1 ? "" : b.Level.ToString(), b.Label);
+            }
+            Assert.True(buttons.Select(b => b.Level).Max() <= 219, $"{name}: a button past the bank");
+            if (checkpoint < 219)
+            {
+                Area bubble = Area.Of(facts["bubble"]);
+                Area current = buttons.Single(b => b.Level == checkpoint + 1).Area;
+                Assert.True(bubble.Inside(Shot.Width, Shot.Height), $"{name}: the start bubble at {bubble} leaves the screen");
+                Assert.True(bubble.Top + bubble.Height <= current.Top + current.Height / 2, $"{name}: the bubble at {bubble} is not over level {checkpoint + 1} at {current}");
+                Assert.Equal($"第{checkpoint + 1}关", (string)facts["bubbleLevel"]!);
+            }
+            else Assert.Null(facts["bubble"]);
+            Assert.True(shot.Colours(new Area(0, 200, Shot.Width, 900)) > 400, $"{name}: the landscape is not drawn");
+        }
+    }
+
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
     // Every script starts on a new account, whose Home opens with the newbie coins.

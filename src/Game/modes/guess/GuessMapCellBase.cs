@@ -1,4 +1,3 @@
-using System.Globalization;
 using IdiomPuzzle.Engine.Scene;
 
 namespace IdiomPuzzle.Game;
@@ -43,7 +42,7 @@ public abstract class GuessMapCellBase : TableViewCell
                 continue;
             }
             button.SceneObject.SetActive(true);
-            button.SetLevel(level.ToString(CultureInfo.InvariantCulture), level, level > current);
+            button.SetLevel(section.levelTexts[k], level, level > current);
             button.SetBg(GetLevelBtnRoundBg(level));
             if (level != current) continue;
             button.SetLevel("", level, false);
@@ -61,10 +60,16 @@ public abstract class GuessMapCellBase : TableViewCell
     public override void OnCellMove(float disToCenter) { }
 
     /// <summary>The current level's look (with the video lock when it waits for a video), passed below it, locked above.</summary>
-    public static GuessBtnState GetLevelBtnRoundBg(int level)
+    public GuessBtnState GetLevelBtnRoundBg(int level)
     {
         int current = GetCurrentLevel();
-        if (level == current) return DataManager.GetModel<DGuess>().IsLevelNeedAdUnlock(level) ? GuessBtnState.BtnAdLock : GuessBtnState.BtnCurrent;
+        if (level == current) return CurrentLevelNeedsVideo(this) ? GuessBtnState.BtnAdLock : GuessBtnState.BtnCurrent;
         return level < current ? GuessBtnState.BtnPassed : GuessBtnState.BtnNoopen;
     }
+
+    /// <summary>Whether the current level waits for a video, as the map's list worked it out for this showing.</summary>
+    internal static bool CurrentLevelNeedsVideo(Component part) =>
+        part.SceneObject.GetComponentInParent<GuessMapDataSource>() is { } source
+            ? source.CurrentLevelNeedsVideo
+            : DataManager.GetModel<DGuess>().IsLevelNeedAdUnlock(GetCurrentLevel());
 }

@@ -6,5 +6,8 @@ public class GuessMapCellData : ITableViewCellData
     public int cellIndex;
     public LevelRange levels;
 
+    /// <summary>The numbers of the section's levels as the buttons show them, made with the section.</summary>
+    public string[] levelTexts = [];
+
     public int CellIndex { get => cellIndex; set => cellIndex = value; }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using IdiomPuzzle.Engine.Scene;
 
@@ -15,8 +16,15 @@ public class GuessMapDataSource : TableViewDataSource
     public int levelNumPerSection = 13;
     public List<GuessMapCellData> levelsInfo = new();
 
+    // Whether the current level waits for a video, as of this showing of the map: only starting a level unlocks one,
+    // and that leaves the map. Read once, so that a section scrolling in asks the host nothing.
+    bool currentLevelNeedsVideo;
+
+    public bool CurrentLevelNeedsVideo => currentLevelNeedsVideo;
+
     protected override void OnActivated()
     {
+        currentLevelNeedsVideo = DataManager.GetModel<DGuess>().IsLevelNeedAdUnlock(GuessMapCellBase.GetCurrentLevel());
         InitData();
         if (GetComponent<TableView>() is { } table) table.DataSource = this;
     }
@@ -31,7 +39,11 @@ public class GuessMapDataSource : TableViewDataSource
         int total = GQuestionManager.GetInstance().GetTotalLevel();
         int sections = total / levelNumPerSection + (levelNumPerSection * (total / levelNumPerSection) < total ? 1 : 0);
         for (int i = 0; i < sections; i++)
-            levelsInfo.Add(new GuessMapCellData { cellIndex = i, levels = new LevelRange(levelNumPerSection * i + 1, levelNumPerSection) });
+        {
+            var levels = new LevelRange(levelNumPerSection * i + 1, levelNumPerSection);
+            string[] texts = Enumerable.Range(levels.First, levels.Count).Select(l => l.ToString(CultureInfo.InvariantCulture)).ToArray();
+            levelsInfo.Add(new GuessMapCellData { cellIndex = i, levels = levels, levelTexts = texts });
+        }
         levelsInfo.Reverse();
     }
 

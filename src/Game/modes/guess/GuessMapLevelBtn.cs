@@ -25,6 +25,11 @@ public class GuessMapLevelBtn : GuessMapLevelBtnBase
 
     public int level;
     public bool isLocked;
+    Action? onClick;
+    // The tap handler stands alone on the button once set; a section scrolling in then sets nothing.
+    bool clickSet;
+
+    protected override void OnCreated() => onClick = OnLevelClick;
 
     /// <summary>Where the start bubble sits, in world space.</summary>
     public Vector3 BubbleAnchorPos => m_oBubbleAnchor?.Position ?? Vector3.Zero;
@@ -55,11 +60,13 @@ public class GuessMapLevelBtn : GuessMapLevelBtnBase
         if (state == GuessBtnState.BtnAdLock) m_adLock?.SetActive(true);
     }
 
+    /// <summary>Makes the tap handler the button's only click handler.</summary>
     public void SetClickEvent()
     {
-        if (m_oBtn == null) return;
+        if (m_oBtn == null || clickSet) return;
         m_oBtn.OnClick.RemoveAllListeners();
-        m_oBtn.OnClick.AddListener(OnLevelClick);
+        m_oBtn.OnClick.AddListener(onClick!);
+        clickSet = true;
     }
 
     void OnLevelClick()

@@ -11,16 +11,21 @@ public class GuessMapStartBtn : GuessMapLevelBtnBase
     [Serialized] internal SceneObject? m_btnStart;
     [Serialized] internal SceneObject? m_btnStartAd;
 
+    // The level the label shows, so that a section scrolling back in writes no new text.
+    int shownLevel = -1;
+
     protected override void OnActivated()
     {
-        bool video = DataManager.GetModel<DGuess>().IsLevelNeedAdUnlock(GuessMapCellBase.GetCurrentLevel());
+        bool video = GuessMapCellBase.CurrentLevelNeedsVideo(this);
         m_btnStartAd?.SetActive(video);
         m_btnStart?.SetActive(!video);
     }
 
     public void SetLevel(int level)
     {
-        if (m_tLevel != null) m_tLevel.Value = "第" + level.ToString(CultureInfo.InvariantCulture) + "关";
+        if (level == shownLevel || m_tLevel == null) return;
+        shownLevel = level;
+        m_tLevel.Value = "第" + level.ToString(CultureInfo.InvariantCulture) + "关";
     }
 
     public void OnStartClick()
