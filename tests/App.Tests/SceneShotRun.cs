@@ -256,9 +256,10 @@ static class SceneShotRun
             Enqueue(() => GuessWinScreen() is { BIsShown: true, m_CoinsView.m_oContent.ActiveSelf: true });
             Enqueue(Frames(200));
             Shoot("gw-win-offer", GuessWinFacts);
-            Tap(() => GuessWinScreen().m_CoinsView!.m_objBtnClose!.SceneObject);
-            Enqueue(() => GuessWinScreen().m_nextButtons!.Alpha >= 1);
-            Tap(() => GuessWinScreen().m_nextButtons!.SceneObject.Find("BtnBack"));
+            Enqueue(() => GuessWinScreen()!.m_CoinsView!.m_objBtnClose!.SceneObject.ActiveSelf);
+            Tap(() => GuessWinScreen()!.m_CoinsView!.m_objBtnClose!.SceneObject);
+            Enqueue(() => GuessWinScreen()!.m_nextButtons!.Alpha >= 1);
+            Tap(() => GuessWinScreen()!.m_nextButtons!.SceneObject.Find("BtnBack"));
             MapShot("gw-map-bottom");
             Tap(() => MapButton(1)?.SceneObject);
             Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessGame)?.GetComponent<GuessGame>() is { BIsShown: true, m_cList.Built: true });
@@ -267,19 +268,20 @@ static class SceneShotRun
             Enqueue(() => GuessWinScreen() is { BIsShown: true } screen && screen.m_nextButtons!.Alpha >= 1);
             Enqueue(Frames(60));
             Shoot("gw-win-plain", GuessWinFacts);
-            foreach ((int checkpoint, string name) in new[] { (100, "gw-map-mid"), (GQuestionManager.GetInstance().GetTotalLevel(), "gw-map-top") })
+            foreach ((int checkpoint, string name) in new[] { (100, "gw-map-mid"), (-1, "gw-map-top") })
             {
                 Enqueue(() =>
                 {
                     ui.ShowView(UINames.ViewHome);
                     return true;
                 });
-                Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessMap) is not { ActiveInHierarchy: true });
+                Enqueue(() => Home() is { ActiveInHierarchy: true } && _game.Loop.Scene.Find(UINames.ViewGuessMap) is not { ActiveInHierarchy: true });
+                Enqueue(Frames(30));
                 Enqueue(() =>
                 {
-                    DataManager.GetModel<DGuess>().CurrentLevel = checkpoint;
-                    ui.ShowView(UINames.ViewGuessMap);
-                    return true;
+                    // -1: every level of the bank passed.
+                    DataManager.GetModel<DGuess>().CurrentLevel = checkpoint < 0 ? GQuestionManager.GetInstance().GetTotalLevel() : checkpoint;
+                    return ui.ShowView(UINames.ViewGuessMap);
                 });
                 MapShot(name);
             }
@@ -305,14 +307,14 @@ static class SceneShotRun
             Shoot(name, MapFacts);
         }
 
-        GuessGameWin GuessWinScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGameWin)!.GetComponent<GuessGameWin>()!;
+        GuessGameWin? GuessWinScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGameWin)?.GetComponent<GuessGameWin>();
 
         GuessMapLevelBtn? MapButton(int level) => _game.Loop.Scene.Find(UINames.ViewGuessMap)?.GetComponentsInChildren<GuessMapLevelBtn>()
             .FirstOrDefault(b => b.level == level && b.SceneObject.ActiveInHierarchy);
 
         JsonObject GuessWinFacts()
         {
-            GuessGameWin screen = GuessWinScreen();
+            GuessGameWin screen = GuessWinScreen()!;
             GuessCoinsView panel = screen.m_CoinsView!;
             var facts = new JsonObject
             {

@@ -50,15 +50,25 @@ public static class GuessGameWinLayout
         win.m_oWinBottomItem = LayoutKit.Node(elements, "WinBottomItem", new Vector2(ContentWidth, 4), new Vector2(0, BottomY));
         ItemKoiWin koi = KoiDialog(elements);
 
-        RectTransform money = LayoutKit.Node(safe, "BtnGetMoney", new Vector2(150, 64), new Vector2(270, 590));
+        RectTransform money = FromTop(LayoutKit.Node(safe, "BtnGetMoney", new Vector2(150, 64), new Vector2(270, 590)));
         // The caption's box leaves out the coin's side, which centres the caption at (20, 4).
         LayoutKit.Captioned(money, "skin/button_secondary", "提现", 28, captionInset: new Vector2(40, 8));
         LayoutKit.Picture(LayoutKit.Node(money, "Coin", new Vector2(40), new Vector2(-42, 4)), "skin/coin", taps: false);
         money.SceneObject.AddComponent<DlgButton>().Bind(win, nameof(GuessGameWin.OnGetMoneyBtnClick));
 
         win.m_CoinsView = CoinPanel(root, buttons, koi);
-        TopBarLayout.Build(safe, TopBar);
+        FromTop(TopBarLayout.Build(safe, TopBar).SceneObject.GetComponent<RectTransform>()!);
         return root.SceneObject;
+    }
+
+    // The top bar and the cash button hang from the safe area's top edge at their place on the full design screen, so
+    // a top inset moves them down whole, clear of it.
+    static RectTransform FromTop(RectTransform node)
+    {
+        Vector2 place = node.AnchoredPosition;
+        node.AnchorMin = node.AnchorMax = new Vector2(0.5f, 1);
+        node.AnchoredPosition = place - new Vector2(0, Engine.UI.Screen.DesignHeight / 2f);
+        return node;
     }
 
     static void Ribbon(GuessGameWin win, RectTransform elements)

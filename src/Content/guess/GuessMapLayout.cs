@@ -16,7 +16,8 @@ public static class GuessMapLayout
 {
     public const float SectionWidth = 750, SectionHeight = 1748;
     public const int LevelsPerSection = 13;
-    static readonly Vector2 ButtonSize = new(112), BubbleSize = new(240, 150);
+    static readonly Vector2 ButtonSize = new(112), BubbleSize = new(240, 150), StartSize = new(150, 48);
+    const float StartY = -8;
     const float BubbleLift = 52, LabelSize = 44;
     const float TopBarY = 70;
 
@@ -108,12 +109,12 @@ public static class GuessMapLayout
         node.Pivot = new Vector2(0.5f, 0);
         GuessMapStartBtn bubble = node.SceneObject.AddComponent<GuessMapStartBtn>();
         LayoutKit.Picture(node, "skin/guess_map_bubble", taps: false);
-        bubble.m_tLevel = LayoutKit.Label(LayoutKit.Node(node, "Level", new Vector2(200, 44), new Vector2(0, 44)), "", 34, Palette.Ink, bold: true);
-        Button plain = LayoutKit.Button(node, "BtnStart", "skin/button_primary", "开始", new Vector2(150, 56), new Vector2(0, 2), captionSize: 28);
+        bubble.m_tLevel = LayoutKit.Label(LayoutKit.Node(node, "Level", new Vector2(200, 40), new Vector2(0, 46)), "", 32, Palette.Ink, bold: true);
+        Button plain = LayoutKit.Button(node, "BtnStart", "skin/button_primary", "开始", StartSize, new Vector2(0, StartY), captionSize: 26);
         plain.Bind(bubble, nameof(GuessMapStartBtn.OnStartClick));
         bubble.m_btnStart = plain.SceneObject;
-        Button video = LayoutKit.Button(node, "BtnStartAd", "skin/button_primary", "开始", new Vector2(150, 56), new Vector2(0, 2),
-            captionInset: new Vector2(36, 0), captionSize: 28);
+        Button video = LayoutKit.Button(node, "BtnStartAd", "skin/button_primary", "开始", StartSize, new Vector2(0, StartY),
+            captionInset: new Vector2(36, 0), captionSize: 26);
         LayoutKit.Picture(LayoutKit.Node(video.SceneObject.GetComponent<RectTransform>()!, "Video", new Vector2(36), new Vector2(-40, 2)), "skin/video", taps: false);
         video.Bind(bubble, nameof(GuessMapStartBtn.OnStartClick));
         bubble.m_btnStartAd = video.SceneObject;
