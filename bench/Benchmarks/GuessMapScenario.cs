@@ -26,6 +26,8 @@ public sealed class GuessMapScenario : IFrameScenario
 
     public GuessMapScenario()
     {
+        // Another scenario of the process may have loaded its own question bank and models.
+        SingletonResets.ResetAll();
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
         AssetRegistry assets = GameContent.Layouts();
         string bank = "{" + string.Join(",", Enumerable.Range(1, Levels).Select(i => $"\"{i}\": {{ \"id\": {i}, \"pic\": \"p{i}\", \"answer\": \"一心一意\" }}")) + "}";
