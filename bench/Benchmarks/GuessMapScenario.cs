@@ -75,11 +75,13 @@ public sealed class GuessMapScenario : IFrameScenario
         Loop.Step();
     }
 
+    // The bank and models of this scenario are forgotten too, so a scenario made after it loads its own.
     public void Dispose()
     {
         Loop.Scene.DestroyAll();
         AssetSystem.Reset();
         HostBridge.Reset();
+        SingletonResets.ResetAll();
     }
 
     /// <summary>The host's answers the map asks for: no level locked by video, the new-questions badge from level 5.</summary>
