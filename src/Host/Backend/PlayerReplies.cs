@@ -61,7 +61,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     JsonObject ProfileData(AccountTransaction session)
     {
         Account account = session.Account;
-        return new JsonObject
+        var profile = new JsonObject
         {
             ["user_id"] = account.UserId,
             ["user_token"] = account.UserToken,
@@ -85,15 +85,6 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["time_to_shake_tree"] = 0,
             ["hp_max"] = context.HpMax,
             ["hp_recover_interval"] = context.HpInterval,
-            ["house_level"] = 1,
-            ["pet_level"] = 1,
-            ["tree_level"] = 1,
-            ["house_unlockable_level"] = 1,
-            ["pet_unlockable_level"] = 1,
-            ["tree_unlockable_level"] = 1,
-            ["house_using_level"] = 1,
-            ["tree_using_level"] = 1,
-            ["pet_using_level"] = 1,
             ["guess_checkpoint"] = session.CheckpointOf(GuessMode),
             ["adventure_times_left"] = JudgeRules.TimesLeft(context, session),
             ["invite_url"] = "",
@@ -101,6 +92,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["invite_way"] = 0,
             ["new_user_coin_rewarded"] = session.IsClaimed(RewardRules.NewbieClaim, ""),
         };
+        PropBook.AddProfileKeys(profile, session, context.Config);
+        return profile;
     }
 
     static JsonObject WithdrawStep(float cash) => new()

@@ -52,5 +52,10 @@ internal static class StoreMigrations
             "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
             "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
         ],
+        // 8: the home items' stored levels (from 0): the grade owned, the highest that may be taken, the one shown.
+        [
+            "CREATE TABLE prop_levels (item TEXT NOT NULL PRIMARY KEY, normal INTEGER NOT NULL, unlockable INTEGER NOT NULL, " +
+            "using_level INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
     ]);
 }

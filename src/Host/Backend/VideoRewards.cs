@@ -25,6 +25,9 @@ public static class VideoRewards
     /// <summary>"getSignTenReward" with the advanced reward: the sign-in popup's video.</summary>
     public static readonly IReadOnlyList<string> SignInAdvanced = ["daily_reward_high"];
 
+    /// <summary>"upgradeReward" with a prize: the upgrade popup's video on the win screen and on Home.</summary>
+    public static readonly IReadOnlyList<string> PropUpgrade = ["win_level_up", "Home_level_up"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }

@@ -39,6 +39,13 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 20.0, eventId, 16, 0];
         }, "rewardDouble", "double"),
+        ["home-item step prize"] = new(w =>
+        {
+            w.PlayLevels(4);
+            w.Watched("win_level_up");
+            w.Watched("win_level_up");
+            return ["""{"has_prize":true,"props":[]}"""];
+        }, "upgradeReward", PropRules.PrizeSource),
     };
 
     readonly BackendWorld _world = new();

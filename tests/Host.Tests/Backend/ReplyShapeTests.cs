@@ -71,6 +71,9 @@ public sealed class ReplyShapeTests : IDisposable
             ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
         ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
             ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
+        ["old upgrade"] = new(w => w.PlayLevels(4), "upgradeProp", [], "UpgradePropSuccess", ["upgraded:object"]),
+        ["reward upgrade"] = new(w => { w.PlayLevels(4); w.Watched("win_level_up"); }, "upgradeReward",
+            ["""{"has_prize":true,"props":[{"name":"tree","target_level":1}]}"""], "UpgradeRewardSuccess", ["props:array", "prize:object"]),
     };
 
     readonly BackendWorld _world = new();
