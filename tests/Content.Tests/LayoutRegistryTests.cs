@@ -46,7 +46,7 @@ public sealed class LayoutRegistryTests : IDisposable
         "GuessMap GuessGameWin JudgeCards PoetryGame InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
-        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
+        + "GameSetting Quit Setting PopWxInvite PopPropImgs "
         + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
         + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopMoneyPacket PopRedPackCashWithDraw "
         + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "

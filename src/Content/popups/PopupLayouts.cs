@@ -19,5 +19,6 @@ public static class PopupLayouts
         LayoutAddresses.AddPopup(registry, UINames.PopTask, TaskLayout.Build);
         LayoutAddresses.AddPopup(registry, UINames.PopSignTenInfo, SignTenLayouts.BuildInfo);
         LayoutAddresses.AddPopup(registry, UINames.PopSignTenTag, SignTenLayouts.BuildTag);
+        LayoutAddresses.AddPopup(registry, UINames.PopUpgrade, UpgradeLayout.Build);
     }
 }

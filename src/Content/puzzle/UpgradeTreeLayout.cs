@@ -9,8 +9,8 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The tree of the upgrade strip and the upgrade popup, which load it as a scene object rather than a picture: the
-/// grade's tree picture on the skeletal-animation stand-in, swaying from the foot of its trunk, registered at the
-/// address of every tree grade in every flavour that shows a tree.
+/// grade's tree picture on the skeletal-animation stand-in, swaying from the foot of its trunk, registered at every
+/// address either asks for in every flavour that shows a tree.
 /// </summary>
 public static class UpgradeTreeLayout
 {
@@ -29,13 +29,17 @@ public static class UpgradeTreeLayout
     public static void Register(AssetRegistry registry)
     {
         var grades = GameContent.Flavours
-            .SelectMany(flavour => Enumerable.Range(1, DProps.HighestGrade).Select(grade => (Address: DNormal.PropPictureAddress(PropType.Tree, grade, flavour), Grade: grade)))
+            .SelectMany(flavour => Enumerable.Range(1, DProps.HighestGrade).SelectMany(grade => new[]
+            {
+                (Address: DNormal.PropPictureAddress(PropType.Tree, grade, flavour), Grade: grade),
+                (Address: PopUpgrade.PictureAddress(PropType.Tree, grade, flavour), Grade: grade),
+            }))
             .Where(entry => GameWin.ShowsSceneObject(entry.Address))
             .DistinctBy(entry => entry.Address);
         foreach ((string address, int grade) in grades) registry.AddPrefab(address, () => Build(grade));
     }
 
-    static SceneObject Build(int grade)
+    internal static SceneObject Build(int grade)
     {
         var tree = new SceneObject("UpgradeTree");
         RectTransform root = tree.AddComponent<RectTransform>();

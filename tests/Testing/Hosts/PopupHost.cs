@@ -35,7 +35,14 @@ public static class PopupHost
         PictureGuessOpen = false;
         Journal.Clear();
         Events.Clear();
+        (UpgradeType, Flavour) = (0, null);
     }
+
+    /// <summary>The host's upgrade mode and flavour; 0 and none unless a test sets them.</summary>
+    public static int UpgradeType;
+    public static string? Flavour;
+
+    public static int getUpgradeType() => UpgradeType;
 
     /// <summary>The names of the analytics events sent so far.</summary>
     public static List<string?> EventNames => Events.Select(e => e.Name).ToList();
@@ -43,7 +50,7 @@ public static class PopupHost
     /// <summary>The parameters of the one event named <paramref name="name"/>.</summary>
     public static JsonObject Parameters(string name) => JsonNode.Parse(Events.Single(e => e.Name == name).Json!)!.AsObject();
 
-    public static string? getFlavor() => null;
+    public static string? getFlavor() => Flavour;
     public static string? getSafeAreaInsets() => null;
     public static bool Preview;
     public static bool isInPreview() => Preview;
