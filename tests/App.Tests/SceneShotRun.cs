@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Upgrades = "upgrades";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|upgrades DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -96,6 +96,7 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
+            else if (script == Upgrades) UpgradePopups();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -595,9 +596,64 @@ static class SceneShotRun
             Enqueue(Frames(30));
             Fill();
             Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
+            LeaveAnyUpgradePopup();
             // The coin roll, then the strip and the buttons fading in.
             Enqueue(Frames(240));
             Shoot(name, WinFacts);
+        }
+
+        // A level that unlocks a home item's grade offers it in the upgrade popup, closed once its exit shows.
+        void LeaveAnyUpgradePopup()
+        {
+            Enqueue(Frames(60));
+            Enqueue(() => Popup(UINames.PopUpgrade) is not { } popup
+                || popup.Find("Panel/BtnClose") is { ActiveInHierarchy: true } close && Pointer.QueueTap(close));
+            Enqueue(() => Popup(UINames.PopUpgrade) == null);
+        }
+
+        // The first unlock level's popup over the win screen once its exit shows, then, back on Home, the popup the
+        // upgrade button opens (the host's upgrade mode 2 offers both claims there).
+        void UpgradePopups()
+        {
+            string flavour = _host.Settings.Flavour;
+            Enqueue(() =>
+            {
+                MoveCheckpoint(3);
+                return true;
+            });
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Enqueue(Frames(30));
+            Fill();
+            Enqueue(() => Popup(UINames.PopUpgrade) is { ActiveInHierarchy: true });
+            Enqueue(Frames(200));
+            Shoot("upgrade-win-" + flavour, UpgradeFacts);
+            Tap(() => Popup(UINames.PopUpgrade)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopUpgrade) == null);
+            Enqueue(Frames(240));
+            Tap(() => Win()?.Find("WinElements/Buttons/BtnHome"));
+            Enqueue(() => Home() is { ActiveInHierarchy: true } home && home.GetComponent<Home>() is { IsHomeUpdated: true });
+            Enqueue(Frames(60));
+            Tap(() => Home()?.Find("Tips/BtnUpgrade"));
+            Enqueue(() => Popup(UINames.PopUpgrade) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot("upgrade-home-" + flavour, UpgradeFacts);
+        }
+
+        // The popup's panel, the before and after pictures of the item shown and the buttons that show.
+        JsonObject UpgradeFacts()
+        {
+            SceneObject panel = Popup(UINames.PopUpgrade)!.Find("Panel")!;
+            string[] items = ["HouseBefore", "HouseAfter", "PetBefore", "PetAfter", "TreeFrameBefore/TreeBefore", "TreeFrameAfter/TreeAfter"];
+            string[] buttons = ["BtnWinSure", "BtnWinAd", "BtnHomeNormal", "BtnHomeAd", "BtnClose"];
+            return new JsonObject
+            {
+                ["panel"] = Rect(panel),
+                ["items"] = new JsonObject(items.Where(n => panel.Find(n) is { ActiveInHierarchy: true })
+                    .Select(n => KeyValuePair.Create(n, (JsonNode?)Rect(panel.Find(n)!)))),
+                ["buttons"] = new JsonObject(buttons.Where(n => panel.Find(n) is { ActiveInHierarchy: true })
+                    .Select(n => KeyValuePair.Create(n, (JsonNode?)Rect(panel.Find(n)!)))),
+            };
         }
 
         // Every 10 frames the right candidate for the selected cell, until the board is complete.

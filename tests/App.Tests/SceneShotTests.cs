@@ -337,6 +337,35 @@ public sealed class SceneShotTests : IDisposable
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
     // Every script starts on a new account, whose Home opens with the newbie coins.
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_upgrade_popup_shows_the_item_before_and_after_with_the_buttons_of_its_variant_inside_its_panel(string flavour)
+    {
+        Run(SceneShotRun.Upgrades, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "upgradeType": 2 }""");
+
+        foreach ((string variant, string[] shown) in new[] { ("win", new[] { "BtnWinAd", "BtnClose" }), ("home", new[] { "BtnHomeNormal", "BtnHomeAd", "BtnClose" }) })
+        {
+            (Shot shot, JsonObject facts) = Read($"upgrade-{variant}-{flavour}");
+            string at = $"{flavour} {variant}";
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{at}: the panel at {panel} leaves the screen");
+            Dictionary<string, Area> buttons = facts["buttons"]!.AsObject().ToDictionary(b => b.Key, b => Area.Of(b.Value));
+            Assert.Equal(shown.Order(), buttons.Keys.Order());
+            List<Area> items = facts["items"]!.AsObject().Select(i => Area.Of(i.Value)).ToList();
+            Assert.True(items.Count == 2, $"{at}: {items.Count} item pictures show");
+            Assert.False(items[0].Overlaps(items[1]), $"{at}: the before and after pictures overlap");
+            foreach (Area item in items)
+            {
+                Assert.True(item.Within(panel), $"{at}: an item picture at {item} leaves the panel at {panel}");
+                Assert.True(shot.Colours(item) > 40, $"{at}: the item picture at {item} is not drawn");
+                foreach ((string name, Area button) in buttons)
+                    Assert.False(item.Overlaps(button) && name != "BtnClose", $"{at}: the item at {item} lies under {name} at {button}");
+            }
+            foreach ((string name, Area button) in buttons)
+                Assert.True(button.Clip(panel).Size == button.Size || name == "BtnClose", $"{at}: {name} at {button} leaves the panel");
+        }
+    }
+
     void Run(string script, string hostSettings, string? shotFolder = null)
     {
         string data = Path.Combine(_folder, "data");

@@ -35,10 +35,11 @@ public sealed class PropArtTests
             var grades = Written.Where(w => w.Path.StartsWith(family.Folder + "/" + family.Stem, StringComparison.Ordinal)).Select(w => w.Svg).ToList();
             Assert.Equal(Grade.Count, grades.Count);
             Assert.Equal(Grade.Count, grades.Distinct().Count());
+            string size = family.Name == "vob-scholar" ? "480" : "200";
             foreach (string svg in grades)
             {
                 XElement root = XElement.Parse(svg);
-                Assert.Equal(("200", "200"), (root.Attribute("width")!.Value, root.Attribute("height")!.Value));
+                Assert.Equal((size, size, "0 0 200 200"), (root.Attribute("width")!.Value, root.Attribute("height")!.Value, root.Attribute("viewBox")!.Value));
                 Assert.DoesNotContain(root.Descendants(), e => e.Name.LocalName == "text");
             }
         }

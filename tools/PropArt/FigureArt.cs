@@ -14,6 +14,12 @@ public static class FigureArt
     public const int Size = 200;
     const double Ground = 188;
 
+    /// <summary>
+    /// The scholar stands in for the tree objects, which are drawn at this size, and is shown at its own size where
+    /// they are; the wife is drawn at <see cref="Size"/> like the other pictures.
+    /// </summary>
+    public const int ScholarStated = 480;
+
     static readonly (string Light, string Dark)[] ScholarRobes =
     [
         (PaperShade, PaperDeep), (PaperEdge, InkSoft), (MintDeep, JadeLight), (JadeLight, Jade), (IndigoLight, Indigo),
@@ -28,7 +34,7 @@ public static class FigureArt
 
     public static string Draw(Grade g, bool wife)
     {
-        var svg = new Svg(Size);
+        var svg = new Svg(Size, wife ? null : ScholarStated);
         double scale = g.Grow(0.84, 1.0);
         svg.Ellipse(Size / 2.0, Ground, 46 * scale + 8, 7, Ink, opacity: 0.2);
         svg.Group(Size / 2.0, Ground, scale, () =>

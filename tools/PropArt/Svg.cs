@@ -3,8 +3,11 @@ using System.Text;
 
 namespace IdiomPuzzle.PropArt;
 
-/// <summary>An SVG picture being written: its gradients, then its shapes in drawing order, numbers to one decimal.</summary>
-public sealed class Svg(int size)
+/// <summary>
+/// An SVG picture being written: its gradients, then its shapes in drawing order, numbers to one decimal. It is drawn
+/// on a square of <paramref name="size"/> units and states <paramref name="stated"/> as its size (the same unless given).
+/// </summary>
+public sealed class Svg(int size, int? stated = null)
 {
     readonly StringBuilder _defs = new(), _body = new();
     readonly Dictionary<string, string> _gradients = new();
@@ -47,7 +50,7 @@ public sealed class Svg(int size)
         _body.Append(open).Append($" fill=\"{fill}\"").Append(stroke == null ? "" : $" stroke=\"{stroke}\" stroke-width=\"{N(width)}\"").Append("/>");
 
     public override string ToString() =>
-        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{size}\" height=\"{size}\" viewBox=\"0 0 {size} {size}\" stroke-linejoin=\"round\" stroke-linecap=\"round\">" +
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{stated ?? size}\" height=\"{stated ?? size}\" viewBox=\"0 0 {size} {size}\" stroke-linejoin=\"round\" stroke-linecap=\"round\">" +
         (_defs.Length > 0 ? $"<defs>{_defs}</defs>" : "") + _body + "</svg>\n";
 
     /// <summary>A number as the pictures write it: invariant, at most one decimal.</summary>

@@ -9,7 +9,7 @@ namespace IdiomPuzzle.Content;
 /// The upgrade popup: the item before and after its upgrade side by side, the after one over light rays, the win
 /// variant's tip with its confirm and video buttons and the home variant's video and free buttons in one row, and the
 /// koi strip at the foot. The tree holders sit in a frame that brings the tree objects (drawn for the win strip at
-/// five times a picture's size) to the pictures' size.
+/// five times a picture's size) and the vob flavour's scholar, stated at their size, to the pictures' size.
 /// </summary>
 internal static class UpgradeLayout
 {
@@ -29,7 +29,8 @@ internal static class UpgradeLayout
         for (int side = -1; side <= 1; side += 2)
         {
             RectTransform back = LayoutKit.Node(panel, side < 0 ? "BeforeBack" : "AfterBack", Slot + new Vector2(40), new Vector2(side * SlotX, SlotY));
-            LayoutKit.Picture(back, side < 0 ? "skin/gold_disc" : "skin/light_rays", taps: false);
+            LayoutKit.Picture(back, "skin/board_panel", taps: false);
+            if (side > 0) LayoutKit.Picture(LayoutKit.Stretched(back, "Rays", new Vector2(-30), new Vector2(30)), "skin/light_rays", taps: false);
         }
         LayoutKit.Picture(LayoutKit.Node(panel, "Arrow", new Vector2(64, 64), new Vector2(0, SlotY)), "skin/arrow", taps: false);
         (popup._imgHouseBefore, popup._imgHouseAfter) = (ItemImage(panel, "HouseBefore", -1), ItemImage(panel, "HouseAfter", 1));
