@@ -634,6 +634,7 @@ static class SceneShotRun
             Tap(() => Win()?.Find("WinElements/Buttons/BtnHome"));
             Enqueue(() => Home() is { ActiveInHierarchy: true } home && home.GetComponent<Home>() is { IsHomeUpdated: true });
             Enqueue(Frames(60));
+            Shoot("upgrade-button-" + flavour, () => new JsonObject { ["button"] = Rect(Home()!.Find("Tips/BtnUpgrade")!) });
             Tap(() => Home()?.Find("Tips/BtnUpgrade"));
             Enqueue(() => Popup(UINames.PopUpgrade) is { ActiveInHierarchy: true });
             Enqueue(Frames(60));

@@ -342,6 +342,9 @@ public sealed class SceneShotTests : IDisposable
     public void The_upgrade_popup_shows_the_item_before_and_after_with_the_buttons_of_its_variant_inside_its_panel(string flavour)
     {
         Run(SceneShotRun.Upgrades, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "upgradeType": 2 }""");
+        (Shot home, JsonObject homeFacts) = Read($"upgrade-button-{flavour}");
+        Area upgrade = Area.Of(homeFacts["button"]);
+        Assert.True(upgrade.Inside(Shot.Width, Shot.Height) && home.Colours(upgrade) > 40, $"{flavour}: the upgrade button at {upgrade} is not drawn");
 
         foreach ((string variant, string[] shown) in new[] { ("win", new[] { "BtnWinAd", "BtnClose" }), ("home", new[] { "BtnHomeNormal", "BtnHomeAd", "BtnClose" }) })
         {

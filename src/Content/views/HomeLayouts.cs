@@ -19,7 +19,7 @@ public static class HomeLayouts
     const float TopBarY = 560, SecondRowY = 470, TitleY = 372, TileSize = 84, TileGap = 10, TitleFontSize = 54;
     const float GroundY = 70, TipY = -262, StartY = -384, RowHeight = 168, RowButton = 112, RowSpacing = 22, LowerHeight = 440;
     static readonly Vector2 StartSize = new(420, 132), TipSize = new(380, 60), GroundSize = new(400, 330);
-    const float UpgradeIconX = 86;
+    const float UpgradeIconX = 120;
 
     // The title tile's face is its upper part; a darker lip below gives it thickness.
     const float TileFaceShift = 4;
@@ -112,7 +112,8 @@ public static class HomeLayouts
         LayoutKit.Picture(tip, "skin/tip_ribbon", taps: false);
         home.m_txtTip1 = LayoutKit.Label(LayoutKit.Stretched(tip, "Text", new Vector2(0, 4)), "", 28, Palette.White, bold: true);
 
-        Button upgrade = LayoutKit.Button(lower, "BtnUpgrade", "skin/button_secondary", "升级家园", new Vector2(260, 76), new Vector2(0, FromLower(TipY)),
+        // As wide as the tip's ribbon, which stays behind it while only the tip's text hides.
+        Button upgrade = LayoutKit.Button(lower, "BtnUpgrade", "skin/button_secondary", "升级家园", new Vector2(TipSize.X + 4, 76), new Vector2(0, FromLower(TipY)),
             new Vector2(44, 8), 32);
         home.m_oBtnUpgrade = upgrade.SceneObject;
         ItemHomeUpgrade item = upgrade.SceneObject.AddComponent<ItemHomeUpgrade>();
