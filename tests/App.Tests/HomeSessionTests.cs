@@ -42,6 +42,8 @@ public sealed class HomeSessionTests : IDisposable
     [Fact]
     public void Without_energy_for_an_unpaid_level_the_start_button_opens_the_energy_popup_and_asks_nothing()
     {
+        // Past the judge's level the side-mode guide would hold the start button under its hand.
+        _game.Host.Settings.OtherGuideOpen = false;
         SceneObject start = _game.HomeStart();
         _game.WinLevelsByRequest(15);
         _game.CloseSignInOverview();

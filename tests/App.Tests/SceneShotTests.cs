@@ -26,7 +26,8 @@ public sealed class SceneShotTests : IDisposable
     [Fact]
     public void The_win_screen_lays_out_every_idiom_chip_of_small_and_large_boards_and_the_coin_bar_opens_the_wallet_and_the_profile()
     {
-        Run(SceneShotRun.Wins, """{ "showInterstitials": false }""");
+        // The levels' way back Home passes the judge's level, where the side-mode guide would hold the start button.
+        Run(SceneShotRun.Wins, """{ "showInterstitials": false, "otherGuideOpen": false }""");
 
         int largest = SceneShotRun.LargestBoardLevel;
         foreach ((int level, int idioms, bool strip) in new[]

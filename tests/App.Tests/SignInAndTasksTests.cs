@@ -19,9 +19,9 @@ public sealed class SignInAndTasksTests : IDisposable
 
     static BackendOptions Backend => new();
 
-    static GameSession Start(string data)
+    static GameSession Start(string data, Action<System.Text.Json.Nodes.JsonObject>? hostSettings = null)
     {
-        var game = new GameSession(data);
+        var game = new GameSession(data, hostSettings: hostSettings);
         Assert.True(game.Until(() => !game.Host.IsLoadingShown), "Home never finished showing");
         game.HomeRefreshed();
         game.TakeNewbieCoins();
@@ -95,7 +95,8 @@ public sealed class SignInAndTasksTests : IDisposable
     [Fact]
     public void A_finished_task_is_claimed_from_the_task_popup_and_doubled_on_the_host_reward_page()
     {
-        using GameSession game = Start(_data);
+        // Back on Home past the judge's level the side-mode guide would hold every other button under its hand.
+        using GameSession game = Start(_data, s => s["otherGuideOpen"] = false);
         for (int level = 1; level <= 3; level++)
         {
             if (level == 1) game.Tap(game.HomeStart());
