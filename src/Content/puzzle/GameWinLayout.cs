@@ -83,7 +83,7 @@ public static class GameWinLayout
         burst.SceneObject.SetActive(false);
 
         RectTransform particles = LayoutKit.Node(elements, "Particles", new Vector2(600, 300), new Vector2(0, 440));
-        particles.SceneObject.AddComponent<ParticleSystem>().Duration = 1.2f;
+        LayoutKit.Sparks(particles, 1.2f, count: 14, sparkSize: 48);
         win.m_trParGongxiwancheng = particles;
     }
 
