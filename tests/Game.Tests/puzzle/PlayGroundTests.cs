@@ -161,21 +161,22 @@ public sealed class PlayGroundTests
 
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK);
 
-        Assert.Equal(shown, level.Screen.m_cRedpackProgress!.ActiveSelf);
+        Assert.Equal(shown, level.Screen.m_cRedpackProgress!.SceneObject.ActiveSelf);
     }
-    public static TheoryData<bool, int, int, int[]> RedpackChecks => new()
+    public static TheoryData<bool, int, int, string[]> RedpackChecks => new()
     {
-        // switch, activity state, checkpoint, levels checked by one replay, with the top level at 6
+        // switch, activity state, checkpoint, requests of one replay, with the top level at 6
         { false, 1, 4, [] },
-        { true, 1, 4, [5] },
+        { true, 1, 4, ["checkRedEnvelop(5)", "checkRedEnvelopProgress()"] },
         { true, 0, 4, [] },
-        { true, 1, 5, [6] },
-        { true, 1, 6, [] },
+        { true, 1, 5, ["checkRedEnvelop(6)", "checkRedEnvelopProgress()"] },
+        { true, 1, 6, ["checkRedEnvelopProgress()"] },
     };
 
     [Theory]
     [MemberData(nameof(RedpackChecks))]
-    public void Each_start_of_the_level_asks_the_open_activity_for_its_packet_up_to_the_top_level(bool switchOn, int state, int checkpoint, int[] checkedLevels)
+    public void Each_start_of_the_level_asks_the_open_activity_for_its_packet_up_to_the_top_level_then_for_the_progress_packet(
+        bool switchOn, int state, int checkpoint, string[] requests)
     {
         using var level = new LevelStage(checkpoint: checkpoint);
         DataManager.GetModel<DNormal>().Init(JsonMapper.FromJson<QuarnConfigData>("""{"top_level":6}""", JsonReadMode.IgnoreNulls)!);
@@ -185,7 +186,8 @@ public sealed class PlayGroundTests
 
         level.Screen.OnBtnReplayClick();
 
-        Assert.Equal(checkedLevels, RecordingHttpSupport.instance.Calls.Where(c => c.Method == "checkRedEnvelop").Select(c => (int)c.Args[0]!));
+        Assert.Equal(requests, RecordingHttpSupport.instance.Calls.Where(c => c.Method.Contains("RedEnvelop", StringComparison.Ordinal))
+            .Select(c => $"{c.Method}({string.Join(",", c.Args)})"));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace IdiomPuzzle.Game;
 
 /// <summary>The level red-packet activity's model, as far as the game status sets it.</summary>
@@ -5,8 +7,6 @@ public class DRedpackActivity : DataModelBase
 {
     float currentRedPack;
     float cash2CoinRate;
-    string actStartTime = "";
-    string actEndTime = "";
     string actStartTimeFormat = "";
     string actEndTimeFormat = "";
     RedpackActStatus actStatus;
@@ -47,32 +47,20 @@ public class DRedpackActivity : DataModelBase
 
     public RedpackWithdrawStatus WithdrawState => actWithdrawStatus;
 
-    /// <summary>The start date text; also kept in its short display form.</summary>
-    public string ActStartTime
+    /// <summary>The start date text; only its short display form is kept.</summary>
+    public string? ActStartTime
     {
-        set
-        {
-            actStartTime = value;
-            actStartTimeFormat = ShortForm(value);
-        }
+        set => actStartTimeFormat = ShortForm(value);
     }
 
-    public string ActEndTime
+    public string? ActEndTime
     {
-        set
-        {
-            actEndTime = value;
-            actEndTimeFormat = ShortForm(value);
-        }
+        set => actEndTimeFormat = ShortForm(value);
     }
 
     public string ActStartTimeStr => actStartTimeFormat;
 
     public string ActEndTimeStr => actEndTimeFormat;
-
-    public string ActStartTimeText => actStartTime;
-
-    public string ActEndTimeText => actEndTime;
 
     /// <summary>The level packet offered for the level in play; empty when it offers none.</summary>
     public string EventId { get; set; } = "";
@@ -91,6 +79,18 @@ public class DRedpackActivity : DataModelBase
     /// <summary>The level at whose completion the progress packet is paid; the money-packet popup sets 0 when it pays it.</summary>
     public int BigPackEndLevel { get; set; } = 10;
 
+    /// <summary>The progress packet's top amount, in yuan, on the progress bar and the closed progress packet.</summary>
+    public float BigPackReward { get; set; } = 22;
+
+    /// <summary>The progress packet's cash, sent back with its receipt.</summary>
+    public float Progressvalue { get; set; }
+
+    /// <summary>The progress packet opens only after a rewarded video.</summary>
+    public bool BIsProgressRedpackPlayVideo { get; set; }
+
+    /// <summary>The cash from which a withdrawal may be asked for, in yuan.</summary>
+    public float WithDrawMinCash => 100;
+
     /// <summary>Which packet the money-packet popup pays; set right before the popup is asked for.</summary>
     public PopRewardSource PopRewardState { get; set; }
 
@@ -107,10 +107,14 @@ public class DRedpackActivity : DataModelBase
         && RedPackActStatus != RedpackStatus.RedpackNotActive
         && !NativeCallers.GetInstance().InPreview();
 
-    // Leading "0"s go, then a "." after the first half (rounded down): "0512" reads "5.12".
-    static string ShortForm(string date)
+    /// <summary>An amount in yuan as the activity's texts write it: the general form of a float, 12.5, 100 or 87.7.</summary>
+    public static string AmountText(float yuan) => yuan.ToString(CultureInfo.InvariantCulture);
+
+    // Leading "0"s go, then a "." after the first half (rounded down): "0512" reads "5.12". A missing text reads as an
+    // empty one, ".".
+    static string ShortForm(string? date)
     {
-        string digits = date.TrimStart('0');
+        string digits = (date ?? "").TrimStart('0');
         return digits.Insert(digits.Length / 2, ".");
     }
 }
