@@ -163,6 +163,28 @@ public sealed class PlayGroundTests
 
         Assert.Equal(shown, level.Screen.m_cRedpackProgress!.SceneObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData(4, 10, 22f, 0.4f, "答完10关即可领取现金红包", "¥22")]
+    [InlineData(9, 10, 22.5f, 0.9f, "答完10关即可领取现金红包", "¥22.5")]
+    [InlineData(10, 20, 30f, 0.5f, "答完20关即可领取现金红包", "¥30")]
+    public void The_progress_bar_shows_the_passed_levels_over_the_end_level_the_end_level_and_the_top_amount(
+        int checkpoint, int endLevel, float top, float value, string tip, string money)
+    {
+        using var level = new LevelStage(checkpoint: checkpoint);
+        PuzzleHost.RedpackOpen = true;
+        DRedpackActivity activity = DataManager.GetModel<DRedpackActivity>();
+        (activity.ActStatus, activity.BigPackEndLevel, activity.BigPackReward) = (1, endLevel, top);
+
+        EventDispatcher.Global.Dispatch(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK);
+        RedPacketProgress bar = level.Screen.m_cRedpackProgress!;
+
+        Assert.Equal(value, bar.m_sProgress.Value, 5);
+        Assert.Equal((tip, money), (bar.m_txtTip.Value, bar.m_txtMoneyNum.Value));
+        activity.BigPackEndLevel = 0;
+        bar.RefreshViewInfo();
+        Assert.Equal(1f, bar.m_sProgress.Value);
+    }
+
     public static TheoryData<bool, int, int, string[]> RedpackChecks => new()
     {
         // switch, activity state, checkpoint, requests of one replay, with the top level at 6

@@ -98,8 +98,8 @@ public class DRedpackActivity : DataModelBase
     /// While the activity runs: waiting for a withdrawal in progress, else running. Once it has ended: over when the
     /// make-up was paid or no cash is left, else waiting for the cash to be made up into coins.
     /// </summary>
-    public RedpackStatus RedPackActStatus => actStatus == RedpackActStatus.ActOpening
-        ? actWithdrawStatus == RedpackWithdrawStatus.Withdrawing ? RedpackStatus.RedpackWaitWithDraw : RedpackStatus.RedpackDoing
+    public RedpackStatus RedPackActStatus => actStatus != RedpackActStatus.ActNotOpen
+        ? actWithdrawStatus != RedpackWithdrawStatus.NotWithdraw ? RedpackStatus.RedpackWaitWithDraw : RedpackStatus.RedpackDoing
         : actRewardStatus == RedpackRewardStatus.Rewarded || currentRedPack == 0 ? RedpackStatus.RedpackNotActive : RedpackStatus.RedpackWaitPayCoin;
 
     /// <summary>The host's activity switch is on, the activity is not over and the host is not in preview.</summary>
@@ -107,8 +107,8 @@ public class DRedpackActivity : DataModelBase
         && RedPackActStatus != RedpackStatus.RedpackNotActive
         && !NativeCallers.GetInstance().InPreview();
 
-    /// <summary>An amount in yuan as the activity's texts write it: the general form of a float, 12.5, 100 or 87.7.</summary>
-    public static string AmountText(float yuan) => yuan.ToString(CultureInfo.InvariantCulture);
+    /// <summary>An amount in yuan as the activity's texts write it: the general form of a float to seven significant digits, 12.5, 100 or 87.7.</summary>
+    public static string AmountText(float yuan) => yuan.ToString("G7", CultureInfo.InvariantCulture);
 
     // Leading "0"s go, then a "." after the first half (rounded down): "0512" reads "5.12". A missing text reads as an
     // empty one, ".".

@@ -132,6 +132,7 @@ public class PopMoneyPacket : BasePopup
     /// <summary>The close buttons and the back key: the koi widget forgets its offer, then the popup closes.</summary>
     public void Exit()
     {
+        if (closed) return;
         _itemKoiBeforeAd.Exit();
         Host.LogEvent("red_close", new JsonObject());
         DoCloseAction();
