@@ -31,10 +31,10 @@ internal static class RedpackLayouts
     {
         RectTransform state = LayoutKit.Stretched(panel, "CloseState");
         LayoutKit.Picture(state, "redpack/packet_closed", taps: false);
-        LayoutKit.Label(LayoutKit.Node(state, "Title", new Vector2(400, 50), new Vector2(0, 170)), "闯关现金红包", 36, Palette.GoldPale, bold: true);
-        LayoutKit.Label(LayoutKit.Node(state, "MaxLabel", new Vector2(300, 36), new Vector2(0, 118)), "最高可得", 26, Palette.GoldPale);
-        popup.m_txtMaxTip = LayoutKit.Label(LayoutKit.Node(state, "MaxTip", new Vector2(300, 90), new Vector2(0, 56)), "", 80, Palette.GoldLight, bold: true);
-        LayoutKit.Label(LayoutKit.Node(state, "MaxUnit", new Vector2(60, 40), new Vector2(140, 40)), "元", 30, Palette.GoldPale, bold: true);
+        LayoutKit.Label(LayoutKit.Node(state, "Title", new Vector2(400, 50), new Vector2(0, 176)), "闯关现金红包", 36, Palette.GoldPale, bold: true);
+        LayoutKit.Label(LayoutKit.Node(state, "MaxLabel", new Vector2(300, 36), new Vector2(0, 130)), "最高可得（元）", 26, Palette.GoldPale);
+        popup.m_txtMaxTip = LayoutKit.Label(LayoutKit.Node(state, "MaxTip", new Vector2(300, 76), new Vector2(0, 80)), "", 72, Palette.GoldLight,
+            bold: true);
 
         RectTransform open = LayoutKit.Node(state, "BtnOpen", new Vector2(180, 180), new Vector2(0, -90));
         LayoutKit.Captioned(open, "redpack/open_button", "开", 76, Palette.Vermilion, new Vector2(0, 8));
@@ -99,7 +99,7 @@ internal static class RedpackLayouts
         PopRedPackCashWithDraw popup = root.SceneObject.AddComponent<PopRedPackCashWithDraw>();
         popup.currentCash = AmountBanner(panel, "当前余额（元）", 150);
         popup.leftCashToWithdraw = PopupFrame.Body(panel, "LeftCash", "", new Vector2(520, 40), new Vector2(0, 10), 30, color: Palette.Vermilion);
-        PopupFrame.Body(panel, "Rule", "现金满100元即可提现，提交后将在一天内到账", new Vector2(520, 70), new Vector2(0, -60), 26, color: Palette.InkSoft);
+        PopupFrame.Body(panel, "Rule", "满100元即可提现，提交后一天内到账", new Vector2(520, 40), new Vector2(0, -60), 26, color: Palette.InkSoft);
 
         popup.withDrawBtn = LayoutKit.Button<DlgButton>(panel, "BtnWithdraw", "skin/button_primary", "立即提现", new Vector2(360, 104), new Vector2(0, -180),
             captionSize: 40);
