@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace IdiomPuzzle.Game;
 
-/// <summary>The level red-packet activity's model, as far as the game status sets it.</summary>
+/// <summary>
+/// The level red-packet activity as the game knows it, from the game status and the activity's replies of this run: its
+/// dates, states and cash, the packets on offer, the derived status and the gate every red-packet request passes.
+/// </summary>
 public class DRedpackActivity : DataModelBase
 {
     float currentRedPack;
