@@ -83,6 +83,22 @@ public sealed class RedpackRulesTests : IDisposable
         Assert.All(_world.Backend.Ledger, e => Assert.Equal("game_win", e.Source));
     }
 
+    sealed class PowerCut : Exception;
+
+    [Fact]
+    public void A_crash_before_a_receipt_commits_grants_no_cash_and_leaves_the_packet_to_take()
+    {
+        _world.PlayLevels(1, then: "startGame");
+        Offer(2);
+        _world.Backend.BeforeCommit = () => throw new PowerCut();
+
+        Assert.Throws<PowerCut>(() => _world.Call("rewardRedEnvelop", 2, "rp-2"));
+        _world.Restart();
+
+        Assert.Equal(0f, Cash);
+        Assert.Equal(0.88f, (float)_world.Ask("rewardRedEnvelop", 2, "rp-2").Data["total_value"]!);
+    }
+
     [Theory]
     [InlineData(null, ReplyCodes.NoQualification)]
     [InlineData("five_level_reward", ReplyCodes.NoQualification)]
