@@ -150,9 +150,9 @@ public sealed class HostSettings
     [AllowedRange(0, 100000)]
     public int ShopStarShowLevel { get; set; } = 10;
 
-    public bool OtherGuideOpen { get; set; }
+    public bool OtherGuideOpen { get; set; } = true;
 
-    public bool OtherRecommendOpen { get; set; }
+    public bool OtherRecommendOpen { get; set; } = true;
 
     public bool PhoneLotteryOpen { get; set; }
 

@@ -295,6 +295,26 @@ static class SceneShotRun
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
             Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
             CloseSignInOverview();
+            KoiFarAlong();
+            // This second showing of the run points the side-mode guide's hand at the first mode it leads to.
+            Shoot("home-guide-" + _host.Settings.Flavour, GuideFacts);
+            // With the guide switched off, Home shown again is the far-along hub itself.
+            Enqueue(() =>
+            {
+                _host.Settings.OtherGuideOpen = false;
+                return UIManager.Instance!.ShowView(UINames.ViewPlayGround);
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewPlayGround) is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
+            KoiFarAlong();
+            Shoot("home-far-" + _host.Settings.Flavour, HomeFacts);
+        }
+
+        // The koi's progress in, on top of what the refresh brought.
+        void KoiFarAlong()
+        {
             Enqueue(() =>
             {
                 DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
@@ -303,7 +323,16 @@ static class SceneShotRun
                 return true;
             });
             Enqueue(Frames(60));
-            Shoot("home-far-" + _host.Settings.Flavour, HomeFacts);
+        }
+
+        // Where the guide's hand points and the entrance it lifts above its mask.
+        JsonObject GuideFacts()
+        {
+            GuidePanel? guide = GuidePanel.Instance();
+            var facts = new JsonObject { ["shown"] = guide is { SceneObject.ActiveInHierarchy: true } };
+            if (guide?.Hand is { SceneObject.ActiveInHierarchy: true } hand) facts["hand"] = Rect(hand.SceneObject);
+            if (Home()!.Find("ItemGuess") is { } entrance) facts["entrance"] = Rect(entrance);
+            return facts;
         }
 
         JsonObject HomeFacts()

@@ -26,7 +26,8 @@ public sealed class SceneShotTests : IDisposable
     [Fact]
     public void The_win_screen_lays_out_every_idiom_chip_of_small_and_large_boards_and_the_coin_bar_opens_the_wallet_and_the_profile()
     {
-        Run(SceneShotRun.Wins, """{ "showInterstitials": false }""");
+        // The levels' way back Home passes the judge's level, where the side-mode guide would hold the start button.
+        Run(SceneShotRun.Wins, """{ "showInterstitials": false, "otherGuideOpen": false }""");
 
         int largest = SceneShotRun.LargestBoardLevel;
         foreach ((int level, int idioms, bool strip) in new[]
@@ -118,6 +119,15 @@ public sealed class SceneShotTests : IDisposable
             (Shot picture, JsonObject facts) = Read($"{shot}-{flavour}");
             AssertHomeApart($"{flavour} {shot}", picture, facts, shown);
         }
+
+        // The run's second showing guides the far-along player to picture guess: the hand lies on the entrance, and the
+        // mask shades the rest of the screen, which the hub without the guide shows bright.
+        (Shot guided, JsonObject guide) = Read($"home-guide-{flavour}");
+        Assert.True((bool)guide["shown"]!, $"{flavour}: no guide on the second showing");
+        Area hand = Area.Of(guide["hand"]), entrance = Area.Of(guide["entrance"]);
+        Assert.True(hand.Overlaps(entrance), $"{flavour}: the hand at {hand} misses the entrance at {entrance}");
+        Area start = Area.Of(Read($"home-far-{flavour}").Facts["parts"]!["Buttons/BtnStart"]);
+        Assert.True(guided.Luma(start) < Read($"home-far-{flavour}").Shot.Luma(start) * 0.8, $"{flavour}: the guide's mask does not shade the start button");
     }
 
     // Every part of Home that shows lies on the screen and carries something, and the entrances, the tips and the row

@@ -126,6 +126,27 @@ sealed class GameSession : IDisposable
         Seconds(0.5);
     }
 
+    /// <summary>
+    /// Wins the next <paramref name="count"/> levels by their start and end requests alone, as if each had been played,
+    /// then shows Home again and waits until it is back; its popups are left as they come.
+    /// </summary>
+    public void WinLevelsByRequest(int count)
+    {
+        DLevelRequest levels = DataRequestMgr.GetRequestModel<DLevelRequest>();
+        DUser user = DataManager.GetModel<DUser>();
+        for (int i = 0; i < count; i++)
+        {
+            int level = user.CurLevel + 1, energy = user.EnergyNum;
+            levels.RequestStartGame();
+            Xunit.Assert.True(Until(() => user.EnergyNum == energy - 1), $"level {level} did not start");
+            levels.RequestEndGame(level);
+            Xunit.Assert.True(Until(() => user.CurLevel == level), $"level {level} did not end");
+        }
+        Xunit.Assert.True(Until(() => UI.ShowView(UINames.ViewHome) || UI.CurrentViewName == UINames.ViewHome));
+        Xunit.Assert.True(Until(() => UI.viewRoot.Find(UINames.ViewHome)?.GetComponent<Home>() is { IsHomeUpdated: true, BIsShown: true }),
+            "Home did not come back");
+    }
+
     /// <summary>Waits for the level screen to draw level <paramref name="level"/>'s board and returns the screen.</summary>
     public SceneObject OpenedLevel(int level)
     {
