@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host;
 
@@ -132,7 +133,15 @@ public sealed class HostSettings
 
     public bool PetRewardOpen { get; set; }
 
-    public bool RedPacketActivityOpen { get; set; }
+    public bool RedPacketActivityOpen { get; set; } = true;
+
+    /// <summary>The back-end's level red-packet activity opens this many days after the account's first server day (before it when negative).</summary>
+    [AllowedRange(-3650, 3650)]
+    public int RedPacketActivityStartDay { get; set; } = RedpackSchedule.Default.StartDay;
+
+    /// <summary>The server days the activity runs; after them it has ended and its cash is made up into coins.</summary>
+    [AllowedRange(1, 3650)]
+    public int RedPacketActivityDays { get; set; } = RedpackSchedule.Default.Days;
 
     public bool InviteRewardShareOpen { get; set; }
 

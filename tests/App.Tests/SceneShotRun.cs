@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -96,6 +96,7 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
+            else if (script == Redpack) RedPackets();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -588,6 +589,74 @@ static class SceneShotRun
                 { "id": 105, "name": "累计签到3天", "reward_value": 200, "require_times": 3, "finished_times": 3, "status": 3 },
                 { "id": 106, "name": "累计签到7天", "reward_value": 600, "require_times": 7, "finished_times": 3, "status": 1 } ] }
             """;
+
+        // Level 2, whose packet the back-end offers, with the progress bar; its packet closed and opened over the board;
+        // the withdrawal below 100 yuan from the level screen's button, then in progress and the make-up after the
+        // activity, with the states a game status would bring.
+        void RedPackets()
+        {
+            string flavour = _host.Settings.Flavour;
+            DRedpackActivity activity = DataManager.GetModel<DRedpackActivity>();
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Fill();
+            Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
+            Enqueue(Frames(240));
+            Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
+            Enqueue(BoardOpened);
+            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("RedpackProgress") is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot($"redpack-level-{flavour}", () => new JsonObject
+            {
+                ["bar"] = Rect(_board!.Find("RedpackProgress")!),
+                ["packet"] = Rect(_board.Find("RedPack")!),
+                ["button"] = Rect(_board.Find("BtnRedpack")!),
+                ["title"] = Rect(_board.Find("Title")!),
+            });
+            Enqueue(() =>
+            {
+                activity.PopRewardState = PopRewardSource.MainLevel;
+                UIManager.Instance!.ShowPopup(UINames.PopMoneyPacket, false, false);
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopMoneyPacket));
+            Enqueue(Frames(60));
+            Shoot($"redpack-closed-{flavour}", () => PopupFacts(UINames.PopMoneyPacket, "Btn"));
+            Tap(() => Popup(UINames.PopMoneyPacket)?.Find("Panel/CloseState/BtnOpen"));
+            Enqueue(() => Popup(UINames.PopMoneyPacket)?.Find("Panel/OpenState") is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot($"redpack-opened-{flavour}", () => PopupFacts(UINames.PopMoneyPacket, "Btn"));
+            Tap(() => Popup(UINames.PopMoneyPacket)?.Find("Panel/OpenState/BtnContinue"));
+            Enqueue(() => Popup(UINames.PopMoneyPacket) == null);
+            Enqueue(Frames(30));
+            Tap(() => _board!.Find("BtnRedpack"));
+            Enqueue(() => PopupShown(UINames.PopRedPackCashWithDraw));
+            Enqueue(Frames(60));
+            Shoot($"redpack-withdraw-{flavour}", () => PopupFacts(UINames.PopRedPackCashWithDraw, "Btn"));
+            CloseRedpackPopup(UINames.PopRedPackCashWithDraw);
+            Enqueue(() =>
+            {
+                (activity.RedPackNum, activity.WithdrawStatus) = (120.5f, 1);
+                return true;
+            });
+            OpenPopup(UINames.PopRedPackCashWithDraw);
+            Shoot($"redpack-withdrawing-{flavour}", () => PopupFacts(UINames.PopRedPackCashWithDraw, "Withdrawing"));
+            CloseRedpackPopup(UINames.PopRedPackCashWithDraw);
+            Enqueue(() =>
+            {
+                (activity.RedPackNum, activity.WithdrawStatus, activity.ActStatus) = (12.34f, 0, 0);
+                return true;
+            });
+            OpenPopup(UINames.PopRedPackCoinMakeup);
+            Shoot($"redpack-makeup-{flavour}", () => PopupFacts(UINames.PopRedPackCoinMakeup, "Btn"));
+        }
+
+        void CloseRedpackPopup(string name)
+        {
+            Tap(() => Popup(name)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(name) == null);
+            Enqueue(Frames(30));
+        }
 
         // Opens the popup as its callers do and waits for its panel to have sprung in and its first replies.
         void OpenPopup(string name)

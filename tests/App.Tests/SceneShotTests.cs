@@ -344,15 +344,50 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
     }
 
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", """, "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 }""")]
+    public void The_red_packets_popups_and_the_level_screens_bar_fit_the_screen_and_draw_their_amounts(string flavour, string more)
+    {
+        Run(SceneShotRun.Redpack, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "redPacketActivityOpen": true {{more}} }""");
+
+        (Shot level, JsonObject board) = Read($"redpack-level-{flavour}");
+        Area bar = Area.Of(board["bar"]), packet = Area.Of(board["packet"]), title = Area.Of(board["title"]), button = Area.Of(board["button"]);
+        Assert.True(bar.Inside(Shot.Width, Shot.Height) && !bar.Overlaps(title) && !bar.Overlaps(button), $"the progress bar at {bar} is misplaced");
+        Assert.True(level.Ink(bar) > bar.Size / 40, $"the progress bar at {bar} draws no tip");
+        Assert.True(level.Colours(packet) > 20, $"the board's packet at {packet} is not drawn");
+
+        (Shot closed, JsonObject closedFacts) = Read($"redpack-closed-{flavour}");
+        (Shot opened, JsonObject openedFacts) = Read($"redpack-opened-{flavour}");
+        Area panel = Area.Of(closedFacts["panel"]);
+        Assert.True(panel.Inside(Shot.Width, Shot.Height), $"the packet at {panel} leaves the screen");
+        Assert.True(opened.Changed(closed, panel) > panel.Size / 4, "opening the packet barely changes it");
+        foreach ((string name, Shot shot, JsonObject facts) in new[] { ("closed", closed, closedFacts), ("opened", opened, openedFacts) })
+            foreach (Area part in facts["parts"]!.AsArray().Select(Area.Of))
+                Assert.True(part.Within(panel) || name == "opened", $"the {name} packet's button at {part} leaves its panel");
+        foreach (string name in new[] { "withdraw", "withdrawing", "makeup" })
+        {
+            (Shot shot, JsonObject facts) = Read($"redpack-{name}-{flavour}");
+            Area frame = Area.Of(facts["panel"]);
+            Assert.True(frame.Inside(Shot.Width, Shot.Height), $"the {name} popup at {frame} leaves the screen");
+            Assert.True(shot.Ink(frame) > frame.Size / 100, $"the {name} popup draws no text");
+            Assert.NotEmpty(facts["parts"]!.AsArray());
+            Assert.All(facts["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"{name}: {part} leaves the panel at {frame}"));
+        }
+    }
+
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
-    // Every script starts on a new account, whose Home opens with the newbie coins.
+    // Every script starts on a new account, whose Home opens with the newbie coins. Levels play without the red-packet
+    // activity unless the script's settings open it.
     void Run(string script, string hostSettings, string? shotFolder = null)
     {
         string data = Path.Combine(_folder, "data");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "host-settings.json"), hostSettings);
+        JsonObject settings = JsonNode.Parse(hostSettings)!.AsObject();
+        settings.TryAdd("redPacketActivityOpen", false);
+        File.WriteAllText(Path.Combine(data, "host-settings.json"), settings.ToJsonString());
         (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(script, data, shotFolder ?? ShotFolder);
         Assert.True(exitCode == 0, $"the scene script '{script}' exited with {exitCode}:\n{output}\n{errors}");
     }

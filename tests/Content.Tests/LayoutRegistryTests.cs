@@ -20,7 +20,6 @@ public sealed class LayoutRegistryTests : IDisposable
         [(typeof(DlgButton), nameof(DlgButton.RedPointTarget))] = "no button in this skin carries a red-point badge; without a place for it the button shows none",
         [(typeof(MoneyRoll), nameof(MoneyRoll.m_trDragon))] = "the dragon belongs to another variant of the coin roll, which rolls without it",
         [(typeof(SignTenItem), nameof(SignTenItem._boxTr))] = "only day 7's card of the sign-in carries a treasure box; the other days have none",
-        [(typeof(PlayGround), nameof(PlayGround.m_cRedpackProgress))] = "the level screen has no progress red-packet strip in this skin; it only shows and hides one it has",
     };
 
     [Theory]
@@ -48,8 +47,8 @@ public sealed class LayoutRegistryTests : IDisposable
         + "KoiMain ViewKoiRules PropElements "
         + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
         + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
-        + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopMoneyPacket PopRedPackCashWithDraw "
-        + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
+        + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView "
+        + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
         + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
 

@@ -35,7 +35,7 @@ public sealed class NativeApiTests : IDisposable
         { "isNewpneumoniaOpen", false, s => s.EpidemicOpen = true, true },
         { "rankSwitch", true, s => s.RankOpen = false, false },
         { "petRewardSwitch", false, s => s.PetRewardOpen = true, true },
-        { "isRedpackActOpoen", false, s => s.RedPacketActivityOpen = true, true },
+        { "isRedpackActOpoen", true, s => s.RedPacketActivityOpen = false, false },
         { "isInviteRewardShareOpen", false, s => s.InviteRewardShareOpen = true, true },
         { "bIsShopStarOpen", false, s => s.ShopStarOpen = true, true },
         { "getShopStarShowLevel", 10, s => s.ShopStarShowLevel = 15, 15 },

@@ -35,8 +35,9 @@ sealed class GameSession : IDisposable
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         // A debug host keeps the game's logger on, so the session sees the errors it logs. The picture guess's
-        // completing hint is allowed past its three free uses, so that one level can also show its video hint.
-        var settings = new JsonObject { ["debug"] = true, ["guessHintAnswerLimit"] = 5 };
+        // completing hint is allowed past its three free uses, so that one level can also show its video hint. The
+        // red-packet activity stays off, so levels play without packets unless a test opens it.
+        var settings = new JsonObject { ["debug"] = true, ["guessHintAnswerLimit"] = 5, ["redPacketActivityOpen"] = false };
         hostSettings?.Invoke(settings);
         File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), settings.ToJsonString());
         _run.Start(Loop, backend: backend, lastProviders: _unserved);

@@ -48,6 +48,9 @@ public sealed record BackendOptions
     /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
     public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
 
+    /// <summary>The level red-packet activity's packets, amounts, withdrawal and make-up.</summary>
+    public RedpackOptions Redpack { get; init; } = new();
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 }

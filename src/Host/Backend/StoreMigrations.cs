@@ -52,5 +52,13 @@ internal static class StoreMigrations
             "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
             "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
         ],
+        // 8: the level red-packet activity: the packets offered by level, the cash moves in fen, the withdrawals.
+        [
+            "CREATE TABLE red_packet_offers (level INTEGER NOT NULL PRIMARY KEY, event_id TEXT NOT NULL, fen INTEGER NOT NULL, video INTEGER NOT NULL) STRICT",
+            "CREATE TABLE red_packet_cash (id INTEGER PRIMARY KEY, source TEXT NOT NULL, level INTEGER NOT NULL, fen INTEGER NOT NULL, " +
+            "balance INTEGER NOT NULL) STRICT",
+            "CREATE TABLE red_packet_withdrawals (id INTEGER PRIMARY KEY, fen INTEGER NOT NULL, requested INTEGER NOT NULL, " +
+            "completes INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

@@ -25,6 +25,9 @@ public static class VideoRewards
     /// <summary>"getSignTenReward" with the advanced reward: the sign-in popup's video.</summary>
     public static readonly IReadOnlyList<string> SignInAdvanced = ["daily_reward_high"];
 
+    /// <summary>"rewardRedEnvelop" and "rewardEnvelopProgress" of a packet that opens after a video: the packet popup's video.</summary>
+    public static readonly IReadOnlyList<string> CashRedPacket = ["red_packet"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }

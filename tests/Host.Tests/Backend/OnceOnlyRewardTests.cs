@@ -39,6 +39,14 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 20.0, eventId, 16, 0];
         }, "rewardDouble", "double"),
+        ["red-packet make-up"] = new(w =>
+        {
+            w.PlayLevels(1, then: "startGame");
+            w.Ask("checkRedEnvelop", 2);
+            w.Ask("rewardRedEnvelop", 2, "rp-2");
+            RedpackWorld.PastTheEnd(w);
+            return [];
+        }, "getEnvelopCash2Coin", RedpackRules.MakeUpClaim),
     };
 
     readonly BackendWorld _world = new();

@@ -39,7 +39,7 @@ public sealed class ReplyShapeTests : IDisposable
     {
         ["profile"] = new(_ => { }, "loadUserProfile", [], "UserProfileSuccess", ProfileMembers),
         ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess",
-            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object"]),
+            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object", "red_envelop:object"]),
         ["wallet"] = new(_ => { }, "getWalletInfo", [], "WalletSuccess",
             ["current_pig_coin:int", "red_packet:float", "today_pig_coin:int", "today_withdraw_times:int", "withdraw_config:array"]),
         ["level start"] = new(_ => { }, "startGame", [], "StartGameSuccess", ["hp:int", "time_to_recover:int", "checkpoint:int", "dancing_coin:int"]),
@@ -71,9 +71,20 @@ public sealed class ReplyShapeTests : IDisposable
             ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
         ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
             ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
+        ["red-packet check"] = new(w => w.PlayLevels(1, then: "startGame"), "checkRedEnvelop", [2], "CheckRedEnvelopSuccess",
+            ["reward_max:float", "reward_value:float", "reward_ad_needed:bool", "event_id:string"]),
+        ["progress packet check"] = new(_ => { }, "checkRedEnvelopProgress", [], "CheckRedEnvelopProgressSuccess",
+            ["start_progress:int", "finish_progress:int", "reward_value:float", "reward_max:float", "reward_ad_needed:bool"]),
+        ["red-packet receipt"] = new(w => { w.PlayLevels(1, then: "startGame"); w.Ask("checkRedEnvelop", 2); }, "rewardRedEnvelop",
+            [2, "rp-2"], "RewardRedEnvelopSuccess", ["total_value:float", "reward_value:float"]),
+        ["progress packet receipt"] = new(w => w.PlayLevels(9, then: "startGame"), "rewardEnvelopProgress", [10, 0f], "RewardRedEnvelopProgressSuccess",
+            ["total_value:float", "reward_value:float"]),
+        ["red-packet withdrawal"] = new(w => RedpackWorld.EarnProgressPackets(w, 1), "redEnvelopWithDraw", [100f], "RedEnvelopWithDrawSuccess", null),
+        ["red-packet make-up"] = new(w => { w.PlayLevels(9, then: "startGame"); w.Ask("rewardEnvelopProgress", 10, 0f); RedpackWorld.PastTheEnd(w); },
+            "getEnvelopCash2Coin", [], "RedEnvelopCash2CoinSuccess", ["cash_to_coin:float", "coin:int", "reward_state:int"]),
     };
 
-    readonly BackendWorld _world = new();
+    readonly BackendWorld _world = new(RedpackWorld.Options);
 
     public void Dispose() => _world.Dispose();
 
@@ -112,6 +123,8 @@ public sealed class ReplyShapeTests : IDisposable
         AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
         AssertMembers(["adventure_times_left:int"], status["pick_word"]!.AsObject());
         AssertMembers(["poem_times_left:int"], status["poetry"]!.AsObject());
+        AssertMembers(["total_cash:float", "cash_to_coin:float", "start:string", "end:string", "activity_state:int", "withdraw_state:int", "reward_state:int"],
+            status["red_envelop"]!.AsObject());
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public static class PopupHost
     public static readonly Dictionary<string, string> Explanations = new();
     public static string? PrivacyUrl, TermsUrl;
     public static bool PictureGuessOpen;
+    /// <summary>The host's red-packet activity switch and flavour (null: the default).</summary>
+    public static bool RedpackActOpen;
+    public static string? Flavor;
 
     /// <summary>Host calls other than analytics events, in order, as "method" or "method:argument,argument".</summary>
     public static readonly List<string> Journal = new();
@@ -33,6 +36,7 @@ public static class PopupHost
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
         PictureGuessOpen = false;
+        (RedpackActOpen, Flavor) = (false, null);
         Journal.Clear();
         Events.Clear();
     }
@@ -43,11 +47,11 @@ public static class PopupHost
     /// <summary>The parameters of the one event named <paramref name="name"/>.</summary>
     public static JsonObject Parameters(string name) => JsonNode.Parse(Events.Single(e => e.Name == name).Json!)!.AsObject();
 
-    public static string? getFlavor() => null;
+    public static string? getFlavor() => Flavor;
     public static string? getSafeAreaInsets() => null;
     public static bool Preview;
     public static bool isInPreview() => Preview;
-    public static bool isRedpackActOpoen() => false;
+    public static bool isRedpackActOpoen() => RedpackActOpen;
 
     // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
     public static bool isOtherRecommendOpen() => true;
