@@ -48,6 +48,25 @@ public sealed record BackendOptions
     /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
     public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
 
+    /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
+    public int QuizDailyPlays { get; init; } = 5;
+
+    public int QuizDailyCards { get; init; } = 3;
+
+    public int QuizDailyRevivals { get; init; } = 3;
+
+    /// <summary>Seconds to answer one quiz question.</summary>
+    public int QuizSecondsPerQuestion { get; init; } = 10;
+
+    /// <summary>Correct quiz answers of a day needed to be ranked, and the coins for taking part without a prize place.</summary>
+    public int QuizRankedAnswers { get; init; } = 5;
+
+    public int QuizParticipationAward { get; init; } = 20;
+
+    /// <summary>The quiz's prize tiers by rank, paid at the day's draw.</summary>
+    public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
+        [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 }

@@ -25,6 +25,12 @@ public static class VideoRewards
     /// <summary>"getSignTenReward" with the advanced reward: the sign-in popup's video.</summary>
     public static readonly IReadOnlyList<string> SignInAdvanced = ["daily_reward_high"];
 
+    /// <summary>"quizStartEntrance" beyond the day's free quiz plays: the lobby's play video.</summary>
+    public static readonly IReadOnlyList<string> QuizPlay = ["quiz_start_quiz"];
+
+    /// <summary>"quizRevivalCards" with the kind "ad": the lobby's revive-card video.</summary>
+    public static readonly IReadOnlyList<string> QuizCard = ["quiz_continue_card"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }

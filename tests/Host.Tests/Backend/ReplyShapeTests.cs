@@ -71,6 +71,17 @@ public sealed class ReplyShapeTests : IDisposable
             ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
         ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
             ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
+        ["quiz information"] = new(_ => { }, "quizAskInfo", [], "QuizAskInfoSuccess",
+        [
+            "enabled:bool", "start_time:date", "end_time:date", "reward_time:date", "end_left_seconds:int", "today_game_left_times:int",
+            "today_get_card_left_times:int", "ranking:object", "revival_cards:object", "revival_friends:object", "daily_game_times_limit:int",
+            "daily_get_card_times_limit:int", "coin_reward_config_list:array", "min_quiz_count:int", "daily_card_and_ad_times_limit:int",
+            "time_limit:int", "participation_award:int",
+        ]),
+        ["quiz play"] = new(_ => { }, "quizStartEntrance", [], "QuizStartEntranceSuccess", ["today_left_times:int"]),
+        ["quiz revive card"] = new(w => w.Watched("quiz_continue_card"), "quizRevivalCards", ["ad"], "QuizRevivalCardsSuccess",
+            ["total:int", "today_left_times:int"]),
+        ["quiz prizes"] = new(_ => { }, "quizRewards", [null, false, null], "QuizRewardSuccess", ["reward_list:array", "reward_coin_total:int"]),
     };
 
     readonly BackendWorld _world = new();
@@ -125,6 +136,19 @@ public sealed class ReplyShapeTests : IDisposable
         foreach (string list in new[] { "mainline", "guessIdiom" })
         foreach (JsonNode? entry in ranks[list]!.AsArray())
             AssertMembers(["UserID:string", "UserName:string", "Checkpoint:int", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+    }
+
+    [Fact]
+    public void The_quiz_standing_counters_and_prize_tiers_have_their_records_members()
+    {
+        JsonObject info = _world.Ask("quizAskInfo").Data;
+
+        AssertMembers(["rank:int", "avatar:string", "coin:int", "username:string", "quiz_count:int"], info["ranking"]!.AsObject());
+        AssertMembers(["today_left_times:int", "total:int"], info["revival_cards"]!.AsObject());
+        AssertMembers(["today_left_times:int", "active_count:int"], info["revival_friends"]!.AsObject());
+        JsonArray tiers = info["coin_reward_config_list"]!.AsArray();
+        Assert.NotEmpty(tiers);
+        foreach (JsonNode? tier in tiers) AssertMembers(["min:int", "max:int", "reward_coin_value:int", "ispart:bool"], tier!.AsObject());
     }
 
     [Fact]
