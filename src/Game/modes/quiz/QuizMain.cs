@@ -45,8 +45,8 @@ public class QuizMain : BaseUI
     internal QuizManager mQuizManager = null!;
     internal readonly Counter mCounter = new() { Period = RefreshMilliseconds };
 
-    // The countdown's last whole seconds shown, so the text is written only when they change.
-    int _shownCountdown = -1;
+    // The badge's texts for each whole second of the cooldown, made when its length changes, so a refresh writes no new text.
+    string[] _countdownTexts = [];
 
     static DQuiz Quiz => DataManager.GetModel<DQuiz>();
 
@@ -165,11 +165,11 @@ public class QuizMain : BaseUI
         bool offer = mQuizManager.CanAddCard();
         ReviveCardBtn?.SceneObject.SetActive(offer);
         CantGetCardGo?.SetActive(!offer);
-        if (offer) return;
-        int seconds = (int)(mQuizManager.GetCardCountDown() / 1000);
-        if (seconds == _shownCountdown) return;
-        _shownCountdown = seconds;
-        CantGetCardText?.SetPlainText("领取复活卡(" + Number(seconds) + ")");
+        if (offer || CantGetCardText == null) return;
+        int longest = (int)(mQuizManager.mGetCardCounter.Period / 1000);
+        if (_countdownTexts.Length != longest + 1)
+            _countdownTexts = Enumerable.Range(0, longest + 1).Select(s => "领取复活卡(" + Number(s) + ")").ToArray();
+        CantGetCardText.Value = _countdownTexts[(int)(mQuizManager.GetCardCountDown() / 1000)];
     }
 
     /// <summary>Makes the play button take taps again after its guard.</summary>
