@@ -67,6 +67,9 @@ public sealed record BackendOptions
     public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
         [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
 
+    /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
+    public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 }

@@ -52,5 +52,10 @@ internal static class StoreMigrations
             "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
             "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
         ],
+        // 8: the daily quiz's questions asked, by server day: when each was opened and what its answer was judged.
+        [
+            "CREATE TABLE quiz_questions (quiz_id TEXT NOT NULL PRIMARY KEY, day TEXT NOT NULL, question_id TEXT NOT NULL, " +
+            "started_at INTEGER NOT NULL, result TEXT NOT NULL) STRICT",
+        ],
     ]);
 }

@@ -156,4 +156,74 @@ public sealed class QuizRulesTests : IDisposable
             ((int)info["time_limit"]!, (int)info["min_quiz_count"]!, (int)info["participation_award"]!));
         Assert.Empty(rewards["reward_list"]!.AsArray());
     }
+
+    (string QuizId, string QuestionId, int Index) Ask(int difficulty)
+    {
+        var data = _world.Ask("quizCreateTest", difficulty).Data;
+        return ((string)data["quiz_id"]!, (string)data["question"]!["question_id"]!, (int)data["daily_index"]!);
+    }
+
+    string RightAnswer(string questionId) => Options.QuizQuestions.Single(q => q.Id == questionId).Answer;
+
+    [Fact]
+    public void Questions_come_only_during_a_play_of_the_day_by_their_difficulty_without_repeats_until_each_was_asked()
+    {
+        SentMessage beforePlay = _world.Ask("quizCreateTest", 1);
+        _world.Ask("quizStartEntrance");
+        var asked = new List<string>();
+        for (int i = 0; i < 5; i++) asked.Add(Ask(2).QuestionId);
+        string clamped = Ask(9).QuestionId;
+
+        Assert.Equal(ReplyCodes.NoQualification, beforePlay.Code);
+        Assert.Equal(Options.QuizQuestions.Where(q => q.Difficulty == 2).Select(q => q.Id), asked.Take(4));
+        Assert.Contains(asked[4], asked.Take(4));
+        Assert.Equal(3, Options.QuizQuestions.Single(q => q.Id == clamped).Difficulty);
+    }
+
+    public static TheoryData<string, bool, double, string> Answers() => new()
+    {
+        // answer given (right: the question's own), time-out flag, seconds after the opening, result
+        { "right", false, 3, "correct" },
+        { "not an option", false, 3, "wrong" },
+        { "right", true, 3, "timeout" },
+        { "right", false, 12.5, "timeout" },
+        { "", true, 10, "timeout" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_opened_question_is_judged_once_by_the_servers_clock_and_a_correct_answer_counts_for_the_day(string given, bool flagged, double after, string result)
+    {
+        _world.Ask("quizStartEntrance");
+        (string quizId, string questionId, int index) = Ask(1);
+        SentMessage unopened = _world.Ask("quizEndGame", quizId, RightAnswer(questionId), false);
+        Assert.Equal(0, _world.Ask("quizStartGame", quizId).Code);
+        SentMessage reopened = _world.Ask("quizStartGame", quizId);
+        _world.Clock.Advance(TimeSpan.FromSeconds(after));
+
+        var judged = _world.Ask("quizEndGame", quizId, given == "right" ? RightAnswer(questionId) : given, flagged).Data;
+        SentMessage again = _world.Ask("quizEndGame", quizId, RightAnswer(questionId), false);
+        _world.Restart();
+        Schedule = QuizSchedule.Default with { FreeChances = 2 };
+        int next = Ask(1).Index;
+
+        Assert.Equal((ReplyCodes.NoQualification, ReplyCodes.DuplicateOp, ReplyCodes.DuplicateOp), (unopened.Code, reopened.Code, again.Code));
+        Assert.Equal(result, (string)judged["result"]!);
+        int correct = result == "correct" ? 1 : 0;
+        Assert.Equal((1, correct), (index, (int)judged["ranking"]!["quiz_count"]!));
+        Assert.Equal(1 + correct, next);
+        Assert.Equal(correct, (int)_world.Ask("quizAskInfo").Data["ranking"]!["quiz_count"]!);
+    }
+
+    [Fact]
+    public void Outside_the_window_questions_openings_and_answers_are_refused_with_the_window_code()
+    {
+        _world.Ask("quizStartEntrance");
+        (string quizId, _, _) = Ask(1);
+        _world.Ask("quizStartGame", quizId);
+        ToLocalHour(22.5);
+
+        Assert.Equal([ReplyCodes.QuizNotWithinTime, ReplyCodes.QuizNotWithinTime, ReplyCodes.QuizNotWithinTime],
+            new[] { _world.Ask("quizCreateTest", 1).Code, _world.Ask("quizStartGame", quizId).Code, _world.Ask("quizEndGame", quizId, "", true).Code });
+    }
 }

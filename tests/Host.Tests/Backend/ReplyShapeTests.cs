@@ -82,6 +82,8 @@ public sealed class ReplyShapeTests : IDisposable
         ["quiz revive card"] = new(w => w.Watched("quiz_continue_card"), "quizRevivalCards", ["ad"], "QuizRevivalCardsSuccess",
             ["total:int", "today_left_times:int"]),
         ["quiz prizes"] = new(_ => { }, "quizRewards", [null, false, null], "QuizRewardSuccess", ["reward_list:array", "reward_coin_total:int"]),
+        ["quiz question"] = new(w => w.Ask("quizStartEntrance"), "quizCreateTest", [1], "QuizCreateTestSuccess",
+            ["question:object", "time_limit:int", "quiz_id:string", "daily_index:int"]),
     };
 
     readonly BackendWorld _world = new();
@@ -149,6 +151,23 @@ public sealed class ReplyShapeTests : IDisposable
         JsonArray tiers = info["coin_reward_config_list"]!.AsArray();
         Assert.NotEmpty(tiers);
         foreach (JsonNode? tier in tiers) AssertMembers(["min:int", "max:int", "reward_coin_value:int", "ispart:bool"], tier!.AsObject());
+    }
+
+    [Fact]
+    public void A_quiz_question_its_opening_and_its_answer_have_their_records_members()
+    {
+        _world.Ask("quizStartEntrance");
+        JsonObject test = _world.Ask("quizCreateTest", 2).Data;
+        string quizId = (string)test["quiz_id"]!;
+        SentMessage opened = _world.Ask("quizStartGame", quizId);
+        SentMessage answered = _world.Ask("quizEndGame", quizId, "甲", false);
+
+        AssertMembers(["question_id:string", "body:string", "options:array", "difficulty:int"], test["question"]!.AsObject());
+        Assert.All(test["question"]!["options"]!.AsArray(), o => Assert.Equal(JsonValueKind.String, o!.GetValueKind()));
+        Assert.Equal("QuizStartGameSuccess", opened.Method);
+        Assert.Equal(["code", "message"], opened.Body.Select(m => m.Key));
+        Assert.Equal("QuizEndGameSuccess", answered.Method);
+        AssertMembers(["result:string", "ranking:object", "up_level_quiz_count:int", "up_level_coin:int"], answered.Data);
     }
 
     [Fact]

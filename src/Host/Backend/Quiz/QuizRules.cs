@@ -22,6 +22,9 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         table.On("quizAskInfo", Info);
         table.On("quizStartEntrance", StartEntrance);
         table.On<string?>("quizRevivalCards", RevivalCard);
+        table.On<int>("quizCreateTest", Question);
+        table.On<string?>("quizStartGame", OpenQuestion);
+        table.On<string?, string?, bool>("quizEndGame", Answer);
         // The prizes of the draws come with the ranks' rules; until then every list is empty, whatever its dates.
         table.On<string?, bool, string?>("quizRewards", (_, _, _) => Rewards());
     }
@@ -95,10 +98,76 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         return Envelope.Ok(new JsonObject { ["total"] = CardsOwned(session), ["today_left_times"] = CardsLeftToWin(session) });
     });
 
+    /// <summary>
+    /// A question of the difficulty asked (kept within 1 to 3), one not asked yet today while there is one, during a
+    /// play of the day and within the window; its number is the day's correct answers plus one.
+    /// </summary>
+    public ServerReply Question(int difficulty) => context.Transact(session =>
+    {
+        if (!Schedule.IsOpenAt(context.LocalNow)) return Envelope.Refused(ReplyCodes.QuizNotWithinTime, "不在答题时间内");
+        if (session.CountOn(context.Day, PlayCount) == 0) return Envelope.Refused(ReplyCodes.NoQualification, "请先开始答题");
+        int level = Math.Clamp(difficulty, 1, 3);
+        List<QuizBankQuestion> pool = Options.QuizQuestions.Where(q => q.Difficulty == level).ToList();
+        if (pool.Count == 0) pool = Options.QuizQuestions.ToList();
+        if (pool.Count == 0) return Envelope.Refused(ReplyCodes.NoQualification, "题目正在准备");
+        HashSet<string> asked = session.QuizQuestionsOn(context.Day).ToHashSet(StringComparer.Ordinal);
+        QuizBankQuestion question = pool.FirstOrDefault(q => !asked.Contains(q.Id)) ?? pool[asked.Count % pool.Count];
+        string quizId = "qz" + Guid.NewGuid().ToString("N");
+        session.AskQuizQuestion(new QuizAsked(quizId, context.Day, question.Id, 0, ""));
+        var options = new JsonArray();
+        foreach (string option in question.Options) options.Add(option);
+        return Envelope.Ok(new JsonObject
+        {
+            ["question"] = new JsonObject
+            {
+                ["question_id"] = question.Id, ["body"] = question.Body, ["options"] = options, ["difficulty"] = question.Difficulty,
+            },
+            ["time_limit"] = Options.QuizSecondsPerQuestion,
+            ["quiz_id"] = quizId,
+            ["daily_index"] = session.CountOn(context.Day, CorrectCount) + 1,
+        });
+    });
+
+    /// <summary>Opens an asked question's clock, once, within the window.</summary>
+    public ServerReply OpenQuestion(string? quizId) => context.Transact(session =>
+    {
+        if (!Schedule.IsOpenAt(context.LocalNow)) return Envelope.Refused(ReplyCodes.QuizNotWithinTime, "不在答题时间内");
+        if (quizId == null || session.QuizQuestion(quizId) == null) return Envelope.Refused(ReplyCodes.NoQualification, "没有这道题");
+        if (!session.StartQuizQuestion(quizId, context.Now)) return Envelope.Refused(ReplyCodes.DuplicateOp, "这道题已经开始");
+        return Envelope.Ok(null);
+    });
+
+    /// <summary>
+    /// Judges an opened question's answer, once, by the server's clock: "timeout" when the game says so or the question's
+    /// time (with a second's grace for the way there) has passed, "correct" for its right option, else "wrong".
+    /// </summary>
+    public ServerReply Answer(string? quizId, string? answer, bool timedOut) => context.Transact(session =>
+    {
+        if (!Schedule.IsOpenAt(context.LocalNow)) return Envelope.Refused(ReplyCodes.QuizNotWithinTime, "不在答题时间内");
+        if (quizId == null || session.QuizQuestion(quizId) is not { } asked || asked.StartedAt == 0
+            || Options.QuizQuestions.FirstOrDefault(q => q.Id == asked.QuestionId) is not { } question)
+            return Envelope.Refused(ReplyCodes.NoQualification, "没有这道题");
+        bool late = timedOut || context.Now - asked.StartedAt > Options.QuizSecondsPerQuestion + AnswerGraceSeconds;
+        string result = late ? "timeout" : answer == question.Answer ? "correct" : "wrong";
+        if (!session.JudgeQuizQuestion(quizId, result)) return Envelope.Refused(ReplyCodes.DuplicateOp, "这道题已经作答");
+        if (result == "correct") session.Count(asked.Day, CorrectCount);
+        int correct = session.CountOn(context.Day, CorrectCount);
+        return Envelope.Ok(new JsonObject
+        {
+            ["result"] = result,
+            ["ranking"] = Standing(session),
+            // The next step: being ranked, with the participation prize meanwhile.
+            ["up_level_quiz_count"] = Math.Max(Options.QuizRankedAnswers, correct + 1),
+            ["up_level_coin"] = Options.QuizParticipationAward,
+        });
+    });
+
+    const int AnswerGraceSeconds = 1;
+
     public ServerReply Rewards() => Envelope.Ok(new JsonObject { ["reward_list"] = new JsonArray(), ["reward_coin_total"] = 0 });
 
-    // The player's standing of today. Places are given with the answers' rules; until an answer is counted the
-    // player stays unranked (-1).
+    // The player's standing of today, with the day's correct answers. The places of the day's list come with the rank
+    // lists; until then the player stays unranked (-1).
     JsonObject Standing(AccountTransaction session)
     {
         int correct = session.CountOn(context.Day, CorrectCount);
