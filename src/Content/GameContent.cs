@@ -34,6 +34,7 @@ public static class GameContent
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
+        QuizLayouts.Register(registry);
         return registry;
     }
 }

@@ -200,18 +200,39 @@ public sealed class HostSettings
     public string? PoetryAutoDifficults { get; set; }
 
     // Daily quiz.
-    public bool QuizOpen { get; set; }
+    public bool QuizOpen { get; set; } = true;
 
+    /// <summary>The back-end holds the quiz today; off, its information says so and it starts no play.</summary>
+    public bool QuizHeld { get; set; } = true;
+
+    /// <summary>The hours, local time, at which the back-end's quiz window opens and closes, and of its prize draw.</summary>
+    [AllowedRange(0, 24)]
+    public int QuizOpenHour { get; set; } = 7;
+
+    [AllowedRange(0, 24)]
+    public int QuizCloseHour { get; set; } = 22;
+
+    [AllowedRange(0, 24)]
+    public int QuizDrawHour { get; set; } = 23;
+
+    /// <summary>Quiz plays of a day that need no video; the back-end asks a watched video for each one after them.</summary>
     [AllowedRange(0, 1000)]
     public int QuizChancesFree { get; set; } = 3;
 
+    /// <summary>Correct answers in a row that raise the quiz's difficulty level, and wrong ones that lower it.</summary>
     [AllowedRange(0, 100)]
-    public int QuizDifficultyAdd { get; set; } = 1;
+    public int QuizDifficultyAdd { get; set; } = 3;
 
     [AllowedRange(0, 100)]
-    public int QuizDifficultyReduce { get; set; } = 1;
+    public int QuizDifficultyReduce { get; set; } = 2;
 
-    public string? QuizDifficultyRule { get; set; }
+    /// <summary>The weights of the question difficulties 1 to 3 at each difficulty level: easy, middle, hard.</summary>
+    public const string DefaultQuizDifficultyRule = "6,3,1;3,5,2;1,3,6";
+
+    public string? QuizDifficultyRule { get; set; } = DefaultQuizDifficultyRule;
+
+    /// <summary>The settings of the daily quiz the back-end keeps to, as they are now.</summary>
+    public QuizSchedule QuizSchedule() => new(QuizHeld, QuizOpenHour, QuizCloseHour, QuizDrawHour, QuizChancesFree);
 
     // Picture guess.
     public bool GuessOriginWay { get; set; }

@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -97,6 +97,7 @@ static class SceneShotRun
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
             else if (script == Redpack) RedPackets();
+            else if (script == Quiz) QuizLobby();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -417,6 +418,75 @@ static class SceneShotRun
         }
 
         SceneObject? JudgeScreen() => _game.Loop.Scene.Find(UINames.ViewJudgeGame);
+
+        // The quiz lobby while its information is on the way, filled by the server with a revive card just won by video
+        // (its cooldown running), filled with a place on today's list, and its rules popup.
+        void QuizLobby()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"quiz-{flavour}-{scene}";
+            Enqueue(() =>
+            {
+                _host.Backend.DelayNext(3, "quizAskInfo");
+                return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
+            });
+            Enqueue(() => QuizScreen() is { } screen && screen.GetComponent<QuizMain>()!.BIsShown);
+            Enqueue(Frames(30));
+            Shoot(Shot("empty"), QuizFacts);
+            Enqueue(() => QuizScreen()!.Find("SafeArea/BtnPlay") is { ActiveSelf: true } && UIManager.Instance!.networkMaskValue == 0
+                && !QuizScreen()!.Find("SafeArea/BtnPlay/Text")!.GetComponent<Text>()!.Value.Contains('-'));
+            Enqueue(() =>
+            {
+                _host.Ads.ForcedResult = true;
+                return true;
+            });
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnGetCard"));
+            Enqueue(() => QuizScreen()!.Find("SafeArea/CardCountDown") is { ActiveSelf: true });
+            Enqueue(Frames(40));
+            Shoot(Shot("filled"), QuizFacts);
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(
+                    """{"code":0,"message":"","data":{"enabled":true,"start_time":"2026-03-05T07:00:00","end_time":"2026-03-05T22:00:00","reward_time":"2026-03-05T23:00:00","today_game_left_times":1,"today_get_card_left_times":0,"end_left_seconds":3600,"ranking":{"rank":12,"coin":300,"quiz_count":27},"revival_cards":{"today_left_times":3,"total":12},"revival_friends":{"today_left_times":5,"active_count":5},"daily_game_times_limit":5,"daily_get_card_times_limit":3,"coin_reward_config_list":[{"min":1,"max":1,"reward_coin_value":5000},{"min":2,"max":3,"reward_coin_value":2000},{"min":4,"max":10,"reward_coin_value":800},{"min":11,"max":50,"reward_coin_value":200}],"min_quiz_count":5,"daily_card_and_ad_times_limit":3,"time_limit":10,"participation_award":20}}""",
+                    "quizAskInfo");
+                return UIManager.Instance!.ShowView(UINames.ViewHome);
+            });
+            Enqueue(() => Home() is { ActiveInHierarchy: true });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewQuizMain));
+            Enqueue(() => QuizScreen()!.Find("SafeArea/Standing/Ranking")!.GetComponent<Text>()!.Value.Contains("12", StringComparison.Ordinal));
+            Enqueue(Frames(30));
+            Shoot(Shot("ranked"), QuizFacts);
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnRule"));
+            Enqueue(() => PopupShown(UINames.PopQuizRules));
+            Enqueue(Frames(40));
+            Shoot(Shot("rules"), () => new JsonObject { ["panel"] = Rect(Popup(UINames.PopQuizRules)!.Find(PopupFrameName)!) });
+            Enqueue(() =>
+            {
+                Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View")!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+                return true;
+            });
+            Enqueue(Frames(10));
+            Shoot(Shot("rules-table"), () => new JsonObject
+            {
+                ["panel"] = Rect(Popup(UINames.PopQuizRules)!.Find(PopupFrameName)!),
+                ["rows"] = new JsonArray(Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View/Content/Reward")!.Children
+                    .Where(c => c.Name.StartsWith("Row", StringComparison.Ordinal) && c.ActiveSelf).Select(c => (JsonNode)Rect(c)).ToArray()),
+                ["view"] = Rect(Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View")!),
+            });
+        }
+
+        SceneObject? QuizScreen() => _game.Loop.Scene.Find(UINames.ViewQuizMain);
+
+        // Where the lobby's parts lie: each must be inside the screen and apart from the others.
+        JsonObject QuizFacts()
+        {
+            SceneObject screen = QuizScreen()!.Find("SafeArea")!;
+            var facts = new JsonObject();
+            foreach (string part in new[] { "BtnBack", "BtnRule", "Title", "DrawTime", "Standing/Board", "Friend", "ReviveCard", "BtnPlay", "BtnInvite",
+                         "BtnGetCard", "CardCountDown", "BtnRank", "BtnHistory" })
+                if (screen.Find(part) is { ActiveInHierarchy: true } shown) facts[part] = Rect(shown);
+            return facts;
+        }
 
         JudgeGameManager Round() => JudgeScreen()!.GetComponentInChildren<JudgeGameManager>()!;
 

@@ -378,6 +378,47 @@ public sealed class SceneShotTests : IDisposable
 
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
+    public void The_quiz_lobby_keeps_its_parts_apart_on_screen_before_and_after_its_reply_and_its_rules_show_every_prize_row(string flavour, string insets)
+    {
+        // The window stays open whenever the test runs.
+        Run(SceneShotRun.Quiz, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
+
+        foreach (string scene in new[] { "empty", "filled", "ranked" })
+        {
+            (Shot shot, JsonObject facts) = Read($"quiz-{flavour}-{scene}");
+            string at = $"{flavour} {scene}";
+            List<KeyValuePair<string, Area>> parts = facts.Select(p => KeyValuePair.Create(p.Key, Area.Of(p.Value))).ToList();
+            Assert.Contains(parts, p => p.Key == "BtnPlay");
+            // The card is won for the filled scene (its 3 s cooldown may still run in the next one); none cools down before it.
+            if (scene != "ranked") Assert.Equal(scene == "filled", parts.Any(p => p.Key == "CardCountDown"));
+            for (int i = 0; i < parts.Count; i++)
+            {
+                Assert.True(parts[i].Value.Inside(Shot.Width, Shot.Height), $"{at}: {parts[i].Key} at {parts[i].Value} leaves the screen");
+                for (int j = 0; j < i; j++)
+                    Assert.False(parts[i].Value.Overlaps(parts[j].Value), $"{at}: {parts[j].Key} and {parts[i].Key} overlap");
+            }
+            Area board = parts.Single(p => p.Key == "Standing/Board").Value;
+            Assert.True(shot.Ink(board) > board.Size / 200, $"{at}: the standing board at {board} shows no text");
+        }
+        (Shot rules, JsonObject rulesFacts) = Read($"quiz-{flavour}-rules");
+        Area panel = Area.Of(rulesFacts["panel"]);
+        Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} rules: the panel at {panel} leaves the screen");
+        Assert.True(rules.Ink(panel) > panel.Size / 60, $"{flavour} rules: the panel carries no text");
+        // Scrolled to its end, the table shows the back-end's four tiers and the participation prize inside the view.
+        (Shot table, JsonObject tableFacts) = Read($"quiz-{flavour}-rules-table");
+        Area view = Area.Of(tableFacts["view"]);
+        List<Area> rows = tableFacts["rows"]!.AsArray().Select(Area.Of).ToList();
+        Assert.Equal(5, rows.Count);
+        foreach (Area row in rows)
+        {
+            Assert.True(row.Within(view), $"{flavour} rules: the prize row at {row} lies outside the view at {view}");
+            Assert.True(table.Ink(row) > row.Size / 100, $"{flavour} rules: the prize row at {row} shows no text");
+        }
+    }
+
     // Every script starts on a new account, whose Home opens with the newbie coins. Levels play without the red-packet
     // activity unless the script's settings open it.
     void Run(string script, string hostSettings, string? shotFolder = null)

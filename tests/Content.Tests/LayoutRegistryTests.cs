@@ -43,13 +43,13 @@ public sealed class LayoutRegistryTests : IDisposable
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
         "GuessMap GuessGameWin JudgeCards PoetryGame InvitationFace InviteFriendView "
-        + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
+        + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "KoiMain ViewKoiRules PropElements "
         + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
         + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
         + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView "
         + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
-        + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
+        + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
         + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
 
     [Fact]

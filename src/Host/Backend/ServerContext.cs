@@ -18,6 +18,9 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
 
     public long Now => EnergyMeter.UnixSeconds(UtcNow);
 
+    /// <summary>The server time of the request being handled, on the local calendar.</summary>
+    public DateTime LocalNow => UtcNow + (clock.LocalNow - clock.UtcNow);
+
     /// <summary>The server day, by the local calendar, that daily limits count in.</summary>
     public string Day => DayOf(UtcNow).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -34,6 +37,8 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
 
     /// <summary>When the level red-packet activity runs, asked at each request that depends on it.</summary>
     public Func<RedpackSchedule> RedpackSchedule { get; set; } = () => global::IdiomPuzzle.Host.Backend.RedpackSchedule.Default;
+    /// <summary>The host's settings of the daily quiz: whether it is held, its window, its draw and its free plays.</summary>
+    public Func<QuizSchedule> QuizSchedule { get; set; } = () => Backend.QuizSchedule.Default;
 
     public int HpMax => Config.HpMax;
 

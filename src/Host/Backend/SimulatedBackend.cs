@@ -69,6 +69,13 @@ public sealed class SimulatedBackend : IDisposable
         set => _context.RedpackSchedule = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The host's settings of the daily quiz (asked at each quiz request); <see cref="Backend.QuizSchedule.Default"/>, until set.</summary>
+    public Func<QuizSchedule> QuizSchedule
+    {
+        get => _context.QuizSchedule;
+        set => _context.QuizSchedule = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Host messages queued and not yet sent.</summary>
     public int PendingMessages => _queue.Count;
 

@@ -60,5 +60,10 @@ internal static class StoreMigrations
             "CREATE TABLE red_packet_withdrawals (id INTEGER PRIMARY KEY, fen INTEGER NOT NULL, requested INTEGER NOT NULL, " +
             "completes INTEGER NOT NULL) STRICT",
         ],
+        // 9: the daily quiz's questions asked, by server day: when each was opened and what its answer was judged.
+        [
+            "CREATE TABLE quiz_questions (quiz_id TEXT NOT NULL PRIMARY KEY, day TEXT NOT NULL, question_id TEXT NOT NULL, " +
+            "started_at INTEGER NOT NULL, result TEXT NOT NULL) STRICT",
+        ],
     ]);
 }

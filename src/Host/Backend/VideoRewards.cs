@@ -27,6 +27,11 @@ public static class VideoRewards
 
     /// <summary>"rewardRedEnvelop" and "rewardEnvelopProgress" of a packet that opens after a video: the packet popup's video.</summary>
     public static readonly IReadOnlyList<string> CashRedPacket = ["red_packet"];
+    /// <summary>"quizStartEntrance" beyond the day's free quiz plays: the lobby's play video.</summary>
+    public static readonly IReadOnlyList<string> QuizPlay = ["quiz_start_quiz"];
+
+    /// <summary>"quizRevivalCards" with the kind "ad": the lobby's revive-card video.</summary>
+    public static readonly IReadOnlyList<string> QuizCard = ["quiz_continue_card"];
 
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";

@@ -61,5 +61,12 @@ public static class PlayerHost
     public static int getGuessOpenLevel() => Answer<int>();
     public static bool isJudgeOpen() => Answer<bool>();
     public static string? getPrivacyUrl() => Answer<string?>();
+    public static string? getAppName() => Answer<string?>();
+    public static int getQuizChancesFree() => Answer<int>();
+    public static int getQuizDifficultyAdd() => Answer<int>();
+    public static int getQuizDifficultyReduce() => Answer<int>();
+    public static string? getQuizDifficultyRule() => Answer<string?>();
+    public static void showInterstitial(string? source, int currentLevel) => Record([source, currentLevel]);
+    public static void showRewardVideo(string? source) => Record([source]);
     public static string? getUserTermsUrl() => Answer<string?>();
 }

@@ -82,6 +82,19 @@ public sealed class ReplyShapeTests : IDisposable
         ["red-packet withdrawal"] = new(w => RedpackWorld.EarnProgressPackets(w, 1), "redEnvelopWithDraw", [100f], "RedEnvelopWithDrawSuccess", null),
         ["red-packet make-up"] = new(w => { w.PlayLevels(9, then: "startGame"); w.Ask("rewardEnvelopProgress", 10, 0f); RedpackWorld.PastTheEnd(w); },
             "getEnvelopCash2Coin", [], "RedEnvelopCash2CoinSuccess", ["cash_to_coin:float", "coin:int", "reward_state:int"]),
+        ["quiz information"] = new(_ => { }, "quizAskInfo", [], "QuizAskInfoSuccess",
+        [
+            "enabled:bool", "start_time:date", "end_time:date", "reward_time:date", "end_left_seconds:int", "today_game_left_times:int",
+            "today_get_card_left_times:int", "ranking:object", "revival_cards:object", "revival_friends:object", "daily_game_times_limit:int",
+            "daily_get_card_times_limit:int", "coin_reward_config_list:array", "min_quiz_count:int", "daily_card_and_ad_times_limit:int",
+            "time_limit:int", "participation_award:int",
+        ]),
+        ["quiz play"] = new(_ => { }, "quizStartEntrance", [], "QuizStartEntranceSuccess", ["today_left_times:int"]),
+        ["quiz revive card"] = new(w => w.Watched("quiz_continue_card"), "quizRevivalCards", ["ad"], "QuizRevivalCardsSuccess",
+            ["total:int", "today_left_times:int"]),
+        ["quiz prizes"] = new(_ => { }, "quizRewards", [null, false, null], "QuizRewardSuccess", ["reward_list:array", "reward_coin_total:int"]),
+        ["quiz question"] = new(w => w.Ask("quizStartEntrance"), "quizCreateTest", [1], "QuizCreateTestSuccess",
+            ["question:object", "time_limit:int", "quiz_id:string", "daily_index:int"]),
     };
 
     readonly BackendWorld _world = new(RedpackWorld.Options);
@@ -138,6 +151,36 @@ public sealed class ReplyShapeTests : IDisposable
         foreach (string list in new[] { "mainline", "guessIdiom" })
         foreach (JsonNode? entry in ranks[list]!.AsArray())
             AssertMembers(["UserID:string", "UserName:string", "Checkpoint:int", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+    }
+
+    [Fact]
+    public void The_quiz_standing_counters_and_prize_tiers_have_their_records_members()
+    {
+        JsonObject info = _world.Ask("quizAskInfo").Data;
+
+        AssertMembers(["rank:int", "avatar:string", "coin:int", "username:string", "quiz_count:int"], info["ranking"]!.AsObject());
+        AssertMembers(["today_left_times:int", "total:int"], info["revival_cards"]!.AsObject());
+        AssertMembers(["today_left_times:int", "active_count:int"], info["revival_friends"]!.AsObject());
+        JsonArray tiers = info["coin_reward_config_list"]!.AsArray();
+        Assert.NotEmpty(tiers);
+        foreach (JsonNode? tier in tiers) AssertMembers(["min:int", "max:int", "reward_coin_value:int", "ispart:bool"], tier!.AsObject());
+    }
+
+    [Fact]
+    public void A_quiz_question_its_opening_and_its_answer_have_their_records_members()
+    {
+        _world.Ask("quizStartEntrance");
+        JsonObject test = _world.Ask("quizCreateTest", 2).Data;
+        string quizId = (string)test["quiz_id"]!;
+        SentMessage opened = _world.Ask("quizStartGame", quizId);
+        SentMessage answered = _world.Ask("quizEndGame", quizId, "甲", false);
+
+        AssertMembers(["question_id:string", "body:string", "options:array", "difficulty:int"], test["question"]!.AsObject());
+        Assert.All(test["question"]!["options"]!.AsArray(), o => Assert.Equal(JsonValueKind.String, o!.GetValueKind()));
+        Assert.Equal("QuizStartGameSuccess", opened.Method);
+        Assert.Equal(["code", "message"], opened.Body.Select(m => m.Key));
+        Assert.Equal("QuizEndGameSuccess", answered.Method);
+        AssertMembers(["result:string", "ranking:object", "up_level_quiz_count:int", "up_level_coin:int"], answered.Data);
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public static class PopupHost
     public static bool RedpackActOpen;
     public static string? Flavor;
 
+    /// <summary>The quiz's free plays a day; the quiz has no difficulty rule here.</summary>
+    public static int QuizChancesFree = 2;
+
     /// <summary>Host calls other than analytics events, in order, as "method" or "method:argument,argument".</summary>
     public static readonly List<string> Journal = new();
 
@@ -37,6 +40,7 @@ public static class PopupHost
         (PrivacyUrl, TermsUrl) = (null, null);
         PictureGuessOpen = false;
         (RedpackActOpen, Flavor) = (false, null);
+        QuizChancesFree = 2;
         Journal.Clear();
         Events.Clear();
     }
@@ -70,6 +74,9 @@ public static class PopupHost
     public static void showRewardVideo(string? source) => Journal.Add($"{nameof(showRewardVideo)}:{source}");
     public static void showGameNativeAd(string? source, float rate) => Journal.Add(FormattableString.Invariant($"{nameof(showGameNativeAd)}:{source},{rate}"));
     public static bool isSignTenOpen() => SignTenOpen;
+    public static int getQuizChancesFree() => QuizChancesFree;
+    public static string? getQuizDifficultyRule() => null;
+    public static string? getAppName() => "成语拼图";
 
     public static void startRewardPage(string? eventId, double value, int type, int id, int total, string? source, bool canDouble) =>
         Journal.Add(FormattableString.Invariant($"{nameof(startRewardPage)}:{eventId},{value},{type},{id},{total},{source},{canDouble}"));
