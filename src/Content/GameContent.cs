@@ -34,6 +34,10 @@ public static class GameContent
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
+        KoiMainLayout.Register(registry);
+        KoiRulesLayout.Register(registry);
+        KoiPopupLayouts.Register(registry);
+        KoiWidgetLayouts.Register(registry);
         return registry;
     }
 }

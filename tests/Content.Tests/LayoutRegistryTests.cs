@@ -45,13 +45,13 @@ public sealed class LayoutRegistryTests : IDisposable
     const string Unbuilt =
         "GuessMap GuessGameWin JudgeCards PoetryGame InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
-        + "KoiMain ViewKoiRules PropElements "
+        + "PropElements "
         + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
         + "PopJudgeCard PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
         + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopMoneyPacket PopRedPackCashWithDraw "
         + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
-        + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
+        + "PopKickAfterReward PopStoryDialog PopActivityWin PopActivityHome";
 
     [Fact]
     public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()

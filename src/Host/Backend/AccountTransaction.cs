@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Host.Backend;
 /// One request's view of the store: the account, the level offers, the check-in and sign-in days, and the once-only
 /// claims, day counts, reward events and payments.
 /// </summary>
-internal sealed class AccountTransaction
+internal sealed partial class AccountTransaction
 {
     readonly AccountStore _store;
     readonly SqliteTransaction _transaction;

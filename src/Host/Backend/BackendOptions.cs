@@ -48,6 +48,16 @@ public sealed record BackendOptions
     /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
     public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
 
+    /// <summary>
+    /// The koi progress each main level won, rewarded video watched and side-mode round ended adds, in thousandths of a
+    /// percent (100 % is 100000).
+    /// </summary>
+    public int KoiLevelStep { get; init; } = 1_250;
+
+    public int KoiVideoStep { get; init; } = 2_000;
+
+    public int KoiSideModeStep { get; init; } = 1_500;
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 }

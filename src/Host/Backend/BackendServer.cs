@@ -15,7 +15,8 @@ internal sealed class BackendServer
         Player = new PlayerReplies(context);
         Rewards = new RewardRules(context);
         // A new feature adds its rule set here; it registers its own requests.
-        _rules = RuleTable.Of([Player, new LevelRules(context), Rewards, new JudgeRules(context), new RankRules(context), new TaskRules(context), new CheckInRules(context), new SignInRules(context)]);
+        _rules = RuleTable.Of([Player, new LevelRules(context), Rewards, new JudgeRules(context), new RankRules(context), new TaskRules(context), new CheckInRules(context), new SignInRules(context),
+            new KoiRules(context)]);
     }
 
     public PlayerReplies Player { get; }

@@ -19,7 +19,10 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
     public long Now => EnergyMeter.UnixSeconds(UtcNow);
 
     /// <summary>The server day, by the local calendar, that daily limits count in.</summary>
-    public string Day => (UtcNow + (clock.LocalNow - clock.UtcNow)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+    public string Day => (UtcNow + LocalOffset).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>How far the server's local calendar runs ahead of UTC.</summary>
+    public TimeSpan LocalOffset => clock.LocalNow - clock.UtcNow;
 
     /// <summary>The server day before <paramref name="day"/>.</summary>
     public static string DayBefore(string day) =>

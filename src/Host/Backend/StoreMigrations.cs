@@ -52,5 +52,9 @@ internal static class StoreMigrations
             "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
             "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
         ],
+        // 8: the koi the player claimed (at most one): when, and the progress counted up to then, which the next dividend's progress starts from.
+        [
+            "CREATE TABLE koi_holder (id INTEGER PRIMARY KEY CHECK (id = 1), claimed_at TEXT NOT NULL, progress_base INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

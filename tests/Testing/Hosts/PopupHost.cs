@@ -29,6 +29,7 @@ public static class PopupHost
     {
         CalendarPermission = false;
         KoiValue = 0;
+        AppName = "成语拼图";
         (SignTenOpen, Preview) = (true, false);
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
@@ -63,6 +64,9 @@ public static class PopupHost
     public static void showGameRoundAd(string? source) => Journal.Add($"{nameof(showGameRoundAd)}:{source}");
     public static void hideGameRoundAdView() => Journal.Add(nameof(hideGameRoundAdView));
     public static int getKoiOptimizeValue() => KoiValue;
+    /// <summary>The app's display name, which the koi rules name.</summary>
+    public static string? AppName = "成语拼图";
+    public static string? getAppName() => AppName;
     public static void showRewardVideo(string? source) => Journal.Add($"{nameof(showRewardVideo)}:{source}");
     public static void showGameNativeAd(string? source, float rate) => Journal.Add(FormattableString.Invariant($"{nameof(showGameNativeAd)}:{source},{rate}"));
     public static bool isSignTenOpen() => SignTenOpen;
