@@ -30,6 +30,7 @@ public static class PopupHost
         CalendarPermission = false;
         KoiValue = 0;
         AppName = "成语拼图";
+        Flavour = null;
         (SignTenOpen, Preview) = (true, false);
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
@@ -44,7 +45,9 @@ public static class PopupHost
     /// <summary>The parameters of the one event named <paramref name="name"/>.</summary>
     public static JsonObject Parameters(string name) => JsonNode.Parse(Events.Single(e => e.Name == name).Json!)!.AsObject();
 
-    public static string? getFlavor() => null;
+    /// <summary>The host's flavour; none unless a test needs the flavoured screens (Home, the level screen).</summary>
+    public static string? Flavour;
+    public static string? getFlavor() => Flavour;
     public static string? getSafeAreaInsets() => null;
     public static bool Preview;
     public static bool isInPreview() => Preview;
