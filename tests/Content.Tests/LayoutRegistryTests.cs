@@ -20,6 +20,7 @@ public sealed class LayoutRegistryTests : IDisposable
         [(typeof(DlgButton), nameof(DlgButton.RedPointTarget))] = "no button in this skin carries a red-point badge; without a place for it the button shows none",
         [(typeof(MoneyRoll), nameof(MoneyRoll.m_trDragon))] = "the dragon belongs to another variant of the coin roll, which rolls without it",
         [(typeof(SignTenItem), nameof(SignTenItem._boxTr))] = "only day 7's card of the sign-in carries a treasure box; the other days have none",
+        [(typeof(KoiProgress), nameof(KoiProgress.progressText2))] = "the koi bar writes today's progress in its bubble only; the second text is for a bar that shows it twice",
         [(typeof(PlayGround), nameof(PlayGround.m_cRedpackProgress))] = "the level screen has no progress red-packet strip in this skin; it only shows and hides one it has",
     };
 

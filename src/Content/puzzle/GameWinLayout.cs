@@ -22,8 +22,8 @@ public static class GameWinLayout
 
     const int RollCoins = 10;
 
-    // The koi dialog stands right of the title, under the top bar's cash button.
-    static readonly Vector2 KoiDialogAt = new(215, 440);
+    // The koi dialog stands right of the level's title, between the ribbon and the chips.
+    static readonly Vector2 KoiDialogAt = new(250, TitleY + 4);
 
     // The regions from the top down (centres, y up from the screen's middle): the level's title, the chip area
     // between it and the strip (between it and the buttons while the strip is hidden), the strip, its tip and the buttons.

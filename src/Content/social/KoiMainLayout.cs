@@ -16,8 +16,11 @@ namespace IdiomPuzzle.Content;
 public static class KoiMainLayout
 {
     public const float HeaderHeight = 150, ContentHeight = 2470;
+
+    // The winners' name column, right of the today seal; the time column's x is the game's (ItemKoiReward).
+    const float NameX = 150, NameWidth = 170;
     public static readonly Vector2 FishPanel = new(690, 552), ApproachPanel = new(690, 620), LuckyPanel = new(690, 850);
-    const float BarWidth = 520, BarY = -70, RowHeight = 160, ListTop = -150;
+    const float BarWidth = 540, BarY = -120, RowHeight = 160, ListTop = -150;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.KoiMain, Build);
 
@@ -106,11 +109,12 @@ public static class KoiMainLayout
         fish._txtNum02 = LayoutKit.Label(LayoutKit.Node(overGet, "Num", new Vector2(600, 66), new Vector2(0, 108)), "0.00<size=26>元</size>", 56,
             Palette.Vermilion, bold: true);
         fish._progress = Progress(overGet);
-        fish._txtTip02 = LayoutKit.Label(LayoutKit.Node(overGet, "Tip02", new Vector2(620, 40), new Vector2(0, BarY - 110)), "", 26, Palette.Ink);
-        fish._progress.progressText2 = LayoutKit.Label(LayoutKit.Node(overGet, "Today", new Vector2(620, 34), new Vector2(0, BarY - 160)), "", 24,
-            Palette.Jade, bold: true);
+        // Under the pond, where the claim button stood: how far the first dividend is.
+        RectTransform tip02 = LayoutKit.Node(overGet, "Tip02", new Vector2(640, 80), new Vector2(0, -FishPanel.Y / 2 - 90));
+        LayoutKit.Picture(tip02, "skin/tip_pill", taps: false);
+        fish._txtTip02 = LayoutKit.Label(LayoutKit.Stretched(tip02, "Text"), "", 26, Palette.Ink);
 
-        RectTransform fly = LayoutKit.Node(overGet, "Fly", new Vector2(150, 112), new Vector2(0, BarY + 36));
+        RectTransform fly = LayoutKit.Node(overGet, "Fly", new Vector2(120, 90), new Vector2(0, BarY + 6));
         LayoutKit.Picture(fly, "skin/koi", taps: false, preserveAspect: true);
         fish._tranFly = fly;
         fish._aniFly = fly.SceneObject.AddComponent<SkeletonAnimation>().AddAnimation(ItemKoiFish.SwimClip, 1.2f).AddAnimation(ItemKoiFish.LeaveClip, 1f);
@@ -135,12 +139,12 @@ public static class KoiMainLayout
         // The bubble hangs above the marker: its offsets run sideways with the bar (KoiProgress.UpdateTip).
         RectTransform main = LayoutKit.Node(tip, "TipMain", Vector2.Zero);
         (main.AnchorMin, main.AnchorMax) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        (main.OffsetMin, main.OffsetMax) = (new Vector2(0, 34), new Vector2(KoiProgress.PointerWidth, 50));
+        (main.OffsetMin, main.OffsetMax) = (new Vector2(0, 52), new Vector2(KoiProgress.PointerWidth, 68));
         progress.progressTipMain = main;
         RectTransform round = LayoutKit.Node(main, "Round", new Vector2(250, 44), new Vector2(0, 22));
         progress.progressRoundBg = LayoutKit.Picture(round, "skin/koi_bubble", taps: false);
         progress.progressText1 = LayoutKit.Label(LayoutKit.Stretched(round, "Text"), "", 22, Palette.White, bold: true);
-        RectTransform pointer = LayoutKit.Node(tip, "Triangle", new Vector2(KoiProgress.PointerWidth, 16), new Vector2(0, 28));
+        RectTransform pointer = LayoutKit.Node(tip, "Triangle", new Vector2(KoiProgress.PointerWidth, 16), new Vector2(0, 46));
         progress.progressTriangleBg = LayoutKit.Picture(pointer, "skin/koi_bubble_arrow", taps: false);
         return progress;
     }
@@ -183,7 +187,7 @@ public static class KoiMainLayout
         LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(600, 50), new Vector2(0, LuckyPanel.Y / 2 - 52)), "最新锦鲤得主", 36,
             Palette.Vermilion, bold: true);
         RectTransform head = TopCentre(panel, "Head", new Vector2(KoiLuckyDataSource.CellSize.X, 44), -96);
-        LayoutKit.Label(Column(head, "Name", 110, 200), "用户", 24, Palette.InkSoft, bold: true);
+        LayoutKit.Label(Column(head, "Name", NameX, NameWidth), "用户", 24, Palette.InkSoft, bold: true);
         RectTransform time = Column(head, "Time", ItemKoiLucky.TimeX, 240);
         LayoutKit.Label(time, "获得时间", 24, Palette.InkSoft, bold: true);
         lucky._rectTime = time;
@@ -222,12 +226,12 @@ public static class KoiMainLayout
         RectTransform row = LayoutKit.Node(holder, KoiLuckyDataSource.CellName, KoiLuckyDataSource.CellSize);
         LayoutKit.Shape(LayoutKit.Stretched(row, "Line", new Vector2(30, 0), new Vector2(-30, -KoiLuckyDataSource.CellSize.Y + 2)), Palette.PaperShade);
         ItemKoiReward item = row.SceneObject.AddComponent<ItemKoiReward>();
-        item._txtName = LayoutKit.Label(Column(row, "Name", 120, 200), "", 26, Palette.Ink, bold: true);
-        RectTransform time = Column(row, "Time", ItemKoiReward.TimeX, 260);
+        item._txtName = LayoutKit.Label(Column(row, "Name", NameX, NameWidth), "", 24, Palette.Ink, bold: true);
+        RectTransform time = Column(row, "Time", ItemKoiReward.TimeX, 220);
         item._txtTime = LayoutKit.Label(time, "", 22, Palette.InkSoft);
         item._rectTime = time;
         item._txtMoney = LayoutKit.Label(Column(row, "Money", 590, 160), "", 28, Palette.Vermilion, bold: true);
-        RectTransform today = Column(row, "Today", 28, 52);
+        RectTransform today = Column(row, "Today", 44, 52);
         today.SizeDelta = new Vector2(52, 32);
         LayoutKit.Captioned(today, "skin/koi_seal", "今日", 18, taps: false);
         item._imgToday = today.SceneObject;

@@ -16,7 +16,7 @@ public static class KoiWidgetLayouts
     /// <summary>The address of the progress toast, which the tips manager instantiates.</summary>
     public const string AfterAdAddress = TipsManager.KoiTipAddress;
 
-    public static readonly Vector2 BeforeAdSize = new(300, 52), WinSize = new(260, 150), UpgradeSize = new(460, 96);
+    public static readonly Vector2 BeforeAdSize = new(300, 52), WinSize = new(196, 136), UpgradeSize = new(460, 96);
     static readonly Vector2 ToastSize = new(520, 120);
 
     public static void Register(AssetRegistry registry) => registry.AddPrefab(AfterAdAddress, AfterAd);
@@ -49,17 +49,17 @@ public static class KoiWidgetLayouts
         // A clear face over the whole dialog takes its taps.
         LayoutKit.Shape(node, Palette.White.WithAlpha(0));
         ItemKoiWin koi = node.SceneObject.AddComponent<ItemKoiWin>();
-        RectTransform fish = LayoutKit.Node(node, "Koi", new Vector2(140, 105), new Vector2(-WinSize.X / 2 + 60, -WinSize.Y / 2 + 52));
+        RectTransform fish = LayoutKit.Node(node, "Koi", new Vector2(104, 78), new Vector2(-WinSize.X / 2 + 46, -WinSize.Y / 2 + 36));
         LayoutKit.Picture(fish, "skin/koi", taps: false, preserveAspect: true);
         koi._aniKoi = fish.SceneObject.AddComponent<SkeletonAnimation>().AddAnimation(ItemKoiFish.SwimClip, 1.6f);
         koi._aniKoi.Swell = 0.06f;
 
-        RectTransform dialog = LayoutKit.Node(node, "Dialog", new Vector2(170, 92), new Vector2(40, 26));
+        RectTransform dialog = LayoutKit.Node(node, "Dialog", new Vector2(150, 100), new Vector2(WinSize.X / 2 - 75, WinSize.Y / 2 - 50));
         koi._rectDialog = dialog;
         koi._imgDialog = LayoutKit.Picture(dialog, "skin/bubble", taps: false);
-        LayoutKit.Label(LayoutKit.Node(dialog, "Title", new Vector2(150, 24), new Vector2(0, 26)), "今日锦鲤分红", 18, Palette.InkSoft);
-        koi._txtMoney = LayoutKit.Label(LayoutKit.Node(dialog, "Money", new Vector2(150, 30), new Vector2(0, 2)), "0.00元", 26, Palette.Vermilion, bold: true);
-        koi._txtProcess = LayoutKit.Label(LayoutKit.Node(dialog, "Process", new Vector2(150, 22), new Vector2(0, -22)), "0.000%", 18, Palette.Jade,
+        LayoutKit.Label(LayoutKit.Node(dialog, "Title", new Vector2(140, 22), new Vector2(0, 32)), "今日锦鲤分红", 16, Palette.InkSoft);
+        koi._txtMoney = LayoutKit.Label(LayoutKit.Node(dialog, "Money", new Vector2(140, 28), new Vector2(0, 10)), "0.00元", 24, Palette.Vermilion, bold: true);
+        koi._txtProcess = LayoutKit.Label(LayoutKit.Node(dialog, "Process", new Vector2(140, 20), new Vector2(0, -12)), "0.000%", 16, Palette.Jade,
             bold: true);
         koi._btnKoi = node.SceneObject.AddComponent<DlgButton>();
         node.SceneObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Scene;
+using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game;
@@ -81,7 +82,12 @@ public class ItemKoiFish : MsgComponent
         string? last = UIManager.Instance?.LastViewName;
         if (last is UINames.ViewHome or UINames.ViewPlayGround or UINames.ViewGuessGame)
         {
-            _tranFly?.SceneObject.SetActive(true);
+            if (_tranFly != null)
+            {
+                // A fish still swimming off from an earlier showing comes back to the bar.
+                Tween.Kill(_tranFly);
+                _tranFly.SceneObject.SetActive(true);
+            }
             _aniFly?.SetAnimation(SwimClip, true);
             _progress.SetProcessIm(0);
             _progress.SetProgress(DATA.TotalProgress / 100);

@@ -8,7 +8,7 @@ namespace IdiomPuzzle.Host.Backend;
 /// </summary>
 internal static class KoiDividend
 {
-    public const int Pool = 10_000;
+    public const int Pool = 100_000;
 
     const int AtLaunch = 1_200, LeastPerDay = 12, MostPerDay = 48;
 
