@@ -17,6 +17,7 @@ public sealed class SteadyFrameBenchmarkTests
         ["home with every widget"] = Allocated<HomeFrameBenchmark, HomeScenario>,
         ["a running judge challenge"] = Allocated<JudgeFrameBenchmark, JudgeScenario>,
         ["the picture-guess screen"] = Allocated<GuessFrameBenchmark, GuessScenario>,
+        ["the koi screen's ride"] = Allocated<KoiFrameBenchmark, KoiScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

@@ -41,12 +41,6 @@ public class PopKoiGuide : BasePopup
         UIManager.Instance?.ClosePopup();
     }
 
-    public override bool OnNativeBack()
-    {
-        OnBtnExitClicked();
-        return true;
-    }
-
     public void OnBtnGetClicked()
     {
         NativeCallers.GetInstance().LogEvent("Koi_popup_click", null);
