@@ -17,8 +17,9 @@ public static class KoiMainLayout
 {
     public const float HeaderHeight = 150, ContentHeight = 2470;
 
-    // The winners' name column, right of the today seal; the time column's x is the game's (ItemKoiReward).
-    const float NameX = 150, NameWidth = 170;
+    // The winners' columns from the row's left edge: the name right of the today seal, up to the time, whose left
+    // edge the game places (ItemKoiLucky, ItemKoiReward); the award's centre.
+    const float NameX = 76, NameWidth = 205, TimeWidth = 240, MoneyX = 590, MoneyWidth = 160;
     public static readonly Vector2 FishPanel = new(690, 552), ApproachPanel = new(690, 620), LuckyPanel = new(690, 850);
     const float BarWidth = 540, BarY = -120, RowHeight = 160, ListTop = -150;
 
@@ -187,11 +188,11 @@ public static class KoiMainLayout
         LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(600, 50), new Vector2(0, LuckyPanel.Y / 2 - 52)), "最新锦鲤得主", 36,
             Palette.Vermilion, bold: true);
         RectTransform head = TopCentre(panel, "Head", new Vector2(KoiLuckyDataSource.CellSize.X, 44), -96);
-        LayoutKit.Label(Column(head, "Name", NameX, NameWidth), "用户", 24, Palette.InkSoft, bold: true);
-        RectTransform time = Column(head, "Time", ItemKoiLucky.TimeX, 240);
+        LayoutKit.Label(Column(head, "Name", NameX, NameWidth, fromLeft: true), "用户", 24, Palette.InkSoft, TextAlignment.MiddleLeft, bold: true);
+        RectTransform time = Column(head, "Time", ItemKoiLucky.TimeX, TimeWidth, fromLeft: true);
         LayoutKit.Label(time, "获得时间", 24, Palette.InkSoft, bold: true);
         lucky._rectTime = time;
-        LayoutKit.Label(Column(head, "Money", 590, 160), "今日分红", 24, Palette.InkSoft, bold: true);
+        LayoutKit.Label(Column(head, "Money", MoneyX, MoneyWidth), "今日分红", 24, Palette.InkSoft, bold: true);
 
         SceneObject cell = Cell(panel);
         RectTransform list = TopCentre(panel, "List", new Vector2(KoiLuckyDataSource.CellSize.X, LuckyPanel.Y + ListTop - 30), ListTop);
@@ -209,11 +210,12 @@ public static class KoiMainLayout
         return lucky;
     }
 
-    // A column of a winners row, its x from the row's left edge.
-    static RectTransform Column(RectTransform row, string name, float x, float width)
+    // A column of a winners row, its x (its centre, or its left edge when fromLeft) from the row's left edge.
+    static RectTransform Column(RectTransform row, string name, float x, float width, bool fromLeft = false)
     {
         RectTransform column = LayoutKit.Node(row, name, new Vector2(width, row.SizeDelta.Y));
         (column.AnchorMin, column.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        if (fromLeft) column.Pivot = new Vector2(0, 0.5f);
         column.AnchoredPosition = new Vector2(x, 0);
         return column;
     }
@@ -226,11 +228,11 @@ public static class KoiMainLayout
         RectTransform row = LayoutKit.Node(holder, KoiLuckyDataSource.CellName, KoiLuckyDataSource.CellSize);
         LayoutKit.Shape(LayoutKit.Stretched(row, "Line", new Vector2(30, 0), new Vector2(-30, -KoiLuckyDataSource.CellSize.Y + 2)), Palette.PaperShade);
         ItemKoiReward item = row.SceneObject.AddComponent<ItemKoiReward>();
-        item._txtName = LayoutKit.Label(Column(row, "Name", NameX, NameWidth), "", 24, Palette.Ink, bold: true);
-        RectTransform time = Column(row, "Time", ItemKoiReward.TimeX, 220);
-        item._txtTime = LayoutKit.Label(time, "", 22, Palette.InkSoft);
+        item._txtName = LayoutKit.Label(Column(row, "Name", NameX, NameWidth, fromLeft: true), "", 22, Palette.Ink, TextAlignment.MiddleLeft, bold: true);
+        RectTransform time = Column(row, "Time", ItemKoiReward.TimeX, TimeWidth, fromLeft: true);
+        item._txtTime = LayoutKit.Label(time, "", 22, Palette.InkSoft, TextAlignment.MiddleLeft);
         item._rectTime = time;
-        item._txtMoney = LayoutKit.Label(Column(row, "Money", 590, 160), "", 28, Palette.Vermilion, bold: true);
+        item._txtMoney = LayoutKit.Label(Column(row, "Money", MoneyX, MoneyWidth), "", 28, Palette.Vermilion, bold: true);
         RectTransform today = Column(row, "Today", 44, 52);
         today.SizeDelta = new Vector2(52, 32);
         LayoutKit.Captioned(today, "skin/koi_seal", "今日", 18, taps: false);
