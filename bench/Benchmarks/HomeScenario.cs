@@ -112,6 +112,7 @@ public sealed class HomeScenario : IFrameScenario
         public static bool isPoetryOpen() => true;
         public static bool isInviteRewardShareOpen() => true;
         public static int getKoiOptimizeValue() => 25;
+        public static string? getAppName() => "成语拼图";
         public static bool isPhoneLotteryOpen() => true;
         public static int getMainBgmValue() => 2;
 

@@ -35,6 +35,10 @@ public static class GameContent
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
         QuizLayouts.Register(registry);
+        KoiMainLayout.Register(registry);
+        KoiRulesLayout.Register(registry);
+        KoiPopupLayouts.Register(registry);
+        KoiWidgetLayouts.Register(registry);
         return registry;
     }
 }

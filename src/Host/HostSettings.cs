@@ -174,7 +174,7 @@ public sealed class HostSettings
     [AllowedRange(0, 3)]
     public int UpgradeType { get; set; } = 1;
 
-    public int KoiOptimizeValue { get; set; }
+    public int KoiOptimizeValue { get; set; } = 25;
 
     // Character judge and poetry difficulty.
     public string? JudgeDifficultyConfig { get; set; }

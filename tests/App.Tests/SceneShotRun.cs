@@ -25,7 +25,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +51,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -98,6 +98,7 @@ static class SceneShotRun
             else if (script == Boards) FreshBoards();
             else if (script == Redpack) RedPackets();
             else if (script == Quiz) QuizLobby();
+            else if (script == Koi) KoiScreens();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -726,6 +727,113 @@ static class SceneShotRun
             Tap(() => Popup(name)?.Find("Panel/BtnClose"));
             Enqueue(() => Popup(name) == null);
             Enqueue(Frames(30));
+        }
+
+        // The koi screen from Home with the back-end's winners, before and after the claim at full progress (the fish
+        // riding the bar on the next visit), the rules, the energy popup's dividend label, the guide, the koi card and
+        // the toast, and the koi dialog on a level's win screen.
+        void KoiScreens()
+        {
+            KoiVideos(50);
+            ShowKoiMain();
+            Shoot("koi-main", KoiFacts);
+            Tap(() => KoiMainScreen()?.Find("SafeArea/Scroll/Content/ItemFish/NotGet/BtnGet"));
+            Enqueue(() => DataManager.GetModel<DKoi>()._isGetStart);
+            Enqueue(Frames(90));
+            Shoot("koi-main-claimed", KoiFacts);
+            Tap(() => KoiMainScreen()?.Find("SafeArea/Header/BtnRules"));
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewKoiRules)?.GetComponent<ViewKoiRules>() is { BIsShown: true });
+            Enqueue(Frames(30));
+            Shoot("koi-rules", () => new JsonObject { ["text"] = Rect(_game.Loop.Scene.Find(UINames.ViewKoiRules)!.Find("Sheet")!) });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true, BIsShown: true });
+            Enqueue(Frames(30));
+            KoiVideos(23);
+            ShowKoiMain();
+            Enqueue(() => KoiMainScreen()!.GetComponent<KoiMain>()!._itemFish is { IsRiding: true } fish && fish._progress!.sliderComp!.Value > 0.25f);
+            Shoot("koi-main-riding", KoiFacts);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true, BIsShown: true });
+            Enqueue(Frames(30));
+            OpenPopup(UINames.PopHpNotEnough);
+            Shoot("koi-energy", () => new JsonObject
+            {
+                ["panel"] = Rect(Popup(UINames.PopHpNotEnough)!.Find(PopupFrameName)!),
+                ["label"] = Rect(Popup(UINames.PopHpNotEnough)!.Find(PopupFrameName + "/ItemKoiBefore")!),
+                ["video"] = Rect(Popup(UINames.PopHpNotEnough)!.Find(PopupFrameName + "/BtnGetHp")!),
+            });
+            Enqueue(() =>
+            {
+                TipsManager.Instance!.ShowKoiTip();
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("koi-toast");
+            Tap(() => Popup(UINames.PopHpNotEnough)?.Find(PopupFrameName + "/BtnClose"));
+            Enqueue(() => Popup(UINames.PopHpNotEnough) == null);
+            Enqueue(Frames(30));
+            foreach (string popup in new[] { UINames.PopKoiGuide, UINames.PopKoiGet })
+            {
+                OpenPopup(popup);
+                Shoot(popup == UINames.PopKoiGuide ? "koi-guide" : "koi-get", () => PopupFacts(popup, "Btn"));
+                Enqueue(() =>
+                {
+                    UIManager.Instance!.ClosePopup();
+                    return true;
+                });
+                Enqueue(() => Popup(popup) == null);
+                Enqueue(Frames(30));
+            }
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Fill();
+            Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true } && Win()!.Find("WinElements/ItemKoiWin") is { ActiveInHierarchy: true });
+            Enqueue(Frames(90));
+            Shoot("koi-win", () => new JsonObject
+            {
+                ["dialog"] = Rect(Win()!.Find("WinElements/ItemKoiWin")!),
+                ["buttons"] = Rect(Win()!.Find("WinElements/Buttons")!),
+                ["cash"] = Rect(Win()!.Find("WinElements/BtnGetMoney")!),
+            });
+        }
+
+        // Rewarded videos the host saw watched, each a step of koi progress on the back-end.
+        void KoiVideos(int count) => Enqueue(() =>
+        {
+            for (int i = 0; i < count; i++) _host.Backend.RewardVideoWatched("add_power");
+            return true;
+        });
+
+        void ShowKoiMain()
+        {
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.KoiMain));
+            Enqueue(() => KoiMainScreen()?.GetComponent<KoiMain>() is { BIsShown: true } && DataManager.GetModel<DKoi>().isKoiShow);
+            Enqueue(Frames(6));
+        }
+
+        SceneObject? KoiMainScreen() => _game.Loop.Scene.Find(UINames.KoiMain);
+
+        JsonObject KoiFacts()
+        {
+            KoiMain screen = KoiMainScreen()!.GetComponent<KoiMain>()!;
+            ItemKoiFish fish = screen._itemFish!;
+            var rows = new JsonArray();
+            foreach (ItemKoiReward row in screen.SceneObject.GetComponentsInChildren<ItemKoiReward>().Where(r => r.SceneObject.ActiveInHierarchy))
+                rows.Add(Rect(row.SceneObject));
+            return new JsonObject
+            {
+                ["claimed"] = DataManager.GetModel<DKoi>()._isGetStart,
+                ["winners"] = DataManager.GetModel<DKoi>()._listLucky.Count,
+                ["fish"] = Rect(fish.SceneObject),
+                ["header"] = Rect(screen.SceneObject.Find("SafeArea/Header")!),
+                ["approach"] = Rect(screen._itemApproach!.SceneObject),
+                ["lucky"] = Rect(screen._itemLucky!.SceneObject),
+                ["list"] = Rect(screen._itemLucky.SceneObject.Find("List")!),
+                ["rows"] = rows,
+                ["fly"] = fish._tranFly!.SceneObject.ActiveInHierarchy ? Rect(fish._tranFly.SceneObject) : null,
+                ["bar"] = Rect(fish._progress!.SceneObject),
+                ["tip"] = Rect(fish._progress.progressTipMain!.SceneObject.Find("Round")!),
+            };
         }
 
         // Opens the popup as its callers do and waits for its panel to have sprung in and its first replies.

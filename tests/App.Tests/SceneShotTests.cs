@@ -433,6 +433,71 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(exitCode == 0, $"the scene script '{script}' exited with {exitCode}:\n{output}\n{errors}");
     }
 
+    public static TheoryData<string, string> KoiSettings => new()
+    {
+        { "quarn", """{ "showInterstitials": false }""" },
+        { "vob", """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KoiSettings))]
+    public void The_koi_screen_keeps_its_panels_and_winners_apart_on_screen_before_and_after_a_claim_and_its_widgets_sit_on_their_hosts(
+        string flavour, string settings)
+    {
+        string folder = Path.Combine(ShotFolder, "koi-" + flavour);
+        Run(SceneShotRun.Koi, settings, folder);
+
+        foreach (string name in new[] { "koi-main", "koi-main-claimed", "koi-main-riding" })
+        {
+            (Shot shot, JsonObject facts) = Read(name, folder);
+            Area header = Area.Of(facts["header"]), fish = Area.Of(facts["fish"]), list = Area.Of(facts["list"]);
+            Assert.True(fish.Inside(Shot.Width, Shot.Height), $"{name}: the fish panel at {fish} leaves the screen");
+            Assert.False(fish.Overlaps(header), $"{name}: the fish panel at {fish} lies under the header at {header}");
+            Assert.True(shot.Ink(fish) > fish.Size / 60, $"{name}: the fish panel at {fish} is blank");
+            Assert.True((int)facts["winners"]! >= 12, $"{name}: the back-end's winners did not come");
+            List<Area> rows = facts["rows"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(rows);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                Assert.True(rows[i].Left >= 0 && rows[i].Left + rows[i].Width <= Shot.Width, $"{name}: winner row {i} at {rows[i]} leaves the screen");
+                if (i > 0) Assert.False(rows[i].Overlaps(rows[i - 1]), $"{name}: winner rows {i - 1} and {i} overlap");
+            }
+            Area approach = Area.Of(facts["approach"]), lucky = Area.Of(facts["lucky"]);
+            Assert.False(approach.Overlaps(lucky), $"{name}: the ways panel at {approach} and the winners at {lucky} overlap");
+            Assert.Equal(name != "koi-main", (bool)facts["claimed"]!);
+            Assert.True((name == "koi-main-claimed" ? lucky.Top > approach.Top : approach.Top > lucky.Top) || name == "koi-main-riding",
+                $"{name}: the panels are not in the order of the claim");
+            Assert.True(list.Width <= Shot.Width, $"{name}: the winners list is wider than the screen");
+        }
+        (Shot riding, JsonObject ride) = Read("koi-main-riding", folder);
+        Area fly = Area.Of(ride["fly"]), bar = Area.Of(ride["bar"]), tip = Area.Of(ride["tip"]);
+        Assert.True(fly.Overlaps(bar), $"the riding fish at {fly} is off the bar at {bar}");
+        Assert.True(tip.Top + tip.Height <= bar.Top + bar.Height / 2 && tip.Inside(Shot.Width, Shot.Height), $"the tip at {tip} is not above the bar at {bar}");
+        Assert.True(riding.Saturation(fly) > 0.2f, $"the fish at {fly} is not drawn");
+
+        (Shot rules, JsonObject rulesFacts) = Read("koi-rules", folder);
+        Area sheet = Area.Of(rulesFacts["text"]);
+        Assert.True(rules.Ink(sheet) > sheet.Size / 50, $"the rules sheet at {sheet} carries no text");
+
+        (Shot energy, JsonObject energyFacts) = Read("koi-energy", folder);
+        Area panel = Area.Of(energyFacts["panel"]), label = Area.Of(energyFacts["label"]), video = Area.Of(energyFacts["video"]);
+        Assert.True(label.Within(panel) && !label.Overlaps(video), $"the dividend label at {label} is off its panel at {panel} or on its video button");
+        Assert.True(energy.Ink(label) > label.Size / 30, $"the dividend label at {label} carries no text");
+
+        (Shot win, JsonObject winFacts) = Read("koi-win", folder);
+        Area dialog = Area.Of(winFacts["dialog"]);
+        Assert.True(dialog.Inside(Shot.Width, Shot.Height), $"the koi dialog at {dialog} leaves the screen");
+        Assert.False(dialog.Overlaps(Area.Of(winFacts["buttons"])) || dialog.Overlaps(Area.Of(winFacts["cash"])), $"the koi dialog at {dialog} covers a button");
+        Assert.True(win.Saturation(dialog) > 0.2f, $"the koi dialog at {dialog} is not drawn");
+        foreach (string popup in new[] { "koi-guide", "koi-get" })
+        {
+            (_, JsonObject popupFacts) = Read(popup, folder);
+            Area frame = Area.Of(popupFacts["panel"]);
+            Assert.True(frame.Inside(Shot.Width, Shot.Height), $"{popup}: the panel at {frame} leaves the screen");
+            Assert.All(popupFacts["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"{popup}: a button at {part} is off the panel"));
+        }
+    }
+
     static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)
     {
         string path = Path.Combine(folder ?? ShotFolder, name + ".png");

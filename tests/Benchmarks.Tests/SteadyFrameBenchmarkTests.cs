@@ -18,6 +18,7 @@ public sealed class SteadyFrameBenchmarkTests
         ["a running judge challenge"] = Allocated<JudgeFrameBenchmark, JudgeScenario>,
         ["the picture-guess screen"] = Allocated<GuessFrameBenchmark, GuessScenario>,
         ["the quiz lobby with a card cooling down"] = Allocated<QuizLobbyBenchmark, QuizLobbyScenario>,
+        ["the koi screen's ride"] = Allocated<KoiFrameBenchmark, KoiScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

@@ -50,7 +50,7 @@ public sealed class NativeApiTests : IDisposable
         { "isActivityWindowPop", false, s => s.ActivityWindowPop = true, true },
         { "isStoryOpen", false, s => s.StoryOpen = true, true },
         { "getUpgradeType", 1, s => s.UpgradeType = 0, 0 },
-        { "getKoiOptimizeValue", 0, s => s.KoiOptimizeValue = 22, 22 },
+        { "getKoiOptimizeValue", 25, s => s.KoiOptimizeValue = 22, 22 },
         { "getInsterstitialInterval", 3, s => s.InterstitialInterval = 5, 5 },
         { "getHintFreeLevel", 3, s => s.HintFreeLevel = 6, 6 },
         { "getMoneyCoinRate", 0.0001f, s => s.MoneyCoinRate = 0.01f, 0.01f },

@@ -50,6 +50,7 @@ public sealed record BackendOptions
 
     /// <summary>The level red-packet activity's packets, amounts, withdrawal and make-up.</summary>
     public RedpackOptions Redpack { get; init; } = new();
+
     /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
     public int QuizDailyPlays { get; init; } = 5;
 
@@ -71,6 +72,16 @@ public sealed record BackendOptions
 
     /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
     public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
+
+    /// <summary>
+    /// The koi progress each main level won, rewarded video watched and side-mode round ended adds, in thousandths of a
+    /// percent (100 % is 100000).
+    /// </summary>
+    public int KoiLevelStep { get; init; } = 1_250;
+
+    public int KoiVideoStep { get; init; } = 2_000;
+
+    public int KoiSideModeStep { get; init; } = 1_500;
 
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;

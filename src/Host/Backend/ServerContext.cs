@@ -25,7 +25,10 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
     public string Day => DayOf(UtcNow).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The server day, by the local calendar, of the server time <paramref name="utc"/>.</summary>
-    public DateOnly DayOf(DateTime utc) => DateOnly.FromDateTime(utc + (clock.LocalNow - clock.UtcNow));
+    public DateOnly DayOf(DateTime utc) => DateOnly.FromDateTime(utc + LocalOffset);
+
+    /// <summary>How far the server's local calendar runs ahead of UTC.</summary>
+    public TimeSpan LocalOffset => clock.LocalNow - clock.UtcNow;
 
     /// <summary>The server day before <paramref name="day"/>.</summary>
     public static string DayBefore(string day) =>

@@ -65,5 +65,9 @@ internal static class StoreMigrations
             "CREATE TABLE quiz_questions (quiz_id TEXT NOT NULL PRIMARY KEY, day TEXT NOT NULL, question_id TEXT NOT NULL, " +
             "started_at INTEGER NOT NULL, result TEXT NOT NULL) STRICT",
         ],
+        // 10: the koi the player claimed (at most one): when, and the progress counted up to then, which the next dividend's progress starts from.
+        [
+            "CREATE TABLE koi_holder (id INTEGER PRIMARY KEY CHECK (id = 1), claimed_at TEXT NOT NULL, progress_base INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

@@ -64,7 +64,7 @@ public sealed class RedpackPopupsTests : IDisposable
     public void The_closed_packet_shows_its_kinds_top_amount_the_dates_and_in_vob_its_extra_picture(
         PopRewardSource source, string? flavour, string top, int endAfter, bool icon)
     {
-        PopupHost.Flavor = flavour;
+        PopupHost.Flavour = flavour;
         (Activity.MaxRewardValue, Activity.BigPackReward, Activity.BigPackEndLevel) = (5, 22.5f, 10);
 
         PopMoneyPacket popup = OpenPacket(source);

@@ -22,6 +22,7 @@ sealed class ModelStage : IDisposable
         PlayerHost.OnCall = null;
         PlayerHost.Answers.Clear();
         PlayerHost.Answers["getUpgradeType"] = 1;
+        PlayerHost.Answers["getAppName"] = "成语拼图";
         PlayerHost.Answers["getFlavor"] = "classic";
         PlayerHost.Answers["isInPreview"] = false;
         PlayerHost.Answers["isSignTenOpen"] = true;

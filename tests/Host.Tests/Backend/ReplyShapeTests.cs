@@ -95,6 +95,11 @@ public sealed class ReplyShapeTests : IDisposable
         ["quiz prizes"] = new(_ => { }, "quizRewards", [null, false, null], "QuizRewardSuccess", ["reward_list:array", "reward_coin_total:int"]),
         ["quiz question"] = new(w => w.Ask("quizStartEntrance"), "quizCreateTest", [1], "QuizCreateTestSuccess",
             ["question:object", "time_limit:int", "quiz_id:string", "daily_index:int"]),
+        ["koi status"] = new(_ => { }, "getKoiStatus", [], "KoiStatusSuccess",
+            ["total_award_koi:int", "total_left_koi:int", "today_award_koi:int", "today_award_amount:float"]),
+        ["koi progress"] = new(_ => { }, "getKoiProcess", [], "KoiProcessSuccess", ["total_process:float", "today_process:float", "is_received:bool"]),
+        ["koi winners"] = new(_ => { }, "getKoiWinners", [], "KoiWinnersSuccess", ["winners:array"]),
+        ["koi claim"] = new(w => { for (int i = 0; i < 60; i++) w.Watched("add_power"); }, "getKoiReceive", [], "KoiReceiveSuccess", null),
     };
 
     readonly BackendWorld _world = new(RedpackWorld.Options);

@@ -19,9 +19,8 @@ public static class PopupHost
     public static readonly Dictionary<string, string> Explanations = new();
     public static string? PrivacyUrl, TermsUrl;
     public static bool PictureGuessOpen;
-    /// <summary>The host's red-packet activity switch and flavour (null: the default).</summary>
+    /// <summary>The host's red-packet activity switch.</summary>
     public static bool RedpackActOpen;
-    public static string? Flavor;
 
     /// <summary>The quiz's free plays a day; the quiz has no difficulty rule here.</summary>
     public static int QuizChancesFree = 2;
@@ -35,11 +34,13 @@ public static class PopupHost
     {
         CalendarPermission = false;
         KoiValue = 0;
+        AppName = "成语拼图";
+        Flavour = null;
         (SignTenOpen, Preview) = (true, false);
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
         PictureGuessOpen = false;
-        (RedpackActOpen, Flavor) = (false, null);
+        RedpackActOpen = false;
         QuizChancesFree = 2;
         Journal.Clear();
         Events.Clear();
@@ -51,7 +52,9 @@ public static class PopupHost
     /// <summary>The parameters of the one event named <paramref name="name"/>.</summary>
     public static JsonObject Parameters(string name) => JsonNode.Parse(Events.Single(e => e.Name == name).Json!)!.AsObject();
 
-    public static string? getFlavor() => Flavor;
+    /// <summary>The host's flavour; none unless a test needs the flavoured screens (Home, the level screen).</summary>
+    public static string? Flavour;
+    public static string? getFlavor() => Flavour;
     public static string? getSafeAreaInsets() => null;
     public static bool Preview;
     public static bool isInPreview() => Preview;
@@ -71,12 +74,14 @@ public static class PopupHost
     public static void showGameRoundAd(string? source) => Journal.Add($"{nameof(showGameRoundAd)}:{source}");
     public static void hideGameRoundAdView() => Journal.Add(nameof(hideGameRoundAdView));
     public static int getKoiOptimizeValue() => KoiValue;
+    /// <summary>The app's display name, which the koi rules name.</summary>
+    public static string? AppName = "成语拼图";
+    public static string? getAppName() => AppName;
     public static void showRewardVideo(string? source) => Journal.Add($"{nameof(showRewardVideo)}:{source}");
     public static void showGameNativeAd(string? source, float rate) => Journal.Add(FormattableString.Invariant($"{nameof(showGameNativeAd)}:{source},{rate}"));
     public static bool isSignTenOpen() => SignTenOpen;
     public static int getQuizChancesFree() => QuizChancesFree;
     public static string? getQuizDifficultyRule() => null;
-    public static string? getAppName() => "成语拼图";
 
     public static void startRewardPage(string? eventId, double value, int type, int id, int total, string? source, bool canDouble) =>
         Journal.Add(FormattableString.Invariant($"{nameof(startRewardPage)}:{eventId},{value},{type},{id},{total},{source},{canDouble}"));
