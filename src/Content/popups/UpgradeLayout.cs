@@ -74,20 +74,8 @@ internal static class UpgradeLayout
 
     static ItemKoiUpgrade Koi(RectTransform panel)
     {
-        RectTransform strip = LayoutKit.Node(panel, "ItemKoiUpgrade", new Vector2(520, 96), new Vector2(0, -PanelSize.Y / 2 + 90));
-        LayoutKit.Picture(strip, "skin/tip_pill", taps: false);
-        LayoutKit.Picture(LayoutKit.Node(strip, "Koi", new Vector2(64, 64), new Vector2(-210, 0)), "skin/entry_koi", taps: false);
-        ItemKoiUpgrade koi = strip.SceneObject.AddComponent<ItemKoiUpgrade>();
-        koi._txtMoney = LayoutKit.Label(LayoutKit.Node(strip, "Money", new Vector2(380, 36), new Vector2(30, 18)), "今日分红0.00元", 26, Palette.Vermilion, bold: true);
-        RectTransform track = LayoutKit.Node(strip, "Progress", new Vector2(360, 16), new Vector2(30, -20));
-        LayoutKit.Picture(track, "skin/progress_track", taps: false);
-        RectTransform fill = LayoutKit.Stretched(LayoutKit.Stretched(track, "FillArea"), "Fill");
-        LayoutKit.Picture(fill, "skin/progress_fill", taps: false);
-        Slider slider = track.SceneObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
-        koi._slider = slider;
-        strip.SceneObject.SetActive(false);
+        ItemKoiUpgrade koi = KoiWidgetLayouts.Upgrade(panel, new Vector2(0, -PanelSize.Y / 2 + 90));
+        koi.SceneObject.SetActive(false);
         return koi;
     }
 }

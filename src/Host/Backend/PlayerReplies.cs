@@ -23,8 +23,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     public const string PoetryPlays = "poetry_play";
 
     /// <summary>
-    /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, and
-    /// no pet rewards on show.
+    /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, no pet
+    /// rewards on show, and the level red-packet activity's dates, states and cash.
     /// </summary>
     public ServerReply GameStatus() => context.Transact(session => Envelope.Ok(new JsonObject
     {
@@ -37,6 +37,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["guess"] = session.IsClaimed(RewardRules.GuideClaim, "guess"),
         },
         ["poetry"] = new JsonObject { ["poem_times_left"] = PlaysLeft(session, PoetryPlays, context.Config.PoetryDailyTimes) },
+        ["red_envelop"] = RedpackRules.Status(context, session),
     }));
 
     int PlaysLeft(AccountTransaction session, string kind, int daily) => Math.Max(0, daily - session.CountOn(context.Day, kind));

@@ -46,6 +46,14 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("win_level_up");
             return ["""{"has_prize":true,"props":[]}"""];
         }, "upgradeReward", PropRules.PrizeSource),
+        ["red-packet make-up"] = new(w =>
+        {
+            w.PlayLevels(1, then: "startGame");
+            w.Ask("checkRedEnvelop", 2);
+            w.Ask("rewardRedEnvelop", 2, "rp-2");
+            RedpackWorld.PastTheEnd(w);
+            return [];
+        }, "getEnvelopCash2Coin", RedpackRules.MakeUpClaim),
     };
 
     readonly BackendWorld _world = new();
