@@ -36,6 +36,11 @@ public static class GameContent
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
+        QuizLayouts.Register(registry);
+        KoiMainLayout.Register(registry);
+        KoiRulesLayout.Register(registry);
+        KoiPopupLayouts.Register(registry);
+        KoiWidgetLayouts.Register(registry);
         return registry;
     }
 }

@@ -118,23 +118,8 @@ public static class GuessGameWinLayout
         return group;
     }
 
-    // Hidden until the koi feature is open and its progress has come.
-    static ItemKoiWin KoiDialog(RectTransform elements)
-    {
-        RectTransform node = LayoutKit.Node(elements, "ItemKoiWin", new Vector2(420, 70), new Vector2(0, ButtonsY - 100));
-        ItemKoiWin koi = node.SceneObject.AddComponent<ItemKoiWin>();
-        RectTransform dialog = LayoutKit.Stretched(node, "Dialog");
-        koi.m_oDialog = dialog;
-        koi.m_cDialogGroup = dialog.SceneObject.AddComponent<CanvasGroup>();
-        LayoutKit.Picture(dialog, "skin/tip_pill", taps: false);
-        LayoutKit.Label(LayoutKit.Node(dialog, "Caption", new Vector2(160, 50), new Vector2(-110, 0)), "锦鲤分红", 28, Palette.White, bold: true);
-        RectTransform track = LayoutKit.Node(dialog, "Track", new Vector2(150, 24), new Vector2(50, 0));
-        LayoutKit.Picture(track, "skin/progress_track", taps: false);
-        koi.m_imgProgress = LayoutKit.Filled(LayoutKit.Stretched(track, "Fill"), "skin/progress_fill", FillMethod.Horizontal);
-        koi.m_txtProgress = LayoutKit.Label(LayoutKit.Node(dialog, "Progress", new Vector2(90, 50), new Vector2(170, 0)), "", 24, Palette.White);
-        node.SceneObject.SetActive(false);
-        return koi;
-    }
+    // The win screens' koi dialog, hidden until the koi feature is open and its progress has come.
+    static ItemKoiWin KoiDialog(RectTransform elements) => KoiWidgetLayouts.Win(elements, new Vector2(0, ButtonsY - 100));
 
     static GuessCoinsView CoinPanel(RectTransform root, CanvasGroup buttons, ItemKoiWin koi)
     {
