@@ -154,11 +154,7 @@ public static class GuessGameWinLayout
         video.Bind(view, nameof(GuessCoinsView.CoinsBtnClick_100));
         view.m_objBtn100 = video.SceneObject;
 
-        RectTransform koiAd = LayoutKit.Node(content, "ItemKoiBeforeAd", new Vector2(300, 48), new Vector2(0, ButtonY + 90));
-        LayoutKit.Picture(koiAd, "skin/tip_pill", taps: false);
-        LayoutKit.Label(koiAd, "看视频助力锦鲤分红", 24, Palette.White);
-        view._itemKoiBeforeAd = koiAd.SceneObject.AddComponent<ItemKoiBeforeAd>();
-        koiAd.SceneObject.SetActive(false);
+        view._itemKoiBeforeAd = KoiWidgetLayouts.BeforeAd(content, new Vector2(0, ButtonY + 90));
 
         RectTransform close = LayoutKit.Node(content, "BtnClose", new Vector2(64), new Vector2(PanelSize.X / 2 - 20, PanelSize.Y / 2 - 20));
         LayoutKit.Picture(close, "skin/close");

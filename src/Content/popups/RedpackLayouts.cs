@@ -42,9 +42,7 @@ internal static class RedpackLayouts
         LayoutKit.Looping(open, new AnimationClip("beat", loop: true)
             .Scale("", (0, Vector3.One), (0.25f, new Vector3(1.08f)), (0.5f, Vector3.One), (1.4f, Vector3.One)));
 
-        RectTransform koi = LayoutKit.Node(state, "Koi", new Vector2(340, 52), new Vector2(0, -210));
-        LayoutKit.Captioned(koi, "skin/pill", "看视频还能涨锦鲤分红", 24, Palette.Vermilion, new Vector2(0, 4), taps: false);
-        popup._itemKoiBeforeAd = koi.SceneObject.AddComponent<ItemKoiBeforeAd>();
+        popup._itemKoiBeforeAd = KoiWidgetLayouts.BeforeAd(state, new Vector2(0, -210));
         popup.m_txtActTime = LayoutKit.Label(LayoutKit.Node(state, "ActTime", new Vector2(400, 34), new Vector2(0, -262)), "", 24, Palette.GoldPale);
 
         RectTransform icon = LayoutKit.Node(state, "Icon", new Vector2(120, 86), new Vector2(0, 238));

@@ -9,7 +9,7 @@ namespace IdiomPuzzle.Game;
 /// </summary>
 public class DKoiRequest : DataRequest
 {
-    readonly DKoi DATA = DataManager.GetModel<DKoi>();
+    static DKoi DATA => DataManager.GetModel<DKoi>();
 
     public void GetStatus()
     {

@@ -83,8 +83,7 @@ public sealed class PlayerRepliesTests : IDisposable
         { "KickRewardListSuccess", """{"code":2}""", ["event:EVENT_KICK_REWARDLIST_FAILURE"] },
         { "SignTenInfoSuccess", """{"code":0,"data":{}}""", ["event:EVENT_SIGNTEN_CHECKINFO_OK", "mask-"] },
         { "SignTenInfoSuccess", """{"code":4}""", ["event:EVENT_SIGNTEN_CHECKINFO_FAILURE", "host:logErrorInfoToES(4,v2/check_in)", "mask-"] },
-        // The first status of the run builds the rules, which name the app.
-        { "KoiStatusSuccess", """{"code":0,"data":{"today_award_amount":1.5}}""", ["mask-", "host:getAppName()", "event:EVENT_FORTUNEFISH_STATUS_OK"] },
+        { "KoiStatusSuccess", """{"code":0,"data":{"today_award_amount":1.5}}""", ["mask-", "event:EVENT_FORTUNEFISH_STATUS_OK"] },
         { "KoiStatusSuccess", """{"code":1}""", ["mask-"] },
         { "KoiProcessSuccess", """{"code":0,"data":{"total_process":12.5,"is_received":true}}""", ["mask-", "event:EVENT_FORTUNEFISH_PROCESS_OK"] },
         { "KoiProcessSuccess", """{"code":1}""", ["mask-"] },

@@ -27,7 +27,6 @@ sealed class ModelStage : IDisposable
         PlayerHost.Answers["isInPreview"] = false;
         PlayerHost.Answers["isSignTenOpen"] = true;
         PlayerHost.Answers["isRedpackActOpoen"] = false;
-        PlayerHost.Answers["getAppName"] = "成语拼图";
         PlayerHost.Answers["getQuizChancesFree"] = 2;
         PlayerHost.Answers["getQuizDifficultyAdd"] = 3;
         PlayerHost.Answers["getQuizDifficultyReduce"] = 2;
