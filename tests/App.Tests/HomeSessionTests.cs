@@ -44,18 +44,10 @@ public sealed class HomeSessionTests : IDisposable
     [Fact]
     public void Without_energy_for_an_unpaid_level_the_start_button_opens_the_energy_popup_and_asks_nothing()
     {
+        // Past the judge's level the side-mode guide would hold the start button under its hand.
+        _game.Host.Settings.OtherGuideOpen = false;
         SceneObject start = _game.HomeStart();
-        DLevelRequest levels = DataRequestMgr.GetRequestModel<DLevelRequest>();
-        DUser user = DataManager.GetModel<DUser>();
-        for (int level = 1; level <= 15; level++)
-        {
-            levels.RequestStartGame();
-            Assert.True(_game.Until(() => user.EnergyNum == 15 - level), $"level {level} did not start");
-            levels.RequestEndGame(level);
-            Assert.True(_game.Until(() => user.CurLevel == level), $"level {level} did not end");
-        }
-        Assert.True(_game.Until(() => _game.UI.ShowView(UINames.ViewHome) || _game.UI.CurrentViewName == UINames.ViewHome));
-        Assert.True(_game.Until(() => Home.IsHomeUpdated && Home.BIsShown), "Home did not come back");
+        _game.WinLevelsByRequest(15);
         _game.CloseSignInOverview();
         int starts = _game.Host.Backend.Requests.Count(r => r.HostMethod == "startGame");
 

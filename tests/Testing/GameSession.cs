@@ -35,8 +35,9 @@ sealed class GameSession : IDisposable
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         // A debug host keeps the game's logger on, so the session sees the errors it logs. The picture guess's
-        // completing hint is allowed past its three free uses, so that one level can also show its video hint.
-        var settings = new JsonObject { ["debug"] = true, ["guessHintAnswerLimit"] = 5 };
+        // completing hint is allowed past its three free uses, so that one level can also show its video hint. The
+        // red-packet activity stays off, so levels play without packets unless a test opens it.
+        var settings = new JsonObject { ["debug"] = true, ["guessHintAnswerLimit"] = 5, ["redPacketActivityOpen"] = false };
         hostSettings?.Invoke(settings);
         File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), settings.ToJsonString());
         _run.Start(Loop, backend: backend, lastProviders: _unserved);
@@ -139,6 +140,27 @@ sealed class GameSession : IDisposable
         Tap(popup.Find("Panel/BtnClose")!);
         Xunit.Assert.True(Until(() => Popup(UINames.PopSignTenInfo) == null), "the sign-in overview never closed");
         Seconds(0.5);
+    }
+
+    /// <summary>
+    /// Wins the next <paramref name="count"/> levels by their start and end requests alone, as if each had been played,
+    /// then shows Home again and waits until it is back; its popups are left as they come.
+    /// </summary>
+    public void WinLevelsByRequest(int count)
+    {
+        DLevelRequest levels = DataRequestMgr.GetRequestModel<DLevelRequest>();
+        DUser user = DataManager.GetModel<DUser>();
+        for (int i = 0; i < count; i++)
+        {
+            int level = user.CurLevel + 1, energy = user.EnergyNum;
+            levels.RequestStartGame();
+            Xunit.Assert.True(Until(() => user.EnergyNum == energy - 1), $"level {level} did not start");
+            levels.RequestEndGame(level);
+            Xunit.Assert.True(Until(() => user.CurLevel == level), $"level {level} did not end");
+        }
+        Xunit.Assert.True(Until(() => UI.ShowView(UINames.ViewHome) || UI.CurrentViewName == UINames.ViewHome));
+        Xunit.Assert.True(Until(() => UI.viewRoot.Find(UINames.ViewHome)?.GetComponent<Home>() is { IsHomeUpdated: true, BIsShown: true }),
+            "Home did not come back");
     }
 
     /// <summary>Waits for the level screen to draw level <paramref name="level"/>'s board and returns the screen.</summary>

@@ -44,6 +44,7 @@ internal sealed class LevelRules(ServerContext context) : IRuleSet
         Account account = session.Account;
         if (finishedLevel <= account.Checkpoint) return Envelope.Refused(ReplyCodes.DuplicateOp, "该关卡已经结算");
         if (finishedLevel != account.StartedLevel) return Envelope.Refused(ReplyCodes.NoQualification, "该关卡尚未开始");
+        PropBook.LevelEnding(session, context.Config, finishedLevel);
         account.Checkpoint = finishedLevel;
         account.StartedLevel = 0;
         session.Withdraw(DancingClaim);
