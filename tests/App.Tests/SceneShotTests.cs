@@ -485,7 +485,8 @@ public sealed class SceneShotTests : IDisposable
     [MemberData(nameof(Flavours))]
     public void The_upgrade_popup_shows_the_item_before_and_after_with_the_buttons_of_its_variant_inside_its_panel(string flavour)
     {
-        Run(SceneShotRun.Upgrades, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "upgradeType": 2 }""");
+        // Back on Home past the judge's level the side-mode guide would hold the upgrade button under its hand.
+        Run(SceneShotRun.Upgrades, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "upgradeType": 2, "otherGuideOpen": false }""");
         (Shot home, JsonObject homeFacts) = Read($"upgrade-button-{flavour}");
         Area upgrade = Area.Of(homeFacts["button"]);
         Assert.True(upgrade.Inside(Shot.Width, Shot.Height) && home.Colours(upgrade) > 40, $"{flavour}: the upgrade button at {upgrade} is not drawn");
