@@ -122,9 +122,7 @@ public static class JudgePopupLayouts
             .ToArray();
         popup.exp = PopupFrame.Body(panel, "Explanation", "", new Vector2(500, 130), new Vector2(0, -15), 28, color: Palette.Ink);
 
-        RectTransform koi = LayoutKit.Node(panel, "Koi", new Vector2(360, 52), new Vector2(0, -95));
-        LayoutKit.Captioned(koi, "skin/pill", "看视频还能涨锦鲤分红", 24, Palette.Vermilion, new Vector2(0, 4), taps: false);
-        popup._itemKoiBefore = koi.SceneObject.AddComponent<ItemKoiBeforeAd>();
+        popup._itemKoiBefore = KoiWidgetLayouts.BeforeAd(panel, new Vector2(0, -95));
 
         Button carryOn = LayoutKit.Button<DlgButton>(panel, "BtnContinue", "skin/button_primary", "看视频继续", ButtonSize, new Vector2(ButtonGap, -215),
             new Vector2(48, 8), CaptionSize);

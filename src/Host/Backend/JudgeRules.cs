@@ -42,6 +42,7 @@ internal sealed class JudgeRules(ServerContext context) : IRuleSet
         string eventId = "jg" + Guid.NewGuid().ToString("N");
         session.IssueEvent(eventId, WinSource, coins);
         session.Count(context.Day, ActivityCount);
+        TaskAction.Tally(session, context.Day, TaskAction.ChallengeEnded);
         return Envelope.Ok(new JsonObject
         {
             ["times_left"] = TimesLeft(context, session),

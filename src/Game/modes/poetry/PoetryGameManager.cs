@@ -396,7 +396,7 @@ public class PoetryGameManager : SingletonComponent<PoetryGameManager>
             activity.WillShowPopRewardBtn = true;
             UIManager.Instance?.ShowPopup(UINames.PopActivityHome, false, true);
         }
-        NativeCallers.GetInstance().ShowInterstitialAd(InterstitialSource, activity.curlevel);
+        NativeCallers.GetInstance().ShowInterstitialAd(InterstitialSource, activity._curlevel);
     }
 
     // The finished challenge stays on screen at 8 of 8 with no clock; the player is told and leaves with the exit button.
