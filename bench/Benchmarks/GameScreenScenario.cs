@@ -131,9 +131,17 @@ public sealed class GameScreenScenario : IFrameScenario
         Loop.StepSeconds(0.5);
         Tap(NewbiePopup()!.Find("Panel/BtnGet"));
         Until(() => NewbiePopup() == null, "the newbie popup never closed");
+        // The day's activity popup follows while an activity shows: closed by its exit button, as a player would.
+        if (!PopupManager.GetInstance().IsPending(UINames.PopActivityHome)) return;
+        Until(() => PopupNamed(UINames.PopActivityHome) is { ActiveInHierarchy: true }, "the activity popup never showed");
+        Loop.StepSeconds(0.5);
+        Tap(PopupNamed(UINames.PopActivityHome)!.Find("Panel/BtnClose"));
+        Until(() => PopupNamed(UINames.PopActivityHome) == null, "the activity popup never closed");
     }
 
-    SceneObject? NewbiePopup() => Loop.Scene.Find("PopupCanvas")!.Find("PopupRoot/" + UINames.PopNewCoin);
+    SceneObject? NewbiePopup() => PopupNamed(UINames.PopNewCoin);
+
+    SceneObject? PopupNamed(string name) => Loop.Scene.Find("PopupCanvas")!.Find("PopupRoot/" + name);
 
     void Tap(SceneObject? target)
     {

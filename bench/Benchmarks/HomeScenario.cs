@@ -71,16 +71,14 @@ public sealed class HomeScenario : IFrameScenario
 
     /// <summary>
     /// Long enough for the phone to play, sparkle and rest several times and every pool to reach its size; it ends as
-    /// the phone begins to rest. Each end of the phone's clip starts its named rest timer, which allocates the timer's
-    /// record (about 0.4 KB once per 3.7 s); the frames of a rest (2.5 s), like every other frame, allocate nothing.
+    /// the phone's clip begins, so frames measured from here on see the clip end and its named rest timer start.
     /// </summary>
     public void WarmUp()
     {
         Loop.StepFrames(1800);
         Engine.Animation.SkeletonAnimation phone = Screen.Find("ItemPhone/Phone")!.GetComponent<Engine.Animation.SkeletonAnimation>()!;
-        while (!phone.IsPlaying) Loop.StepFrames(1);
         while (phone.IsPlaying) Loop.StepFrames(1);
-        Loop.StepFrames(1);
+        while (!phone.IsPlaying) Loop.StepFrames(1);
     }
 
     public void Frame() => Loop.StepFrames(1);
@@ -114,6 +112,7 @@ public sealed class HomeScenario : IFrameScenario
         public static bool isPoetryOpen() => true;
         public static bool isInviteRewardShareOpen() => true;
         public static int getKoiOptimizeValue() => 25;
+        public static string? getAppName() => "成语拼图";
         public static bool isPhoneLotteryOpen() => true;
         public static int getMainBgmValue() => 2;
 

@@ -32,9 +32,20 @@ public static class GameContent
         PopupLayouts.Register(registry);
         PlayGroundLayouts.Register(registry);
         GuessGameLayout.Register(registry);
+        GuessGameWinLayout.Register(registry);
+        GuessMapLayout.Register(registry);
         PopWrongIdiomWordLayout.Register(registry);
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
+        QuizLayouts.Register(registry);
+        KoiMainLayout.Register(registry);
+        KoiRulesLayout.Register(registry);
+        KoiPopupLayouts.Register(registry);
+        KoiWidgetLayouts.Register(registry);
+        ActivityLayouts.Register(registry);
+        PoetryGameLayout.Register(registry);
+        PoetryPopupLayouts.Register(registry);
+        PoetFigureLayouts.Register(registry);
         return registry;
     }
 }

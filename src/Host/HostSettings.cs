@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using IdiomPuzzle.Engine.Logging;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host;
 
@@ -14,6 +15,7 @@ public sealed class HostSettings
 {
     string _flavour = Flavours.Default;
     SafeAreaInsets _safeArea = new();
+    ActivitySchedule _activities = ActivitySchedule.Default;
 
     // Device and app.
     public bool Debug { get; set; }
@@ -124,7 +126,7 @@ public sealed class HostSettings
 
     public bool JudgeOpen { get; set; } = true;
 
-    public bool PoetryOpen { get; set; }
+    public bool PoetryOpen { get; set; } = true;
 
     public bool EpidemicOpen { get; set; }
 
@@ -132,7 +134,15 @@ public sealed class HostSettings
 
     public bool PetRewardOpen { get; set; }
 
-    public bool RedPacketActivityOpen { get; set; }
+    public bool RedPacketActivityOpen { get; set; } = true;
+
+    /// <summary>The back-end's level red-packet activity opens this many days after the account's first server day (before it when negative).</summary>
+    [AllowedRange(-3650, 3650)]
+    public int RedPacketActivityStartDay { get; set; } = RedpackSchedule.Default.StartDay;
+
+    /// <summary>The server days the activity runs; after them it has ended and its cash is made up into coins.</summary>
+    [AllowedRange(1, 3650)]
+    public int RedPacketActivityDays { get; set; } = RedpackSchedule.Default.Days;
 
     public bool InviteRewardShareOpen { get; set; }
 
@@ -141,9 +151,9 @@ public sealed class HostSettings
     [AllowedRange(0, 100000)]
     public int ShopStarShowLevel { get; set; } = 10;
 
-    public bool OtherGuideOpen { get; set; }
+    public bool OtherGuideOpen { get; set; } = true;
 
-    public bool OtherRecommendOpen { get; set; }
+    public bool OtherRecommendOpen { get; set; } = true;
 
     public bool PhoneLotteryOpen { get; set; }
 
@@ -156,16 +166,23 @@ public sealed class HostSettings
 
     public string? KickbackLevel { get; set; }
 
-    public bool ActivityAutoOpen { get; set; }
+    public bool ActivityAutoOpen { get; set; } = true;
 
-    public bool ActivityWindowPop { get; set; }
+    public bool ActivityWindowPop { get; set; } = true;
+
+    /// <summary>How the back-end runs each kind of activity; a null in the file reads as the default schedule.</summary>
+    public ActivitySchedule Activities
+    {
+        get => _activities;
+        set => _activities = value ?? ActivitySchedule.Default;
+    }
 
     public bool StoryOpen { get; set; }
 
     [AllowedRange(0, 3)]
     public int UpgradeType { get; set; } = 1;
 
-    public int KoiOptimizeValue { get; set; }
+    public int KoiOptimizeValue { get; set; } = 25;
 
     // Character judge and poetry difficulty.
     public string? JudgeDifficultyConfig { get; set; }
@@ -191,18 +208,39 @@ public sealed class HostSettings
     public string? PoetryAutoDifficults { get; set; }
 
     // Daily quiz.
-    public bool QuizOpen { get; set; }
+    public bool QuizOpen { get; set; } = true;
 
+    /// <summary>The back-end holds the quiz today; off, its information says so and it starts no play.</summary>
+    public bool QuizHeld { get; set; } = true;
+
+    /// <summary>The hours, local time, at which the back-end's quiz window opens and closes, and of its prize draw.</summary>
+    [AllowedRange(0, 24)]
+    public int QuizOpenHour { get; set; } = 7;
+
+    [AllowedRange(0, 24)]
+    public int QuizCloseHour { get; set; } = 22;
+
+    [AllowedRange(0, 24)]
+    public int QuizDrawHour { get; set; } = 23;
+
+    /// <summary>Quiz plays of a day that need no video; the back-end asks a watched video for each one after them.</summary>
     [AllowedRange(0, 1000)]
     public int QuizChancesFree { get; set; } = 3;
 
+    /// <summary>Correct answers in a row that raise the quiz's difficulty level, and wrong ones that lower it.</summary>
     [AllowedRange(0, 100)]
-    public int QuizDifficultyAdd { get; set; } = 1;
+    public int QuizDifficultyAdd { get; set; } = 3;
 
     [AllowedRange(0, 100)]
-    public int QuizDifficultyReduce { get; set; } = 1;
+    public int QuizDifficultyReduce { get; set; } = 2;
 
-    public string? QuizDifficultyRule { get; set; }
+    /// <summary>The weights of the question difficulties 1 to 3 at each difficulty level: easy, middle, hard.</summary>
+    public const string DefaultQuizDifficultyRule = "6,3,1;3,5,2;1,3,6";
+
+    public string? QuizDifficultyRule { get; set; } = DefaultQuizDifficultyRule;
+
+    /// <summary>The settings of the daily quiz the back-end keeps to, as they are now.</summary>
+    public QuizSchedule QuizSchedule() => new(QuizHeld, QuizOpenHour, QuizCloseHour, QuizDrawHour, QuizChancesFree);
 
     // Picture guess.
     public bool GuessOriginWay { get; set; }

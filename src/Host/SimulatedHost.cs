@@ -84,6 +84,9 @@ public sealed class SimulatedHost : IDisposable
         backendOptions ??= new BackendOptions();
         SimulatedBackend backend = SimulatedBackend.Install(dataFolder, new EngineWallClock(), loop, receiverObject, backendOptions);
         backend.InPreview = () => settings.Preview;
+        backend.RedpackSchedule = () => new RedpackSchedule(settings.RedPacketActivityStartDay, settings.RedPacketActivityDays);
+        backend.QuizSchedule = settings.QuizSchedule;
+        backend.Activities = () => settings.Activities;
         var host = new SimulatedHost(dataFolder, settings, messenger, backend, backendOptions, OverlayKit.Canvas(loop.Scene, "SimulatedHost", SortingOrder));
         NativeAPI.Host = host;
         InputState.BackKeyTaker = host.TakeBackKey;

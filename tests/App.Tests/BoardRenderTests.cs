@@ -84,6 +84,13 @@ public sealed class BoardRenderTests : IDisposable
         steps.Enqueue(() => Pointer.QueueTap(Newbie()?.Find("Panel/BtnGet")));
         steps.Enqueue(() => Newbie() == null);
         steps.Enqueue(Frames(30));
+        // Then the day's activity popup, which it closes.
+        SceneObject? Activity() => game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopActivityHome);
+        steps.Enqueue(() => Activity() is { ActiveInHierarchy: true });
+        steps.Enqueue(Frames(30));
+        steps.Enqueue(() => Pointer.QueueTap(Activity()?.Find("Panel/BtnClose")));
+        steps.Enqueue(() => Activity() == null);
+        steps.Enqueue(Frames(30));
         steps.Enqueue(() => !host.IsLoadingShown && game.Loop.Scene.Find(UINames.ViewHome)?.GetComponent<Home>() is { IsHomeUpdated: true }
             && Pointer.QueueTap(game.Loop.Scene.Find(UINames.ViewHome)?.Find("Buttons/BtnStart")));
         steps.Enqueue(() => (screen = game.Loop.Scene.Find(UINames.ViewPlayGround)) != null

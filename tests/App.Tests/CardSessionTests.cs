@@ -39,6 +39,8 @@ public sealed class CardSessionTests : JudgeSession
             shown.Add((success.Find("Panel/Card/Name")!.GetComponent<Text>()!.Value, success.Find("Panel/Card/JudgeCard")!.GetComponent<RawImage>()!.Texture));
             _game.Tap(success.Find("Panel/SingleGet/BtnGetCard")!);
             Assert.True(_game.Until(() => _game.Popup(UINames.PopJudgeSuccess) == null), "the card was never taken");
+            // A win that reached a judge activity milestone brings its popup after the success popup.
+            _game.CloseActivityPopup();
         }
         Assert.Equal(first.Cards.Select(id => (Cards.GetCardNameById(Id(id)), (string?)(DCards.JudgeCardFolder + Cards.GetCardPicNameById(Id(id))))), shown);
         Assert.Equal(first.CardNum, Cards.CardGroupCollectedCount(first.Id));

@@ -36,16 +36,7 @@ public sealed class EnergyTests : IDisposable
         Assert.Equal(("15", EnergyCountDown.FullText), Energy);
 
         // Fifteen levels played without a pause spend the whole bar; the coins of each win reach the bar.
-        for (int level = 1; level <= 15; level++)
-        {
-            Levels.RequestStartGame();
-            Assert.True(_game.Until(() => User.CurLevel == level - 1 && User.EnergyNum == 15 - level), $"level {level} did not start");
-            Levels.RequestEndGame(level);
-            Assert.True(_game.Until(() => User.CurLevel == level), $"level {level} did not end");
-        }
-        // A started level opens the level screen; the player goes back home.
-        Assert.True(_game.Until(() => _game.UI.ShowView(UINames.ViewHome) || _game.UI.CurrentViewName == UINames.ViewHome));
-        Assert.True(_game.Until(() => Home.GetComponent<Home>()!.BIsShown), "Home did not come back");
+        _game.WinLevelsByRequest(15);
         _game.Seconds(0.5);
         _game.CloseSignInOverview();
         Assert.Equal(_game.Host.Backend.Account.Coins.ToString(), Coins);

@@ -5,7 +5,7 @@ namespace IdiomPuzzle.App.Tests;
 
 /// <summary>
 /// The first picture-guess level played through the window's taps: its guide, a wrong answer, both hints, the
-/// completing hint past its free uses through a watched video, and the answer completed.
+/// completing hint past its free uses through a watched video, and the answer completed, which opens the win screen.
 /// </summary>
 public sealed class GuessPlayTests : IDisposable
 {
@@ -65,7 +65,7 @@ public sealed class GuessPlayTests : IDisposable
         _game.WatchOutAnyAd();
         Assert.True(_game.Until(() => Screen.m_cPlayManager.PuzzleFinished), "the video's hint never completed the answer");
         Assert.Equal(answer, Cells);
-        Assert.True(_game.Until(() => _game.Unserved.Any(a => a.Contains(UINames.ViewGuessGameWin, StringComparison.Ordinal))), "the win screen was never asked for");
-        Assert.DoesNotContain(_game.Errors, e => !e.Contains(UINames.ViewGuessGameWin, StringComparison.Ordinal));
+        Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewGuessGameWin), "the win screen never opened");
+        Assert.Empty(_game.Errors);
     }
 }

@@ -25,8 +25,10 @@ public sealed class HomeSessionTests : IDisposable
     public void Start_up_counts_the_batch_refreshes_once_and_start_leads_into_the_first_level_and_back_to_a_new_batch()
     {
         SceneObject start = _game.HomeStart();
-        Assert.Equal((3, 3), (Home.WebReqMsgMax, Home.WebReqMsgNum));
+        // The three start-up requests and the information of the two activities the configuration switches on.
+        Assert.Equal((5, 5), (Home.WebReqMsgMax, Home.WebReqMsgNum));
         Assert.Equal(Batch, _game.Host.Backend.Requests.Select(r => r.HostMethod).Where(Batch.Contains));
+        Assert.Equal(["main", "adventure"], _game.Host.Backend.Requests.Where(r => r.HostMethod == "activityInfoGet").Select(r => (string?)r.Arguments[0]));
         Assert.False(_game.Host.IsLoadingShown);
 
         _game.Tap(start);
@@ -35,25 +37,17 @@ public sealed class HomeSessionTests : IDisposable
 
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewHome && Home.IsHomeUpdated), "Home did not refresh again");
         Assert.Equal(2, BatchesSent);
-        Assert.Equal((3, 3), (Home.WebReqMsgMax, Home.WebReqMsgNum));
+        Assert.Equal((5, 5), (Home.WebReqMsgMax, Home.WebReqMsgNum));
         Assert.Empty(_game.Errors);
     }
 
     [Fact]
     public void Without_energy_for_an_unpaid_level_the_start_button_opens_the_energy_popup_and_asks_nothing()
     {
+        // Past the judge's level the side-mode guide would hold the start button under its hand.
+        _game.Host.Settings.OtherGuideOpen = false;
         SceneObject start = _game.HomeStart();
-        DLevelRequest levels = DataRequestMgr.GetRequestModel<DLevelRequest>();
-        DUser user = DataManager.GetModel<DUser>();
-        for (int level = 1; level <= 15; level++)
-        {
-            levels.RequestStartGame();
-            Assert.True(_game.Until(() => user.EnergyNum == 15 - level), $"level {level} did not start");
-            levels.RequestEndGame(level);
-            Assert.True(_game.Until(() => user.CurLevel == level), $"level {level} did not end");
-        }
-        Assert.True(_game.Until(() => _game.UI.ShowView(UINames.ViewHome) || _game.UI.CurrentViewName == UINames.ViewHome));
-        Assert.True(_game.Until(() => Home.IsHomeUpdated && Home.BIsShown), "Home did not come back");
+        _game.WinLevelsByRequest(15);
         _game.CloseSignInOverview();
         int starts = _game.Host.Backend.Requests.Count(r => r.HostMethod == "startGame");
 

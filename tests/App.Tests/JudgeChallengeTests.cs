@@ -62,13 +62,17 @@ public sealed class JudgeChallengeTests : JudgeSession
         Assert.True(_game.Until(() => DataManager.GetModel<DUser>().CoinNum == paid + 50), "the doubled coins never reached the player");
         Assert.True(_game.Until(() => Screen.Find("SafeArea/BeginPanel")!.GetComponent<CanvasGroup>()!.Alpha > 0.99f), "the begin panel never came back");
         Assert.Equal("（今天还剩2次挑战机会）", Round.m_tTip!.Value);
+        // The challenge reached the judge activity's first milestone: its popup waited behind the success popup.
+        _game.CloseActivityPopup();
 
         // Home's coin bar shows what the server holds.
         Assert.True(_game.Until(() => !_game.UI.uiMask.ActiveSelf));
         _game.Tap(Find("BtnBack"));
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewHome));
         _game.Seconds(1);
-        Assert.Equal((paid + 50).ToString(), _game.UI.viewRoot.Find(UINames.ViewHome)!.GetComponentInChildren<TopCoinElement>()!.m_txtCoinNum.Value);
+        int milestone = Host.Backend.ActivitySchedule.Default.Adventure.Coins[0];
+        Assert.Equal(paid + 50 + milestone, _game.Host.Backend.Account.Coins);
+        Assert.Equal((paid + 50 + milestone).ToString(), _game.UI.viewRoot.Find(UINames.ViewHome)!.GetComponentInChildren<TopCoinElement>()!.m_txtCoinNum.Value);
         Assert.Empty(_game.Errors);
     }
 
@@ -104,6 +108,7 @@ public sealed class JudgeChallengeTests : JudgeSession
         OpenedPopup(UINames.PopJudgeSuccess);
         Assert.Equal(1, Requests("endJudgeGame"));
         _game.Tap(_game.Popup(UINames.PopJudgeSuccess)!.Find("Panel/CoinButtons/BtnSmallCoin")!);
+        _game.CloseActivityPopup();
 
         // A third challenge, given up at its first wrong pick: no end request, the begin panel, one challenge left.
         StartChallenge();

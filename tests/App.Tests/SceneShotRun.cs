@@ -25,7 +25,8 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 static class SceneShotRun
 {
-    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Cards = "cards";
+    public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -51,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -96,6 +97,13 @@ static class SceneShotRun
             else if (script is Guess or GuessVob) GuessLevels(run.UI, script);
             else if (script == Rewards) SignInAndTasks();
             else if (script == Boards) FreshBoards();
+            else if (script == Redpack) RedPackets();
+            else if (script == Quiz) QuizLobby();
+            else if (script == Koi) KoiScreens();
+            else if (script == Upgrades) UpgradePopups();
+            else if (script == GuessWin) GuessWinAndMap(run.UI);
+            else if (script == Activities) ActivityScenes();
+            else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
@@ -241,6 +249,125 @@ static class SceneShotRun
             Enqueue(Frames(60));
         }
 
+        // The first level won with its tenfold offer, the map at its foot, the level replayed without coins, the map
+        // mid-way and at the top of the climb.
+        void GuessWinAndMap(UIManager ui)
+        {
+            OpenGuessLevel(ui, 1);
+            for (int step = 0; step < 2; step++)
+            {
+                Tap(() => GuessScreen().m_oGuideMask!.GetComponentsInChildren<GuessListWord>().FirstOrDefault()?.SceneObject);
+                Enqueue(Frames(30));
+            }
+            AnswerRest(1);
+            Enqueue(() => GuessWinScreen() is { BIsShown: true, m_CoinsView.m_oContent.ActiveSelf: true });
+            Enqueue(Frames(200));
+            Shoot("gw-win-offer", GuessWinFacts);
+            Enqueue(() => GuessWinScreen()!.m_CoinsView!.m_objBtnClose!.SceneObject.ActiveSelf);
+            Tap(() => GuessWinScreen()!.m_CoinsView!.m_objBtnClose!.SceneObject);
+            Enqueue(() => GuessWinScreen()!.m_nextButtons!.Alpha >= 1);
+            Tap(() => GuessWinScreen()!.m_nextButtons!.SceneObject.Find("BtnBack"));
+            MapShot("gw-map-bottom");
+            Tap(() => MapButton(1)?.SceneObject);
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessGame)?.GetComponent<GuessGame>() is { BIsShown: true, m_cList.Built: true });
+            Enqueue(Frames(40));
+            AnswerRest(1);
+            Enqueue(() => GuessWinScreen() is { BIsShown: true } screen && screen.m_nextButtons!.Alpha >= 1);
+            Enqueue(Frames(60));
+            Shoot("gw-win-plain", GuessWinFacts);
+            foreach ((int checkpoint, string name) in new[] { (100, "gw-map-mid"), (-1, "gw-map-top") })
+            {
+                Enqueue(() =>
+                {
+                    ui.ShowView(UINames.ViewHome);
+                    return true;
+                });
+                Enqueue(() => Home() is { ActiveInHierarchy: true } && _game.Loop.Scene.Find(UINames.ViewGuessMap) is not { ActiveInHierarchy: true });
+                Enqueue(Frames(30));
+                Enqueue(() =>
+                {
+                    // -1: every level of the bank passed.
+                    DataManager.GetModel<DGuess>().CurrentLevel = checkpoint < 0 ? GQuestionManager.GetInstance().GetTotalLevel() : checkpoint;
+                    return ui.ShowView(UINames.ViewGuessMap);
+                });
+                MapShot(name);
+            }
+        }
+
+        // Taps the characters of the level's answer that the cells do not hold yet, in order.
+        void AnswerRest(int level) => Enqueue(() =>
+        {
+            GuessGame screen = GuessScreen();
+            string answer = GQuestionManager.GetInstance().GetQuestion(level)!.Answer.Trim();
+            string shown = string.Concat(screen.m_cGrids!.Words.Select(w => w.Word.Length == 0 ? "_" : w.Word));
+            int next = shown.IndexOf('_');
+            if (next < 0) return true;
+            GuessListWord? word = screen.m_cList!.Words.FirstOrDefault(w => w.Visible && w.Word == answer[next].ToString());
+            if (word != null) Pointer.QueueTap(word.SceneObject);
+            return false;
+        });
+
+        void MapShot(string name)
+        {
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewGuessMap)?.GetComponent<GuessMap>() is { BIsShown: true });
+            Enqueue(Frames(60));
+            Shoot(name, MapFacts);
+        }
+
+        GuessGameWin? GuessWinScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGameWin)?.GetComponent<GuessGameWin>();
+
+        GuessMapLevelBtn? MapButton(int level) => _game.Loop.Scene.Find(UINames.ViewGuessMap)?.GetComponentsInChildren<GuessMapLevelBtn>()
+            .FirstOrDefault(b => b.level == level && b.SceneObject.ActiveInHierarchy);
+
+        JsonObject GuessWinFacts()
+        {
+            GuessGameWin screen = GuessWinScreen()!;
+            GuessCoinsView panel = screen.m_CoinsView!;
+            var facts = new JsonObject
+            {
+                ["level"] = Rect(screen.m_txtLevel!.SceneObject.Parent!),
+                ["word"] = Rect(screen.m_txtWord!.SceneObject.Parent!),
+                ["explanation"] = Rect(screen.m_txtExp!.SceneObject.Parent!),
+                ["buttons"] = Rect(screen.m_nextButtons!.SceneObject),
+                ["money"] = Rect(screen.SceneObject.Find("SafeArea/BtnGetMoney")!),
+                ["topBar"] = Rect(screen.SceneObject.Find("SafeArea/TopCoinElement")!),
+                ["explanationText"] = screen.m_txtExp.Value,
+                ["explanationHeight"] = screen.m_txtExp.PreferredHeight,
+                ["explanationBox"] = screen.m_txtExp.GetComponent<RectTransform>()!.Rect.Height,
+                ["panel"] = panel.SceneObject.ActiveSelf && panel.m_oContent!.ActiveSelf,
+            };
+            if (panel.SceneObject.ActiveSelf)
+            {
+                facts["content"] = Rect(panel.m_oContent!);
+                facts["panelButtons"] = new JsonArray(new[] { panel.m_objBtb10!, panel.m_objBtn100!, panel.m_objBtn10_only! }
+                    .Where(b => b.ActiveSelf).Select(b => (JsonNode)Rect(b)).ToArray());
+            }
+            return facts;
+        }
+
+        JsonObject MapFacts()
+        {
+            SceneObject map = _game.Loop.Scene.Find(UINames.ViewGuessMap)!;
+            GuessMapLevelBtn[] buttons = map.GetComponentsInChildren<GuessMapLevelBtn>().Where(b => b.SceneObject.ActiveInHierarchy).ToArray();
+            GuessMapStartBtn? bubble = map.GetComponentsInChildren<GuessMapStartBtn>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            SceneObject top = map.GetComponent<GuessMap>()!.m_oTopArea!.SceneObject;
+            return new JsonObject
+            {
+                ["buttons"] = new JsonArray(buttons.Select(b => (JsonNode)new JsonObject
+                {
+                    ["level"] = b.level,
+                    ["rect"] = Rect(b.SceneObject),
+                    ["label"] = (b.isLocked ? b.m_tLevelLocked! : b.m_tLevelPassed!).Value,
+                    ["look"] = b.m_iBtnBg!.Sprite?.Picture,
+                }).ToArray()),
+                ["bubble"] = bubble == null ? null : Rect(bubble.SceneObject),
+                ["bubbleLevel"] = bubble?.m_tLevel!.Value,
+                ["home"] = Rect(top.Find("BtnHome")!),
+                ["title"] = Rect(top.Find("Title")!),
+                ["checkpoint"] = DataManager.GetModel<DGuess>().CurrentLevel,
+            };
+        }
+
         GuessGame GuessScreen() => _game.Loop.Scene.Find(UINames.ViewGuessGame)!.GetComponent<GuessGame>()!;
 
         JsonObject GuessFacts()
@@ -295,6 +422,26 @@ static class SceneShotRun
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
             Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
             CloseSignInOverview();
+            KoiFarAlong();
+            // This second showing of the run points the side-mode guide's hand at the first mode it leads to.
+            Shoot("home-guide-" + _host.Settings.Flavour, GuideFacts);
+            // With the guide switched off, Home shown again is the far-along hub itself.
+            Enqueue(() =>
+            {
+                _host.Settings.OtherGuideOpen = false;
+                return UIManager.Instance!.ShowView(UINames.ViewPlayGround);
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewPlayGround) is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
+            KoiFarAlong();
+            Shoot("home-far-" + _host.Settings.Flavour, HomeFacts);
+        }
+
+        // The koi's progress in, on top of what the refresh brought.
+        void KoiFarAlong()
+        {
             Enqueue(() =>
             {
                 DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
@@ -303,7 +450,16 @@ static class SceneShotRun
                 return true;
             });
             Enqueue(Frames(60));
-            Shoot("home-far-" + _host.Settings.Flavour, HomeFacts);
+        }
+
+        // Where the guide's hand points and the entrance it lifts above its mask.
+        JsonObject GuideFacts()
+        {
+            GuidePanel? guide = GuidePanel.Instance();
+            var facts = new JsonObject { ["shown"] = guide is { SceneObject.ActiveInHierarchy: true } };
+            if (guide?.Hand is { SceneObject.ActiveInHierarchy: true } hand) facts["hand"] = Rect(hand.SceneObject);
+            if (Home()!.Find("ItemGuess") is { } entrance) facts["entrance"] = Rect(entrance);
+            return facts;
         }
 
         JsonObject HomeFacts()
@@ -477,7 +633,187 @@ static class SceneShotRun
             }
         }
 
+        // The poetry screen in the host's flavour: the home state, a question mid-challenge with both poets speaking, the
+        // wrong-answer popup with the whole poem, and the success popup with coins and with a poetry card (the claims'
+        // replies are given, since the window's frames are slow to play eight questions).
+        void PoetryDuel()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"poetry-{flavour}-{scene}";
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewPoetryGame));
+            Enqueue(() => PoetryScreen() is { BIsShown: true } && PoetryQuestionManager.GetInstance().CanComposeChallenge());
+            Enqueue(Frames(60));
+            Shoot(Shot("home"), PoetryFacts);
+            Tap(() => PoetryScreen()!.SceneObject.Find("Panel/Buttons/BtnStart"));
+            Enqueue(() => PopupShown(UINames.PopPoetryPreviewAward));
+            Enqueue(Frames(30));
+            Shoot(Shot("preview"), () => PopupFacts(UINames.PopPoetryPreviewAward));
+            Tap(() => Popup(UINames.PopPoetryPreviewAward)?.Find("Panel/BtnConfirm"));
+            PoetryAnswer(right: true);
+            PoetryAnswer(right: false);
+            Enqueue(Frames(24));
+            Shoot(Shot("question"), PoetryFacts);
+            Enqueue(() =>
+            {
+                _host.SendMessage("OnApplicationToForground", "300");
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopPoetryWrongAnswer));
+            Enqueue(Frames(30));
+            Shoot(Shot("wrong"), () => PopupFacts(UINames.PopPoetryWrongAnswer));
+            Tap(() => Popup(UINames.PopPoetryWrongAnswer)?.Find("Panel/BtnLeave"));
+
+            PoetryWin(Shot("success-coins"), """{"code":0,"data":{"times_left":1,"reward_type":1,"event_id":"shot","reward_value":50,"total_coin_value":950}}""");
+            Enqueue(() =>
+            {
+                DCards cards = DataManager.GetModel<DCards>();
+                cards.judgeCardGroups ??= new Dictionary<string, JudgeCardGroup>();
+                cards.judgeCardGroups["90"] = new JudgeCardGroup { id = 90, module = "poetry", name = "唐诗" };
+                cards.judgeCards ??= new Dictionary<string, JudgeCardData>();
+                cards.judgeCards["901"] = new JudgeCardData { id = "901", name = "静夜思", pic = "jingyesi" };
+                return true;
+            });
+            PoetryWin(Shot("success-card"),
+                """{"code":0,"data":{"times_left":0,"reward_type":5,"event_id":"","reward_value":0,"card_id":901,"card_collection_id":90,"card_name":"静夜思","total_coin_value":0}}""");
+        }
+
+        // A challenge started from the home state and taken to its last question, answered right; the claim gets the reply given.
+        void PoetryWin(string shot, string reply)
+        {
+            Enqueue(() => !UIManager.Instance!.uiMask.ActiveSelf && PoetryScreen() is { viewstate: ViewState.PoetryHome } && Popup(UINames.PopPoetryWrongAnswer) == null);
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(reply, "endPoetryGame");
+                return true;
+            });
+            Tap(() => PoetryScreen()!.SceneObject.Find("Panel/Buttons/BtnStart"));
+            Enqueue(PoetryQuestionReady);
+            // The question on screen counts as the last: its right answer completes the challenge.
+            Enqueue(() =>
+            {
+                PoetryRound().CurQuesionId = PoetryRound().QuestionMax - 1;
+                return true;
+            });
+            PoetryAnswer(right: true);
+            Enqueue(() => PopupShown(UINames.PopPoetrySuccess));
+            Enqueue(Frames(40));
+            Shoot(shot, () => PopupFacts(UINames.PopPoetrySuccess));
+            Tap(() => Popup(UINames.PopPoetrySuccess)?.Find(shot.EndsWith("card") ? "Panel/GetShare/BtnGetCard" : "Panel/CoinButtons/BtnSmallCoin"));
+            Enqueue(() => Popup(UINames.PopPoetrySuccess) == null);
+        }
+
+        PoetryGame? PoetryScreen() => _game.Loop.Scene.Find(UINames.ViewPoetryGame)?.GetComponent<PoetryGame>();
+
+        PoetryGameManager PoetryRound() => PoetryScreen()!.SceneObject.GetComponent<PoetryGameManager>()!;
+
+        // The question's blanks are laid out and its areas have faded in, so taps land on its tiles.
+        bool PoetryQuestionReady() => PoetryScreen() is { } screen && PoetryRound() is { m_lCurEmptyWords.Count: > 0 } round
+            && round.m_lCurEmptyWords.All(w => w.SceneObject.ActiveInHierarchy) && screen.m_cgAnswerArea!.Alpha > 0.99f && screen.m_cgAnswerArea.Interactable
+            && !UIManager.Instance!.uiMask.ActiveSelf;
+
+        // Taps a tile for each blank: the right characters, or a wrong one in the last blank.
+        void PoetryAnswer(bool right)
+        {
+            Enqueue(PoetryQuestionReady);
+            Enqueue(() =>
+            {
+                PoetryGameManager round = PoetryRound();
+                List<string> words = round.m_lCurRightWords.ToList();
+                if (!right) words[^1] = round.m_lAnswerPool.Select(o => o.GetComponent<PoetryAnswerWord>()!).First(t => t.SceneObject.ActiveSelf && !words.Contains(t.CurWord)).CurWord;
+                foreach (string word in words)
+                    round.m_lAnswerPool.Select(o => o.GetComponent<PoetryAnswerWord>()!).First(t => t.SceneObject.ActiveSelf && !t.IsPlaced && t.CurWord == word).OnClick();
+                return true;
+            });
+            Enqueue(Frames(3));
+        }
+
+        JsonObject PoetryFacts()
+        {
+            PoetryGame screen = PoetryScreen()!;
+            PoetryGameManager round = PoetryRound();
+            return new JsonObject
+            {
+                ["state"] = screen.viewstate.ToString(),
+                ["start"] = screen.m_oBtnsAnchor!.ActiveInHierarchy ? Rect(screen.m_oBtnsAnchor) : null,
+                ["grid"] = screen.m_oIdiomArea!.ActiveInHierarchy ? Rect(screen.m_cgIdiomsArea!.SceneObject) : null,
+                ["tiles"] = screen.m_oIdiomArea.ActiveInHierarchy ? Rect(round.m_trAnswerAnchor!.SceneObject) : null,
+                ["player"] = Rect(screen.m_tranleftRole!.SceneObject),
+                ["opponent"] = screen._poetChangeMgr!.RightPoet is { } poet ? Rect(poet.SceneObject) : null,
+                ["bubbles"] = new JsonArray(screen.m_oLeftDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oLeftDialog) : null,
+                    screen.m_oRightDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oRightDialog) : null),
+            };
+        }
+
         SceneObject? JudgeScreen() => _game.Loop.Scene.Find(UINames.ViewJudgeGame);
+
+        // The quiz lobby while its information is on the way, filled by the server with a revive card just won by video
+        // (its cooldown running), filled with a place on today's list, and its rules popup.
+        void QuizLobby()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"quiz-{flavour}-{scene}";
+            Enqueue(() =>
+            {
+                _host.Backend.DelayNext(3, "quizAskInfo");
+                return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
+            });
+            Enqueue(() => QuizScreen() is { } screen && screen.GetComponent<QuizMain>()!.BIsShown);
+            Enqueue(Frames(30));
+            Shoot(Shot("empty"), QuizFacts);
+            Enqueue(() => QuizScreen()!.Find("SafeArea/BtnPlay") is { ActiveSelf: true } && UIManager.Instance!.networkMaskValue == 0
+                && !QuizScreen()!.Find("SafeArea/BtnPlay/Text")!.GetComponent<Text>()!.Value.Contains('-'));
+            Enqueue(() =>
+            {
+                _host.Ads.ForcedResult = true;
+                return true;
+            });
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnGetCard"));
+            Enqueue(() => QuizScreen()!.Find("SafeArea/CardCountDown") is { ActiveSelf: true });
+            Enqueue(Frames(40));
+            Shoot(Shot("filled"), QuizFacts);
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(
+                    """{"code":0,"message":"","data":{"enabled":true,"start_time":"2026-03-05T07:00:00","end_time":"2026-03-05T22:00:00","reward_time":"2026-03-05T23:00:00","today_game_left_times":1,"today_get_card_left_times":0,"end_left_seconds":3600,"ranking":{"rank":12,"coin":300,"quiz_count":27},"revival_cards":{"today_left_times":3,"total":12},"revival_friends":{"today_left_times":5,"active_count":5},"daily_game_times_limit":5,"daily_get_card_times_limit":3,"coin_reward_config_list":[{"min":1,"max":1,"reward_coin_value":5000},{"min":2,"max":3,"reward_coin_value":2000},{"min":4,"max":10,"reward_coin_value":800},{"min":11,"max":50,"reward_coin_value":200}],"min_quiz_count":5,"daily_card_and_ad_times_limit":3,"time_limit":10,"participation_award":20}}""",
+                    "quizAskInfo");
+                return UIManager.Instance!.ShowView(UINames.ViewHome);
+            });
+            Enqueue(() => Home() is { ActiveInHierarchy: true });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewQuizMain));
+            Enqueue(() => QuizScreen()!.Find("SafeArea/Standing/Ranking")!.GetComponent<Text>()!.Value.Contains("12", StringComparison.Ordinal));
+            Enqueue(Frames(30));
+            Shoot(Shot("ranked"), QuizFacts);
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnRule"));
+            Enqueue(() => PopupShown(UINames.PopQuizRules));
+            Enqueue(Frames(40));
+            Shoot(Shot("rules"), () => new JsonObject { ["panel"] = Rect(Popup(UINames.PopQuizRules)!.Find(PopupFrameName)!) });
+            Enqueue(() =>
+            {
+                Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View")!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+                return true;
+            });
+            Enqueue(Frames(10));
+            Shoot(Shot("rules-table"), () => new JsonObject
+            {
+                ["panel"] = Rect(Popup(UINames.PopQuizRules)!.Find(PopupFrameName)!),
+                ["rows"] = new JsonArray(Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View/Content/Reward")!.Children
+                    .Where(c => c.Name.StartsWith("Row", StringComparison.Ordinal) && c.ActiveSelf).Select(c => (JsonNode)Rect(c)).ToArray()),
+                ["view"] = Rect(Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View")!),
+            });
+        }
+
+        SceneObject? QuizScreen() => _game.Loop.Scene.Find(UINames.ViewQuizMain);
+
+        // Where the lobby's parts lie: each must be inside the screen and apart from the others.
+        JsonObject QuizFacts()
+        {
+            SceneObject screen = QuizScreen()!.Find("SafeArea")!;
+            var facts = new JsonObject();
+            foreach (string part in new[] { "BtnBack", "BtnRule", "Title", "DrawTime", "Standing/Board", "Friend", "ReviveCard", "BtnPlay", "BtnInvite",
+                         "BtnGetCard", "CardCountDown", "BtnRank", "BtnHistory" })
+                if (screen.Find(part) is { ActiveInHierarchy: true } shown) facts[part] = Rect(shown);
+            return facts;
+        }
 
         JudgeGameManager Round() => JudgeScreen()!.GetComponentInChildren<JudgeGameManager>()!;
 
@@ -634,6 +970,92 @@ static class SceneShotRun
             Shoot("task-game", () => PopupFacts(UINames.PopTask, "Day"));
         }
 
+        // The activity button on Home, the popup in the ordinary skin with two tabs and with its rules, in the Qixi and
+        // the Mid-Autumn skins and before its start, then the bar on the level screen.
+        void ActivityScenes()
+        {
+            Shoot("activity-home", () => new JsonObject { ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!) });
+            Enqueue(() =>
+            {
+                // Past the character judge's level its activity shows too.
+                DataManager.GetModel<DUser>().CurLevel = 10;
+                return true;
+            });
+            ActivityPopup("activity-popup", () => { });
+            Tap(() => Popup(UINames.PopActivityHome)?.Find("Panel/BtnRule"));
+            Enqueue(Frames(30));
+            Shoot("activity-rules", () => ActivityFacts("Panel/ItemRuleTip"));
+            CloseActivityPopup();
+            // From here on as from the level screen, whose own activity the popup shows.
+            ActivityPopup("activity-qixi", () =>
+            {
+                ActivityManager.GetInstance()._curActivity = EActivity.Main;
+                _host.Settings.Activities.Main.Festival = ActivityFestival.Qixi;
+            });
+            CloseActivityPopup();
+            ActivityPopup("activity-midautumn", () => _host.Settings.Activities.Main.Festival = ActivityFestival.MidAutumn);
+            CloseActivityPopup();
+            ActivityPopup("activity-before", () =>
+            {
+                _host.Settings.Activities.Main.Festival = ActivityFestival.None;
+                _host.Settings.Activities.Main.Phase = ActivityPhase.Before;
+            });
+            CloseActivityPopup();
+            Enqueue(() =>
+            {
+                _host.Settings.Activities.Main.Phase = ActivityPhase.Running;
+                Home()!.GetComponent<Home>()!.m_ItemActivity!.DisReqToServer();
+                return true;
+            });
+            Enqueue(Frames(60));
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Enqueue(Frames(60));
+            Shoot("activity-bar", () =>
+            {
+                SceneObject board = _game.Loop.Scene.Find(UINames.ViewPlayGround)!;
+                return new JsonObject { ["bar"] = Rect(board.Find("ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+            });
+        }
+
+        // The schedule changed by <paramref name="change"/>, asked for again, and the popup opened on it from Home.
+        void ActivityPopup(string name, Action change)
+        {
+            Enqueue(() =>
+            {
+                change();
+                Home()!.GetComponent<Home>()!.m_ItemActivity!.DisReqToServer();
+                return true;
+            });
+            Enqueue(Frames(60));
+            OpenPopup(UINames.PopActivityHome);
+            Shoot(name, () => ActivityFacts("Panel/Content"));
+        }
+
+        void CloseActivityPopup()
+        {
+            Tap(() => Popup(UINames.PopActivityHome)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopActivityHome) == null);
+            Enqueue(Frames(30));
+        }
+
+        // The panel, the area looked at and its shown texts and pictures.
+        JsonObject ActivityFacts(string area)
+        {
+            SceneObject popup = Popup(UINames.PopActivityHome)!;
+            var texts = new JsonArray();
+            foreach (SceneObject part in Descendants(popup.Find(area)!).Where(o => o.ActiveInHierarchy && o.GetComponent<Text>() is { Value.Length: > 0 }))
+                texts.Add(Rect(part));
+            return new JsonObject
+            {
+                ["panel"] = Rect(popup.Find(PopupFrameName)!),
+                ["area"] = Rect(popup.Find(area)!),
+                ["title"] = Rect(popup.Find("Panel/TitleBg")!),
+                ["texts"] = texts,
+                ["tabs"] = popup.Find("Panel/Tabs")!.Children.Count(t => t.ActiveSelf),
+            };
+        }
+
         const string ShotTasks = """
             { "daily_tasks": [
                 { "id": 1, "name": "完成今日签到", "reward_value": 30, "require_times": 1, "finished_times": 1, "status": 3 },
@@ -650,6 +1072,181 @@ static class SceneShotRun
                 { "id": 105, "name": "累计签到3天", "reward_value": 200, "require_times": 3, "finished_times": 3, "status": 3 },
                 { "id": 106, "name": "累计签到7天", "reward_value": 600, "require_times": 7, "finished_times": 3, "status": 1 } ] }
             """;
+
+        // Level 2, whose packet the back-end offers, with the progress bar; its packet closed and opened over the board;
+        // the withdrawal below 100 yuan from the level screen's button, then in progress and the make-up after the
+        // activity, with the states a game status would bring.
+        void RedPackets()
+        {
+            string flavour = _host.Settings.Flavour;
+            DRedpackActivity activity = DataManager.GetModel<DRedpackActivity>();
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Fill();
+            Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
+            Enqueue(Frames(240));
+            Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
+            Enqueue(BoardOpened);
+            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("RedpackProgress") is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot($"redpack-level-{flavour}", () => new JsonObject
+            {
+                ["bar"] = Rect(_board!.Find("RedpackProgress")!),
+                ["packet"] = Rect(_board.Find("RedPack")!),
+                ["button"] = Rect(_board.Find("BtnRedpack")!),
+                ["title"] = Rect(_board.Find("Title")!),
+            });
+            Enqueue(() =>
+            {
+                activity.PopRewardState = PopRewardSource.MainLevel;
+                UIManager.Instance!.ShowPopup(UINames.PopMoneyPacket, false, false);
+                return true;
+            });
+            Enqueue(() => PopupShown(UINames.PopMoneyPacket));
+            Enqueue(Frames(60));
+            Shoot($"redpack-closed-{flavour}", () => PopupFacts(UINames.PopMoneyPacket, "Btn"));
+            Tap(() => Popup(UINames.PopMoneyPacket)?.Find("Panel/CloseState/BtnOpen"));
+            Enqueue(() => Popup(UINames.PopMoneyPacket)?.Find("Panel/OpenState") is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot($"redpack-opened-{flavour}", () => PopupFacts(UINames.PopMoneyPacket, "Btn"));
+            Tap(() => Popup(UINames.PopMoneyPacket)?.Find("Panel/OpenState/BtnContinue"));
+            Enqueue(() => Popup(UINames.PopMoneyPacket) == null);
+            Enqueue(Frames(30));
+            Tap(() => _board!.Find("BtnRedpack"));
+            Enqueue(() => PopupShown(UINames.PopRedPackCashWithDraw));
+            Enqueue(Frames(60));
+            Shoot($"redpack-withdraw-{flavour}", () => PopupFacts(UINames.PopRedPackCashWithDraw, "Btn"));
+            CloseRedpackPopup(UINames.PopRedPackCashWithDraw);
+            Enqueue(() =>
+            {
+                (activity.RedPackNum, activity.WithdrawStatus) = (120.5f, 1);
+                return true;
+            });
+            OpenPopup(UINames.PopRedPackCashWithDraw);
+            Shoot($"redpack-withdrawing-{flavour}", () => PopupFacts(UINames.PopRedPackCashWithDraw, "Withdrawing"));
+            CloseRedpackPopup(UINames.PopRedPackCashWithDraw);
+            Enqueue(() =>
+            {
+                (activity.RedPackNum, activity.WithdrawStatus, activity.ActStatus) = (12.34f, 0, 0);
+                return true;
+            });
+            OpenPopup(UINames.PopRedPackCoinMakeup);
+            Shoot($"redpack-makeup-{flavour}", () => PopupFacts(UINames.PopRedPackCoinMakeup, "Btn"));
+        }
+
+        void CloseRedpackPopup(string name)
+        {
+            Tap(() => Popup(name)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(name) == null);
+            Enqueue(Frames(30));
+        }
+
+        // The koi screen from Home with the back-end's winners, before and after the claim at full progress (the fish
+        // riding the bar on the next visit), the rules, the energy popup's dividend label, the guide, the koi card and
+        // the toast, and the koi dialog on a level's win screen.
+        void KoiScreens()
+        {
+            KoiVideos(50);
+            ShowKoiMain();
+            Shoot("koi-main", KoiFacts);
+            Tap(() => KoiMainScreen()?.Find("SafeArea/Scroll/Content/ItemFish/NotGet/BtnGet"));
+            Enqueue(() => DataManager.GetModel<DKoi>()._isGetStart);
+            Enqueue(Frames(90));
+            Shoot("koi-main-claimed", KoiFacts);
+            Tap(() => KoiMainScreen()?.Find("SafeArea/Header/BtnRules"));
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewKoiRules)?.GetComponent<ViewKoiRules>() is { BIsShown: true });
+            Enqueue(Frames(30));
+            Shoot("koi-rules", () => new JsonObject { ["text"] = Rect(_game.Loop.Scene.Find(UINames.ViewKoiRules)!.Find("Sheet")!) });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true, BIsShown: true });
+            Enqueue(Frames(30));
+            KoiVideos(23);
+            ShowKoiMain();
+            Enqueue(() => KoiMainScreen()!.GetComponent<KoiMain>()!._itemFish is { IsRiding: true } fish && fish._progress!.sliderComp!.Value > 0.25f);
+            Shoot("koi-main-riding", KoiFacts);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true, BIsShown: true });
+            Enqueue(Frames(30));
+            OpenPopup(UINames.PopHpNotEnough);
+            Shoot("koi-energy", () => new JsonObject
+            {
+                ["panel"] = Rect(Popup(UINames.PopHpNotEnough)!.Find(PopupFrameName)!),
+                ["label"] = Rect(Popup(UINames.PopHpNotEnough)!.Find(PopupFrameName + "/ItemKoiBefore")!),
+                ["video"] = Rect(Popup(UINames.PopHpNotEnough)!.Find(PopupFrameName + "/BtnGetHp")!),
+            });
+            Enqueue(() =>
+            {
+                TipsManager.Instance!.ShowKoiTip();
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("koi-toast");
+            Tap(() => Popup(UINames.PopHpNotEnough)?.Find(PopupFrameName + "/BtnClose"));
+            Enqueue(() => Popup(UINames.PopHpNotEnough) == null);
+            Enqueue(Frames(30));
+            foreach (string popup in new[] { UINames.PopKoiGuide, UINames.PopKoiGet })
+            {
+                OpenPopup(popup);
+                Shoot(popup == UINames.PopKoiGuide ? "koi-guide" : "koi-get", () => PopupFacts(popup, "Btn"));
+                Enqueue(() =>
+                {
+                    UIManager.Instance!.ClosePopup();
+                    return true;
+                });
+                Enqueue(() => Popup(popup) == null);
+                Enqueue(Frames(30));
+            }
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Fill();
+            Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true } && Win()!.Find("WinElements/ItemKoiWin") is { ActiveInHierarchy: true });
+            Enqueue(Frames(90));
+            Shoot("koi-win", () => new JsonObject
+            {
+                ["dialog"] = Rect(Win()!.Find("WinElements/ItemKoiWin")!),
+                ["buttons"] = Rect(Win()!.Find("WinElements/Buttons")!),
+                ["cash"] = Rect(Win()!.Find("WinElements/BtnGetMoney")!),
+            });
+        }
+
+        // Rewarded videos the host saw watched, each a step of koi progress on the back-end.
+        void KoiVideos(int count) => Enqueue(() =>
+        {
+            for (int i = 0; i < count; i++) _host.Backend.RewardVideoWatched("add_power");
+            return true;
+        });
+
+        void ShowKoiMain()
+        {
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.KoiMain));
+            Enqueue(() => KoiMainScreen()?.GetComponent<KoiMain>() is { BIsShown: true } && DataManager.GetModel<DKoi>().isKoiShow);
+            Enqueue(Frames(6));
+        }
+
+        SceneObject? KoiMainScreen() => _game.Loop.Scene.Find(UINames.KoiMain);
+
+        JsonObject KoiFacts()
+        {
+            KoiMain screen = KoiMainScreen()!.GetComponent<KoiMain>()!;
+            ItemKoiFish fish = screen._itemFish!;
+            var rows = new JsonArray();
+            foreach (ItemKoiReward row in screen.SceneObject.GetComponentsInChildren<ItemKoiReward>().Where(r => r.SceneObject.ActiveInHierarchy))
+                rows.Add(Rect(row.SceneObject));
+            return new JsonObject
+            {
+                ["claimed"] = DataManager.GetModel<DKoi>()._isGetStart,
+                ["winners"] = DataManager.GetModel<DKoi>()._listLucky.Count,
+                ["fish"] = Rect(fish.SceneObject),
+                ["header"] = Rect(screen.SceneObject.Find("SafeArea/Header")!),
+                ["approach"] = Rect(screen._itemApproach!.SceneObject),
+                ["lucky"] = Rect(screen._itemLucky!.SceneObject),
+                ["list"] = Rect(screen._itemLucky.SceneObject.Find("List")!),
+                ["rows"] = rows,
+                ["fly"] = fish._tranFly!.SceneObject.ActiveInHierarchy ? Rect(fish._tranFly.SceneObject) : null,
+                ["bar"] = Rect(fish._progress!.SceneObject),
+                ["tip"] = Rect(fish._progress.progressTipMain!.SceneObject.Find("Round")!),
+            };
+        }
 
         // Opens the popup as its callers do and waits for its panel to have sprung in and its first replies.
         void OpenPopup(string name)
@@ -686,9 +1283,65 @@ static class SceneShotRun
             Enqueue(Frames(30));
             Fill();
             Enqueue(() => Win()?.GetComponent<GameWin>() is { BIsShown: true });
+            LeaveAnyUpgradePopup();
             // The coin roll, then the strip and the buttons fading in.
             Enqueue(Frames(240));
             Shoot(name, WinFacts);
+        }
+
+        // A level that unlocks a home item's grade offers it in the upgrade popup, closed once its exit shows.
+        void LeaveAnyUpgradePopup()
+        {
+            Enqueue(Frames(60));
+            Enqueue(() => Popup(UINames.PopUpgrade) is not { } popup
+                || popup.Find("Panel/BtnClose") is { ActiveInHierarchy: true } close && Pointer.QueueTap(close));
+            Enqueue(() => Popup(UINames.PopUpgrade) == null);
+        }
+
+        // The first unlock level's popup over the win screen once its exit shows, then, back on Home, the popup the
+        // upgrade button opens (the host's upgrade mode 2 offers both claims there).
+        void UpgradePopups()
+        {
+            string flavour = _host.Settings.Flavour;
+            Enqueue(() =>
+            {
+                MoveCheckpoint(3);
+                return true;
+            });
+            Tap(() => Home()?.Find("Buttons/BtnStart"));
+            Enqueue(BoardOpened);
+            Enqueue(Frames(30));
+            Fill();
+            Enqueue(() => Popup(UINames.PopUpgrade) is { ActiveInHierarchy: true });
+            Enqueue(Frames(200));
+            Shoot("upgrade-win-" + flavour, UpgradeFacts);
+            Tap(() => Popup(UINames.PopUpgrade)?.Find("Panel/BtnClose"));
+            Enqueue(() => Popup(UINames.PopUpgrade) == null);
+            Enqueue(Frames(240));
+            Tap(() => Win()?.Find("WinElements/Buttons/BtnHome"));
+            Enqueue(() => Home() is { ActiveInHierarchy: true } home && home.GetComponent<Home>() is { IsHomeUpdated: true });
+            Enqueue(Frames(60));
+            Shoot("upgrade-button-" + flavour, () => new JsonObject { ["button"] = Rect(Home()!.Find("Tips/BtnUpgrade")!) });
+            Tap(() => Home()?.Find("Tips/BtnUpgrade"));
+            Enqueue(() => Popup(UINames.PopUpgrade) is { ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot("upgrade-home-" + flavour, UpgradeFacts);
+        }
+
+        // The popup's panel, the before and after pictures of the item shown and the buttons that show.
+        JsonObject UpgradeFacts()
+        {
+            SceneObject panel = Popup(UINames.PopUpgrade)!.Find("Panel")!;
+            string[] items = ["HouseBefore", "HouseAfter", "PetBefore", "PetAfter", "TreeFrameBefore/TreeBefore", "TreeFrameAfter/TreeAfter"];
+            string[] buttons = ["BtnWinSure", "BtnWinAd", "BtnHomeNormal", "BtnHomeAd", "BtnClose"];
+            return new JsonObject
+            {
+                ["panel"] = Rect(panel),
+                ["items"] = new JsonObject(items.Where(n => panel.Find(n) is { ActiveInHierarchy: true })
+                    .Select(n => KeyValuePair.Create(n, (JsonNode?)Rect(panel.Find(n)!)))),
+                ["buttons"] = new JsonObject(buttons.Where(n => panel.Find(n) is { ActiveInHierarchy: true })
+                    .Select(n => KeyValuePair.Create(n, (JsonNode?)Rect(panel.Find(n)!)))),
+            };
         }
 
         // Every 10 frames the right candidate for the selected cell, until the board is complete.
@@ -725,6 +1378,17 @@ static class SceneShotRun
             Shoot("home-queue-first-" + _host.Settings.Flavour);
             Tap(() => NewbiePopup()?.Find("Panel/BtnGet"));
             Enqueue(() => NewbiePopup() == null);
+            Enqueue(Frames(30));
+            CloseDailyActivityPopup();
+        }
+
+        // The home's once-a-day activity popup follows the newbie coins while an activity shows: the player closes it.
+        void CloseDailyActivityPopup()
+        {
+            Enqueue(() => Popup(UINames.PopActivityHome) is { ActiveInHierarchy: true } || !PopupManager.GetInstance().IsPending(UINames.PopActivityHome));
+            Enqueue(Frames(30));
+            Enqueue(() => Popup(UINames.PopActivityHome)?.Find("Panel/BtnClose") is not { } close || Pointer.QueueTap(close));
+            Enqueue(() => Popup(UINames.PopActivityHome) == null);
             Enqueue(Frames(30));
         }
 

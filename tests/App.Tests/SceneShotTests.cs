@@ -26,7 +26,8 @@ public sealed class SceneShotTests : IDisposable
     [Fact]
     public void The_win_screen_lays_out_every_idiom_chip_of_small_and_large_boards_and_the_coin_bar_opens_the_wallet_and_the_profile()
     {
-        Run(SceneShotRun.Wins, """{ "showInterstitials": false }""");
+        // The levels' way back Home passes the judge's level, where the side-mode guide would hold the start button.
+        Run(SceneShotRun.Wins, """{ "showInterstitials": false, "otherGuideOpen": false }""");
 
         int largest = SceneShotRun.LargestBoardLevel;
         foreach ((int level, int idioms, bool strip) in new[]
@@ -118,6 +119,15 @@ public sealed class SceneShotTests : IDisposable
             (Shot picture, JsonObject facts) = Read($"{shot}-{flavour}");
             AssertHomeApart($"{flavour} {shot}", picture, facts, shown);
         }
+
+        // The run's second showing guides the far-along player to picture guess: the hand lies on the entrance, and the
+        // mask shades the rest of the screen, which the hub without the guide shows bright.
+        (Shot guided, JsonObject guide) = Read($"home-guide-{flavour}");
+        Assert.True((bool)guide["shown"]!, $"{flavour}: no guide on the second showing");
+        Area hand = Area.Of(guide["hand"]), entrance = Area.Of(guide["entrance"]);
+        Assert.True(hand.Overlaps(entrance), $"{flavour}: the hand at {hand} misses the entrance at {entrance}");
+        Area start = Area.Of(Read($"home-far-{flavour}").Facts["parts"]!["Buttons/BtnStart"]);
+        Assert.True(guided.Luma(start) < Read($"home-far-{flavour}").Shot.Luma(start) * 0.8, $"{flavour}: the guide's mask does not shade the start button");
     }
 
     // Every part of Home that shows lies on the screen and carries something, and the entrances, the tips and the row
@@ -334,9 +344,143 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(guide.Luma(frame) < fresh.Luma(frame) * 0.8, "the guide does not shade the screen");
     }
 
+    [Fact]
+    public void The_activity_popup_button_and_bar_keep_their_texts_on_screen_in_every_skin_in_both_flavours_and_under_insets()
+    {
+        foreach (string settings in new[]
+        {
+            """{ "showInterstitials": false }""",
+            """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+        })
+        {
+            Run(SceneShotRun.Activities, settings);
+            (Shot home, JsonObject homeFacts) = Read("activity-home");
+            foreach (string part in new[] { "button", "time" })
+            {
+                Area area = Area.Of(homeFacts[part]);
+                Assert.True(area.Inside(Shot.Width, Shot.Height) && home.Ink(area) > area.Size / 20, $"{settings}: the activity {part} at {area}");
+            }
+            foreach ((string shotName, int tabs) in new[] { ("activity-popup", 2), ("activity-rules", 2), ("activity-qixi", 2), ("activity-midautumn", 2), ("activity-before", 2) })
+            {
+                string name = $"{shotName} with {settings}";
+                (Shot shot, JsonObject facts) = Read(shotName);
+                Area panel = Area.Of(facts["panel"]), title = Area.Of(facts["title"]);
+                Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{name}: the panel at {panel} leaves the screen");
+                Assert.True(title.Inside(Shot.Width, Shot.Height), $"{name}: the title at {title} leaves the screen");
+                Assert.Equal(tabs, (int)facts["tabs"]!);
+                List<Area> texts = facts["texts"]!.AsArray().Select(Area.Of).ToList();
+                Assert.True(texts.Count >= 3, $"{name}: {texts.Count} texts shown");
+                foreach (Area text in texts)
+                {
+                    Assert.True(text.Within(panel), $"{name}: a text at {text} leaves the panel at {panel}");
+                    // Drawn glyphs blend their colour into the ground: a text shows many colours where an empty box shows one.
+                    Assert.True(shot.Colours(text) > 8, $"{name}: the text at {text} is blank");
+                }
+            }
+            (Shot board, JsonObject barFacts) = Read("activity-bar");
+            Area bar = Area.Of(barFacts["bar"]);
+            Assert.True(bar.Inside(Shot.Width, Shot.Height) && board.Ink(bar) > bar.Size / 10, $"{settings}: the bar at {bar}");
+            Assert.False(bar.Overlaps(Area.Of(barFacts["board"])), $"{settings}: the bar lies over the board");
+        }
+    }
+
+    [Theory]
+    [InlineData("quarn", 0)]
+    [InlineData("vob", 96)]
+    public void The_picture_guess_win_screen_and_the_level_map_lay_out_apart_inside_the_screen_in_each_flavour_and_under_an_inset(string flavour, int inset)
+    {
+        Run(SceneShotRun.GuessWin, $$"""
+            { "showInterstitials": false, "flavour": "{{flavour}}", "guessOpenLevel": 0,
+              "safeArea": { "top": {{inset}}, "bottom": 0, "left": 0, "right": 0 } }
+            """);
+
+        foreach ((string name, bool panel) in new[] { ("gw-win-offer", true), ("gw-win-plain", false) })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            Assert.Equal(panel, (bool)facts["panel"]!);
+            string[] parts = ["level", "word", "explanation", "buttons", "money", "topBar"];
+            Dictionary<string, Area> areas = parts.ToDictionary(p => p, p => Area.Of(facts[p]));
+            foreach ((string part, Area area) in areas) Assert.True(area.Inside(Shot.Width, Shot.Height), $"{name}: the {part} at {area} leaves the screen");
+            foreach (string part in new[] { "level", "word", "explanation", "buttons" })
+                foreach (string other in parts.Where(p => p != part))
+                    Assert.False(areas[part].Overlaps(areas[other]), $"{name}: the {part} and the {other} overlap");
+            Assert.True(areas["topBar"].Top >= inset && areas["money"].Top >= inset, $"{name}: the top bar or the cash button lies in the inset");
+            Assert.False(string.IsNullOrEmpty((string?)facts["explanationText"]), $"{name}: no explanation");
+            Assert.True((float)facts["explanationHeight"]! <= (float)facts["explanationBox"]!, $"{name}: the explanation runs out of its panel");
+            Assert.True(shot.Ink(areas["word"]) > 500, $"{name}: the idiom is not drawn");
+            if (!panel) continue;
+            Area content = Area.Of(facts["content"]);
+            Assert.True(content.Inside(Shot.Width, Shot.Height), $"{name}: the coin panel at {content} leaves the screen");
+            List<Area> buttons = facts["panelButtons"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b => Assert.True(b.Within(content), $"{name}: a coin panel button at {b} leaves the panel"));
+        }
+
+        foreach ((string name, int checkpoint) in new[] { ("gw-map-bottom", 1), ("gw-map-mid", 100), ("gw-map-top", 219) })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            Assert.Equal(checkpoint, (int)facts["checkpoint"]!);
+            var buttons = facts["buttons"]!.AsArray().Select(b => (Level: (int)b!["level"]!, Area: Area.Of(b["rect"]), Label: (string)b["label"]!,
+                Look: (string)b["look"]!)).ToList();
+            Assert.True(buttons.Count >= 8, $"{name}: only {buttons.Count} buttons in view");
+            Area home = Area.Of(facts["home"]), title = Area.Of(facts["title"]);
+            Assert.True(home.Top >= inset && title.Top >= inset && !home.Overlaps(title), $"{name}: the top area at {home} {title} lies in the inset or overlaps");
+            foreach (var b in buttons)
+            {
+                Assert.True(b.Area.Left >= 0 && b.Area.Left + b.Area.Width <= Shot.Width, $"{name}: level {b.Level} at {b.Area} leaves the screen's sides");
+                Assert.All(buttons.Where(o => o.Level < b.Level), o => Assert.False(o.Area.Overlaps(b.Area), $"{name}: levels {o.Level} and {b.Level} overlap"));
+                string look = b.Level <= checkpoint ? "skin/guess_level_passed" : b.Level == checkpoint + 1 ? "skin/guess_level_current" : "skin/guess_level_noopen";
+                Assert.True(look == b.Look, $"{name}: level {b.Level} looks {b.Look}");
+                Assert.Equal(b.Level == checkpoint + 1 ? "" : b.Level.ToString(), b.Label);
+            }
+            Assert.True(buttons.Select(b => b.Level).Max() <= 219, $"{name}: a button past the bank");
+            if (checkpoint < 219)
+            {
+                Area bubble = Area.Of(facts["bubble"]);
+                Area current = buttons.Single(b => b.Level == checkpoint + 1).Area;
+                Assert.True(bubble.Inside(Shot.Width, Shot.Height), $"{name}: the start bubble at {bubble} leaves the screen");
+                Assert.True(bubble.Top + bubble.Height <= current.Top + current.Height / 2, $"{name}: the bubble at {bubble} is not over level {checkpoint + 1} at {current}");
+                Assert.Equal($"第{checkpoint + 1}关", (string)facts["bubbleLevel"]!);
+            }
+            else Assert.Null(facts["bubble"]);
+            Assert.True(shot.Colours(new Area(0, 200, Shot.Width, 900)) > 400, $"{name}: the landscape is not drawn");
+        }
+    }
+
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", """, "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 }""")]
+    public void The_red_packets_popups_and_the_level_screens_bar_fit_the_screen_and_draw_their_amounts(string flavour, string more)
+    {
+        Run(SceneShotRun.Redpack, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "redPacketActivityOpen": true {{more}} }""");
+
+        (Shot level, JsonObject board) = Read($"redpack-level-{flavour}");
+        Area bar = Area.Of(board["bar"]), packet = Area.Of(board["packet"]), title = Area.Of(board["title"]), button = Area.Of(board["button"]);
+        Assert.True(bar.Inside(Shot.Width, Shot.Height) && !bar.Overlaps(title) && !bar.Overlaps(button), $"the progress bar at {bar} is misplaced");
+        Assert.True(level.Ink(bar) > bar.Size / 40, $"the progress bar at {bar} draws no tip");
+        Assert.True(level.Colours(packet) > 20, $"the board's packet at {packet} is not drawn");
+
+        (Shot closed, JsonObject closedFacts) = Read($"redpack-closed-{flavour}");
+        (Shot opened, JsonObject openedFacts) = Read($"redpack-opened-{flavour}");
+        Area panel = Area.Of(closedFacts["panel"]);
+        Assert.True(panel.Inside(Shot.Width, Shot.Height), $"the packet at {panel} leaves the screen");
+        Assert.True(opened.Changed(closed, panel) > panel.Size / 4, "opening the packet barely changes it");
+        foreach ((string name, Shot shot, JsonObject facts) in new[] { ("closed", closed, closedFacts), ("opened", opened, openedFacts) })
+            foreach (Area part in facts["parts"]!.AsArray().Select(Area.Of))
+                Assert.True(part.Within(panel) || name == "opened", $"the {name} packet's button at {part} leaves its panel");
+        foreach (string name in new[] { "withdraw", "withdrawing", "makeup" })
+        {
+            (Shot shot, JsonObject facts) = Read($"redpack-{name}-{flavour}");
+            Area frame = Area.Of(facts["panel"]);
+            Assert.True(frame.Inside(Shot.Width, Shot.Height), $"the {name} popup at {frame} leaves the screen");
+            Assert.True(shot.Ink(frame) > frame.Size / 100, $"the {name} popup draws no text");
+            Assert.NotEmpty(facts["parts"]!.AsArray());
+            Assert.All(facts["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"{name}: {part} leaves the panel at {frame}"));
+        }
+    }
+
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
-    // Every script starts on a new account, whose Home opens with the newbie coins.
     public static TheoryData<string, int> CardBookRuns() => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 } };
 
     [Theory]
@@ -379,14 +523,194 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_poetry_screen_lays_out_the_duel_of_poets_and_its_popups_inside_the_screen_in_each_flavour(string flavour)
+    {
+        Run(SceneShotRun.Poetry, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
+
+        (Shot home, JsonObject homeFacts) = Read($"poetry-{flavour}-home");
+        Area start = Area.Of(homeFacts["start"]);
+        Area player = Area.Of(homeFacts["player"]);
+        Assert.True(start.Inside(Shot.Width, Shot.Height) && home.Ink(start) > start.Size / 60, $"{flavour} home: the start button at {start}");
+        Assert.True(player.Inside(Shot.Width, Shot.Height) && home.Ink(player) > 0, $"{flavour} home: the player's poet at {player}");
+        Assert.Null(homeFacts["grid"]);
+
+        (Shot question, JsonObject facts) = Read($"poetry-{flavour}-question");
+        var parts = new List<(string Name, Area Area)>
+        {
+            ("grid", Area.Of(facts["grid"])), ("tiles", Area.Of(facts["tiles"])), ("player", Area.Of(facts["player"])), ("opponent", Area.Of(facts["opponent"])),
+        };
+        parts.AddRange(facts["bubbles"]!.AsArray().Select((b, i) => ($"bubble {i}", Area.Of(b))));
+        foreach ((string name, Area area) in parts)
+        {
+            Assert.True(area.Inside(Shot.Width, Shot.Height), $"{flavour} question: the {name} at {area} leaves the screen");
+            Assert.True(question.Ink(area) > 0, $"{flavour} question: the {name} at {area} is blank");
+        }
+        Assert.True(question.Ink(parts[0].Area) > parts[0].Area.Size / 40, $"{flavour} question: the verse grid shows no characters");
+        Assert.False(parts[0].Area.Overlaps(parts[1].Area), $"{flavour} question: the grid and the tiles overlap");
+        Assert.False(parts[2].Area.Overlaps(parts[3].Area), $"{flavour} question: the two poets overlap");
+
+        foreach (string popup in new[] { "preview", "wrong", "success-coins", "success-card" })
+        {
+            (Shot shot, JsonObject popupFacts) = Read($"poetry-{flavour}-{popup}");
+            Area panel = Area.Of(popupFacts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} {popup}: the panel at {panel} leaves the screen");
+            Assert.True(shot.Ink(panel) > panel.Size / 60, $"{flavour} {popup}: the panel at {panel} carries no text");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_upgrade_popup_shows_the_item_before_and_after_with_the_buttons_of_its_variant_inside_its_panel(string flavour)
+    {
+        // Back on Home past the judge's level the side-mode guide would hold the upgrade button under its hand.
+        Run(SceneShotRun.Upgrades, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "upgradeType": 2, "otherGuideOpen": false }""");
+        (Shot home, JsonObject homeFacts) = Read($"upgrade-button-{flavour}");
+        Area upgrade = Area.Of(homeFacts["button"]);
+        Assert.True(upgrade.Inside(Shot.Width, Shot.Height) && home.Colours(upgrade) > 40, $"{flavour}: the upgrade button at {upgrade} is not drawn");
+
+        foreach ((string variant, string[] shown) in new[] { ("win", new[] { "BtnWinAd", "BtnClose" }), ("home", new[] { "BtnHomeNormal", "BtnHomeAd", "BtnClose" }) })
+        {
+            (Shot shot, JsonObject facts) = Read($"upgrade-{variant}-{flavour}");
+            string at = $"{flavour} {variant}";
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{at}: the panel at {panel} leaves the screen");
+            Dictionary<string, Area> buttons = facts["buttons"]!.AsObject().ToDictionary(b => b.Key, b => Area.Of(b.Value));
+            Assert.Equal(shown.Order(), buttons.Keys.Order());
+            List<Area> items = facts["items"]!.AsObject().Select(i => Area.Of(i.Value)).ToList();
+            Assert.True(items.Count == 2, $"{at}: {items.Count} item pictures show");
+            Assert.False(items[0].Overlaps(items[1]), $"{at}: the before and after pictures overlap");
+            foreach (Area item in items)
+            {
+                Assert.True(item.Within(panel), $"{at}: an item picture at {item} leaves the panel at {panel}");
+                Assert.True(shot.Colours(item) > 40, $"{at}: the item picture at {item} is not drawn");
+                foreach ((string name, Area button) in buttons)
+                    Assert.False(item.Overlaps(button) && name != "BtnClose", $"{at}: the item at {item} lies under {name} at {button}");
+            }
+            foreach ((string name, Area button) in buttons)
+                Assert.True(button.Clip(panel).Size == button.Size || name == "BtnClose", $"{at}: {name} at {button} leaves the panel");
+        }
+    }
+
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
+    public void The_quiz_lobby_keeps_its_parts_apart_on_screen_before_and_after_its_reply_and_its_rules_show_every_prize_row(string flavour, string insets)
+    {
+        // The window stays open whenever the test runs.
+        Run(SceneShotRun.Quiz, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
+
+        foreach (string scene in new[] { "empty", "filled", "ranked" })
+        {
+            (Shot shot, JsonObject facts) = Read($"quiz-{flavour}-{scene}");
+            string at = $"{flavour} {scene}";
+            List<KeyValuePair<string, Area>> parts = facts.Select(p => KeyValuePair.Create(p.Key, Area.Of(p.Value))).ToList();
+            Assert.Contains(parts, p => p.Key == "BtnPlay");
+            // The card is won for the filled scene (its 3 s cooldown may still run in the next one); none cools down before it.
+            if (scene != "ranked") Assert.Equal(scene == "filled", parts.Any(p => p.Key == "CardCountDown"));
+            for (int i = 0; i < parts.Count; i++)
+            {
+                Assert.True(parts[i].Value.Inside(Shot.Width, Shot.Height), $"{at}: {parts[i].Key} at {parts[i].Value} leaves the screen");
+                for (int j = 0; j < i; j++)
+                    Assert.False(parts[i].Value.Overlaps(parts[j].Value), $"{at}: {parts[j].Key} and {parts[i].Key} overlap");
+            }
+            Area board = parts.Single(p => p.Key == "Standing/Board").Value;
+            Assert.True(shot.Ink(board) > board.Size / 200, $"{at}: the standing board at {board} shows no text");
+        }
+        (Shot rules, JsonObject rulesFacts) = Read($"quiz-{flavour}-rules");
+        Area panel = Area.Of(rulesFacts["panel"]);
+        Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} rules: the panel at {panel} leaves the screen");
+        Assert.True(rules.Ink(panel) > panel.Size / 60, $"{flavour} rules: the panel carries no text");
+        // Scrolled to its end, the table shows the back-end's four tiers and the participation prize inside the view.
+        (Shot table, JsonObject tableFacts) = Read($"quiz-{flavour}-rules-table");
+        Area view = Area.Of(tableFacts["view"]);
+        List<Area> rows = tableFacts["rows"]!.AsArray().Select(Area.Of).ToList();
+        Assert.Equal(5, rows.Count);
+        foreach (Area row in rows)
+        {
+            Assert.True(row.Within(view), $"{flavour} rules: the prize row at {row} lies outside the view at {view}");
+            Assert.True(table.Ink(row) > row.Size / 100, $"{flavour} rules: the prize row at {row} shows no text");
+        }
+    }
+
+    // Every script starts on a new account, whose Home opens with the newbie coins. Levels play without the red-packet
+    // activity unless the script's settings open it.
     void Run(string script, string hostSettings, string? shotFolder = null)
     {
         string data = Path.Combine(_folder, "data");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "host-settings.json"), hostSettings);
+        JsonObject settings = JsonNode.Parse(hostSettings)!.AsObject();
+        settings.TryAdd("redPacketActivityOpen", false);
+        File.WriteAllText(Path.Combine(data, "host-settings.json"), settings.ToJsonString());
         (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(script, data, shotFolder ?? ShotFolder);
         Assert.True(exitCode == 0, $"the scene script '{script}' exited with {exitCode}:\n{output}\n{errors}");
+    }
+
+    public static TheoryData<string, string> KoiSettings => new()
+    {
+        { "quarn", """{ "showInterstitials": false }""" },
+        { "vob", """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KoiSettings))]
+    public void The_koi_screen_keeps_its_panels_and_winners_apart_on_screen_before_and_after_a_claim_and_its_widgets_sit_on_their_hosts(
+        string flavour, string settings)
+    {
+        string folder = Path.Combine(ShotFolder, "koi-" + flavour);
+        Run(SceneShotRun.Koi, settings, folder);
+
+        foreach (string name in new[] { "koi-main", "koi-main-claimed", "koi-main-riding" })
+        {
+            (Shot shot, JsonObject facts) = Read(name, folder);
+            Area header = Area.Of(facts["header"]), fish = Area.Of(facts["fish"]), list = Area.Of(facts["list"]);
+            Assert.True(fish.Inside(Shot.Width, Shot.Height), $"{name}: the fish panel at {fish} leaves the screen");
+            Assert.False(fish.Overlaps(header), $"{name}: the fish panel at {fish} lies under the header at {header}");
+            Assert.True(shot.Ink(fish) > fish.Size / 60, $"{name}: the fish panel at {fish} is blank");
+            Assert.True((int)facts["winners"]! >= 12, $"{name}: the back-end's winners did not come");
+            List<Area> rows = facts["rows"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(rows);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                Assert.True(rows[i].Left >= 0 && rows[i].Left + rows[i].Width <= Shot.Width, $"{name}: winner row {i} at {rows[i]} leaves the screen");
+                if (i > 0) Assert.False(rows[i].Overlaps(rows[i - 1]), $"{name}: winner rows {i - 1} and {i} overlap");
+            }
+            Area approach = Area.Of(facts["approach"]), lucky = Area.Of(facts["lucky"]);
+            Assert.False(approach.Overlaps(lucky), $"{name}: the ways panel at {approach} and the winners at {lucky} overlap");
+            Assert.Equal(name != "koi-main", (bool)facts["claimed"]!);
+            Assert.True((name == "koi-main-claimed" ? lucky.Top > approach.Top : approach.Top > lucky.Top) || name == "koi-main-riding",
+                $"{name}: the panels are not in the order of the claim");
+            Assert.True(list.Width <= Shot.Width, $"{name}: the winners list is wider than the screen");
+        }
+        (Shot riding, JsonObject ride) = Read("koi-main-riding", folder);
+        Area fly = Area.Of(ride["fly"]), bar = Area.Of(ride["bar"]), tip = Area.Of(ride["tip"]);
+        Assert.True(fly.Overlaps(bar), $"the riding fish at {fly} is off the bar at {bar}");
+        Assert.True(tip.Top + tip.Height <= bar.Top + bar.Height / 2 && tip.Inside(Shot.Width, Shot.Height), $"the tip at {tip} is not above the bar at {bar}");
+        Assert.True(riding.Saturation(fly) > 0.2f, $"the fish at {fly} is not drawn");
+
+        (Shot rules, JsonObject rulesFacts) = Read("koi-rules", folder);
+        Area sheet = Area.Of(rulesFacts["text"]);
+        Assert.True(rules.Ink(sheet) > sheet.Size / 50, $"the rules sheet at {sheet} carries no text");
+
+        (Shot energy, JsonObject energyFacts) = Read("koi-energy", folder);
+        Area panel = Area.Of(energyFacts["panel"]), label = Area.Of(energyFacts["label"]), video = Area.Of(energyFacts["video"]);
+        Assert.True(label.Within(panel) && !label.Overlaps(video), $"the dividend label at {label} is off its panel at {panel} or on its video button");
+        Assert.True(energy.Ink(label) > label.Size / 30, $"the dividend label at {label} carries no text");
+
+        (Shot win, JsonObject winFacts) = Read("koi-win", folder);
+        Area dialog = Area.Of(winFacts["dialog"]);
+        Assert.True(dialog.Inside(Shot.Width, Shot.Height), $"the koi dialog at {dialog} leaves the screen");
+        Assert.False(dialog.Overlaps(Area.Of(winFacts["buttons"])) || dialog.Overlaps(Area.Of(winFacts["cash"])), $"the koi dialog at {dialog} covers a button");
+        Assert.True(win.Saturation(dialog) > 0.2f, $"the koi dialog at {dialog} is not drawn");
+        foreach (string popup in new[] { "koi-guide", "koi-get" })
+        {
+            (_, JsonObject popupFacts) = Read(popup, folder);
+            Area frame = Area.Of(popupFacts["panel"]);
+            Assert.True(frame.Inside(Shot.Width, Shot.Height), $"{popup}: the panel at {frame} leaves the screen");
+            Assert.All(popupFacts["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"{popup}: a button at {part} is off the panel"));
+        }
     }
 
     static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)

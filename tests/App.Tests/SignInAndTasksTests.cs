@@ -6,9 +6,10 @@ using IdiomPuzzle.Host.Backend;
 namespace IdiomPuzzle.App.Tests;
 
 /// <summary>
-/// The seven-day sign-in and the task popup through the window's taps against the back-end: a day's normal reward, the
-/// next server day's advanced one after a video from the task popup's strip after a restart, a finished task claimed
-/// and doubled on the host's reward page, and the older check-in with its doubling video while the sign-in is off.
+/// The seven-day sign-in and the task popup through the window's taps against the back-end: a day's normal reward from
+/// the overview Home's queue opens, the next server day's advanced one after a video from the task popup's strip after
+/// a restart, a finished task claimed and doubled on the host's reward page, and the older check-in with its doubling
+/// video while the sign-in is off.
 /// </summary>
 public sealed class SignInAndTasksTests : IDisposable
 {
@@ -18,9 +19,9 @@ public sealed class SignInAndTasksTests : IDisposable
 
     static BackendOptions Backend => new();
 
-    static GameSession Start(string data)
+    static GameSession Start(string data, Action<System.Text.Json.Nodes.JsonObject>? hostSettings = null)
     {
-        var game = new GameSession(data);
+        var game = new GameSession(data, hostSettings: hostSettings);
         Assert.True(game.Until(() => !game.Host.IsLoadingShown), "Home never finished showing");
         game.HomeRefreshed();
         game.TakeNewbieCoins();
@@ -48,17 +49,21 @@ public sealed class SignInAndTasksTests : IDisposable
     {
         using (GameSession first = Start(_data))
         {
-            int newbie = first.Host.Backend.Account.Coins;
-            Open(first, UINames.PopSignTenInfo);
+            // Past the sign-in's level, Home shown again opens the overview from its popup queue.
+            first.WinLevelsByRequest(5);
             SceneObject overview = Opened(first, UINames.PopSignTenInfo);
+            int before = first.Host.Backend.Account.Coins;
             Assert.True(first.Until(() => overview.Find("Panel/Day1") is { ActiveInHierarchy: true }), "the days never showed");
             first.Tap(overview.Find("Panel/BtnGet")!);
             SceneObject reward = Opened(first, UINames.PopSignTenTag);
             first.Tap(reward.Find("Panel/BtnNormal")!);
 
             Assert.True(first.Until(() => first.Popup(UINames.PopSignTenTag) == null), "the reward popup never closed");
-            Assert.Equal(newbie + Backend.SignInNormal[0], first.Host.Backend.Account.Coins);
+            Assert.Equal(before + Backend.SignInNormal[0], first.Host.Backend.Account.Coins);
             Assert.Equal(first.Host.Backend.Account.Coins, DataManager.GetModel<DUser>().CoinNum);
+            // The coins fly to the home's bar and count up there.
+            Text bar = first.UI.viewRoot.Find(UINames.ViewHome + "/TopCoinElement/Elements/Coin/Num")!.GetComponent<Text>()!;
+            Assert.True(first.Until(() => bar.Value == first.Host.Backend.Account.Coins.ToString()), $"the bar shows {bar.Value} coins");
             Assert.Null(first.Popup(UINames.PopTask));
             first.Host.Dispose();
         }
@@ -90,7 +95,8 @@ public sealed class SignInAndTasksTests : IDisposable
     [Fact]
     public void A_finished_task_is_claimed_from_the_task_popup_and_doubled_on_the_host_reward_page()
     {
-        using GameSession game = Start(_data);
+        // Back on Home past the judge's level the side-mode guide would hold every other button under its hand.
+        using GameSession game = Start(_data, s => s["otherGuideOpen"] = false);
         for (int level = 1; level <= 3; level++)
         {
             if (level == 1) game.Tap(game.HomeStart());

@@ -31,6 +31,6 @@ public sealed class FrameBenchmarkTests : IDisposable
         Assert.All(done, d => Assert.True(d.Value > 0, $"no {d.Key} in {MeasuredFrames} frames"));
         Assert.Equal(FrameScenario.ObjectCount / 4 * MeasuredFrames, done["frame hooks"]);
         Assert.Equal(2 * FrameScenario.ListenerCount / 5 * MeasuredFrames, done["events heard"]);
-        Assert.Equal(FrameScenario.RoutineCount + FrameScenario.TimerCount, _bench.Scenario.Loop.Scene.Routines.RunningCount);
+        Assert.Equal(FrameScenario.RoutineCount, _bench.Scenario.Loop.Scene.Routines.RunningCount);
     }
 }

@@ -22,4 +22,18 @@ public sealed class HomeBenchmarkTests : IDisposable
         Assert.Equal(HomeScenario.Entrances.Length, home.ShownEntrances);
         Assert.Equal(100, HomeScenario.SoReadyAsked - asked);
     }
+
+    [Fact]
+    public void A_whole_cycle_of_the_phone_restarting_its_rest_timer_allocates_nothing()
+    {
+        var phone = _frames.Scenario.Screen.Find("ItemPhone/Phone")!.GetComponent<Engine.Animation.SkeletonAnimation>()!;
+        int clipEnds = 0;
+        phone.Completed += _ => clipEnds++;
+
+        // Each run is longer than one play and one rest (3.7 s), so each takes in a clip's end.
+        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < 240; i++) _frames.Frame(); });
+
+        Assert.Equal(0, allocated);
+        Assert.True(clipEnds >= 1);
+    }
 }

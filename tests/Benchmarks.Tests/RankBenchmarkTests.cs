@@ -5,11 +5,8 @@ namespace IdiomPuzzle.Benchmarks.Tests;
 
 public sealed class RankBenchmarkTests
 {
-    // What a row entering the view may allocate: its three labels laid out anew (about 2 KB on the development machine).
-    const long RowEnteringBytes = 4 * 1024;
-
     [Fact]
-    public void The_rank_list_allocates_nothing_between_rows_and_shows_new_players_from_a_pool_of_one_view()
+    public void The_rank_list_scrolls_new_players_in_from_a_pool_of_one_view_allocating_nothing()
     {
         var bench = new RankListBenchmark();
         bench.Setup();
@@ -18,26 +15,13 @@ public sealed class RankBenchmarkTests
             RankListScenario scenario = bench.Scenario;
             var seen = new HashSet<string>();
             int cells = scenario.Cells.Count();
-            long between = 0, most = 0;
-            bool entered = false;
-            // 37 units a frame over rows of 119: a new row about every third frame.
+            // 37 units a frame over rows of 119: a new row about every third frame, its cell shown and its labels laid out anew.
             for (int i = 0; i < 100; i++)
             {
-                CellRange before = scenario.List.VisibleRange;
-                long start = GC.GetAllocatedBytesForCurrentThread();
                 bench.Frame();
-                long used = GC.GetAllocatedBytesForCurrentThread() - start;
-                CellRange after = scenario.List.VisibleRange;
-                bool enters = before.from != after.from || before.count != after.count;
-                // A row's labels are laid out in the frame its cell enters the view, or in the next when it entered late in its frame.
-                if (used > 0 && !enters && !entered) between++;
-                entered = enters;
-                most = Math.Max(most, used);
                 foreach ((string place, _) in scenario.ShownRows) seen.Add(place);
             }
-            // A one-off of the runtime (a hot method compiled again while the machine is busy) may show in a frame or two.
-            Assert.True(between <= 2, $"{between} frames without a new row allocated");
-            Assert.InRange(most, 0, RowEnteringBytes);
+            Assert.Equal(0, SteadyAllocation.Of(() => { for (int i = 0; i < 100; i++) bench.Frame(); }));
             Assert.InRange(seen.Count, 100 / 4, 100 / 2);
             Assert.Equal(cells, scenario.Cells.Count());
             Assert.InRange(cells, 4, 7);

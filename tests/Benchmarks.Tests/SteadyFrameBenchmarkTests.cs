@@ -17,6 +17,10 @@ public sealed class SteadyFrameBenchmarkTests
         ["home with every widget"] = Allocated<HomeFrameBenchmark, HomeScenario>,
         ["a running judge challenge"] = Allocated<JudgeFrameBenchmark, JudgeScenario>,
         ["the picture-guess screen"] = Allocated<GuessFrameBenchmark, GuessScenario>,
+        ["the quiz lobby with a card cooling down"] = Allocated<QuizLobbyBenchmark, QuizLobbyScenario>,
+        ["the koi screen's ride"] = Allocated<KoiFrameBenchmark, KoiScenario>,
+        ["the picture-guess map scrolling"] = Allocated<GuessMapScrollBenchmark, GuessMapScenario>,
+        ["a running poetry question"] = Allocated<PoetryFrameBenchmark, PoetryScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

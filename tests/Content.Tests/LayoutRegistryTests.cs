@@ -20,7 +20,7 @@ public sealed class LayoutRegistryTests : IDisposable
         [(typeof(DlgButton), nameof(DlgButton.RedPointTarget))] = "no button in this skin carries a red-point badge; without a place for it the button shows none",
         [(typeof(MoneyRoll), nameof(MoneyRoll.m_trDragon))] = "the dragon belongs to another variant of the coin roll, which rolls without it",
         [(typeof(SignTenItem), nameof(SignTenItem._boxTr))] = "only day 7's card of the sign-in carries a treasure box; the other days have none",
-        [(typeof(PlayGround), nameof(PlayGround.m_cRedpackProgress))] = "the level screen has no progress red-packet strip in this skin; it only shows and hides one it has",
+        [(typeof(KoiProgress), nameof(KoiProgress.progressText2))] = "the koi bar writes today's progress in its bubble only; the second text is for a bar that shows it twice",
     };
 
     [Theory]
@@ -43,15 +43,14 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        "GuessMap GuessGameWin PoetryGame InvitationFace InviteFriendView "
-        + "InviteInputCodeView LotteryView QuizMain QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
-        + "KoiMain ViewKoiRules PropElements "
-        + "GameSetting Quit Setting PopUpgrade PopWxInvite PopPropImgs "
-        + "PopPoetrySuccess PopPoetryPreviewAward PopPoetryExit "
-        + "PopPoetryTimeUp PopPoetryWrongAnswer PopShareView PopMoneyPacket PopRedPackCashWithDraw "
-        + "PopRedPackCoinMakeup PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
-        + "PopQuizGameRevive PopQuizReward PopQuizRules PopQuizExit PopKickAllReward PopKickSingleReward "
-        + "PopKickAfterReward PopKoiGet PopKoiGuide PopStoryDialog PopActivityWin PopActivityHome";
+        "InvitationFace InviteFriendView "
+        + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
+        + "PropElements "
+        + "GameSetting Quit Setting PopWxInvite PopPropImgs "
+        + "PopShareView "
+        + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
+        + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
+        + "PopKickAfterReward PopStoryDialog";
 
     [Fact]
     public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()

@@ -37,7 +37,7 @@ public sealed class SettingsFileTests
 
         Assert.Equal(7, world.NativeApi.CallStatic<int>("getHintFreeLevel"));
         Assert.False(world.NativeApi.CallStatic<bool>("isJudgeOpen"));
-        Assert.False(world.NativeApi.CallStatic<bool>("isPoetryOpen"));
+        Assert.True(world.NativeApi.CallStatic<bool>("isPoetryOpen"));
         Assert.True(world.NativeApi.CallStatic<bool>("getJudgeAutoFit"));
         Assert.Equal(3, world.NativeApi.CallStatic<int>("getInsterstitialInterval"));
         Assert.Equal("""{"bottom":0,"top":40,"left":0,"right":0}""", world.NativeApi.CallStatic<string>("getSafeAreaInsets"));
@@ -87,7 +87,7 @@ public sealed class SettingsFileTests
         Assert.True(kept.Length == 1, name);
         Assert.Equal(content, File.ReadAllText(kept[0]));
         Assert.Contains(world.Logged(LogType.Error), m => m.Contains("cannot be read") && m.Contains(Path.GetFileName(kept[0])));
-        Assert.False(world.NativeApi.CallStatic<bool>("isPoetryOpen"));
+        Assert.True(world.NativeApi.CallStatic<bool>("isPoetryOpen"));
         Assert.Equal(3, world.NativeApi.CallStatic<int>("getHintFreeLevel"));
         Assert.Equal(3, (int)JsonNode.Parse(File.ReadAllText(world.SettingsPath))!["hintFreeLevel"]!);
     }

@@ -35,8 +35,9 @@ sealed class GameSession : IDisposable
 
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         // A debug host keeps the game's logger on, so the session sees the errors it logs. The picture guess's
-        // completing hint is allowed past its three free uses, so that one level can also show its video hint.
-        var settings = new JsonObject { ["debug"] = true, ["guessHintAnswerLimit"] = 5 };
+        // completing hint is allowed past its three free uses, so that one level can also show its video hint. The
+        // red-packet activity stays off, so levels play without packets unless a test opens it.
+        var settings = new JsonObject { ["debug"] = true, ["guessHintAnswerLimit"] = 5, ["redPacketActivityOpen"] = false };
         hostSettings?.Invoke(settings);
         File.WriteAllText(Path.Combine(DataFolder, "host-settings.json"), settings.ToJsonString());
         _run.Start(Loop, backend: backend, lastProviders: _unserved);
@@ -98,7 +99,10 @@ sealed class GameSession : IDisposable
         return home;
     }
 
-    /// <summary>A new account's first home popup offers the newbie coins: the player takes them and the popup closes.</summary>
+    /// <summary>
+    /// A new account's first home popup offers the newbie coins: the player takes them and the popup closes. The day's
+    /// activity popup the home asks for after it, when an activity shows, is closed too (<see cref="CloseActivityPopup"/>).
+    /// </summary>
     public void TakeNewbieCoins()
     {
         if (DataManager.GetModel<DUser>().NewbieRewarded) return;
@@ -108,6 +112,19 @@ sealed class GameSession : IDisposable
         Tap(popup.Find("Panel/BtnGet")!);
         Xunit.Assert.True(Until(() => Popup(UINames.PopNewCoin) == null), "the newbie popup never closed");
         // The screen takes taps again once the popup mask has followed the close.
+        Seconds(0.5);
+        CloseActivityPopup();
+    }
+
+    /// <summary>When the activity popup waits or shows (Home's once a day, a game end's at a milestone), the player closes it with its exit button.</summary>
+    public void CloseActivityPopup()
+    {
+        if (!PopupManager.GetInstance().IsPending(UINames.PopActivityHome)) return;
+        SceneObject popup = null!;
+        Xunit.Assert.True(Until(() => (popup = Popup(UINames.PopActivityHome)!) is { ActiveInHierarchy: true }), "the activity popup never showed");
+        Seconds(0.5);
+        Tap(popup.Find("Panel/BtnClose")!);
+        Xunit.Assert.True(Until(() => Popup(UINames.PopActivityHome) == null), "the activity popup never closed");
         Seconds(0.5);
     }
 
@@ -123,6 +140,27 @@ sealed class GameSession : IDisposable
         Tap(popup.Find("Panel/BtnClose")!);
         Xunit.Assert.True(Until(() => Popup(UINames.PopSignTenInfo) == null), "the sign-in overview never closed");
         Seconds(0.5);
+    }
+
+    /// <summary>
+    /// Wins the next <paramref name="count"/> levels by their start and end requests alone, as if each had been played,
+    /// then shows Home again and waits until it is back; its popups are left as they come.
+    /// </summary>
+    public void WinLevelsByRequest(int count)
+    {
+        DLevelRequest levels = DataRequestMgr.GetRequestModel<DLevelRequest>();
+        DUser user = DataManager.GetModel<DUser>();
+        for (int i = 0; i < count; i++)
+        {
+            int level = user.CurLevel + 1, energy = user.EnergyNum;
+            levels.RequestStartGame();
+            Xunit.Assert.True(Until(() => user.EnergyNum == energy - 1), $"level {level} did not start");
+            levels.RequestEndGame(level);
+            Xunit.Assert.True(Until(() => user.CurLevel == level), $"level {level} did not end");
+        }
+        Xunit.Assert.True(Until(() => UI.ShowView(UINames.ViewHome) || UI.CurrentViewName == UINames.ViewHome));
+        Xunit.Assert.True(Until(() => UI.viewRoot.Find(UINames.ViewHome)?.GetComponent<Home>() is { IsHomeUpdated: true, BIsShown: true }),
+            "Home did not come back");
     }
 
     /// <summary>Waits for the level screen to draw level <paramref name="level"/>'s board and returns the screen.</summary>

@@ -7,7 +7,10 @@ using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
-/// <summary>The five popups of a character-judge challenge: leave, reward preview, success, time up and wrong answer.</summary>
+/// <summary>
+/// The five popups of a character-judge challenge: leave, reward preview, success, time up and wrong answer. The
+/// first four serve the poetry challenge too, built on its own popup classes with its own words.
+/// </summary>
 public static class JudgePopupLayouts
 {
     static readonly Vector2 ButtonSize = new(240, 96);
@@ -15,46 +18,51 @@ public static class JudgePopupLayouts
 
     public static void Register(AssetRegistry registry)
     {
-        LayoutAddresses.AddPopup(registry, UINames.PopJudgeExit, Exit);
-        LayoutAddresses.AddPopup(registry, UINames.PopJudgePreviewAward, Preview);
-        LayoutAddresses.AddPopup(registry, UINames.PopJudgeSuccess, Success);
-        LayoutAddresses.AddPopup(registry, UINames.PopJudgeTimeUp, TimeUp);
+        LayoutAddresses.AddPopup(registry, UINames.PopJudgeExit,
+            () => Exit<PopJudgeExit>(UINames.PopJudgeExit, "skin/judge_master", "现在离开，本次挑战机会就用掉了哦"));
+        LayoutAddresses.AddPopup(registry, UINames.PopJudgePreviewAward,
+            () => Preview<PopJudgePreviewAward>(UINames.PopJudgePreviewAward, "21道成语全部答对即可领取"));
+        LayoutAddresses.AddPopup(registry, UINames.PopJudgeSuccess, () => Success<PopJudgeSuccess>(UINames.PopJudgeSuccess, "21道全部答对，太厉害了！"));
+        LayoutAddresses.AddPopup(registry, UINames.PopJudgeTimeUp, () => TimeUp<PopJudgeTimeUp>(UINames.PopJudgeTimeUp));
         LayoutAddresses.AddPopup(registry, UINames.PopJudgeWrongAnswer, WrongAnswer);
     }
 
-    static SceneObject Exit()
+    /// <summary>The leave confirmation: a figure, the cost of leaving, stay and leave.</summary>
+    internal static SceneObject Exit<T>(string name, string figure, string desc) where T : PopJudgeTypeExitBase, new()
     {
-        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopJudgeExit, new Vector2(600, 560), "确定离开吗");
-        PopJudgeExit popup = root.SceneObject.AddComponent<PopJudgeExit>();
-        Figure(panel, "skin/judge_master", new Vector2(0, 70), 170, rays: false);
-        PopupFrame.Body(panel, "Desc", "现在离开，本次挑战机会就用掉了哦", new Vector2(480, 80), new Vector2(0, -55));
-        Buttons(panel, ("BtnStay", "skin/button_secondary", "继续挑战", nameof(PopJudgeExit.OnNotExitClick)),
-            ("BtnLeave", "skin/button_primary", "狠心离开", nameof(PopJudgeExit.OnExitClick)), popup);
+        (RectTransform root, RectTransform panel) = PopupFrame.Build(name, new Vector2(600, 560), "确定离开吗");
+        T popup = root.SceneObject.AddComponent<T>();
+        Figure(panel, figure, new Vector2(0, 70), 170, rays: false);
+        PopupFrame.Body(panel, "Desc", desc, new Vector2(480, 80), new Vector2(0, -55));
+        Buttons(panel, ("BtnStay", "skin/button_secondary", "继续挑战", nameof(PopJudgeTypeExitBase.OnNotExitClick)),
+            ("BtnLeave", "skin/button_primary", "狠心离开", nameof(PopJudgeTypeExitBase.OnExitClick)), popup);
         return root.SceneObject;
     }
 
-    static SceneObject Preview()
+    /// <summary>The reward preview: the coins a win pays, what a win takes, and the start button.</summary>
+    internal static SceneObject Preview<T>(string name, string desc) where T : PopJudgeTypePreviewBase, new()
     {
-        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopJudgePreviewAward, new Vector2(600, 620), "挑战奖励");
-        PopJudgePreviewAward popup = root.SceneObject.AddComponent<PopJudgePreviewAward>();
+        (RectTransform root, RectTransform panel) = PopupFrame.Build(name, new Vector2(600, 620), "挑战奖励");
+        T popup = root.SceneObject.AddComponent<T>();
         Figure(panel, "skin/coin", new Vector2(0, 60), 124, rays: true);
         popup.m_txtCoinNum = LayoutKit.Label(LayoutKit.Node(panel, "CoinNum", new Vector2(440, 70), new Vector2(0, -60)), "", 52, Palette.Ink, bold: true);
-        PopupFrame.Body(panel, "Desc", "21道成语全部答对即可领取", new Vector2(480, 44), new Vector2(0, -115), 28, color: Palette.InkSoft);
+        PopupFrame.Body(panel, "Desc", desc, new Vector2(480, 44), new Vector2(0, -115), 28, color: Palette.InkSoft);
         Button confirm = LayoutKit.Button<DlgButton>(panel, "BtnConfirm", "skin/button_primary", "开始挑战", new Vector2(340, 104), new Vector2(0, -215),
             new Vector2(0, 8), 40);
-        confirm.Bind(popup, nameof(PopJudgePreviewAward.OnConfirmClick));
-        PopupFrame.Close<DlgButton>(panel).Bind(popup, nameof(PopJudgePreviewAward.OnExitClick));
+        confirm.Bind(popup, nameof(PopJudgeTypePreviewBase.OnConfirmClick));
+        PopupFrame.Close<DlgButton>(panel).Bind(popup, nameof(PopJudgeTypePreviewBase.OnExitClick));
         return root.SceneObject;
     }
 
-    static SceneObject Success()
+    /// <summary>The success: coins with the take and double buttons, or the card won with its get (and share) buttons.</summary>
+    internal static SceneObject Success<T>(string name, string desc) where T : PopJudgeTypeSuccessBase, new()
     {
-        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopJudgeSuccess, new Vector2(620, 760), "挑战成功");
-        PopJudgeSuccess popup = root.SceneObject.AddComponent<PopJudgeSuccess>();
+        (RectTransform root, RectTransform panel) = PopupFrame.Build(name, new Vector2(620, 760), "挑战成功");
+        T popup = root.SceneObject.AddComponent<T>();
 
         RectTransform coins = LayoutKit.Stretched(panel, "Coins");
         Figure(coins, "skin/coin", new Vector2(0, 130), 130, rays: true);
-        PopupFrame.Body(coins, "Desc", "21道全部答对，太厉害了！", new Vector2(500, 50), new Vector2(0, 0), 32);
+        PopupFrame.Body(coins, "Desc", desc, new Vector2(500, 50), new Vector2(0, 0), 32);
         popup.m_oCoins = coins.SceneObject;
 
         RectTransform card = LayoutKit.Stretched(panel, "Card");
@@ -85,21 +93,22 @@ public static class JudgePopupLayouts
             new Vector2(0, 8), CaptionSize);
         popup.m_oGetShareBtns = share.SceneObject;
 
-        PopupFrame.Close<DlgButton>(panel).Bind(popup, nameof(PopJudgeSuccess.OnExit));
+        PopupFrame.Close<DlgButton>(panel).Bind(popup, nameof(PopJudgeTypeSuccessBase.OnExit));
         return root.SceneObject;
     }
 
-    static SceneObject TimeUp()
+    /// <summary>The time-up: the questions answered and the challenges left.</summary>
+    internal static SceneObject TimeUp<T>(string name) where T : PopJudgeTypeTimeupBase, new()
     {
-        (RectTransform root, RectTransform panel) = PopupFrame.Build(UINames.PopJudgeTimeUp, new Vector2(600, 600), "时间到");
-        PopJudgeTimeUp popup = root.SceneObject.AddComponent<PopJudgeTimeUp>();
+        (RectTransform root, RectTransform panel) = PopupFrame.Build(name, new Vector2(600, 600), "时间到");
+        T popup = root.SceneObject.AddComponent<T>();
         RectTransform clock = Figure(panel, "skin/judge_clock", new Vector2(0, 110), 140, rays: false);
         LayoutKit.Looping(clock, new AnimationClip("ring", loop: true).Rotation("", (0, 0), (0.08f, 10), (0.16f, -10), (0.24f, 0), (1.2f, 0)));
         popup.m_txtTipCenter = PopupFrame.Body(panel, "TipCenter", "", new Vector2(480, 100), new Vector2(0, -30), 34);
         popup.m_txtTipBottom = PopupFrame.Body(panel, "TipBottom", "", new Vector2(480, 40), new Vector2(0, -115), 26, color: Palette.InkSoft);
         Button ok = LayoutKit.Button<DlgButton>(panel, "BtnOk", "skin/button_primary", "我知道了", new Vector2(320, 100), new Vector2(0, -205),
             new Vector2(0, 8), 40);
-        ok.Bind(popup, nameof(PopJudgeTimeUp.OnExitClick));
+        ok.Bind(popup, nameof(PopJudgeTypeTimeupBase.OnExitClick));
         return root.SceneObject;
     }
 
@@ -113,9 +122,7 @@ public static class JudgePopupLayouts
             .ToArray();
         popup.exp = PopupFrame.Body(panel, "Explanation", "", new Vector2(500, 130), new Vector2(0, -15), 28, color: Palette.Ink);
 
-        RectTransform koi = LayoutKit.Node(panel, "Koi", new Vector2(360, 52), new Vector2(0, -95));
-        LayoutKit.Captioned(koi, "skin/pill", "看视频还能涨锦鲤分红", 24, Palette.Vermilion, new Vector2(0, 4), taps: false);
-        popup._itemKoiBefore = koi.SceneObject.AddComponent<ItemKoiBeforeAd>();
+        popup._itemKoiBefore = KoiWidgetLayouts.BeforeAd(panel, new Vector2(0, -95));
 
         Button carryOn = LayoutKit.Button<DlgButton>(panel, "BtnContinue", "skin/button_primary", "看视频继续", ButtonSize, new Vector2(ButtonGap, -215),
             new Vector2(48, 8), CaptionSize);
@@ -127,7 +134,7 @@ public static class JudgePopupLayouts
         return root.SceneObject;
     }
 
-    static void Buttons(RectTransform panel, (string Name, string Face, string Caption, string Handler) left,
+    internal static void Buttons(RectTransform panel, (string Name, string Face, string Caption, string Handler) left,
         (string Name, string Face, string Caption, string Handler) right, Component target)
     {
         foreach ((var button, float x) in new[] { (left, -ButtonGap), (right, ButtonGap) })
@@ -164,6 +171,6 @@ public static class JudgePopupLayouts
         return (node.SceneObject.AddComponent<DlgButton>(), caption);
     }
 
-    static void VideoMark(Button button, float x) =>
+    internal static void VideoMark(Button button, float x) =>
         LayoutKit.Picture(LayoutKit.Node(button.SceneObject.GetComponent<RectTransform>()!, "Video", new Vector2(48), new Vector2(x, 5)), "skin/video", taps: false);
 }

@@ -70,6 +70,19 @@ public static class LayoutKit
     }
 
     /// <summary>
+    /// A burst of the skin's sparkles over <paramref name="node"/>: a particle system running <paramref name="duration"/>
+    /// seconds a play, whose sparks fly from the middle to the node's edge.
+    /// </summary>
+    public static ParticleSystem Sparks(RectTransform node, float duration, int count = 8, float sparkSize = 36)
+    {
+        ParticleSystem system = node.SceneObject.AddComponent<ParticleSystem>();
+        system.Duration = duration;
+        ParticleSprites sparks = node.SceneObject.AddComponent<ParticleSprites>();
+        (sparks.Spark, sparks.Count, sparks.SparkSize) = (SkinPictures.Sprite("skin/sparkle"), count, sparkSize);
+        return system;
+    }
+
+    /// <summary>
     /// The skin's picture at <paramref name="address"/> shown only up to its fill amount, which starts at 0 (a bar the
     /// code fills): along <paramref name="method"/>, its nine-slice borders kept as it grows. It takes no taps.
     /// </summary>

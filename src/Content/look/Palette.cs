@@ -14,6 +14,9 @@ public static class Palette
     public static readonly Color Vermilion = Rgb(0xD8432B);
     public static readonly Color Jade = Rgb(0x3E9E73);
     public static readonly Color Gold = Rgb(0xF2B632);
+    public static readonly Color Mint = Rgb(0xE4F5EA);
+    public static readonly Color GoldLight = Rgb(0xFFE07A);
+    public static readonly Color GoldPale = Rgb(0xFFF3BF);
 
     /// <summary>The dimming behind popups and masks: ink brown at low opacity.</summary>
     public static readonly Color Shade = Ink.WithAlpha(0.55f);

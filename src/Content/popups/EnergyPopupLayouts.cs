@@ -32,6 +32,7 @@ public static class EnergyPopupLayouts
         RectTransform mark = LayoutKit.Node(video.GetComponent<RectTransform>()!, "ImgVideo", new Vector2(56), new Vector2(-ButtonSize.X / 2 + 70, 4));
         LayoutKit.Picture(mark, "skin/video", taps: false);
         video.Bind(popup, nameof(PopHpNotEnough.OnGetHpClick));
+        popup._itemKoiBefore = KoiWidgetLayouts.BeforeAd(panel, new Vector2(0, -106));
         PopupFrame.Close<Button>(panel, PopupLook.Ink).Bind(popup, nameof(PopHpNotEnough.OnCloseClick));
         return root.SceneObject;
     }

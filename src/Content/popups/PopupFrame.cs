@@ -20,14 +20,21 @@ internal static class PopupFrame
     public static (RectTransform Root, RectTransform Panel) Build(string name, Vector2 panelSize, string title, PopupLook? look = null)
     {
         look ??= PopupLook.Standard;
-        RectTransform root = LayoutKit.Root(name);
-        root.SceneObject.AddComponent<CanvasGroup>();
-        LayoutKit.Shape(LayoutKit.Stretched(root, ShadeName), Palette.Shade);
-        RectTransform panel = LayoutKit.Node(root, PanelName, panelSize);
+        (RectTransform root, RectTransform panel) = Unframed(name, panelSize);
         LayoutKit.Picture(panel, "skin/popup_frame");
         RectTransform heading = LayoutKit.Node(panel, "Title", new Vector2(panelSize.X - 2 * look.TitleInset.X, look.TitleHeight),
             new Vector2(0, panelSize.Y / 2 - look.TitleInset.Y));
         LayoutKit.Label(heading, title, TitleSize, look.TitleColour, bold: true);
+        return (root, panel);
+    }
+
+    /// <summary>The root of the popup <paramref name="name"/> and an empty panel of <paramref name="panelSize"/>, for a popup that draws its own panel.</summary>
+    public static (RectTransform Root, RectTransform Panel) Unframed(string name, Vector2 panelSize)
+    {
+        RectTransform root = LayoutKit.Root(name);
+        root.SceneObject.AddComponent<CanvasGroup>();
+        LayoutKit.Shape(LayoutKit.Stretched(root, ShadeName), Palette.Shade);
+        RectTransform panel = LayoutKit.Node(root, PanelName, panelSize);
         Transitions.Popup(root.SceneObject, PanelName);
         return (root, panel);
     }

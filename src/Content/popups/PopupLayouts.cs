@@ -19,5 +19,9 @@ public static class PopupLayouts
         LayoutAddresses.AddPopup(registry, UINames.PopTask, TaskLayout.Build);
         LayoutAddresses.AddPopup(registry, UINames.PopSignTenInfo, SignTenLayouts.BuildInfo);
         LayoutAddresses.AddPopup(registry, UINames.PopSignTenTag, SignTenLayouts.BuildTag);
+        LayoutAddresses.AddPopup(registry, UINames.PopUpgrade, UpgradeLayout.Build);
+        LayoutAddresses.AddPopup(registry, UINames.PopMoneyPacket, RedpackLayouts.BuildMoneyPacket);
+        LayoutAddresses.AddPopup(registry, UINames.PopRedPackCashWithDraw, RedpackLayouts.BuildCashWithDraw);
+        LayoutAddresses.AddPopup(registry, UINames.PopRedPackCoinMakeup, RedpackLayouts.BuildCoinMakeup);
     }
 }

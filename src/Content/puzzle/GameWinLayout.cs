@@ -22,6 +22,9 @@ public static class GameWinLayout
 
     const int RollCoins = 10;
 
+    // The koi dialog stands right of the level's title, between the ribbon and the chips.
+    static readonly Vector2 KoiDialogAt = new(250, TitleY + 4);
+
     // The regions from the top down (centres, y up from the screen's middle): the level's title, the chip area
     // between it and the strip (between it and the buttons while the strip is hidden), the strip, its tip and the buttons.
     const float TitleY = 300, TitleHeight = 90;
@@ -65,6 +68,7 @@ public static class GameWinLayout
         Chips(win, root, elements);
         Strip(win, elements);
         Buttons(win, elements);
+        win._itemKoiWin = KoiWidgetLayouts.Win(elements, KoiDialogAt);
         win.moneyroll = CoinRoll(root);
         win.redpacket = RedPacketLayout.Build(root);
         TopBarLayout.Build(root, TopBar);
@@ -83,7 +87,7 @@ public static class GameWinLayout
         burst.SceneObject.SetActive(false);
 
         RectTransform particles = LayoutKit.Node(elements, "Particles", new Vector2(600, 300), new Vector2(0, 440));
-        particles.SceneObject.AddComponent<ParticleSystem>().Duration = 1.2f;
+        LayoutKit.Sparks(particles, 1.2f, count: 14, sparkSize: 48);
         win.m_trParGongxiwancheng = particles;
     }
 

@@ -74,6 +74,33 @@ public static class PlayGroundLayouts
         screen.m_redPackTxt = LayoutKit.Label(LayoutKit.Node(packet, "Amount", new Vector2(96, 28), new Vector2(0, -34)), "0", 24, Palette.Vermilion,
             bold: true);
         screen.m_redPackBtn = packet.SceneObject.AddComponent<Button>();
+        screen.m_cRedpackProgress = RedpackProgress(root);
+
+        screen.m_ItemActivityProgress = ActivityLayouts.ProgressBar(root, new Vector2(0, SecondRowY));
+    }
+
+    // The bar toward the progress packet between the red-packet and how-to-play buttons: the tip over the track,
+    // the packet with its amount at the track's end. The screen shows it while the activity has an end level ahead.
+    static RedPacketProgress RedpackProgress(RectTransform root)
+    {
+        RectTransform node = LayoutKit.Node(root, "RedpackProgress", new Vector2(440, 96), new Vector2(0, SecondRowY));
+        RedPacketProgress progress = node.SceneObject.AddComponent<RedPacketProgress>();
+        progress.m_txtTip = LayoutKit.Label(LayoutKit.Node(node, "Tip", new Vector2(360, 34), new Vector2(-40, 24)), "", 24, Palette.Ink, bold: true);
+        progress.m_txtTip.SupportRichText = true;
+        RectTransform track = LayoutKit.Node(node, "Bar", new Vector2(340, 28), new Vector2(-40, -16));
+        LayoutKit.Picture(track, "skin/progress_track", taps: false);
+        RectTransform fill = LayoutKit.Stretched(track, "Fill");
+        LayoutKit.Picture(fill, "skin/progress_fill", taps: false);
+        Slider bar = track.SceneObject.AddComponent<Slider>();
+        bar.FillRect = fill;
+        bar.Interactable = false;
+        progress.m_sProgress = bar;
+        RectTransform packet = LayoutKit.Node(node, "Packet", new Vector2(72, 72), new Vector2(176, 4));
+        LayoutKit.Picture(packet, "skin/red_packet", taps: false);
+        progress.m_txtMoneyNum = LayoutKit.Label(LayoutKit.Node(packet, "Money", new Vector2(110, 30), new Vector2(0, -36)), "", 24, Palette.Vermilion,
+            bold: true);
+        node.SceneObject.SetActive(false);
+        return progress;
     }
 
     static Text TitleLayer(RectTransform banner, string name, Vector2 shift, Engine.Rendering.Color colour) =>

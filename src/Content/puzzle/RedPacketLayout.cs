@@ -30,6 +30,7 @@ public static class RedPacketLayout
         LayoutKit.Picture(close, "skin/close");
         close.SceneObject.AddComponent<DlgButton>().Bind(packet, nameof(RedPacket.Quit));
 
+        packet._itemKoiBefore = KoiWidgetLayouts.BeforeAd(root, new Vector2(0, -330));
         root.SceneObject.SetActive(false);
         return packet;
     }

@@ -101,7 +101,7 @@ internal static class HomeEntranceLayouts
     static SceneObject Burst(RectTransform node, string name, Vector2 at, float scale)
     {
         RectTransform holder = LayoutKit.Node(node, name, new Vector2(IconSize * scale), at);
-        holder.SceneObject.AddComponent<ParticleSystem>().Duration = 0.6f;
+        LayoutKit.Sparks(holder, 0.6f, sparkSize: 28 * scale);
         return holder.SceneObject;
     }
 
@@ -169,8 +169,7 @@ internal static class HomeEntranceLayouts
         phone._animPhone.Swell = 0.08f;
 
         RectTransform sparkle = LayoutKit.Node(node, "Sparkle", new Vector2(IconSize), new Vector2(0, 6));
-        phone._particlePhone = sparkle.SceneObject.AddComponent<ParticleSystem>();
-        phone._particlePhone.Duration = 0.8f;
+        phone._particlePhone = LayoutKit.Sparks(sparkle, 0.8f, count: 6, sparkSize: 30);
         RectTransform stars = LayoutKit.Stretched(sparkle, "Stars");
         LayoutKit.Picture(stars, "skin/sparkle", taps: false);
         Animator twinkle = stars.SceneObject.AddComponent<Animator>()

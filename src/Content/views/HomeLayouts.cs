@@ -19,6 +19,7 @@ public static class HomeLayouts
     const float TopBarY = 560, SecondRowY = 470, TitleY = 372, TileSize = 84, TileGap = 10, TitleFontSize = 54;
     const float GroundY = 70, TipY = -262, StartY = -384, RowHeight = 168, RowButton = 112, RowSpacing = 22, LowerHeight = 440;
     static readonly Vector2 StartSize = new(420, 132), TipSize = new(380, 60), GroundSize = new(400, 330);
+    const float UpgradeIconX = 120;
 
     // The title tile's face is its upper part; a darker lip below gives it thickness.
     const float TileFaceShift = 4;
@@ -62,9 +63,7 @@ public static class HomeLayouts
         LayoutKit.Picture(withdraw, "skin/tip_pill", taps: false);
         home.m_txtTip2 = LayoutKit.Label(LayoutKit.Stretched(withdraw, "Text"), "", 24, Palette.Ink);
         home._withDrawRewardTip = WithdrawTip(root, new Vector2(70, SecondRowY - 58));
-        RectTransform activity = LayoutKit.Node(root, "ItemActivity", new Vector2(104), new Vector2(290, SecondRowY - 20));
-        home.m_ItemActivity = activity.SceneObject.AddComponent<ItemHomeActivity>();
-        activity.SceneObject.SetActive(false);
+        home.m_ItemActivity = ActivityLayouts.Button(root, new Vector2(270, SecondRowY - 20), countdown: true);
     }
 
     // The next kickback prize's countdown under the withdrawal tip, shown while a prize is pending.
@@ -111,10 +110,28 @@ public static class HomeLayouts
         LayoutKit.Picture(tip, "skin/tip_ribbon", taps: false);
         home.m_txtTip1 = LayoutKit.Label(LayoutKit.Stretched(tip, "Text", new Vector2(0, 4)), "", 28, Palette.White, bold: true);
 
-        Button upgrade = LayoutKit.Button(lower, "BtnUpgrade", "skin/button_secondary", "升级家园", new Vector2(260, 76), new Vector2(0, FromLower(TipY)),
-            new Vector2(0, 8), 32);
+        // As wide as the tip's ribbon, which stays behind it while only the tip's text hides.
+        Button upgrade = LayoutKit.Button(lower, "BtnUpgrade", "skin/button_secondary", "升级家园", new Vector2(TipSize.X + 4, 76), new Vector2(0, FromLower(TipY)),
+            new Vector2(44, 8), 32);
         home.m_oBtnUpgrade = upgrade.SceneObject;
-        home._itemHomeUpgrade = upgrade.SceneObject.AddComponent<ItemHomeUpgrade>();
+        ItemHomeUpgrade item = upgrade.SceneObject.AddComponent<ItemHomeUpgrade>();
+        item._btnUpgrade = upgrade;
+        // Its picture by the upgrade mode, left of the caption: an up arrow, coins, or coins for a video.
+        RectTransform face = upgrade.GetComponent<RectTransform>()!;
+        RectTransform plain = LayoutKit.Node(face, "ImgNormal", new Vector2(48), new Vector2(-UpgradeIconX, 6));
+        plain.LocalRotation = 90;
+        LayoutKit.Picture(plain, "skin/arrow", taps: false);
+        item._objImgNormal = plain.SceneObject;
+        RectTransform coin = LayoutKit.Node(face, "ImgCoin", new Vector2(48), new Vector2(-UpgradeIconX, 6));
+        LayoutKit.Picture(coin, "skin/coin", taps: false);
+        item._objImgCoin = coin.SceneObject;
+        RectTransform coinAndAd = LayoutKit.Node(face, "ImgCoinAndAd", new Vector2(48), new Vector2(-UpgradeIconX, 6));
+        LayoutKit.Picture(coinAndAd, "skin/coin", taps: false);
+        LayoutKit.Picture(LayoutKit.Node(coinAndAd, "Video", new Vector2(30), new Vector2(18, -14)), "skin/video", taps: false);
+        item._objImgCoinAndAd = coinAndAd.SceneObject;
+        coin.SceneObject.SetActive(false);
+        coinAndAd.SceneObject.SetActive(false);
+        home._itemHomeUpgrade = item;
         upgrade.SceneObject.SetActive(false);
     }
 

@@ -11,6 +11,8 @@ namespace IdiomPuzzle.Engine.Animation;
 public sealed class ParticleSystem : Component
 {
     double _time;
+    // Kept between calls: a clip that sparkles on every play would otherwise allocate the search's list each time.
+    List<ParticleSystem>? _systems;
 
     /// <summary>Seconds one run lasts.</summary>
     public float Duration = 1f;
@@ -72,6 +74,9 @@ public sealed class ParticleSystem : Component
             act(this);
             return;
         }
-        foreach (ParticleSystem p in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) act(p);
+        _systems ??= new List<ParticleSystem>();
+        SceneObject.GetComponentsInChildren(_systems, includeInactive: true);
+        foreach (ParticleSystem p in _systems) act(p);
+        _systems.Clear();
     }
 }

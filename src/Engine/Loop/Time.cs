@@ -43,7 +43,7 @@ public static class Time
     /// value meant, and the clock adds up frame lengths with rounding, so the end is taken that much earlier; otherwise
     /// 0.2f begun at 0.1 would miss the frame at 0.3 and end one frame late.
     /// </summary>
-    internal static double EndOfWait(double start, float seconds) => start + seconds - (1e-6 + Math.Abs(seconds) * 1e-7);
+    public static double EndOfWait(double start, float seconds) => start + seconds - (1e-6 + Math.Abs(seconds) * 1e-7);
 
     internal static void Reset()
     {

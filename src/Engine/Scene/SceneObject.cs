@@ -112,9 +112,14 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a path of child names separated by '/', active or not.</summary>
     public SceneObject? Find(string path)
     {
+        // Walked segment by segment without splitting: screens look up their parts on steady frames too.
         SceneObject? current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             current = current.FindChild(part);
             if (current == null) return null;
@@ -122,10 +127,10 @@ public sealed class SceneObject
         return current;
     }
 
-    SceneObject? FindChild(string name)
+    SceneObject? FindChild(ReadOnlySpan<char> name)
     {
         foreach (SceneObject child in _children)
-            if (child.Name == name) return child;
+            if (name.SequenceEqual(child.Name)) return child;
         return null;
     }
 
@@ -159,6 +164,13 @@ public sealed class SceneObject
         var found = new List<T>();
         CollectInChildren(found, includeInactive);
         return found;
+    }
+
+    /// <summary>The same components written into <paramref name="results"/>, emptied first, for callers that keep a list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class

@@ -36,6 +36,11 @@ public static class Tween
     public static Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
         Manager.Punch(getter, setter, punch, duration, vibrato, elasticity);
 
+    /// <inheritdoc cref="TweenManager.Shake"/>
+    public static Tweener Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10, float randomness = 90,
+        bool fadeOut = true) =>
+        Manager.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut);
+
     /// <inheritdoc cref="TweenManager.Sequence"/>
     public static Sequence Sequence() => Manager.Sequence();
 

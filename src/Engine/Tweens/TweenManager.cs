@@ -128,6 +128,26 @@ public sealed class TweenManager : IFrameService
         return handle;
     }
 
+    /// <summary>
+    /// Shakes the value that <paramref name="getter"/> reads when the tween starts: <paramref name="vibrato"/> jolts a
+    /// second (at least two), each reaching up to <paramref name="strength"/> along x and y, in a direction turned
+    /// from the opposite of the last one by up to <paramref name="randomness"/> degrees (0 to 180); with
+    /// <paramref name="fadeOut"/> they die away. It ends where it started. Linear unless an ease is set.
+    /// </summary>
+    public Tweener Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10, float randomness = 90,
+        bool fadeOut = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(vibrato, 1);
+        if (!(randomness >= 0 && randomness <= 180)) throw new ArgumentOutOfRangeException(nameof(randomness), "Randomness is 0 to 180 degrees.");
+        Tweener handle = Value(ValueKind.Shake, getter, setter, new Vector4(strength, 0), duration);
+        TweenerCore core = handle.Live!;
+        core.Vibrato = vibrato;
+        core.Randomness = randomness;
+        core.FadeOut = fadeOut;
+        core.Ease = Ease.Linear;
+        return handle;
+    }
+
     /// <summary>A new, empty sequence; it starts in the next frame.</summary>
     public Sequence Sequence()
     {

@@ -20,6 +20,8 @@ internal sealed class TweenerCore : TweenCore
     internal int Resolution;
     internal int Vibrato;
     internal float Elasticity;
+    internal float Randomness;
+    internal bool FadeOut;
     internal readonly List<Vector3> Waypoints = new();
     internal readonly BezierPath Path = new();
 
@@ -45,7 +47,7 @@ internal sealed class TweenerCore : TweenCore
 
     internal void From(bool relative)
     {
-        if (Kind is ValueKind.Path or ValueKind.Punch) throw new InvalidOperationException($"A {Kind} tween cannot play from its end.");
+        if (Kind is ValueKind.Path or ValueKind.Punch or ValueKind.Shake) throw new InvalidOperationException($"A {Kind} tween cannot play from its end.");
         if (Started || _fromApplied) throw new InvalidOperationException("From is set once, before the tween starts.");
         Vector4 current = Read();
         _start = relative ? current + _end : _end;
@@ -75,6 +77,12 @@ internal sealed class TweenerCore : TweenCore
             _change = _end;
             return;
         }
+        if (Kind == ValueKind.Shake)
+        {
+            _start = current;
+            BuildShake(new Vector3(_end.X, _end.Y, _end.Z));
+            return;
+        }
         if (!_fromApplied)
         {
             _start = current;
@@ -94,6 +102,7 @@ internal sealed class TweenerCore : TweenCore
         {
             ValueKind.Path => new Vector4(Path.Evaluate(eased), 0) + offset,
             ValueKind.Punch => _start + _change * PunchAt(eased),
+            ValueKind.Shake => _start + new Vector4(ShakeAt(eased), 0),
             _ => _start + _change * eased + offset,
         });
     }
@@ -106,13 +115,41 @@ internal sealed class TweenerCore : TweenCore
         return (1 - t) * (wave >= 0 ? wave : wave * Elasticity);
     }
 
+    // The jolts as offsets from the start, the last one back at the start: each turns from the opposite of the one
+    // before by up to Randomness degrees, and with FadeOut they shrink to nothing by the end.
+    void BuildShake(Vector3 strength)
+    {
+        Waypoints.Clear();
+        int jolts = Math.Max(2, (int)MathF.Round(Vibrato * Duration));
+        float angle = Random.Shared.NextSingle() * 360;
+        for (int i = 0; i < jolts - 1; i++)
+        {
+            if (i > 0) angle += 180 + (Random.Shared.NextSingle() * 2 - 1) * Randomness;
+            float reach = FadeOut ? (float)(jolts - 1 - i) / (jolts - 1) : 1;
+            float radians = angle * MathF.PI / 180;
+            var direction = new Vector3(MathF.Cos(radians), MathF.Sin(radians), 0);
+            Waypoints.Add(strength * direction * reach);
+        }
+        Waypoints.Add(Vector3.Zero);
+    }
+
+    // The offset at progress t: straight runs from the start through each jolt in turn.
+    Vector3 ShakeAt(float t)
+    {
+        int count = Waypoints.Count;
+        float position = Math.Clamp(t, 0, 1) * count;
+        int index = Math.Min((int)position, count - 1);
+        Vector3 from = index == 0 ? Vector3.Zero : Waypoints[index - 1];
+        return Vector3.Lerp(from, Waypoints[index], position - index);
+    }
+
     internal override bool Involves(object target) => Target == target;
 
     Vector4 Read() => Kind switch
     {
         ValueKind.Float => new Vector4(((Func<float>)Getter!)(), 0, 0, 0),
         ValueKind.Vector2 => new Vector4(((Func<Vector2>)Getter!)(), 0, 0),
-        ValueKind.Vector3 or ValueKind.Path or ValueKind.Punch => new Vector4(((Func<Vector3>)Getter!)(), 0),
+        ValueKind.Vector3 or ValueKind.Path or ValueKind.Punch or ValueKind.Shake => new Vector4(((Func<Vector3>)Getter!)(), 0),
         _ => ToVector(((Func<Color>)Getter!)()),
     };
 
@@ -122,7 +159,7 @@ internal sealed class TweenerCore : TweenCore
         {
             case ValueKind.Float: ((Action<float>)Setter!)(v.X); break;
             case ValueKind.Vector2: ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y)); break;
-            case ValueKind.Vector3 or ValueKind.Path or ValueKind.Punch: ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
+            case ValueKind.Vector3 or ValueKind.Path or ValueKind.Punch or ValueKind.Shake: ((Action<Vector3>)Setter!)(new Vector3(v.X, v.Y, v.Z)); break;
             default: ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W)); break;
         }
     }
@@ -140,6 +177,8 @@ internal sealed class TweenerCore : TweenCore
         Resolution = 0;
         Vibrato = 0;
         Elasticity = 0;
+        Randomness = 0;
+        FadeOut = false;
         Waypoints.Clear();
         _start = _end = _change = default;
         _relative = _fromApplied = false;

@@ -9,4 +9,5 @@ internal enum ValueKind
     Color,
     Path,
     Punch,
+    Shake,
 }

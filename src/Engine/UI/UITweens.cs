@@ -39,6 +39,10 @@ public static class UITweens
     public static Tweener PunchPosition(this RectTransform rt, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1) =>
         Tween.Punch(() => rt.LocalPosition, v => rt.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(rt);
 
+    /// <summary>Shakes the pivot's local position by up to <paramref name="strength"/> and brings it back to where it was (<see cref="TweenManager.Shake"/>).</summary>
+    public static Tweener ShakePosition(this RectTransform rt, Vector3 strength, float duration, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Tween.Shake(() => rt.LocalPosition, v => rt.LocalPosition = v, strength, duration, vibrato, randomness, fadeOut).SetTarget(rt);
+
     /// <summary>Moves <see cref="RectTransform.AnchoredPosition"/> to <paramref name="end"/>.</summary>
     public static Tweener AnchorPosTo(this RectTransform rt, Vector2 end, float duration) =>
         Tween.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, end, duration).SetTarget(rt);

@@ -15,7 +15,8 @@ public partial class NativeCallback
                 HttpError(r.code, RequestPath.GuessGameEnd);
             }));
 
-    public void GuessGameEndFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+    // A lost level end is told as a refused one is, so the win screen never waits for a reply that will not come.
+    public void GuessGameEndFailure(string? text) => Failure(MaskRule.HiddenFirst, GuessRequest.EndGameFailed);
 
     public void GuessAdRewardSuccess(string? body) =>
         Typed<ResGuessClaimAdReward>(RequestPath.GuessAdReward, body, MaskRule.HiddenFirst, settings, r =>

@@ -3,7 +3,7 @@ using static IdiomPuzzle.Game.ServerDataItems;
 
 namespace IdiomPuzzle.Game;
 
-// The replies of the invitation, kickback and koi requests the home screen sends.
+// The replies of the invitation, kickback and koi requests.
 public partial class NativeCallback
 {
     static DInviteShareRequest InviteRequest => DataRequestMgr.GetRequestModel<DInviteShareRequest>();
@@ -36,4 +36,14 @@ public partial class NativeCallback
         OnCode(r.code, () => WithData(r.data, KoiRequest.GetProcessOk), null));
 
     public void KoiProcessFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void KoiWinnersSuccess(string? body) => Typed<RsKoiWinners>(RequestPath.KoiWinners, body, MaskRule.HiddenFirst, settings, r =>
+        OnCode(r.code, () => WithData(r.data, KoiRequest.GetWinnersOk), null));
+
+    public void KoiWinnersFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
+
+    public void KoiReceiveSuccess(string? body) => Raw(RequestPath.KoiReceive, body, MaskRule.HiddenFirst, r =>
+        OnCode(r.code, KoiRequest.GetReceiveSuccess, null));
+
+    public void KoiReceiveFailure(string? text) => Failure(MaskRule.HiddenFirst, null);
 }

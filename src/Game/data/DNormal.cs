@@ -16,7 +16,7 @@ public class DNormal : DataModelBase
     const int DefaultHpMaxActual = 20;
     const int DefaultRewardMaxTimes = 10;
     const int DefaultWelcomeCoins = 5000;
-    const string VobFlavour = "vob";
+    public const string VobFlavour = "vob";
     const string RedPacket = "redpacket";
 
     List<int>? treeData;

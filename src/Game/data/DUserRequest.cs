@@ -120,8 +120,8 @@ public class DUserRequest : DataRequest
             activity.RewardStatus = redPack.reward_state;
             activity.ActStatus = redPack.activity_state;
             activity.WithdrawStatus = redPack.withdraw_state;
-            activity.ActStartTime = redPack.start ?? "";
-            activity.ActEndTime = redPack.end ?? "";
+            activity.ActStartTime = redPack.start;
+            activity.ActEndTime = redPack.end;
             activity.Cash2CoinRate = redPack.cash_to_coin;
         }
         if (data.invite != null) DataManager.GetModel<DInviteShare>().MInviteTimeOut = data.invite.invite_profit_time_left;

@@ -299,6 +299,27 @@ public static partial class ServerDataItems
         public int pet;
     }
 
+    /// <summary>The reply of the old upgrade, which upgrades every pending item.</summary>
+    public class ResUpgradeProp
+    {
+        public int code;
+        public string? message;
+        public UpradePropinfo? data;
+    }
+
+    public class UpradePropinfo
+    {
+        public UpgradeProp? upgraded;
+    }
+
+    /// <summary>The reply of the reward upgrade.</summary>
+    public class RsUpgradeReward
+    {
+        public int code;
+        public string? message;
+        public RsUpgradeRewardData? data;
+    }
+
     /// <summary>An upgrade reply with a reward: the items upgraded and the coins paid.</summary>
     public class RsUpgradeRewardData
     {
@@ -306,6 +327,7 @@ public static partial class ServerDataItems
         public RsUpgradeRewardItem? prize;
     }
 
+    /// <summary>An item and a stored level: a target in a request, the level reached in a reply (0: unchanged).</summary>
     public class RsUpgradeItem
     {
         public string? name;

@@ -18,6 +18,8 @@ public static class EventKeys
     public const string EVENT_REWARD_VIDEO_FAILED = "EVENT_REWARD_VIDEO_FAILED";
     public const string EVENT_GET_CONFIGINFO_OK = "EVENT_GET_CONFIGINFO_OK";
     public const string EVENT_UPGRADEPROP_OK = "EVENT_UPGRADEPROP_OK";
+    /// <summary>A reward upgrade that failed or was refused: the upgrade popup may claim again.</summary>
+    public const string EVENT_UPGRADEPROP_FAILED = "EVENT_UPGRADEPROP_FAILED";
     public const string EVENT_GETHPREWARD_OK = "EVENT_GETHPREWARD_OK";
     public const string EVENT_GETHPREWARD_FAILED = "EVENT_GETHPREWARD_FAILED";
     public const string EVENT_GETWALLETINFO_OK = "EVENT_GETWALLETINFO_OK";

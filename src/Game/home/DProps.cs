@@ -209,6 +209,29 @@ public class DProps : DataModelBase
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> at once when today's upgrade videos have reached the daily limit; a limit of 0
+    /// or less, or a last video on another day, is no limit.
+    /// </summary>
+    public void ActionLimit(Action? action)
+    {
+        DLocalUpData local = DLocalUpData.GetInstance();
+        if (action != null && _limitAd >= 1 && Dates.IsTodayText(local.LastUpVideoTime) && local.TodayUpVideoTimes >= _limitAd) action();
+    }
+
+    /// <summary>
+    /// Counts one watched upgrade video: the first of a day counts 1. A stored time that does not read back as a
+    /// date-time counts as another day, so the count starts again rather than stopping for good.
+    /// </summary>
+    public void SetLimitTime()
+    {
+        DLocalUpData local = DLocalUpData.GetInstance();
+        string last = local.LastUpVideoTime;
+        bool sameDay = last.Length == 0 || Dates.IsTodayText(last);
+        local.TodayUpVideoTimes = sameDay ? local.TodayUpVideoTimes + 1 : 1;
+        local.LastUpVideoTime = Dates.NowText();
+    }
+
     public bool IsHouseUpgrade() => upgradeList != null && upgradeList.Contains((int)PropType.House);
 
     /// <summary>The items the last upgrade result changed; null before the first.</summary>

@@ -266,7 +266,9 @@ public partial class Home : BaseUI
         if (props.CurAuto is { _isShowToast: true } && props._curReward?.prize is { prize_coin_value: > 0 } prize)
         {
             TipsManager.Instance?.ShowTip(string.Format(UpgradeToast, prize.prize_coin_value));
-            if (_target != null) UITools.ShowEffectCoin(GetComponent<RectTransform>()!, _target, CoinFlightSeconds, null);
+            // The coin bar shows the new total once the coins have landed.
+            if (_target != null)
+                UITools.ShowEffectCoin(GetComponent<RectTransform>()!, _target, CoinFlightSeconds, () => UIManager.Instance?.TopCoinComp?.SetCoinNum(-1));
         }
         if (props.IsHouseUpgrade()) ShowPopCalendarOnUpgradeProp();
         JudgeShowPopShopStar();

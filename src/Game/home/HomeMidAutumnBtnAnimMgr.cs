@@ -17,6 +17,9 @@ public class HomeMidAutumnBtnAnimMgr : MsgComponent
     [Serialized] internal float particleDelay;
     [Serialized] internal ParticleSystem[] particles = [];
 
+    // Made once: a cycle restarts both timers, which would otherwise allocate two delegates every time.
+    SchedulerCallback? _playCycle, _playParticles;
+
     protected override void OnActivated() => PlayCycle();
 
     protected override void OnDeactivated()
@@ -28,10 +31,12 @@ public class HomeMidAutumnBtnAnimMgr : MsgComponent
     void PlayCycle()
     {
         festivalAnim?.SetAnimation(Clip, false);
-        Scheduler.Instance.CreateScheduler(ParticleTimer, particleDelay, 1, 0, () =>
-        {
-            foreach (ParticleSystem system in particles) system.Play();
-        });
-        Scheduler.Instance.CreateScheduler(NextTimer, festivalAnimTime, 1, 0, PlayCycle);
+        Scheduler.Instance.CreateScheduler(ParticleTimer, particleDelay, 1, 0, _playParticles ??= PlayParticles);
+        Scheduler.Instance.CreateScheduler(NextTimer, festivalAnimTime, 1, 0, _playCycle ??= PlayCycle);
+    }
+
+    void PlayParticles()
+    {
+        foreach (ParticleSystem system in particles) system.Play();
     }
 }

@@ -126,6 +126,17 @@ public class ItemHomeButtons : MsgComponent
         SoundManager.Instance?.PlayButtonClick();
         DUser user = DataManager.GetModel<DUser>();
         Native.LogEvent("bt_home_play", new JsonObject { ["power_status2"] = user.EnergyNum });
+        StartNextLevel(() => SendMsg(EventKeys.EVENT_HOME_UPDATEINFO));
+    }
+
+    /// <summary>
+    /// Starts the level after the checkpoint under the energy gate: with no energy left and the level not paid for,
+    /// the energy popup (a tip in preview) and no start; with energy left, <paramref name="spendingEnergy"/> runs and
+    /// the level must have a question.
+    /// </summary>
+    public static void StartNextLevel(Action? spendingEnergy)
+    {
+        DUser user = DataManager.GetModel<DUser>();
         if (user.EnergyNum <= 0)
         {
             if (DLocalPlayerData.GetInstance().CurLevel != user.CurLevel)
@@ -139,7 +150,7 @@ public class ItemHomeButtons : MsgComponent
         {
             // A full store starts its recovery countdown with the point this start takes.
             if (user.EnergyNum == user.HpMax) user.EnergyRecoverTime = user.HpRecoverInterval;
-            SendMsg(EventKeys.EVENT_HOME_UPDATEINFO);
+            spendingEnergy?.Invoke();
             int level = user.CurLevel + 1;
             if (QuestionManager.GetInstance().GetQuestion(level) == null)
             {

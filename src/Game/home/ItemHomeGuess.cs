@@ -63,9 +63,13 @@ public class ItemHomeGuess : MsgComponent
         // Before the question bank has loaded, or when it holds nothing, there is no level to open.
         GQuestionManager bank = GQuestionManager.GetInstance();
         if (!bank.Inited || bank.GetTotalLevel() == 0) return;
-        // The first visit opens the next level directly; later visits would open the level map, which is not laid out
-        // yet, so they open the next level too.
+        // The first visit opens the next level directly, later ones the level map.
         DLocalPlayerData local = DLocalPlayerData.GetInstance();
+        if (local.BIsEnteredGuess != 0)
+        {
+            UIManager.Instance?.ShowView(UINames.ViewGuessMap);
+            return;
+        }
         DGuess guess = DataManager.GetModel<DGuess>();
         guess.CurrentPlayLevel = guess.CurrentLevel + 1;
         UIManager.Instance?.ShowView(UINames.ViewGuessGame);

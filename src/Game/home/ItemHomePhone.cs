@@ -18,11 +18,14 @@ public class ItemHomePhone : MsgComponent
     [Serialized] internal SkeletonAnimation? _animPhone;
     [Serialized] internal ParticleSystem? _particlePhone;
     bool _isInit;
+    // Made once: the rest between two plays would otherwise allocate a delegate every cycle.
+    SchedulerCallback? _playAgain;
 
     public void Init()
     {
         if (_isInit) return;
         _isInit = true;
+        _playAgain = PlayPhoneAnimation;
         _btnPhone?.OnClick.AddListener(OnBtnPhoneClicked);
         if (_animPhone != null) _animPhone.Completed += OnEndPhoneAnimation;
     }
@@ -64,7 +67,7 @@ public class ItemHomePhone : MsgComponent
     public void OnEndPhoneAnimation(string animation)
     {
         PlayPhoneEffect();
-        Scheduler.Instance.CreateScheduler(_strSchedulerName, _floatWaitTime, 1, 0, PlayPhoneAnimation);
+        Scheduler.Instance.CreateScheduler(_strSchedulerName, _floatWaitTime, 1, 0, _playAgain);
     }
 
     public void OnBtnPhoneClicked()

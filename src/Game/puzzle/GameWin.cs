@@ -50,6 +50,7 @@ public class GameWin : BaseUI
     [Serialized] internal RectTransform? m_trTrackKnob;
     [Serialized] internal MoneyRoll? moneyroll;
     [Serialized] internal RedPacket? redpacket;
+    [Serialized] internal ItemKoiWin? _itemKoiWin;
     [Serialized] internal CanvasGroup? m_gSliderItem;
     [Serialized] internal CanvasGroup? m_gTipItem;
     [Serialized] internal CanvasGroup? m_gBtns;
@@ -202,6 +203,7 @@ public class GameWin : BaseUI
 
     void OnEndGameOk()
     {
+        _itemKoiWin?.Init();
         nextlevel = normal.GetNextUpgradeLevel();
         nnextlevel = normal.GetNNextUpgradeLevel();
         SetViewInfos();
@@ -223,6 +225,7 @@ public class GameWin : BaseUI
 
     void OnEndGameFailed()
     {
+        _itemKoiWin?.Init();
         ShowUsable();
         ShowGameAd();
     }
@@ -242,10 +245,12 @@ public class GameWin : BaseUI
         if (!isPophasNext) OnCloseUpdate();
     }
 
+    // The buttons are up: at once after a failed reply and at upgrade levels, or once the activity popup is done.
     void ShowUsable()
     {
         ResumeUIClick();
         SetGroupsAlpha(1);
+        _itemKoiWin?.ShowContent();
     }
 
     // The plain win: the ad panel a moment later, the congratulation and the coin roll.
@@ -324,10 +329,16 @@ public class GameWin : BaseUI
     {
         if (m_gBtns == null)
         {
-            ResumeUIClick();
+            ButtonsShown();
             return;
         }
-        Fade(m_gBtns)?.OnComplete(ResumeUIClick);
+        Fade(m_gBtns)?.OnComplete(ButtonsShown);
+    }
+
+    void ButtonsShown()
+    {
+        ResumeUIClick();
+        _itemKoiWin?.ShowContent();
     }
 
     Tweener? Fade(CanvasGroup? group)

@@ -9,8 +9,9 @@ namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// The level screen: when it has shown it sets up level checkpoint + 1 on the board view, the board logic and the
-/// candidate list, and asks the red-packet activity whether the level carries a packet; around the board it offers the
-/// hint, replay, home, how-to-play and red-packet buttons.
+/// candidate list, and asks the red-packet activity whether the level carries a packet and where the progress packet
+/// waits, whose bar it shows while that end level is ahead; around the board it offers the hint, replay, home,
+/// how-to-play and red-packet buttons.
 /// </summary>
 public class PlayGround : BaseUI
 {
@@ -29,10 +30,10 @@ public class PlayGround : BaseUI
     [Serialized] internal Image? m_ImageVideo;
     [Serialized] internal Text? m_tTitle;
     [Serialized] internal Text? m_tTitleFront;
-    // The progress red-packet strip; the screen only shows and hides its object.
-    [Serialized] internal SceneObject? m_cRedpackProgress;
+    [Serialized] internal RedPacketProgress? m_cRedpackProgress;
     [Serialized] internal Button? m_redPackBtn;
     [Serialized] internal Text? m_redPackTxt;
+    [Serialized] internal ItemActivityProgressNormal? m_ItemActivityProgress;
 
     int toHintCount;
     int m_HintTimes;
@@ -87,11 +88,12 @@ public class PlayGround : BaseUI
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_RECEIVE_OK, this, _ => OnReceiveRedpack());
         EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_PROGRESS_RECEIVE_OK, this, _ => OnReceiveRedpack());
         ActivityManager.GetInstance()._curActivity = EActivity.Main;
+        m_ItemActivityProgress?.ShowContent();
     }
 
     protected override void OnDeactivated()
     {
-        m_cRedpackProgress?.SetActive(false);
+        m_cRedpackProgress?.SceneObject.SetActive(false);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_CHECK_OK, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_REDPACK_RECEIVE_OK, this);
@@ -126,7 +128,9 @@ public class PlayGround : BaseUI
         m_cPlayManager?.SetInfo(question.IDioms, question.AllWords, question.posx, question.posy, question.AnswerWords,
             question.AnswerWordIndices, answers, question.RowNum, question.ColumnNum);
         m_cWordList?.Init(question.AnswerWordIndices, answers);
-        if (level <= DataManager.GetModel<DNormal>().MainMaxLevel) DataRequestMgr.GetRequestModel<DRedpackActRequest>().CheckRedpack(level);
+        DRedpackActRequest redpack = DataRequestMgr.GetRequestModel<DRedpackActRequest>();
+        if (level <= DataManager.GetModel<DNormal>().MainMaxLevel) redpack.CheckRedpack(level);
+        redpack.CheckProgressRedpack();
     }
 
     /// <summary>One candidate per blank, keyed by its cell: <paramref name="wordIndices"/>[i] holds <paramref name="wordList"/>[i].</summary>
@@ -175,7 +179,7 @@ public class PlayGround : BaseUI
     public void UpdateRedpackbtn()
     {
         m_redPackBtn?.SceneObject.SetActive(Redpack.BIsRedPackOpen());
-        if (m_redPackTxt != null) m_redPackTxt.Value = Redpack.RedPackNum.ToString(CultureInfo.InvariantCulture);
+        if (m_redPackTxt != null) m_redPackTxt.Value = DRedpackActivity.AmountText(Redpack.RedPackNum);
     }
 
     public void OnBtnHomeClick()
@@ -261,7 +265,7 @@ public class PlayGround : BaseUI
     }
 
     void OnCheckRedpackProgressOk() =>
-        m_cRedpackProgress?.SetActive(Redpack.BigPackEndLevel >= User.CurLevel + 1 && Redpack.BIsRedPackOpen());
+        m_cRedpackProgress?.SceneObject.SetActive(Redpack.BigPackEndLevel >= User.CurLevel + 1 && Redpack.BIsRedPackOpen());
 
     void OnReceiveRedpack() => UpdateRedpackbtn();
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Scene;
 
 namespace IdiomPuzzle.Game;
 
@@ -11,6 +12,8 @@ public class PopHpNotEnough : BasePopup
     static readonly string[] Listened =
         [EventKeys.EVENT_REWARD_VIDEO_SUCCESS, EventKeys.EVENT_GETHPREWARD_OK, EventKeys.EVENT_GETHPREWARD_FAILED];
 
+    [Serialized] internal ItemKoiBeforeAd? _itemKoiBefore;
+
     internal bool closed;
 
     public override string? GetPopName() => UINames.PopHpNotEnough;
@@ -20,6 +23,7 @@ public class PopHpNotEnough : BasePopup
         foreach (string name in Listened) RegisterMsg(name);
         NativeCallers.GetInstance().LogEvent("power_popup_show", SourceParameters());
         closed = false;
+        _itemKoiBefore?.ShowContent(RewardVideoSource.AddHp);
     }
 
     protected override void OnDeactivated()
@@ -50,6 +54,7 @@ public class PopHpNotEnough : BasePopup
     public void OnCloseClick()
     {
         SoundManager.Instance?.PlayButtonClick();
+        _itemKoiBefore?.Exit();
         DoClose();
         SendMsg(EventKeys.EVENT_HPNOT_CLOSED_CLICKED);
     }

@@ -11,6 +11,7 @@ namespace IdiomPuzzle.Game;
 public class RedPacket : MsgComponent
 {
     [Serialized] internal Text? m_tNum;
+    [Serialized] internal ItemKoiBeforeAd? _itemKoiBefore;
 
     Action? callback;
 
@@ -27,6 +28,7 @@ public class RedPacket : MsgComponent
         int add = user.MainGameWinRedPackCoin;
         host.SetCoinAddAndTotal(add, add + user.CoinNum);
         if (m_tNum != null) m_tNum.Value = $"+{add}";
+        _itemKoiBefore?.ShowContent(RewardVideoSource.RedPack);
     }
 
     protected override void OnDeactivated()
@@ -61,6 +63,7 @@ public class RedPacket : MsgComponent
     /// <summary>Closes the panel and runs the close step.</summary>
     public void Quit()
     {
+        _itemKoiBefore?.Exit();
         SceneObject.SetActive(false);
         callback?.Invoke();
     }

@@ -65,4 +65,29 @@ public static partial class ServerDataItems
         public float today_process;
         public bool is_received;
     }
+
+    public class RsKoiWinners
+    {
+        public int code;
+        public string? message;
+        public KoiWinnersData? data;
+    }
+
+    public class KoiWinnersData
+    {
+        /// <summary>The recent winners, in the server's order; absent counts as none.</summary>
+        public List<KoiWinner>? winners;
+    }
+
+    public class KoiWinner
+    {
+        /// <summary>The winner's name as shown, plain text.</summary>
+        public string? username;
+
+        /// <summary>The award's date and time; the model turns the ISO form's 'T' and 'Z' into spaces.</summary>
+        public string? award_time;
+
+        /// <summary>The winner's award, in yuan.</summary>
+        public float award_amount;
+    }
 }

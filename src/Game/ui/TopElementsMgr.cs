@@ -6,7 +6,8 @@ namespace IdiomPuzzle.Game;
 
 /// <summary>
 /// Spaces the top bar's elements to the screen's width (wider screens spread them by half the extra width, narrower
-/// ones close them up to no spacing) and shows the red-packet entry only while its activity is open.
+/// ones close them up to no spacing) and shows the red-packet entry, with the activity's cash, only while its activity is
+/// open.
 /// </summary>
 public class TopElementsMgr : Component
 {
@@ -16,6 +17,9 @@ public class TopElementsMgr : Component
     protected override void OnReady()
     {
         EventDispatcher.Global.AddListener(EventKeys.EVENT_GAMESTATUS_OK, this, OnGameStatus);
+        // A received packet brings the activity's new cash.
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_RECEIVE_OK, this, OnGameStatus);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_REDPACK_PROGRESS_RECEIVE_OK, this, OnGameStatus);
         UpdateLayout();
     }
 

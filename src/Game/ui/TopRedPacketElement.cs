@@ -17,7 +17,7 @@ public class TopRedPacketElement : Component
     protected override void OnActivated() => ShowMoney();
 
     /// <summary>The activity's cash in the default text of a float: 2 reads "2", 1.5 reads "1.5".</summary>
-    public void ShowMoney() => m_TxtMoneyNum.Value = redpack.RedPackNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void ShowMoney() => m_TxtMoneyNum.Value = DRedpackActivity.AmountText(redpack.RedPackNum);
 
     /// <summary>An ended activity with cash left makes it up into coins; in every other state the cash is withdrawn.</summary>
     public void OnGetMoneyClick()

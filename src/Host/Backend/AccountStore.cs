@@ -130,6 +130,8 @@ internal sealed class AccountStore : IDisposable
 
     internal static int Int(SqliteDataReader reader, string column) => reader.GetInt32(reader.GetOrdinal(column));
 
+    internal static long Long(SqliteDataReader reader, string column) => reader.GetInt64(reader.GetOrdinal(column));
+
     internal static string Text(SqliteDataReader reader, string column) => reader.GetString(reader.GetOrdinal(column));
 
     SqliteCommand Command(SqliteTransaction? transaction, string sql, params (string Name, object Value)[] parameters)

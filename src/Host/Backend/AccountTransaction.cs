@@ -106,6 +106,29 @@ internal sealed partial class AccountTransaction
     /// <summary>Closes the open challenge; false when none is open.</summary>
     public bool EndJudgeChallenge() => _store.Execute(_transaction, "UPDATE judge_challenges SET open = 0 WHERE open = 1") == 1;
 
+    /// <summary>The ids of the quiz questions asked on the server day <paramref name="day"/>.</summary>
+    public List<string> QuizQuestionsOn(string day) =>
+        _store.Query(_transaction, "SELECT question_id FROM quiz_questions WHERE day = $day", reader => AccountStore.Text(reader, "question_id"), ("$day", day));
+
+    public void AskQuizQuestion(QuizAsked asked) =>
+        _store.Execute(_transaction,
+            "INSERT INTO quiz_questions (quiz_id, day, question_id, started_at, result) VALUES ($id, $day, $question, $started, $result)",
+            ("$id", asked.QuizId), ("$day", asked.Day), ("$question", asked.QuestionId), ("$started", asked.StartedAt), ("$result", asked.Result));
+
+    /// <summary>The quiz question asked under <paramref name="quizId"/>, or null when the back-end never asked it.</summary>
+    public QuizAsked? QuizQuestion(string quizId) =>
+        _store.Query(_transaction, "SELECT quiz_id, day, question_id, started_at, result FROM quiz_questions WHERE quiz_id = $id",
+            reader => (QuizAsked?)new QuizAsked(AccountStore.Text(reader, "quiz_id"), AccountStore.Text(reader, "day"), AccountStore.Text(reader, "question_id"),
+                AccountStore.Long(reader, "started_at"), AccountStore.Text(reader, "result")), ("$id", quizId)).SingleOrDefault();
+
+    /// <summary>Opens the question's clock at <paramref name="now"/>, once; false when it was open already.</summary>
+    public bool StartQuizQuestion(string quizId, long now) =>
+        _store.Execute(_transaction, "UPDATE quiz_questions SET started_at = $now WHERE quiz_id = $id AND started_at = 0", ("$now", now), ("$id", quizId)) == 1;
+
+    /// <summary>Records the judged result of the question, once; false when it was judged already.</summary>
+    public bool JudgeQuizQuestion(string quizId, string result) =>
+        _store.Execute(_transaction, "UPDATE quiz_questions SET result = $result WHERE quiz_id = $id AND result = ''", ("$result", result), ("$id", quizId)) == 1;
+
     /// <summary>Records one rewarded video of <paramref name="source"/> that the host saw watched to its end.</summary>
     public void GrantVideo(string source) =>
         _store.Execute(_transaction,
@@ -135,4 +158,24 @@ internal sealed partial class AccountTransaction
         _store.Execute(_transaction, "INSERT INTO ledger (source, amount, balance) VALUES ($source, $amount, $balance)",
             ("$source", source), ("$amount", amount), ("$balance", Account.Coins));
     }
+
+    /// <summary>Moves the side mode <paramref name="mode"/>'s checkpoint to <paramref name="checkpoint"/>.</summary>
+    public void SetCheckpointOf(string mode, int checkpoint) =>
+        _store.Execute(_transaction,
+            "INSERT INTO mode_checkpoints (mode, checkpoint) VALUES ($mode, $checkpoint) ON CONFLICT (mode) DO UPDATE SET checkpoint = $checkpoint",
+            ("$mode", mode), ("$checkpoint", checkpoint));
+
+    /// <summary>Records the video offer <paramref name="eventId"/> of a paid picture-guess level end, unclaimed.</summary>
+    public void AddGuessOffer(string eventId, int level, int coins) =>
+        _store.Execute(_transaction, "INSERT INTO guess_offers (event_id, level, coins, claimed) VALUES ($id, $level, $coins, 0)",
+            ("$id", eventId), ("$level", level), ("$coins", coins));
+
+    /// <summary>The picture-guess video offer <paramref name="eventId"/>, or null when the back-end never made it.</summary>
+    public GuessOffer? GuessOfferOf(string eventId) =>
+        _store.Query(_transaction, "SELECT level, coins, claimed FROM guess_offers WHERE event_id = $id",
+            reader => (GuessOffer?)new GuessOffer(AccountStore.Int(reader, "level"), AccountStore.Int(reader, "coins"), AccountStore.Int(reader, "claimed") != 0),
+            ("$id", eventId)).SingleOrDefault();
+
+    public void ClaimGuessOffer(string eventId) =>
+        _store.Execute(_transaction, "UPDATE guess_offers SET claimed = 1 WHERE event_id = $id", ("$id", eventId));
 }

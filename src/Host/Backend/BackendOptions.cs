@@ -48,6 +48,50 @@ public sealed record BackendOptions
     /// <summary>The withdrawal steps of the wallet, in yuan.</summary>
     public IReadOnlyList<float> WithdrawCash { get; init; } = [0.3f, 1f, 5f, 10f, 30f, 50f];
 
+    /// <summary>Coins paid for the first pass of each picture-guess level.</summary>
+    public int GuessCoinsPerLevel { get; init; } = 30;
+
+    /// <summary>The level red-packet activity's packets, amounts, withdrawal and make-up.</summary>
+    public RedpackOptions Redpack { get; init; } = new();
+
+    /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
+    public int QuizDailyPlays { get; init; } = 5;
+
+    public int QuizDailyCards { get; init; } = 3;
+
+    public int QuizDailyRevivals { get; init; } = 3;
+
+    /// <summary>Seconds to answer one quiz question.</summary>
+    public int QuizSecondsPerQuestion { get; init; } = 10;
+
+    /// <summary>Correct quiz answers of a day needed to be ranked, and the coins for taking part without a prize place.</summary>
+    public int QuizRankedAnswers { get; init; } = 5;
+
+    public int QuizParticipationAward { get; init; } = 20;
+
+    /// <summary>The quiz's prize tiers by rank, paid at the day's draw.</summary>
+    public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
+        [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
+
+    /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
+    public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
+
+    /// <summary>
+    /// The koi progress each main level won, rewarded video watched and side-mode round ended adds, in thousandths of a
+    /// percent (100 % is 100000).
+    /// </summary>
+    public int KoiLevelStep { get; init; } = 1_250;
+
+    public int KoiVideoStep { get; init; } = 2_000;
+
+    public int KoiSideModeStep { get; init; } = 1_500;
+
+    /// <summary>Poetry: the least server seconds between a challenge's start and its reward claim (eight questions played).</summary>
+    public int PoetryLeastSeconds { get; init; } = 20;
+
+    /// <summary>Poetry: every won challenge pays a card while one is left (for tests).</summary>
+    public bool PoetryForceCard { get; init; }
+
     /// <summary>
     /// The folder of the game's card configuration ("conf_judge_cards_group.json", "conf_judge_cards.json"), whose
     /// groups the collection and the exchange follow; none: no cards, and every win pays coins.

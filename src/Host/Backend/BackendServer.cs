@@ -16,6 +16,13 @@ internal sealed class BackendServer
         Rewards = new RewardRules(context);
         // A new feature adds its rule set here; it registers its own requests.
         _rules = RuleTable.Of([Player, new LevelRules(context), Rewards, new JudgeRules(context), new RankRules(context), new TaskRules(context), new CheckInRules(context), new SignInRules(context),
+            new RedpackRules(context),
+            new QuizRules(context),
+            new KoiRules(context),
+            new PropRules(context),
+            new GuessRules(context),
+            new ActivityRules(context),
+            new PoetryRules(context),
             new CardRules(context)]);
     }
 

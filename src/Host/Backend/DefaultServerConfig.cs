@@ -5,8 +5,9 @@ namespace IdiomPuzzle.Host.Backend;
 /// "top_level" (no level past it can start), "HPMax" (the energy maximum of the profile), "RedPacketCheckpoints" with
 /// "RedPackCoins" (the coin packet offered at the end of those levels), "NewUser"."CoinReward" (the newbie coins) and
 /// "Invite"."InviteSentReward" / "InviteDailyMax" (the share reward and how many a day). Home-item grades unlock at the
-/// "PropUnlocks" levels, one entry per grade above the first, the three lists equally long and apart from the packet
-/// levels. The side features' parts carry plain values until their requests are served.
+/// "PropUnlocks" levels, one entry per grade above the first (44 for the 45 grades), rising, no level shared by two
+/// items or with a packet level; "prop_unlock_rewards" holds the coins of each step, entry r for the step up from stored
+/// level r. The side features' parts carry plain values until their requests are served.
 /// </summary>
 public static class DefaultServerConfig
 {
@@ -16,9 +17,9 @@ public static class DefaultServerConfig
       "TreeShakingRewardCD": [300, 600, 900],
       "TreeShakingRewards": [100, 150, 200, 300],
       "PropUnlocks": {
-        "tree": [10, 30, 60, 100, 150, 210, 280, 360, 450],
-        "pet": [20, 45, 80, 125, 180, 245, 320, 405, 500],
-        "house": [15, 40, 70, 115, 165, 225, 300, 385, 480]
+        "tree": [4, 10, 17, 24, 32, 40, 48, 57, 66, 76, 86, 97, 108, 119, 131, 144, 156, 170, 183, 197, 212, 227, 242, 258, 275, 292, 309, 326, 344, 363, 382, 401, 421, 442, 462, 484, 505, 527, 550, 573, 596, 620, 644, 669],
+        "pet": [8, 14, 21, 28, 36, 44, 52, 61, 70, 80, 91, 101, 112, 123, 135, 148, 160, 174, 187, 201, 216, 231, 246, 262, 279, 296, 313, 330, 348, 367, 386, 405, 425, 446, 466, 488, 509, 531, 554, 577, 600, 624, 648, 673],
+        "house": [6, 12, 19, 26, 34, 42, 51, 59, 68, 78, 88, 99, 110, 121, 133, 146, 158, 172, 185, 199, 214, 229, 244, 260, 277, 294, 311, 328, 346, 365, 384, 403, 423, 444, 464, 486, 507, 529, 552, 575, 598, 622, 646, 671]
       },
       "RedPacketCheckpoints": [5, 25, 50, 90, 140, 200, 270, 350, 440],
       "RedPackCoins": 300,
@@ -92,8 +93,8 @@ public static class DefaultServerConfig
       "check_in": { "auto_show_level": 5, "picture_normal": [1, 1, 2, 2, 3, 3, 4], "picture_high": [2, 2, 3, 3, 4, 4, 5] },
       "millions_challenge": { "video_interval": 3, "start_level": 20 },
       "reward_guess_unlock": { "reward_guess_checkpoint_equal": [5, 10, 15], "reward_guess_checkpoint_not_equal": [8, 16, 24] },
-      "operating_activity_switch": { "adventure": true, "guess": false, "main": true, "poem": false, "quiz": false },
-      "prop_unlock_rewards": [100, 200, 300],
+      "operating_activity_switch": { "adventure": true, "guess": true, "main": true, "poem": false, "quiz": false },
+      "prop_unlock_rewards": [100, 120, 140, 160, 180, 200, 220, 240, 260, 280, 300, 320, 340, 360, 380, 400, 420, 440, 460, 480, 500, 520, 540, 560, 580, 600, 620, 640, 660, 680, 700, 720, 740, 760, 780, 800, 820, 840, 860, 880, 900, 920, 940, 960, 980],
       "daily_prop_unlock_reward_num": 3,
       "storyline": {},
       "top_level": 1000

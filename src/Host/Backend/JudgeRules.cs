@@ -39,6 +39,7 @@ internal sealed class JudgeRules(ServerContext context) : IRuleSet
     {
         if (!session.EndJudgeChallenge()) return Envelope.Refused(ReplyCodes.NoQualification, "没有进行中的挑战");
         session.Count(context.Day, ActivityCount);
+        TaskAction.Tally(session, context.Day, TaskAction.ChallengeEnded);
         if (CardRules.TryGrant(context, session, CardRules.JudgeModule) is { } card)
             return Envelope.Ok(new JsonObject
             {

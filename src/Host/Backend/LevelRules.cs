@@ -44,6 +44,7 @@ internal sealed class LevelRules(ServerContext context) : IRuleSet
         Account account = session.Account;
         if (finishedLevel <= account.Checkpoint) return Envelope.Refused(ReplyCodes.DuplicateOp, "该关卡已经结算");
         if (finishedLevel != account.StartedLevel) return Envelope.Refused(ReplyCodes.NoQualification, "该关卡尚未开始");
+        PropBook.LevelEnding(session, context.Config, finishedLevel);
         account.Checkpoint = finishedLevel;
         account.StartedLevel = 0;
         session.Withdraw(DancingClaim);
@@ -51,6 +52,7 @@ internal sealed class LevelRules(ServerContext context) : IRuleSet
         session.Withdraw(RedPacketClaim);
         session.Pay("game_win", context.Options.CoinsPerLevel);
         TaskAction.Tally(session, context.Day, TaskAction.LevelWon);
+        ActivityRules.CountEnd(context, session, "main", finishedLevel);
         var data = new JsonObject { ["checkpoint"] = account.Checkpoint, ["coin"] = account.Coins };
         if (context.Config.RedPacketCheckpoints.Contains(finishedLevel) && context.Config.RedPacketCoins > 0)
         {

@@ -23,8 +23,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     public const string PoetryPlays = "poetry_play";
 
     /// <summary>
-    /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, and
-    /// no pet rewards on show.
+    /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, no pet
+    /// rewards on show, and the level red-packet activity's dates, states and cash.
     /// </summary>
     public ServerReply GameStatus() => context.Transact(session => Envelope.Ok(new JsonObject
     {
@@ -37,6 +37,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["guess"] = session.IsClaimed(RewardRules.GuideClaim, "guess"),
         },
         ["poetry"] = new JsonObject { ["poem_times_left"] = PlaysLeft(session, PoetryPlays, context.Config.PoetryDailyTimes) },
+        ["red_envelop"] = RedpackRules.Status(context, session),
     }));
 
     int PlaysLeft(AccountTransaction session, string kind, int daily) => Math.Max(0, daily - session.CountOn(context.Day, kind));
@@ -61,7 +62,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     JsonObject ProfileData(AccountTransaction session)
     {
         Account account = session.Account;
-        return new JsonObject
+        var profile = new JsonObject
         {
             ["user_id"] = account.UserId,
             ["user_token"] = account.UserToken,
@@ -85,15 +86,6 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["time_to_shake_tree"] = 0,
             ["hp_max"] = context.HpMax,
             ["hp_recover_interval"] = context.HpInterval,
-            ["house_level"] = 1,
-            ["pet_level"] = 1,
-            ["tree_level"] = 1,
-            ["house_unlockable_level"] = 1,
-            ["pet_unlockable_level"] = 1,
-            ["tree_unlockable_level"] = 1,
-            ["house_using_level"] = 1,
-            ["tree_using_level"] = 1,
-            ["pet_using_level"] = 1,
             ["guess_checkpoint"] = session.CheckpointOf(GuessMode),
             ["adventure_times_left"] = JudgeRules.TimesLeft(context, session),
             ["invite_url"] = "",
@@ -101,6 +93,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["invite_way"] = 0,
             ["new_user_coin_rewarded"] = session.IsClaimed(RewardRules.NewbieClaim, ""),
         };
+        PropBook.AddProfileKeys(profile, session, context.Config);
+        return profile;
     }
 
     static JsonObject WithdrawStep(float cash) => new()

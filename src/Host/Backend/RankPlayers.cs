@@ -48,7 +48,8 @@ internal static class RankPlayers
         return Enumerable.Range(0, count).Select(i => new Player($"sim-{day}-{list}-{i}", names[i], values[i])).ToList();
     }
 
-    static List<string> Names(Random random, int count, string playerName)
+    /// <summary><paramref name="count"/> plausible nicknames drawn by <paramref name="random"/>, none <paramref name="playerName"/>.</summary>
+    internal static List<string> Names(Random random, int count, string playerName)
     {
         var pool = new List<string>(Prefixes.Length * Cores.Length);
         foreach (string prefix in Prefixes)
@@ -66,7 +67,7 @@ internal static class RankPlayers
     }
 
     // FNV-1a of the text's UTF-8 bytes: the same seed in every process, unlike string hash codes.
-    static int Seed(string text)
+    internal static int Seed(string text)
     {
         uint hash = 2166136261;
         foreach (byte b in Encoding.UTF8.GetBytes(text)) hash = (hash ^ b) * 16777619;

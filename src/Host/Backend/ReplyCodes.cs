@@ -13,4 +13,7 @@ public static class ReplyCodes
 
     /// <summary>The operation was already done (a reward already paid, a level already ended).</summary>
     public const int DuplicateOp = 51140;
+
+    /// <summary>A quiz request outside the day's quiz window (or on a day the quiz is not held).</summary>
+    public const int QuizNotWithinTime = 600100;
 }

@@ -54,16 +54,19 @@ internal sealed class RewardRules(ServerContext context) : IRuleSet
     /// <summary>
     /// Pays the coins of a reward event the back-end issued once more, once per event id and doubling video. The
     /// doubling of today's check-in (<see cref="CheckInRules.DoubleEventType"/>) takes only today's event and its own
-    /// video, which preview, where the game doubles without a video, does not ask.
+    /// video, which preview, where the game doubles without a video, does not ask; the doubling of a poetry win
+    /// (<see cref="PoetryRules.DoubleEventType"/>) takes only a poetry win's event and the poetry success popup's video.
     /// </summary>
     public ServerReply Double(string? eventId, int eventType = 0) => context.Transact(session =>
     {
-        bool checkIn = eventType == CheckInRules.DoubleEventType;
+        bool checkIn = eventType == CheckInRules.DoubleEventType, poetry = eventType == PoetryRules.DoubleEventType;
         if (string.IsNullOrEmpty(eventId) || session.EventValue(eventId) is not int value
-            || (checkIn && !CheckInRules.IsToday(session, context.Day, eventId)))
+            || (checkIn && !CheckInRules.IsToday(session, context.Day, eventId))
+            || (poetry && session.EventSource(eventId) != PoetryRules.WinSource))
             return Envelope.Refused(ReplyCodes.NoQualification, "奖励不存在");
         if (session.IsClaimed(DoubleClaim, eventId)) return Envelope.Refused(ReplyCodes.DuplicateOp, "奖励已翻倍");
-        if (checkIn ? !context.InPreview() && !session.UseVideo(VideoRewards.CheckInDouble) : !session.UseVideo(VideoRewards.Doubling))
+        IReadOnlyList<string> videos = poetry ? VideoRewards.PoetryDouble : VideoRewards.Doubling;
+        if (checkIn ? !context.InPreview() && !session.UseVideo(VideoRewards.CheckInDouble) : !session.UseVideo(videos))
             return NotWatched;
         session.Claim(DoubleClaim, eventId);
         session.Pay(DoubleClaim, value);

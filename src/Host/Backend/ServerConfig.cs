@@ -23,7 +23,41 @@ public sealed class ServerConfig
         JudgeDailyTimes = IntOr(root["PickWord"], "DailyTimes", DefaultDailyPlays);
         JudgeCoinReward = IntOr(root["PickWord"], "CoinReward", DefaultJudgeCoinReward);
         PoetryDailyTimes = IntOr(root["Poetry"], "DailyTime", DefaultDailyPlays);
+        PoetryCoinReward = IntOr(root["Poetry"], "CoinReward", DefaultPoetryCoinReward);
+        ActivitiesOn = root["operating_activity_switch"] is JsonObject switches
+            ? switches.Where(s => s.Value is JsonValue on && on.TryGetValue(out bool value) && value).Select(s => s.Key).ToHashSet(StringComparer.Ordinal)
+            : new HashSet<string>(StringComparer.Ordinal);
+        PropUnlocks = ReadPropUnlocks(root["PropUnlocks"] as JsonObject, RedPacketCheckpoints);
+        PropRewards = Ints(root["prop_unlock_rewards"]);
     }
+
+    /// <summary>The activity types switched on ("operating_activity_switch"); the back-end runs only these.</summary>
+    public IReadOnlySet<string> ActivitiesOn { get; }
+
+    /// <summary>The home items' names, in the order the game writes their unlock levels into its map.</summary>
+    public static readonly IReadOnlyList<string> PropItems = ["tree", "pet", "house"];
+
+    /// <summary>The home item each unlock level of "PropUnlocks" raises; a level holds one kind, as in the game's map.</summary>
+    public IReadOnlyDictionary<int, string> PropUnlocks { get; }
+
+    /// <summary>"prop_unlock_rewards": entry r is the coin prize of an item's step up from stored level r.</summary>
+    public IReadOnlyList<int> PropRewards { get; }
+
+    // As the game builds its map: the packet levels first, then, index by index, the tree's, the pet's and the house's
+    // levels, a later write replacing an earlier one.
+    static Dictionary<int, string> ReadPropUnlocks(JsonObject? unlocks, IReadOnlySet<int> packets)
+    {
+        var kinds = packets.ToDictionary(level => level, _ => "redpacket");
+        List<int>[] lists = PropItems.Select(item => Ints(unlocks?[item])).ToArray();
+        for (int i = 0; i < lists.Max(l => l.Count); i++)
+            for (int k = 0; k < lists.Length; k++)
+                if (i < lists[k].Count && lists[k][i] > 0) kinds[lists[k][i]] = PropItems[k];
+        return kinds.Where(entry => entry.Value != "redpacket").ToDictionary();
+    }
+
+    static List<int> Ints(JsonNode? node) => node is JsonArray array
+        ? array.Select(n => n is JsonValue v && v.TryGetValue(out int value) ? value : 0).ToList()
+        : new List<int>();
 
     /// <summary>The character-judge and poetry plays of a day when the record sets none, as the game assumes.</summary>
     public const int DefaultDailyPlays = 3;
@@ -57,6 +91,11 @@ public sealed class ServerConfig
 
     /// <summary>Poetry plays a server day ("Poetry"."DailyTime").</summary>
     public int PoetryDailyTimes { get; }
+
+    public const int DefaultPoetryCoinReward = 50;
+
+    /// <summary>The coins of a won poetry challenge ("Poetry"."CoinReward"); <see cref="DefaultPoetryCoinReward"/> when the record sets none.</summary>
+    public int PoetryCoinReward { get; }
 
     public static ServerConfig Default { get; } = Parse(DefaultServerConfig.Json);
 

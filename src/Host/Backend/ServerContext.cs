@@ -23,8 +23,20 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
 
     public long Now => EnergyMeter.UnixSeconds(UtcNow);
 
+    /// <summary>The server time of the request being handled, on the local calendar.</summary>
+    public DateTime LocalNow => UtcNow + (clock.LocalNow - clock.UtcNow);
+
     /// <summary>The server day, by the local calendar, that daily limits count in.</summary>
-    public string Day => (UtcNow + (clock.LocalNow - clock.UtcNow)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+    public string Day => DayOf(UtcNow).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The server day, by the local calendar, of the server time <paramref name="utc"/>.</summary>
+    public DateOnly DayOf(DateTime utc) => DateOnly.FromDateTime(utc + LocalOffset);
+
+    /// <summary>How far the server's local calendar runs ahead of UTC.</summary>
+    public TimeSpan LocalOffset => clock.LocalNow - clock.UtcNow;
+
+    /// <summary>The activities' schedule (the host's settings); the documented default until set.</summary>
+    public Func<ActivitySchedule> Activities { get; set; } = () => ActivitySchedule.Default;
 
     /// <summary>The server day before <paramref name="day"/>.</summary>
     public static string DayBefore(string day) =>
@@ -33,6 +45,11 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
 
     /// <summary>The host runs in preview mode, where the game grants some doublings without a video.</summary>
     public Func<bool> InPreview { get; set; } = () => false;
+
+    /// <summary>When the level red-packet activity runs, asked at each request that depends on it.</summary>
+    public Func<RedpackSchedule> RedpackSchedule { get; set; } = () => global::IdiomPuzzle.Host.Backend.RedpackSchedule.Default;
+    /// <summary>The host's settings of the daily quiz: whether it is held, its window, its draw and its free plays.</summary>
+    public Func<QuizSchedule> QuizSchedule { get; set; } = () => Backend.QuizSchedule.Default;
 
     public int HpMax => Config.HpMax;
 

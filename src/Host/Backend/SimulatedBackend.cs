@@ -62,6 +62,27 @@ public sealed class SimulatedBackend : IDisposable
         set => _context.InPreview = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>When the level red-packet activity runs (asked at each request that depends on it); <see cref="RedpackSchedule.Default"/>, until set.</summary>
+    public Func<RedpackSchedule> RedpackSchedule
+    {
+        get => _context.RedpackSchedule;
+        set => _context.RedpackSchedule = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The host's settings of the daily quiz (asked at each quiz request); <see cref="Backend.QuizSchedule.Default"/>, until set.</summary>
+    public Func<QuizSchedule> QuizSchedule
+    {
+        get => _context.QuizSchedule;
+        set => _context.QuizSchedule = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The activities' schedule, asked at each activity request and counted game end; the default until set.</summary>
+    public Func<ActivitySchedule> Activities
+    {
+        get => _context.Activities;
+        set => _context.Activities = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Host messages queued and not yet sent.</summary>
     public int PendingMessages => _queue.Count;
 

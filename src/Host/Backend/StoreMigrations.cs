@@ -52,7 +52,38 @@ internal static class StoreMigrations
             "CREATE TABLE check_in_days (day TEXT NOT NULL PRIMARY KEY, run_day INTEGER NOT NULL, coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
             "CREATE TABLE sign_in_days (day TEXT NOT NULL PRIMARY KEY, cycle INTEGER NOT NULL, cycle_day INTEGER NOT NULL, tag INTEGER NOT NULL) STRICT",
         ],
-        // 8: the collectible cards the player holds, each with the group it was given for.
+        // 8: the level red-packet activity: the packets offered by level, the cash moves in fen, the withdrawals.
+        [
+            "CREATE TABLE red_packet_offers (level INTEGER NOT NULL PRIMARY KEY, event_id TEXT NOT NULL, fen INTEGER NOT NULL, video INTEGER NOT NULL) STRICT",
+            "CREATE TABLE red_packet_cash (id INTEGER PRIMARY KEY, source TEXT NOT NULL, level INTEGER NOT NULL, fen INTEGER NOT NULL, " +
+            "balance INTEGER NOT NULL) STRICT",
+            "CREATE TABLE red_packet_withdrawals (id INTEGER PRIMARY KEY, fen INTEGER NOT NULL, requested INTEGER NOT NULL, " +
+            "completes INTEGER NOT NULL) STRICT",
+        ],
+        // 9: the daily quiz's questions asked, by server day: when each was opened and what its answer was judged.
+        [
+            "CREATE TABLE quiz_questions (quiz_id TEXT NOT NULL PRIMARY KEY, day TEXT NOT NULL, question_id TEXT NOT NULL, " +
+            "started_at INTEGER NOT NULL, result TEXT NOT NULL) STRICT",
+        ],
+        // 10: the koi the player claimed (at most one): when, and the progress counted up to then, which the next dividend's progress starts from.
+        [
+            "CREATE TABLE koi_holder (id INTEGER PRIMARY KEY CHECK (id = 1), claimed_at TEXT NOT NULL, progress_base INTEGER NOT NULL) STRICT",
+        ],
+        // 11: the home items' stored levels (from 0): the grade owned, the highest that may be taken, the one shown.
+        [
+            "CREATE TABLE prop_levels (item TEXT NOT NULL PRIMARY KEY, normal INTEGER NOT NULL, unlockable INTEGER NOT NULL, " +
+            "using_level INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
+        // 12: the picture guess's video offers, one per paid level end: the level, its coins, and whether the offer was claimed.
+        [
+            "CREATE TABLE guess_offers (event_id TEXT NOT NULL PRIMARY KEY, level INTEGER NOT NULL, coins INTEGER NOT NULL, claimed INTEGER NOT NULL) STRICT",
+        ],
+        // 13: the poetry challenges, by the server day and time they were started; at most one is open.
+        [
+            "CREATE TABLE poetry_challenges (id INTEGER PRIMARY KEY, day TEXT NOT NULL, started_at INTEGER NOT NULL, open INTEGER NOT NULL, " +
+            "won INTEGER NOT NULL) STRICT",
+        ],
+        // 14: the collectible cards the player holds, each with the group it was given for.
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],

@@ -6,6 +6,8 @@ internal static class TaskAction
     public const string LevelWon = "task.level_won";
     public const string VideoWatched = "task.video_watched";
     public const string SignedIn = "task.signed_in";
+    public const string ChallengeEnded = "task.challenge_ended";
+    public const string QuizAnsweredRight = "task.quiz_answered_right";
 
     public static void Tally(AccountTransaction session, string day, string action) => session.Count(day, action);
 }

@@ -22,8 +22,25 @@ public static class VideoRewards
     /// <summary>"rewardDouble" of today's check-in (event type 16): the task popup's doubling video.</summary>
     public static readonly IReadOnlyList<string> CheckInDouble = ["daily_reward_double"];
 
+    /// <summary>"rewardDouble" of a poetry win (event type 27): the poetry success popup's doubling video.</summary>
+    public static readonly IReadOnlyList<string> PoetryDouble = ["poetry_endgame"];
+
     /// <summary>"getSignTenReward" with the advanced reward: the sign-in popup's video.</summary>
     public static readonly IReadOnlyList<string> SignInAdvanced = ["daily_reward_high"];
+
+    /// <summary>"upgradeReward" with a prize: the upgrade popup's video on the win screen and on Home.</summary>
+    public static readonly IReadOnlyList<string> PropUpgrade = ["win_level_up", "Home_level_up"];
+
+    /// <summary>"rewardRedEnvelop" and "rewardEnvelopProgress" of a packet that opens after a video: the packet popup's video.</summary>
+    public static readonly IReadOnlyList<string> CashRedPacket = ["red_packet"];
+    /// <summary>"quizStartEntrance" beyond the day's free quiz plays: the lobby's play video.</summary>
+    public static readonly IReadOnlyList<string> QuizPlay = ["quiz_start_quiz"];
+
+    /// <summary>"quizRevivalCards" with the kind "ad": the lobby's revive-card video.</summary>
+    public static readonly IReadOnlyList<string> QuizCard = ["quiz_continue_card"];
+
+    /// <summary>"claimGuessAdReward": the tenfold video of the picture guess's win screen.</summary>
+    public static readonly IReadOnlyList<string> GuessWin = ["guess_win"];
 
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";

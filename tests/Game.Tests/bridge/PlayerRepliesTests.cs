@@ -87,6 +87,13 @@ public sealed class PlayerRepliesTests : IDisposable
         { "KoiStatusSuccess", """{"code":1}""", ["mask-"] },
         { "KoiProcessSuccess", """{"code":0,"data":{"total_process":12.5,"is_received":true}}""", ["mask-", "event:EVENT_FORTUNEFISH_PROCESS_OK"] },
         { "KoiProcessSuccess", """{"code":1}""", ["mask-"] },
+        { "KoiWinnersSuccess", """{"code":0,"data":{"winners":[]}}""", ["mask-", "event:EVENT_FORTUNEFISH_WINNERS_OK"] },
+        // A reply without its list still answers the screen: the list counts as empty.
+        { "KoiWinnersSuccess", """{"code":0,"data":{}}""", ["mask-", "event:EVENT_FORTUNEFISH_WINNERS_OK"] },
+        { "KoiWinnersSuccess", """{"code":2,"message":"no"}""", ["mask-"] },
+        { "KoiReceiveSuccess", """{"code":0}""", ["mask-", "event:EVENT_KOI_GETSTART_OK"] },
+        { "KoiReceiveSuccess", """{"code":51110,"message":"进度未满"}""", ["mask-"] },
+        { "KoiReceiveSuccess", "not json", ["mask-"] },
         { "StoryStatusSuccess", """{"code":0,"data":{"step":2,"story_id":"s1"}}""", ["mask-", BridgeStage.StoryCounted] },
         { "StoryStatusSuccess", """{"code":5}""", ["mask-"] },
         { "NewbieRewardSuccess", """{"code":0}""", ["event:EVENT_NEWBIE_REWARD_OK", "mask-"] },

@@ -56,7 +56,7 @@ public sealed class ConfigurationHandOverTests : IDisposable
                 + string.Join(",", lottery.MShowLotteryRewards.Select(p => $"{p.place_id}/{p.type}/{p.value}")),
             $"signin {signIn.LimitLevel} {signIn.IsSignTenOpen()} {string.Join(",", signIn.NormalImgCfg)} {string.Join(",", signIn.HighImgCfg)}",
             $"quiz {quiz.VideoInterval} {quiz.StartLevel}",
-            "activities " + string.Join(" ", activities.DictActivityDatas.OrderBy(e => e.Key).Select(e => $"{e.Key}:{e.Value.IsCfgOpen}")),
+            "activities " + string.Join(" ", activities.DictActivityDatas.OrderBy(e => e.Key).Select(e => $"{e.Key}:{e.Value!.IsCfgOpen}")),
             $"props {string.Join(",", props.PropRewards)} {props._limitAd} {props.CurAuto?._isHomeSingle} {props.CurAuto?._isWinUp} "
                 + string.Join(",", props.ListUpNode.Select(s => $"{s.UserLevel}/{s.UpItem}/{s.UpLevel}/{s.index}")));
     }

@@ -8,7 +8,8 @@ namespace IdiomPuzzle.Game.Tests;
 /// of the network mask and the global events (see <see cref="BridgeStage"/>; the accepted story task is "main") and
 /// the host classes of <see cref="PlayerHost"/> recording into that same journal, so host calls, masks and events can
 /// be checked in the order they happened. The host answers upgrade type 1, flavour "classic", no preview, the
-/// sign-in switch on and the red-packet switch off unless a test says otherwise.
+/// sign-in switch on and the red-packet switch off, and for the quiz the app name "成语拼图", 2 free plays, streak steps
+/// 3 up and 2 down and no difficulty rule, unless a test says otherwise.
 /// </summary>
 sealed class ModelStage : IDisposable
 {
@@ -21,10 +22,15 @@ sealed class ModelStage : IDisposable
         PlayerHost.OnCall = null;
         PlayerHost.Answers.Clear();
         PlayerHost.Answers["getUpgradeType"] = 1;
+        PlayerHost.Answers["getAppName"] = "成语拼图";
         PlayerHost.Answers["getFlavor"] = "classic";
         PlayerHost.Answers["isInPreview"] = false;
         PlayerHost.Answers["isSignTenOpen"] = true;
         PlayerHost.Answers["isRedpackActOpoen"] = false;
+        PlayerHost.Answers["getQuizChancesFree"] = 2;
+        PlayerHost.Answers["getQuizDifficultyAdd"] = 3;
+        PlayerHost.Answers["getQuizDifficultyReduce"] = 2;
+        PlayerHost.Answers["getQuizDifficultyRule"] = null;
         HostBridge.Current.Register(PlayerHost.ApiClass, typeof(PlayerHost));
         RecordingHttpSupport.Register((method, args) => PlayerHost.Record(args, method));
         Receiver = World.Add<NativeCallback>("NativeCallback");
@@ -70,7 +76,11 @@ sealed class ModelStage : IDisposable
     public void ClearJournal() => Journal.Clear();
 
     static bool IsQuery(string entry) =>
-        new[] { "getUpgradeType", "getFlavor", "isInPreview", "isSignTenOpen", "isRedpackActOpoen", "getPrivacyUrl", "getUserTermsUrl" }
+        new[]
+            {
+                "getUpgradeType", "getFlavor", "isInPreview", "isSignTenOpen", "isRedpackActOpoen", "getPrivacyUrl", "getUserTermsUrl", "getAppName",
+                "getQuizChancesFree", "getQuizDifficultyAdd", "getQuizDifficultyReduce", "getQuizDifficultyRule", "getQuizToggle",
+            }
             .Any(q => entry.StartsWith($"host:{q}(", StringComparison.Ordinal));
 
     public void Dispose() => _bridge.Dispose();

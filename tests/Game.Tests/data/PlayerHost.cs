@@ -50,6 +50,7 @@ public static class PlayerHost
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDouble) =>
         Record([eventId, value, rewardEventType, rewardEventId, totalCoin, source, canDouble]);
     public static int getUpgradeType() => Answer<int>();
+    public static string? getAppName() => Answer<string?>();
     public static string? getFlavor() => Answer<string?>();
     public static bool isInPreview() => Answer<bool>();
     public static bool isSignTenOpen() => Answer<bool>();
@@ -61,5 +62,11 @@ public static class PlayerHost
     public static int getGuessOpenLevel() => Answer<int>();
     public static bool isJudgeOpen() => Answer<bool>();
     public static string? getPrivacyUrl() => Answer<string?>();
+    public static int getQuizChancesFree() => Answer<int>();
+    public static int getQuizDifficultyAdd() => Answer<int>();
+    public static int getQuizDifficultyReduce() => Answer<int>();
+    public static string? getQuizDifficultyRule() => Answer<string?>();
+    public static void showInterstitial(string? source, int currentLevel) => Record([source, currentLevel]);
+    public static void showRewardVideo(string? source) => Record([source]);
     public static string? getUserTermsUrl() => Answer<string?>();
 }

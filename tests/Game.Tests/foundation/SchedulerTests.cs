@@ -73,7 +73,7 @@ public sealed class SchedulerTests : IDisposable
         _world.Loop.StepSeconds(3);
 
         Assert.Equal([0.25], firstTicks);
-        Assert.True(first.handle!.IsDone);
+        Assert.True(first.IsDone);
         Assert.Equal([0.75, 1.75, 2.75], _ticks);
     }
 
@@ -190,12 +190,28 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
+    public void A_name_whose_timer_ended_no_longer_reaches_the_timer_that_reuses_its_object()
+    {
+        SchedulerData ended = _scheduler.CreateScheduler("ended", 0, 1, 0, null)!;
+        _world.Loop.StepFrames(2);
+        SchedulerData next = _scheduler.CreateScheduler("next", 0, 0, 1, Tick)!;
+        Assert.Same(ended, next);
+
+        _scheduler.PauseScheduler("ended");
+        _scheduler.Stop("ended");
+        _world.Loop.StepSeconds(2);
+
+        Assert.False(next.isPause);
+        Assert.Equal(2, _ticks.Count);
+    }
+
+    [Fact]
     public void A_null_callback_only_counts_its_ticks()
     {
         SchedulerData data = _scheduler.CreateScheduler("x", 0, 2, 0, null)!;
         _world.Loop.StepFrames(4);
 
-        Assert.True(data.handle!.IsDone);
+        Assert.True(data.IsDone);
         Assert.Empty(_world.Errors);
     }
 }

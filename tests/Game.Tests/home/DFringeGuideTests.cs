@@ -14,6 +14,7 @@ public sealed class DFringeGuideTests : IDisposable
     {
         Clock.Source = _clock;
         _stage.User.CurLevel = Level;
+        DataManager.GetModel<DQuiz>().SetConfig(new PlistConfigItem.MillionChallengeCfg { start_level = Level + 1 });
         Host["isOtherRecommendOpen"] = true;
         Available(false, false, false, false);
     }

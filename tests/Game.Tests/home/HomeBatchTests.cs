@@ -98,6 +98,7 @@ public sealed class HomeBatchTests : IDisposable
         // A refresh that pulses the quiz button stamps the pulse's time: a second refresh would stamp it again.
         HomeHost.QuizOpen = true;
         HomeStage.User.CurLevel = 100;
+        DataManager.GetModel<DQuiz>().SetConfig(new PlistConfigItem.MillionChallengeCfg { start_level = 20 });
         _stage.OpenAndRefresh();
         Assert.NotEqual("", DLocalQuizData.GetInstance().LastHomeQuizAnimTime);
         DLocalQuizData.GetInstance().LastHomeQuizAnimTime = "";
@@ -148,6 +149,7 @@ public sealed class HomeBatchTests : IDisposable
     {
         HomeHost.QuizOpen = true;
         HomeStage.User.CurLevel = 100;
+        DataManager.GetModel<DQuiz>().SetConfig(new PlistConfigItem.MillionChallengeCfg { start_level = 20 });
         _stage.OpenAndRefresh();
         RecordingHttpSupport.instance!.Calls.Clear();
         int shows = HomeHost.EventNames.Count(e => e == "home_show");

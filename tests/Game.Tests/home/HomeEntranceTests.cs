@@ -56,14 +56,13 @@ public sealed class HomeEntranceTests : IDisposable
     public static TheoryData<bool, bool, int, int, bool, int, bool, bool, string> Guesses => new()
     {
         // switch, preview, level, guess checkpoint, entered before, questions in the bank (-1: not loaded), shown,
-        // open, what a tap opens (the red dot shows for a first visit); until the level map is laid out, a later visit
-        // opens the next level too
+        // open, what a tap opens (the red dot shows for a first visit): the next level the first time, the map later
         { false, false, 50, 0, false, 3, false, false, "" },
         { true, true, 50, 0, false, 3, false, false, "" },
         { true, false, 9, 0, false, 3, true, false, "toast" },
         { true, false, 10, 0, false, 3, true, true, "GuessGame" },
-        { true, false, 10, 0, true, 3, true, true, "GuessGame again" },
-        { true, false, 10, 2, false, 3, true, true, "GuessGame again" },
+        { true, false, 10, 0, true, 3, true, true, "GuessMap" },
+        { true, false, 10, 2, false, 3, true, true, "GuessMap" },
         { true, false, 10, 0, false, -1, true, true, "nothing" },
         { true, false, 10, 0, false, 0, true, true, "nothing" },
     };
@@ -106,9 +105,9 @@ public sealed class HomeEntranceTests : IDisposable
             Assert.Equal(before, CurrentView);
             return;
         }
-        Assert.Equal(UINames.ViewGuessGame, CurrentView);
+        Assert.Equal(tap, CurrentView);
         Assert.Equal(1, DLocalPlayerData.GetInstance().BIsEnteredGuess);
-        Assert.Equal(checkpoint + 1, DataManager.GetModel<DGuess>().CurrentPlayLevel);
+        if (tap == UINames.ViewGuessGame) Assert.Equal(checkpoint + 1, DataManager.GetModel<DGuess>().CurrentPlayLevel);
     }
 
     public static TheoryData<bool, bool, int, int, bool, bool> Judges => new()

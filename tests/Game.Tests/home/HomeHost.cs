@@ -59,6 +59,7 @@ public static class HomeHost
     public static bool isPoetryOpen() => PoetryOpen;
     public static bool isInviteRewardShareOpen() => InviteShareOpen;
     public static int getKoiOptimizeValue() => KoiValue;
+    public static string? getAppName() => "成语拼图";
     public static bool isPhoneLotteryOpen() => LotteryOpen;
     public static bool isCalendarOpen() => CalendarOpen;
     public static bool hasCalendarPermissions() => CalendarGranted;

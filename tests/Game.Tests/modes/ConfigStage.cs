@@ -6,7 +6,7 @@ namespace IdiomPuzzle.Game.Tests;
 
 /// <summary>
 /// A world whose asset system serves configuration texts set by the test and whose host answers the two
-/// automatic-difficulty tables, the judge's difficulty configuration (all absent until set) and its auto-fit switch (off).
+/// automatic-difficulty tables, the two fixed difficulty configurations (all absent until set) and the two auto-fit switches (off).
 /// </summary>
 public sealed class ConfigStage : IDisposable
 {
@@ -16,8 +16,8 @@ public sealed class ConfigStage : IDisposable
 
     public static class DifficultyHost
     {
-        public static string? JudgeTable, PoetryTable, JudgeConfig;
-        public static bool JudgeAutoFit;
+        public static string? JudgeTable, PoetryTable, JudgeConfig, PoetryConfig;
+        public static bool JudgeAutoFit, PoetryAutoFit;
 
         public static string? getJudgeAutoDifficults() => JudgeTable;
 
@@ -26,6 +26,10 @@ public sealed class ConfigStage : IDisposable
         public static bool getJudgeAutoFit() => JudgeAutoFit;
 
         public static string? getPoetryAutoDifficults() => PoetryTable;
+
+        public static string? getPoetryDifficultyConfig() => PoetryConfig;
+
+        public static bool getPoetryAutoFit() => PoetryAutoFit;
     }
 
     public ConfigStage()
@@ -34,8 +38,8 @@ public sealed class ConfigStage : IDisposable
         system.AddProvider(_assets);
         system.Attach(World.Loop);
         HostBridge.Current.Register(HostClassName, typeof(DifficultyHost));
-        DifficultyHost.JudgeTable = DifficultyHost.PoetryTable = DifficultyHost.JudgeConfig = null;
-        DifficultyHost.JudgeAutoFit = false;
+        DifficultyHost.JudgeTable = DifficultyHost.PoetryTable = DifficultyHost.JudgeConfig = DifficultyHost.PoetryConfig = null;
+        DifficultyHost.JudgeAutoFit = DifficultyHost.PoetryAutoFit = false;
     }
 
     internal World World { get; } = new();

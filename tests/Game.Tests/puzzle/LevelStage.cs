@@ -50,7 +50,12 @@ sealed class LevelStage : IDisposable
         Screen.m_ImageVideo = Child(Screen.m_BtnHint.SceneObject, "Video").AddComponent<Image>();
         Screen.m_tTitle = Child(screen, "Title").AddComponent<Text>();
         Screen.m_tTitleFront = Child(screen, "TitleFront").AddComponent<Text>();
-        Screen.m_cRedpackProgress = Child(screen, "RedpackProgress");
+        SceneObject strip = Child(screen, "RedpackProgress");
+        strip.SetActive(false);
+        Screen.m_cRedpackProgress = strip.AddComponent<RedPacketProgress>();
+        Screen.m_cRedpackProgress.m_sProgress = Child(strip, "Bar").AddComponent<Slider>();
+        Screen.m_cRedpackProgress.m_txtTip = Child(strip, "Tip").AddComponent<Text>();
+        Screen.m_cRedpackProgress.m_txtMoneyNum = Child(strip, "Money").AddComponent<Text>();
         Screen.m_redPackBtn = Child(screen, "BtnRedpack").AddComponent<Button>();
         Screen.m_redPackTxt = Child(Screen.m_redPackBtn.SceneObject, "Amount").AddComponent<Text>();
         screen.SetActive(true);

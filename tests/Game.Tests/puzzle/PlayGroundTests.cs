@@ -161,21 +161,44 @@ public sealed class PlayGroundTests
 
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK);
 
-        Assert.Equal(shown, level.Screen.m_cRedpackProgress!.ActiveSelf);
+        Assert.Equal(shown, level.Screen.m_cRedpackProgress!.SceneObject.ActiveSelf);
     }
-    public static TheoryData<bool, int, int, int[]> RedpackChecks => new()
+    [Theory]
+    [InlineData(4, 10, 22f, 0.4f, "答完10关即可领取现金红包", "¥22")]
+    [InlineData(9, 10, 22.5f, 0.9f, "答完10关即可领取现金红包", "¥22.5")]
+    [InlineData(10, 20, 30f, 0.5f, "答完20关即可领取现金红包", "¥30")]
+    public void The_progress_bar_shows_the_passed_levels_over_the_end_level_the_end_level_and_the_top_amount(
+        int checkpoint, int endLevel, float top, float value, string tip, string money)
     {
-        // switch, activity state, checkpoint, levels checked by one replay, with the top level at 6
+        using var level = new LevelStage(checkpoint: checkpoint);
+        PuzzleHost.RedpackOpen = true;
+        DRedpackActivity activity = DataManager.GetModel<DRedpackActivity>();
+        (activity.ActStatus, activity.BigPackEndLevel, activity.BigPackReward) = (1, endLevel, top);
+
+        EventDispatcher.Global.Dispatch(EventKeys.EVENT_REDPACK_CHECK_PROGRESS_OK);
+        RedPacketProgress bar = level.Screen.m_cRedpackProgress!;
+
+        Assert.Equal(value, bar.m_sProgress.Value, 5);
+        Assert.Equal((tip, money), (bar.m_txtTip.Value, bar.m_txtMoneyNum.Value));
+        activity.BigPackEndLevel = 0;
+        bar.RefreshViewInfo();
+        Assert.Equal(1f, bar.m_sProgress.Value);
+    }
+
+    public static TheoryData<bool, int, int, string[]> RedpackChecks => new()
+    {
+        // switch, activity state, checkpoint, requests of one replay, with the top level at 6
         { false, 1, 4, [] },
-        { true, 1, 4, [5] },
+        { true, 1, 4, ["checkRedEnvelop(5)", "checkRedEnvelopProgress()"] },
         { true, 0, 4, [] },
-        { true, 1, 5, [6] },
-        { true, 1, 6, [] },
+        { true, 1, 5, ["checkRedEnvelop(6)", "checkRedEnvelopProgress()"] },
+        { true, 1, 6, ["checkRedEnvelopProgress()"] },
     };
 
     [Theory]
     [MemberData(nameof(RedpackChecks))]
-    public void Each_start_of_the_level_asks_the_open_activity_for_its_packet_up_to_the_top_level(bool switchOn, int state, int checkpoint, int[] checkedLevels)
+    public void Each_start_of_the_level_asks_the_open_activity_for_its_packet_up_to_the_top_level_then_for_the_progress_packet(
+        bool switchOn, int state, int checkpoint, string[] requests)
     {
         using var level = new LevelStage(checkpoint: checkpoint);
         DataManager.GetModel<DNormal>().Init(JsonMapper.FromJson<QuarnConfigData>("""{"top_level":6}""", JsonReadMode.IgnoreNulls)!);
@@ -185,7 +208,8 @@ public sealed class PlayGroundTests
 
         level.Screen.OnBtnReplayClick();
 
-        Assert.Equal(checkedLevels, RecordingHttpSupport.instance.Calls.Where(c => c.Method == "checkRedEnvelop").Select(c => (int)c.Args[0]!));
+        Assert.Equal(requests, RecordingHttpSupport.instance.Calls.Where(c => c.Method.Contains("RedEnvelop", StringComparison.Ordinal))
+            .Select(c => $"{c.Method}({string.Join(",", c.Args)})"));
     }
 
     [Theory]

@@ -39,6 +39,40 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("daily_reward_double");
             return [1, 20.0, eventId, 16, 0];
         }, "rewardDouble", "double"),
+        ["home-item step prize"] = new(w =>
+        {
+            w.PlayLevels(4);
+            w.Watched("win_level_up");
+            w.Watched("win_level_up");
+            return ["""{"has_prize":true,"props":[]}"""];
+        }, "upgradeReward", PropRules.PrizeSource),
+        ["red-packet make-up"] = new(w =>
+        {
+            w.PlayLevels(1, then: "startGame");
+            w.Ask("checkRedEnvelop", 2);
+            w.Ask("rewardRedEnvelop", 2, "rp-2");
+            RedpackWorld.PastTheEnd(w);
+            return [];
+        }, "getEnvelopCash2Coin", RedpackRules.MakeUpClaim),
+        ["picture-guess video offer"] = new(w =>
+        {
+            string eventId = (string)w.Ask("guessGameEnd", 1).Data["event_id"]!;
+            w.Watched("guess_win");
+            return [eventId];
+        }, "claimGuessAdReward", GuessRules.OfferSource),
+        ["main activity milestone"] = new(w => { w.PlayLevels(ActivitySchedule.Default.Main.Milestones[0]); return ["main"]; }, "activityReward",
+            ActivityRules.CountOf("main")),
+        ["judge activity milestone"] = new(w => { w.Ask("startJudgeGame"); w.Ask("endJudgeGame"); return ["adventure"]; }, "activityReward",
+            ActivityRules.CountOf("adventure")),
+        ["poetry win"] = new(w => { w.Ask("startPoetryGame"); w.Clock.Advance(TimeSpan.FromMinutes(2)); return []; }, "endPoetryGame", PoetryRules.WinSource),
+        ["doubled poetry win"] = new(w =>
+        {
+            w.Ask("startPoetryGame");
+            w.Clock.Advance(TimeSpan.FromMinutes(2));
+            string eventId = (string)w.Ask("endPoetryGame").Data["event_id"]!;
+            w.Watched("poetry_endgame");
+            return [1, 9999.0, eventId, 27, 0];
+        }, "rewardDouble", "double"),
     };
 
     readonly BackendWorld _world = new();

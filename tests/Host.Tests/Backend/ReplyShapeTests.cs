@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Bridge;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host.Tests.Backend;
 
@@ -39,7 +40,7 @@ public sealed class ReplyShapeTests : IDisposable
     {
         ["profile"] = new(_ => { }, "loadUserProfile", [], "UserProfileSuccess", ProfileMembers),
         ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess",
-            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object"]),
+            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object", "red_envelop:object"]),
         ["wallet"] = new(_ => { }, "getWalletInfo", [], "WalletSuccess",
             ["current_pig_coin:int", "red_packet:float", "today_pig_coin:int", "today_withdraw_times:int", "withdraw_config:array"]),
         ["level start"] = new(_ => { }, "startGame", [], "StartGameSuccess", ["hp:int", "time_to_recover:int", "checkpoint:int", "dancing_coin:int"]),
@@ -56,6 +57,10 @@ public sealed class ReplyShapeTests : IDisposable
         ["judge end"] = new(w => w.Ask("startJudgeGame"), "endJudgeGame", [], "EndJudgeGameSuccess",
             ["times_left:int", "reward_type:int", "event_id:string", "reward_value:int", "card_id:int", "card_collection_id:int", "card_pic:string",
                 "total_coin_value:int"]),
+        ["picture-guess level end"] = new(_ => { }, "guessGameEnd", [1], "GuessGameEndSuccess",
+            ["coin:int", "ad_reward:int", "checkpoint:int", "event_id:string"]),
+        ["picture-guess replay"] = new(w => w.Ask("guessGameEnd", 1), "guessGameEnd", [1], "GuessGameEndSuccess",
+            ["coin:int", "ad_reward:int", "checkpoint:int", "event_id:string"]),
         ["guide reward"] = new(_ => { }, "reportUserGuide", ["judge"], "UserGuideSuccess", ["added_hp:int"]),
         ["daily ranks"] = new(_ => { }, "getRankInfo", [], "GetRankInfoSuccess",
             ["selfInfo:object", "selfIndex:object", "guessIdiom:array", "mainline:array", "coins:array", "updated:date"]),
@@ -71,9 +76,48 @@ public sealed class ReplyShapeTests : IDisposable
             ["period:int", "reward_list:object", "check_in_status:array", "today_is_check_in:bool"]),
         ["sign-in reward"] = new(_ => { }, "getSignTenReward", [1], "SignTenRewardSuccess",
             ["check_in_status:array", "reward_type:int", "reward_value:int", "total_value:int"]),
+        ["poetry start"] = new(_ => { }, "startPoetryGame", [], "StartPoetryGameSuccess", ["times_left:int"]),
+        ["poetry end"] = new(w => { w.Ask("startPoetryGame"); w.Clock.Advance(TimeSpan.FromMinutes(2)); }, "endPoetryGame", [], "EndPoetryGameSuccess",
+            ["times_left:int", "reward_type:int", "event_id:string", "reward_value:int", "card_id:int", "card_collection_id:int", "card_pic:string",
+                "card_name:string", "total_coin_value:int"]),
+        ["activity info"] = new(_ => { }, "activityInfoGet", ["main"], "ActivityInfoSuccess", ["process:int", "activity:object"]),
+        ["activity milestone"] = new(w => w.PlayLevels(ActivitySchedule.Default.Main.Milestones[0]), "activityReward", ["main"], "ActivityRewardSuccess",
+            ["reward_coin_value:int", "coin_total:float"]),
+        ["old upgrade"] = new(w => w.PlayLevels(4), "upgradeProp", [], "UpgradePropSuccess", ["upgraded:object"]),
+        ["reward upgrade"] = new(w => { w.PlayLevels(4); w.Watched("win_level_up"); }, "upgradeReward",
+            ["""{"has_prize":true,"props":[{"name":"tree","target_level":1}]}"""], "UpgradeRewardSuccess", ["props:array", "prize:object"]),
+        ["red-packet check"] = new(w => w.PlayLevels(1, then: "startGame"), "checkRedEnvelop", [2], "CheckRedEnvelopSuccess",
+            ["reward_max:float", "reward_value:float", "reward_ad_needed:bool", "event_id:string"]),
+        ["progress packet check"] = new(_ => { }, "checkRedEnvelopProgress", [], "CheckRedEnvelopProgressSuccess",
+            ["start_progress:int", "finish_progress:int", "reward_value:float", "reward_max:float", "reward_ad_needed:bool"]),
+        ["red-packet receipt"] = new(w => { w.PlayLevels(1, then: "startGame"); w.Ask("checkRedEnvelop", 2); }, "rewardRedEnvelop",
+            [2, "rp-2"], "RewardRedEnvelopSuccess", ["total_value:float", "reward_value:float"]),
+        ["progress packet receipt"] = new(w => w.PlayLevels(9, then: "startGame"), "rewardEnvelopProgress", [10, 0f], "RewardRedEnvelopProgressSuccess",
+            ["total_value:float", "reward_value:float"]),
+        ["red-packet withdrawal"] = new(w => RedpackWorld.EarnProgressPackets(w, 1), "redEnvelopWithDraw", [100f], "RedEnvelopWithDrawSuccess", null),
+        ["red-packet make-up"] = new(w => { w.PlayLevels(9, then: "startGame"); w.Ask("rewardEnvelopProgress", 10, 0f); RedpackWorld.PastTheEnd(w); },
+            "getEnvelopCash2Coin", [], "RedEnvelopCash2CoinSuccess", ["cash_to_coin:float", "coin:int", "reward_state:int"]),
+        ["quiz information"] = new(_ => { }, "quizAskInfo", [], "QuizAskInfoSuccess",
+        [
+            "enabled:bool", "start_time:date", "end_time:date", "reward_time:date", "end_left_seconds:int", "today_game_left_times:int",
+            "today_get_card_left_times:int", "ranking:object", "revival_cards:object", "revival_friends:object", "daily_game_times_limit:int",
+            "daily_get_card_times_limit:int", "coin_reward_config_list:array", "min_quiz_count:int", "daily_card_and_ad_times_limit:int",
+            "time_limit:int", "participation_award:int",
+        ]),
+        ["quiz play"] = new(_ => { }, "quizStartEntrance", [], "QuizStartEntranceSuccess", ["today_left_times:int"]),
+        ["quiz revive card"] = new(w => w.Watched("quiz_continue_card"), "quizRevivalCards", ["ad"], "QuizRevivalCardsSuccess",
+            ["total:int", "today_left_times:int"]),
+        ["quiz prizes"] = new(_ => { }, "quizRewards", [null, false, null], "QuizRewardSuccess", ["reward_list:array", "reward_coin_total:int"]),
+        ["quiz question"] = new(w => w.Ask("quizStartEntrance"), "quizCreateTest", [1], "QuizCreateTestSuccess",
+            ["question:object", "time_limit:int", "quiz_id:string", "daily_index:int"]),
+        ["koi status"] = new(_ => { }, "getKoiStatus", [], "KoiStatusSuccess",
+            ["total_award_koi:int", "total_left_koi:int", "today_award_koi:int", "today_award_amount:float"]),
+        ["koi progress"] = new(_ => { }, "getKoiProcess", [], "KoiProcessSuccess", ["total_process:float", "today_process:float", "is_received:bool"]),
+        ["koi winners"] = new(_ => { }, "getKoiWinners", [], "KoiWinnersSuccess", ["winners:array"]),
+        ["koi claim"] = new(w => { for (int i = 0; i < 60; i++) w.Watched("add_power"); }, "getKoiReceive", [], "KoiReceiveSuccess", null),
     };
 
-    readonly BackendWorld _world = new();
+    readonly BackendWorld _world = new(RedpackWorld.Options);
 
     public void Dispose() => _world.Dispose();
 
@@ -112,6 +156,8 @@ public sealed class ReplyShapeTests : IDisposable
         AssertMembers(["judge:bool", "poetry:bool", "guess:bool"], status["guide_status"]!.AsObject());
         AssertMembers(["adventure_times_left:int"], status["pick_word"]!.AsObject());
         AssertMembers(["poem_times_left:int"], status["poetry"]!.AsObject());
+        AssertMembers(["total_cash:float", "cash_to_coin:float", "start:string", "end:string", "activity_state:int", "withdraw_state:int", "reward_state:int"],
+            status["red_envelop"]!.AsObject());
     }
 
     [Fact]
@@ -125,6 +171,36 @@ public sealed class ReplyShapeTests : IDisposable
         foreach (string list in new[] { "mainline", "guessIdiom" })
         foreach (JsonNode? entry in ranks[list]!.AsArray())
             AssertMembers(["UserID:string", "UserName:string", "Checkpoint:int", "Self:bool", "ImageUrl:string"], entry!.AsObject());
+    }
+
+    [Fact]
+    public void The_quiz_standing_counters_and_prize_tiers_have_their_records_members()
+    {
+        JsonObject info = _world.Ask("quizAskInfo").Data;
+
+        AssertMembers(["rank:int", "avatar:string", "coin:int", "username:string", "quiz_count:int"], info["ranking"]!.AsObject());
+        AssertMembers(["today_left_times:int", "total:int"], info["revival_cards"]!.AsObject());
+        AssertMembers(["today_left_times:int", "active_count:int"], info["revival_friends"]!.AsObject());
+        JsonArray tiers = info["coin_reward_config_list"]!.AsArray();
+        Assert.NotEmpty(tiers);
+        foreach (JsonNode? tier in tiers) AssertMembers(["min:int", "max:int", "reward_coin_value:int", "ispart:bool"], tier!.AsObject());
+    }
+
+    [Fact]
+    public void A_quiz_question_its_opening_and_its_answer_have_their_records_members()
+    {
+        _world.Ask("quizStartEntrance");
+        JsonObject test = _world.Ask("quizCreateTest", 2).Data;
+        string quizId = (string)test["quiz_id"]!;
+        SentMessage opened = _world.Ask("quizStartGame", quizId);
+        SentMessage answered = _world.Ask("quizEndGame", quizId, "甲", false);
+
+        AssertMembers(["question_id:string", "body:string", "options:array", "difficulty:int"], test["question"]!.AsObject());
+        Assert.All(test["question"]!["options"]!.AsArray(), o => Assert.Equal(JsonValueKind.String, o!.GetValueKind()));
+        Assert.Equal("QuizStartGameSuccess", opened.Method);
+        Assert.Equal(["code", "message"], opened.Body.Select(m => m.Key));
+        Assert.Equal("QuizEndGameSuccess", answered.Method);
+        AssertMembers(["result:string", "ranking:object", "up_level_quiz_count:int", "up_level_coin:int"], answered.Data);
     }
 
     [Fact]

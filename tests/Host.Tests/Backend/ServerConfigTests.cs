@@ -20,17 +20,33 @@ public sealed class ServerConfigTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void The_default_record_has_every_part_with_unlock_lists_of_one_length_apart_from_the_packet_levels()
+    public void The_default_record_has_every_part_with_44_rising_unlock_levels_an_item_none_shared_and_a_prize_for_every_grade()
     {
         JsonObject record = JsonNode.Parse(_world.Backend.Config.Text)!.AsObject();
 
         Assert.Equal(RecordKeys.Order(StringComparer.Ordinal), record.Select(m => m.Key).Order(StringComparer.Ordinal));
         int[][] unlocks = new[] { "tree", "pet", "house" }.Select(kind => record["PropUnlocks"]![kind]!.AsArray().Select(n => (int)n!).ToArray()).ToArray();
-        Assert.Single(unlocks.Select(list => list.Length).Distinct());
+        Assert.All(unlocks, list =>
+        {
+            Assert.Equal(44, list.Length);
+            Assert.Equal(list.Order(), list);
+            Assert.Equal(list.Length, list.Distinct().Count());
+        });
         int[] gradeLevels = unlocks.SelectMany(list => list).ToArray();
         Assert.Equal(gradeLevels.Length, gradeLevels.Distinct().Count());
         Assert.Empty(gradeLevels.Intersect(_world.Backend.Config.RedPacketCheckpoints));
         Assert.True(_world.Backend.Config.TopLevel > gradeLevels.Max());
+        Assert.Equal(132, _world.Backend.Config.PropUnlocks.Count);
+        Assert.Equal(45, _world.Backend.Config.PropRewards.Count);
+        Assert.All(_world.Backend.Config.PropRewards, coins => Assert.True(coins > 0));
+    }
+
+    [Fact]
+    public void A_level_holds_one_kind_and_a_later_write_replaces_an_earlier_one()
+    {
+        ServerConfig config = ServerConfig.Parse("""{"PropUnlocks":{"tree":[5,8],"pet":[8,9],"house":[9,4]},"RedPacketCheckpoints":[4]}""");
+
+        Assert.Equal("4:house 5:tree 8:tree 9:pet", string.Join(" ", config.PropUnlocks.OrderBy(e => e.Key).Select(e => $"{e.Key}:{e.Value}")));
     }
 
     [Fact]

@@ -27,15 +27,24 @@ public sealed class TaskAndSignInRulesTests : IDisposable
     }
 
     [Fact]
-    public void Tasks_count_levels_videos_and_sign_ins_daily_ones_start_again_each_server_day()
+    public void Tasks_count_levels_videos_sign_ins_and_ended_challenges_daily_ones_start_again_each_server_day()
     {
         _world.PlayLevels(3);
         _world.Watched("add_power");
         _world.Ask("getSignTenReward", 1);
+        for (int i = 0; i < 2; i++)
+        {
+            _world.Ask("startJudgeGame");
+            _world.Ask("endJudgeGame");
+        }
+        // An end without a started challenge is refused and counts nothing.
+        _world.Ask("endJudgeGame");
 
         Assert.Equal((2, 3), State("daily_tasks", 2));
         Assert.Equal((2, 1), State("daily_tasks", 3));
         Assert.Equal((2, 1), State("daily_tasks", 1));
+        Assert.Equal((2, 2), State("daily_tasks", 5));
+        Assert.Equal((1, 2), State("game_tasks", 107));
         Assert.Equal((1, 3), State("game_tasks", 101));
         Assert.Equal(0, _world.Ask("getDailyTaskReward", 2).Code);
 
@@ -46,6 +55,8 @@ public sealed class TaskAndSignInRulesTests : IDisposable
 
         Assert.Equal((1, 1), State("daily_tasks", 2));
         Assert.Equal((1, 0), State("daily_tasks", 3));
+        Assert.Equal((1, 0), State("daily_tasks", 5));
+        Assert.Equal((1, 2), State("game_tasks", 107));
         Assert.Equal((1, 4), State("game_tasks", 101));
         _world.PlayLevels(2);
         Assert.Equal(0, _world.Ask("getDailyTaskReward", 2).Code);

@@ -76,6 +76,7 @@ public static class FakeNativeApi
     public static bool isPoetryOpen() => false;
     public static bool isInviteRewardShareOpen() => false;
     public static int getKoiOptimizeValue() => 0;
+    public static string? getAppName() => "成语拼图";
     public static bool isPhoneLotteryOpen() => false;
     public static bool isSoReady() => false;
     public static void cacheWithdrawSource(string? source) { }

@@ -20,6 +20,13 @@ public static class PopupHost
     public static string? PrivacyUrl, TermsUrl;
     public static bool PictureGuessOpen;
     public static bool WeChatInstalled;
+    /// <summary>The host's red-packet activity switch.</summary>
+    public static bool RedpackActOpen;
+
+    /// <summary>The quiz's switch (off unless a test opens it), its free plays a day; the quiz has no difficulty rule here.</summary>
+    public static bool QuizToggle;
+
+    public static int QuizChancesFree = 2;
 
     /// <summary>Host calls other than analytics events, in order, as "method" or "method:argument,argument".</summary>
     public static readonly List<string> Journal = new();
@@ -30,14 +37,24 @@ public static class PopupHost
     {
         CalendarPermission = false;
         KoiValue = 0;
+        AppName = "成语拼图";
         (SignTenOpen, Preview) = (true, false);
         Explanations.Clear();
         (PrivacyUrl, TermsUrl) = (null, null);
         PictureGuessOpen = false;
         WeChatInstalled = false;
+        RedpackActOpen = false;
+        (QuizToggle, QuizChancesFree) = (false, 2);
         Journal.Clear();
         Events.Clear();
+        (UpgradeType, Flavour) = (0, null);
     }
+
+    /// <summary>The host's upgrade mode and flavour; 0 and none unless a test sets them.</summary>
+    public static int UpgradeType;
+    public static string? Flavour;
+
+    public static int getUpgradeType() => UpgradeType;
 
     /// <summary>The names of the analytics events sent so far.</summary>
     public static List<string?> EventNames => Events.Select(e => e.Name).ToList();
@@ -45,17 +62,20 @@ public static class PopupHost
     /// <summary>The parameters of the one event named <paramref name="name"/>.</summary>
     public static JsonObject Parameters(string name) => JsonNode.Parse(Events.Single(e => e.Name == name).Json!)!.AsObject();
 
-    public static string? getFlavor() => null;
+    public static string? getFlavor() => Flavour;
     public static string? getSafeAreaInsets() => null;
     public static bool Preview;
     public static bool isInPreview() => Preview;
-    public static bool isRedpackActOpoen() => false;
+    public static bool isRedpackActOpoen() => RedpackActOpen;
 
     // The recommendation is switched on; of the side modes, only those without a host switch of their own can open.
     public static bool isOtherRecommendOpen() => true;
     public static bool isOtherGuideOpen() => false;
-    public static bool getQuizToggle() => false;
+    public static bool getQuizToggle() => QuizToggle;
     public static bool isPicidiomFeatureOpen() => PictureGuessOpen;
+    public static int getGuessOpenLevel() => 0;
+    public static bool isPoetryOpen() => false;
+    public static bool isActivityAutoOpen() => true;
     public static bool isJudgeOpen() => false;
 
     public static bool hasCalendarPermissions() => CalendarPermission;
@@ -65,9 +85,14 @@ public static class PopupHost
     public static void showGameRoundAd(string? source) => Journal.Add($"{nameof(showGameRoundAd)}:{source}");
     public static void hideGameRoundAdView() => Journal.Add(nameof(hideGameRoundAdView));
     public static int getKoiOptimizeValue() => KoiValue;
+    /// <summary>The app's display name, which the koi rules name.</summary>
+    public static string? AppName = "成语拼图";
+    public static string? getAppName() => AppName;
     public static void showRewardVideo(string? source) => Journal.Add($"{nameof(showRewardVideo)}:{source}");
     public static void showGameNativeAd(string? source, float rate) => Journal.Add(FormattableString.Invariant($"{nameof(showGameNativeAd)}:{source},{rate}"));
     public static bool isSignTenOpen() => SignTenOpen;
+    public static int getQuizChancesFree() => QuizChancesFree;
+    public static string? getQuizDifficultyRule() => null;
 
     public static void startRewardPage(string? eventId, double value, int type, int id, int total, string? source, bool canDouble) =>
         Journal.Add(FormattableString.Invariant($"{nameof(startRewardPage)}:{eventId},{value},{type},{id},{total},{source},{canDouble}"));

@@ -17,10 +17,10 @@ sealed class PopupStage : IDisposable
     public const string Screen = UINames.ViewGameWin;
     const float ClickSeconds = 30f;
 
-    /// <param name="layouts">Popup layouts to open besides the ones the test registers.</param>
-    public PopupStage(IAssetProvider? layouts = null)
+    /// <param name="layouts">Popup layouts (and content) to open besides the ones the test registers.</param>
+    public PopupStage(params IAssetProvider[] layouts)
     {
-        if (layouts != null) AssetSystem.Current.AddProvider(layouts);
+        foreach (IAssetProvider provider in layouts) AssetSystem.Current.AddProvider(provider);
         HostBridge.Reset().Register(PopupHost.ClassName, typeof(PopupHost));
         RecordingHttpSupport.Register();
         PopupHost.Clear();

@@ -102,8 +102,7 @@ sealed class WinStage : IDisposable
     /// <summary>An activity of the main game that is open, with a milestone at today's progress + 1.</summary>
     public ActivityDataBase OpenActivityWithMilestoneNext()
     {
-        var activity = new ActivityDataBase(EActivity.Main) { status = "processing", isShow = true, curlevel = 2, startLevel = 0 };
-        activity.rewards.Add(new ActivityMilestone { process = 3 });
+        ActivityMain activity = ActivityReplies.Model<ActivityMain>(ActivityReplies.Reply("main", 2, [3]));
         ActivityManager.GetInstance().DictActivityDatas[EActivity.Main] = activity;
         ActivityManager.GetInstance()._curActivity = EActivity.Main;
         return activity;

@@ -25,7 +25,7 @@ public partial class GuessGame : BaseUI
     public const string RemoveVideoSource = "guess_hint1", CompleteVideoSource = "guess_hint2";
 
     /// <summary>Where leaving the screen leads.</summary>
-    public const string LeaveView = UINames.ViewHome;
+    public const string LeaveView = UINames.ViewGuessMap;
 
     const float PictureFadeSeconds = 0.2f;
     const float ShakeStartSeconds = 0.5f, ShakeIntervalSeconds = 3.5f;

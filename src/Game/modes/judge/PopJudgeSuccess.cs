@@ -31,14 +31,14 @@ public class PopJudgeSuccess : PopJudgeTypeSuccessBase
     public override string GetCardPicAddress() =>
         Judge.EndJudgeGameSuccessData is { } data ? Cards.GetWonCardPicAddress(data.card_collection_id, data.card_id) : "";
 
-    public override CardGroupType GetCardGroupType() => Judge.EndJudgeGameSuccessData is { } data ? GroupOf(data) : CardGroupType.Empty;
+    public override CardGroupType GetCardGroupType() => Judge.EndJudgeGameSuccessData is { } data ? CardGroupOf(data.card_collection_id) : CardGroupType.Empty;
 
     public override string GetCardName() => Judge.EndJudgeGameSuccessData is { } data ? Cards.GetCardNameById(data.card_id) : "";
 
     public override void SendDoubleRewardRequest() => DataRequestMgr.GetRequestModel<DJudgeRequest>().DoubleCoinReward();
 
-    static CardGroupType GroupOf(EndJudgeGameData data) =>
-        Cards.GetCardGroupTypeById(data.card_collection_id.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The mode of the card group <paramref name="collectionId"/>; Empty for a group the card model lacks.</summary>
+    public static CardGroupType CardGroupOf(int collectionId) => Cards.GetCardGroupTypeById(collectionId.ToString(CultureInfo.InvariantCulture));
 
     static void Log(string name) =>
         NativeCallers.GetInstance().LogEvent(name, new JsonObject { ["gametimes_judge"] = Judge.PlayTime });

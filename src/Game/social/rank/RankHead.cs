@@ -28,10 +28,13 @@ public static class RankHead
     public static void Show(Component owner, Image head, RankItemData entry)
     {
         RankPictures.Show(head, RankPictures.DefaultHead);
-        if (!HasPicture(entry) || !owner.IsActiveAndEnabled) return;
-        owner.StartRoutine(WebWWWRequest.GetInstance().GetWebSprite(entry.ImageUrl, sprite =>
+        if (HasPicture(entry) && owner.IsActiveAndEnabled) Download(owner, head, entry.ImageUrl);
+    }
+
+    // Apart from Show, so a row without a picture makes no closure.
+    static void Download(Component owner, Image head, string? url) =>
+        owner.StartRoutine(WebWWWRequest.GetInstance().GetWebSprite(url, sprite =>
         {
             if (sprite != null && !head.IsDestroyed) head.Sprite = sprite;
         }));
-    }
 }

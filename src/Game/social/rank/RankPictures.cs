@@ -40,6 +40,13 @@ public static class RankPictures
             image.Sprite = sprite;
             return;
         }
+        Load(image, address);
+    }
+
+    // Apart from Show, whose loaded path would otherwise make the closure on every call: a row entering the list
+    // allocates nothing.
+    static void Load(Image image, string address)
+    {
         Waiting[image] = address;
         AssetSystem.Current.Load<PictureSource>(address).Completed += load =>
         {

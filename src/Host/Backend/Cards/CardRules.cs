@@ -81,13 +81,14 @@ internal sealed class CardRules(ServerContext context) : IRuleSet
     /// Counts a win of <paramref name="module"/> ("judge" or "poetry") and, when it is one of the wins that give a card
     /// (every <see cref="BackendOptions.CardEveryWins"/>-th of the mode), hands out and records the mode's first card
     /// in configuration order that the player does not hold yet. Null: this win pays coins, also once every card of
-    /// the mode is held. Call it inside the win's own transaction.
+    /// the mode is held. With <paramref name="everyWin"/> every win is one of them (a test setting). Call it inside the
+    /// win's own transaction.
     /// </summary>
-    public static CardGrant? TryGrant(ServerContext context, AccountTransaction session, string module)
+    public static CardGrant? TryGrant(ServerContext context, AccountTransaction session, string module, bool everyWin = false)
     {
         session.Count(context.Day, WinCountPrefix + module);
         int every = context.Options.CardEveryWins;
-        if (every <= 0 || session.CountAll(WinCountPrefix + module) % every != 0) return null;
+        if (!everyWin && (every <= 0 || session.CountAll(WinCountPrefix + module) % every != 0)) return null;
         HashSet<int> held = session.CollectedCards();
         foreach (CardGroupEntry group in context.Cards.Groups)
         {
@@ -96,7 +97,7 @@ internal sealed class CardRules(ServerContext context) : IRuleSet
             {
                 if (held.Contains(card)) continue;
                 session.Collect(card, group.Id);
-                return new CardGrant(card, group.Id, context.Cards.PictureOf(card));
+                return new CardGrant(card, group.Id, context.Cards.PictureOf(card), context.Cards.NameOf(card));
             }
         }
         return null;

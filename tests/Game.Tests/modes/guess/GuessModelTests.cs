@@ -55,14 +55,14 @@ public sealed class GuessModelTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_level_end_changes_nothing_and_says_so_and_a_failed_exchange_says_nothing()
+    public void A_refused_level_end_and_a_failed_exchange_change_nothing_and_both_say_so()
     {
         Guess.CurrentLevel = 3;
         _receiver.GuessGameEndSuccess("""{"code":51110,"message":"no","data":{"coin":500,"checkpoint":9}}""");
         _receiver.GuessGameEndFailure("timeout");
 
         Assert.Equal(3, Guess.CurrentLevel);
-        Assert.Equal([EventKeys.EVENT_GUESS_END_FAILED], _events);
+        Assert.Equal([EventKeys.EVENT_GUESS_END_FAILED, EventKeys.EVENT_GUESS_END_FAILED], _events);
         Assert.Equal(["httpError:51110,game/guess_end"], GuessHost.Journal.Where(e => e.StartsWith("httpError:", StringComparison.Ordinal)));
     }
 

@@ -256,7 +256,7 @@ public sealed class GuessScreenTests : IDisposable
         Assert.Equal(1, GuessStage.Local.GuessGuideFinished);
 
         _stage.UI.OnAndroidBackEvent();
-        Assert.True(_stage.World.Loop.Until(() => _stage.UI.CurrentViewName == UINames.ViewHome, 1));
+        Assert.True(_stage.World.Loop.Until(() => _stage.UI.CurrentViewName == UINames.ViewGuessMap, 1));
     }
 }
 

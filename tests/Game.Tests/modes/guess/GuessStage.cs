@@ -46,6 +46,7 @@ sealed class GuessStage : IDisposable
         _ui.Build();
         _ui.AddView(UINames.ViewGuessGameWin, flavour: "quarn");
         _ui.AddView(UINames.ViewHome, flavour: "quarn");
+        _ui.AddView(UINames.ViewGuessMap);
         World.Scene.CreateObject("Timers").AddComponent<Scheduler>();
         World.Scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         GQuestionManager.GetInstance().ParseConfig();

@@ -306,9 +306,9 @@ public sealed class JudgePopupsTests : IDisposable
         Judge.CurIdiom = "画龙点睛";
         PopJudgeWrongAnswer popup = Open<PopJudgeWrongAnswer>(UINames.PopJudgeWrongAnswer);
         DKoi koi = DataManager.GetModel<DKoi>();
-        Assert.Equal(("judge_wrong_answer", true), (koi.AdSource, popup._itemKoiBefore!.SceneObject.ActiveSelf));
+        Assert.Equal(("judge_wrong_answer", true), (koi._strAdSource, popup._itemKoiBefore!.SceneObject.ActiveSelf));
         string? koiWhenRaised = null;
-        EventDispatcher.Global.AddListener(EventKeys.EVENT_UI_JUDGE_IDIOM_WRONG_CLOSE, _stage, _ => koiWhenRaised = koi.AdSource);
+        EventDispatcher.Global.AddListener(EventKeys.EVENT_UI_JUDGE_IDIOM_WRONG_CLOSE, _stage, _ => koiWhenRaised = koi._strAdSource);
 
         switch (road)
         {

@@ -119,7 +119,7 @@ public sealed class GameWinTests : IDisposable
 
         Assert.False(_stage.Part("RedPacket").ActiveSelf);
         Assert.True(_stage.Celebrating);
-        Assert.Equal(2, activity.curlevel);
+        Assert.Equal(2, activity._curlevel);
         Assert.Empty(WinHost.Calls("setCoinAddAndTotal"));
     }
 

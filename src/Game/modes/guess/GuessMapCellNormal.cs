@@ -1,0 +1,4 @@
+namespace IdiomPuzzle.Game;
+
+/// <summary>The map's one kind of section, of the identifier "normal".</summary>
+public class GuessMapCellNormal : GuessMapCellBase;
