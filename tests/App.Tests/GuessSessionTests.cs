@@ -17,6 +17,8 @@ public sealed class GuessSessionTests : IDisposable
         s["guessOpenLevel"] = 0;
         s["guessRewardVideoUnlock"] = true;
         s["showInterstitials"] = false;
+        // Home's side-mode guide would hold every button but the entrance it points at.
+        s["otherGuideOpen"] = false;
     });
 
     public void Dispose() => _game.Dispose();
@@ -34,6 +36,9 @@ public sealed class GuessSessionTests : IDisposable
     string BarCoins => Win.SceneObject.GetComponentInChildren<TopCoinElement>()!.m_txtCoinNum.Value;
 
     int ServerCoins => _game.Host.Backend.Account.Coins;
+
+    // What the picture-guess activity's milestones paid, claimed as their popup closed.
+    int ActivityCoins => _game.Host.Backend.Ledger.Where(e => e.Source == "activity_guess").Sum(e => e.Amount);
 
     static string Answer(int level) => GQuestionManager.GetInstance().GetQuestion(level)!.Answer.Trim();
 
@@ -98,6 +103,8 @@ public sealed class GuessSessionTests : IDisposable
         // Levels 2 to 4: the offer closed, the level's coins only.
         for (int level = 2; level <= 4; level++)
         {
+            // A level that reached the picture-guess activity's milestone brings its popup over the win screen.
+            _game.CloseActivityPopup();
             _game.Tap(Win.m_btnNext!);
             Opened(level);
             Fill(level);
@@ -105,7 +112,7 @@ public sealed class GuessSessionTests : IDisposable
             Assert.True(_game.Until(() => panel.m_objBtnClose!.SceneObject.ActiveSelf, 4), "the offer never offered its close button");
             _game.Tap(panel.m_objBtnClose!.SceneObject);
             ButtonsShown();
-            Assert.Equal(start + (10 + level - 1) * LevelCoins, ServerCoins);
+            Assert.Equal(start + (10 + level - 1) * LevelCoins + ActivityCoins, ServerCoins);
             Assert.Equal(ServerCoins.ToString(), BarCoins);
         }
         Assert.Equal(4, _game.Host.Backend.CountToday("activity_guess"));

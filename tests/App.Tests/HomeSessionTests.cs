@@ -25,10 +25,11 @@ public sealed class HomeSessionTests : IDisposable
     public void Start_up_counts_the_batch_refreshes_once_and_start_leads_into_the_first_level_and_back_to_a_new_batch()
     {
         SceneObject start = _game.HomeStart();
-        // The three start-up requests and the information of the two activities the configuration switches on.
-        Assert.Equal((5, 5), (Home.WebReqMsgMax, Home.WebReqMsgNum));
+        // The three start-up requests and the information of the three activities the configuration switches on (main,
+        // judge and picture guess).
+        Assert.Equal((6, 6), (Home.WebReqMsgMax, Home.WebReqMsgNum));
         Assert.Equal(Batch, _game.Host.Backend.Requests.Select(r => r.HostMethod).Where(Batch.Contains));
-        Assert.Equal(["main", "adventure"], _game.Host.Backend.Requests.Where(r => r.HostMethod == "activityInfoGet").Select(r => (string?)r.Arguments[0]));
+        Assert.Equal(["main", "adventure", "guess"], _game.Host.Backend.Requests.Where(r => r.HostMethod == "activityInfoGet").Select(r => (string?)r.Arguments[0]));
         Assert.False(_game.Host.IsLoadingShown);
 
         _game.Tap(start);
@@ -37,7 +38,7 @@ public sealed class HomeSessionTests : IDisposable
 
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewHome && Home.IsHomeUpdated), "Home did not refresh again");
         Assert.Equal(2, BatchesSent);
-        Assert.Equal((5, 5), (Home.WebReqMsgMax, Home.WebReqMsgNum));
+        Assert.Equal((6, 6), (Home.WebReqMsgMax, Home.WebReqMsgNum));
         Assert.Empty(_game.Errors);
     }
 

@@ -15,7 +15,8 @@ public sealed class HomeUpgradeSessionTests : IDisposable
     // The default record's first unlock level: the tree's first step up.
     const int FirstUnlock = 4;
 
-    readonly GameSession _game = new();
+    // Back on Home past the judge's level the side-mode guide would hold the start and upgrade buttons under its hand.
+    readonly GameSession _game = new(hostSettings: s => s["otherGuideOpen"] = false);
 
     public void Dispose() => _game.Dispose();
 

@@ -15,7 +15,12 @@ public sealed class RedPacketTests : IDisposable
 {
     readonly GameSession _game = new(
         backend: new BackendOptions { Redpack = new RedpackOptions { PacketEveryLevels = 1, ProgressLevels = 2 } },
-        hostSettings: s => s["redPacketActivityOpen"] = true);
+        hostSettings: s =>
+        {
+            s["redPacketActivityOpen"] = true;
+            // Home's side-mode guide would hold the start button under its hand.
+            s["otherGuideOpen"] = false;
+        });
 
     public void Dispose() => _game.Dispose();
 
@@ -67,6 +72,8 @@ public sealed class RedPacketTests : IDisposable
             "the game status never told of the end");
         _game.Seconds(1);
         _game.WatchOutAnyAd();
+        // The new server day opens the day's activity popup on Home first.
+        _game.CloseActivityPopup();
         _game.Tap(_game.HomeStart());
         screen = _game.OpenedLevel(2);
         _game.Seconds(1);

@@ -360,7 +360,8 @@ public sealed class SceneShotTests : IDisposable
                 Area area = Area.Of(homeFacts[part]);
                 Assert.True(area.Inside(Shot.Width, Shot.Height) && home.Ink(area) > area.Size / 20, $"{settings}: the activity {part} at {area}");
             }
-            foreach ((string shotName, int tabs) in new[] { ("activity-popup", 2), ("activity-rules", 2), ("activity-qixi", 2), ("activity-midautumn", 2), ("activity-before", 2) })
+            // One tab each for the main line, the judge and picture guess, the activities the configuration switches on.
+            foreach ((string shotName, int tabs) in new[] { ("activity-popup", 3), ("activity-rules", 3), ("activity-qixi", 3), ("activity-midautumn", 3), ("activity-before", 3) })
             {
                 string name = $"{shotName} with {settings}";
                 (Shot shot, JsonObject facts) = Read(shotName);

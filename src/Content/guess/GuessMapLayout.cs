@@ -141,12 +141,7 @@ public static class GuessMapLayout
         badge.SceneObject.SetActive(false);
         title.SceneObject.AddComponent<GuessNewTip>().m_newTip = badge.SceneObject;
 
-        RectTransform activity = Top(area, "ItemActivity", new Vector2(112), new Vector2(290, TopBarY));
-        LayoutKit.Picture(activity, "skin/guess_activity");
-        LayoutKit.Captioned(LayoutKit.Node(activity, "Caption", new Vector2(96, 36), new Vector2(0, -56)), "skin/caption", "活动", 24, taps: false);
-        activity.SceneObject.AddComponent<Button>();
-        map._itemActivity = activity.SceneObject.AddComponent<ItemHomeActivity>();
-        activity.SceneObject.SetActive(false);
+        map._itemActivity = ActivityLayouts.Button(Top(area, "ActivityPlace", new Vector2(112), new Vector2(290, TopBarY)), Vector2.Zero, countdown: true);
     }
 
     static RectTransform Top(RectTransform area, string name, Vector2 size, Vector2 fromTop)

@@ -40,9 +40,7 @@ public static class PoetryPopupLayouts
         popup.m_trAnchors = PoetryGameLayout.PoemLines(LayoutKit.Stretched(poem, "Lines"), WordSize, WordGap, LineGap);
 
         popup.m_txtLeftTimeTip = PopupFrame.Body(panel, "LeftTip", "", new Vector2(480, 44), new Vector2(0, -80), 30, color: Palette.Vermilion);
-        RectTransform koi = LayoutKit.Node(panel, "Koi", new Vector2(360, 52), new Vector2(0, -140));
-        LayoutKit.Captioned(koi, "skin/pill", "看视频还能涨锦鲤分红", 24, Palette.Vermilion, new Vector2(0, 4), taps: false);
-        popup._itemKoiBeforeAd = koi.SceneObject.AddComponent<ItemKoiBeforeAd>();
+        popup._itemKoiBeforeAd = KoiWidgetLayouts.BeforeAd(panel, new Vector2(0, -140));
 
         Button carryOn = LayoutKit.Button<DlgButton>(panel, "BtnContinue", "skin/button_primary", "看视频继续", ButtonSize, new Vector2(130, -260),
             new Vector2(48, 8), 34);

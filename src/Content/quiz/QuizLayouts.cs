@@ -138,11 +138,7 @@ public static class QuizLayouts
     {
         screen.RankBtn = FloorButton(root, "BtnRank", -130, "排行");
         screen.RewardHistoryBtn = FloorButton(root, "BtnHistory", 130, "记录");
-        RectTransform activity = LayoutKit.Node(root, "Activity", RoundButton, new Vector2(290, FloorY));
-        LayoutKit.Picture(activity, "skin/gold_disc");
-        LayoutKit.Label(LayoutKit.Stretched(activity, "Text", new Vector2(0, 8)), "活动", 30, Palette.White, bold: true);
-        screen._itemActivity = activity.SceneObject.AddComponent<ItemHomeActivity>();
-        activity.SceneObject.SetActive(false);
+        screen._itemActivity = ActivityLayouts.Button(root, new Vector2(290, FloorY), countdown: true);
     }
 
     static DlgButton FloorButton(RectTransform root, string name, float x, string caption) =>

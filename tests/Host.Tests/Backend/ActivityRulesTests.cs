@@ -79,7 +79,7 @@ public sealed class ActivityRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("guess")]
+    [InlineData("quiz")]
     [InlineData("poem")]
     [InlineData("lottery")]
     public void A_kind_the_configuration_does_not_switch_on_is_refused(string type)

@@ -92,6 +92,8 @@ public sealed class ActivityModelTests : IDisposable
     public void The_quiz_announces_the_highest_reached_milestone_first_and_its_current_reward_is_the_highest_reached()
     {
         User.CurLevel = 100;
+        // The quiz shows its activity once the quiz's own start level is reached.
+        DataManager.GetModel<DQuiz>().StartLevel = 0;
         ActivityQuiz quiz = Model<ActivityQuiz>(Reply("quiz", 4, [5, 10, 20]));
         for (int answer = 0; answer < 8; answer++) quiz.UpdateSelfLevel();
         Assert.Equal(12, quiz._curlevel);
