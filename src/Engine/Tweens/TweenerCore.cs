@@ -121,7 +121,8 @@ internal sealed class TweenerCore : TweenCore
     {
         Waypoints.Clear();
         int jolts = Math.Max(2, (int)MathF.Round(Vibrato * Duration));
-        float angle = Random.Shared.NextSingle() * 360;
+        // A shake along one axis starts on that axis: a random start would let its jolts point across it and barely move.
+        float angle = strength.Y == 0 ? 0 : strength.X == 0 ? 90 : Random.Shared.NextSingle() * 360;
         for (int i = 0; i < jolts - 1; i++)
         {
             if (i > 0) angle += 180 + (Random.Shared.NextSingle() * 2 - 1) * Randomness;

@@ -22,8 +22,7 @@ internal sealed class RankRules(ServerContext context) : IRuleSet
     public ServerReply Daily() => context.Transact(session =>
     {
         Account account = session.Account;
-        // The back-end keeps no picture-guess progress yet: the player's picture-guess level is the profile's 0.
-        var now = new RankAnchors(account.Coins, account.Checkpoint, 0);
+        var now = new RankAnchors(account.Coins, account.Checkpoint, session.CheckpointOf(PlayerReplies.GuessMode));
         RankAnchors day = session.RankAnchorsOn(context.Day, now);
         int length = context.Options.RankListLength;
         var self = new JsonObject();

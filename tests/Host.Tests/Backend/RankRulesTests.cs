@@ -45,10 +45,13 @@ public sealed class RankRulesTests : IDisposable
     public void Each_list_holds_its_length_best_first_with_the_player_at_selfIndex_under_the_accounts_name(int levels)
     {
         _world.PlayLevels(levels);
+        // The picture guess's own checkpoint: one level passed once the main line has begun.
+        int pictures = levels > 0 ? 1 : 0;
+        if (pictures > 0) _world.Ask("guessGameEnd", 1);
         JsonObject data = Ranks();
         Account account = _world.Backend.Account;
         JsonObject info = data["selfInfo"]!.AsObject();
-        Assert.Equal((account.Coins, account.Checkpoint, 0), ((int)info["coins"]!, (int)info["mainline"]!, (int)info["guessIdiom"]!));
+        Assert.Equal((account.Coins, account.Checkpoint, pictures), ((int)info["coins"]!, (int)info["mainline"]!, (int)info["guessIdiom"]!));
 
         foreach ((string list, string value, string self) in Lists)
         {
