@@ -24,7 +24,7 @@ internal sealed class ServerContext(AccountStore store, IWallClock clock, Backen
     public long Now => EnergyMeter.UnixSeconds(UtcNow);
 
     /// <summary>The server time of the request being handled, on the local calendar.</summary>
-    public DateTime LocalNow => UtcNow + (clock.LocalNow - clock.UtcNow);
+    public DateTime LocalNow => UtcNow + LocalOffset;
 
     /// <summary>The server day, by the local calendar, that daily limits count in.</summary>
     public string Day => DayOf(UtcNow).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
