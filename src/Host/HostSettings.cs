@@ -132,7 +132,7 @@ public sealed class HostSettings
 
     public bool RankOpen { get; set; } = true;
 
-    public bool PetRewardOpen { get; set; }
+    public bool PetRewardOpen { get; set; } = true;
 
     public bool RedPacketActivityOpen { get; set; } = true;
 

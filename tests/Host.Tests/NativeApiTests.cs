@@ -34,7 +34,7 @@ public sealed class NativeApiTests : IDisposable
         { "isPoetryOpen", true, s => s.PoetryOpen = false, false },
         { "isNewpneumoniaOpen", false, s => s.EpidemicOpen = true, true },
         { "rankSwitch", true, s => s.RankOpen = false, false },
-        { "petRewardSwitch", false, s => s.PetRewardOpen = true, true },
+        { "petRewardSwitch", true, s => s.PetRewardOpen = false, false },
         { "isRedpackActOpoen", true, s => s.RedPacketActivityOpen = false, false },
         { "isInviteRewardShareOpen", false, s => s.InviteRewardShareOpen = true, true },
         { "bIsShopStarOpen", false, s => s.ShopStarOpen = true, true },

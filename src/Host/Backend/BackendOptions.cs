@@ -103,4 +103,7 @@ public sealed record BackendOptions
 
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
+
+    /// <summary>Seconds of the server clock the pet takes to produce its next reward; at most three wait to be claimed.</summary>
+    public int PetRewardSeconds { get; init; } = 600;
 }

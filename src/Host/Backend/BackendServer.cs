@@ -23,7 +23,9 @@ internal sealed class BackendServer
             new GuessRules(context),
             new ActivityRules(context),
             new PoetryRules(context),
-            new CardRules(context)]);
+            new CardRules(context),
+            new TreeRules(context),
+            new PetRules(context)]);
     }
 
     public PlayerReplies Player { get; }

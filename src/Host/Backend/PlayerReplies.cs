@@ -23,12 +23,12 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
     public const string PoetryPlays = "poetry_play";
 
     /// <summary>
-    /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, no pet
+    /// The game status: the side-mode guide flags, the character-judge and poetry plays left on the server day, the pet
     /// rewards on show, and the level red-packet activity's dates, states and cash.
     /// </summary>
     public ServerReply GameStatus() => context.Transact(session => Envelope.Ok(new JsonObject
     {
-        ["pet_rewards"] = new JsonArray(),
+        ["pet_rewards"] = PetRules.OnShow(context, session),
         ["pick_word"] = new JsonObject { ["adventure_times_left"] = JudgeRules.TimesLeft(context, session) },
         ["guide_status"] = new JsonObject
         {
@@ -83,7 +83,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["hp"] = account.Hp,
             ["checkpoint"] = account.Checkpoint,
             ["time_to_recover"] = context.SecondsToNextHp(account),
-            ["time_to_shake_tree"] = 0,
+            ["time_to_shake_tree"] = TreeRules.SecondsToShake(context, session),
             ["hp_max"] = context.HpMax,
             ["hp_recover_interval"] = context.HpInterval,
             ["guess_checkpoint"] = session.CheckpointOf(GuessMode),

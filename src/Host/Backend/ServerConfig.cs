@@ -29,7 +29,15 @@ public sealed class ServerConfig
             : new HashSet<string>(StringComparer.Ordinal);
         PropUnlocks = ReadPropUnlocks(root["PropUnlocks"] as JsonObject, RedPacketCheckpoints);
         PropRewards = Ints(root["prop_unlock_rewards"]);
+        TreeShakeRewards = Ints(root["TreeShakingRewards"]);
+        TreeShakeCooldowns = Ints(root["TreeShakingRewardCD"]);
     }
+
+    /// <summary>"TreeShakingRewards": entry n is the coins of a server day's shake after n paid shakes; the last repeats.</summary>
+    public IReadOnlyList<int> TreeShakeRewards { get; }
+
+    /// <summary>"TreeShakingRewardCD": entry n is the seconds to wait after a day's shake number n (from 0); the last repeats.</summary>
+    public IReadOnlyList<int> TreeShakeCooldowns { get; }
 
     /// <summary>The activity types switched on ("operating_activity_switch"); the back-end runs only these.</summary>
     public IReadOnlySet<string> ActivitiesOn { get; }

@@ -87,5 +87,13 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
+        // 15: the tree's shakes, by the server day and time each was paid and when the next is due; the pet's rewards,
+        // each once, by when it appeared and when (0 until then) it was claimed.
+        [
+            "CREATE TABLE tree_shakes (id INTEGER PRIMARY KEY, day TEXT NOT NULL, shaken_at INTEGER NOT NULL, next_at INTEGER NOT NULL, " +
+            "coins INTEGER NOT NULL, event_id TEXT NOT NULL) STRICT",
+            "CREATE TABLE pet_rewards (id INTEGER PRIMARY KEY, kind TEXT NOT NULL, value INTEGER NOT NULL, appeared_at INTEGER NOT NULL, " +
+            "claimed_at INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }
