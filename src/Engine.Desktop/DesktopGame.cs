@@ -123,6 +123,7 @@ public sealed class DesktopGame : Game
     {
         _pictureCache = new PictureCache(GraphicsDevice, _pictures, _rasters);
         PictureSizes.Source = _pictureCache;
+        PictureAlphas.Source = _pictureCache;
         _renderer = new SpriteBatchRenderer(GraphicsDevice, DesignWidth, DesignHeight, _text, _pictureCache);
         _painting = new ChangedFramesRenderer(_renderer);
         _presenter = new SpriteBatch(GraphicsDevice);
@@ -169,6 +170,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             if (PictureSizes.Source == _pictureCache) PictureSizes.Source = null;
+            if (PictureAlphas.Source == _pictureCache) PictureAlphas.Source = null;
             if (OffscreenRendering.Renderer == _renderer) OffscreenRendering.Renderer = null;
             TextMeasurers.Release(_text);
             _events?.Dispose();

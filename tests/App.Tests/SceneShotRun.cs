@@ -26,7 +26,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -105,6 +105,7 @@ static class SceneShotRun
             else if (script == Activities) ActivityScenes();
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
+            else if (script == Items) HomeItems();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -1326,6 +1327,75 @@ static class SceneShotRun
             Enqueue(() => Popup(UINames.PopUpgrade) is { ActiveInHierarchy: true });
             Enqueue(Frames(60));
             Shoot("upgrade-home-" + flavour, UpgradeFacts);
+        }
+
+        // Home far along with the items at their grades, three pet bubbles and the tree's countdown; then the handbook of
+        // each item, opened by tapping it.
+        void HomeItems()
+        {
+            string flavour = _host.Settings.Flavour;
+            Enqueue(() =>
+            {
+                MoveCheckpoint(120);
+                foreach ((string item, int grade) in new[] { ("house", 14), ("tree", 11), ("pet", 9) })
+                    Execute("INSERT INTO prop_levels (item, normal, unlockable, using_level) VALUES ($item, $grade, $grade, $grade) " +
+                        "ON CONFLICT (item) DO UPDATE SET normal = $grade, unlockable = $grade, using_level = $grade", ("$item", item), ("$grade", grade));
+                long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                foreach ((int id, string kind, int value) in new[] { (1, "coin", 25), (2, "hp", 1), (3, "hp", 2) })
+                    Execute("INSERT INTO pet_rewards (id, kind, value, appeared_at, claimed_at) VALUES ($id, $kind, $value, $at, 0)",
+                        ("$id", id), ("$kind", kind), ("$value", value), ("$at", now));
+                Execute("INSERT INTO tree_shakes (day, shaken_at, next_at, coins, event_id) VALUES ('2000-01-01', $now, $next, 0, '')",
+                    ("$now", now), ("$next", now + 125));
+                NativeRequest.GetInstance().GetUserInfo();
+                return true;
+            });
+            Enqueue(() => DataManager.GetModel<DProps>().GetPropLevel(PropType.House, PropLevelType.Using, false) == 15);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewPlayGround));
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewPlayGround) is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true });
+            CloseSignInOverview();
+            Enqueue(Frames(90));
+            Shoot("items-home-" + flavour, ItemsFacts);
+            foreach (string item in new[] { "House", "Tree", "Pet" })
+            {
+                // The grade pictures stand on their foot; the middle of a small grade's picture is clear and lets the tap through.
+                Enqueue(() => Home()?.GetComponentsInChildren<PropElements>()[0] is { } items
+                    && Pointer.QueueTap((item == "Tree" ? items.m_oTreeAnchor : item == "House" ? items.m_oHouse : items.m_oPet)?.SceneObject, new Vector2(0.5f, 0.25f)));
+                Enqueue(() => Popup(UINames.PopPropImg) is { ActiveInHierarchy: true });
+                Enqueue(Frames(60));
+                Shoot($"items-handbook-{item.ToLowerInvariant()}-{flavour}", HandbookFacts);
+                Tap(() => Popup(UINames.PopPropImg)?.Find("Panel/BtnClose"));
+                Enqueue(() => Popup(UINames.PopPropImg) == null);
+                Enqueue(Frames(30));
+            }
+        }
+
+        // The three items, the bubbles on show, the countdown and the two names.
+        JsonObject ItemsFacts()
+        {
+            PropElements items = Home()!.GetComponentsInChildren<PropElements>()[0];
+            var parts = new JsonObject();
+            foreach ((string name, SceneObject? part) in new[]
+            {
+                ("house", items.m_oHouse?.SceneObject), ("tree", items.m_oTreeAnchor?.SceneObject), ("pet", items.m_oPet?.SceneObject),
+                ("countdown", items.m_treeCountDown), ("houseName", items.m_textHouseName?.SceneObject), ("title", items.m_textShuShengName?.SceneObject),
+            })
+                if (part is { ActiveInHierarchy: true }) parts[name] = Rect(part);
+            var bubbles = new JsonArray();
+            foreach (PetAwardItem bubble in Home()!.GetComponentsInChildren<PetAwardItem>())
+                bubbles.Add(Rect(bubble.SceneObject));
+            return new JsonObject { ["parts"] = parts, ["bubbles"] = bubbles, ["countdown"] = items.m_treeCountDownText?.Value };
+        }
+
+        JsonObject HandbookFacts()
+        {
+            SceneObject popup = Popup(UINames.PopPropImg)!;
+            var cells = new JsonArray();
+            foreach (PropITemCell cell in popup.GetComponentsInChildren<PropITemCell>())
+                cells.Add(new JsonObject { ["rect"] = Rect(cell.SceneObject), ["title"] = cell.m_txtTitle?.Value });
+            return new JsonObject { ["panel"] = Rect(popup.Find("Panel")!), ["list"] = Rect(popup.Find("Panel/List")!), ["cells"] = cells };
         }
 
         // The popup's panel, the before and after pictures of the item shown and the buttons that show.

@@ -635,6 +635,43 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("quarn", 0)]
+    [InlineData("vob", 96)]
+    public void Home_shows_its_items_bubbles_and_tree_countdown_apart_and_each_items_handbook_lays_out_its_rows_in_the_panel(string flavour, int insetTop)
+    {
+        Run(SceneShotRun.Items, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "otherGuideOpen": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
+        (Shot home, JsonObject facts) = Read($"items-home-{flavour}");
+        Dictionary<string, Area> parts = facts["parts"]!.AsObject().ToDictionary(p => p.Key, p => Area.Of(p.Value));
+        Assert.Equal(["countdown", "house", "houseName", "pet", "title", "tree"], parts.Keys.Order());
+        foreach (string item in new[] { "house", "tree", "pet" })
+            Assert.True(parts[item].Inside(Shot.Width, Shot.Height) && home.Colours(parts[item]) > 40, $"{flavour}: the {item} at {parts[item]} is not drawn");
+        foreach (string label in new[] { "houseName", "title", "countdown" })
+            Assert.True(home.Ink(parts[label]) > parts[label].Size / 60, $"{flavour}: the {label} at {parts[label]} shows no text");
+        Assert.Matches("^0[12]:[0-5][0-9]$", (string)facts["countdown"]!);
+        List<Area> bubbles = facts["bubbles"]!.AsArray().Select(Area.Of).ToList();
+        Assert.Equal(3, bubbles.Count);
+        for (int i = 0; i < bubbles.Count; i++)
+        {
+            Assert.True(home.Colours(bubbles[i]) > 20, $"{flavour}: the bubble at {bubbles[i]} is not drawn");
+            for (int j = 0; j < i; j++) Assert.False(bubbles[i].Overlaps(bubbles[j]), $"{flavour}: bubbles at {bubbles[i]} and {bubbles[j]} overlap");
+        }
+
+        foreach (string item in new[] { "house", "tree", "pet" })
+        {
+            (Shot shot, JsonObject book) = Read($"items-handbook-{item}-{flavour}");
+            string at = $"{flavour} {item}";
+            Area panel = Area.Of(book["panel"]), list = Area.Of(book["list"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height) && list.Within(panel), $"{at}: the panel at {panel} or its list at {list}");
+            List<(Area Rect, string Title)> cells = book["cells"]!.AsArray().Select(c => (Area.Of(c!["rect"]), (string)c["title"]!)).ToList();
+            Assert.True(cells.Count >= 9, $"{at}: {cells.Count} cells show");
+            Assert.Contains(cells, c => c.Title.StartsWith("LV.", StringComparison.Ordinal));
+            Assert.Contains(cells, c => c.Title.EndsWith("关解锁", StringComparison.Ordinal));
+            foreach ((Area cell, _) in cells.Where(c => c.Rect.Within(list)))
+                Assert.True(shot.Colours(cell) > 20, $"{at}: the cell at {cell} shows no picture");
+        }
+    }
+
     // Every script starts on a new account, whose Home opens with the newbie coins. Levels play without the red-packet
     // activity unless the script's settings open it.
     void Run(string script, string hostSettings, string? shotFolder = null)

@@ -46,7 +46,7 @@ public sealed class LayoutRegistryTests : IDisposable
         "InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "PropElements "
-        + "GameSetting Quit Setting PopWxInvite PopPropImgs "
+        + "GameSetting Quit Setting PopWxInvite "
         + "PopShareView "
         + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "

@@ -19,11 +19,17 @@ public static class Pointer
     }
 
     /// <summary>Queues a press and release on the middle of <paramref name="target"/>'s rectangle as the main UI camera shows it; false when it has none.</summary>
-    public static bool QueueTap(SceneObject? target)
+    public static bool QueueTap(SceneObject? target) => QueueTap(target, new Vector2(0.5f));
+
+    /// <summary>
+    /// Queues a press and release at <paramref name="at"/> of <paramref name="target"/>'s rectangle (0 to 1 from its
+    /// lower left corner), such as the foot of a picture whose middle is clear; false when it has none.
+    /// </summary>
+    public static bool QueueTap(SceneObject? target, Vector2 at)
     {
         if (target?.GetComponent<RectTransform>() is not { } rect) return false;
         Rect r = rect.Rect;
-        Vector3 screen = UICamera.Main!.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.X + r.Width / 2, r.Y + r.Height / 2, 0)));
+        Vector3 screen = UICamera.Main!.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.X + r.Width * at.X, r.Y + r.Height * at.Y, 0)));
         QueueTap(new Vector2(screen.X, Screen.Height - screen.Y));
         return true;
     }

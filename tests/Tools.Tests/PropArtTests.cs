@@ -27,6 +27,21 @@ public sealed class PropArtTests
     }
 
     [Fact]
+    public void The_handbooks_small_pictures_are_the_grades_own_drawings_at_the_small_size_as_committed()
+    {
+        var thumbnails = ArtSet.Thumbnails().ToList();
+        Assert.Equal(Written.Count, thumbnails.Select(t => t.Path).Distinct().Count());
+        var stale = thumbnails.Where(t => !File.Exists(Path.Combine(Assets, t.Path)) || File.ReadAllText(Path.Combine(Assets, t.Path)) != t.Svg).Select(t => t.Path).ToList();
+        Assert.True(stale.Count == 0, "run tools/PropArt again; out of date: " + string.Join(", ", stale.Take(5)));
+        foreach (((_, string grade), (_, string small)) in Written.Zip(thumbnails))
+        {
+            XElement root = XElement.Parse(small);
+            Assert.Equal(("150", "150"), (root.Attribute("width")!.Value, root.Attribute("height")!.Value));
+            Assert.Equal(XElement.Parse(grade).Elements().Select(e => e.ToString()), root.Elements().Select(e => e.ToString()));
+        }
+    }
+
+    [Fact]
     public void Every_item_has_45_different_grades_of_one_size_without_text()
     {
         Assert.Equal(ArtSet.Families.Count * Grade.Count, Written.Count);

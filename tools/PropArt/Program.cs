@@ -1,6 +1,7 @@
 using IdiomPuzzle.PropArt;
 
-// Writes the pictures of the home items' 45 grades in both flavours under the content's assets folder, and with
+// Writes the pictures of the home items' 45 grades in both flavours, and the handbook's small ones, under the
+// content's assets folder, and with
 // --sheets one contact sheet per item (a form to a row) to look at.
 //   dotnet run --project tools/PropArt -- --assets src/Content/assets [--sheets /tmp/prop-sheets]
 string? assets = null, sheets = null;
@@ -14,7 +15,7 @@ if (assets == null)
     Console.Error.WriteLine("arguments: --assets ASSETS_FOLDER [--sheets SHEET_FOLDER]");
     return 2;
 }
-var written = ArtSet.All().ToList();
+var written = ArtSet.All().Concat(ArtSet.Thumbnails()).ToList();
 foreach ((string path, string svg) in written)
 {
     string file = Path.Combine(assets, path);

@@ -22,7 +22,10 @@ public static class UpgradeTreeLayout
 
     // The strip shows an animated object at a fifth of its size, moved by (-8, -20) in the picture's slot; the tree
     // is drawn five times the slot's picture and shifted back, so it stands where the slot's picture would.
-    static readonly Vector2 Size = new(480);
+    /// <summary>The side of the tree object, in its own units.</summary>
+    public const float Side = 480;
+
+    static readonly Vector2 Size = new(Side);
     static readonly Vector2 SlotShift = new(8, 20);
     const float StripScale = 0.2f;
 

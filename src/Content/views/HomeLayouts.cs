@@ -42,7 +42,7 @@ public static class HomeLayouts
 
         home.background = LayoutKit.Stretched(root, "Background");
         LayoutKit.Picture(home.background, "skin/background", taps: false);
-        Courtyard(root, home, Grounds.GetValueOrDefault(flavour, Ground));
+        Courtyard(root, home, Grounds.GetValueOrDefault(flavour, Ground), flavour);
         TitleTiles(LayoutKit.Node(root, "Title", new Vector2(Title.Length * (TileSize + TileGap), TileSize), new Vector2(0, TitleY)));
         HomeEntranceLayouts.Columns(root, home);
         Tips(root, home);
@@ -92,14 +92,13 @@ public static class HomeLayouts
         return guide;
     }
 
-    // The courtyard the home items stand in; the items scene and the pet bubbles are built into it by their features.
-    // Upgrade coins fly to its middle.
-    static void Courtyard(RectTransform root, Home home, string picture)
+    // The courtyard the home items stand in, with the items scene and the pet bubbles. Upgrade coins fly to its middle.
+    static void Courtyard(RectTransform root, Home home, string picture, string flavour)
     {
         RectTransform ground = LayoutKit.Node(root, "Courtyard", GroundSize, new Vector2(0, GroundY));
         LayoutKit.Picture(ground, picture, taps: false);
         home._target = LayoutKit.Node(ground, "CoinTarget", new Vector2(10), new Vector2(0, 40));
-        LayoutKit.Stretched(ground, "ItemsScene");
+        PropElementsLayout.Build(LayoutKit.Stretched(ground, "ItemsScene"), flavour);
     }
 
     // The next-unlock tip, or in its place the upgrade button while a home item can be upgraded.

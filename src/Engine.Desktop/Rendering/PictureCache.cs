@@ -13,7 +13,7 @@ namespace IdiomPuzzle.Engine.Desktop.Rendering;
 /// ones at twice their size, so a texture may have more pixels than its picture has units (<see cref="SizeOf"/>), and
 /// taken from the <see cref="RasterCache"/>, when given, once drawn there.
 /// </summary>
-public sealed class PictureCache : IPictureSizeSource, IDisposable
+public sealed class PictureCache : IPictureSizeSource, IPictureAlphaSource, IDisposable
 {
     readonly record struct Loaded(Texture2D Texture, int Width, int Height);
 
@@ -44,6 +44,18 @@ public sealed class PictureCache : IPictureSizeSource, IDisposable
     }
 
     /// <summary>The picture in shades of grey (luminance, alpha kept), made once from <see cref="Get"/>'s texture.</summary>
+    /// <summary>Reads the one texel under <paramref name="uv"/> back from the texture; taps are rare enough for that.</summary>
+    public bool TryGetAlpha(string picture, System.Numerics.Vector2 uv, out float alpha)
+    {
+        alpha = 1;
+        if (Get(picture) is not { } texture) return false;
+        int x = Math.Clamp((int)(uv.X * texture.Width), 0, texture.Width - 1), y = Math.Clamp((int)(uv.Y * texture.Height), 0, texture.Height - 1);
+        var texel = new Color[1];
+        texture.GetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, 1, 1), texel, 0, 1);
+        alpha = texel[0].A / 255f;
+        return true;
+    }
+
     public Texture2D? GetGrey(string picture)
     {
         if (_greys.TryGetValue(picture, out Texture2D? known)) return known;

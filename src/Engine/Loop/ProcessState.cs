@@ -29,6 +29,7 @@ internal static class ProcessState
         Time.Reset();
         Log.Reset();
         PictureSizes.Source = null;
+        PictureAlphas.Source = null;
         TextMeasurers.Current = null!;
         OffscreenRendering.Renderer = null;
         AudioOutput.Device = new SilentAudioDevice();

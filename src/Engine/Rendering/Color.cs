@@ -11,6 +11,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>The channels multiplied one by one.</summary>
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
     /// <summary>Parses "#RGB", "#RRGGBB", "#RGBA", "#RRGGBBAA" or a basic colour name; false leaves <paramref name="color"/> white.</summary>
     public static bool TryParseHtml(string? text, out Color color)
     {

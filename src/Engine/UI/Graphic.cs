@@ -71,8 +71,12 @@ public abstract class Graphic : Component
     {
         RectTransform rt = RectTransform;
         if (!Matrix3x2.Invert(rt.LocalToDraw, out Matrix3x2 toLocal)) return false;
-        return rt.Rect.Contains(Vector2.Transform(point, toLocal));
+        Vector2 local = Vector2.Transform(point, toLocal);
+        return rt.Rect.Contains(local) && AcceptsTapAt(local, rt.Rect);
     }
+
+    /// <summary>Whether a tap at <paramref name="local"/>, inside the rectangle <paramref name="rect"/>, lands on the graphic.</summary>
+    protected virtual bool AcceptsTapAt(Vector2 local, Rect rect) => true;
 
     internal void Draw(DrawList list, float groupAlpha, Rect? clip)
     {
@@ -83,7 +87,7 @@ public abstract class Graphic : Component
 
         Matrix3x2 toDraw = rt.LocalToDraw;
         bool grey = _material?.Greyscale ?? false;
-        Color tint = DrawTint;
+        Color tint = _material is { Shade: { } shade } ? DrawTint * shade : DrawTint;
         for (int i = 0; i < _mesh.Count; i++)
         {
             UIQuad quad = _mesh[i];

@@ -23,6 +23,7 @@ public class Image : Graphic
     [Serialized] bool _fillClockwise = true;
     [Serialized] float _pixelsPerUnitMultiplier = 1f;
     [Serialized] bool _fillSliced;
+    [Serialized] float _alphaHitTestMinimumThreshold;
 
     public Sprite? Sprite { get => _sprite; set => Set(ref _sprite, value); }
 
@@ -50,6 +51,9 @@ public class Image : Graphic
     /// so a progress bar keeps its rounded ends at any amount.
     /// </summary>
     public bool FillSliced { get => _fillSliced; set => Set(ref _fillSliced, value); }
+
+    /// <summary>Taps pass through where the picture's alpha is below this (0: the whole rectangle takes taps).</summary>
+    public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>For sliced images: sprite pixels per canvas unit of the borders (2 draws the borders half as wide).</summary>
     public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set => Set(ref _pixelsPerUnitMultiplier, Math.Max(value, 0.01f)); }
@@ -92,6 +96,15 @@ public class Image : Graphic
         Quad texture = new(ToTexture(corners.TopLeft, whole), ToTexture(corners.TopRight, whole),
             ToTexture(corners.BottomRight, whole), ToTexture(corners.BottomLeft, whole));
         mesh.AddPicture(_sprite.Picture, corners, texture, Color.White);
+    }
+
+    // A picture whose alpha nobody can tell takes the tap, as a picture without the threshold would.
+    protected override bool AcceptsTapAt(Vector2 local, Rect rect)
+    {
+        if (_alphaHitTestMinimumThreshold <= 0 || _sprite == null) return true;
+        Rect shown = KeepAspect(rect);
+        if (!shown.Contains(local)) return false;
+        return !PictureAlphas.TryGet(_sprite.Picture, ToTexture(local, shown), out float alpha) || alpha >= _alphaHitTestMinimumThreshold;
     }
 
     static Vector2 ToTexture(Vector2 local, Rect whole) => new((local.X - whole.XMin) / whole.Width, (whole.YMax - local.Y) / whole.Height);

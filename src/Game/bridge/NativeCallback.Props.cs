@@ -4,7 +4,7 @@ using static IdiomPuzzle.Game.ServerDataItems;
 
 namespace IdiomPuzzle.Game;
 
-// The replies of the home items' two upgrade requests. An old upgrade refused by its code is dropped.
+// The replies of the home items' two upgrade requests and of a pet reward's claim. An old upgrade refused by its code is dropped.
 public partial class NativeCallback
 {
     static DUpGradeRequest UpgradeRequest => DataRequestMgr.GetRequestModel<DUpGradeRequest>();
@@ -18,4 +18,20 @@ public partial class NativeCallback
         OnCode(r.code, () => WithData(r.data, UpgradeRequest.ReqRewardUpgradeSuccess), UpgradeRequest.ReqRewardUpgradeFailure));
 
     public void UpgradeRewardFailure(string? text) => Failure(MaskRule.HiddenFirst, UpgradeRequest.ReqRewardUpgradeFailure);
+
+    static DPetAwardRequest PetAwardRequest => DataRequestMgr.GetRequestModel<DPetAwardRequest>();
+
+    public void ClaimPetRewardsSuccess(string? body)
+    {
+        bool handled = false;
+        Typed<ResGetPetReward>(RequestPath.ClaimPetRewards, body, MaskRule.HiddenFirst, JsonReadMode.Default, r =>
+        {
+            if (r.code != 0 || r.data == null) return;
+            handled = true;
+            PetAwardRequest.GetPetAwardRequest(r.data);
+        });
+        if (!handled) PetAwardRequest.GetPetAwardFailed();
+    }
+
+    public void ClaimPetRewardsFailure(string? text) => Failure(MaskRule.HiddenFirst, PetAwardRequest.GetPetAwardFailed);
 }

@@ -142,6 +142,25 @@ public static partial class ServerDataItems
         public int value;
     }
 
+    /// <summary>The reply of a pet reward's claim.</summary>
+    public class ResGetPetReward
+    {
+        public int code;
+        public string? message;
+        public ResGetPetRewardData? data;
+    }
+
+    /// <summary>A claimed pet reward: the coin and energy totals after it, and what the reward page shows.</summary>
+    public class ResGetPetRewardData
+    {
+        public int coin;
+        public int hp;
+        public string? event_id;
+        public string? reward_id;
+        public int reward_type;
+        public int reward_value;
+    }
+
     public class ResGameStatusMessage
     {
         public int code;

@@ -11,6 +11,9 @@ public class DPetShowAward : DataModelBase
 {
     const int SlotCount = 3;
 
+    /// <summary>The reward types: energy and coins.</summary>
+    public const string EnergyType = "hp", CoinType = "coin";
+
     readonly List<PetRewardItemData?> showPetAwards = [null, null, null];
 
     /// <summary>Fills the slots with the first three rewards (a missing entry empties its slot), then tells the home screen.</summary>

@@ -49,6 +49,8 @@ public static class PlayerHost
     public static void cacheWithdrawSource(string? source) => Record([source]);
     public static void startRewardPage(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source, bool canDouble) =>
         Record([eventId, value, rewardEventType, rewardEventId, totalCoin, source, canDouble]);
+    public static void startRewardPageWithHp(string? eventId, double value, int rewardEventType, int rewardEventId, int totalCoin, string? source) =>
+        Record([eventId, value, rewardEventType, rewardEventId, totalCoin, source]);
     public static int getUpgradeType() => Answer<int>();
     public static string? getAppName() => Answer<string?>();
     public static string? getFlavor() => Answer<string?>();

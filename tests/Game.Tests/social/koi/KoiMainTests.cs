@@ -96,6 +96,8 @@ public sealed class KoiMainTests : IDisposable
     public void The_exit_leads_back_where_the_screen_was_opened_from_and_clears_the_win_flags(Opener opener, string target)
     {
         (Koi.isMainWin, Koi.isGuessWin, Koi.isPet) = (opener == Opener.MainWin, opener == Opener.GuessWin, opener == Opener.Pet);
+        // The pet's handbook, reopened by the exit, keeps the mark while it shows the pet.
+        DataManager.GetModel<DProps>().SelectedPropType = opener == Opener.Pet ? PropType.Pet : PropType.House;
         OpenWithReplies();
 
         _stage.Click(Main._btnBack);
