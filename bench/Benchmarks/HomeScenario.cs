@@ -13,7 +13,8 @@ namespace IdiomPuzzle.Benchmarks;
 /// The home screen as the game lays it out, in the game's first scene, headless, with every widget shown: a host with
 /// every side mode's switch on, the native module ready and the koi open, a player far along, the start-up replies in
 /// and the koi's two replies drawn. The coin-farm entrance asks the host every frame, the start button pulses, the
-/// phone plays its clip, sparkles and rests on its named timer, and the speech bubbles bob.
+/// phone plays its clip, sparkles and rests on its named timer, the speech bubbles bob, the pet's three reward bubbles
+/// float and the tree's countdown runs.
 /// </summary>
 public sealed class HomeScenario : IFrameScenario
 {
@@ -46,6 +47,18 @@ public sealed class HomeScenario : IFrameScenario
         DataManager.GetModel<DUser>().CurLevel = 60;
         DataManager.GetModel<DLuckyTurntableDatas>().SetStartData(new ServerDataItems.PhoneLottery { lottery_status = true });
         DataManager.GetModel<DInviteShare>().MAddInviteCoin = 6;
+        // The tree past its second grade counting down to its next shake, and three of the pet's rewards floating.
+        DProps props = DataManager.GetModel<DProps>();
+        props.InitPropLevelInfo(PropType.House, 12, 12, 12);
+        props.InitPropLevelInfo(PropType.Tree, 9, 9, 9);
+        props.InitPropLevelInfo(PropType.Pet, 8, 8, 8);
+        props.TreeShakingTime = TreeCountdown;
+        DataManager.GetModel<DPetShowAward>().AddAllAwards(
+        [
+            new ServerDataItems.PetRewardItemData { reward_id = "p1", type = "coin", value = 25 },
+            new ServerDataItems.PetRewardItemData { reward_id = "p2", type = "hp", value = 1 },
+            new ServerDataItems.PetRewardItemData { reward_id = "p3", type = "hp", value = 2 },
+        ]);
         Loop.StepFrames(1);
         ui.ShowView(UINames.ViewHome);
         Loop.StepFrames(60);
@@ -57,7 +70,16 @@ public sealed class HomeScenario : IFrameScenario
         Screen = Loop.Scene.Find("UIRoot/ViewRoot/" + UINames.ViewHome) ?? throw new InvalidOperationException("Home did not open.");
     }
 
+    /// <summary>Seconds of the tree's countdown when Home opens: it runs through the warm-up and every measured frame.</summary>
+    public const int TreeCountdown = 3600;
+
     public GameLoop Loop { get; }
+
+    /// <summary>The pet's bubbles that show now.</summary>
+    public int ShownBubbles => Screen.GetComponentsInChildren<PetAwardItem>().Count;
+
+    /// <summary>The tree's countdown as it shows now.</summary>
+    public string TreeCountdownText => Screen.GetComponentsInChildren<PropElements>()[0].m_treeCountDownText!.Value;
 
     public SceneObject Screen { get; }
 
@@ -114,6 +136,7 @@ public sealed class HomeScenario : IFrameScenario
         public static int getKoiOptimizeValue() => 25;
         public static string? getAppName() => "成语拼图";
         public static bool isPhoneLotteryOpen() => true;
+        public static bool petRewardSwitch() => true;
         public static int getMainBgmValue() => 2;
 
         public static bool isSoReady()

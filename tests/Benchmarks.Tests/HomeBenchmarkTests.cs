@@ -36,4 +36,28 @@ public sealed class HomeBenchmarkTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.True(clipEnds >= 1);
     }
+
+    [Fact]
+    public void Steady_frames_with_the_pets_bubbles_floating_and_the_trees_countdown_running_allocate_nothing()
+    {
+        HomeScenario home = _frames.Scenario;
+        Game.PetAwardItem bubble = home.Screen.GetComponentsInChildren<Game.PetAwardItem>()[0];
+        string before = home.TreeCountdownText;
+        var heights = new HashSet<float>();
+
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 180; i++)
+            {
+                _frames.Frame();
+                heights.Add(bubble.GetComponent<Engine.UI.RectTransform>()!.LocalPosition.Y);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, home.ShownBubbles);
+        Assert.True(heights.Count > 30, $"the bubble floated through {heights.Count} heights");
+        Assert.NotEqual(before, home.TreeCountdownText);
+        Assert.Matches("^[0-9]{2}:[0-9]{2}$", home.TreeCountdownText);
+    }
 }

@@ -98,7 +98,7 @@ public static class HomeLayouts
         RectTransform ground = LayoutKit.Node(root, "Courtyard", GroundSize, new Vector2(0, GroundY));
         LayoutKit.Picture(ground, picture, taps: false);
         home._target = LayoutKit.Node(ground, "CoinTarget", new Vector2(10), new Vector2(0, 40));
-        PropElementsLayout.Build(LayoutKit.Stretched(ground, "ItemsScene"), flavour);
+        PropElementsLayout.Build(LayoutKit.Stretched(ground, "ItemsScene"), GroundSize.Y, flavour);
     }
 
     // The next-unlock tip, or in its place the upgrade button while a home item can be upgraded.

@@ -7,12 +7,13 @@ using IdiomPuzzle.Game;
 namespace IdiomPuzzle.Content;
 
 /// <summary>
-/// The pet's three reward bubbles in an arc over it: each a glassy bubble holding one energy heart (a single point),
+/// The pet's three reward bubbles in an arc from the house's eaves down to the pet's shoulder, clear of the spots that
+/// take taps on the items: each a glassy bubble holding one energy heart (a single point),
 /// two hearts (more), or a coin over its amount in gold digit sprites.
 /// </summary>
 internal static class PetAwardLayout
 {
-    static readonly Vector2[] Points = [new(-70, -6), new(-4, 26), new(58, -22)];
+    static readonly Vector2[] Points = [new(-40, 50), new(40, 20), new(50, -65)];
     static readonly Vector2 BubbleSize = new(76);
     const float DigitHeight = 22;
 

@@ -23,7 +23,8 @@ internal static class PropElementsLayout
     /// <summary>The grade pictures stand on the courtyard's ground: their holders are anchored by the picture's foot.</summary>
     const float FootLift = 60;
 
-    public static void Build(RectTransform ground, string flavour)
+    /// <summary>Builds the items into <paramref name="ground"/>, a rectangle <paramref name="height"/> tall over the courtyard.</summary>
+    public static void Build(RectTransform ground, float height, string flavour)
     {
         bool vob = flavour == DNormal.VobFlavour;
         RectTransform block = LayoutKit.Stretched(ground, "PropElements");
@@ -47,7 +48,20 @@ internal static class PropElementsLayout
             LayoutKit.Node(block, "UpPet", new Vector2(10), PetAt),
         ];
         items.m_upgradeEffect = UpgradeEffect(block);
-        PetAwardLayout.Build(block, PetAt + new Vector2(40, 135));
+        PetAwardLayout.Build(block, PetAt + new Vector2(-2, 170));
+        StandOnLowerEdge(block, height);
+    }
+
+    // The parts keep their places from the block's lower edge: on a tall screen the items scene moves the block's
+    // upper right corner (PropElements.TallOffsetMax), which then leaves them standing in the courtyard.
+    static void StandOnLowerEdge(RectTransform block, float height)
+    {
+        for (int i = 0; i < block.SceneObject.ChildCount; i++)
+        {
+            RectTransform part = block.SceneObject.GetChild(i).GetComponent<RectTransform>()!;
+            part.AnchorMin = part.AnchorMax = new Vector2(0.5f, 0);
+            part.AnchoredPosition += new Vector2(0, height / 2);
+        }
     }
 
     // A grade picture in a holder that scales it; the picture is sized to its own pixels when it loads, and only its

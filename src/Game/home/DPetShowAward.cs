@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Events;
+using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using static IdiomPuzzle.Game.ServerDataItems;
 
@@ -43,6 +44,7 @@ public class DPetShowAward : DataModelBase
     {
         int index = showPetAwards.FindIndex(a => a != null && a.reward_id == id);
         if (index >= 0) showPetAwards[index] = null;
+        else Log.Info($"no pet reward {id} on show");
     }
 
     public PetRewardItemData? GetAwardDataByRewardId(string? reward_id) =>

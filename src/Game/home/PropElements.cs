@@ -248,7 +248,7 @@ public class PropElements : MsgComponent
         if (waiting && m_treeCountDownText != null && props.TreeShakingTime != _shownSeconds)
         {
             _shownSeconds = props.TreeShakingTime;
-            m_treeCountDownText.Value = SecondsToMin(_shownSeconds);
+            m_treeCountDownText.Value = CountdownText(_shownSeconds);
         }
     }
 
@@ -259,7 +259,11 @@ public class PropElements : MsgComponent
             UpdateTreeStatus();
             return;
         }
-        Scheduler.Instance.CreateScheduler(TimerName, 0, props.TreeShakingTime, 1, OnTreeTick);
+        // The first tick comes a second after the start: a tick at once would show one second less than the server
+        // counts, and offer the shake a second before the server allows it.
+        KeepCountdownTexts(props.TreeShakingTime);
+        UpdateTreeStatus();
+        Scheduler.Instance.CreateScheduler(TimerName, 1, props.TreeShakingTime, 1, OnTreeTick);
     }
 
     void OnTreeTick()
@@ -267,6 +271,19 @@ public class PropElements : MsgComponent
         props.TreeShakingTime -= 1;
         UpdateTreeStatus();
     }
+
+    // The texts of every second of the running countdown, made when it starts, so that its ticks make no text.
+    static string[] _countdownTexts = [];
+
+    static void KeepCountdownTexts(int seconds)
+    {
+        if (seconds < _countdownTexts.Length) return;
+        int known = _countdownTexts.Length;
+        Array.Resize(ref _countdownTexts, seconds + 1);
+        for (int s = known; s <= seconds; s++) _countdownTexts[s] = SecondsToMin(s);
+    }
+
+    static string CountdownText(int seconds) => (uint)seconds < (uint)_countdownTexts.Length ? _countdownTexts[seconds] : SecondsToMin(seconds);
 
     /// <summary>Minutes and seconds, the minutes at least two digits: 65 is "01:05", 3725 is "62:05".</summary>
     public static string SecondsToMin(int second)

@@ -30,6 +30,17 @@ public sealed class PropPicturesTests
             }
     }
 
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void Every_grade_of_every_item_has_its_handbook_picture(string flavour, PropType item)
+    {
+        for (int grade = 1; grade <= DProps.HighestGrade; grade++)
+        {
+            string address = PropITemCell.PictureAddress(item, grade, flavour);
+            Assert.True(Shipped.Find(address)?.Kind == AssetKind.Picture, $"{address} ({flavour}, grade {grade}) is not shipped");
+        }
+    }
+
     [Fact]
     public void Each_tree_grade_sways_on_the_skeletal_stand_in_and_shows_its_own_tree()
     {
