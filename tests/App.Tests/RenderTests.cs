@@ -22,11 +22,11 @@ public sealed class RenderTests : IDisposable
         Assert.Equal(0, InkPixels(first, (0, 560, 720, 200)));
 
         // Home: four title tiles, one character each, centred 94 apart at 372 above the middle, the loading title gone
-        // from the courtyard below them.
+        // from the courtyard below them, whose lawn shows along its path in front of the items.
         ImageResult second = Read(home);
         for (int i = 0; i < 4; i++)
             AssertCharacter(second, (177 + i * 94, 222, 84, 92), $"home title tile {i}");
-        Assert.Equal(0, InkPixels(second, (250, 560, 160, 140)));
+        Assert.Equal(0, InkPixels(second, (300, 650, 50, 40)));
     }
 
     [Fact]
