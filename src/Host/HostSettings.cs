@@ -177,7 +177,7 @@ public sealed class HostSettings
         set => _activities = value ?? ActivitySchedule.Default;
     }
 
-    public bool StoryOpen { get; set; }
+    public bool StoryOpen { get; set; } = true;
 
     [AllowedRange(0, 3)]
     public int UpgradeType { get; set; } = 1;

@@ -50,7 +50,7 @@ public sealed class LayoutRegistryTests : IDisposable
         + "PopShareView "
         + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
-        + "PopKickAfterReward PopStoryDialog";
+        + "PopKickAfterReward";
 
     [Fact]
     public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()

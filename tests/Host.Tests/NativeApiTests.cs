@@ -48,7 +48,7 @@ public sealed class NativeApiTests : IDisposable
         { "getKickbackLevel", null, s => s.KickbackLevel = "5,10", "5,10" },
         { "isActivityAutoOpen", true, s => s.ActivityAutoOpen = false, false },
         { "isActivityWindowPop", true, s => s.ActivityWindowPop = false, false },
-        { "isStoryOpen", false, s => s.StoryOpen = true, true },
+        { "isStoryOpen", true, s => s.StoryOpen = false, false },
         { "getUpgradeType", 1, s => s.UpgradeType = 0, 0 },
         { "getKoiOptimizeValue", 25, s => s.KoiOptimizeValue = 22, 22 },
         { "getInsterstitialInterval", 3, s => s.InterstitialInterval = 5, 5 },

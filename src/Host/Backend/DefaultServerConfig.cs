@@ -7,7 +7,8 @@ namespace IdiomPuzzle.Host.Backend;
 /// "Invite"."InviteSentReward" / "InviteDailyMax" (the share reward and how many a day). Home-item grades unlock at the
 /// "PropUnlocks" levels, one entry per grade above the first (44 for the 45 grades), rising, no level shared by two
 /// items or with a packet level; "prop_unlock_rewards" holds the coins of each step, entry r for the step up from stored
-/// level r. The side features' parts carry plain values until their requests are served.
+/// level r. "storyline" holds the story the NPC tells; the back-end takes each step's task from it. The side features'
+/// parts carry plain values until their requests are served.
 /// </summary>
 public static class DefaultServerConfig
 {
@@ -96,7 +97,76 @@ public static class DefaultServerConfig
       "operating_activity_switch": { "adventure": true, "guess": true, "main": true, "poem": false, "quiz": false },
       "prop_unlock_rewards": [100, 120, 140, 160, 180, 200, 220, 240, 260, 280, 300, 320, 340, 360, 380, 400, 420, 440, 460, 480, 500, 520, 540, 560, 580, 600, 620, 640, 660, 680, 700, 720, 740, 760, 780, 800, 820, 840, 860, 880, 900, 920, 940, 960, 980],
       "daily_prop_unlock_reward_num": 3,
-      "storyline": {},
+      "storyline": {
+        "veyra_1": {
+          "story_id": "veyra_1",
+          "role": "veyra",
+          "dialog_groups": {
+            "1": {
+              "bubble": { "before": "你好呀，能帮我找找书页吗？", "doing": "还差%d关，书页就在前面！", "complete": "书页找到了，快来拿谢礼{coin}", "after": "谢谢你！我们下回接着找。" },
+              "dialog": {
+                "1": { "type": "option", "npc": ["你好呀！我叫岚舟，走街串巷收集成语的就是我。", "可我的成语书被一阵怪风吹散了……你愿意帮我把书页找回来吗？"], "options": [{ "next": 2, "text": "当然愿意！" }, { "next": 5, "text": "先说说怎么回事？" }] },
+                "2": { "type": "text", "npc": ["太好了！有你帮忙，我心里就踏实了。"], "next": 3 },
+                "5": { "type": "text", "npc": ["那天我在桥头晒书，一阵风卷走了好多书页。", "每页上写着一个成语，散落进了一道道关卡里。"], "next": 3 },
+                "3": { "type": "option", "npc": ["书页藏在关卡里，每闯过一关，就能找回一页。", "先帮我闯过<color=#FF5E00>3</color>关，好不好？"], "options": [{ "next": 4, "text": "好，这就去！" }, { "next": -3, "text": "我再准备一下" }] },
+                "4": { "type": "task", "npc": ["一言为定！闯过3关，再回来找我。"], "button": "接受任务", "task_type": "main", "task_num": 3, "next": 6 },
+                "6": { "type": "reward", "npc": ["你真厉害，三页书都找回来了！", "这是我的谢礼，请收下：<color=#FF5E00>%d</color>金币！"], "button": "领取%d金币", "next": 7 },
+                "7": { "type": "text", "npc": ["下回见面，我给你讲讲书页上的成语故事。"], "next": -1 }
+              }
+            },
+            "2": {
+              "bubble": { "before": "河上漂着书页，来帮帮我？", "doing": "还差%d次，船家就把书页捞回来了", "complete": "书页捞回来了，快来领{coin}", "after": "坚持的人，运气不会差。" },
+              "dialog": {
+                "1": { "type": "text", "npc": ["找回的书页里，有一页写着“滴水穿石”。", "一滴水不起眼，日子久了，连石头都能滴穿。做事也一样，贵在坚持。"], "next": 2 },
+                "2": { "type": "buttons", "npc": ["河当中还漂着几页书，得请船家帮忙才捞得上来。"], "buttons": [{ "next": 3, "text": "Video" }, { "next": 4, "text": "换个办法" }] },
+                "3": { "type": "text", "npc": ["船家答应了！不过书页漂得远，还得请他多跑几趟。"], "next": 4 },
+                "4": { "type": "task", "npc": ["看<color=#FF5E00>2</color>次视频，请船家把书页都捞回来吧。"], "button": "接受任务", "task_type": "reward_video", "task_num": 2, "next": 5 },
+                "5": { "type": "reward", "npc": ["书页都晾干了，一个字也没花！", "这是船家托我转交的谢礼：<color=#FF5E00>%d</color>金币。"], "button": "领取%d金币", "next": 6 },
+                "6": { "type": "text", "npc": ["滴水穿石，说的就是你呀。"], "next": -1 }
+              }
+            },
+            "3": {
+              "bubble": { "before": "听说红包里藏着书页哦", "doing": "还差%d个红包，去关卡里找找吧", "complete": "红包里真有书页！来领{coin}", "after": "天道酬勤，说得真好。" },
+              "dialog": {
+                "1": { "type": "text", "npc": ["听说关卡里的红包，是书页变的。", "“天道酬勤”，勤快的人总能碰上好运气。", "去关卡里领<color=#FF5E00>1</color>个红包回来，这一页就算找到啦！"], "next": 2 },
+                "2": { "type": "task", "task_type": "red_packet", "task_num": 1, "next": 3 },
+                "3": { "type": "reward", "npc": ["红包里果然夹着书页，上面写着“天道酬勤”。", "辛苦啦，这<color=#FF5E00>%d</color>金币归你！"], "button": "领取%d金币", "next": -1 }
+              }
+            },
+            "4": {
+              "bubble": { "before": "想听成语故事吗？", "doing": "再闯%d关，书就快拼好了", "complete": "五页都齐了！快来领{coin}", "after": "书快拼完整了，真开心。" },
+              "dialog": {
+                "1": { "type": "button", "npc": ["今天想听哪个成语的故事？"], "buttons": [{ "next": 2, "text": "守株待兔" }, { "next": 3, "text": "画蛇添足" }, { "next": 4, "text": "亡羊补牢" }] },
+                "2": { "type": "text", "npc": ["从前有个农夫，见一只兔子撞死在树桩上，从此天天守着树桩。", "结果田荒了，兔子却再没来过。好运气可不能干等呀。"], "next": 5 },
+                "3": { "type": "text", "npc": ["几个人比赛画蛇，先画完的那位得意忘形，给蛇添上了脚。", "蛇本没有脚，他反倒输了。做事恰到好处最好。"], "next": 5 },
+                "4": { "type": "text", "npc": ["羊圈破了个洞，丢了一只羊，主人赶紧把洞补好。", "从此再没丢过羊。出了错及时改，就不算晚。"], "next": 5 },
+                "5": { "type": "task", "npc": ["故事讲完啦，我们接着找书页：再闯<color=#FF5E00>5</color>关！"], "button": "接受任务", "task_type": "main", "task_num": 5, "next": 6 },
+                "6": { "type": "reward", "npc": ["五页书，一页不少！", "这<color=#FF5E00>%d</color>金币，送给坚持到底的你。"], "button": "领取%d金币", "next": 7 },
+                "7": { "type": "text", "npc": ["书快拼完整了，真想早点读给你听。"], "next": -1 }
+              }
+            },
+            "5": {
+              "bubble": { "before": "考考你，敢不敢答？", "doing": "还差%d次，封面就捎回来了", "complete": "封面回来了，来领{coin}", "after": "一寸光阴一寸金，别忘了哦。" },
+              "dialog": {
+                "1": { "type": "options", "npc": ["考你一下：“一寸光阴一寸金”，说的是什么？"], "options": [{ "next": 2, "text": "时间很宝贵" }, { "next": 3, "text": "金子很贵重" }] },
+                "2": { "type": "text", "npc": ["答对啦！光阴比金子还珍贵。"], "next": 4 },
+                "3": { "type": "text", "npc": ["哈哈，金子是贵重，可光阴更珍贵，多少金子也买不回来。"], "next": 4 },
+                "4": { "type": "task", "npc": ["书的封面落在集市上了，看<color=#FF5E00>1</color>次视频，请货郎帮我捎回来吧。"], "button": "接受任务", "task_type": "reward_video", "task_num": 1, "next": 5 },
+                "5": { "type": "reward", "npc": ["封面回来了，书又有了模样。", "谢谢你陪我这么久，这<color=#FF5E00>%d</color>金币请收下。"], "button": "领取%d金币", "next": -1 }
+              }
+            },
+            "6": {
+              "bubble": { "before": "最后一页，就差你了！", "doing": "还差%d关，最后一页就在前面", "complete": "最后一页找到了！来领{coin}", "after": "成语书完整啦，常来找我聊天呀！" },
+              "dialog": {
+                "1": { "type": "text", "npc": ["最后一页，落在最远的关卡里了。", "“有志者事竟成”，我们一起把它找回来！"], "next": 2 },
+                "2": { "type": "task", "npc": ["闯过<color=#FF5E00>8</color>关，就能找到最后一页。"], "button": "接受任务", "task_type": "main", "task_num": 8, "next": 3 },
+                "3": { "type": "reward", "npc": ["成语书终于完整了！", "往后，它就是我们俩的书。这<color=#FF5E00>%d</color>金币，是最后的谢礼。"], "button": "领取%d金币", "next": 4 },
+                "4": { "type": "buttons", "npc": ["我还会在这儿。你闯关累了，就来找我说说话。"], "buttons": [{ "next": -1, "text": "Next" }] }
+              }
+            }
+          }
+        }
+      },
       "top_level": 1000
     }
     """;

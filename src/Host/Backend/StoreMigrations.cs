@@ -87,5 +87,11 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
+        // 15: the player's place in each story: the current step, whether the story is finished, and the server's counts
+        // of the task actions (levels won, videos watched, level packets received) when the step began.
+        [
+            "CREATE TABLE story_steps (story_id TEXT NOT NULL PRIMARY KEY, step INTEGER NOT NULL, finished INTEGER NOT NULL, " +
+            "base_levels INTEGER NOT NULL, base_videos INTEGER NOT NULL, base_packets INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

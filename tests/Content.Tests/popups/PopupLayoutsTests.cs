@@ -55,8 +55,15 @@ public sealed class PopupLayoutsTests : IDisposable
 
     static double HideSeconds(string name) => LongerAnimations.GetValueOrDefault(name, 0.3);
 
+    /// <summary>Popups that open only in a state of their feature, and how each test gets there.</summary>
+    static readonly Dictionary<string, Action> Prepared = new()
+    {
+        [UINames.PopStoryDialog] = () => StoryFixture.Begin(1),
+    };
+
     BasePopup Open(string name)
     {
+        Prepared.GetValueOrDefault(name)?.Invoke();
         _stage.UI.ShowPopup(name, false, false);
         _stage.Frames(1);
         SceneObject popup = _stage.Stage.Popups.Find(name) ?? throw new InvalidOperationException($"{name} did not open");

@@ -34,7 +34,7 @@ public sealed class HostMessageFuzzTests : IDisposable
     ];
 
     /// <summary>Messages whose argument is the host's own failure text, which they write to the log.</summary>
-    static readonly HashSet<string> LogTheirText = ["LoginFailed", "GetGameStatusFailure"];
+    static readonly HashSet<string> LogTheirText = ["LoginFailed", "GetGameStatusFailure", "StoryRewardFailure", "StoryFinishFailure"];
 
     /// <summary>The member names of the reply and configuration records, so generated data reaches real fields.</summary>
     static readonly string[] MemberNames = typeof(ServerDataItems).GetNestedTypes()

@@ -95,7 +95,8 @@ public sealed class PlayerRepliesTests : IDisposable
         { "KoiReceiveSuccess", """{"code":51110,"message":"进度未满"}""", ["mask-"] },
         { "KoiReceiveSuccess", "not json", ["mask-"] },
         { "StoryStatusSuccess", """{"code":0,"data":{"step":2,"story_id":"s1"}}""", ["mask-", BridgeStage.StoryCounted] },
-        { "StoryStatusSuccess", """{"code":5}""", ["mask-"] },
+        // A refused status is no story: the NPC and the story button hide.
+        { "StoryStatusSuccess", """{"code":5}""", ["mask-", BridgeStage.StoryCounted] },
         { "NewbieRewardSuccess", """{"code":0}""", ["event:EVENT_NEWBIE_REWARD_OK", "mask-"] },
         { "NewbieRewardSuccess", """{"code":1,"message":"已领取"}""", ["event:EVENT_NEWBIE_REWARD_FAIL", "mask-"] },
         { "NewbieRewardSuccess", "not json", ["mask-"] },
@@ -133,7 +134,7 @@ public sealed class PlayerRepliesTests : IDisposable
         { "SignTenInfoFailure", "timeout", ["mask-", "event:EVENT_SIGNTEN_CHECKINFO_FAILURE"] },
         { "KoiStatusFailure", "timeout", ["mask-"] },
         { "KoiProcessFailure", "timeout", ["mask-"] },
-        { "StoryStatusFailure", "timeout", ["mask-"] },
+        { "StoryStatusFailure", "timeout", ["mask-", BridgeStage.StoryCounted] },
         { "NewbieRewardFailure", "timeout", ["mask-", "event:EVENT_NEWBIE_REWARD_FAIL"] },
         { "DoubleRewardFailed", "timeout", ["mask-"] },
         { "UserGuideFailure", "timeout", ["mask-"] },

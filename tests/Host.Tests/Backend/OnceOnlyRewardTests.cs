@@ -73,6 +73,7 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("poetry_endgame");
             return [1, 9999.0, eventId, 27, 0];
         }, "rewardDouble", "double"),
+        ["story step"] = new(w => { w.Ask("storyStatus"); w.PlayLevels(3); return ["veyra_1", 1]; }, "storyReward", StoryRules.CoinSource),
     };
 
     readonly BackendWorld _world = new();

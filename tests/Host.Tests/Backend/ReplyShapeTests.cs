@@ -115,6 +115,11 @@ public sealed class ReplyShapeTests : IDisposable
         ["koi progress"] = new(_ => { }, "getKoiProcess", [], "KoiProcessSuccess", ["total_process:float", "today_process:float", "is_received:bool"]),
         ["koi winners"] = new(_ => { }, "getKoiWinners", [], "KoiWinnersSuccess", ["winners:array"]),
         ["koi claim"] = new(w => { for (int i = 0; i < 60; i++) w.Watched("add_power"); }, "getKoiReceive", [], "KoiReceiveSuccess", null),
+        ["story status"] = new(_ => { }, "storyStatus", [], "StoryStatusSuccess", ["step:int", "status:string", "story_id:string", "reward:object"]),
+        ["story reward"] = new(w => { w.Ask("storyStatus"); w.PlayLevels(3); }, "storyReward", ["veyra_1", 1], "StoryRewardSuccess",
+            ["reward_type:int", "reward_value:float", "total:float"]),
+        ["story finish"] = new(w => { w.Ask("storyStatus"); w.PlayLevels(3); w.Ask("storyReward", "veyra_1", 1); }, "storyFinish", ["veyra_1", 1],
+            "StoryFinishSuccess", null),
     };
 
     readonly BackendWorld _world = new(RedpackWorld.Options);
