@@ -10,7 +10,7 @@ namespace IdiomPuzzle.Content;
 /// The story's teller on the home screen: her figure, breathing on the skeletal animation while she waits, and her
 /// speech bubble over her shoulder, which grows to the left with its text and wraps a long one.
 /// </summary>
-internal static class StoryRoleLayout
+public static class StoryRoleLayout
 {
     public const string Idle = "idle";
     const float IdleSeconds = 2.4f, BubbleFont = 26, CoinSize = 34;
