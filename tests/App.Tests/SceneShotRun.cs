@@ -26,7 +26,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Story = "story";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|story DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -105,6 +105,7 @@ static class SceneShotRun
             else if (script == Activities) ActivityScenes();
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
+            else if (script == Story) StoryScenes();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -1400,6 +1401,76 @@ static class SceneShotRun
             Tap(() => Popup(UINames.PopSignTenInfo)?.Find("Panel/BtnClose"));
             Enqueue(() => Popup(UINames.PopSignTenInfo) == null);
             Enqueue(Frames(30));
+        }
+
+        // The teller on Home with her bubble; her dialog mid-line, at the first question with its two answers, with a
+        // task's progress and handing out the reward.
+        void StoryScenes()
+        {
+            Enqueue(() => Home()?.GetComponentInChildren<StoryRole>(true) is { _bubble.ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot("story-home", () => new JsonObject
+            {
+                ["npc"] = Rect(Home()!.Find("StoryRole/Root/Figure")!),
+                ["bubble"] = Rect(Home()!.Find("StoryRole/Root/Bubble/Layout")!),
+                ["start"] = Rect(Home()!.Find("Buttons/BtnStart")!),
+            });
+            Tap(() => Home()?.Find("StoryRole/Root/Figure"));
+            Enqueue(() => Popup(UINames.PopStoryDialog) is { ActiveInHierarchy: true });
+            Enqueue(Frames(45));
+            Shoot("story-typing", StoryFacts);
+            Enqueue(Frames(240));
+            Tap(() => StoryButton(PopStoryDialog.Next));
+            Enqueue(Frames(240));
+            Shoot("story-question", StoryFacts);
+            StoryDialogAgain(() =>
+            {
+                DataManager.GetModel<DStory>().AcceptTask(4);
+                DLocalStoryData.GetInstance().DoCount = 1;
+            });
+            Shoot("story-progress", StoryFacts);
+            StoryDialogAgain(() => DataManager.GetModel<DStory>().AddTaskCount("main"));
+            Tap(() => StoryButton(PopStoryDialog.Next));
+            Enqueue(Frames(240));
+            Shoot("story-reward", StoryFacts);
+        }
+
+        // Closes the dialog, changes the story's state and opens the dialog again, waiting for its line to be typed.
+        void StoryDialogAgain(Action change)
+        {
+            Enqueue(() =>
+            {
+                Popup(UINames.PopStoryDialog)!.GetComponent<PopStoryDialog>()!.ShowDialog(0, 0);
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopStoryDialog) == null);
+            Enqueue(() =>
+            {
+                change();
+                return true;
+            });
+            OpenPopup(UINames.PopStoryDialog);
+            Enqueue(() => Popup(UINames.PopStoryDialog) is { ActiveInHierarchy: true });
+            Enqueue(Frames(300));
+        }
+
+        SceneObject? StoryButton(string name) => Popup(UINames.PopStoryDialog)?.GetComponent<PopStoryDialog>()?.AllButtons[name].SceneObject;
+
+        JsonObject StoryFacts()
+        {
+            PopStoryDialog dialog = Popup(UINames.PopStoryDialog)!.GetComponent<PopStoryDialog>()!;
+            var buttons = new JsonArray();
+            foreach (Button button in dialog.AllButtons.Values.Where(b => b.SceneObject.ActiveInHierarchy)) buttons.Add(Rect(button.SceneObject));
+            return new JsonObject
+            {
+                ["figure"] = Rect(dialog._role.SceneObject),
+                ["speech"] = Rect(dialog._roleSpeak.SceneObject),
+                ["box"] = Rect(dialog._roleSpeak.SceneObject.Parent!),
+                ["buttons"] = buttons,
+                ["progress"] = dialog._progress.ActiveInHierarchy ? Rect(dialog._progress) : null,
+                ["coins"] = dialog._coins.ActiveInHierarchy ? Rect(dialog._coins) : null,
+                ["dialog"] = dialog.CurDialogId,
+            };
         }
 
         SceneObject? NewbiePopup() => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopNewCoin);

@@ -635,6 +635,40 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", """, "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 }""")]
+    public void The_story_teller_and_her_dialog_keep_the_figure_the_line_and_the_buttons_on_screen_at_each_turn(string flavour, string more)
+    {
+        Run(SceneShotRun.Story, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}"{{more}} }""");
+
+        (Shot home, JsonObject homeFacts) = Read("story-home");
+        Area npc = Area.Of(homeFacts["npc"]), bubble = Area.Of(homeFacts["bubble"]), start = Area.Of(homeFacts["start"]);
+        Assert.True(npc.Inside(Shot.Width, Shot.Height) && bubble.Inside(Shot.Width, Shot.Height), $"{flavour}: the teller at {npc} or her bubble at {bubble} leaves the screen");
+        Assert.False(npc.Overlaps(start) || bubble.Overlaps(start), $"{flavour}: the teller or her bubble covers the start button");
+        Assert.True(home.Saturation(npc) > 10, $"{flavour}: the teller at {npc} is not drawn");
+        Assert.True(home.Ink(bubble) > bubble.Size / 80, $"{flavour}: the bubble at {bubble} says nothing");
+
+        foreach ((string name, int buttons, bool progress, bool coins) in new[]
+                 { ("story-typing", 0, false, false), ("story-question", 2, false, false), ("story-progress", 1, true, false), ("story-reward", 1, false, true) })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            string at = $"{flavour} {name}";
+            Area figure = Area.Of(facts["figure"]), box = Area.Of(facts["box"]), speech = Area.Of(facts["speech"]);
+            Assert.True(figure.Inside(Shot.Width, Shot.Height) && box.Inside(Shot.Width, Shot.Height), $"{at}: the figure at {figure} or the box at {box} leaves the screen");
+            Assert.True(shot.Saturation(figure) > 10, $"{at}: the figure at {figure} is not drawn");
+            Assert.True(speech.Within(box), $"{at}: the line at {speech} leaves its box at {box}");
+            Assert.True(shot.Ink(speech) > 0, $"{at}: the line at {speech} is blank");
+            List<Area> shown = facts["buttons"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(buttons, shown.Count);
+            foreach (Area button in shown)
+                Assert.True(button.Within(box) && shot.Ink(button) > 0, $"{at}: a button at {button} leaves its box at {box} or is blank");
+            Assert.Equal(progress, facts["progress"] != null);
+            if (facts["progress"] != null) Assert.True(Area.Of(facts["progress"]).Within(box), $"{at}: the progress leaves its box");
+            Assert.Equal(coins, facts["coins"] != null);
+        }
+    }
+
     // Every script starts on a new account, whose Home opens with the newbie coins. Levels play without the red-packet
     // activity unless the script's settings open it.
     void Run(string script, string hostSettings, string? shotFolder = null)

@@ -12,7 +12,6 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class StoryRoleLayout
 {
-    public const string Idle = "idle";
     const float IdleSeconds = 2.4f, BubbleFont = 26, CoinSize = 34;
     static readonly Vector2 FigureSize = new(150, 210), BubbleAt = new(40, 78);
 
@@ -34,8 +33,7 @@ public static class StoryRoleLayout
         role._role.Texture = DStory.RoleCfgs["veyra"].image_1;
         SkeletonAnimation skeleton = figure.SceneObject.AddComponent<SkeletonAnimation>();
         skeleton.Swell = 0.03f;
-        skeleton.AddAnimation(Idle, IdleSeconds);
-        skeleton.SetAnimation(Idle, true);
+        skeleton.AddAnimation(StoryRole.Idle, IdleSeconds);
         figure.SceneObject.AddComponent<DlgButton>().Bind(role, nameof(StoryRole.OnClickRole));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
@@ -14,6 +15,9 @@ namespace IdiomPuzzle.Game;
 public class StoryRole : MsgComponent
 {
     public const string CoinGap = "{coin}", CoinBlanks = "   ";
+
+    /// <summary>The figure's looping animation while she waits.</summary>
+    public const string Idle = "idle";
 
     /// <summary>Past this width the bubble wraps its text at the layout element's width.</summary>
     public const float WrapWidth = 360;
@@ -64,6 +68,7 @@ public class StoryRole : MsgComponent
         }
         _rootObj.SetActive(true);
         SetFigure(story.CurRoleCfg?.image_1);
+        if (_role.GetComponent<SkeletonAnimation>() is { IsPlaying: false } idle) idle.SetAnimation(Idle, true);
         ShowBubble(story.GetCurBubbleText());
         DLocalStoryData local = DLocalStoryData.GetInstance();
         if (local.StoryFirstShow != 0) return;
