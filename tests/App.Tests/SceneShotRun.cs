@@ -1416,10 +1416,22 @@ static class SceneShotRun
                 ["start"] = Rect(Home()!.Find("Buttons/BtnStart")!),
             });
             Tap(() => Home()?.Find("StoryRole/Root/Figure"));
-            Enqueue(() => Popup(UINames.PopStoryDialog) is { ActiveInHierarchy: true });
-            Enqueue(Frames(45));
+            // Typed slowly, so the shot falls mid-line however long the frames take; a tap shows the rest.
+            Enqueue(() =>
+            {
+                if (Popup(UINames.PopStoryDialog)?.GetComponent<PopStoryDialog>() is not { } dialog) return false;
+                dialog.TextSpeed = 4;
+                return true;
+            });
+            Enqueue(Frames(60));
             Shoot("story-typing", StoryFacts);
-            Enqueue(Frames(240));
+            Tap(() => Popup(UINames.PopStoryDialog)?.GetComponent<PopStoryDialog>()?._touchArea);
+            Enqueue(Frames(30));
+            Enqueue(() =>
+            {
+                Popup(UINames.PopStoryDialog)!.GetComponent<PopStoryDialog>()!.TextSpeed = 20;
+                return true;
+            });
             Tap(() => StoryButton(PopStoryDialog.Next));
             Enqueue(Frames(240));
             Shoot("story-question", StoryFacts);
@@ -1429,7 +1441,11 @@ static class SceneShotRun
                 DLocalStoryData.GetInstance().DoCount = 1;
             });
             Shoot("story-progress", StoryFacts);
-            StoryDialogAgain(() => DataManager.GetModel<DStory>().AddTaskCount("main"));
+            StoryDialogAgain(() =>
+            {
+                DLocalStoryData.GetInstance().DoCount = 2;
+                DataManager.GetModel<DStory>().AddTaskCount("main");
+            });
             Tap(() => StoryButton(PopStoryDialog.Next));
             Enqueue(Frames(240));
             Shoot("story-reward", StoryFacts);

@@ -15,7 +15,7 @@ internal static class StoryDialogLayout
 {
     // The panel holds the lower part of the screen; the rest are places on it.
     const float PanelY = -190, BoxY = -200, FigureX = -150, FigureY = 160, CoinsX = 60, CoinsY = 20, NameY = 150, SpeakY = 112, ProgressY = -40, RowY = -128;
-    const float AnswerY = -52, AnswerGap = 82, TipY = 10;
+    const float AnswerY = -52, AnswerGap = 82;
     const float SpeakFont = 32, SpeakWidth = 600, SpeakHeight = 150;
     static readonly Vector2 BoxSize = new(690, 380), FigureSize = new(330, 460), RowButton = new(210, 84), WideButton = new(300, 84);
     static readonly Vector2 AnswerSize = new(540, 72), BarSize = new(414, 30);
@@ -109,15 +109,15 @@ internal static class StoryDialogLayout
         Hidden(next);
     }
 
-    // The two answers, one over the other, with the hint above them.
+    // The two answers, one over the other, with the hint at the right end of the name's row.
     static void Answers(RectTransform box, PopStoryDialog popup)
     {
         RectTransform options = LayoutKit.Stretched(box, "Options");
         popup._options = options.SceneObject;
         Hidden(LayoutKit.Button<DlgButton>(options, PopStoryDialog.OptionA, "skin/button_secondary", "", AnswerSize, new Vector2(0, AnswerY), captionSize: 30));
         Hidden(LayoutKit.Button<DlgButton>(options, PopStoryDialog.OptionB, "skin/button_secondary", "", AnswerSize, new Vector2(0, AnswerY - AnswerGap), captionSize: 30));
-        RectTransform tips = LayoutKit.Node(box, "Tips", new Vector2(400, 34), new Vector2(0, TipY));
-        LayoutKit.Label(tips, "选一个回答吧", 24, Palette.InkSoft);
+        RectTransform tips = LayoutKit.Node(box, "Tips", new Vector2(240, 34), new Vector2(SpeakWidth / 2 - 120, NameY));
+        LayoutKit.Label(tips, "选一个回答吧", 24, Palette.InkSoft, TextAlignment.MiddleRight);
         popup._tips = tips.SceneObject;
         tips.SceneObject.SetActive(false);
     }

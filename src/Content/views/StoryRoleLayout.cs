@@ -12,7 +12,7 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class StoryRoleLayout
 {
-    const float IdleSeconds = 2.4f, BubbleFont = 26, CoinSize = 34;
+    const float IdleSeconds = 2.4f, BubbleFont = 26, CoinSize = 26;
     static readonly Vector2 FigureSize = new(150, 210), BubbleAt = new(40, 78);
 
     public static StoryRole Build(RectTransform parent, Vector2 at)
@@ -62,7 +62,7 @@ public static class StoryRoleLayout
         role._element.PreferredWidth = StoryRole.WrapWidth;
 
         // In the gap of blanks a "{coin}" leaves at the end of the line.
-        RectTransform coin = LayoutKit.Node(text, "Coin", new Vector2(CoinSize), new Vector2(-CoinSize / 2, 0));
+        RectTransform coin = LayoutKit.Node(text, "Coin", new Vector2(CoinSize), new Vector2(-CoinSize / 2 + 4, 0));
         coin.AnchorMin = coin.AnchorMax = new Vector2(1, 0.5f);
         LayoutKit.Picture(coin, "skin/coin", taps: false);
         role._coin = coin.SceneObject;
