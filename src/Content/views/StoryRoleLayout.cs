@@ -13,7 +13,7 @@ namespace IdiomPuzzle.Content;
 public static class StoryRoleLayout
 {
     const float IdleSeconds = 2.4f, BubbleFont = 26, CoinSize = 26;
-    static readonly Vector2 FigureSize = new(150, 210), BubbleAt = new(40, 78);
+    static readonly Vector2 FigureSize = new(150, 210), BubbleAt = new(40, 104);
 
     public static StoryRole Build(RectTransform parent, Vector2 at)
     {

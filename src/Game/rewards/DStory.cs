@@ -81,7 +81,8 @@ public class DStory : DataModelBase
             else storyStatus = StatusOf(data);
         }
         else ClearStory();
-        Log.Info($"STORY 更新StoryStatus 更新 [{storyStatus}]");
+        // The status and the step only: a reply's body stays out of the log.
+        Log.Info($"STORY 更新StoryStatus 更新 [{storyStatus}] step={Step}");
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_STORY_STATUS_CHANGED);
     }
 
