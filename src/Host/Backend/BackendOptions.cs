@@ -64,6 +64,12 @@ public sealed record BackendOptions
 
     public int QuizDailyRevivals { get; init; } = 3;
 
+    /// <summary>Quiz revivals a server day by invited friends' help; each friend active that day helps at most once.</summary>
+    public int QuizDailyFriendRevivals { get; init; } = 5;
+
+    /// <summary>Server days, today included, within which a quiz question already asked is not asked again while an unseen one is left.</summary>
+    public int QuizUnseenDays { get; init; } = 7;
+
     /// <summary>Seconds to answer one quiz question.</summary>
     public int QuizSecondsPerQuestion { get; init; } = 10;
 

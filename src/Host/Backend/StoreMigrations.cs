@@ -92,5 +92,9 @@ internal static class StoreMigrations
             "CREATE TABLE invited_friends (joined_seq INTEGER PRIMARY KEY, id TEXT NOT NULL UNIQUE, name TEXT NOT NULL, " +
             "avatar TEXT NOT NULL, joined_day TEXT NOT NULL) STRICT",
         ],
+        // 16: the daily quiz's revivals, one per lost question: the server day, the kind, and the invited friend who helped.
+        [
+            "CREATE TABLE quiz_revivals (quiz_id TEXT NOT NULL PRIMARY KEY, day TEXT NOT NULL, kind TEXT NOT NULL, friend_id TEXT NOT NULL) STRICT",
+        ],
     ]);
 }

@@ -42,6 +42,9 @@ public static class VideoRewards
     /// <summary>"claimGuessAdReward": the tenfold video of the picture guess's win screen.</summary>
     public static readonly IReadOnlyList<string> GuessWin = ["guess_win"];
 
+    /// <summary>"quizRevival" with the kind "ad": the quiz lose popup's revival video.</summary>
+    public static readonly IReadOnlyList<string> QuizRevival = ["quiz_continue_video"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }
