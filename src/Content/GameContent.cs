@@ -46,6 +46,8 @@ public static class GameContent
         PoetryGameLayout.Register(registry);
         PoetryPopupLayouts.Register(registry);
         PoetFigureLayouts.Register(registry);
+        QuizGameLayouts.Register(registry);
+        QuizInviteLayout.Register(registry);
         return registry;
     }
 }

@@ -44,12 +44,12 @@ public sealed class LayoutRegistryTests : IDisposable
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
         "InvitationFace InviteFriendView "
-        + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
+        + "InviteInputCodeView LotteryView QuizRankView QuizRewardHistory KoiApproach "
         + "PropElements "
         + "GameSetting Quit Setting PopWxInvite PopPropImgs "
         + "PopShareView "
-        + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
-        + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
+        + "PopInviteReward PopShareReward PopChangePiece "
+        + "PopQuizReward PopKickAllReward PopKickSingleReward "
         + "PopKickAfterReward PopStoryDialog";
 
     [Fact]
