@@ -109,4 +109,15 @@ public static class PopupHost
         return true;
     }
     public static void logEventCoinAdd(string? source, int addnum) => Journal.Add($"{nameof(logEventCoinAdd)}:{source},{addnum}");
+
+    public static void showInterstitial(string? source, int level) => Journal.Add(FormattableString.Invariant($"{nameof(showInterstitial)}:{source},{level}"));
+    public static int getQuizDifficultyAdd() => 3;
+    public static int getQuizDifficultyReduce() => 2;
+
+    /// <summary>The messaging-app share: it starts while <see cref="WeChatInstalled"/>.</summary>
+    public static bool startWxShare(string? msg, bool hasInviteCode)
+    {
+        Journal.Add($"{nameof(startWxShare)}:{msg},{hasInviteCode}");
+        return WeChatInstalled;
+    }
 }

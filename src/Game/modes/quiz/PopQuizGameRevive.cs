@@ -53,6 +53,13 @@ public class PopQuizGameRevive : BasePopup
         }
         string name = hasPicture ? friend.username ?? "" : PopRank.FormatTourstName(friend.username ?? "");
         if (FriendNameText != null) FriendNameText.Value = "<color=#F2CB30>" + RichText.Escape(name) + "</color> 助力成功！";
+    }
+
+    // The friend's animation and sparkles start once the whole popup is active: a particle system that is not does not play.
+    protected override void OnReady()
+    {
+        base.OnReady();
+        if (mReviveType != QuizManager.ReviveType.Friend) return;
         FriendAnim?.SetAnimation(mAnimationName, false);
         BgParticle?.Play();
         StarParticle?.Play();
@@ -69,7 +76,9 @@ public class PopQuizGameRevive : BasePopup
 
     protected override void OnFrame()
     {
-        if (mReviveType == QuizManager.ReviveType.Friend || mQuizManager.GetGameStatus() != QuizManager.GameStatus.Reviving) return;
+        // The pause's counter stops when the pause ends, while this popup still hides: it then shows no digit again.
+        if (mReviveType == QuizManager.ReviveType.Friend || mQuizManager.GetGameStatus() != QuizManager.GameStatus.Reviving
+            || mQuizManager.mRevivieCounter.Pause) return;
         int s = (int)((mQuizManager.GetReviveCountDown() + 999) / 1000);
         if (s == 0 || s == mLastTime) return;
         mLastTime = s;
