@@ -26,7 +26,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", QuizRun = "quiz-run";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|quiz-run DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -105,6 +105,7 @@ static class SceneShotRun
             else if (script == Activities) ActivityScenes();
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
+            else if (script == QuizRun) QuizQuestions();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -799,6 +800,132 @@ static class SceneShotRun
                 ["rows"] = new JsonArray(Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View/Content/Reward")!.Children
                     .Where(c => c.Name.StartsWith("Row", StringComparison.Ordinal) && c.ActiveSelf).Select(c => (JsonNode)Rect(c)).ToArray()),
                 ["view"] = Rect(Popup(UINames.PopQuizRules)!.Find(PopupFrameName + "/View")!),
+            });
+        }
+
+        // A quiz play from the lobby: a question of four answers, its last seconds, a right and a wrong answer, the lose
+        // popup's three offers, the revive pause of a card or video and of a friend's help, and the friends screen.
+        void QuizQuestions()
+        {
+            string Shot(string scene) => $"quizrun-{_host.Settings.Flavour}-{scene}";
+            QuizManager quiz = QuizManager.GetInstance();
+            DQuiz model = DataManager.GetModel<DQuiz>();
+            IReadOnlyList<QuizBankQuestion> bank = new BackendOptions().QuizQuestions;
+            QuizGame? Game() => UIManager.Instance!.viewRoot.Find(UINames.ViewQuizGame)?.GetComponent<QuizGame>();
+            QuizAnswer Answer(bool right)
+            {
+                QuizBankQuestion asked = bank.Single(q => q.Id == quiz.GetQuizQuestion()!.Id);
+                return Game()!.Answers.First(a => a.SceneObject.ActiveInHierarchy && (a.Answer!.Value == asked.Answer) == right);
+            }
+            bool Asked(int index) => quiz.GetGameStatus() == QuizManager.GameStatus.Gaming && Game() is { BIsShown: true } screen
+                && screen.QuestionTitle!.Value == $"第{index}题" && !UIManager.Instance!.uiMask.ActiveSelf;
+            JsonObject GameFacts()
+            {
+                QuizGame screen = Game()!;
+                var facts = new JsonObject
+                {
+                    ["question"] = Rect(screen.QuestionContent!.SceneObject.Parent!),
+                    ["back"] = Rect(screen.BackBtn!.SceneObject),
+                    ["head"] = Rect((screen.WarningNode!.ActiveSelf ? screen.WarningNode : screen.CountDownNode)!),
+                };
+                if (screen.TitleNode!.ActiveSelf) facts["title"] = Rect(screen.TitleNode);
+                facts["answers"] = new JsonArray(screen.Answers.Where(a => a.SceneObject.ActiveInHierarchy).Select(a => (JsonNode)Rect(a.SceneObject)).ToArray());
+                return facts;
+            }
+            JsonObject LoseFacts()
+            {
+                SceneObject panel = Popup(UINames.PopQuizGameLose)!.Find("Panel")!;
+                var parts = new JsonArray();
+                foreach (SceneObject part in Descendants(panel).Where(o => o.ActiveInHierarchy && o.Name is "FriendBtn" or "ReviveBtn" or "NoReviveBtn" or "PlayBtn"
+                             or "WaitBtn" or "Standing" or "UpLevelQuizCountText" or "UpLevelCoinText" or "WaitRankingText" or "WaitCoinText" or "Draw" or "ItemKoiBefore"))
+                    parts.Add(Rect(part));
+                return new JsonObject { ["panel"] = Rect(panel), ["parts"] = parts };
+            }
+            void Reopen(string scene, Action change)
+            {
+                Enqueue(() => UIManager.Instance!.ClosePopup() || true);
+                Enqueue(() => Popup(UINames.PopQuizGameLose) == null);
+                Enqueue(() =>
+                {
+                    change();
+                    UIManager.Instance!.ShowPopup(UINames.PopQuizGameLose, false, false);
+                    return true;
+                });
+                Enqueue(() => PopupShown(UINames.PopQuizGameLose));
+                Enqueue(Frames(40));
+                Shoot(Shot(scene), LoseFacts);
+            }
+
+            Enqueue(() =>
+            {
+                foreach (string name in new[] { "小红", "诗词小达人阿明", "李白的粉丝", "小蓝", "成语接龙高手", "墨香", "小青" }) _host.Backend.JoinInvitedFriend(name);
+                return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
+            });
+            Enqueue(() => QuizScreen()?.GetComponent<QuizMain>() is { BIsShown: true } && model.MaxPlayCount > 0 && UIManager.Instance!.networkMaskValue == 0);
+            Enqueue(Frames(20));
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnPlay"));
+            Enqueue(() => Asked(1));
+            Enqueue(Frames(40));
+            Shoot(Shot("question"), GameFacts);
+            // The question's clock moved on to its last seconds.
+            Enqueue(() => (quiz.mQuestionStartTime -= 7600) != 0);
+            Enqueue(() => Game()!.WarningNode!.ActiveSelf);
+            Enqueue(Frames(10));
+            Shoot(Shot("warning"), GameFacts);
+            QuizAnswer? tapped = null;
+            Tap(() => (tapped = Answer(right: true)).SceneObject);
+            Enqueue(() => tapped!.GetState() == QuizAnswer.State.Right);
+            Enqueue(Frames(8));
+            Shoot(Shot("right"), GameFacts);
+            Enqueue(() => Asked(2));
+            Enqueue(Frames(30));
+            Tap(() => (tapped = Answer(right: false)).SceneObject);
+            Enqueue(() => tapped!.GetState() == QuizAnswer.State.Wrong);
+            Enqueue(Frames(4));
+            Shoot(Shot("wrong"), GameFacts);
+            Enqueue(() => PopupShown(UINames.PopQuizGameLose));
+            Enqueue(Frames(40));
+            Shoot(Shot("lose-revive"), LoseFacts);
+            Reopen("lose-play", () => (model.LeftReveveCount, model.ReviveFriendCount) = (0, 0));
+            Reopen("lose-wait", () => model.LeftPlayCount = 0);
+            Enqueue(() => UIManager.Instance!.ClosePopup() || true);
+            Enqueue(() => Popup(UINames.PopQuizGameLose) == null);
+            Enqueue(() =>
+            {
+                quiz.ReviveRe(QuizManager.ReviveType.AD, null);
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive)?.GetComponent<PopQuizGameRevive>() is { CountDownImage.SceneObject.ActiveSelf: true });
+            Enqueue(Frames(20));
+            Shoot(Shot("revive-digit"), () => new JsonObject { ["digit"] = Rect(Popup(UINames.PopQuizGameRevive)!.Find("Panel/CountDownImage")!) });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive) == null);
+            Enqueue(() =>
+            {
+                quiz.ReviveRe(QuizManager.ReviveType.Friend,
+                    new ServerDataItems.RsQuizRevivalData { type = "friend", friend = new ServerDataItems.RevivalFriend { username = "诗词小达人阿明" } });
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive)?.Find("Panel/FriendNode") is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Shoot(Shot("revive-friend"), () => new JsonObject
+            {
+                ["head"] = Rect(Popup(UINames.PopQuizGameRevive)!.Find("Panel/FriendNode")!),
+                ["name"] = Rect(Popup(UINames.PopQuizGameRevive)!.Find("Panel/FriendTextNode")!),
+            });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive) == null);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewQuizInvite));
+            Enqueue(() => UIManager.Instance!.viewRoot.Find(UINames.ViewQuizInvite) is { } view && view.GetComponentsInChildren<QuizInviteItem>(false).Count() >= 6);
+            Enqueue(Frames(40));
+            Shoot(Shot("friends"), () =>
+            {
+                SceneObject view = UIManager.Instance!.viewRoot.Find(UINames.ViewQuizInvite)!;
+                return new JsonObject
+                {
+                    ["back"] = Rect(view.Find("BtnExit")!),
+                    ["invite"] = Rect(view.Find("BtnInvite")!),
+                    ["list"] = Rect(view.Find("Board/FriendScroll")!),
+                    ["rows"] = new JsonArray(view.GetComponentsInChildren<QuizInviteItem>(false).Select(r => (JsonNode)Rect(r.SceneObject)).ToArray()),
+                };
             });
         }
 

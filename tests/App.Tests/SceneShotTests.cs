@@ -714,6 +714,65 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
+    public void A_quiz_play_lays_out_its_question_answers_lose_offers_revive_pauses_and_friends_inside_the_screen(string flavour, string insets)
+    {
+        Run(SceneShotRun.QuizRun, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
+        string prefix = $"quizrun-{flavour}";
+
+        foreach (string scene in new[] { "question", "warning", "right", "wrong" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
+            string at = $"{prefix} {scene}";
+            Area question = Area.Of(facts["question"]), head = Area.Of(facts["head"]), back = Area.Of(facts["back"]);
+            List<Area> answers = facts["answers"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(4, answers.Count);
+            List<Area> parts = [question, head, back, .. answers];
+            if (facts["title"] is JsonNode title) parts.Add(Area.Of(title));
+            for (int i = 0; i < parts.Count; i++)
+            {
+                Assert.True(parts[i].Inside(Shot.Width, Shot.Height), $"{at}: a part at {parts[i]} leaves the screen");
+                for (int j = 0; j < i; j++) Assert.False(parts[i].Overlaps(parts[j]), $"{at}: the parts at {parts[j]} and {parts[i]} overlap");
+            }
+            Assert.True(shot.Ink(question) > question.Size / 100, $"{at}: the question at {question} shows no text");
+            foreach (Area answer in answers) Assert.True(shot.Colours(answer) > 4, $"{at}: the answer at {answer} is not drawn");
+        }
+        foreach (string scene in new[] { "lose-revive", "lose-play", "lose-wait" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{scene}: the panel at {panel} leaves the screen");
+            // The host's native ad panel takes the lowest 30 % of the screen.
+            Assert.True(panel.Top + panel.Height <= Shot.Height * 0.7 + 2, $"{scene}: the panel at {panel} reaches into the ad panel's place");
+            List<Area> parts = facts["parts"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(parts);
+            for (int i = 0; i < parts.Count; i++)
+            {
+                Assert.True(parts[i].Within(panel), $"{scene}: a part at {parts[i]} leaves the panel at {panel}");
+                for (int j = 0; j < i; j++) Assert.False(parts[i].Overlaps(parts[j]), $"{scene}: the parts at {parts[j]} and {parts[i]} overlap");
+            }
+            Assert.True(shot.Ink(panel) > panel.Size / 80, $"{scene}: the panel carries no text");
+        }
+        (Shot digit, JsonObject digitFacts) = Read($"{prefix}-revive-digit");
+        Assert.True(digit.Colours(Area.Of(digitFacts["digit"])) > 4, "the revive digit is not drawn");
+        (Shot friend, JsonObject friendFacts) = Read($"{prefix}-revive-friend");
+        Area name = Area.Of(friendFacts["name"]);
+        Assert.True(name.Inside(Shot.Width, Shot.Height) && !name.Overlaps(Area.Of(friendFacts["head"])), $"the friend's name at {name}");
+        Assert.True(friend.Ink(name) + friend.Colours(name) > 10, $"the friend's name at {name} shows nothing");
+        (Shot friends, JsonObject listFacts) = Read($"{prefix}-friends");
+        Area list = Area.Of(listFacts["list"]);
+        List<Area> rows = listFacts["rows"]!.AsArray().Select(Area.Of).Where(r => r.Within(list)).ToList();
+        Assert.True(rows.Count >= 5, $"only {rows.Count} friends show whole in the list at {list}");
+        foreach (Area row in rows) Assert.True(friends.Ink(row) > row.Size / 200, $"the friend row at {row} shows no name");
+        foreach (string button in new[] { "back", "invite" })
+        {
+            Area at = Area.Of(listFacts[button]);
+            Assert.True(at.Inside(Shot.Width, Shot.Height) && !at.Overlaps(list), $"the friends screen's {button} button at {at}");
+        }
+    }
+
     static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)
     {
         string path = Path.Combine(folder ?? ShotFolder, name + ".png");

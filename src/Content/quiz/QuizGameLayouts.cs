@@ -20,8 +20,8 @@ public static class QuizGameLayouts
 
     public const int AnswerButtons = 4;
 
-    const float TopBarY = 570, HeadY = 430, BoardY = 180, GridY = -290;
-    static readonly Vector2 Board = new(640, 360), Grid = new(620, 520), CountDown = new(132), Warning = new(220);
+    const float TopBarY = 570, HeadY = 425, BoardY = 140, GridY = -310;
+    static readonly Vector2 Board = new(640, 340), Grid = new(620, 520), CountDown = new(132), Warning = new(180);
 
     // The lose popup's panel leaves the screen's lowest 30 % to the host's native ad panel.
     static readonly Vector2 LosePanel = new(640, 800);
@@ -64,9 +64,9 @@ public static class QuizGameLayouts
 
         RectTransform warning = LayoutKit.Node(root, "WarningNode", Warning, new Vector2(0, HeadY));
         LayoutKit.Picture(LayoutKit.Stretched(warning, "Burst"), "quiz/warning_burst", taps: false);
-        LayoutKit.Looping(warning, new AnimationClip("beat", loop: true).Scale("", (0, Vector3.One), (0.15f, new Vector3(1.18f)), (0.5f, Vector3.One),
+        LayoutKit.Looping(warning, new AnimationClip("beat", loop: true).Scale("", (0, Vector3.One), (0.15f, new Vector3(1.15f)), (0.5f, Vector3.One),
             (1f, Vector3.One)));
-        screen.WarningText = LayoutKit.Label(LayoutKit.Stretched(warning, "Text", new Vector2(0, 6)), "", 96, Palette.White, bold: true);
+        screen.WarningText = LayoutKit.Label(LayoutKit.Stretched(warning, "Text", new Vector2(0, 6)), "", 84, Palette.White, bold: true);
         screen.WarningText.SupportRichText = true;
         warning.SceneObject.SetActive(false);
         screen.WarningNode = warning.SceneObject;
@@ -106,7 +106,7 @@ public static class QuizGameLayouts
         RectTransform root = LayoutKit.Root("QuizRight");
         root.SizeDelta = new Vector2(560);
         RectTransform halo = LayoutKit.Node(root, "Halo", new Vector2(560), Vector2.Zero);
-        LayoutKit.Picture(halo, "skin/light_rays", taps: false, tint: Palette.GoldLight.WithAlpha(0.7f));
+        LayoutKit.Picture(halo, "skin/light_rays", taps: false, tint: Palette.GoldLight.WithAlpha(0.3f));
         LayoutKit.Spinning(halo, 6);
         ParticleSystem sparks = LayoutKit.Sparks(LayoutKit.Stretched(root, "Sparks"), 0.8f, count: 14, sparkSize: 44);
         sparks.PlayOnActivate = true;
@@ -175,7 +175,7 @@ public static class QuizGameLayouts
 
     static Text RichLine(RectTransform parent, string name, float size, float y, Engine.Rendering.Color color)
     {
-        Text line = LayoutKit.Label(LayoutKit.Node(parent, name, new Vector2(580, 70), new Vector2(0, y)), "", size, color, bold: true);
+        Text line = LayoutKit.Label(LayoutKit.Node(parent, name, new Vector2(580, 56), new Vector2(0, y)), "", size, color, bold: true);
         line.SupportRichText = true;
         return line;
     }
@@ -204,19 +204,19 @@ public static class QuizGameLayouts
         popup.BgParticle = LayoutKit.Sparks(bg, 2.5f, count: 16, sparkSize: 40);
         RectTransform digit = LayoutKit.Node(panel, "CountDownImage", new Vector2(240, 300), Vector2.Zero);
         popup.CountDownImage = LayoutKit.Picture(digit, "quiz/3", taps: false, preserveAspect: true, sliced: false);
-        LayoutKit.Label(LayoutKit.Node(panel, "Caption", new Vector2(560, 60), new Vector2(0, -230)), "复活成功，马上继续！", 40, Palette.White, bold: true);
+        LayoutKit.Label(LayoutKit.Node(panel, "Caption", new Vector2(560, 60), new Vector2(0, -260)), "复活成功，马上继续！", 40, Palette.White, bold: true);
 
         RectTransform friend = LayoutKit.Node(panel, "FriendNode", new Vector2(200), new Vector2(0, 90));
         LayoutKit.Shape(LayoutKit.Stretched(friend, "Glow", new Vector2(-10), new Vector2(10)), Palette.GoldLight.WithAlpha(0));
         popup.FriendIcon = LayoutKit.Picture(LayoutKit.Node(friend, "FriendIcon", new Vector2(150), Vector2.Zero), RankPictures.DefaultHead, taps: false,
             sliced: false);
         LayoutKit.Picture(LayoutKit.Node(friend, "Frame", new Vector2(180), Vector2.Zero), "quiz/friends_avatar_helped", taps: false, sliced: false);
-        RectTransform anim = LayoutKit.Node(panel, "FriendAnim", new Vector2(300, 120), new Vector2(0, -40));
+        RectTransform anim = LayoutKit.Node(panel, "FriendAnim", new Vector2(300, 120), new Vector2(0, -72));
         LayoutKit.Picture(anim, "skin/quiz_friend", taps: false, preserveAspect: true);
         popup.FriendAnim = anim.SceneObject.AddComponent<SkeletonAnimation>().AddAnimation(popup.mAnimationName, 2.5f);
         RectTransform stars = LayoutKit.Node(friend, "StarParticle", new Vector2(260), Vector2.Zero);
         popup.StarParticle = LayoutKit.Sparks(stars, 1.2f, count: 10, sparkSize: 30);
-        RectTransform text = LayoutKit.Node(panel, "FriendTextNode", new Vector2(600, 70), new Vector2(0, -140));
+        RectTransform text = LayoutKit.Node(panel, "FriendTextNode", new Vector2(600, 70), new Vector2(0, -172));
         LayoutKit.Picture(text, "skin/tip_ribbon", taps: false);
         popup.FriendNameText = LayoutKit.Label(LayoutKit.Stretched(text, "Text"), "", 36, Palette.White, bold: true);
         popup.FriendNameText.SupportRichText = true;
