@@ -211,5 +211,13 @@ public sealed class QuizGameTests : IDisposable
         Assert.True(stayed, "the question was left without the exit");
         Assert.True(timedOutClosed, "the time-out did not close the confirmation");
         Assert.Equal((UINames.ViewQuizMain, QuizManager.GameStatus.Invalid), (_stage.UI.CurrentViewName, Quiz.GetGameStatus()));
+
+        // The answer of the question left arrives in the lobby: it lights its button and leads nowhere.
+        int asked = Http.Count(c => c.StartsWith("quizCreateTest", StringComparison.Ordinal));
+        Quiz.AnswerGame("眼睛", false);
+        Quiz.AnswerGameRe(new RsQuizEndGameData { result = "correct", ranking = new QuizRankInfo { rank = -1 } });
+        _stage.Stage.Seconds(1);
+        Assert.Equal(asked, Http.Count(c => c.StartsWith("quizCreateTest", StringComparison.Ordinal)));
+        Assert.Contains(screen.Answers, a => a.GetState() == QuizAnswer.State.Right);
     }
 }

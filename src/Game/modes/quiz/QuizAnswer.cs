@@ -98,7 +98,8 @@ public class QuizAnswer : MsgComponent
     {
         SetState(isRight ? State.Right : State.Wrong);
         SoundManager.Instance?.PlaySound(isRight ? SOUND_NAME.Sound_Judge_Idiom_Right : SOUND_NAME.Sound_Wrong);
-        Delay(LeadOnSeconds, isRight ? _right : _wrong);
+        // A result that reaches the screen after the player left it lights the answer and leads nowhere.
+        if (IsActiveAndEnabled) Delay(LeadOnSeconds, isRight ? _right : _wrong);
     }
 
     public void Right() => QuizManager.GetInstance().StartAnser();

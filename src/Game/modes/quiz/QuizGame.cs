@@ -184,7 +184,7 @@ public class QuizGame : BaseUI
         }
         if (lit) return;
         SoundManager.Instance?.PlaySound(right ? SOUND_NAME.Sound_Judge_Idiom_Right : SOUND_NAME.Sound_Wrong);
-        Delay(QuizAnswer.LeadOnSeconds, right ? mQuizManager.StartAnser : () => mQuizManager.LoseGame(false));
+        if (IsActiveAndEnabled) Delay(QuizAnswer.LeadOnSeconds, right ? mQuizManager.StartAnser : () => mQuizManager.LoseGame(false));
     }
 
     public void OnClickBackBtn() => UIManager.Instance?.ShowPopup(UINames.PopQuizExit, false, false);
