@@ -212,11 +212,15 @@ public sealed class SimulatedHost : IDisposable
         }.ToJsonString();
     }
 
-    /// <summary>A share to the messaging app: started only when it is installed, and then reported as done.</summary>
+    /// <summary>
+    /// A share to the messaging app: started only when it is installed, and then reported as done; the back-end has a
+    /// friend join through it.
+    /// </summary>
     internal bool Share(string what, string? content)
     {
         if (!Settings.WeChatInstalled) return false;
         Log.Info($"Simulated share of a {what}: {content}");
+        Backend.SharedToMessagingApp();
         Messenger.Send(HostMessages.WXShareStatusCB, "0");
         return true;
     }

@@ -46,9 +46,8 @@ public sealed class LayoutRegistryTests : IDisposable
         "InvitationFace InviteFriendView "
         + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "PropElements "
-        + "GameSetting Quit Setting PopWxInvite PopPropImgs "
-        + "PopShareView "
-        + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
+        + "GameSetting Quit Setting PopPropImgs "
+        + "PopChangePiece PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
         + "PopKickAfterReward PopStoryDialog";
 

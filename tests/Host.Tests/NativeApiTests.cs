@@ -36,7 +36,7 @@ public sealed class NativeApiTests : IDisposable
         { "rankSwitch", true, s => s.RankOpen = false, false },
         { "petRewardSwitch", false, s => s.PetRewardOpen = true, true },
         { "isRedpackActOpoen", true, s => s.RedPacketActivityOpen = false, false },
-        { "isInviteRewardShareOpen", false, s => s.InviteRewardShareOpen = true, true },
+        { "isInviteRewardShareOpen", true, s => s.InviteRewardShareOpen = false, false },
         { "bIsShopStarOpen", false, s => s.ShopStarOpen = true, true },
         { "getShopStarShowLevel", 10, s => s.ShopStarShowLevel = 15, 15 },
         { "isOtherGuideOpen", true, s => s.OtherGuideOpen = false, false },

@@ -57,6 +57,17 @@ public sealed record BackendOptions
     /// <summary>The chance, in percent, that an invited friend plays on a server day after the one it joined.</summary>
     public int InvitedFriendActivePercent { get; init; } = 60;
 
+    /// <summary>Most friends who join after the player's successful shares on one server day (one per share).</summary>
+    public int InvitedFriendsDailyMax { get; init; } = 3;
+
+    /// <summary>The invite reward ladder "getWalletConfig" answers: the values below the top, and the top.</summary>
+    public IReadOnlyList<float> InviteRewardAxis { get; init; } = [0.5f, 2f, 25f, 10000f];
+
+    public int InviteRewardTop { get; init; } = 40000;
+
+    /// <summary>Seconds of the invite-profit offer from the account's creation, told in the game status ("invite").</summary>
+    public int InviteProfitSeconds { get; init; } = 7 * 24 * 3600;
+
     /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
     public int QuizDailyPlays { get; init; } = 5;
 

@@ -105,12 +105,10 @@ public sealed class SimulatedBackend : IDisposable
     /// Has a simulated friend named <paramref name="name"/> join through the player's invitation on the current server
     /// day, as the invitation rules do after the player's shares; answers the friend's id.
     /// </summary>
-    public string JoinInvitedFriend(string name) => _context.Transact(session =>
-    {
-        var friend = new InvitedFriend("fr" + Guid.NewGuid().ToString("N")[..12], name, "", _context.Day);
-        session.AddInvitedFriend(friend);
-        return friend.Id;
-    });
+    public string JoinInvitedFriend(string name) => _context.Transact(session => _server.Invitations.Join(session, name).Id);
+
+    /// <summary>The host's share to the messaging app succeeded: a friend joins, within the day's limit; answers whether one did.</summary>
+    public bool SharedToMessagingApp() => _server.Invitations.Shared();
 
     /// <summary>The player's invited friends, in the order they joined.</summary>
     internal IReadOnlyList<InvitedFriend> InvitedFriends => _context.Transact(session => session.InvitedFriends());

@@ -92,5 +92,11 @@ internal static class StoreMigrations
             "CREATE TABLE invited_friends (joined_seq INTEGER PRIMARY KEY, id TEXT NOT NULL UNIQUE, name TEXT NOT NULL, " +
             "avatar TEXT NOT NULL, joined_day TEXT NOT NULL) STRICT",
         ],
+        // 16: the invitation earnings (a friend's joining, a friend's tribute of a server day) and the inviter whose code the player entered.
+        [
+            "CREATE TABLE invite_earnings (kind TEXT NOT NULL, friend_id TEXT NOT NULL, day TEXT NOT NULL, coins INTEGER NOT NULL, " +
+            "PRIMARY KEY (kind, friend_id, day)) STRICT, WITHOUT ROWID",
+            "CREATE TABLE invite_master (id INTEGER PRIMARY KEY CHECK (id = 1), code TEXT NOT NULL, entered_day TEXT NOT NULL) STRICT",
+        ],
     ]);
 }
