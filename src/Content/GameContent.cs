@@ -47,6 +47,7 @@ public static class GameContent
         PoetryPopupLayouts.Register(registry);
         PoetFigureLayouts.Register(registry);
         InvitePopupLayouts.Register(registry);
+        InviteScreenLayouts.Register(registry);
         return registry;
     }
 }

@@ -26,7 +26,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Invite = "invite";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|invite DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -105,6 +105,7 @@ static class SceneShotRun
             else if (script == Activities) ActivityScenes();
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
+            else if (script == Invite) InviteScreens();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -1432,6 +1433,110 @@ static class SceneShotRun
             ["title"] = _host.Pages.OpenTitles.Single(),
             ["panel"] = Rect(Descendants(_host.Root).Single(o => o.Name == "Panel" && o.ActiveInHierarchy)),
         };
+
+        // The invite screen with seven friends who joined (three after shares, four more), both tabs after the player
+        // entered a made-up inviter's code, the code entry, the face-to-face screen with its ticker, and the four popups.
+        void InviteScreens()
+        {
+            Enqueue(() =>
+            {
+                for (int i = 0; i < 3; i++) _host.Backend.SharedToMessagingApp();
+                foreach (string name in new[] { "青山", "明月", "竹影", "松风" }) _host.Backend.JoinInvitedFriend(name);
+                NativeRequest.GetInstance().CodeInvite(SimulatedBackend.InviterCodes[0]);
+                return true;
+            });
+            Enqueue(() => DLocalPlayerData.GetInstance().IsInvited == 1);
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DInviteShareRequest>().RequestInvitorInfo();
+                return true;
+            });
+            Enqueue(() => DataManager.GetModel<DInviteShare>().MCurInvited > 0);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteFriends));
+            Enqueue(() => InviteScreen() is { isInited: true, BIsShown: true } && PopupShown(UINames.PopKoiGet));
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ClosePopup();
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopKoiGet) == null);
+            Enqueue(Frames(30));
+            Shoot("invite-rewards", () => InviteFacts("RewardContent"));
+            Enqueue(() =>
+            {
+                InviteScreen()!._mTogFriends!.IsOn = true;
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("invite-friends", () => InviteFacts("FriendsContent"));
+            Enqueue(() =>
+            {
+                InviteScreen()!.OnBtnNextClicked();
+                return true;
+            });
+            Enqueue(Frames(10));
+            Shoot("invite-friends-2", () => InviteFacts("FriendsContent"));
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteInputCode));
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewInviteInputCode)?.GetComponent<InviteInputCodeView>() is { BIsShown: true });
+            Enqueue(() =>
+            {
+                _game.Loop.Scene.Find(UINames.ViewInviteInputCode)!.GetComponent<InviteInputCodeView>()!.inputCode!.Text = "K7Q2M9";
+                return true;
+            });
+            Enqueue(Frames(20));
+            Shoot("invite-code", () => new JsonObject { ["sheet"] = Rect(_game.Loop.Scene.Find(UINames.ViewInviteInputCode)!.Find("Sheet")!) });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteFriends));
+            Enqueue(() => InviteScreen() is { BIsShown: true });
+            Enqueue(() =>
+            {
+                InviteScreen()!.OnBtnFacClicked();
+                return true;
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewInvitationFace)?.GetComponent<InvitationFace>() is { BIsShown: true }
+                && DataManager.GetModel<DInviteShare>().MFaceWheelingData.Count > 0);
+            // The ticker takes the names at its first move and rolls a line in.
+            Enqueue(Frames(260));
+            Shoot("invite-face", () => new JsonObject
+            {
+                ["rules"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("RulePanelParent/RulePanel")!),
+                ["ticker"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("Ticker")!),
+                ["lines"] = DataManager.GetModel<DInviteShare>().MFaceWheelingData.Count,
+            });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true, BIsShown: true });
+            Enqueue(Frames(30));
+            foreach ((string popup, string shot) in new[]
+            {
+                (UINames.PopShareView, "invite-poster"), (UINames.PopInviteReward, "invite-ladder"), (UINames.PopShareReward, "invite-earnings"),
+                (UINames.PopWxInvite, "invite-wx"),
+            })
+            {
+                OpenPopup(popup);
+                Shoot(shot, () => PopupFacts(popup, "Btn"));
+                Enqueue(() =>
+                {
+                    UIManager.Instance!.ClosePopup();
+                    return true;
+                });
+                Enqueue(() => Popup(popup) == null);
+                Enqueue(Frames(30));
+            }
+        }
+
+        InviteFriendView? InviteScreen() => _game.Loop.Scene.Find(UINames.ViewInviteFriends)?.GetComponent<InviteFriendView>();
+
+        JsonObject InviteFacts(string tab)
+        {
+            InviteFriendView screen = InviteScreen()!;
+            return new JsonObject
+            {
+                ["tab"] = Rect(screen.SceneObject.Find(tab)!),
+                ["header"] = Rect(screen.SceneObject.Find("Header")!),
+                ["cells"] = new JsonArray(screen._mFriItems.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => (JsonNode)Rect(c.SceneObject)).ToArray()),
+                ["paging"] = screen._mPaging!.SceneObject.ActiveInHierarchy ? Rect(screen._mPaging.SceneObject) : null,
+                ["mentor"] = screen._mMentor!.ActiveSelf,
+            };
+        }
 
         static IEnumerable<SceneObject> Descendants(SceneObject parent) => parent.Children.SelectMany(c => Descendants(c).Prepend(c));
 

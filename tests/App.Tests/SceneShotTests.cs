@@ -714,6 +714,52 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    public static TheoryData<string, string> InviteSettings => new()
+    {
+        { "quarn", """{ "showInterstitials": false }""" },
+        { "vob", """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InviteSettings))]
+    public void The_invite_screens_and_popups_lay_out_inside_the_screen_with_the_friends_who_joined(string flavour, string settings)
+    {
+        string folder = Path.Combine(ShotFolder, "invite-" + flavour);
+        Run(SceneShotRun.Invite, settings, folder);
+
+        foreach ((string name, int cells) in new[] { ("invite-rewards", 0), ("invite-friends", 5), ("invite-friends-2", 0) })
+        {
+            (Shot shot, JsonObject facts) = Read(name, folder);
+            Area tab = Area.Of(facts["tab"]), header = Area.Of(facts["header"]);
+            Assert.True(shot.Ink(tab) > tab.Size / 200, $"{name}: the tab at {tab} is blank");
+            Assert.True(name == "invite-rewards" || (bool)facts["mentor"]!, $"{name}: the master entered by code is not shown");
+            List<Area> shown = facts["cells"]!.AsArray().Select(Area.Of).ToList();
+            if (name == "invite-friends") Assert.Equal(cells, shown.Count);
+            for (int i = 0; i < shown.Count; i++)
+            {
+                Assert.True(shown[i].Inside(Shot.Width, Shot.Height) && !shown[i].Overlaps(header), $"{name}: cell {i} at {shown[i]} is off the screen or under the header");
+                if (i > 0) Assert.False(shown[i].Overlaps(shown[i - 1]), $"{name}: cells {i - 1} and {i} overlap");
+            }
+            if (facts["paging"] is { } paging)
+                Assert.All(shown, c => Assert.False(c.Overlaps(Area.Of(paging)), $"{name}: a cell at {c} lies under the paging bar"));
+        }
+        (_, JsonObject second) = Read("invite-friends-2", folder);
+        Assert.Equal(2, second["cells"]!.AsArray().Count);
+
+        (Shot face, JsonObject faceFacts) = Read("invite-face", folder);
+        Area rules = Area.Of(faceFacts["rules"]), ticker = Area.Of(faceFacts["ticker"]);
+        Assert.True(rules.Inside(Shot.Width, Shot.Height) && !rules.Overlaps(ticker), $"the rules at {rules} leave the screen or cover the ticker at {ticker}");
+        Assert.True(face.Ink(ticker) > ticker.Size / 60 && (int)faceFacts["lines"]! > 0, $"the ticker at {ticker} shows no winner");
+
+        foreach (string popup in new[] { "invite-poster", "invite-ladder", "invite-earnings", "invite-wx" })
+        {
+            (_, JsonObject popupFacts) = Read(popup, folder);
+            Area frame = Area.Of(popupFacts["panel"]);
+            Assert.True(frame.Inside(Shot.Width, Shot.Height), $"{popup}: the panel at {frame} leaves the screen");
+            Assert.All(popupFacts["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"{popup}: a button at {part} is off the panel"));
+        }
+    }
+
     static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)
     {
         string path = Path.Combine(folder ?? ShotFolder, name + ".png");

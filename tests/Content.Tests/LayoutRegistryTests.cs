@@ -43,8 +43,7 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        "InvitationFace InviteFriendView "
-        + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
+        "LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "PropElements "
         + "GameSetting Quit Setting PopPropImgs "
         + "PopChangePiece PopQuizGameLose "

@@ -14,7 +14,7 @@ namespace IdiomPuzzle.Content;
 public static class InvitePopupLayouts
 {
     static readonly Vector2 PosterPanel = new(620, 1000), PosterCard = new(520, 700), ShareButton = new(250, 96);
-    static readonly Vector2 RewardPanel = new(600, 760), BigButton = new(380, 104), LadderPanel = new(640, 820), TierSize = new(108, 150);
+    static readonly Vector2 RewardPanel = new(600, 760), BigButton = new(380, 104), LadderPanel = new(640, 820), TierSize = new(104, 150);
     static readonly Vector2 WxPanel = new(600, 800);
     const float PosterBottomY = -400, LadderTrackY = 0, LadderTrackWidth = 540, TierY = -104;
 
@@ -52,7 +52,9 @@ public static class InvitePopupLayouts
 
         RectTransform bottom = LayoutKit.Node(panel, "Bottom", new Vector2(PosterPanel.X, 200), new Vector2(0, PosterBottomY));
         popup.rectBottom = bottom;
-        LayoutKit.Label(LayoutKit.Node(bottom, "Hint", new Vector2(560, 36), new Vector2(0, 64)), "分享海报，好友扫码即成为你的徒弟", 24, Palette.White, bold: true);
+        RectTransform hint = LayoutKit.Node(bottom, "Hint", new Vector2(500, 44), new Vector2(0, 64));
+        LayoutKit.Picture(hint, "skin/toast", taps: false);
+        LayoutKit.Label(LayoutKit.Stretched(hint, "Text"), "分享海报，好友扫码即成为你的徒弟", 24, Palette.GoldPale, bold: true);
         popup.m_btnFriendShare = LayoutKit.Button<DlgButton>(bottom, "BtnFriend", "skin/button_primary", "发给好友", ShareButton, new Vector2(-140, -20),
             new Vector2(0, 6), 34);
         popup.m_btnMoments = LayoutKit.Button<DlgButton>(bottom, "BtnMoments", "skin/button_secondary", "分享朋友圈", ShareButton, new Vector2(140, -20),
@@ -110,13 +112,8 @@ public static class InvitePopupLayouts
         popup._mSlider = slider;
 
         var items = new InviteRwItem[5];
-        for (int i = 0; i < items.Length; i++)
-        {
-            // Tier i sits under the slider at the place its value fills to: (i + 0.5) / 4 of the track, the last at its end.
-            float along = Math.Min((i + 0.5f) / 4f, 1f);
-            float x = -LadderTrackWidth / 2 + along * LadderTrackWidth - (i == items.Length - 1 ? TierSize.X / 2 : 0);
-            items[i] = Tier(panel, i, new Vector2(Math.Clamp(x, -LadderPanel.X / 2 + TierSize.X / 2 + 10, LadderPanel.X / 2 - TierSize.X / 2 - 10), TierY));
-        }
+        float step = (LadderTrackWidth - TierSize.X) / (items.Length - 1);
+        for (int i = 0; i < items.Length; i++) items[i] = Tier(panel, i, new Vector2(-LadderTrackWidth / 2 + TierSize.X / 2 + step * i, TierY));
         popup._mRwItems = items;
         popup._tipInvited = PopupFrame.Body(panel, "Tip", "", new Vector2(540, 70), new Vector2(0, -230), 22, color: Palette.InkSoft);
         popup._mBtnInvite = LayoutKit.Button<DlgButton>(panel, "BtnInvite", "skin/button_primary", "立即邀请", BigButton,
@@ -136,7 +133,7 @@ public static class InvitePopupLayouts
         item._mTextMoney.BestFitMinSize = 14;
         RectTransform tip = LayoutKit.Node(node, "Tip", new Vector2(96, 32), new Vector2(0, -40));
         item._mImgTip = LayoutKit.Picture(tip, "skin/tip_pill", taps: false);
-        item._mTextTip = LayoutKit.Label(LayoutKit.Stretched(tip, "Text"), "", 18, Palette.White, bold: true);
+        item._mTextTip = LayoutKit.Label(LayoutKit.Stretched(tip, "Text"), "", 18, Palette.Vermilion, bold: true);
         return item;
     }
 

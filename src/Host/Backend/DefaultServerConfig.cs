@@ -60,12 +60,12 @@ public static class DefaultServerConfig
         "invite_alert": { "first_login_times": 3, "start_show_level": 10 },
         "tribute": { "ecpm_percent": 10, "max": 100, "min": 1 },
         "invite_text": {
-          "face_to_face": { "text1": "面对面邀请", "text2": "好友扫码即可加入", "text3": "邀请越多奖励越多", "text4": "每邀请一位好友得奖励", "text5": "快来邀请吧" },
-          "invite_main": { "text1": "邀请好友", "text2": "一起闯关", "text3": "好友闯关你得奖励", "text4": "邀请记录", "text5": "我的好友", "text6": "分享给好友", "text7": "邀请规则" },
-          "invite_picture": { "text1": "扫码加入", "text2": "成语闯关", "text3": "一起来玩", "text4": "", "text5": "", "text6": "", "text7": "" },
-          "profit_alert": { "text1": "好友贡献", "text2": "今日收益", "text3": "继续邀请", "text4": "", "text5": "", "text6": "", "text7": "" },
-          "friend": "好友",
-          "invite_reward_alert": "邀请奖励已到账"
+          "face_to_face": { "text1": "打开微信扫一扫，扫描上方二维码", "text2": "好友下载后猜成语闯过%s关，即成为你的正式徒弟", "text3": "每邀请一位好友，立得现金奖励", "text4": "徒弟每天闯关，都会为你进贡金币", "text5": "邀请越多，收益越多，上不封顶" },
+          "invite_main": { "text1": "每邀请一位好友最高奖励2元，徒弟每天闯关还会为你进贡金币，邀请越多赚得越多", "text2": "严禁作弊刷邀请，一经发现将清除金币并封停账号", "text3": "好友闯关你得奖励", "text4": "邀请记录", "text5": "我的好友", "text6": "分享给好友", "text7": "邀请规则" },
+          "invite_picture": { "text1": "扫码加入，和我一起闯关", "text2": "填写我的邀请码，立领新人红包", "text3": "一起来玩", "text4": "", "text5": "", "text6": "", "text7": "" },
+          "profit_alert": { "text1": "你的好友又为你赚到了金币", "text2": "邀请越多好友，每天进贡越多", "text3": "继续邀请", "text4": "", "text5": "", "text6": "", "text7": "" },
+          "friend": "如何成为正式好友：猜成语闯过%s关\n<color=#6A1816>正式好友</color>每天为师父进贡金币",
+          "invite_reward_alert": "成功邀请一名好友，奖励立即存入钱包，邀请越多拿得越多"
         }
       },
       "phone_lottery": {

@@ -107,6 +107,9 @@ public sealed class SimulatedBackend : IDisposable
     /// </summary>
     public string JoinInvitedFriend(string name) => _context.Transact(session => _server.Invitations.Join(session, name).Id);
 
+    /// <summary>The invite codes of the made-up players a player may enter as the inviter, in list order.</summary>
+    public static IReadOnlyList<string> InviterCodes { get; } = SimulatedInviters.List.Select(i => i.Code).ToList();
+
     /// <summary>The host's share to the messaging app succeeded: a friend joins, within the day's limit; answers whether one did.</summary>
     public bool SharedToMessagingApp() => _server.Invitations.Shared();
 

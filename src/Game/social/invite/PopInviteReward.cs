@@ -46,7 +46,11 @@ public class PopInviteReward : BasePopup
         _mBtnExit2?.OnClick.AddListener(OnBtnExitClicked);
     }
 
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
+    protected override void OnTeardown()
+    {
+        EventDispatcher.Global.RemoveListeners(this);
+        base.OnTeardown();
+    }
 
     protected override void OnActivated()
     {

@@ -50,7 +50,11 @@ public class PopShareView : BasePopup
         EventDispatcher.Global.AddListener(EventKeys.EVENT_WXSHARE_FAILED, this, ShareFailure);
     }
 
-    protected override void OnTeardown() => EventDispatcher.Global.RemoveListeners(this);
+    protected override void OnTeardown()
+    {
+        EventDispatcher.Global.RemoveListeners(this);
+        base.OnTeardown();
+    }
 
     protected override void OnActivated()
     {
