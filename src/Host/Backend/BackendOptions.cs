@@ -73,6 +73,9 @@ public sealed record BackendOptions
     public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
         [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
 
+    /// <summary>The simulated contestants of each quiz day the player is ranked among (at least 1).</summary>
+    public int QuizContestants { get; init; } = 80;
+
     /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
     public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
 

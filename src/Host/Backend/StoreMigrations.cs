@@ -87,5 +87,10 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
+        // 15: the quiz days closed by their draws: the player's right answers and when the last came, the place, the prize, its claim.
+        [
+            "CREATE TABLE quiz_draws (day TEXT NOT NULL PRIMARY KEY, correct INTEGER NOT NULL, reached_at INTEGER NOT NULL, rank INTEGER NOT NULL, " +
+            "reward_type INTEGER NOT NULL, coins INTEGER NOT NULL, awarded_at TEXT NOT NULL, received INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
     ]);
 }
