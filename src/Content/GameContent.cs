@@ -38,6 +38,7 @@ public static class GameContent
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
         QuizLayouts.Register(registry);
+        QuizPrizeLayouts.Register(registry);
         KoiMainLayout.Register(registry);
         KoiRulesLayout.Register(registry);
         KoiPopupLayouts.Register(registry);
