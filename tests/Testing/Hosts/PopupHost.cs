@@ -108,5 +108,8 @@ public static class PopupHost
         Journal.Add($"{nameof(wxSharePic)}:{path},{toFriend}");
         return true;
     }
+    /// <summary>Money per coin, which the all-time quiz list writes its amounts in.</summary>
+    public static float MoneyCoinRate = 0.01f;
+    public static float getMoneyCoinRate() => MoneyCoinRate;
     public static void logEventCoinAdd(string? source, int addnum) => Journal.Add($"{nameof(logEventCoinAdd)}:{source},{addnum}");
 }
