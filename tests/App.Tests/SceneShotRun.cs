@@ -26,7 +26,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", QuizPrizes = "quiz-prizes";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|quiz-prizes DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -105,6 +105,7 @@ static class SceneShotRun
             else if (script == Activities) ActivityScenes();
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
+            else if (script == QuizPrizes) QuizPrizesAndRanks();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -803,6 +804,104 @@ static class SceneShotRun
         }
 
         SceneObject? QuizScreen() => _game.Loop.Scene.Find(UINames.ViewQuizMain);
+
+        // The prize popup over the lobby and its coins in flight, the history with five prizes, and the rank screen
+        // with the player twelfth on yesterday's list and off the all-time one.
+        void QuizPrizesAndRanks()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"quiz-{flavour}-{scene}";
+            SceneObject? Screen(string name) => _game.Loop.Scene.Find(name);
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(Ok(Prizes(false, ("2026-03-04", 2000, 31))), "quizRewards");
+                return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
+            });
+            Enqueue(() => PopupShown(UINames.PopQuizReward));
+            Enqueue(Frames(60));
+            Shoot(Shot("prize"), () => new JsonObject { ["panel"] = Rect(Popup(UINames.PopQuizReward)!.Find(PopupFrameName)!) });
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith("""{"code":0,"message":"","data":{"reward_coin_value":2000,"reward_coin_total":2000,"coin_total":4200}}""",
+                    "quizRewardsGet");
+                return true;
+            });
+            Tap(() => Popup(UINames.PopQuizReward)!.Find(PopupFrameName + "/BtnClaim"));
+            Enqueue(() => Popup(UINames.PopQuizReward)?.GetComponent<PopQuizReward>()?.mSimpleCoinEffets.Count == PopQuizReward.FlightCoins);
+            Enqueue(Frames(22));
+            Shoot(Shot("prize-flight"), () => new JsonObject { ["panel"] = Rect(Popup(UINames.PopQuizReward)!.Find(PopupFrameName)!) });
+            Enqueue(() => Popup(UINames.PopQuizReward) == null);
+            Enqueue(Frames(30));
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(Ok(Prizes(true, ("2026-03-04", 2000, 31), ("2026-03-03", 200, 14), ("2026-03-01", 20, 6),
+                    ("2026-02-28", 800, 22), ("2026-02-27", 5000, 40))), "quizRewards");
+                return true;
+            });
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnHistory"));
+            Enqueue(() => Screen(UINames.ViewQuizRewardHistory) is { } history && history.GetComponent<QuizRewardHistory>()!.BIsShown
+                && history.Find("SafeArea/Board/RewardNode") is { ActiveSelf: true });
+            Enqueue(Frames(30));
+            Shoot(Shot("history"), () => Parts(Screen(UINames.ViewQuizRewardHistory)!, "BtnBack", "Title", "Board", "Board/RewardNode/Total",
+                "Board/RewardNode/Cell0", "Board/RewardNode/Cell4"));
+            Tap(() => Screen(UINames.ViewQuizRewardHistory)!.Find("SafeArea/BtnBack"));
+            Enqueue(() => QuizScreen() is { ActiveInHierarchy: true } && UIManager.Instance!.networkMaskValue == 0);
+            Enqueue(Frames(30));
+            Enqueue(() =>
+            {
+                string name = DataManager.GetModel<DUser>().UserName ?? "";
+                _host.Backend.AnswerNextWith(Ok(Ranking(50, 12, name, coins: true)), "quizRankInfo");
+                return true;
+            });
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnRank"));
+            Enqueue(() => Screen(UINames.ViewQuizRank) is { } rank && rank.Find("SafeArea/Top1") is { ActiveSelf: true });
+            Enqueue(Frames(40));
+            Shoot(Shot("rank-yesterday"), () => Parts(Screen(UINames.ViewQuizRank)!, "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea"));
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(Ok(Ranking(50, -1, "", coins: false)), "quizRankInfo");
+                return true;
+            });
+            Tap(() => Screen(UINames.ViewQuizRank)!.Find("SafeArea/Tabs/TogAll"));
+            Enqueue(() => Screen(UINames.ViewQuizRank)!.Find("SafeArea/ListArea/RankSelf") is { ActiveSelf: true });
+            Enqueue(Frames(40));
+            Shoot(Shot("rank-all"), () => Parts(Screen(UINames.ViewQuizRank)!, "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea"));
+        }
+
+        static string Ok(JsonObject data) => new JsonObject { ["code"] = 0, ["message"] = "", ["data"] = data }.ToJsonString();
+
+        static JsonObject Prizes(bool received, params (string Day, int Coins, int Count)[] prizes) => new()
+        {
+            ["reward_list"] = new JsonArray(prizes.Select(p => (JsonNode)new JsonObject
+            {
+                ["reward_type"] = 1, ["reward_coin_value"] = p.Coins, ["reward_date"] = p.Day, ["is_receive"] = received, ["quiz_count"] = p.Count,
+            }).ToArray()),
+            ["reward_coin_total"] = prizes.Sum(p => p.Coins),
+        };
+
+        // A list of made-up players with the player at place <paramref name="own"/> (-1: off the list), and the own entry.
+        static JsonObject Ranking(int count, int own, string name, bool coins)
+        {
+            string[] names = ["青山书生", "明月诗仙", "清风才子", "墨香学霸", "书香猫咪", "锦鲤闯关达人", "星河白兔", "南山阿福", "北海少年", "江南剑客的小号"];
+            int Coins(int place) => coins ? place == 1 ? 5000 : place <= 3 ? 2000 : place <= 10 ? 800 : 200 : 2_400_000 / (place + 3);
+            JsonObject Entry(int place, string who) => new()
+            {
+                ["rank"] = place, ["avatar"] = "", ["coin"] = Coins(place), ["username"] = who, ["quiz_count"] = 42 - place / 2,
+            };
+            return new JsonObject
+            {
+                ["ranking_list"] = new JsonArray(Enumerable.Range(1, count).Select(i => (JsonNode)Entry(i, i == own ? name : names[i % names.Length] + i)).ToArray()),
+                ["ranking"] = own > 0 ? Entry(own, name) : new JsonObject { ["rank"] = -1, ["coin"] = coins ? 0 : 2200, ["username"] = name, ["quiz_count"] = 0 },
+            };
+        }
+
+        static JsonObject Parts(SceneObject screen, params string[] parts)
+        {
+            var facts = new JsonObject();
+            foreach (string part in parts)
+                if (screen.Find("SafeArea/" + part) is { ActiveInHierarchy: true } shown) facts[part] = Rect(shown);
+            return facts;
+        }
 
         // Where the lobby's parts lie: each must be inside the screen and apart from the others.
         JsonObject QuizFacts()

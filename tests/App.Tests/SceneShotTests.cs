@@ -635,6 +635,41 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
+    public void The_quiz_prize_popup_history_and_rank_screen_keep_their_parts_on_screen_and_the_rank_tabs_show_their_lists(string flavour, string insets)
+    {
+        Run(SceneShotRun.QuizPrizes, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
+
+        foreach (string scene in new[] { "prize", "prize-flight" })
+        {
+            (Shot shot, JsonObject facts) = Read($"quiz-{flavour}-{scene}");
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} {scene}: the panel at {panel} leaves the screen");
+            Assert.True(shot.Ink(panel) > panel.Size / 80, $"{flavour} {scene}: the panel carries no text");
+        }
+        foreach ((string scene, string[] expected) in new[]
+                 {
+                     ("history", new[] { "BtnBack", "Title", "Board", "Board/RewardNode/Total", "Board/RewardNode/Cell0", "Board/RewardNode/Cell4" }),
+                     ("rank-yesterday", new[] { "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea" }),
+                     ("rank-all", new[] { "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea" }),
+                 })
+        {
+            (Shot shot, JsonObject facts) = Read($"quiz-{flavour}-{scene}");
+            string at = $"{flavour} {scene}";
+            Assert.Equal(expected, facts.Select(p => p.Key));
+            foreach ((string part, JsonNode? rect) in facts)
+            {
+                Area area = Area.Of(rect);
+                Assert.True(area.Inside(Shot.Width, Shot.Height), $"{at}: {part} at {area} leaves the screen");
+                Assert.True(shot.Colours(area) > 20, $"{at}: {part} at {area} is not drawn");
+            }
+            Area list = Area.Of(facts[scene == "history" ? "Board" : "ListArea"]);
+            Assert.True(shot.Ink(list) > list.Size / 200, $"{at}: the list at {list} shows no text");
+        }
+    }
+
     // Every script starts on a new account, whose Home opens with the newbie coins. Levels play without the red-packet
     // activity unless the script's settings open it.
     void Run(string script, string hostSettings, string? shotFolder = null)

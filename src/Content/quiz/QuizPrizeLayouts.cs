@@ -25,8 +25,8 @@ public static class QuizPrizeLayouts
 
     // The rank screen: the list area is drawn at the cells' own width and scaled to the screen.
     static readonly Vector2 TabSize = new(250, 76);
-    const float TabsY = 460, PodiumY = 200, PodiumHeight = 140, ListAreaScale = 0.86f;
-    static readonly (float X, float StepTop)[] Places = [(0, 270), (-220, 240), (220, 220)];
+    const float TabsY = 460, PodiumY = 230, PodiumHeight = 140, ListAreaScale = 0.86f;
+    static readonly (float X, float StepTop)[] Places = [(0, 300), (-220, 270), (220, 250)];
     static readonly Vector2 TopFrame = new(150, 170), TopHead = new(98, 98);
     const float ListAreaWidth = 815, ListAreaHeight = 760, ListAreaY = -230;
     const float RankX = -320, HeadX = -220, NameLeft = -160, NameWidth = 280, AmountRight = 340;
@@ -110,7 +110,7 @@ public static class QuizPrizeLayouts
         LayoutKit.Picture(LayoutKit.Node(cell, "Coin", new Vector2(48), new Vector2(240, 2)), "skin/coin", taps: false);
         Text coin = LayoutKit.Label(LayoutKit.Node(cell, "Value", new Vector2(200, 50), new Vector2(100, 0)), "", 34, Palette.Vermilion,
             TextAlignment.MiddleRight, bold: true);
-        return new QuizRewardHistory.RewardCell(cell.SceneObject, time, coin);
+        return new QuizRewardHistory.RewardCell { Root = cell.SceneObject, Time = time, Coin = coin };
     }
 
     // The back button and the title banner along the top of a screen.

@@ -158,6 +158,8 @@ public sealed class QuizPrizeScreensTests : IDisposable
         Quiz.GetRewardHistoryRe(Prizes(prizes));
         _stage.Frames(1);
 
+        // The screen's cells are its own, not the template's.
+        Assert.Same(history.SceneObject.Find("SafeArea/Board/RewardNode/Cell0"), history.RewardCells[0].Root);
         var start = Http.Last(c => c.Method == "quizRewards").Args;
         Assert.Equal([null, "True", "2026-02-26"], start.Select(a => a?.ToString()));
         Assert.Equal((entries > 0, entries == 0), (history.RewardNode!.ActiveSelf, history.NoRewardNode!.ActiveSelf));

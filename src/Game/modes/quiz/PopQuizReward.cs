@@ -33,6 +33,9 @@ public class PopQuizReward : BasePopup
 
     internal List<SceneObject> mSimpleCoinEffets = new();
 
+    // The coins' flights, stopped with the popup so that none moves a coin the popup took down with it.
+    readonly List<Sequence> _flights = new();
+
     // A claim failed since the popup opened: from then on the back key closes it.
     internal bool _claimFailed;
 
@@ -69,6 +72,8 @@ public class PopQuizReward : BasePopup
         base.OnDeactivated();
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_QUIZ_GET_REWARD, this);
         EventDispatcher.Global.RemoveListener(EventKeys.EVENT_QUIZ_GET_REWARD_FAILED, this);
+        foreach (Sequence flight in _flights) flight.Kill();
+        _flights.Clear();
     }
 
     public override string? GetPopName() => UINames.PopQuizReward;
@@ -105,10 +110,10 @@ public class PopQuizReward : BasePopup
         for (int i = 0; i < mSimpleCoinEffets.Count; i++)
         {
             SceneObject coin = mSimpleCoinEffets[i];
-            Tween.Sequence()
+            _flights.Add(Tween.Sequence()
                 .AppendInterval(i * CoinStagger)
                 .Append(coin.GetComponent<RectTransform>()!.MoveTo(target, flightSeconds).SetEase(Ease.InOutQuad))
-                .AppendCallback(() => Destroy(coin));
+                .AppendCallback(() => Destroy(coin)));
         }
         Invoke(OnExitOver, CloseAfterFlight);
         yield return null;

@@ -12,8 +12,14 @@ namespace IdiomPuzzle.Game;
 /// </summary>
 public class QuizRewardHistory : BaseUI
 {
-    /// <summary>One history cell: its root, the day and the coins.</summary>
-    public sealed record RewardCell(SceneObject Root, Text Time, Text Coin);
+    /// <summary>One history cell: its root, the day and the coins; serializable, so a copy of the screen points at its own cells.</summary>
+    [Serializable]
+    public sealed class RewardCell
+    {
+        public SceneObject Root = null!;
+        public Text Time = null!;
+        public Text Coin = null!;
+    }
 
     [Serialized] internal DlgButton? BackBtn;
     [Serialized] internal SceneObject? RewardNode;
