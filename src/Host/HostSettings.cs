@@ -155,7 +155,7 @@ public sealed class HostSettings
 
     public bool OtherRecommendOpen { get; set; } = true;
 
-    public bool PhoneLotteryOpen { get; set; }
+    public bool PhoneLotteryOpen { get; set; } = true;
 
     public bool SignTenOpen { get; set; } = true;
 

@@ -63,7 +63,7 @@ public static class NativeAPI
     public static bool isNativeDataReady() => Ask(h => h.IsNativeDataReady, false);
 
     /// <summary>The back-end's configuration record, without envelope.</summary>
-    public static string? getServerConfig() => Ask(h => h.Backend.Config.Text, null);
+    public static string? getServerConfig() => Ask(h => h.Backend.ServedConfig, null);
     public static string getSafeAreaInsets() => Ask(h => h.SafeAreaText(), "");
     public static bool shouldAddExtraTopSafeDistance() => Setting(s => s.ExtraTopSafeDistance);
     public static string getFlavor() => Setting(s => s.Flavour);

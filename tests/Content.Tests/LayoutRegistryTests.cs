@@ -44,11 +44,11 @@ public sealed class LayoutRegistryTests : IDisposable
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
         "InvitationFace InviteFriendView "
-        + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
+        + "InviteInputCodeView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
         + "PropElements "
         + "GameSetting Quit Setting PopWxInvite PopPropImgs "
         + "PopShareView "
-        + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
+        + "PopInviteReward PopShareReward PopQuizGameLose "
         + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
         + "PopKickAfterReward PopStoryDialog";
 

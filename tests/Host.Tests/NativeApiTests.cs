@@ -41,7 +41,7 @@ public sealed class NativeApiTests : IDisposable
         { "getShopStarShowLevel", 10, s => s.ShopStarShowLevel = 15, 15 },
         { "isOtherGuideOpen", true, s => s.OtherGuideOpen = false, false },
         { "isOtherRecommendOpen", true, s => s.OtherRecommendOpen = false, false },
-        { "isPhoneLotteryOpen", false, s => s.PhoneLotteryOpen = true, true },
+        { "isPhoneLotteryOpen", true, s => s.PhoneLotteryOpen = false, false },
         { "isSignTenOpen", true, s => s.SignTenOpen = false, false },
         { "isKickbackOpen", false, s => s.KickbackOpen = true, true },
         { "getKickbackTimes", 0, s => s.KickbackTimes = 3, 3 },

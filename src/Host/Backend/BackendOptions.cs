@@ -103,4 +103,7 @@ public sealed record BackendOptions
 
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
+
+    /// <summary>The lucky turntable's period end, sector weights, coin prizes and ticker names.</summary>
+    public LotteryOptions Lottery { get; init; } = new();
 }

@@ -87,5 +87,9 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
+        // 15: the lucky turntable's phone pieces, in tenths, by the period (its month) and what paid them.
+        [
+            "CREATE TABLE lottery_pieces (id INTEGER PRIMARY KEY, period TEXT NOT NULL, source TEXT NOT NULL, tenths INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

@@ -42,6 +42,9 @@ public static class VideoRewards
     /// <summary>"claimGuessAdReward": the tenfold video of the picture guess's win screen.</summary>
     public static readonly IReadOnlyList<string> GuessWin = ["guess_win"];
 
+    /// <summary>"getLuckyReward" of a draw the configuration puts behind a video: the lottery screen's draw video.</summary>
+    public static readonly IReadOnlyList<string> LuckyDraw = ["phone_turntable"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }
