@@ -6,6 +6,7 @@ using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Json;
+using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -26,7 +27,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Lottery = "lottery";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +53,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|lottery DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -79,6 +80,8 @@ static class SceneShotRun
 
         public int Run(string script)
         {
+            // The lottery runs on the 10th of this month, inside its period whatever the machine's date.
+            if (script == Lottery) Clock.Source = new ShiftedWallClock(TimeSpan.FromDays(10 - DateTime.Now.Day));
             using GameRun run = GameRun.Open(dataFolder);
             using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
             var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
@@ -105,6 +108,7 @@ static class SceneShotRun
             else if (script == Activities) ActivityScenes();
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
+            else if (script == Lottery) LotteryScreens();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -546,6 +550,56 @@ static class SceneShotRun
         // The card book opened from the judge screen with judge groups exchanged (the first), complete, partly and not
         // collected, and again as the poetry screen opens it, its poetry groups in those states first; a judge and a
         // poetry card large; and the judge success popup of a won card. The collection is set on the game's card model, as a card-information reply would.
+        // The lottery from Home's phone entrance: at rest, mid-spin, scrolled to its ticker and tasks, and the exchange popup.
+        void LotteryScreens()
+        {
+            string Shot(string scene) => $"lottery-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
+            SceneObject? Screen() => UIManager.Instance!.viewRoot.Find(UINames.ViewLottery);
+            LotteryView? View() => Screen()?.GetComponent<LotteryView>();
+            DLuckyTurntableDatas lottery = DataManager.GetModel<DLuckyTurntableDatas>();
+            JsonObject Facts()
+            {
+                SceneObject screen = Screen()!;
+                SceneObject content = screen.Find("SafeArea/Scroll/Content")!;
+                return new JsonObject
+                {
+                    ["exit"] = Rect(screen.Find("SafeArea/Exit")!),
+                    ["top"] = Rect(content.Find("Top")!),
+                    ["wheel"] = Rect(content.Find("Wheel")!),
+                    ["draw"] = Rect(content.Find("Wheel/Draw")!),
+                    ["sectors"] = new JsonArray(View()!._items.Select(i => (JsonNode)Rect(i.SceneObject)).ToArray()),
+                    ["ticker"] = Rect(content.Find("Ticker/View")!),
+                    ["tasks"] = new JsonArray(View()!._task!._items.Where(t => t.SceneObject.ActiveSelf).Select(t => (JsonNode)Rect(t.SceneObject)).ToArray()),
+                    ["state"] = View()!._turnTable!.CurState.ToString(),
+                };
+            }
+            Tap(() => Home()?.Find("ItemPhone"));
+            Enqueue(() => View() is { BIsShown: true } && lottery.MLotteryTaskDatas.Count == 4 && lottery.MVirtualLottery.Count > 0);
+            Enqueue(Frames(90));
+            Shoot(Shot("rest"), Facts);
+            Tap(() => Screen()!.Find("SafeArea/Scroll/Content/Wheel/Draw"));
+            Enqueue(Frames(50));
+            Shoot(Shot("spin"), Facts);
+            Enqueue(() => _host.Pages.OpenTitles.Count == 1);
+            Enqueue(() => _host.Pages.CloseTop());
+            Enqueue(() =>
+            {
+                View()!._content!.AnchoredPosition = new Vector2(0, 1000);
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot(Shot("tasks"), Facts);
+            Enqueue(() =>
+            {
+                lottery.SetStartData(new ServerDataItems.PhoneLottery { phone_crumb = 2.5f, lottery_status = true });
+                UIManager.Instance!.ShowPopup(UINames.PopChangePiece, false, false);
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopChangePiece) != null);
+            Enqueue(Frames(40));
+            Shoot(Shot("exchange"), () => PopupFacts(UINames.PopChangePiece, "Btn"));
+        }
+
         void CardBook()
         {
             string Shot(string scene) => $"cards-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
@@ -1489,5 +1543,13 @@ static class SceneShotRun
             (left, right, top, bottom) = (Math.Min(left, screen.X), Math.Max(right, screen.X), Math.Min(top, y), Math.Max(bottom, y));
         }
         return [(int)MathF.Round(left), (int)MathF.Round(top), (int)MathF.Round(right - left), (int)MathF.Round(bottom - top)];
+    }
+
+    /// <summary>The machine's calendar clock moved by a fixed span.</summary>
+    sealed class ShiftedWallClock(TimeSpan shift) : IWallClock
+    {
+        public DateTime UtcNow => DateTime.UtcNow + shift;
+
+        public DateTime LocalNow => DateTime.Now + shift;
     }
 }

@@ -649,6 +649,48 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(exitCode == 0, $"the scene script '{script}' exited with {exitCode}:\n{output}\n{errors}");
     }
 
+    public static TheoryData<string, int> LotteryRuns() => new() { { "quarn", 0 }, { "vob", 96 } };
+
+    [Theory]
+    [MemberData(nameof(LotteryRuns))]
+    public void The_lottery_wheel_its_sectors_ticker_tasks_and_exchange_popup_lay_out_inside_the_screen(string flavour, int insetTop)
+    {
+        Run(SceneShotRun.Lottery, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "otherGuideOpen": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
+        string prefix = $"lottery-{flavour}{(insetTop > 0 ? "-inset" : "")}";
+
+        foreach (string scene in new[] { "rest", "spin" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
+            string at = $"{prefix} {scene}";
+            Area exit = Area.Of(facts["exit"]), wheel = Area.Of(facts["wheel"]), draw = Area.Of(facts["draw"]);
+            Assert.True(exit.Inside(Shot.Width, Shot.Height) && exit.Top >= insetTop, $"{at}: the exit at {exit}");
+            Assert.True(wheel.Inside(Shot.Width, Shot.Height) && draw.Within(wheel), $"{at}: the wheel at {wheel}, its draw button at {draw}");
+            Assert.False(Area.Of(facts["top"]).Overlaps(wheel), $"{at}: the top panel covers the wheel");
+            List<Area> sectors = facts["sectors"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(8, sectors.Count);
+            // Each sector's picture sits on the ring between the hub and the rim, a quarter of the wheel out from its centre.
+            (float x, float y) Centre(Area a) => (a.Left + a.Width / 2f, a.Top + a.Height / 2f);
+            float Distance(Area a) => MathF.Sqrt(MathF.Pow(Centre(a).x - Centre(wheel).x, 2) + MathF.Pow(Centre(a).y - Centre(wheel).y, 2));
+            Assert.All(sectors, s => Assert.True(s.Within(wheel) && Distance(s) > draw.Width / 2f + 40 && Distance(s) < wheel.Width / 2f - 60,
+                $"{at}: a sector at {s} leaves the ring between the hub and the rim"));
+            Assert.True(shot.Ink(draw) < draw.Size / 2, $"{at}: the draw button is dark");
+        }
+        Assert.NotEqual("None", (string)Read($"{prefix}-spin").Facts["state"]!);
+
+        (Shot tasks, JsonObject shown) = Read($"{prefix}-tasks");
+        Area ticker = Area.Of(shown["ticker"]);
+        Assert.True(ticker.Inside(Shot.Width, Shot.Height) && tasks.Ink(ticker) > ticker.Size / 200, $"{prefix}: the ticker at {ticker} shows no lines");
+        List<Area> rows = shown["tasks"]!.AsArray().Select(Area.Of).ToList();
+        Assert.Equal(4, rows.Count);
+        for (int i = 1; i < rows.Count; i++) Assert.False(rows[i].Overlaps(rows[i - 1]), $"{prefix}: task rows {i} and {i + 1} overlap");
+
+        (Shot popup, JsonObject parts) = Read($"{prefix}-exchange");
+        Area panel = Area.Of(parts["panel"]);
+        Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{prefix}: the exchange panel at {panel}");
+        Assert.All(parts["parts"]!.AsArray(), p => Assert.True(Area.Of(p).Within(panel), $"{prefix}: a button at {Area.Of(p)} leaves the panel"));
+        Assert.True(popup.Ink(panel) > panel.Size / 100, $"{prefix}: the exchange popup shows no text");
+    }
+
     public static TheoryData<string, string> KoiSettings => new()
     {
         { "quarn", """{ "showInterstitials": false }""" },

@@ -16,9 +16,9 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class LotteryLayouts
 {
-    public const float WheelSize = 640, WheelY = -700, SectorRadius = 212, HubSize = 190;
-    public static readonly Vector2 TopPanel = new(680, 300), TickerPanel = new(680, 330), TaskPanel = new(680, 820);
-    const float TopY = -20, TickerY = -1070, TaskY = -1420, TaskRowHeight = 160;
+    public const float WheelSize = 600, WheelY = -700, SectorRadius = 198, HubSize = 180;
+    public static readonly Vector2 TopPanel = new(680, 265), TickerPanel = new(680, 330), TaskPanel = new(680, 790);
+    const float TopY = -85, TickerY = -1050, TaskY = -1400, TaskRowHeight = 150;
 
     /// <summary>The ticker's four rows sit 70 apart from 40 down to -170 (the step and the band of the ticker), the last one waiting below the view.</summary>
     static readonly float[] TickerRows = [40, -30, -100, -170];
@@ -68,20 +68,20 @@ public static class LotteryLayouts
     // The prize phone on its stand at the left; its name, the period and the pieces bar with the exchange button at the right.
     static void Top(RectTransform content, LotteryView screen)
     {
-        RectTransform panel = TopCentre(content, "Top", TopPanel, TopY - 80);
+        RectTransform panel = TopCentre(content, "Top", TopPanel, TopY);
         LayoutKit.Picture(panel, "lottery/top_panel", taps: false);
-        RectTransform phone = LayoutKit.Node(panel, "Phone", new Vector2(170, 230), new Vector2(-220, 0));
+        RectTransform phone = LayoutKit.Node(panel, "Phone", new Vector2(160, 216), new Vector2(-225, 0));
         screen._imgPhone = LayoutKit.Picture(phone, LotteryView.AndroidPhone, taps: false, preserveAspect: true, sliced: false);
-        screen._txtPhoneName = LayoutKit.Label(LayoutKit.Node(panel, "Name", new Vector2(420, 52), new Vector2(80, 92)), "", 40, Palette.GoldPale,
+        screen._txtPhoneName = LayoutKit.Label(LayoutKit.Node(panel, "Name", new Vector2(420, 52), new Vector2(80, 80)), "", 40, Palette.GoldPale,
             TextAlignment.MiddleLeft, bold: true);
-        screen._txtPeriod = LayoutKit.Label(LayoutKit.Node(panel, "Period", new Vector2(420, 36), new Vector2(80, 40)), "", 24, Palette.Paper,
+        screen._txtPeriod = LayoutKit.Label(LayoutKit.Node(panel, "Period", new Vector2(420, 36), new Vector2(80, 30)), "", 24, Palette.Paper,
             TextAlignment.MiddleLeft);
         Slider slider = KoiWidgetLayouts.Bar(panel, new Vector2(300, 32), new Vector2(20, -30));
         screen._slider = slider;
         RectTransform track = slider.SceneObject.GetComponent<RectTransform>()!;
         // The fill is the bar's front: hidden at no pieces, so an empty bar shows no gold sliver.
         screen._objProgressFront = track.SceneObject.Find("FillArea")!;
-        screen._txtProgress = LayoutKit.Label(LayoutKit.Node(panel, "ProgressText", new Vector2(300, 36), new Vector2(20, -80)), "", 28, Palette.GoldLight,
+        screen._txtProgress = LayoutKit.Label(LayoutKit.Node(panel, "ProgressText", new Vector2(300, 36), new Vector2(20, -76)), "", 28, Palette.GoldLight,
             bold: true);
         screen._btnChange = LayoutKit.Button<DlgButton>(panel, "BtnChange", "skin/button_hint", "兑换", new Vector2(120, 64), new Vector2(250, -30),
             new Vector2(0, 6), 28);
@@ -105,7 +105,7 @@ public static class LotteryLayouts
         // Place k sits 45 (k - 1) degrees clockwise from the top, so the wheel's resting angle 45 (k - 1) brings it under the pointer.
         screen._items = Enumerable.Range(0, 8).Select(i => Sector(disc, i)).ToArray();
 
-        RectTransform pointer = LayoutKit.Node(block, "Pointer", new Vector2(96, 124), new Vector2(0, WheelSize / 2 + 6));
+        RectTransform pointer = LayoutKit.Node(block, "Pointer", new Vector2(96, 124), new Vector2(0, WheelSize / 2 - 20));
         LayoutKit.Picture(pointer, "lottery/wheel_pointer", taps: false, sliced: false);
 
         RectTransform hub = LayoutKit.Node(block, "Draw", new Vector2(HubSize));
@@ -136,7 +136,7 @@ public static class LotteryLayouts
     {
         RectTransform panel = TopCentre(content, "Ticker", TickerPanel, TickerY);
         LayoutKit.Picture(panel, "lottery/board", taps: false);
-        LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(500, 50), new Vector2(0, TickerPanel.Y / 2 - 46)), "中奖播报", 36, Palette.GoldLight,
+        LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(500, 50), new Vector2(0, TickerPanel.Y / 2 - 38)), "中奖播报", 36, Palette.GoldLight,
             bold: true);
         RectTransform view = LayoutKit.Node(panel, "View", new Vector2(600, TickerViewHeight), new Vector2(0, -30));
         view.SceneObject.AddComponent<RectMask2D>();
@@ -151,7 +151,7 @@ public static class LotteryLayouts
     {
         RectTransform panel = TopCentre(content, "Tasks", TaskPanel, TaskY);
         LayoutKit.Picture(panel, "lottery/board", taps: false);
-        LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(500, 50), new Vector2(0, TaskPanel.Y / 2 - 46)), "抽奖任务", 36, Palette.GoldLight,
+        LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(500, 50), new Vector2(0, TaskPanel.Y / 2 - 38)), "抽奖任务", 36, Palette.GoldLight,
             bold: true);
         Lotterytask tasks = panel.SceneObject.AddComponent<Lotterytask>();
         tasks._items = Enumerable.Range(0, 4).Select(i => TaskRow(panel, i)).ToArray();
@@ -160,7 +160,7 @@ public static class LotteryLayouts
 
     static LotteryTaskItem TaskRow(RectTransform panel, int index)
     {
-        float y = TaskPanel.Y / 2 - 110 - TaskRowHeight / 2 - index * (TaskRowHeight + 16);
+        float y = TaskPanel.Y / 2 - 100 - TaskRowHeight / 2 - index * (TaskRowHeight + 15);
         RectTransform row = LayoutKit.Node(panel, "Task" + (index + 1), new Vector2(620, TaskRowHeight), new Vector2(0, y));
         LayoutKit.Picture(row, "lottery/task_row", taps: false);
         LotteryTaskItem item = row.SceneObject.AddComponent<LotteryTaskItem>();
@@ -209,7 +209,7 @@ public static class LotteryLayouts
         LayoutKit.Picture(LayoutKit.Node(panel, "Pieces", new Vector2(150, 150), new Vector2(0, 140)), LotteryItem.PiecePicture(1)!, taps: false,
             preserveAspect: true, sliced: false);
         popup._txtCoin = LayoutKit.Label(LayoutKit.Node(panel, "Coin", new Vector2(400, 80), new Vector2(30, 10)), "", 64, Palette.Vermilion, bold: true);
-        LayoutKit.Picture(LayoutKit.Node(panel, "CoinIcon", new Vector2(60, 60), new Vector2(-150, 10)), "skin/coin", taps: false, preserveAspect: true);
+        LayoutKit.Picture(LayoutKit.Node(panel, "CoinIcon", new Vector2(60, 60), new Vector2(-110, 10)), "skin/coin", taps: false, preserveAspect: true);
         RectTransform rate = LayoutKit.Node(panel, "Rate", new Vector2(360, 50), new Vector2(0, -66));
         LayoutKit.Label(LayoutKit.Node(rate, "Before", new Vector2(200, 50), new Vector2(-90, 0)), "1碎片 =", 28, Palette.InkSoft, TextAlignment.MiddleRight);
         popup._txtRate = LayoutKit.Label(LayoutKit.Node(rate, "Value", new Vector2(100, 50), new Vector2(60, 0)), "", 30, Palette.Vermilion, bold: true);
