@@ -46,6 +46,7 @@ public static class GameContent
         PoetryGameLayout.Register(registry);
         PoetryPopupLayouts.Register(registry);
         PoetFigureLayouts.Register(registry);
+        KickbackLayouts.Register(registry);
         return registry;
     }
 }

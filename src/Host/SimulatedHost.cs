@@ -200,6 +200,22 @@ public sealed class SimulatedHost : IDisposable
         shown = Pages.Show(page, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""), doubling);
     }
 
+    /// <summary>
+    /// The wallet with its withdraw button: a press withdraws through the back-end and shows the wallet again with the
+    /// coins left and what the press did.
+    /// </summary>
+    internal void ShowWithdrawPage(string? notice = null)
+    {
+        PageOverlay? shown = null;
+        shown = Pages.Show(HostPageTexts.Withdraw(Backend.Account, Settings.MoneyCoinRate, WithdrawSteps, notice), null,
+            (HostPageTexts.WithdrawCaption, () =>
+            {
+                string result = Backend.WithdrawFromWallet();
+                shown?.Close();
+                ShowWithdrawPage(result);
+            }));
+    }
+
     internal string SafeAreaText()
     {
         SafeAreaInsets insets = Settings.SafeArea;

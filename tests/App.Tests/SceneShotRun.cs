@@ -26,7 +26,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Kickback = "kickback";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +52,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|kickback DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -105,6 +105,7 @@ static class SceneShotRun
             else if (script == Activities) ActivityScenes();
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
+            else if (script == Kickback) KickbackPrizes();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -636,6 +637,58 @@ static class SceneShotRun
         // The poetry screen in the host's flavour: the home state, a question mid-challenge with both poets speaking, the
         // wrong-answer popup with the whole poem, and the success popup with coins and with a poetry card (the claims'
         // replies are given, since the window's frames are slow to play eight questions).
+        // A withdrawal's prizes in every state: the first prize and one daily prize claimed, one missed, one claimable
+        // today and the next one waiting for tomorrow; the list opens at its end and is shot there and at its top, then
+        // the claimable prize's popup.
+        void KickbackPrizes()
+        {
+            static JsonObject Prize(int id, double from, double until, int coins, bool first = false, int state = 0) => new()
+            {
+                ["prize_id"] = id, ["withdraw_id"] = "wd-1", ["coin_value"] = coins, ["state"] = state, ["is_first"] = first, ["type"] = 1,
+                ["effect_time"] = Engine.Loop.Clock.LocalNow.AddHours(from).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+                ["expiration_time"] = Engine.Loop.Clock.LocalNow.AddHours(until).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            };
+            SceneObject List() => Popup(UINames.PopKickAfterReward)!.Find(PopupFrameName + "/Bg/List")!;
+            JsonObject ListFacts() => new()
+            {
+                ["panel"] = Rect(Popup(UINames.PopKickAfterReward)!.Find(PopupFrameName + "/Bg")!),
+                ["list"] = Rect(List()),
+                ["rows"] = new JsonArray(List().GetComponentsInChildren<ItemKickReward>().Where(r => r.SceneObject.ActiveInHierarchy && r.CurData != null)
+                    .Select(r => (JsonNode)new JsonObject
+                    {
+                        ["row"] = Rect(r.SceneObject), ["title"] = Rect(r._imgTitle.SceneObject), ["coin"] = Rect(r._txtCoin.SceneObject),
+                        ["state"] = r.TitleAddress,
+                    }).ToArray()),
+            };
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DKickRequest>().RewardListSuccess(JsonMapper.FromJson<ServerDataItems.RsKickListData>(new JsonObject
+                {
+                    ["withdraw_prizes"] = new JsonArray(Prize(1, -74, 22, 300, first: true, state: 1), Prize(2, -74, -50, 500, state: 1),
+                        Prize(3, -50, -26, 800), Prize(4, -2, 22, 1200), Prize(5, 22, 46, 1500)),
+                }.ToJsonString(), JsonReadMode.IgnoreNulls)!);
+                return true;
+            });
+            OpenPopup(UINames.PopKickAfterReward);
+            Shoot("kick-list-end", ListFacts);
+            Enqueue(() =>
+            {
+                List().GetComponent<TableView>()!.ScrollDistance = 0;
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("kick-list-top", ListFacts);
+            Enqueue(() => UIManager.Instance!.ClosePopup() || true);
+            Enqueue(() => Popup(UINames.PopKickAfterReward) == null);
+            Enqueue(() =>
+            {
+                DataManager.GetModel<DKickDatas>().ClicKickRewardData = DataManager.GetModel<DKickDatas>().ListReward[3];
+                return true;
+            });
+            OpenPopup(UINames.PopKickSingleReward);
+            Shoot("kick-single", () => PopupFacts(UINames.PopKickSingleReward, "Btn"));
+        }
+
         void PoetryDuel()
         {
             string flavour = _host.Settings.Flavour;

@@ -714,6 +714,41 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_kickback_list_shows_every_prize_state_in_rows_inside_its_panel_and_the_prize_popup_inside_the_screen(string flavour)
+    {
+        string folder = Path.Combine(ShotFolder, "kickback-" + flavour);
+        Run(SceneShotRun.Kickback, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+            folder);
+
+        var states = new HashSet<string>();
+        foreach (string scene in new[] { "kick-list-end", "kick-list-top" })
+        {
+            (Shot shot, JsonObject facts) = Read(scene, folder);
+            Area panel = Area.Of(facts["panel"]), list = Area.Of(facts["list"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height) && list.Within(panel), $"{scene}: the list at {list} or its panel at {panel} leaves the screen");
+            List<JsonNode> rows = facts["rows"]!.AsArray().Select(r => r!).ToList();
+            Assert.InRange(rows.Count, 2, 5);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                Area row = Area.Of(rows[i]["row"]), title = Area.Of(rows[i]["title"]), coin = Area.Of(rows[i]["coin"]);
+                Assert.True(row.Left >= list.Left && row.Left + row.Width <= list.Left + list.Width, $"{scene}: a row at {row} is wider than the list at {list}");
+                for (int j = 0; j < i; j++) Assert.False(row.Overlaps(Area.Of(rows[j]["row"])), $"{scene}: rows at {row} overlap");
+                if (!coin.Within(list)) continue;
+                Assert.True(shot.Ink(coin) > coin.Size / 100, $"{scene}: the money text at {coin} shows nothing");
+                if (title.Within(list)) Assert.True(shot.Colours(title) > 5, $"{scene}: the title at {title} shows no picture");
+                states.Add((string)rows[i]["state"]!);
+            }
+        }
+        Assert.Equal(4, states.Count);
+
+        (Shot single, JsonObject popup) = Read("kick-single", folder);
+        Area frame = Area.Of(popup["panel"]);
+        Assert.True(frame.Inside(Shot.Width, Shot.Height) && single.Colours(frame) > 20, $"kick-single: the panel at {frame}");
+        Assert.All(popup["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"kick-single: a button at {part} is off the panel"));
+    }
+
     static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)
     {
         string path = Path.Combine(folder ?? ShotFolder, name + ".png");

@@ -101,6 +101,9 @@ public sealed record BackendOptions
     /// <summary>Every win of a card mode whose number in that mode is a multiple of this gives a card while one is left; 0 never.</summary>
     public int CardEveryWins { get; init; } = 3;
 
+    /// <summary>The withdrawal kickback prizes a wallet withdrawal grants.</summary>
+    public KickbackOptions Kickback { get; init; } = new();
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 }

@@ -23,7 +23,8 @@ internal sealed class BackendServer
             new GuessRules(context),
             new ActivityRules(context),
             new PoetryRules(context),
-            new CardRules(context)]);
+            new CardRules(context),
+            new KickbackRules(context)]);
     }
 
     public PlayerReplies Player { get; }

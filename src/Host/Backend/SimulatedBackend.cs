@@ -149,6 +149,28 @@ public sealed class SimulatedBackend : IDisposable
         }
     }
 
+    /// <summary>
+    /// A withdrawal from the host's wallet (its withdraw button): the smallest step, paid in coins, with its kickback
+    /// prizes. When made, the game hears "KickBackCreatedSuccess" and the game-data message with the coins left. The
+    /// text is what the wallet tells the player; a storage fault makes nothing (and is logged).
+    /// </summary>
+    public string WithdrawFromWallet()
+    {
+        try
+        {
+            (bool withdrawn, string text) = new KickbackRules(_context).WithdrawFromWallet();
+            if (!withdrawn) return text;
+            Send("KickBackCreatedSuccess", "");
+            PushGameData();
+            return text;
+        }
+        catch (Exception fault) when (fault is SqliteException or IOException)
+        {
+            Log.Exception(fault);
+            return RequestRelay.StorageFailureText;
+        }
+    }
+
     /// <summary>Sends the game-data message unasked ("GameStatusMessageSuccess" with the coins and the energy now).</summary>
     public void PushGameData() => Send("GameStatusMessageSuccess", _server.Player.GameData());
 

@@ -87,5 +87,12 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
+        // 15: the wallet's withdrawals (cash in fen, the coins they took, the server second asked) and the kickback prizes
+        // each granted, with the server seconds each is claimable from and until; a claim is a once-only claim.
+        [
+            "CREATE TABLE wallet_withdrawals (id INTEGER PRIMARY KEY, fen INTEGER NOT NULL, coins INTEGER NOT NULL, requested INTEGER NOT NULL) STRICT",
+            "CREATE TABLE kickback_prizes (id INTEGER PRIMARY KEY, withdraw_id TEXT NOT NULL, coins INTEGER NOT NULL, type INTEGER NOT NULL, " +
+            "is_first INTEGER NOT NULL, effect INTEGER NOT NULL, expires INTEGER NOT NULL) STRICT",
+        ],
     ]);
 }

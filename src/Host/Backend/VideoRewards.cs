@@ -42,6 +42,9 @@ public static class VideoRewards
     /// <summary>"claimGuessAdReward": the tenfold video of the picture guess's win screen.</summary>
     public static readonly IReadOnlyList<string> GuessWin = ["guess_win"];
 
+    /// <summary>"kickReward" of a daily kickback prize: the prize list's claim video.</summary>
+    public static readonly IReadOnlyList<string> WithdrawPrize = ["withdraw_prize"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }
