@@ -53,13 +53,14 @@ public static class KickbackLayouts
         LayoutKit.Picture(panel, "kickback/prize_panel", taps: false);
         LayoutKit.Label(LayoutKit.Node(panel, "Title", new Vector2(460, 60), new Vector2(0, PrizePanel.Y / 2 - 70)), title, 42, Palette.GoldLight,
             bold: true);
-        RectTransform rays = LayoutKit.Node(panel, "Light", new Vector2(420), new Vector2(0, CoinY + 60));
+        // The rays shine round the coin and stop above the amount, which stands out gold on the red card.
+        RectTransform rays = LayoutKit.Node(panel, "Light", new Vector2(300), new Vector2(0, CoinY + 120));
         Image light = LayoutKit.Picture(rays, "skin/light_rays", taps: false);
         LayoutKit.Spinning(rays, 12);
-        RectTransform coin = LayoutKit.Node(panel, "Coin", new Vector2(150), new Vector2(0, CoinY + 110));
+        RectTransform coin = LayoutKit.Node(panel, "Coin", new Vector2(140), new Vector2(0, CoinY + 120));
         LayoutKit.Picture(coin, "skin/coin", taps: false, preserveAspect: true);
         popup._startTran = coin;
-        popup._txtCoin = LayoutKit.Label(LayoutKit.Node(panel, "CoinNum", new Vector2(480, 100), new Vector2(0, CoinY - 20)), "", 80, Palette.GoldLight,
+        popup._txtCoin = LayoutKit.Label(LayoutKit.Node(panel, "CoinNum", new Vector2(480, 100), new Vector2(0, CoinY - 50)), "", 80, Palette.GoldLight,
             bold: true);
         popup._txtCoin.SupportRichText = true;
         RectTransform button = LayoutKit.Node(panel, "BtnAccept", ClaimButton, new Vector2(0, -PrizePanel.Y / 2 + 110));
