@@ -73,7 +73,10 @@ public sealed record BackendOptions
     public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
         [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
 
-    /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
+    /// <summary>
+    /// The questions the quiz asks, each difficulty's in turn: the small fixed set unless the host gives the bank file
+    /// (<see cref="QuizQuestionBank"/>).
+    /// </summary>
     public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
 
     /// <summary>
