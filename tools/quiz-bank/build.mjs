@@ -32,6 +32,8 @@ const FAMOUS_POEMS = 480;
 const POET_LEAST_POEMS = 4;
 
 const isHan = (c) => /^[\u4e00-\u9fff]$/u.test(c);
+// A syllable without its tone mark ("lǜ" is "lü", not "lu").
+const toneless = (syllable) => syllable.normalize('NFD').replace(/[\u0300\u0301\u0304\u030c]/gu, '').normalize('NFC');
 const width = (text) => [...text].reduce((w, c) => w + (c.codePointAt(0) < 0x2000 ? 0.5 : 1), 0);
 
 // A stable hash, so the bank comes out the same for the same sources.
@@ -58,7 +60,7 @@ function loadDictionary() {
   for (const e of entries) {
     const chars = [...e.idiomStr];
     e.pron.split(' ').forEach((syllable, i) => {
-      const key = syllable.normalize('NFD').replace(/[\u0300-\u036f]/gu, '');
+      const key = toneless(syllable);
       if (!sounds.has(chars[i])) sounds.set(chars[i], new Map());
       sounds.get(chars[i]).set(key, (sounds.get(chars[i]).get(key) ?? 0) + 1);
     });
@@ -207,7 +209,7 @@ function blankQuestions(dictionary, used) {
     for (const e of fitting) {
       if (n === PER_DIFFICULTY.blank) break;
       const idiom = [...e.idiomStr];
-      const syllables = e.pron.split(' ').map((s) => s.normalize('NFD').replace(/[\u0300-\u036f]/gu, ''));
+      const syllables = e.pron.split(' ').map(toneless);
       const h = hash(e.idiomStr);
       for (let k = 0; k < 4; k++) {
         const position = (h + k) % 4;
