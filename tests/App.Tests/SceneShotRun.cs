@@ -633,13 +633,13 @@ static class SceneShotRun
             }
         }
 
-        // The poetry screen in the host's flavour: the home state, a question mid-challenge with both poets speaking, the
+        // The poetry screen in the host's flavour and safe area: the home state, a question mid-challenge with both poets speaking, the
         // wrong-answer popup with the whole poem, and the success popup with coins and with a poetry card (the claims'
         // replies are given, since the window's frames are slow to play eight questions).
         void PoetryDuel()
         {
             string flavour = _host.Settings.Flavour;
-            string Shot(string scene) => $"poetry-{flavour}-{scene}";
+            string Shot(string scene) => $"poetry-{flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewPoetryGame));
             Enqueue(() => PoetryScreen() is { BIsShown: true } && PoetryQuestionManager.GetInstance().CanComposeChallenge());
             Enqueue(Frames(60));
@@ -737,6 +737,7 @@ static class SceneShotRun
                 ["start"] = screen.m_oBtnsAnchor!.ActiveInHierarchy ? Rect(screen.m_oBtnsAnchor) : null,
                 ["grid"] = screen.m_oIdiomArea!.ActiveInHierarchy ? Rect(screen.m_cgIdiomsArea!.SceneObject) : null,
                 ["tiles"] = screen.m_oIdiomArea.ActiveInHierarchy ? Rect(round.m_trAnswerAnchor!.SceneObject) : null,
+                ["back"] = Rect(screen.SceneObject.Find("Panel/BtnBack")!),
                 ["player"] = Rect(screen.m_tranleftRole!.SceneObject),
                 ["opponent"] = screen._poetChangeMgr!.RightPoet is { } poet ? Rect(poet.SceneObject) : null,
                 ["bubbles"] = new JsonArray(screen.m_oLeftDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oLeftDialog) : null,

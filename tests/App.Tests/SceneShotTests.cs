@@ -482,10 +482,10 @@ public sealed class SceneShotTests : IDisposable
 
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
-    public static TheoryData<string, int> CardBookRuns() => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 } };
+    public static TheoryData<string, int> FlavoursAndInset() => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 } };
 
     [Theory]
-    [MemberData(nameof(CardBookRuns))]
+    [MemberData(nameof(FlavoursAndInset))]
     public void The_card_book_its_card_popup_and_a_won_card_lay_out_inside_the_screen(string flavour, int insetTop)
     {
         Run(SceneShotRun.Cards, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
@@ -525,12 +525,15 @@ public sealed class SceneShotTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Flavours))]
-    public void The_poetry_screen_lays_out_the_duel_of_poets_and_its_popups_inside_the_screen_in_each_flavour(string flavour)
+    [MemberData(nameof(FlavoursAndInset))]
+    public void The_poetry_screen_lays_out_the_duel_of_poets_and_its_popups_inside_the_screen_in_each_flavour(string flavour, int insetTop)
     {
-        Run(SceneShotRun.Poetry, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
+        Run(SceneShotRun.Poetry, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
+        flavour += insetTop > 0 ? "-inset" : "";
 
         (Shot home, JsonObject homeFacts) = Read($"poetry-{flavour}-home");
+        Area back = Area.Of(homeFacts["back"]);
+        Assert.True(back.Inside(Shot.Width, Shot.Height) && back.Top >= insetTop, $"{flavour} home: the back button at {back}");
         Area start = Area.Of(homeFacts["start"]);
         Area player = Area.Of(homeFacts["player"]);
         Assert.True(start.Inside(Shot.Width, Shot.Height) && home.Ink(start) > start.Size / 60, $"{flavour} home: the start button at {start}");

@@ -49,7 +49,9 @@ public static class PoetryGameLayout
         RectTransform pool = LayoutKit.Node(root, "Pool", Vector2.Zero);
         round.m_trPoolAnchor = pool;
 
+        // The duel is laid out for the whole screen; a safe area that takes the top shrinks it to fit whole.
         RectTransform panel = LayoutKit.Stretched(root, "Panel");
+        panel.SceneObject.AddComponent<ScaleToFit>().DesignSize = LayoutKit.DesignScreen;
         screen.m_oPanel = panel;
         Moon(panel, screen);
         TopBar(panel, screen);
