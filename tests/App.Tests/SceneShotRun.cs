@@ -1015,7 +1015,7 @@ static class SceneShotRun
             Shoot("activity-bar", () =>
             {
                 SceneObject board = _game.Loop.Scene.Find(UINames.ViewPlayGround)!;
-                return new JsonObject { ["bar"] = Rect(board.Find("ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+                return new JsonObject { ["bar"] = Rect(board.Find("SecondRow/ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
             });
         }
 
@@ -1088,11 +1088,13 @@ static class SceneShotRun
             Enqueue(Frames(240));
             Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
             Enqueue(BoardOpened);
-            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("RedpackProgress") is { ActiveInHierarchy: true });
+            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("SecondRow/RedpackProgress") is { ActiveInHierarchy: true });
             Enqueue(Frames(60));
             Shoot($"redpack-level-{flavour}", () => new JsonObject
             {
-                ["bar"] = Rect(_board!.Find("RedpackProgress")!),
+                ["bar"] = Rect(_board!.Find("SecondRow/RedpackProgress")!),
+                ["activity"] = Rect(_board.Find("SecondRow/ItemActivityProgress")!),
+                ["board"] = Rect(_board.Find("BoardPanel")!),
                 ["packet"] = Rect(_board.Find("RedPack")!),
                 ["button"] = Rect(_board.Find("BtnRedpack")!),
                 ["title"] = Rect(_board.Find("Title")!),

@@ -457,7 +457,11 @@ public sealed class SceneShotTests : IDisposable
 
         (Shot level, JsonObject board) = Read($"redpack-level-{flavour}");
         Area bar = Area.Of(board["bar"]), packet = Area.Of(board["packet"]), title = Area.Of(board["title"]), button = Area.Of(board["button"]);
+        Area activity = Area.Of(board["activity"]), boardPanel = Area.Of(board["board"]);
         Assert.True(bar.Inside(Shot.Width, Shot.Height) && !bar.Overlaps(title) && !bar.Overlaps(button), $"the progress bar at {bar} is misplaced");
+        // The day's activity bar shows too: the strip lies under it, over the board.
+        Assert.True(level.Ink(activity) > activity.Size / 20 && !bar.Overlaps(activity) && !bar.Overlaps(boardPanel) && !activity.Overlaps(title),
+            $"the progress bar at {bar}, the activity bar at {activity} and the board at {boardPanel} overlap");
         Assert.True(level.Ink(bar) > bar.Size / 40, $"the progress bar at {bar} draws no tip");
         Assert.True(level.Colours(packet) > 20, $"the board's packet at {packet} is not drawn");
 

@@ -231,10 +231,13 @@ internal static class ActivityLayouts
         return item;
     }
 
+    /// <summary>The in-game activity bar's height.</summary>
+    public const float ProgressBarHeight = 72;
+
     /// <summary>The in-game activity bar at <paramref name="at"/>: the next milestone's icon, the progress slider and text, its coins and the info button.</summary>
     public static ItemActivityProgressNormal ProgressBar(RectTransform parent, Vector2 at)
     {
-        RectTransform node = LayoutKit.Node(parent, "ItemActivityProgress", new Vector2(440, 72), at);
+        RectTransform node = LayoutKit.Node(parent, "ItemActivityProgress", new Vector2(440, ProgressBarHeight), at);
         ItemActivityProgressNormal bar = node.SceneObject.AddComponent<ItemActivityProgressNormal>();
         bar._imgBack = LayoutKit.Picture(LayoutKit.Stretched(node, "Back"), "o_activity/main_progress_play", taps: false);
         bar._imgIcon = LayoutKit.Picture(LayoutKit.Node(node, "Icon", new Vector2(64, 64), new Vector2(-186, 2)), "o_activity/gold", taps: false,
