@@ -975,7 +975,11 @@ static class SceneShotRun
         // the Mid-Autumn skins and before its start, then the bar on the level screen.
         void ActivityScenes()
         {
-            Shoot("activity-home", () => new JsonObject { ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!) });
+            Shoot("activity-home", () => new JsonObject
+            {
+                ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!),
+                ["koiBubble"] = Rect(Home()!.Find("ItemKoi/Dialog")!),
+            });
             Enqueue(() =>
             {
                 // Past the character judge's level its activity shows too.

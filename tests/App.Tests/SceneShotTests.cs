@@ -360,6 +360,8 @@ public sealed class SceneShotTests : IDisposable
                 Area area = Area.Of(homeFacts[part]);
                 Assert.True(area.Inside(Shot.Width, Shot.Height) && home.Ink(area) > area.Size / 20, $"{settings}: the activity {part} at {area}");
             }
+            Area countdown = Area.Of(homeFacts["time"]), koiBubble = Area.Of(homeFacts["koiBubble"]);
+            Assert.False(countdown.Overlaps(koiBubble), $"{settings}: the activity countdown at {countdown} covers the koi's bubble at {koiBubble}");
             // One tab each for the main line, the judge and picture guess, the activities the configuration switches on.
             foreach ((string shotName, int tabs) in new[] { ("activity-popup", 3), ("activity-rules", 3), ("activity-qixi", 3), ("activity-midautumn", 3), ("activity-before", 3) })
             {

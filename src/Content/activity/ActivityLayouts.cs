@@ -222,7 +222,8 @@ internal static class ActivityLayouts
         item._btnActivity = node.SceneObject.AddComponent<DlgButton>();
         if (countdown)
         {
-            RectTransform time = LayoutKit.Node(node, "ObjTime", new Vector2(150, 40), new Vector2(0, -78));
+            // Over the caption, which shows again when the countdown hides: the button keeps to its own square.
+            RectTransform time = LayoutKit.Node(node, "ObjTime", new Vector2(150, 40), new Vector2(0, -48));
             LayoutKit.Picture(time, "o_activity/time_pill", taps: false);
             item._objTime = time.SceneObject;
             item._txtTimeLeft = LayoutKit.Label(LayoutKit.Stretched(time, "TxtTimeLeft"), "", 26, Palette.Gold, bold: true);
