@@ -1021,6 +1021,25 @@ static class SceneShotRun
                 SceneObject board = _game.Loop.Scene.Find(UINames.ViewPlayGround)!;
                 return new JsonObject { ["bar"] = Rect(board.Find("SecondRow/ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
             });
+            // The character judge between challenges, with its activity's entrance and bar.
+            Enqueue(() =>
+            {
+                // The level screen took the checkpoint back from the server: past the judge's level again.
+                DataManager.GetModel<DUser>().CurLevel = 10;
+                return UIManager.Instance!.ShowView(UINames.ViewJudgeGame);
+            });
+            Enqueue(() => JudgeScreen()?.GetComponent<JudgeGame>() is { BIsShown: true, _itemActivity.SceneObject.ActiveSelf: true, _itemActivityProgress.SceneObject.ActiveSelf: true });
+            Enqueue(Frames(30));
+            Enqueue(Frames(30));
+            Shoot("activity-judge", () =>
+            {
+                JudgeGame judge = JudgeScreen()!.GetComponent<JudgeGame>()!;
+                return new JsonObject
+                {
+                    ["button"] = Rect(judge._itemActivity!.SceneObject), ["bar"] = Rect(judge._itemActivityProgress!.SceneObject),
+                    ["title"] = Rect(JudgeScreen()!.Find("SafeArea/Title")!), ["panel"] = Rect(JudgeScreen()!.Find("SafeArea/BeginPanel")!),
+                };
+            });
         }
 
         // The schedule changed by <paramref name="change"/>, asked for again, and the popup opened on it from Home.

@@ -384,6 +384,16 @@ public sealed class SceneShotTests : IDisposable
             Area bar = Area.Of(barFacts["bar"]);
             Assert.True(bar.Inside(Shot.Width, Shot.Height) && board.Ink(bar) > bar.Size / 10, $"{settings}: the bar at {bar}");
             Assert.False(bar.Overlaps(Area.Of(barFacts["board"])), $"{settings}: the bar lies over the board");
+            (Shot judge, JsonObject judgeFacts) = Read("activity-judge");
+            List<Area> judgeParts = new[] { "button", "bar", "title", "panel" }.Select(part => Area.Of(judgeFacts[part])).ToList();
+            for (int i = 0; i < judgeParts.Count; i++)
+            {
+                // The begin panel is mostly paper; the others carry their pictures and texts.
+                Assert.True(judgeParts[i].Inside(Shot.Width, Shot.Height) && judge.Ink(judgeParts[i]) > judgeParts[i].Size / (i == 3 ? 200 : 20),
+                    $"{settings}: the judge's part at {judgeParts[i]}");
+                for (int j = i + 1; j < judgeParts.Count; j++)
+                    Assert.False(judgeParts[i].Overlaps(judgeParts[j]), $"{settings}: on the judge screen {judgeParts[i]} overlaps {judgeParts[j]}");
+            }
         }
     }
 
