@@ -46,7 +46,7 @@ public static class JudgeGameLayout
         Roles(safe, round);
         BeginPanel(safe, screen, round);
         // Between challenges the activity entrance keeps the top right and its bar the clock's place.
-        screen._itemActivity = ActivityLayouts.Button(safe, new Vector2(290, TopBarY), countdown: false);
+        screen._itemActivity = ActivityLayouts.Button(safe, new Vector2(290, TopBarY));
         screen._itemActivityProgress = ActivityLayouts.ProgressBar(safe, new Vector2(0, ClockY));
         GuideLayer(safe, round);
         return root.SceneObject;

@@ -61,7 +61,7 @@ public static class PoetryGameLayout
         Stage(panel, screen, round);
         Play(panel, screen, round);
         // At home the activity entrance stands under the back button and its bar in the challenge progress's place.
-        screen._itemActivity = ActivityLayouts.Button(panel, new Vector2(-290, ProgressY - 50), countdown: false);
+        screen._itemActivity = ActivityLayouts.Button(panel, new Vector2(-290, ProgressY - 50));
         screen._itemActivityProgress = ActivityLayouts.ProgressBar(panel, new Vector2(0, ProgressY));
         screen.animController = StateAnimations(panel);
         return root.SceneObject;
