@@ -54,6 +54,9 @@ public sealed record BackendOptions
     /// <summary>The level red-packet activity's packets, amounts, withdrawal and make-up.</summary>
     public RedpackOptions Redpack { get; init; } = new();
 
+    /// <summary>The chance, in percent, that an invited friend plays on a server day after the one it joined.</summary>
+    public int InvitedFriendActivePercent { get; init; } = 60;
+
     /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
     public int QuizDailyPlays { get; init; } = 5;
 

@@ -87,5 +87,10 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
+        // 15: the friends who joined through the player's invitation, in the order they joined.
+        [
+            "CREATE TABLE invited_friends (joined_seq INTEGER PRIMARY KEY, id TEXT NOT NULL UNIQUE, name TEXT NOT NULL, " +
+            "avatar TEXT NOT NULL, joined_day TEXT NOT NULL) STRICT",
+        ],
     ]);
 }
