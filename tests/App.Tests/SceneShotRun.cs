@@ -634,7 +634,7 @@ static class SceneShotRun
             }
         }
 
-        // The poetry screen in the host's flavour: the home state, a question mid-challenge with both poets speaking, the
+        // The poetry screen in the host's flavour and safe area: the home state, a question mid-challenge with both poets speaking, the
         // wrong-answer popup with the whole poem, and the success popup with coins and with a poetry card (the claims'
         // replies are given, since the window's frames are slow to play eight questions).
         // A withdrawal's prizes in every state: the first prize and one daily prize claimed, one missed, one claimable
@@ -692,7 +692,7 @@ static class SceneShotRun
         void PoetryDuel()
         {
             string flavour = _host.Settings.Flavour;
-            string Shot(string scene) => $"poetry-{flavour}-{scene}";
+            string Shot(string scene) => $"poetry-{flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewPoetryGame));
             Enqueue(() => PoetryScreen() is { BIsShown: true } && PoetryQuestionManager.GetInstance().CanComposeChallenge());
             Enqueue(Frames(60));
@@ -790,6 +790,7 @@ static class SceneShotRun
                 ["start"] = screen.m_oBtnsAnchor!.ActiveInHierarchy ? Rect(screen.m_oBtnsAnchor) : null,
                 ["grid"] = screen.m_oIdiomArea!.ActiveInHierarchy ? Rect(screen.m_cgIdiomsArea!.SceneObject) : null,
                 ["tiles"] = screen.m_oIdiomArea.ActiveInHierarchy ? Rect(round.m_trAnswerAnchor!.SceneObject) : null,
+                ["back"] = Rect(screen.SceneObject.Find("Panel/BtnBack")!),
                 ["player"] = Rect(screen.m_tranleftRole!.SceneObject),
                 ["opponent"] = screen._poetChangeMgr!.RightPoet is { } poet ? Rect(poet.SceneObject) : null,
                 ["bubbles"] = new JsonArray(screen.m_oLeftDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oLeftDialog) : null,
@@ -1027,7 +1028,11 @@ static class SceneShotRun
         // the Mid-Autumn skins and before its start, then the bar on the level screen.
         void ActivityScenes()
         {
-            Shoot("activity-home", () => new JsonObject { ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!) });
+            Shoot("activity-home", () => new JsonObject
+            {
+                ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!),
+                ["koiBubble"] = Rect(Home()!.Find("ItemKoi/Dialog")!),
+            });
             Enqueue(() =>
             {
                 // Past the character judge's level its activity shows too.
@@ -1067,7 +1072,26 @@ static class SceneShotRun
             Shoot("activity-bar", () =>
             {
                 SceneObject board = _game.Loop.Scene.Find(UINames.ViewPlayGround)!;
-                return new JsonObject { ["bar"] = Rect(board.Find("ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+                return new JsonObject { ["bar"] = Rect(board.Find("SecondRow/ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+            });
+            // The character judge between challenges, with its activity's entrance and bar.
+            Enqueue(() =>
+            {
+                // The level screen took the checkpoint back from the server: past the judge's level again.
+                DataManager.GetModel<DUser>().CurLevel = 10;
+                return UIManager.Instance!.ShowView(UINames.ViewJudgeGame);
+            });
+            Enqueue(() => JudgeScreen()?.GetComponent<JudgeGame>() is { BIsShown: true, _itemActivity.SceneObject.ActiveSelf: true, _itemActivityProgress.SceneObject.ActiveSelf: true });
+            Enqueue(Frames(30));
+            Enqueue(Frames(30));
+            Shoot("activity-judge", () =>
+            {
+                JudgeGame judge = JudgeScreen()!.GetComponent<JudgeGame>()!;
+                return new JsonObject
+                {
+                    ["button"] = Rect(judge._itemActivity!.SceneObject), ["bar"] = Rect(judge._itemActivityProgress!.SceneObject),
+                    ["title"] = Rect(JudgeScreen()!.Find("SafeArea/Title")!), ["panel"] = Rect(JudgeScreen()!.Find("SafeArea/BeginPanel")!),
+                };
             });
         }
 
@@ -1140,11 +1164,13 @@ static class SceneShotRun
             Enqueue(Frames(240));
             Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
             Enqueue(BoardOpened);
-            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("RedpackProgress") is { ActiveInHierarchy: true });
+            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("SecondRow/RedpackProgress") is { ActiveInHierarchy: true });
             Enqueue(Frames(60));
             Shoot($"redpack-level-{flavour}", () => new JsonObject
             {
-                ["bar"] = Rect(_board!.Find("RedpackProgress")!),
+                ["bar"] = Rect(_board!.Find("SecondRow/RedpackProgress")!),
+                ["activity"] = Rect(_board.Find("SecondRow/ItemActivityProgress")!),
+                ["board"] = Rect(_board.Find("BoardPanel")!),
                 ["packet"] = Rect(_board.Find("RedPack")!),
                 ["button"] = Rect(_board.Find("BtnRedpack")!),
                 ["title"] = Rect(_board.Find("Title")!),

@@ -102,6 +102,20 @@ public sealed class SimulatedBackend : IDisposable
     public int CountToday(string kind) => _context.Transact(session => session.CountOn(_context.Day, kind));
 
     /// <summary>
+    /// Has a simulated friend named <paramref name="name"/> join through the player's invitation on the current server
+    /// day, as the invitation rules do after the player's shares; answers the friend's id.
+    /// </summary>
+    public string JoinInvitedFriend(string name) => _context.Transact(session =>
+    {
+        var friend = new InvitedFriend("fr" + Guid.NewGuid().ToString("N")[..12], name, "", _context.Day);
+        session.AddInvitedFriend(friend);
+        return friend.Id;
+    });
+
+    /// <summary>The player's invited friends, in the order they joined.</summary>
+    internal IReadOnlyList<InvitedFriend> InvitedFriends => _context.Transact(session => session.InvitedFriends());
+
+    /// <summary>
     /// Installs the back-end: opens (or creates) its store in <paramref name="dataFolder"/>, with the way back of
     /// <see cref="StoreCopy"/> for a store that cannot be read, registers the host class
     /// <see cref="KettoHttpSupport.ClassName"/> on <see cref="HostBridge.Current"/> with this back-end's helper as its

@@ -87,7 +87,12 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
-        // 15: the wallet's withdrawals (cash in fen, the coins they took, the server second asked) and the kickback prizes
+        // 15: the friends who joined through the player's invitation, in the order they joined.
+        [
+            "CREATE TABLE invited_friends (joined_seq INTEGER PRIMARY KEY, id TEXT NOT NULL UNIQUE, name TEXT NOT NULL, " +
+            "avatar TEXT NOT NULL, joined_day TEXT NOT NULL) STRICT",
+        ],
+        // 16: the wallet's withdrawals (cash in fen, the coins they took, the server second asked) and the kickback prizes
         // each granted, with the server seconds each is claimable from and until; a claim is a once-only claim.
         [
             "CREATE TABLE wallet_withdrawals (id INTEGER PRIMARY KEY, fen INTEGER NOT NULL, coins INTEGER NOT NULL, requested INTEGER NOT NULL) STRICT",
