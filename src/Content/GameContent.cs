@@ -47,6 +47,7 @@ public static class GameContent
         PoetryPopupLayouts.Register(registry);
         PoetFigureLayouts.Register(registry);
         LotteryLayouts.Register(registry);
+        KickbackLayouts.Register(registry);
         return registry;
     }
 }

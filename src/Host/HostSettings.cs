@@ -159,7 +159,7 @@ public sealed class HostSettings
 
     public bool SignTenOpen { get; set; } = true;
 
-    public bool KickbackOpen { get; set; }
+    public bool KickbackOpen { get; set; } = true;
 
     [AllowedRange(0, 1000)]
     public int KickbackTimes { get; set; }

@@ -94,7 +94,7 @@ public static class NativeAPI
     public static void showRedPacketReward(int addNum, int totalCoin, string? source) =>
         Do(h => h.ShowRewardPage("", HostPageTexts.RedPacket(addNum, totalCoin)));
     public static void startCashWithdrawPage(string? headimg, string? username, bool isWx) =>
-        Do(h => h.ShowPage(HostPageTexts.Withdraw(h.Backend.Account, h.Settings.MoneyCoinRate, h.WithdrawSteps)));
+        Do(h => h.ShowWithdrawPage());
     public static void startCoinfarm() => Do(h => h.ShowPage(HostPageTexts.CoinFarm));
     public static void startRedPackedRain() => Do(h => h.ShowPage(HostPageTexts.RedPacketRain));
     public static void startDaZhuanPan() => Do(h => h.ShowPage(HostPageTexts.Turntable));

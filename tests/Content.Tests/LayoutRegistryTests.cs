@@ -49,8 +49,8 @@ public sealed class LayoutRegistryTests : IDisposable
         + "GameSetting Quit Setting PopWxInvite PopPropImgs "
         + "PopShareView "
         + "PopInviteReward PopShareReward PopQuizGameLose "
-        + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
-        + "PopKickAfterReward PopStoryDialog";
+        + "PopQuizGameRevive PopQuizReward PopQuizExit "
+        + "PopStoryDialog";
 
     [Fact]
     public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()

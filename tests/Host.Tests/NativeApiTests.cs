@@ -43,7 +43,7 @@ public sealed class NativeApiTests : IDisposable
         { "isOtherRecommendOpen", true, s => s.OtherRecommendOpen = false, false },
         { "isPhoneLotteryOpen", true, s => s.PhoneLotteryOpen = false, false },
         { "isSignTenOpen", true, s => s.SignTenOpen = false, false },
-        { "isKickbackOpen", false, s => s.KickbackOpen = true, true },
+        { "isKickbackOpen", true, s => s.KickbackOpen = false, false },
         { "getKickbackTimes", 0, s => s.KickbackTimes = 3, 3 },
         { "getKickbackLevel", null, s => s.KickbackLevel = "5,10", "5,10" },
         { "isActivityAutoOpen", true, s => s.ActivityAutoOpen = false, false },

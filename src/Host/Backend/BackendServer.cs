@@ -24,7 +24,8 @@ internal sealed class BackendServer
             new ActivityRules(context),
             new PoetryRules(context),
             new CardRules(context),
-            new LotteryRules(context)]);
+            new LotteryRules(context),
+            new KickbackRules(context)]);
     }
 
     public PlayerReplies Player { get; }

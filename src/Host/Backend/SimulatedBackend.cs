@@ -103,6 +103,20 @@ public sealed class SimulatedBackend : IDisposable
     public int CountToday(string kind) => _context.Transact(session => session.CountOn(_context.Day, kind));
 
     /// <summary>
+    /// Has a simulated friend named <paramref name="name"/> join through the player's invitation on the current server
+    /// day, as the invitation rules do after the player's shares; answers the friend's id.
+    /// </summary>
+    public string JoinInvitedFriend(string name) => _context.Transact(session =>
+    {
+        var friend = new InvitedFriend("fr" + Guid.NewGuid().ToString("N")[..12], name, "", _context.Day);
+        session.AddInvitedFriend(friend);
+        return friend.Id;
+    });
+
+    /// <summary>The player's invited friends, in the order they joined.</summary>
+    internal IReadOnlyList<InvitedFriend> InvitedFriends => _context.Transact(session => session.InvitedFriends());
+
+    /// <summary>
     /// Installs the back-end: opens (or creates) its store in <paramref name="dataFolder"/>, with the way back of
     /// <see cref="StoreCopy"/> for a store that cannot be read, registers the host class
     /// <see cref="KettoHttpSupport.ClassName"/> on <see cref="HostBridge.Current"/> with this back-end's helper as its
@@ -147,6 +161,28 @@ public sealed class SimulatedBackend : IDisposable
         catch (Exception fault) when (fault is SqliteException or IOException)
         {
             Log.Exception(fault);
+        }
+    }
+
+    /// <summary>
+    /// A withdrawal from the host's wallet (its withdraw button): the smallest step, paid in coins, with its kickback
+    /// prizes. When made, the game hears "KickBackCreatedSuccess" and the game-data message with the coins left. The
+    /// text is what the wallet tells the player; a storage fault makes nothing (and is logged).
+    /// </summary>
+    public string WithdrawFromWallet()
+    {
+        try
+        {
+            (bool withdrawn, string text) = new KickbackRules(_context).WithdrawFromWallet();
+            if (!withdrawn) return text;
+            Send("KickBackCreatedSuccess", "");
+            PushGameData();
+            return text;
+        }
+        catch (Exception fault) when (fault is SqliteException or IOException)
+        {
+            Log.Exception(fault);
+            return RequestRelay.StorageFailureText;
         }
     }
 
