@@ -47,6 +47,8 @@ public static class GameContent
         PoetryGameLayout.Register(registry);
         PoetryPopupLayouts.Register(registry);
         PoetFigureLayouts.Register(registry);
+        LotteryLayouts.Register(registry);
+        KickbackLayouts.Register(registry);
         return registry;
     }
 }

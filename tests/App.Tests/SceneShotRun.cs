@@ -6,6 +6,7 @@ using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Json;
+using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -26,7 +27,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", QuizPrizes = "quiz-prizes";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +53,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|quiz-prizes DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|quiz-prizes|lottery|kickback DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -79,6 +80,8 @@ static class SceneShotRun
 
         public int Run(string script)
         {
+            // The lottery runs on the 10th of this month, inside its period whatever the machine's date.
+            if (script == Lottery) Clock.Source = new ShiftedWallClock(TimeSpan.FromDays(10 - DateTime.Now.Day));
             using GameRun run = GameRun.Open(dataFolder);
             using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
             var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
@@ -106,6 +109,8 @@ static class SceneShotRun
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
             else if (script == QuizPrizes) QuizPrizesAndRanks();
+            else if (script == Lottery) LotteryScreens();
+            else if (script == Kickback) KickbackPrizes();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -547,6 +552,56 @@ static class SceneShotRun
         // The card book opened from the judge screen with judge groups exchanged (the first), complete, partly and not
         // collected, and again as the poetry screen opens it, its poetry groups in those states first; a judge and a
         // poetry card large; and the judge success popup of a won card. The collection is set on the game's card model, as a card-information reply would.
+        // The lottery from Home's phone entrance: at rest, mid-spin, scrolled to its ticker and tasks, and the exchange popup.
+        void LotteryScreens()
+        {
+            string Shot(string scene) => $"lottery-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
+            SceneObject? Screen() => UIManager.Instance!.viewRoot.Find(UINames.ViewLottery);
+            LotteryView? View() => Screen()?.GetComponent<LotteryView>();
+            DLuckyTurntableDatas lottery = DataManager.GetModel<DLuckyTurntableDatas>();
+            JsonObject Facts()
+            {
+                SceneObject screen = Screen()!;
+                SceneObject content = screen.Find("SafeArea/Scroll/Content")!;
+                return new JsonObject
+                {
+                    ["exit"] = Rect(screen.Find("SafeArea/Exit")!),
+                    ["top"] = Rect(content.Find("Top")!),
+                    ["wheel"] = Rect(content.Find("Wheel")!),
+                    ["draw"] = Rect(content.Find("Wheel/Draw")!),
+                    ["sectors"] = new JsonArray(View()!._items.Select(i => (JsonNode)Rect(i.SceneObject)).ToArray()),
+                    ["ticker"] = Rect(content.Find("Ticker/View")!),
+                    ["tasks"] = new JsonArray(View()!._task!._items.Where(t => t.SceneObject.ActiveSelf).Select(t => (JsonNode)Rect(t.SceneObject)).ToArray()),
+                    ["state"] = View()!._turnTable!.CurState.ToString(),
+                };
+            }
+            Tap(() => Home()?.Find("ItemPhone"));
+            Enqueue(() => View() is { BIsShown: true } && lottery.MLotteryTaskDatas.Count == 4 && lottery.MVirtualLottery.Count > 0);
+            Enqueue(Frames(90));
+            Shoot(Shot("rest"), Facts);
+            Tap(() => Screen()!.Find("SafeArea/Scroll/Content/Wheel/Draw"));
+            Enqueue(Frames(50));
+            Shoot(Shot("spin"), Facts);
+            Enqueue(() => _host.Pages.OpenTitles.Count == 1);
+            Enqueue(() => _host.Pages.CloseTop());
+            Enqueue(() =>
+            {
+                View()!._content!.AnchoredPosition = new Vector2(0, 1000);
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot(Shot("tasks"), Facts);
+            Enqueue(() =>
+            {
+                lottery.SetStartData(new ServerDataItems.PhoneLottery { phone_crumb = 2.5f, lottery_status = true });
+                UIManager.Instance!.ShowPopup(UINames.PopChangePiece, false, false);
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopChangePiece) != null);
+            Enqueue(Frames(40));
+            Shoot(Shot("exchange"), () => PopupFacts(UINames.PopChangePiece, "Btn"));
+        }
+
         void CardBook()
         {
             string Shot(string scene) => $"cards-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
@@ -634,13 +689,65 @@ static class SceneShotRun
             }
         }
 
-        // The poetry screen in the host's flavour: the home state, a question mid-challenge with both poets speaking, the
+        // The poetry screen in the host's flavour and safe area: the home state, a question mid-challenge with both poets speaking, the
         // wrong-answer popup with the whole poem, and the success popup with coins and with a poetry card (the claims'
         // replies are given, since the window's frames are slow to play eight questions).
+        // A withdrawal's prizes in every state: the first prize and one daily prize claimed, one missed, one claimable
+        // today and the next one waiting for tomorrow; the list opens at its end and is shot there and at its top, then
+        // the claimable prize's popup.
+        void KickbackPrizes()
+        {
+            static JsonObject Prize(int id, double from, double until, int coins, bool first = false, int state = 0) => new()
+            {
+                ["prize_id"] = id, ["withdraw_id"] = "wd-1", ["coin_value"] = coins, ["state"] = state, ["is_first"] = first, ["type"] = 1,
+                ["effect_time"] = Engine.Loop.Clock.LocalNow.AddHours(from).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+                ["expiration_time"] = Engine.Loop.Clock.LocalNow.AddHours(until).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            };
+            SceneObject List() => Popup(UINames.PopKickAfterReward)!.Find(PopupFrameName + "/Bg/List")!;
+            JsonObject ListFacts() => new()
+            {
+                ["panel"] = Rect(Popup(UINames.PopKickAfterReward)!.Find(PopupFrameName + "/Bg")!),
+                ["list"] = Rect(List()),
+                ["rows"] = new JsonArray(List().GetComponentsInChildren<ItemKickReward>().Where(r => r.SceneObject.ActiveInHierarchy && r.CurData != null)
+                    .Select(r => (JsonNode)new JsonObject
+                    {
+                        ["row"] = Rect(r.SceneObject), ["title"] = Rect(r._imgTitle.SceneObject), ["coin"] = Rect(r._txtCoin.SceneObject),
+                        ["state"] = r.TitleAddress,
+                    }).ToArray()),
+            };
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DKickRequest>().RewardListSuccess(JsonMapper.FromJson<ServerDataItems.RsKickListData>(new JsonObject
+                {
+                    ["withdraw_prizes"] = new JsonArray(Prize(1, -74, 22, 300, first: true, state: 1), Prize(2, -74, -50, 500, state: 1),
+                        Prize(3, -50, -26, 800), Prize(4, -2, 22, 1200), Prize(5, 22, 46, 1500)),
+                }.ToJsonString(), JsonReadMode.IgnoreNulls)!);
+                return true;
+            });
+            OpenPopup(UINames.PopKickAfterReward);
+            Shoot("kick-list-end", ListFacts);
+            Enqueue(() =>
+            {
+                List().GetComponent<TableView>()!.ScrollDistance = 0;
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("kick-list-top", ListFacts);
+            Enqueue(() => UIManager.Instance!.ClosePopup() || true);
+            Enqueue(() => Popup(UINames.PopKickAfterReward) == null);
+            Enqueue(() =>
+            {
+                DataManager.GetModel<DKickDatas>().ClicKickRewardData = DataManager.GetModel<DKickDatas>().ListReward[3];
+                return true;
+            });
+            OpenPopup(UINames.PopKickSingleReward);
+            Shoot("kick-single", () => PopupFacts(UINames.PopKickSingleReward, "Btn"));
+        }
+
         void PoetryDuel()
         {
             string flavour = _host.Settings.Flavour;
-            string Shot(string scene) => $"poetry-{flavour}-{scene}";
+            string Shot(string scene) => $"poetry-{flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewPoetryGame));
             Enqueue(() => PoetryScreen() is { BIsShown: true } && PoetryQuestionManager.GetInstance().CanComposeChallenge());
             Enqueue(Frames(60));
@@ -738,6 +845,7 @@ static class SceneShotRun
                 ["start"] = screen.m_oBtnsAnchor!.ActiveInHierarchy ? Rect(screen.m_oBtnsAnchor) : null,
                 ["grid"] = screen.m_oIdiomArea!.ActiveInHierarchy ? Rect(screen.m_cgIdiomsArea!.SceneObject) : null,
                 ["tiles"] = screen.m_oIdiomArea.ActiveInHierarchy ? Rect(round.m_trAnswerAnchor!.SceneObject) : null,
+                ["back"] = Rect(screen.SceneObject.Find("Panel/BtnBack")!),
                 ["player"] = Rect(screen.m_tranleftRole!.SceneObject),
                 ["opponent"] = screen._poetChangeMgr!.RightPoet is { } poet ? Rect(poet.SceneObject) : null,
                 ["bubbles"] = new JsonArray(screen.m_oLeftDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oLeftDialog) : null,
@@ -1073,7 +1181,11 @@ static class SceneShotRun
         // the Mid-Autumn skins and before its start, then the bar on the level screen.
         void ActivityScenes()
         {
-            Shoot("activity-home", () => new JsonObject { ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!) });
+            Shoot("activity-home", () => new JsonObject
+            {
+                ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!),
+                ["koiBubble"] = Rect(Home()!.Find("ItemKoi/Dialog")!),
+            });
             Enqueue(() =>
             {
                 // Past the character judge's level its activity shows too.
@@ -1113,7 +1225,26 @@ static class SceneShotRun
             Shoot("activity-bar", () =>
             {
                 SceneObject board = _game.Loop.Scene.Find(UINames.ViewPlayGround)!;
-                return new JsonObject { ["bar"] = Rect(board.Find("ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+                return new JsonObject { ["bar"] = Rect(board.Find("SecondRow/ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+            });
+            // The character judge between challenges, with its activity's entrance and bar.
+            Enqueue(() =>
+            {
+                // The level screen took the checkpoint back from the server: past the judge's level again.
+                DataManager.GetModel<DUser>().CurLevel = 10;
+                return UIManager.Instance!.ShowView(UINames.ViewJudgeGame);
+            });
+            Enqueue(() => JudgeScreen()?.GetComponent<JudgeGame>() is { BIsShown: true, _itemActivity.SceneObject.ActiveSelf: true, _itemActivityProgress.SceneObject.ActiveSelf: true });
+            Enqueue(Frames(30));
+            Enqueue(Frames(30));
+            Shoot("activity-judge", () =>
+            {
+                JudgeGame judge = JudgeScreen()!.GetComponent<JudgeGame>()!;
+                return new JsonObject
+                {
+                    ["button"] = Rect(judge._itemActivity!.SceneObject), ["bar"] = Rect(judge._itemActivityProgress!.SceneObject),
+                    ["title"] = Rect(JudgeScreen()!.Find("SafeArea/Title")!), ["panel"] = Rect(JudgeScreen()!.Find("SafeArea/BeginPanel")!),
+                };
             });
         }
 
@@ -1186,11 +1317,13 @@ static class SceneShotRun
             Enqueue(Frames(240));
             Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
             Enqueue(BoardOpened);
-            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("RedpackProgress") is { ActiveInHierarchy: true });
+            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("SecondRow/RedpackProgress") is { ActiveInHierarchy: true });
             Enqueue(Frames(60));
             Shoot($"redpack-level-{flavour}", () => new JsonObject
             {
-                ["bar"] = Rect(_board!.Find("RedpackProgress")!),
+                ["bar"] = Rect(_board!.Find("SecondRow/RedpackProgress")!),
+                ["activity"] = Rect(_board.Find("SecondRow/ItemActivityProgress")!),
+                ["board"] = Rect(_board.Find("BoardPanel")!),
                 ["packet"] = Rect(_board.Find("RedPack")!),
                 ["button"] = Rect(_board.Find("BtnRedpack")!),
                 ["title"] = Rect(_board.Find("Title")!),
@@ -1588,5 +1721,13 @@ static class SceneShotRun
             (left, right, top, bottom) = (Math.Min(left, screen.X), Math.Max(right, screen.X), Math.Min(top, y), Math.Max(bottom, y));
         }
         return [(int)MathF.Round(left), (int)MathF.Round(top), (int)MathF.Round(right - left), (int)MathF.Round(bottom - top)];
+    }
+
+    /// <summary>The machine's calendar clock moved by a fixed span.</summary>
+    sealed class ShiftedWallClock(TimeSpan shift) : IWallClock
+    {
+        public DateTime UtcNow => DateTime.UtcNow + shift;
+
+        public DateTime LocalNow => DateTime.Now + shift;
     }
 }

@@ -45,13 +45,13 @@ public sealed class LayoutRegistryTests : IDisposable
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
         "InvitationFace InviteFriendView "
-        + "InviteInputCodeView LotteryView QuizGame QuizInviteView KoiApproach "
+        + "InviteInputCodeView QuizGame QuizInviteView KoiApproach "
         + "PropElements "
         + "GameSetting Quit Setting PopWxInvite PopPropImgs "
         + "PopShareView "
-        + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
-        + "PopQuizGameRevive PopQuizExit PopKickAllReward PopKickSingleReward "
-        + "PopKickAfterReward PopStoryDialog";
+        + "PopInviteReward PopShareReward PopQuizGameLose "
+        + "PopQuizGameRevive PopQuizExit "
+        + "PopStoryDialog";
 
     [Fact]
     public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()

@@ -54,6 +54,9 @@ public sealed record BackendOptions
     /// <summary>The level red-packet activity's packets, amounts, withdrawal and make-up.</summary>
     public RedpackOptions Redpack { get; init; } = new();
 
+    /// <summary>The chance, in percent, that an invited friend plays on a server day after the one it joined.</summary>
+    public int InvitedFriendActivePercent { get; init; } = 60;
+
     /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
     public int QuizDailyPlays { get; init; } = 5;
 
@@ -76,7 +79,10 @@ public sealed record BackendOptions
     /// <summary>The simulated contestants of each quiz day the player is ranked among (at least 1).</summary>
     public int QuizContestants { get; init; } = 80;
 
-    /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
+    /// <summary>
+    /// The questions the quiz asks, each difficulty's in turn: the small fixed set unless the host gives the bank file
+    /// (<see cref="QuizQuestionBank"/>).
+    /// </summary>
     public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
 
     /// <summary>
@@ -104,6 +110,12 @@ public sealed record BackendOptions
     /// <summary>Every win of a card mode whose number in that mode is a multiple of this gives a card while one is left; 0 never.</summary>
     public int CardEveryWins { get; init; } = 3;
 
+    /// <summary>The withdrawal kickback prizes a wallet withdrawal grants.</summary>
+    public KickbackOptions Kickback { get; init; } = new();
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
+
+    /// <summary>The lucky turntable's period end, sector weights, coin prizes and ticker names.</summary>
+    public LotteryOptions Lottery { get; init; } = new();
 }

@@ -24,7 +24,9 @@ internal sealed class BackendServer
             new ActivityRules(context),
             new PoetryRules(context),
             new CardRules(context),
-            new QuizPrizeRules(context)]);
+            new QuizPrizeRules(context),
+            new LotteryRules(context),
+            new KickbackRules(context)]);
     }
 
     public PlayerReplies Player { get; }

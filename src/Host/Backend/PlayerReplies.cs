@@ -38,6 +38,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
         },
         ["poetry"] = new JsonObject { ["poem_times_left"] = PlaysLeft(session, PoetryPlays, context.Config.PoetryDailyTimes) },
         ["red_envelop"] = RedpackRules.Status(context, session),
+        ["phone_lottery"] = LotteryRules.Status(context, session),
     }));
 
     int PlaysLeft(AccountTransaction session, string kind, int daily) => Math.Max(0, daily - session.CountOn(context.Day, kind));

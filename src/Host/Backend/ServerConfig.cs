@@ -29,7 +29,11 @@ public sealed class ServerConfig
             : new HashSet<string>(StringComparer.Ordinal);
         PropUnlocks = ReadPropUnlocks(root["PropUnlocks"] as JsonObject, RedPacketCheckpoints);
         PropRewards = Ints(root["prop_unlock_rewards"]);
+        Lottery = LotteryConfig.Read(root["phone_lottery"]);
     }
+
+    /// <summary>What the lottery's rules read of "phone_lottery".</summary>
+    public LotteryConfig Lottery { get; }
 
     /// <summary>The activity types switched on ("operating_activity_switch"); the back-end runs only these.</summary>
     public IReadOnlySet<string> ActivitiesOn { get; }

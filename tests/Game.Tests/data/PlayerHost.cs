@@ -69,4 +69,6 @@ public static class PlayerHost
     public static void showInterstitial(string? source, int currentLevel) => Record([source, currentLevel]);
     public static void showRewardVideo(string? source) => Record([source]);
     public static string? getUserTermsUrl() => Answer<string?>();
+    public static bool isPhoneLotteryOpen() => Answer<bool>();
+    public static void startRewardPagePhone(float gotPieces) => Record([gotPieces]);
 }

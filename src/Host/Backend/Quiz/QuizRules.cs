@@ -15,6 +15,9 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         RevivalCount = "quiz_revival", CorrectCount = "quiz_correct";
 
     const string CardByVideo = "ad";
+
+    /// <summary>The activity a correct answer counts for.</summary>
+    const string ActivityType = "quiz";
     const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public void Register(RuleTable table)
@@ -152,6 +155,7 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         {
             session.Count(asked.Day, CorrectCount);
             TaskAction.Tally(session, context.Day, TaskAction.QuizAnsweredRight);
+            ActivityRules.CountEnd(context, session, ActivityType);
         }
         QuizStanding standing = Standings.Of(session, context.Day, context.Now);
         (int nextCount, int nextCoins) = Standings.NextStep(session, context.Day, standing, context.Now);
