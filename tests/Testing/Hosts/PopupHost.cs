@@ -51,7 +51,7 @@ public static class PopupHost
         (KickOpen, MoneyCoinRate) = (true, 0.0001f);
     }
 
-    /// <summary>The kickback switch and the cash value of a coin.</summary>
+    /// <summary>The kickback switch and the cash value of a coin (which the all-time quiz list writes its amounts in).</summary>
     public static bool KickOpen = true;
     public static float MoneyCoinRate = 0.0001f;
     public static bool isKickbackOpen() => KickOpen;
@@ -115,8 +115,5 @@ public static class PopupHost
         Journal.Add($"{nameof(wxSharePic)}:{path},{toFriend}");
         return true;
     }
-    /// <summary>Money per coin, which the all-time quiz list writes its amounts in.</summary>
-    public static float MoneyCoinRate = 0.01f;
-    public static float getMoneyCoinRate() => MoneyCoinRate;
     public static void logEventCoinAdd(string? source, int addnum) => Journal.Add($"{nameof(logEventCoinAdd)}:{source},{addnum}");
 }
