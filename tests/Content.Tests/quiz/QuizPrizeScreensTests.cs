@@ -249,6 +249,8 @@ public sealed class QuizPrizeScreensTests : IDisposable
     [Fact]
     public void Names_are_shortened_without_a_head_picture_and_amounts_are_coins_yesterday_and_money_all_time()
     {
+        // A coin is worth a cent here.
+        PopupHost.MoneyCoinRate = 0.01f;
         QuizRankView view = OpenRank();
         static List<QuizRankInfo> List()
         {
