@@ -156,11 +156,11 @@ public sealed class HostSettings
 
     public bool OtherRecommendOpen { get; set; } = true;
 
-    public bool PhoneLotteryOpen { get; set; }
+    public bool PhoneLotteryOpen { get; set; } = true;
 
     public bool SignTenOpen { get; set; } = true;
 
-    public bool KickbackOpen { get; set; }
+    public bool KickbackOpen { get; set; } = true;
 
     [AllowedRange(0, 1000)]
     public int KickbackTimes { get; set; }

@@ -34,7 +34,13 @@ public partial class NativeCallback
     public void GetInvitorFriendsListFail(string? text) => Failure(MaskRule.HiddenFirst, () => InviteRequest.FriendsListFailure(text));
 
     public void GetWechatListSuccess(string? body) => Typed<ResWechatList>(RequestPath.WeChatList, body, MaskRule.HiddenFirst, settings, r =>
-        OnCode(r.code, () => WithData(r.data, d => InviteRequest.WeChatListSuccess(WithoutEmoji(d.wechat_list))), () => InviteRequest.WeChatListFailure(body)));
+        OnCode(r.code, () => WithData(r.data, d =>
+        {
+            // The invitations and the lottery's ticker share the one filtered list.
+            List<WechatListInfo> names = WithoutEmoji(d.wechat_list);
+            InviteRequest.WeChatListSuccess(names);
+            LotteryRequest.RequestLuckyPeopleInfosSuccess(names);
+        }), () => InviteRequest.WeChatListFailure(body)));
 
     public void GetWechatListFail(string? text) => Failure(MaskRule.HiddenFirst, null);
 
@@ -71,10 +77,16 @@ public partial class NativeCallback
         return false;
     }
 
-    public void KickRewardListSuccess(string? body) => Raw(RequestPath.KickRewardList, body, MaskRule.Untouched, r =>
-        OnCode(r.code, KickRequest.RewardListSuccess, KickRequest.RewardListFailure));
+    public void KickRewardListSuccess(string? body) => Typed<RsKickRewardList>(RequestPath.KickRewardList, body, MaskRule.Untouched, settings, r =>
+        OnCode(r.code, () => WithData(r.data, KickRequest.RewardListSuccess), () => KickRequest.RewardListFailure(r)));
 
-    public void KickRewardListFailure(string? text) => Failure(MaskRule.Untouched, KickRequest.RewardListFailure);
+    public void KickRewardListFailure(string? text) => Failure(MaskRule.Untouched, () => KickRequest.RewardListFailure(null));
+
+    public void KickRewardGetSuccess(string? body) => Typed<RsKickRewardGet>(RequestPath.KickBackStart, body, MaskRule.Untouched, settings, r =>
+        OnCode(r.code, () => WithData(r.data, KickRequest.RewardSuccess), () => KickRequest.RewardFailure(r)));
+
+    // The claim popups wait on: the back key closes them.
+    public void KickRewardGetFailure(string? text) => Failure(MaskRule.Untouched, null);
 
     public void KoiStatusSuccess(string? body) => Typed<RsKoiStatus>(RequestPath.KoiStatus, body, MaskRule.HiddenFirst, settings, r =>
         OnCode(r.code, () => WithData(r.data, KoiRequest.GetStatusOk), null));

@@ -87,7 +87,13 @@ public sealed record BackendOptions
     public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
         [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
 
-    /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
+    /// <summary>The simulated contestants of each quiz day the player is ranked among (at least 1).</summary>
+    public int QuizContestants { get; init; } = 80;
+
+    /// <summary>
+    /// The questions the quiz asks, each difficulty's in turn: the small fixed set unless the host gives the bank file
+    /// (<see cref="QuizQuestionBank"/>).
+    /// </summary>
     public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
 
     /// <summary>
@@ -115,6 +121,12 @@ public sealed record BackendOptions
     /// <summary>Every win of a card mode whose number in that mode is a multiple of this gives a card while one is left; 0 never.</summary>
     public int CardEveryWins { get; init; } = 3;
 
+    /// <summary>The withdrawal kickback prizes a wallet withdrawal grants.</summary>
+    public KickbackOptions Kickback { get; init; } = new();
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
+
+    /// <summary>The lucky turntable's period end, sector weights, coin prizes and ticker names.</summary>
+    public LotteryOptions Lottery { get; init; } = new();
 }

@@ -25,7 +25,10 @@ internal sealed class BackendServer
             new ActivityRules(context),
             new PoetryRules(context),
             new CardRules(context),
-            Invitations]);
+            Invitations,
+            new QuizPrizeRules(context),
+            new LotteryRules(context),
+            new KickbackRules(context)]);
     }
 
     public PlayerReplies Player { get; }

@@ -39,6 +39,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
         ["poetry"] = new JsonObject { ["poem_times_left"] = PlaysLeft(session, PoetryPlays, context.Config.PoetryDailyTimes) },
         ["red_envelop"] = RedpackRules.Status(context, session),
         ["invite"] = InvitationRules.Status(context, session.Account),
+        ["phone_lottery"] = LotteryRules.Status(context, session),
     }));
 
     int PlaysLeft(AccountTransaction session, string kind, int daily) => Math.Max(0, daily - session.CountOn(context.Day, kind));

@@ -33,6 +33,7 @@ public sealed class ServerConfig
         InviteeReward = Int(root["Invite"], "InviteeReward");
         TributeMin = Int(root["invite_profit"]?["tribute"], "min");
         TributeMax = Int(root["invite_profit"]?["tribute"], "max");
+        Lottery = LotteryConfig.Read(root["phone_lottery"]);
     }
 
     /// <summary>Coins the player earns when an invited friend joins ("Invite"."InviterReward").</summary>
@@ -45,6 +46,9 @@ public sealed class ServerConfig
     public int TributeMin { get; }
 
     public int TributeMax { get; }
+
+    /// <summary>What the lottery's rules read of "phone_lottery".</summary>
+    public LotteryConfig Lottery { get; }
 
     /// <summary>The activity types switched on ("operating_activity_switch"); the back-end runs only these.</summary>
     public IReadOnlySet<string> ActivitiesOn { get; }

@@ -85,4 +85,6 @@ public static class PlayerHost
         Record([msg, hasInviteCode]);
         return Answer<bool>("weChatInstalled");
     }
+    public static bool isPhoneLotteryOpen() => Answer<bool>();
+    public static void startRewardPagePhone(float gotPieces) => Record([gotPieces]);
 }

@@ -175,6 +175,9 @@ public sealed class InvitationRulesTests : IDisposable
         JsonObject wallet = _world.Ask("getWalletConfig").Data;
 
         Assert.Equal(24, names.Count);
+        // The lottery's ticker reads the same list: the same all day, every name given.
+        Assert.Equal(names.ToJsonString(), _world.Ask("getWechatList").Data["wechat_list"]!.ToJsonString());
+        Assert.All(names, n => Assert.False(string.IsNullOrEmpty((string?)n!["wechat_name"])));
         Assert.Contains(names, n => ((string)n!["wechat_name"]!).Contains("🚀"));
         Assert.Contains(names, n => ((string)n!["wechat_name"]!).Contains("☀"));
         Assert.Equal([0.5f, 2f, 25f, 10000f], wallet["reward_axis"]!.AsArray().Select(v => (float)v!));

@@ -40,7 +40,7 @@ public sealed class ReplyShapeTests : IDisposable
     {
         ["profile"] = new(_ => { }, "loadUserProfile", [], "UserProfileSuccess", ProfileMembers),
         ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess",
-            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object", "red_envelop:object", "invite:object"]),
+            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object", "red_envelop:object", "invite:object", "phone_lottery:object"]),
         ["wallet"] = new(_ => { }, "getWalletInfo", [], "WalletSuccess",
             ["current_pig_coin:int", "red_packet:float", "today_pig_coin:int", "today_withdraw_times:int", "withdraw_config:array"]),
         ["level start"] = new(_ => { }, "startGame", [], "StartGameSuccess", ["hp:int", "time_to_recover:int", "checkpoint:int", "dancing_coin:int"]),
