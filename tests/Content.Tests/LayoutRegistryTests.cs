@@ -44,7 +44,7 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        + "QuizGame QuizInviteView KoiApproach "
+        "QuizGame QuizInviteView KoiApproach "
         + "PropElements "
         + "GameSetting Quit Setting PopPropImgs "
         + "PopQuizGameLose "

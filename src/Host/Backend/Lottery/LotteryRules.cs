@@ -125,8 +125,6 @@ internal sealed class LotteryRules(ServerContext context) : IRuleSet
         return ServerReply.Body(new JsonObject { ["code"] = ReplyCodes.Success, ["messaage"] = "兑换成功" }.ToJsonString());
     });
 
-   });
-
     int TaskStatus(AccountTransaction session, LotteryTask task) =>
         session.IsClaimed(TaskClaim, TaskKey(task)) ? Claimed : session.CountOn(context.Day, task.Action) >= task.Require ? CanClaim : NotFinished;
 
