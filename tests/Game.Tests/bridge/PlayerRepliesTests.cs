@@ -84,7 +84,7 @@ public sealed class PlayerRepliesTests : IDisposable
         { "GetInvitorFriendsInfoSuccess", """{"code":3}""", ["mask-"] },
         { "GetInvitorFriendsListSuccess", """{"code":0,"data":{"is_active":false,"friends_list":[]}}""", ["mask-", "event:EVENT_GET_PAGEFRI_UNACTIVE_OK"] },
         { "GetInvitorFriendsListSuccess", """{"code":0,"data":{"is_active":true,"friends_list":[]}}""", ["mask-", "event:EVENT_GET_PAGEFRI_ACTIVE_OK"] },
-        { "GetWechatListSuccess", """{"code":0,"data":{"wechat_list":[{"wechat_name":"a"}]}}""", ["mask-", "event:EVENT_WECHATLIST_GET_SUCCESS"] },
+        { "GetWechatListSuccess", """{"code":0,"data":{"wechat_list":[{"wechat_name":"a"}]}}""", ["mask-", "event:EVENT_WECHATLIST_GET_SUCCESS", "event:EVENT_LUCKY_NAME_OK"] },
         { "GetWechatListSuccess", """{"code":3}""", ["mask-"] },
         { "KickRewardListSuccess", """{"code":0,"data":{}}""", ["event:EVENT_KICK_REWARDLIST_OK"] },
         { "KickRewardListSuccess", """{"code":2}""", ["event:EVENT_KICK_REWARDLIST_FAILURE"] },
