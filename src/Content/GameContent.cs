@@ -38,6 +38,7 @@ public static class GameContent
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
         QuizLayouts.Register(registry);
+        QuizPrizeLayouts.Register(registry);
         KoiMainLayout.Register(registry);
         KoiRulesLayout.Register(registry);
         KoiPopupLayouts.Register(registry);
@@ -48,6 +49,10 @@ public static class GameContent
         PoetFigureLayouts.Register(registry);
         QuizGameLayouts.Register(registry);
         QuizInviteLayout.Register(registry);
+        InvitePopupLayouts.Register(registry);
+        InviteScreenLayouts.Register(registry);
+        LotteryLayouts.Register(registry);
+        KickbackLayouts.Register(registry);
         return registry;
     }
 }

@@ -57,6 +57,17 @@ public sealed record BackendOptions
     /// <summary>The chance, in percent, that an invited friend plays on a server day after the one it joined.</summary>
     public int InvitedFriendActivePercent { get; init; } = 60;
 
+    /// <summary>Most friends who join after the player's successful shares on one server day (one per share).</summary>
+    public int InvitedFriendsDailyMax { get; init; } = 3;
+
+    /// <summary>The invite reward ladder "getWalletConfig" answers: the values below the top, and the top.</summary>
+    public IReadOnlyList<float> InviteRewardAxis { get; init; } = [0.5f, 2f, 25f, 10000f];
+
+    public int InviteRewardTop { get; init; } = 40000;
+
+    /// <summary>Seconds of the invite-profit offer from the account's creation, told in the game status ("invite").</summary>
+    public int InviteProfitSeconds { get; init; } = 7 * 24 * 3600;
+
     /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
     public int QuizDailyPlays { get; init; } = 5;
 
@@ -82,7 +93,13 @@ public sealed record BackendOptions
     public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
         [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
 
-    /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
+    /// <summary>The simulated contestants of each quiz day the player is ranked among (at least 1).</summary>
+    public int QuizContestants { get; init; } = 80;
+
+    /// <summary>
+    /// The questions the quiz asks, each difficulty's in turn: the small fixed set unless the host gives the bank file
+    /// (<see cref="QuizQuestionBank"/>).
+    /// </summary>
     public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
 
     /// <summary>
@@ -110,6 +127,12 @@ public sealed record BackendOptions
     /// <summary>Every win of a card mode whose number in that mode is a multiple of this gives a card while one is left; 0 never.</summary>
     public int CardEveryWins { get; init; } = 3;
 
+    /// <summary>The withdrawal kickback prizes a wallet withdrawal grants.</summary>
+    public KickbackOptions Kickback { get; init; } = new();
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
+
+    /// <summary>The lucky turntable's period end, sector weights, coin prizes and ticker names.</summary>
+    public LotteryOptions Lottery { get; init; } = new();
 }

@@ -55,8 +55,18 @@ public sealed class PopupLayoutsTests : IDisposable
 
     static double HideSeconds(string name) => LongerAnimations.GetValueOrDefault(name, 0.3);
 
+    /// <summary>What a popup needs to stay open, set before it opens: the prize popup closes itself without an unclaimed prize.</summary>
+    static readonly Dictionary<string, Action> Prepared = new()
+    {
+        [UINames.PopQuizReward] = () => DataManager.GetModel<DQuiz>().RewardHistory = new ServerDataItems.RsQuizRewardsDatas
+        {
+            reward_list = [new ServerDataItems.RsQuizRewardData { reward_coin_value = 200, reward_date = "2026-03-05", quiz_count = 12 }],
+        },
+    };
+
     BasePopup Open(string name)
     {
+        Prepared.GetValueOrDefault(name)?.Invoke();
         _stage.UI.ShowPopup(name, false, false);
         _stage.Frames(1);
         SceneObject popup = _stage.Stage.Popups.Find(name) ?? throw new InvalidOperationException($"{name} did not open");

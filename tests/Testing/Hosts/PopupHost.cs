@@ -48,7 +48,14 @@ public static class PopupHost
         Journal.Clear();
         Events.Clear();
         (UpgradeType, Flavour) = (0, null);
+        (KickOpen, MoneyCoinRate) = (true, 0.0001f);
     }
+
+    /// <summary>The kickback switch and the cash value of a coin (which the all-time quiz list writes its amounts in).</summary>
+    public static bool KickOpen = true;
+    public static float MoneyCoinRate = 0.0001f;
+    public static bool isKickbackOpen() => KickOpen;
+    public static float getMoneyCoinRate() => MoneyCoinRate;
 
     /// <summary>The host's upgrade mode and flavour; 0 and none unless a test sets them.</summary>
     public static int UpgradeType;

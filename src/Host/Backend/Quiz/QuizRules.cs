@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>
-/// The daily quiz's lobby: the day's information, a play's start, revive cards won by video and the prize list.
+/// The daily quiz's lobby and play: the day's information with the player's standing, a play's start, revive cards won by video, questions and answers.
 /// Plays and cards are counted per server day in the shared day counts; the cards a player owns are those won on
 /// all days less those spent.
 /// </summary>
@@ -20,6 +20,8 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
     public const string Timeout = "timeout", Wrong = "wrong";
 
     public static readonly IReadOnlyList<string> LostResults = [Wrong, Timeout];
+    /// <summary>The activity a correct answer counts for.</summary>
+    const string ActivityType = "quiz";
     const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public void Register(RuleTable table)
@@ -30,8 +32,6 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         table.On<int>("quizCreateTest", Question);
         table.On<string?>("quizStartGame", OpenQuestion);
         table.On<string?, string?, bool>("quizEndGame", Answer);
-        // The prizes of the draws come with the ranks' rules; until then every list is empty, whatever its dates.
-        table.On<string?, bool, string?>("quizRewards", (_, _, _) => Rewards());
     }
 
     QuizSchedule Schedule => context.QuizSchedule();
@@ -175,36 +175,34 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         {
             session.Count(asked.Day, CorrectCount);
             TaskAction.Tally(session, context.Day, TaskAction.QuizAnsweredRight);
+            ActivityRules.CountEnd(context, session, ActivityType);
         }
-        int correct = session.CountOn(context.Day, CorrectCount);
+        QuizStanding standing = Standings.Of(session, context.Day, context.Now);
+        (int nextCount, int nextCoins) = Standings.NextStep(session, context.Day, standing, context.Now);
         return Envelope.Ok(new JsonObject
         {
             ["result"] = result,
-            ["ranking"] = Standing(session),
-            // The next step: being ranked, with the participation prize meanwhile.
-            ["up_level_quiz_count"] = Math.Max(Options.QuizRankedAnswers, correct + 1),
-            ["up_level_coin"] = Options.QuizParticipationAward,
+            ["ranking"] = Ranking(session, standing),
+            ["up_level_quiz_count"] = nextCount,
+            ["up_level_coin"] = nextCoins,
         });
     });
 
     const int AnswerGraceSeconds = 1;
 
-    public ServerReply Rewards() => Envelope.Ok(new JsonObject { ["reward_list"] = new JsonArray(), ["reward_coin_total"] = 0 });
+    QuizStandings Standings => new(context);
 
-    // The player's standing of today, with the day's correct answers. The places of the day's list come with the rank
-    // lists; until then the player stays unranked (-1).
-    JsonObject Standing(AccountTransaction session)
+    /// <summary>The player's standing of today among the day's contestants, by the answers judged correct so far.</summary>
+    JsonObject Standing(AccountTransaction session) => Ranking(session, Standings.Of(session, context.Day, context.Now));
+
+    static JsonObject Ranking(AccountTransaction session, QuizStanding standing) => new()
     {
-        int correct = session.CountOn(context.Day, CorrectCount);
-        return new JsonObject
-        {
-            ["rank"] = -1,
-            ["avatar"] = "",
-            ["coin"] = 0,
-            ["username"] = session.Account.UserName,
-            ["quiz_count"] = correct,
-        };
-    }
+        ["rank"] = standing.Rank,
+        ["avatar"] = "",
+        ["coin"] = standing.Coins,
+        ["username"] = session.Account.UserName,
+        ["quiz_count"] = standing.Correct,
+    };
 
-    static string Text(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
+    internal static string Text(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 }
