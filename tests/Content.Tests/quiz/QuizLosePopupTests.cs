@@ -139,18 +139,17 @@ public sealed class QuizLosePopupTests : IDisposable
         PopQuizGameLose invite = OpenLose(Info(revivals: 2));
         string invitation = invite.FriendText!.Value;
         _stage.Click(invite.FriendBtn!);
-        // The share poster does not load yet, so the lose popup comes straight back.
+        // Inviting opens the share poster.
         _stage.Stage.Seconds(1);
-        bool back = _stage.IsOpen(UINames.PopQuizGameLose);
-        _stage.UI.ClosePopup();
-        _stage.Stage.Seconds(0.5);
+        bool poster = _stage.IsOpen(UINames.PopShareView);
+        while (_stage.UI.ClosePopup()) _stage.Stage.Seconds(0.5);
 
         PopQuizGameLose help = OpenLose(Info(friends: 2, revivals: 2));
         string helps = help.FriendText!.Value;
         _stage.Click(help.FriendBtn!);
 
         Assert.Equal("邀请好友\n<size=22>增加助力次数</size>", invitation);
-        Assert.True(back, "the lose popup did not come back after the share poster");
+        Assert.True(poster, "the invitation did not open the share poster");
         Assert.Equal("好友助力复活(2)", helps);
         Assert.Equal(["quizRevival(friend,z-lost)"], Http.Where(c => c.StartsWith("quizRevival(", StringComparison.Ordinal)));
         Assert.Equal((1, "1"), (DLocalQuizData.GetInstance().TodayRevivalFriendsTimes, PopupHost.Parameters("quiz_continue_friend")["continue_count_friend"]!.ToString()));

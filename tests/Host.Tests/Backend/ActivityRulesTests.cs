@@ -117,7 +117,8 @@ public sealed class ActivityRulesTests : IDisposable
         _world.Clock.Advance(TimeSpan.FromSeconds(new BackendOptions().PoetryLeastSeconds));
         _world.Ask("endPoetryGame");
         _world.Ask("quizStartEntrance");
-        foreach (bool right in new[] { true, false, true })
+        // A wrong answer ends the play: it comes last.
+        foreach (bool right in new[] { true, true, false })
         {
             JsonObject asked = _world.Ask("quizCreateTest", 1).Data;
             string quizId = (string)asked["quiz_id"]!;

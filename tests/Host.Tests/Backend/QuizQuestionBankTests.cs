@@ -73,10 +73,11 @@ public sealed class QuizQuestionBankTests : IDisposable
 
     public static TheoryData<bool, bool, string> Served() => new()
     {
-        // the host is given the bank file, the back-end's options name questions of their own, the question asked
+        // the host is given the bank file, the back-end's options name questions of their own, the question asked (one
+        // of the small fixed set's first difficulty, chosen at random, without either)
         { true, false, "a1" },
         { true, true, "own" },
-        { false, false, "q101" },
+        { false, false, "q10" },
     };
 
     [Theory]
@@ -89,6 +90,6 @@ public sealed class QuizQuestionBankTests : IDisposable
 
         string reply = world.Request("quizCreateTest", 1).Single(m => m.Method == "QuizCreateTestSuccess").Argument!;
 
-        Assert.Equal(expected, (string)JsonNode.Parse(reply)!["data"]!["question"]!["question_id"]!);
+        Assert.StartsWith(expected, (string)JsonNode.Parse(reply)!["data"]!["question"]!["question_id"]!);
     }
 }
