@@ -65,7 +65,7 @@ public static class HomeLayouts
         LayoutKit.Picture(withdraw, "skin/tip_pill", taps: false);
         home.m_txtTip2 = LayoutKit.Label(LayoutKit.Stretched(withdraw, "Text"), "", 24, Palette.Ink);
         home._withDrawRewardTip = WithdrawTip(root, new Vector2(70, SecondRowY - 58));
-        home.m_ItemActivity = ActivityLayouts.Button(root, new Vector2(270, SecondRowY - 20), countdown: true);
+        home.m_ItemActivity = ActivityLayouts.Button(root, new Vector2(270, SecondRowY - 20));
     }
 
     // The next kickback prize's countdown under the withdrawal tip, shown while a prize is pending.

@@ -29,7 +29,26 @@ public sealed class ServerConfig
             : new HashSet<string>(StringComparer.Ordinal);
         PropUnlocks = ReadPropUnlocks(root["PropUnlocks"] as JsonObject, RedPacketCheckpoints);
         PropRewards = Ints(root["prop_unlock_rewards"]);
+        InviterReward = Int(root["Invite"], "InviterReward");
+        InviteeReward = Int(root["Invite"], "InviteeReward");
+        TributeMin = Int(root["invite_profit"]?["tribute"], "min");
+        TributeMax = Int(root["invite_profit"]?["tribute"], "max");
+        Lottery = LotteryConfig.Read(root["phone_lottery"]);
     }
+
+    /// <summary>Coins the player earns when an invited friend joins ("Invite"."InviterReward").</summary>
+    public int InviterReward { get; }
+
+    /// <summary>Coins for entering an inviter's code ("Invite"."InviteeReward").</summary>
+    public int InviteeReward { get; }
+
+    /// <summary>The range of an active friend's daily tribute in coins ("invite_profit"."tribute" "min" / "max").</summary>
+    public int TributeMin { get; }
+
+    public int TributeMax { get; }
+
+    /// <summary>What the lottery's rules read of "phone_lottery".</summary>
+    public LotteryConfig Lottery { get; }
 
     /// <summary>The activity types switched on ("operating_activity_switch"); the back-end runs only these.</summary>
     public IReadOnlySet<string> ActivitiesOn { get; }

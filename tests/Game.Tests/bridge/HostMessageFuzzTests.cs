@@ -30,7 +30,7 @@ public sealed class HostMessageFuzzTests : IDisposable
         "RewardVideoSuccess", "RewardVideoFailure", "RefreshServerConfig", "InterstitialAdShowSuccess", "InterstitialAdShowFailed",
         "RewardPageClosed", "WXShareStatusCB", "CalendarPermissionCB", "OnApplicationToForground", "OpenInvitePage",
         "NativeLoadingRealDismiss", "KickBackCreatedSuccess", "LoginFailed", "EditorConfig", "KickRewardListSuccess",
-        "KickRewardListFailure",
+        "KickRewardListFailure", "KickRewardGetSuccess", "KickRewardGetFailure",
     ];
 
     /// <summary>Messages whose argument is the host's own failure text, which they write to the log.</summary>
