@@ -12,9 +12,10 @@ namespace IdiomPuzzle.Benchmarks;
 /// <summary>
 /// The home screen as the game lays it out, in the game's first scene, headless, with every widget shown: a host with
 /// every side mode's switch on, the native module ready and the koi open, a player far along, the start-up replies in
-/// and the koi's two replies drawn. The coin-farm entrance asks the host every frame, the start button pulses, the
-/// phone plays its clip, sparkles and rests on its named timer, the speech bubbles bob, the pet's three reward bubbles
-/// float and the tree's countdown runs.
+/// and the koi's two replies drawn, and the story's teller standing in her first step with her bubble. The coin-farm
+/// entrance asks the host every frame, the start button pulses, the phone plays its clip, sparkles and rests on its named
+/// timer, the speech bubbles bob, the teller breathes on her idle animation, the pet's three reward bubbles float and the
+/// tree's countdown runs.
 /// </summary>
 public sealed class HomeScenario : IFrameScenario
 {
@@ -66,6 +67,8 @@ public sealed class HomeScenario : IFrameScenario
         DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
         koi.GetStatusOk(new ServerDataItems.KoiStatusData { today_award_amount = 3.18f });
         koi.GetProcessOk(new ServerDataItems.KoiProcessData { total_process = 46.5f, is_received = true });
+        DataManager.GetModel<DNormal>().QuarnConfigdata = Engine.Json.JsonMapper.FromJson<QuarnConfigData>(global::IdiomPuzzle.Host.Backend.DefaultServerConfig.Json, Engine.Json.JsonReadMode.IgnoreNulls);
+        DataManager.GetModel<DStory>().SetStatus(new ServerDataItems.StoryStatusData { step = 1, status = DStory.Started, story_id = "veyra_1" });
         Loop.StepFrames(1);
         Screen = Loop.Scene.Find("UIRoot/ViewRoot/" + UINames.ViewHome) ?? throw new InvalidOperationException("Home did not open.");
     }
@@ -84,6 +87,14 @@ public sealed class HomeScenario : IFrameScenario
     public SceneObject Screen { get; }
 
     public Home Home => Screen.GetComponent<Home>()!;
+
+    StoryRole Teller => Screen.GetComponentInChildren<StoryRole>(true)!;
+
+    /// <summary>The story's teller shows her bubble.</summary>
+    public bool TellerSpeaks => Teller._bubble.ActiveInHierarchy;
+
+    /// <summary>The story's teller plays her idle animation.</summary>
+    public bool TellerBreathes => Teller._role.GetComponent<Engine.Animation.SkeletonAnimation>()!.IsPlaying;
 
     /// <summary>The entrances that show now.</summary>
     public int ShownEntrances => Entrances.Count(e => Screen.Find(e) is { ActiveInHierarchy: true });

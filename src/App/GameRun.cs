@@ -91,7 +91,7 @@ public sealed class GameRun : IDisposable
     /// Serves <see cref="Content"/>, then the layouts built in code, then <paramref name="lastProviders"/>; attaches the
     /// host bridge and then the asset system to <paramref name="loop"/>, plays sound on <paramref name="audio"/> where
     /// there is a device, installs the simulated host on the data folder (<paramref name="backend"/> tunes its back-end, whose cards
-    /// are the content's unless it names other ones)
+    /// and quiz questions are the content's unless it names other ones)
     /// and builds the first scene. What was done with an unreadable store, the preferences' or the back-end's, is shown
     /// to the player on Home.
     /// </summary>
@@ -109,7 +109,8 @@ public sealed class GameRun : IDisposable
         if (audio != null) AudioOutput.Device = audio;
         backend ??= new BackendOptions();
         if (backend.CardConfigFolder == null) backend = backend with { CardConfigFolder = Program.ConfigFolder };
-        _host = SimulatedHost.Install(loop, _dataFolder, flavour: _flavour, backendOptions: backend, dictionaryPath: Program.DictionaryPath);
+        _host = SimulatedHost.Install(loop, _dataFolder, flavour: _flavour, backendOptions: backend, dictionaryPath: Program.DictionaryPath,
+            quizBankPath: Program.QuizBankPath);
         _ui = FirstScene.Build(loop.Scene);
         StoreNotices.Add(loop.Scene, _host, (StoreNotices.LocalData, _preferencesRecovery), (StoreNotices.Account, _host.Backend.StoreRecovery));
     }

@@ -3,6 +3,7 @@ using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Storage;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.App;
 
@@ -19,6 +20,9 @@ public static class Program
 
     /// <summary>The idiom dictionary in the content folder, which the host answers explanations and later boards from.</summary>
     public static string DictionaryPath => Path.Combine(ConfigFolder, "idioms.json");
+
+    /// <summary>The quiz's question bank in the content folder, which the host's back-end asks from.</summary>
+    public static string QuizBankPath => Path.Combine(ConfigFolder, QuizQuestionBank.FileName);
 
     /// <summary>The configuration files in the content folder; the back-end reads the card groups from there.</summary>
     public static string ConfigFolder => Path.Combine(AppContext.BaseDirectory, ContentFolder, "config");

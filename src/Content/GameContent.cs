@@ -38,6 +38,7 @@ public static class GameContent
         ShareCardLayouts.Register(registry);
         UpgradeTreeLayout.Register(registry);
         QuizLayouts.Register(registry);
+        QuizPrizeLayouts.Register(registry);
         KoiMainLayout.Register(registry);
         KoiRulesLayout.Register(registry);
         KoiPopupLayouts.Register(registry);
@@ -47,6 +48,12 @@ public static class GameContent
         PoetryPopupLayouts.Register(registry);
         PoetFigureLayouts.Register(registry);
         PropImgsLayout.Register(registry);
+        QuizGameLayouts.Register(registry);
+        QuizInviteLayout.Register(registry);
+        InvitePopupLayouts.Register(registry);
+        InviteScreenLayouts.Register(registry);
+        LotteryLayouts.Register(registry);
+        KickbackLayouts.Register(registry);
         return registry;
     }
 }

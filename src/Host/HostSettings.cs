@@ -84,7 +84,7 @@ public sealed class HostSettings
     [AllowedRange(0, 1000)]
     public int InterstitialInterval { get; set; } = 3;
 
-    // Sharing and calendar.
+    // Sharing and calendar. The messaging app is not installed and its invite popup is off unless a session says so.
     public bool WeChatInstalled { get; set; }
 
     public bool WxSharePopup { get; set; }
@@ -144,7 +144,8 @@ public sealed class HostSettings
     [AllowedRange(1, 3650)]
     public int RedPacketActivityDays { get; set; } = RedpackSchedule.Default.Days;
 
-    public bool InviteRewardShareOpen { get; set; }
+    /// <summary>The invitation's home entrance and popups; on by default.</summary>
+    public bool InviteRewardShareOpen { get; set; } = true;
 
     public bool ShopStarOpen { get; set; }
 
@@ -155,11 +156,11 @@ public sealed class HostSettings
 
     public bool OtherRecommendOpen { get; set; } = true;
 
-    public bool PhoneLotteryOpen { get; set; }
+    public bool PhoneLotteryOpen { get; set; } = true;
 
     public bool SignTenOpen { get; set; } = true;
 
-    public bool KickbackOpen { get; set; }
+    public bool KickbackOpen { get; set; } = true;
 
     [AllowedRange(0, 1000)]
     public int KickbackTimes { get; set; }
@@ -177,7 +178,7 @@ public sealed class HostSettings
         set => _activities = value ?? ActivitySchedule.Default;
     }
 
-    public bool StoryOpen { get; set; }
+    public bool StoryOpen { get; set; } = true;
 
     [AllowedRange(0, 3)]
     public int UpgradeType { get; set; } = 1;

@@ -63,7 +63,7 @@ public static class NativeAPI
     public static bool isNativeDataReady() => Ask(h => h.IsNativeDataReady, false);
 
     /// <summary>The back-end's configuration record, without envelope.</summary>
-    public static string? getServerConfig() => Ask(h => h.Backend.Config.Text, null);
+    public static string? getServerConfig() => Ask(h => h.Backend.ServedConfig, null);
     public static string getSafeAreaInsets() => Ask(h => h.SafeAreaText(), "");
     public static bool shouldAddExtraTopSafeDistance() => Setting(s => s.ExtraTopSafeDistance);
     public static string getFlavor() => Setting(s => s.Flavour);
@@ -94,7 +94,7 @@ public static class NativeAPI
     public static void showRedPacketReward(int addNum, int totalCoin, string? source) =>
         Do(h => h.ShowRewardPage("", HostPageTexts.RedPacket(addNum, totalCoin)));
     public static void startCashWithdrawPage(string? headimg, string? username, bool isWx) =>
-        Do(h => h.ShowPage(HostPageTexts.Withdraw(h.Backend.Account, h.Settings.MoneyCoinRate, h.WithdrawSteps)));
+        Do(h => h.ShowWithdrawPage());
     public static void startCoinfarm() => Do(h => h.ShowPage(HostPageTexts.CoinFarm));
     public static void startRedPackedRain() => Do(h => h.ShowPage(HostPageTexts.RedPacketRain));
     public static void startDaZhuanPan() => Do(h => h.ShowPage(HostPageTexts.Turntable));

@@ -63,10 +63,12 @@ public sealed class SimulatedHost : IDisposable
     /// loop first), opens its own privacy and terms addresses as its pages (<see cref="HostWebView"/>, in front of the
     /// browser opener in place) and pushes the player's profile. Messages go to the object <paramref name="receiverObject"/>; a
     /// <paramref name="flavour"/> given overrides the settings' one, under the same allow-list. The idiom dictionary at
-    /// <paramref name="dictionaryPath"/>, when given, answers explanations and the boards of later levels.
+    /// <paramref name="dictionaryPath"/>, when given, answers explanations and the boards of later levels; the quiz's
+    /// question bank at <paramref name="quizBankPath"/>, when given, is what the back-end asks unless
+    /// <paramref name="backendOptions"/> name questions of their own.
     /// </summary>
     public static SimulatedHost Install(GameLoop loop, string dataFolder, string receiverObject = DefaultReceiverObject, string? flavour = null,
-        BackendOptions? backendOptions = null, string? dictionaryPath = null)
+        BackendOptions? backendOptions = null, string? dictionaryPath = null, string? quizBankPath = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
@@ -82,6 +84,8 @@ public sealed class SimulatedHost : IDisposable
         AndroidBuildVersion.RELEASE = settings.AndroidRelease;
         var messenger = new HostMessenger(bridge, receiverObject);
         backendOptions ??= new BackendOptions();
+        if (quizBankPath != null && ReferenceEquals(backendOptions.QuizQuestions, QuizQuestionSet.Default))
+            backendOptions = backendOptions with { QuizQuestions = QuizQuestionBank.Load(quizBankPath) };
         SimulatedBackend backend = SimulatedBackend.Install(dataFolder, new EngineWallClock(), loop, receiverObject, backendOptions);
         backend.InPreview = () => settings.Preview;
         backend.RedpackSchedule = () => new RedpackSchedule(settings.RedPacketActivityStartDay, settings.RedPacketActivityDays);
@@ -200,6 +204,22 @@ public sealed class SimulatedHost : IDisposable
         shown = Pages.Show(page, () => Messenger.Send(HostMessages.RewardPageClosed, eventId ?? ""), doubling);
     }
 
+    /// <summary>
+    /// The wallet with its withdraw button: a press withdraws through the back-end and shows the wallet again with the
+    /// coins left and what the press did.
+    /// </summary>
+    internal void ShowWithdrawPage(string? notice = null)
+    {
+        PageOverlay? shown = null;
+        shown = Pages.Show(HostPageTexts.Withdraw(Backend.Account, Settings.MoneyCoinRate, WithdrawSteps, notice), null,
+            (HostPageTexts.WithdrawCaption, () =>
+            {
+                string result = Backend.WithdrawFromWallet();
+                shown?.Close();
+                ShowWithdrawPage(result);
+            }));
+    }
+
     internal string SafeAreaText()
     {
         SafeAreaInsets insets = Settings.SafeArea;
@@ -212,11 +232,15 @@ public sealed class SimulatedHost : IDisposable
         }.ToJsonString();
     }
 
-    /// <summary>A share to the messaging app: started only when it is installed, and then reported as done.</summary>
+    /// <summary>
+    /// A share to the messaging app: started only when it is installed, and then reported as done; the back-end has a
+    /// friend join through it.
+    /// </summary>
     internal bool Share(string what, string? content)
     {
         if (!Settings.WeChatInstalled) return false;
         Log.Info($"Simulated share of a {what}: {content}");
+        Backend.SharedToMessagingApp();
         Messenger.Send(HostMessages.WXShareStatusCB, "0");
         return true;
     }

@@ -26,7 +26,7 @@ public sealed class ActivitySessionTests : IDisposable
     {
         _game.Tap(_game.HomeStart());
         SceneObject board = _game.OpenedLevel(1);
-        SceneObject bar = board.Find("ItemActivityProgress")!;
+        SceneObject bar = board.Find("SecondRow/ItemActivityProgress")!;
         Assert.True(bar.ActiveSelf);
         Assert.Equal(("0/2", "100金币"), (Shown(bar, "Track/TxtProgress"), Shown(bar, "TxtCoin")));
         _game.WatchOutAnyAd();
@@ -35,7 +35,7 @@ public sealed class ActivitySessionTests : IDisposable
         Assert.Null(_game.Popup(UINames.PopActivityHome));
         _game.Tap(win.Find("WinElements/Buttons/BtnNext")!);
         board = _game.OpenedLevel(2);
-        Assert.Equal("1/2", Shown(board.Find("ItemActivityProgress")!, "Track/TxtProgress"));
+        Assert.Equal("1/2", Shown(board.Find("SecondRow/ItemActivityProgress")!, "Track/TxtProgress"));
         _game.WatchOutAnyAd();
         _game.Solve(board);
 

@@ -9,7 +9,7 @@ namespace IdiomPuzzle.App.Tests;
 /// </summary>
 public sealed class HomeSessionTests : IDisposable
 {
-    static readonly string[] Batch = ["getGameStatus", "getInvitorInfo", "getWalletConfig"];
+    static readonly string[] Batch = ["getGameStatus", "getInvitorInfo", "getWalletConfig", "kickRewardList"];
 
     readonly GameSession _game = new();
 
@@ -25,9 +25,9 @@ public sealed class HomeSessionTests : IDisposable
     public void Start_up_counts_the_batch_refreshes_once_and_start_leads_into_the_first_level_and_back_to_a_new_batch()
     {
         SceneObject start = _game.HomeStart();
-        // The three start-up requests and the information of the three activities the configuration switches on (main,
-        // judge and picture guess).
-        Assert.Equal((6, 6), (Home.WebReqMsgMax, Home.WebReqMsgNum));
+        // The four start-up requests (the kickback prizes' list among them, the host's switch being on) and the
+        // information of the three activities the configuration switches on (main, judge and picture guess).
+        Assert.Equal((7, 7), (Home.WebReqMsgMax, Home.WebReqMsgNum));
         Assert.Equal(Batch, _game.Host.Backend.Requests.Select(r => r.HostMethod).Where(Batch.Contains));
         Assert.Equal(["main", "adventure", "guess"], _game.Host.Backend.Requests.Where(r => r.HostMethod == "activityInfoGet").Select(r => (string?)r.Arguments[0]));
         Assert.False(_game.Host.IsLoadingShown);
@@ -38,7 +38,7 @@ public sealed class HomeSessionTests : IDisposable
 
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewHome && Home.IsHomeUpdated), "Home did not refresh again");
         Assert.Equal(2, BatchesSent);
-        Assert.Equal((6, 6), (Home.WebReqMsgMax, Home.WebReqMsgNum));
+        Assert.Equal((7, 7), (Home.WebReqMsgMax, Home.WebReqMsgNum));
         Assert.Empty(_game.Errors);
     }
 

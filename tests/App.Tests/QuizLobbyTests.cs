@@ -9,7 +9,7 @@ namespace IdiomPuzzle.App.Tests;
 
 /// <summary>
 /// The quiz lobby on the whole game: opened from Home's quiz button and filled from the server, its rules, a revive card
-/// won by video with the badge counting down, a play started, and the back key home.
+/// won by video with the badge counting down, a play started and left, and the back key home.
 /// </summary>
 public sealed class QuizLobbyTests : IDisposable
 {
@@ -66,14 +66,19 @@ public sealed class QuizLobbyTests : IDisposable
         Assert.Equal(1, _game.Host.Backend.CountToday("quiz_card"));
         Assert.True(_game.Until(() => Find("BtnGetCard").ActiveSelf, 4), "the card button never came back");
 
-        // A free play is spent on the server; the question screen comes later, so its load fails and the lobby stays.
+        // A free play is spent on the server and the question screen opens; leaving it through the exit popup comes back.
         _game.Tap(Find("BtnPlay"));
         Assert.True(_game.Until(() => DataManager.GetModel<DQuiz>().LeftPlayCount == 4), "the play never started");
-        _game.Seconds(1);
-        Assert.Equal(UINames.ViewQuizMain, _game.UI.CurrentViewName);
+        Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewQuizGame), "the question screen never opened");
         Assert.Equal(1, _game.Host.Backend.CountToday("quiz_play"));
-        Assert.Contains(_game.Unserved, a => a.EndsWith("/" + UINames.ViewQuizGame, StringComparison.Ordinal));
         Assert.Equal(4, DLocalQuizData.GetInstance().TodayQuizLeftCount);
+        _game.Seconds(1);
+        _game.PressBack();
+        Assert.True(_game.Until(() => _game.Popup(UINames.PopQuizExit) is { ActiveInHierarchy: true }), "no exit popup");
+        _game.Seconds(0.5);
+        _game.Tap(_game.Popup(UINames.PopQuizExit)!.GetComponent<PopQuizExit>()!.ExitBtn!.SceneObject);
+        Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewQuizMain), "the exit did not lead to the lobby");
+        _game.Seconds(1);
 
         _game.PressBack();
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewHome), "the back key did not go home");

@@ -78,7 +78,7 @@ public sealed class RedPacketTests : IDisposable
         screen = _game.OpenedLevel(2);
         _game.Seconds(1);
         Assert.False(screen.Find("RedPack")!.ActiveInHierarchy);
-        Assert.False(screen.Find("RedpackProgress")!.ActiveInHierarchy);
+        Assert.False(screen.Find("SecondRow/RedpackProgress")!.ActiveInHierarchy);
         int coins = DataManager.GetModel<DUser>().CoinNum;
         int serverCoins = _game.Host.Backend.Account.Coins;
         _game.Tap(screen.Find("BtnRedpack")!);
@@ -104,7 +104,7 @@ public sealed class RedPacketTests : IDisposable
     {
         SceneObject screen = _game.OpenedLevel(level);
         Assert.True(_game.Until(() => screen.Find("RedPack") is { ActiveInHierarchy: true }), $"level {level} put no packet on its board");
-        Assert.True(screen.Find("RedpackProgress")!.ActiveInHierarchy, "the progress bar is hidden");
+        Assert.True(screen.Find("SecondRow/RedpackProgress")!.ActiveInHierarchy, "the progress bar is hidden");
         return screen;
     }
 

@@ -6,6 +6,7 @@ using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Json;
+using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -26,7 +27,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items", Story = "story", QuizRun = "quiz-run", Invite = "invite", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -52,7 +53,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items|story|quiz-run|invite|quiz-prizes|lottery|kickback DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -79,6 +80,8 @@ static class SceneShotRun
 
         public int Run(string script)
         {
+            // The lottery runs on the 10th of this month, inside its period whatever the machine's date.
+            if (script == Lottery) Clock.Source = new ShiftedWallClock(TimeSpan.FromDays(10 - DateTime.Now.Day));
             using GameRun run = GameRun.Open(dataFolder);
             using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
             var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
@@ -106,6 +109,12 @@ static class SceneShotRun
             else if (script == Poetry) PoetryDuel();
             else if (script == Cards) CardBook();
             else if (script == Items) HomeItems();
+            else if (script == Story) StoryScenes();
+            else if (script == QuizRun) QuizQuestions();
+            else if (script == Invite) InviteScreens();
+            else if (script == QuizPrizes) QuizPrizesAndRanks();
+            else if (script == Lottery) LotteryScreens();
+            else if (script == Kickback) KickbackPrizes();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -547,6 +556,56 @@ static class SceneShotRun
         // The card book opened from the judge screen with judge groups exchanged (the first), complete, partly and not
         // collected, and again as the poetry screen opens it, its poetry groups in those states first; a judge and a
         // poetry card large; and the judge success popup of a won card. The collection is set on the game's card model, as a card-information reply would.
+        // The lottery from Home's phone entrance: at rest, mid-spin, scrolled to its ticker and tasks, and the exchange popup.
+        void LotteryScreens()
+        {
+            string Shot(string scene) => $"lottery-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
+            SceneObject? Screen() => UIManager.Instance!.viewRoot.Find(UINames.ViewLottery);
+            LotteryView? View() => Screen()?.GetComponent<LotteryView>();
+            DLuckyTurntableDatas lottery = DataManager.GetModel<DLuckyTurntableDatas>();
+            JsonObject Facts()
+            {
+                SceneObject screen = Screen()!;
+                SceneObject content = screen.Find("SafeArea/Scroll/Content")!;
+                return new JsonObject
+                {
+                    ["exit"] = Rect(screen.Find("SafeArea/Exit")!),
+                    ["top"] = Rect(content.Find("Top")!),
+                    ["wheel"] = Rect(content.Find("Wheel")!),
+                    ["draw"] = Rect(content.Find("Wheel/Draw")!),
+                    ["sectors"] = new JsonArray(View()!._items.Select(i => (JsonNode)Rect(i.SceneObject)).ToArray()),
+                    ["ticker"] = Rect(content.Find("Ticker/View")!),
+                    ["tasks"] = new JsonArray(View()!._task!._items.Where(t => t.SceneObject.ActiveSelf).Select(t => (JsonNode)Rect(t.SceneObject)).ToArray()),
+                    ["state"] = View()!._turnTable!.CurState.ToString(),
+                };
+            }
+            Tap(() => Home()?.Find("ItemPhone"));
+            Enqueue(() => View() is { BIsShown: true } && lottery.MLotteryTaskDatas.Count == 4 && lottery.MVirtualLottery.Count > 0);
+            Enqueue(Frames(90));
+            Shoot(Shot("rest"), Facts);
+            Tap(() => Screen()!.Find("SafeArea/Scroll/Content/Wheel/Draw"));
+            Enqueue(Frames(50));
+            Shoot(Shot("spin"), Facts);
+            Enqueue(() => _host.Pages.OpenTitles.Count == 1);
+            Enqueue(() => _host.Pages.CloseTop());
+            Enqueue(() =>
+            {
+                View()!._content!.AnchoredPosition = new Vector2(0, 1000);
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot(Shot("tasks"), Facts);
+            Enqueue(() =>
+            {
+                lottery.SetStartData(new ServerDataItems.PhoneLottery { phone_crumb = 2.5f, lottery_status = true });
+                UIManager.Instance!.ShowPopup(UINames.PopChangePiece, false, false);
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopChangePiece) != null);
+            Enqueue(Frames(40));
+            Shoot(Shot("exchange"), () => PopupFacts(UINames.PopChangePiece, "Btn"));
+        }
+
         void CardBook()
         {
             string Shot(string scene) => $"cards-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
@@ -634,13 +693,65 @@ static class SceneShotRun
             }
         }
 
-        // The poetry screen in the host's flavour: the home state, a question mid-challenge with both poets speaking, the
+        // The poetry screen in the host's flavour and safe area: the home state, a question mid-challenge with both poets speaking, the
         // wrong-answer popup with the whole poem, and the success popup with coins and with a poetry card (the claims'
         // replies are given, since the window's frames are slow to play eight questions).
+        // A withdrawal's prizes in every state: the first prize and one daily prize claimed, one missed, one claimable
+        // today and the next one waiting for tomorrow; the list opens at its end and is shot there and at its top, then
+        // the claimable prize's popup.
+        void KickbackPrizes()
+        {
+            static JsonObject Prize(int id, double from, double until, int coins, bool first = false, int state = 0) => new()
+            {
+                ["prize_id"] = id, ["withdraw_id"] = "wd-1", ["coin_value"] = coins, ["state"] = state, ["is_first"] = first, ["type"] = 1,
+                ["effect_time"] = Engine.Loop.Clock.LocalNow.AddHours(from).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+                ["expiration_time"] = Engine.Loop.Clock.LocalNow.AddHours(until).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            };
+            SceneObject List() => Popup(UINames.PopKickAfterReward)!.Find(PopupFrameName + "/Bg/List")!;
+            JsonObject ListFacts() => new()
+            {
+                ["panel"] = Rect(Popup(UINames.PopKickAfterReward)!.Find(PopupFrameName + "/Bg")!),
+                ["list"] = Rect(List()),
+                ["rows"] = new JsonArray(List().GetComponentsInChildren<ItemKickReward>().Where(r => r.SceneObject.ActiveInHierarchy && r.CurData != null)
+                    .Select(r => (JsonNode)new JsonObject
+                    {
+                        ["row"] = Rect(r.SceneObject), ["title"] = Rect(r._imgTitle.SceneObject), ["coin"] = Rect(r._txtCoin.SceneObject),
+                        ["state"] = r.TitleAddress,
+                    }).ToArray()),
+            };
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DKickRequest>().RewardListSuccess(JsonMapper.FromJson<ServerDataItems.RsKickListData>(new JsonObject
+                {
+                    ["withdraw_prizes"] = new JsonArray(Prize(1, -74, 22, 300, first: true, state: 1), Prize(2, -74, -50, 500, state: 1),
+                        Prize(3, -50, -26, 800), Prize(4, -2, 22, 1200), Prize(5, 22, 46, 1500)),
+                }.ToJsonString(), JsonReadMode.IgnoreNulls)!);
+                return true;
+            });
+            OpenPopup(UINames.PopKickAfterReward);
+            Shoot("kick-list-end", ListFacts);
+            Enqueue(() =>
+            {
+                List().GetComponent<TableView>()!.ScrollDistance = 0;
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("kick-list-top", ListFacts);
+            Enqueue(() => UIManager.Instance!.ClosePopup() || true);
+            Enqueue(() => Popup(UINames.PopKickAfterReward) == null);
+            Enqueue(() =>
+            {
+                DataManager.GetModel<DKickDatas>().ClicKickRewardData = DataManager.GetModel<DKickDatas>().ListReward[3];
+                return true;
+            });
+            OpenPopup(UINames.PopKickSingleReward);
+            Shoot("kick-single", () => PopupFacts(UINames.PopKickSingleReward, "Btn"));
+        }
+
         void PoetryDuel()
         {
             string flavour = _host.Settings.Flavour;
-            string Shot(string scene) => $"poetry-{flavour}-{scene}";
+            string Shot(string scene) => $"poetry-{flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewPoetryGame));
             Enqueue(() => PoetryScreen() is { BIsShown: true } && PoetryQuestionManager.GetInstance().CanComposeChallenge());
             Enqueue(Frames(60));
@@ -738,6 +849,7 @@ static class SceneShotRun
                 ["start"] = screen.m_oBtnsAnchor!.ActiveInHierarchy ? Rect(screen.m_oBtnsAnchor) : null,
                 ["grid"] = screen.m_oIdiomArea!.ActiveInHierarchy ? Rect(screen.m_cgIdiomsArea!.SceneObject) : null,
                 ["tiles"] = screen.m_oIdiomArea.ActiveInHierarchy ? Rect(round.m_trAnswerAnchor!.SceneObject) : null,
+                ["back"] = Rect(screen.SceneObject.Find("Panel/BtnBack")!),
                 ["player"] = Rect(screen.m_tranleftRole!.SceneObject),
                 ["opponent"] = screen._poetChangeMgr!.RightPoet is { } poet ? Rect(poet.SceneObject) : null,
                 ["bubbles"] = new JsonArray(screen.m_oLeftDialog!.GetComponent<CanvasGroup>()!.Alpha > 0.5f ? Rect(screen.m_oLeftDialog) : null,
@@ -803,7 +915,231 @@ static class SceneShotRun
             });
         }
 
+        // A quiz play from the lobby: a question of four answers, its last seconds, a right and a wrong answer, the lose
+        // popup's three offers, the revive pause of a card or video and of a friend's help, and the friends screen.
+        void QuizQuestions()
+        {
+            string Shot(string scene) => $"quizrun-{_host.Settings.Flavour}-{scene}";
+            QuizManager quiz = QuizManager.GetInstance();
+            DQuiz model = DataManager.GetModel<DQuiz>();
+            IReadOnlyList<QuizBankQuestion> bank = new BackendOptions().QuizQuestions;
+            QuizGame? Game() => UIManager.Instance!.viewRoot.Find(UINames.ViewQuizGame)?.GetComponent<QuizGame>();
+            QuizAnswer Answer(bool right)
+            {
+                QuizBankQuestion asked = bank.Single(q => q.Id == quiz.GetQuizQuestion()!.Id);
+                return Game()!.Answers.First(a => a.SceneObject.ActiveInHierarchy && (a.Answer!.Value == asked.Answer) == right);
+            }
+            bool Asked(int index) => quiz.GetGameStatus() == QuizManager.GameStatus.Gaming && Game() is { BIsShown: true } screen
+                && screen.QuestionTitle!.Value == $"第{index}题" && !UIManager.Instance!.uiMask.ActiveSelf;
+            JsonObject GameFacts()
+            {
+                QuizGame screen = Game()!;
+                var facts = new JsonObject
+                {
+                    ["question"] = Rect(screen.QuestionContent!.SceneObject.Parent!),
+                    ["back"] = Rect(screen.BackBtn!.SceneObject),
+                    ["head"] = Rect((screen.WarningNode!.ActiveSelf ? screen.WarningNode : screen.CountDownNode)!),
+                };
+                if (screen.TitleNode!.ActiveSelf) facts["title"] = Rect(screen.TitleNode);
+                facts["answers"] = new JsonArray(screen.Answers.Where(a => a.SceneObject.ActiveInHierarchy).Select(a => (JsonNode)Rect(a.SceneObject)).ToArray());
+                return facts;
+            }
+            JsonObject LoseFacts()
+            {
+                SceneObject panel = Popup(UINames.PopQuizGameLose)!.Find("Panel")!;
+                var parts = new JsonArray();
+                foreach (SceneObject part in Descendants(panel).Where(o => o.ActiveInHierarchy && o.Name is "FriendBtn" or "ReviveBtn" or "NoReviveBtn" or "PlayBtn"
+                             or "WaitBtn" or "Standing" or "UpLevelQuizCountText" or "UpLevelCoinText" or "WaitRankingText" or "WaitCoinText" or "Draw" or "ItemKoiBefore"))
+                    parts.Add(Rect(part));
+                return new JsonObject { ["panel"] = Rect(panel), ["parts"] = parts };
+            }
+            void Reopen(string scene, Action change)
+            {
+                Enqueue(() => UIManager.Instance!.ClosePopup() || true);
+                Enqueue(() => Popup(UINames.PopQuizGameLose) == null);
+                Enqueue(() =>
+                {
+                    change();
+                    UIManager.Instance!.ShowPopup(UINames.PopQuizGameLose, false, false);
+                    return true;
+                });
+                Enqueue(() => PopupShown(UINames.PopQuizGameLose));
+                Enqueue(Frames(40));
+                Shoot(Shot(scene), LoseFacts);
+            }
+
+            Enqueue(() =>
+            {
+                foreach (string name in new[] { "小红", "诗词小达人阿明", "李白的粉丝", "小蓝", "成语接龙高手", "墨香", "小青" }) _host.Backend.JoinInvitedFriend(name);
+                return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
+            });
+            Enqueue(() => QuizScreen()?.GetComponent<QuizMain>() is { BIsShown: true } && model.MaxPlayCount > 0 && UIManager.Instance!.networkMaskValue == 0);
+            Enqueue(Frames(20));
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnPlay"));
+            Enqueue(() => Asked(1));
+            Enqueue(Frames(40));
+            Shoot(Shot("question"), GameFacts);
+            // The question's clock moved on to its last seconds.
+            Enqueue(() => (quiz.mQuestionStartTime -= 7600) != 0);
+            Enqueue(() => Game()!.WarningNode!.ActiveSelf);
+            Enqueue(Frames(10));
+            Shoot(Shot("warning"), GameFacts);
+            QuizAnswer? tapped = null;
+            Tap(() => (tapped = Answer(right: true)).SceneObject);
+            Enqueue(() => tapped!.GetState() == QuizAnswer.State.Right);
+            Enqueue(Frames(8));
+            Shoot(Shot("right"), GameFacts);
+            Enqueue(() => Asked(2));
+            Enqueue(Frames(30));
+            Tap(() => (tapped = Answer(right: false)).SceneObject);
+            Enqueue(() => tapped!.GetState() == QuizAnswer.State.Wrong);
+            Enqueue(Frames(4));
+            Shoot(Shot("wrong"), GameFacts);
+            Enqueue(() => PopupShown(UINames.PopQuizGameLose));
+            Enqueue(Frames(40));
+            Shoot(Shot("lose-revive"), LoseFacts);
+            Reopen("lose-play", () => (model.LeftReveveCount, model.ReviveFriendCount) = (0, 0));
+            Reopen("lose-wait", () => model.LeftPlayCount = 0);
+            Enqueue(() => UIManager.Instance!.ClosePopup() || true);
+            Enqueue(() => Popup(UINames.PopQuizGameLose) == null);
+            Enqueue(() =>
+            {
+                quiz.ReviveRe(QuizManager.ReviveType.AD, null);
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive)?.GetComponent<PopQuizGameRevive>() is { CountDownImage.SceneObject.ActiveSelf: true });
+            Enqueue(Frames(20));
+            Shoot(Shot("revive-digit"), () => new JsonObject { ["digit"] = Rect(Popup(UINames.PopQuizGameRevive)!.Find("Panel/CountDownImage")!) });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive) == null);
+            Enqueue(() =>
+            {
+                quiz.ReviveRe(QuizManager.ReviveType.Friend,
+                    new ServerDataItems.RsQuizRevivalData { type = "friend", friend = new ServerDataItems.RevivalFriend { username = "诗词小达人阿明" } });
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive)?.Find("Panel/FriendNode") is { ActiveInHierarchy: true });
+            Enqueue(Frames(30));
+            Shoot(Shot("revive-friend"), () => new JsonObject
+            {
+                ["head"] = Rect(Popup(UINames.PopQuizGameRevive)!.Find("Panel/FriendNode")!),
+                ["name"] = Rect(Popup(UINames.PopQuizGameRevive)!.Find("Panel/FriendTextNode")!),
+            });
+            Enqueue(() => Popup(UINames.PopQuizGameRevive) == null);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewQuizInvite));
+            Enqueue(() => UIManager.Instance!.viewRoot.Find(UINames.ViewQuizInvite) is { } view && view.GetComponentsInChildren<QuizInviteItem>(false).Count() >= 6);
+            Enqueue(Frames(40));
+            Shoot(Shot("friends"), () =>
+            {
+                SceneObject view = UIManager.Instance!.viewRoot.Find(UINames.ViewQuizInvite)!;
+                return new JsonObject
+                {
+                    ["back"] = Rect(view.Find("BtnExit")!),
+                    ["invite"] = Rect(view.Find("BtnInvite")!),
+                    ["list"] = Rect(view.Find("Board/FriendScroll")!),
+                    ["rows"] = new JsonArray(view.GetComponentsInChildren<QuizInviteItem>(false).Select(r => (JsonNode)Rect(r.SceneObject)).ToArray()),
+                };
+            });
+        }
+
         SceneObject? QuizScreen() => _game.Loop.Scene.Find(UINames.ViewQuizMain);
+
+        // The prize popup over the lobby and its coins in flight, the history with five prizes, and the rank screen
+        // with the player twelfth on yesterday's list and off the all-time one.
+        void QuizPrizesAndRanks()
+        {
+            string flavour = _host.Settings.Flavour;
+            string Shot(string scene) => $"quiz-{flavour}-{scene}";
+            SceneObject? Screen(string name) => _game.Loop.Scene.Find(name);
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(Ok(Prizes(false, ("2026-03-04", 2000, 31))), "quizRewards");
+                return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
+            });
+            Enqueue(() => PopupShown(UINames.PopQuizReward));
+            Enqueue(Frames(60));
+            Shoot(Shot("prize"), () => new JsonObject { ["panel"] = Rect(Popup(UINames.PopQuizReward)!.Find(PopupFrameName)!) });
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith("""{"code":0,"message":"","data":{"reward_coin_value":2000,"reward_coin_total":2000,"coin_total":4200}}""",
+                    "quizRewardsGet");
+                return true;
+            });
+            Tap(() => Popup(UINames.PopQuizReward)!.Find(PopupFrameName + "/BtnClaim"));
+            Enqueue(() => Popup(UINames.PopQuizReward)?.GetComponent<PopQuizReward>()?.mSimpleCoinEffets.Count == PopQuizReward.FlightCoins);
+            Enqueue(Frames(22));
+            Shoot(Shot("prize-flight"), () => new JsonObject { ["panel"] = Rect(Popup(UINames.PopQuizReward)!.Find(PopupFrameName)!) });
+            Enqueue(() => Popup(UINames.PopQuizReward) == null);
+            Enqueue(Frames(30));
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(Ok(Prizes(true, ("2026-03-04", 2000, 31), ("2026-03-03", 200, 14), ("2026-03-01", 20, 6),
+                    ("2026-02-28", 800, 22), ("2026-02-27", 5000, 40))), "quizRewards");
+                return true;
+            });
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnHistory"));
+            Enqueue(() => Screen(UINames.ViewQuizRewardHistory) is { } history && history.GetComponent<QuizRewardHistory>()!.BIsShown
+                && history.Find("SafeArea/Board/RewardNode") is { ActiveSelf: true });
+            Enqueue(Frames(30));
+            Shoot(Shot("history"), () => Parts(Screen(UINames.ViewQuizRewardHistory)!, "BtnBack", "Title", "Board", "Board/RewardNode/Total",
+                "Board/RewardNode/Cell0", "Board/RewardNode/Cell4"));
+            Tap(() => Screen(UINames.ViewQuizRewardHistory)!.Find("SafeArea/BtnBack"));
+            Enqueue(() => QuizScreen() is { ActiveInHierarchy: true } && UIManager.Instance!.networkMaskValue == 0);
+            Enqueue(Frames(30));
+            Enqueue(() =>
+            {
+                string name = DataManager.GetModel<DUser>().UserName ?? "";
+                _host.Backend.AnswerNextWith(Ok(Ranking(50, 12, name, coins: true)), "quizRankInfo");
+                return true;
+            });
+            Tap(() => QuizScreen()!.Find("SafeArea/BtnRank"));
+            Enqueue(() => Screen(UINames.ViewQuizRank) is { } rank && rank.Find("SafeArea/Top1") is { ActiveSelf: true });
+            Enqueue(Frames(40));
+            Shoot(Shot("rank-yesterday"), () => Parts(Screen(UINames.ViewQuizRank)!, "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea"));
+            Enqueue(() =>
+            {
+                _host.Backend.AnswerNextWith(Ok(Ranking(50, -1, "", coins: false)), "quizRankInfo");
+                return true;
+            });
+            Tap(() => Screen(UINames.ViewQuizRank)!.Find("SafeArea/Tabs/TogAll"));
+            Enqueue(() => Screen(UINames.ViewQuizRank)!.Find("SafeArea/ListArea/RankSelf") is { ActiveSelf: true });
+            Enqueue(Frames(40));
+            Shoot(Shot("rank-all"), () => Parts(Screen(UINames.ViewQuizRank)!, "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea"));
+        }
+
+        static string Ok(JsonObject data) => new JsonObject { ["code"] = 0, ["message"] = "", ["data"] = data }.ToJsonString();
+
+        static JsonObject Prizes(bool received, params (string Day, int Coins, int Count)[] prizes) => new()
+        {
+            ["reward_list"] = new JsonArray(prizes.Select(p => (JsonNode)new JsonObject
+            {
+                ["reward_type"] = 1, ["reward_coin_value"] = p.Coins, ["reward_date"] = p.Day, ["is_receive"] = received, ["quiz_count"] = p.Count,
+            }).ToArray()),
+            ["reward_coin_total"] = prizes.Sum(p => p.Coins),
+        };
+
+        // A list of made-up players with the player at place <paramref name="own"/> (-1: off the list), and the own entry.
+        static JsonObject Ranking(int count, int own, string name, bool coins)
+        {
+            string[] names = ["青山书生", "明月诗仙", "清风才子", "墨香学霸", "书香猫咪", "锦鲤闯关达人", "星河白兔", "南山阿福", "北海少年", "江南剑客的小号"];
+            int Coins(int place) => coins ? place == 1 ? 5000 : place <= 3 ? 2000 : place <= 10 ? 800 : 200 : 2_400_000 / (place + 3);
+            JsonObject Entry(int place, string who) => new()
+            {
+                ["rank"] = place, ["avatar"] = "", ["coin"] = Coins(place), ["username"] = who, ["quiz_count"] = 42 - place / 2,
+            };
+            return new JsonObject
+            {
+                ["ranking_list"] = new JsonArray(Enumerable.Range(1, count).Select(i => (JsonNode)Entry(i, i == own ? name : names[i % names.Length] + i)).ToArray()),
+                ["ranking"] = own > 0 ? Entry(own, name) : new JsonObject { ["rank"] = -1, ["coin"] = coins ? 0 : 2200, ["username"] = name, ["quiz_count"] = 0 },
+            };
+        }
+
+        static JsonObject Parts(SceneObject screen, params string[] parts)
+        {
+            var facts = new JsonObject();
+            foreach (string part in parts)
+                if (screen.Find("SafeArea/" + part) is { ActiveInHierarchy: true } shown) facts[part] = Rect(shown);
+            return facts;
+        }
 
         // Where the lobby's parts lie: each must be inside the screen and apart from the others.
         JsonObject QuizFacts()
@@ -975,7 +1311,11 @@ static class SceneShotRun
         // the Mid-Autumn skins and before its start, then the bar on the level screen.
         void ActivityScenes()
         {
-            Shoot("activity-home", () => new JsonObject { ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!) });
+            Shoot("activity-home", () => new JsonObject
+            {
+                ["button"] = Rect(Home()!.Find("ItemActivity")!), ["time"] = Rect(Home()!.Find("ItemActivity/ObjTime")!),
+                ["koiBubble"] = Rect(Home()!.Find("ItemKoi/Dialog")!),
+            });
             Enqueue(() =>
             {
                 // Past the character judge's level its activity shows too.
@@ -1015,7 +1355,26 @@ static class SceneShotRun
             Shoot("activity-bar", () =>
             {
                 SceneObject board = _game.Loop.Scene.Find(UINames.ViewPlayGround)!;
-                return new JsonObject { ["bar"] = Rect(board.Find("ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+                return new JsonObject { ["bar"] = Rect(board.Find("SecondRow/ItemActivityProgress")!), ["board"] = Rect(board.Find("BoardPanel")!) };
+            });
+            // The character judge between challenges, with its activity's entrance and bar.
+            Enqueue(() =>
+            {
+                // The level screen took the checkpoint back from the server: past the judge's level again.
+                DataManager.GetModel<DUser>().CurLevel = 10;
+                return UIManager.Instance!.ShowView(UINames.ViewJudgeGame);
+            });
+            Enqueue(() => JudgeScreen()?.GetComponent<JudgeGame>() is { BIsShown: true, _itemActivity.SceneObject.ActiveSelf: true, _itemActivityProgress.SceneObject.ActiveSelf: true });
+            Enqueue(Frames(30));
+            Enqueue(Frames(30));
+            Shoot("activity-judge", () =>
+            {
+                JudgeGame judge = JudgeScreen()!.GetComponent<JudgeGame>()!;
+                return new JsonObject
+                {
+                    ["button"] = Rect(judge._itemActivity!.SceneObject), ["bar"] = Rect(judge._itemActivityProgress!.SceneObject),
+                    ["title"] = Rect(JudgeScreen()!.Find("SafeArea/Title")!), ["panel"] = Rect(JudgeScreen()!.Find("SafeArea/BeginPanel")!),
+                };
             });
         }
 
@@ -1088,11 +1447,13 @@ static class SceneShotRun
             Enqueue(Frames(240));
             Tap(() => Win()?.Find("WinElements/Buttons/BtnNext"));
             Enqueue(BoardOpened);
-            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("RedpackProgress") is { ActiveInHierarchy: true });
+            Enqueue(() => _board!.Find("RedPack") is { ActiveInHierarchy: true } && _board.Find("SecondRow/RedpackProgress") is { ActiveInHierarchy: true });
             Enqueue(Frames(60));
             Shoot($"redpack-level-{flavour}", () => new JsonObject
             {
-                ["bar"] = Rect(_board!.Find("RedpackProgress")!),
+                ["bar"] = Rect(_board!.Find("SecondRow/RedpackProgress")!),
+                ["activity"] = Rect(_board.Find("SecondRow/ItemActivityProgress")!),
+                ["board"] = Rect(_board.Find("BoardPanel")!),
                 ["packet"] = Rect(_board.Find("RedPack")!),
                 ["button"] = Rect(_board.Find("BtnRedpack")!),
                 ["title"] = Rect(_board.Find("Title")!),
@@ -1472,6 +1833,92 @@ static class SceneShotRun
             Enqueue(Frames(30));
         }
 
+        // The teller on Home with her bubble; her dialog mid-line, at the first question with its two answers, with a
+        // task's progress and handing out the reward.
+        void StoryScenes()
+        {
+            Enqueue(() => Home()?.GetComponentInChildren<StoryRole>(true) is { _bubble.ActiveInHierarchy: true });
+            Enqueue(Frames(60));
+            Shoot("story-home", () => new JsonObject
+            {
+                ["npc"] = Rect(Home()!.Find("StoryRole/Root/Figure")!),
+                ["bubble"] = Rect(Home()!.Find("StoryRole/Root/Bubble/Layout")!),
+                ["start"] = Rect(Home()!.Find("Buttons/BtnStart")!),
+            });
+            Tap(() => Home()?.Find("StoryRole/Root/Figure"));
+            // Typed slowly, so the shot falls mid-line however long the frames take; a tap shows the rest.
+            Enqueue(() =>
+            {
+                if (Popup(UINames.PopStoryDialog)?.GetComponent<PopStoryDialog>() is not { } dialog) return false;
+                dialog.TextSpeed = 4;
+                return true;
+            });
+            Enqueue(Frames(60));
+            Shoot("story-typing", StoryFacts);
+            Tap(() => Popup(UINames.PopStoryDialog)?.GetComponent<PopStoryDialog>()?._touchArea);
+            Enqueue(Frames(30));
+            Enqueue(() =>
+            {
+                Popup(UINames.PopStoryDialog)!.GetComponent<PopStoryDialog>()!.TextSpeed = 20;
+                return true;
+            });
+            Tap(() => StoryButton(PopStoryDialog.Next));
+            Enqueue(Frames(240));
+            Shoot("story-question", StoryFacts);
+            StoryDialogAgain(() =>
+            {
+                DataManager.GetModel<DStory>().AcceptTask(4);
+                DLocalStoryData.GetInstance().DoCount = 1;
+            });
+            Shoot("story-progress", StoryFacts);
+            StoryDialogAgain(() =>
+            {
+                DLocalStoryData.GetInstance().DoCount = 2;
+                DataManager.GetModel<DStory>().AddTaskCount("main");
+            });
+            Tap(() => StoryButton(PopStoryDialog.Next));
+            Enqueue(Frames(240));
+            Shoot("story-reward", StoryFacts);
+        }
+
+        // Closes the dialog, changes the story's state and opens the dialog again, waiting for its line to be typed.
+        void StoryDialogAgain(Action change)
+        {
+            Enqueue(() =>
+            {
+                Popup(UINames.PopStoryDialog)!.GetComponent<PopStoryDialog>()!.ShowDialog(0, 0);
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopStoryDialog) == null);
+            Enqueue(() =>
+            {
+                change();
+                return true;
+            });
+            OpenPopup(UINames.PopStoryDialog);
+            Enqueue(() => Popup(UINames.PopStoryDialog) is { ActiveInHierarchy: true });
+            Enqueue(Frames(300));
+        }
+
+        SceneObject? StoryButton(string name) => Popup(UINames.PopStoryDialog)?.GetComponent<PopStoryDialog>()?.AllButtons[name].SceneObject;
+
+        JsonObject StoryFacts()
+        {
+            PopStoryDialog dialog = Popup(UINames.PopStoryDialog)!.GetComponent<PopStoryDialog>()!;
+            var buttons = new JsonArray();
+            foreach (Button button in dialog.AllButtons.Values.Where(b => b.SceneObject.ActiveInHierarchy)) buttons.Add(Rect(button.SceneObject));
+            return new JsonObject
+            {
+                ["figure"] = Rect(dialog._role.SceneObject),
+                ["speech"] = Rect(dialog._roleSpeak.SceneObject),
+                ["box"] = Rect(dialog._roleSpeak.SceneObject.Parent!),
+                ["buttons"] = buttons,
+                ["progress"] = dialog._progress.ActiveInHierarchy ? Rect(dialog._progress) : null,
+                ["coins"] = dialog._coins.ActiveInHierarchy ? Rect(dialog._coins) : null,
+                ["dialog"] = dialog.CurDialogId,
+            };
+        }
+
         SceneObject? NewbiePopup() => _game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + UINames.PopNewCoin);
 
         SceneObject? Win() => _game.Loop.Scene.Find(UINames.ViewGameWin);
@@ -1502,6 +1949,110 @@ static class SceneShotRun
             ["title"] = _host.Pages.OpenTitles.Single(),
             ["panel"] = Rect(Descendants(_host.Root).Single(o => o.Name == "Panel" && o.ActiveInHierarchy)),
         };
+
+        // The invite screen with seven friends who joined (three after shares, four more), both tabs after the player
+        // entered a made-up inviter's code, the code entry, the face-to-face screen with its ticker, and the four popups.
+        void InviteScreens()
+        {
+            Enqueue(() =>
+            {
+                for (int i = 0; i < 3; i++) _host.Backend.SharedToMessagingApp();
+                foreach (string name in new[] { "青山", "明月", "竹影", "松风" }) _host.Backend.JoinInvitedFriend(name);
+                NativeRequest.GetInstance().CodeInvite(SimulatedBackend.InviterCodes[0]);
+                return true;
+            });
+            Enqueue(() => DLocalPlayerData.GetInstance().IsInvited == 1);
+            Enqueue(() =>
+            {
+                DataRequestMgr.GetRequestModel<DInviteShareRequest>().RequestInvitorInfo();
+                return true;
+            });
+            Enqueue(() => DataManager.GetModel<DInviteShare>().MCurInvited > 0);
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteFriends));
+            Enqueue(() => InviteScreen() is { isInited: true, BIsShown: true } && PopupShown(UINames.PopKoiGet));
+            Enqueue(() =>
+            {
+                UIManager.Instance!.ClosePopup();
+                return true;
+            });
+            Enqueue(() => Popup(UINames.PopKoiGet) == null);
+            Enqueue(Frames(30));
+            Shoot("invite-rewards", () => InviteFacts("RewardContent"));
+            Enqueue(() =>
+            {
+                InviteScreen()!._mTogFriends!.IsOn = true;
+                return true;
+            });
+            Enqueue(Frames(30));
+            Shoot("invite-friends", () => InviteFacts("FriendsContent"));
+            Enqueue(() =>
+            {
+                InviteScreen()!.OnBtnNextClicked();
+                return true;
+            });
+            Enqueue(Frames(10));
+            Shoot("invite-friends-2", () => InviteFacts("FriendsContent"));
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteInputCode));
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewInviteInputCode)?.GetComponent<InviteInputCodeView>() is { BIsShown: true });
+            Enqueue(() =>
+            {
+                _game.Loop.Scene.Find(UINames.ViewInviteInputCode)!.GetComponent<InviteInputCodeView>()!.inputCode!.Text = "K7Q2M9";
+                return true;
+            });
+            Enqueue(Frames(20));
+            Shoot("invite-code", () => new JsonObject { ["sheet"] = Rect(_game.Loop.Scene.Find(UINames.ViewInviteInputCode)!.Find("Sheet")!) });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteFriends));
+            Enqueue(() => InviteScreen() is { BIsShown: true });
+            Enqueue(() =>
+            {
+                InviteScreen()!.OnBtnFacClicked();
+                return true;
+            });
+            Enqueue(() => _game.Loop.Scene.Find(UINames.ViewInvitationFace)?.GetComponent<InvitationFace>() is { BIsShown: true }
+                && DataManager.GetModel<DInviteShare>().MFaceWheelingData.Count > 0);
+            // The ticker takes the names at its first move and rolls a line in.
+            Enqueue(Frames(260));
+            Shoot("invite-face", () => new JsonObject
+            {
+                ["rules"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("RulePanelParent/RulePanel")!),
+                ["ticker"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("Ticker")!),
+                ["lines"] = DataManager.GetModel<DInviteShare>().MFaceWheelingData.Count,
+            });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
+            Enqueue(() => Home()?.GetComponent<Game.Home>() is { IsHomeUpdated: true, BIsShown: true });
+            Enqueue(Frames(30));
+            foreach ((string popup, string shot) in new[]
+            {
+                (UINames.PopShareView, "invite-poster"), (UINames.PopInviteReward, "invite-ladder"), (UINames.PopShareReward, "invite-earnings"),
+                (UINames.PopWxInvite, "invite-wx"),
+            })
+            {
+                OpenPopup(popup);
+                Shoot(shot, () => PopupFacts(popup, "Btn"));
+                Enqueue(() =>
+                {
+                    UIManager.Instance!.ClosePopup();
+                    return true;
+                });
+                Enqueue(() => Popup(popup) == null);
+                Enqueue(Frames(30));
+            }
+        }
+
+        InviteFriendView? InviteScreen() => _game.Loop.Scene.Find(UINames.ViewInviteFriends)?.GetComponent<InviteFriendView>();
+
+        JsonObject InviteFacts(string tab)
+        {
+            InviteFriendView screen = InviteScreen()!;
+            return new JsonObject
+            {
+                ["tab"] = Rect(screen.SceneObject.Find(tab)!),
+                ["header"] = Rect(screen.SceneObject.Find("Header")!),
+                ["cells"] = new JsonArray(screen._mFriItems.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => (JsonNode)Rect(c.SceneObject)).ToArray()),
+                ["paging"] = screen._mPaging!.SceneObject.ActiveInHierarchy ? Rect(screen._mPaging.SceneObject) : null,
+                ["mentor"] = screen._mMentor!.ActiveSelf,
+            };
+        }
 
         static IEnumerable<SceneObject> Descendants(SceneObject parent) => parent.Children.SelectMany(c => Descendants(c).Prepend(c));
 
@@ -1559,5 +2110,13 @@ static class SceneShotRun
             (left, right, top, bottom) = (Math.Min(left, screen.X), Math.Max(right, screen.X), Math.Min(top, y), Math.Max(bottom, y));
         }
         return [(int)MathF.Round(left), (int)MathF.Round(top), (int)MathF.Round(right - left), (int)MathF.Round(bottom - top)];
+    }
+
+    /// <summary>The machine's calendar clock moved by a fixed span.</summary>
+    sealed class ShiftedWallClock(TimeSpan shift) : IWallClock
+    {
+        public DateTime UtcNow => DateTime.UtcNow + shift;
+
+        public DateTime LocalNow => DateTime.Now + shift;
     }
 }

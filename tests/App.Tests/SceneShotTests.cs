@@ -360,6 +360,8 @@ public sealed class SceneShotTests : IDisposable
                 Area area = Area.Of(homeFacts[part]);
                 Assert.True(area.Inside(Shot.Width, Shot.Height) && home.Ink(area) > area.Size / 20, $"{settings}: the activity {part} at {area}");
             }
+            Area countdown = Area.Of(homeFacts["time"]), koiBubble = Area.Of(homeFacts["koiBubble"]);
+            Assert.False(countdown.Overlaps(koiBubble), $"{settings}: the activity countdown at {countdown} covers the koi's bubble at {koiBubble}");
             // One tab each for the main line, the judge and picture guess, the activities the configuration switches on.
             foreach ((string shotName, int tabs) in new[] { ("activity-popup", 3), ("activity-rules", 3), ("activity-qixi", 3), ("activity-midautumn", 3), ("activity-before", 3) })
             {
@@ -382,6 +384,16 @@ public sealed class SceneShotTests : IDisposable
             Area bar = Area.Of(barFacts["bar"]);
             Assert.True(bar.Inside(Shot.Width, Shot.Height) && board.Ink(bar) > bar.Size / 10, $"{settings}: the bar at {bar}");
             Assert.False(bar.Overlaps(Area.Of(barFacts["board"])), $"{settings}: the bar lies over the board");
+            (Shot judge, JsonObject judgeFacts) = Read("activity-judge");
+            List<Area> judgeParts = new[] { "button", "bar", "title", "panel" }.Select(part => Area.Of(judgeFacts[part])).ToList();
+            for (int i = 0; i < judgeParts.Count; i++)
+            {
+                // The begin panel is mostly paper; the others carry their pictures and texts.
+                Assert.True(judgeParts[i].Inside(Shot.Width, Shot.Height) && judge.Ink(judgeParts[i]) > judgeParts[i].Size / (i == 3 ? 200 : 20),
+                    $"{settings}: the judge's part at {judgeParts[i]}");
+                for (int j = i + 1; j < judgeParts.Count; j++)
+                    Assert.False(judgeParts[i].Overlaps(judgeParts[j]), $"{settings}: on the judge screen {judgeParts[i]} overlaps {judgeParts[j]}");
+            }
         }
     }
 
@@ -457,7 +469,11 @@ public sealed class SceneShotTests : IDisposable
 
         (Shot level, JsonObject board) = Read($"redpack-level-{flavour}");
         Area bar = Area.Of(board["bar"]), packet = Area.Of(board["packet"]), title = Area.Of(board["title"]), button = Area.Of(board["button"]);
+        Area activity = Area.Of(board["activity"]), boardPanel = Area.Of(board["board"]);
         Assert.True(bar.Inside(Shot.Width, Shot.Height) && !bar.Overlaps(title) && !bar.Overlaps(button), $"the progress bar at {bar} is misplaced");
+        // The day's activity bar shows too: the strip lies under it, over the board.
+        Assert.True(level.Ink(activity) > activity.Size / 20 && !bar.Overlaps(activity) && !bar.Overlaps(boardPanel) && !activity.Overlaps(title),
+            $"the progress bar at {bar}, the activity bar at {activity} and the board at {boardPanel} overlap");
         Assert.True(level.Ink(bar) > bar.Size / 40, $"the progress bar at {bar} draws no tip");
         Assert.True(level.Colours(packet) > 20, $"the board's packet at {packet} is not drawn");
 
@@ -482,10 +498,10 @@ public sealed class SceneShotTests : IDisposable
 
     static string BoardShotFolder => Path.Combine(AppContext.BaseDirectory, "board-shots");
 
-    public static TheoryData<string, int> CardBookRuns() => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 } };
+    public static TheoryData<string, int> FlavoursAndInset() => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 } };
 
     [Theory]
-    [MemberData(nameof(CardBookRuns))]
+    [MemberData(nameof(FlavoursAndInset))]
     public void The_card_book_its_card_popup_and_a_won_card_lay_out_inside_the_screen(string flavour, int insetTop)
     {
         Run(SceneShotRun.Cards, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
@@ -525,12 +541,15 @@ public sealed class SceneShotTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Flavours))]
-    public void The_poetry_screen_lays_out_the_duel_of_poets_and_its_popups_inside_the_screen_in_each_flavour(string flavour)
+    [MemberData(nameof(FlavoursAndInset))]
+    public void The_poetry_screen_lays_out_the_duel_of_poets_and_its_popups_inside_the_screen_in_each_flavour(string flavour, int insetTop)
     {
-        Run(SceneShotRun.Poetry, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false }""");
+        Run(SceneShotRun.Poetry, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
+        flavour += insetTop > 0 ? "-inset" : "";
 
         (Shot home, JsonObject homeFacts) = Read($"poetry-{flavour}-home");
+        Area back = Area.Of(homeFacts["back"]);
+        Assert.True(back.Inside(Shot.Width, Shot.Height) && back.Top >= insetTop, $"{flavour} home: the back button at {back}");
         Area start = Area.Of(homeFacts["start"]);
         Area player = Area.Of(homeFacts["player"]);
         Assert.True(start.Inside(Shot.Width, Shot.Height) && home.Ink(start) > start.Size / 60, $"{flavour} home: the start button at {start}");
@@ -672,6 +691,75 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", """, "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 }""")]
+    public void The_story_teller_and_her_dialog_keep_the_figure_the_line_and_the_buttons_on_screen_at_each_turn(string flavour, string more)
+    {
+        Run(SceneShotRun.Story, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}"{{more}} }""");
+
+        (Shot home, JsonObject homeFacts) = Read("story-home");
+        Area npc = Area.Of(homeFacts["npc"]), bubble = Area.Of(homeFacts["bubble"]), start = Area.Of(homeFacts["start"]);
+        Assert.True(npc.Inside(Shot.Width, Shot.Height) && bubble.Inside(Shot.Width, Shot.Height), $"{flavour}: the teller at {npc} or her bubble at {bubble} leaves the screen");
+        Assert.False(npc.Overlaps(start) || bubble.Overlaps(start), $"{flavour}: the teller or her bubble covers the start button");
+        Assert.True(home.Saturation(npc) > 10, $"{flavour}: the teller at {npc} is not drawn");
+        Assert.True(home.Ink(bubble) > bubble.Size / 80, $"{flavour}: the bubble at {bubble} says nothing");
+
+        foreach ((string name, int buttons, bool progress, bool coins) in new[]
+                 { ("story-typing", 0, false, false), ("story-question", 2, false, false), ("story-progress", 1, true, false), ("story-reward", 1, false, true) })
+        {
+            (Shot shot, JsonObject facts) = Read(name);
+            string at = $"{flavour} {name}";
+            Area figure = Area.Of(facts["figure"]), box = Area.Of(facts["box"]), speech = Area.Of(facts["speech"]);
+            Assert.True(figure.Inside(Shot.Width, Shot.Height) && box.Inside(Shot.Width, Shot.Height), $"{at}: the figure at {figure} or the box at {box} leaves the screen");
+            Assert.True(shot.Saturation(figure) > 10, $"{at}: the figure at {figure} is not drawn");
+            Assert.True(speech.Within(box), $"{at}: the line at {speech} leaves its box at {box}");
+            Assert.True(shot.Ink(speech) > 0, $"{at}: the line at {speech} is blank");
+            List<Area> shown = facts["buttons"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(buttons, shown.Count);
+            foreach (Area button in shown)
+                Assert.True(button.Within(box) && shot.Ink(button) > 0, $"{at}: a button at {button} leaves its box at {box} or is blank");
+            Assert.Equal(progress, facts["progress"] != null);
+            if (facts["progress"] != null) Assert.True(Area.Of(facts["progress"]).Within(box), $"{at}: the progress leaves its box");
+            Assert.Equal(coins, facts["coins"] != null);
+        }
+    }
+
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
+    public void The_quiz_prize_popup_history_and_rank_screen_keep_their_parts_on_screen_and_the_rank_tabs_show_their_lists(string flavour, string insets)
+    {
+        Run(SceneShotRun.QuizPrizes, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
+
+        foreach (string scene in new[] { "prize", "prize-flight" })
+        {
+            (Shot shot, JsonObject facts) = Read($"quiz-{flavour}-{scene}");
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{flavour} {scene}: the panel at {panel} leaves the screen");
+            Assert.True(shot.Ink(panel) > panel.Size / 80, $"{flavour} {scene}: the panel carries no text");
+        }
+        foreach ((string scene, string[] expected) in new[]
+                 {
+                     ("history", new[] { "BtnBack", "Title", "Board", "Board/RewardNode/Total", "Board/RewardNode/Cell0", "Board/RewardNode/Cell4" }),
+                     ("rank-yesterday", new[] { "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea" }),
+                     ("rank-all", new[] { "BtnBack", "Title", "Tabs", "Top1", "Top2", "Top3", "ListArea" }),
+                 })
+        {
+            (Shot shot, JsonObject facts) = Read($"quiz-{flavour}-{scene}");
+            string at = $"{flavour} {scene}";
+            Assert.Equal(expected, facts.Select(p => p.Key));
+            foreach ((string part, JsonNode? rect) in facts)
+            {
+                Area area = Area.Of(rect);
+                Assert.True(area.Inside(Shot.Width, Shot.Height), $"{at}: {part} at {area} leaves the screen");
+                Assert.True(shot.Colours(area) > 20, $"{at}: {part} at {area} is not drawn");
+            }
+            Area list = Area.Of(facts[scene == "history" ? "Board" : "ListArea"]);
+            Assert.True(shot.Ink(list) > list.Size / 200, $"{at}: the list at {list} shows no text");
+        }
+    }
+
     // Every script starts on a new account, whose Home opens with the newbie coins. Levels play without the red-packet
     // activity unless the script's settings open it.
     void Run(string script, string hostSettings, string? shotFolder = null)
@@ -684,6 +772,48 @@ public sealed class SceneShotTests : IDisposable
         File.WriteAllText(Path.Combine(data, "host-settings.json"), settings.ToJsonString());
         (int exitCode, string output, string errors) = GameProcess.RunTestsAssembly(script, data, shotFolder ?? ShotFolder);
         Assert.True(exitCode == 0, $"the scene script '{script}' exited with {exitCode}:\n{output}\n{errors}");
+    }
+
+    public static TheoryData<string, int> LotteryRuns() => new() { { "quarn", 0 }, { "vob", 96 } };
+
+    [Theory]
+    [MemberData(nameof(LotteryRuns))]
+    public void The_lottery_wheel_its_sectors_ticker_tasks_and_exchange_popup_lay_out_inside_the_screen(string flavour, int insetTop)
+    {
+        Run(SceneShotRun.Lottery, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "otherGuideOpen": false, "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""");
+        string prefix = $"lottery-{flavour}{(insetTop > 0 ? "-inset" : "")}";
+
+        foreach (string scene in new[] { "rest", "spin" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
+            string at = $"{prefix} {scene}";
+            Area exit = Area.Of(facts["exit"]), wheel = Area.Of(facts["wheel"]), draw = Area.Of(facts["draw"]);
+            Assert.True(exit.Inside(Shot.Width, Shot.Height) && exit.Top >= insetTop, $"{at}: the exit at {exit}");
+            Assert.True(wheel.Inside(Shot.Width, Shot.Height) && draw.Within(wheel), $"{at}: the wheel at {wheel}, its draw button at {draw}");
+            Assert.False(Area.Of(facts["top"]).Overlaps(wheel), $"{at}: the top panel covers the wheel");
+            List<Area> sectors = facts["sectors"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(8, sectors.Count);
+            // Each sector's picture sits on the ring between the hub and the rim, a quarter of the wheel out from its centre.
+            (float x, float y) Centre(Area a) => (a.Left + a.Width / 2f, a.Top + a.Height / 2f);
+            float Distance(Area a) => MathF.Sqrt(MathF.Pow(Centre(a).x - Centre(wheel).x, 2) + MathF.Pow(Centre(a).y - Centre(wheel).y, 2));
+            Assert.All(sectors, s => Assert.True(s.Within(wheel) && Distance(s) > draw.Width / 2f + 40 && Distance(s) < wheel.Width / 2f - 60,
+                $"{at}: a sector at {s} leaves the ring between the hub and the rim"));
+            Assert.True(shot.Ink(draw) < draw.Size / 2, $"{at}: the draw button is dark");
+        }
+        Assert.NotEqual("None", (string)Read($"{prefix}-spin").Facts["state"]!);
+
+        (Shot tasks, JsonObject shown) = Read($"{prefix}-tasks");
+        Area ticker = Area.Of(shown["ticker"]);
+        Assert.True(ticker.Inside(Shot.Width, Shot.Height) && tasks.Ink(ticker) > ticker.Size / 200, $"{prefix}: the ticker at {ticker} shows no lines");
+        List<Area> rows = shown["tasks"]!.AsArray().Select(Area.Of).ToList();
+        Assert.Equal(4, rows.Count);
+        for (int i = 1; i < rows.Count; i++) Assert.False(rows[i].Overlaps(rows[i - 1]), $"{prefix}: task rows {i} and {i + 1} overlap");
+
+        (Shot popup, JsonObject parts) = Read($"{prefix}-exchange");
+        Area panel = Area.Of(parts["panel"]);
+        Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{prefix}: the exchange panel at {panel}");
+        Assert.All(parts["parts"]!.AsArray(), p => Assert.True(Area.Of(p).Within(panel), $"{prefix}: a button at {Area.Of(p)} leaves the panel"));
+        Assert.True(popup.Ink(panel) > panel.Size / 100, $"{prefix}: the exchange popup shows no text");
     }
 
     public static TheoryData<string, string> KoiSettings => new()
@@ -749,6 +879,146 @@ public sealed class SceneShotTests : IDisposable
             Assert.True(frame.Inside(Shot.Width, Shot.Height), $"{popup}: the panel at {frame} leaves the screen");
             Assert.All(popupFacts["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"{popup}: a button at {part} is off the panel"));
         }
+    }
+
+    [Theory]
+    [InlineData("quarn", "")]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
+    public void A_quiz_play_lays_out_its_question_answers_lose_offers_revive_pauses_and_friends_inside_the_screen(string flavour, string insets)
+    {
+        Run(SceneShotRun.QuizRun, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
+        string prefix = $"quizrun-{flavour}";
+
+        foreach (string scene in new[] { "question", "warning", "right", "wrong" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
+            string at = $"{prefix} {scene}";
+            Area question = Area.Of(facts["question"]), head = Area.Of(facts["head"]), back = Area.Of(facts["back"]);
+            List<Area> answers = facts["answers"]!.AsArray().Select(Area.Of).ToList();
+            Assert.Equal(4, answers.Count);
+            List<Area> parts = [question, head, back, .. answers];
+            if (facts["title"] is JsonNode title) parts.Add(Area.Of(title));
+            for (int i = 0; i < parts.Count; i++)
+            {
+                Assert.True(parts[i].Inside(Shot.Width, Shot.Height), $"{at}: a part at {parts[i]} leaves the screen");
+                for (int j = 0; j < i; j++) Assert.False(parts[i].Overlaps(parts[j]), $"{at}: the parts at {parts[j]} and {parts[i]} overlap");
+            }
+            Assert.True(shot.Ink(question) > question.Size / 100, $"{at}: the question at {question} shows no text");
+            foreach (Area answer in answers) Assert.True(shot.Colours(answer) > 4, $"{at}: the answer at {answer} is not drawn");
+        }
+        foreach (string scene in new[] { "lose-revive", "lose-play", "lose-wait" })
+        {
+            (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
+            Area panel = Area.Of(facts["panel"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height), $"{scene}: the panel at {panel} leaves the screen");
+            // The host's native ad panel takes the lowest 30 % of the screen.
+            Assert.True(panel.Top + panel.Height <= Shot.Height * 0.7 + 2, $"{scene}: the panel at {panel} reaches into the ad panel's place");
+            List<Area> parts = facts["parts"]!.AsArray().Select(Area.Of).ToList();
+            Assert.NotEmpty(parts);
+            for (int i = 0; i < parts.Count; i++)
+            {
+                Assert.True(parts[i].Within(panel), $"{scene}: a part at {parts[i]} leaves the panel at {panel}");
+                for (int j = 0; j < i; j++) Assert.False(parts[i].Overlaps(parts[j]), $"{scene}: the parts at {parts[j]} and {parts[i]} overlap");
+            }
+            Assert.True(shot.Ink(panel) > panel.Size / 80, $"{scene}: the panel carries no text");
+        }
+        (Shot digit, JsonObject digitFacts) = Read($"{prefix}-revive-digit");
+        Assert.True(digit.Colours(Area.Of(digitFacts["digit"])) > 4, "the revive digit is not drawn");
+        (Shot friend, JsonObject friendFacts) = Read($"{prefix}-revive-friend");
+        Area name = Area.Of(friendFacts["name"]);
+        Assert.True(name.Inside(Shot.Width, Shot.Height) && !name.Overlaps(Area.Of(friendFacts["head"])), $"the friend's name at {name}");
+        Assert.True(friend.Ink(name) + friend.Colours(name) > 10, $"the friend's name at {name} shows nothing");
+        (Shot friends, JsonObject listFacts) = Read($"{prefix}-friends");
+        Area list = Area.Of(listFacts["list"]);
+        List<Area> rows = listFacts["rows"]!.AsArray().Select(Area.Of).Where(r => r.Within(list)).ToList();
+        Assert.True(rows.Count >= 5, $"only {rows.Count} friends show whole in the list at {list}");
+        foreach (Area row in rows) Assert.True(friends.Ink(row) > row.Size / 200, $"the friend row at {row} shows no name");
+        foreach (string button in new[] { "back", "invite" })
+        {
+            Area at = Area.Of(listFacts[button]);
+            Assert.True(at.Inside(Shot.Width, Shot.Height) && !at.Overlaps(list), $"the friends screen's {button} button at {at}");
+        }
+    }
+
+    public static TheoryData<string, string> InviteSettings => new()
+    {
+        { "quarn", """{ "showInterstitials": false }""" },
+        { "vob", """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InviteSettings))]
+    public void The_invite_screens_and_popups_lay_out_inside_the_screen_with_the_friends_who_joined(string flavour, string settings)
+    {
+        string folder = Path.Combine(ShotFolder, "invite-" + flavour);
+        Run(SceneShotRun.Invite, settings, folder);
+
+        foreach ((string name, int cells) in new[] { ("invite-rewards", 0), ("invite-friends", 5), ("invite-friends-2", 0) })
+        {
+            (Shot shot, JsonObject facts) = Read(name, folder);
+            Area tab = Area.Of(facts["tab"]), header = Area.Of(facts["header"]);
+            Assert.True(shot.Ink(tab) > tab.Size / 200, $"{name}: the tab at {tab} is blank");
+            Assert.True(name == "invite-rewards" || (bool)facts["mentor"]!, $"{name}: the master entered by code is not shown");
+            List<Area> shown = facts["cells"]!.AsArray().Select(Area.Of).ToList();
+            if (name == "invite-friends") Assert.Equal(cells, shown.Count);
+            for (int i = 0; i < shown.Count; i++)
+            {
+                Assert.True(shown[i].Inside(Shot.Width, Shot.Height) && !shown[i].Overlaps(header), $"{name}: cell {i} at {shown[i]} is off the screen or under the header");
+                if (i > 0) Assert.False(shown[i].Overlaps(shown[i - 1]), $"{name}: cells {i - 1} and {i} overlap");
+            }
+            if (facts["paging"] is { } paging)
+                Assert.All(shown, c => Assert.False(c.Overlaps(Area.Of(paging)), $"{name}: a cell at {c} lies under the paging bar"));
+        }
+        (_, JsonObject second) = Read("invite-friends-2", folder);
+        Assert.Equal(2, second["cells"]!.AsArray().Count);
+
+        (Shot face, JsonObject faceFacts) = Read("invite-face", folder);
+        Area rules = Area.Of(faceFacts["rules"]), ticker = Area.Of(faceFacts["ticker"]);
+        Assert.True(rules.Inside(Shot.Width, Shot.Height) && !rules.Overlaps(ticker), $"the rules at {rules} leave the screen or cover the ticker at {ticker}");
+        Assert.True(face.Ink(ticker) > ticker.Size / 60 && (int)faceFacts["lines"]! > 0, $"the ticker at {ticker} shows no winner");
+
+        foreach (string popup in new[] { "invite-poster", "invite-ladder", "invite-earnings", "invite-wx" })
+        {
+            (_, JsonObject popupFacts) = Read(popup, folder);
+            Area frame = Area.Of(popupFacts["panel"]);
+            Assert.True(frame.Inside(Shot.Width, Shot.Height), $"{popup}: the panel at {frame} leaves the screen");
+            Assert.All(popupFacts["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"{popup}: a button at {part} is off the panel"));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void The_kickback_list_shows_every_prize_state_in_rows_inside_its_panel_and_the_prize_popup_inside_the_screen(string flavour)
+    {
+        string folder = Path.Combine(ShotFolder, "kickback-" + flavour);
+        Run(SceneShotRun.Kickback, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+            folder);
+
+        var states = new HashSet<string>();
+        foreach (string scene in new[] { "kick-list-end", "kick-list-top" })
+        {
+            (Shot shot, JsonObject facts) = Read(scene, folder);
+            Area panel = Area.Of(facts["panel"]), list = Area.Of(facts["list"]);
+            Assert.True(panel.Inside(Shot.Width, Shot.Height) && list.Within(panel), $"{scene}: the list at {list} or its panel at {panel} leaves the screen");
+            List<JsonNode> rows = facts["rows"]!.AsArray().Select(r => r!).ToList();
+            Assert.InRange(rows.Count, 2, 5);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                Area row = Area.Of(rows[i]["row"]), title = Area.Of(rows[i]["title"]), coin = Area.Of(rows[i]["coin"]);
+                Assert.True(row.Left >= list.Left && row.Left + row.Width <= list.Left + list.Width, $"{scene}: a row at {row} is wider than the list at {list}");
+                for (int j = 0; j < i; j++) Assert.False(row.Overlaps(Area.Of(rows[j]["row"])), $"{scene}: rows at {row} overlap");
+                if (!coin.Within(list)) continue;
+                Assert.True(shot.Ink(coin) > coin.Size / 100, $"{scene}: the money text at {coin} shows nothing");
+                if (title.Within(list)) Assert.True(shot.Colours(title) > 5, $"{scene}: the title at {title} shows no picture");
+                states.Add((string)rows[i]["state"]!);
+            }
+        }
+        Assert.Equal(4, states.Count);
+
+        (Shot single, JsonObject popup) = Read("kick-single", folder);
+        Area frame = Area.Of(popup["panel"]);
+        Assert.True(frame.Inside(Shot.Width, Shot.Height) && single.Colours(frame) > 20, $"kick-single: the panel at {frame}");
+        Assert.All(popup["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"kick-single: a button at {part} is off the panel"));
     }
 
     static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)

@@ -21,6 +21,8 @@ public sealed class HomeBenchmarkTests : IDisposable
         Assert.True(home.Home.IsHomeUpdated);
         Assert.Equal(HomeScenario.Entrances.Length, home.ShownEntrances);
         Assert.Equal(100, HomeScenario.SoReadyAsked - asked);
+        Assert.True(home.TellerSpeaks);
+        Assert.True(home.TellerBreathes);
     }
 
     [Fact]

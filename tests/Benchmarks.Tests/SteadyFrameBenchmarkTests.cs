@@ -21,6 +21,10 @@ public sealed class SteadyFrameBenchmarkTests
         ["the koi screen's ride"] = Allocated<KoiFrameBenchmark, KoiScenario>,
         ["the picture-guess map scrolling"] = Allocated<GuessMapScrollBenchmark, GuessMapScenario>,
         ["a running poetry question"] = Allocated<PoetryFrameBenchmark, PoetryScenario>,
+        ["the story dialog typing a long line"] = Allocated<StoryDialogBenchmark, StoryDialogScenario>,
+        ["a running quiz question"] = Allocated<QuizQuestionBenchmark, QuizQuestionScenario>,
+        ["the lottery wheel spinning with its ticker"] = Allocated<LotteryFrameBenchmark, LotteryScenario>,
+        ["the kickback list counting down"] = Allocated<KickbackFrameBenchmark, KickbackScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

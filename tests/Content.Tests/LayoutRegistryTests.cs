@@ -21,6 +21,7 @@ public sealed class LayoutRegistryTests : IDisposable
         [(typeof(MoneyRoll), nameof(MoneyRoll.m_trDragon))] = "the dragon belongs to another variant of the coin roll, which rolls without it",
         [(typeof(SignTenItem), nameof(SignTenItem._boxTr))] = "only day 7's card of the sign-in carries a treasure box; the other days have none",
         [(typeof(KoiProgress), nameof(KoiProgress.progressText2))] = "the koi bar writes today's progress in its bubble only; the second text is for a bar that shows it twice",
+        [(typeof(QuizRanItem), nameof(QuizRanItem._imgBg))] = "the quiz rank screen's own row is always the player's, so its highlight and frame are fixed; only the list's cells switch theirs",
     };
 
     [Theory]
@@ -43,14 +44,9 @@ public sealed class LayoutRegistryTests : IDisposable
 
     /// <summary>The screens and popups the game names that the content does not lay out yet.</summary>
     const string Unbuilt =
-        "InvitationFace InviteFriendView "
-        + "InviteInputCodeView LotteryView QuizRankView QuizGame QuizRewardHistory QuizInviteView KoiApproach "
+        "KoiApproach "
         + "PropElements "
-        + "GameSetting Quit Setting PopWxInvite "
-        + "PopShareView "
-        + "PopInviteReward PopShareReward PopChangePiece PopQuizGameLose "
-        + "PopQuizGameRevive PopQuizReward PopQuizExit PopKickAllReward PopKickSingleReward "
-        + "PopKickAfterReward PopStoryDialog";
+        + "GameSetting Quit Setting";
 
     [Fact]
     public void Every_screen_and_popup_the_game_names_has_a_layout_at_its_address_or_is_known_to_have_none()

@@ -25,7 +25,7 @@ public sealed class AccountPageTests : IDisposable
         { "startProfilePage", ["", "旧昵称", false], "skin/head", ["昵称：墨香书生", "玩家ID：p0000042", "默认头像", "未绑定微信"] },
         { "startProfilePage", ["https://example.invalid/h.png", "旧昵称", true], "skin/head", ["昵称：墨香书生", "已设头像", "已绑定微信"] },
         { "startCashWithdrawPage", ["", "旧昵称", false], "skin/money_bag",
-            ["金币 12345（约 ¥1.23）", "提现档位（元）\n0.3 · 1 · 5 · 10 · 30 · 50", HostPageTexts.WithdrawNotOpen] },
+            ["金币 12345（约 ¥1.23）", "提现档位（元）\n0.3 · 1 · 5 · 10 · 30 · 50", HostPageTexts.WithdrawHint] },
     };
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class HostDataTests : IDisposable
     [Fact]
     public void The_server_config_is_the_back_ends_record_and_the_game_maps_it()
     {
-        Assert.Equal(_world.Host.Backend.Config.Text, _world.NativeApi.CallStatic<string>("getServerConfig"));
+        Assert.Equal(_world.Host.Backend.ServedConfig, _world.NativeApi.CallStatic<string>("getServerConfig"));
         Assert.Equal(1000, NativeCallers.GetInstance().GetNativeServerConfig()!.top_level);
 
         _world.Host.Backend.SetConfig(BackendWorldConfig("top_level", 40));

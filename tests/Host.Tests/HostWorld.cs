@@ -4,6 +4,7 @@ using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
 using IdiomPuzzle.Engine.UI;
+using IdiomPuzzle.Host.Backend;
 
 namespace IdiomPuzzle.Host.Tests;
 
@@ -17,12 +18,18 @@ sealed class HostWorld : IDisposable
     public static readonly DateTime Start = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
 
     readonly LogCapture _log;
+    readonly BackendOptions? _backend;
+    readonly string? _quizBankPath;
 
     /// <param name="settingsJson">Written as host-settings.json before the host starts; null starts without a file.</param>
     /// <param name="awaitProfile">Steps until the profile pushed at start has reached the receiver, and forgets it, as a game's start-up does.</param>
     /// <param name="browser">The platform's browser opener in place when the host starts; null keeps the engine's own.</param>
-    public HostWorld(string? settingsJson = null, string? flavour = null, bool awaitProfile = true, Action<string>? browser = null)
+    /// <param name="backend">The back-end's tuning, and <paramref name="quizBankPath"/> the quiz bank the host gives it.</param>
+    public HostWorld(string? settingsJson = null, string? flavour = null, bool awaitProfile = true, Action<string>? browser = null,
+        BackendOptions? backend = null, string? quizBankPath = null)
     {
+        _backend = backend;
+        _quizBankPath = quizBankPath;
         EngineReset.All();
         if (browser != null) Browser.Opener = browser;
         DataFolder = Directory.CreateTempSubdirectory("host-tests-").FullName;
@@ -45,7 +52,7 @@ sealed class HostWorld : IDisposable
         Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         HostBridge.Reset().Attach(Loop);
         Receiver = Loop.Scene.CreateObject(SimulatedHost.DefaultReceiverObject).AddComponent<MessageRecorder>();
-        Host = SimulatedHost.Install(Loop, DataFolder, flavour: flavour);
+        Host = SimulatedHost.Install(Loop, DataFolder, flavour: flavour, backendOptions: _backend, quizBankPath: _quizBankPath);
         if (!awaitProfile) return;
         Loop.Until(() => Receiver.Received.Any(r => r.Method == "UserProfileSuccess"));
         Receiver.Received.Clear();

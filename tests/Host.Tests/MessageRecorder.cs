@@ -32,4 +32,5 @@ sealed class MessageRecorder : Component
     void ClaimRedpacketSuccess(string? a) => Record(nameof(ClaimRedpacketSuccess), a);
     void DoubleRewardSuccess(string? a) => Record(nameof(DoubleRewardSuccess), a);
     void GameStatusMessageSuccess(string? a) => Record(nameof(GameStatusMessageSuccess), a);
+    void QuizCreateTestSuccess(string? a) => Record(nameof(QuizCreateTestSuccess), a);
 }

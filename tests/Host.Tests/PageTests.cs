@@ -23,7 +23,7 @@ public sealed class PageTests : IDisposable
         { "startProfilePage", ["head.png", "小明", true], "个人资料", "已绑定微信", [] },
         { "startSettingPage", [], "设置", "", [] },
         { "startTaskPage", [300], "任务", "300", [] },
-        { "startCashWithdrawPage", ["head.png", "小明", false], "提现", HostPageTexts.WithdrawNotOpen, [] },
+        { "startCashWithdrawPage", ["head.png", "小明", false], "提现", HostPageTexts.WithdrawHint, [] },
         { "startCoinfarm", [], "金币农场", "", [] },
         { "startRedPackedRain", [], "红包雨", "", [] },
         { "startDaZhuanPan", [], "大转盘", "", [] },

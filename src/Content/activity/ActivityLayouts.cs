@@ -211,8 +211,11 @@ internal static class ActivityLayouts
         return root.SceneObject;
     }
 
-    /// <summary>The activity button at <paramref name="at"/>, hidden until its replies show an activity; with a countdown pill under it when <paramref name="countdown"/>.</summary>
-    public static ItemHomeActivity Button(RectTransform parent, Vector2 at, bool countdown)
+    /// <summary>
+    /// The activity button at <paramref name="at"/>, hidden until its replies show an activity, with its countdown
+    /// pill over its caption, which only Home's replies show: on a side-mode screen nothing counts down.
+    /// </summary>
+    public static ItemHomeActivity Button(RectTransform parent, Vector2 at)
     {
         RectTransform node = LayoutKit.Node(parent, "ItemActivity", new Vector2(112), at);
         ItemHomeActivity item = node.SceneObject.AddComponent<ItemHomeActivity>();
@@ -220,21 +223,22 @@ internal static class ActivityLayouts
         LayoutKit.Looping(node, new AnimationClip("breathe", loop: true).Scale("", (0, Vector3.One), (0.8f, new Vector3(1.06f)), (1.6f, Vector3.One)));
         LayoutKit.Label(LayoutKit.Node(node, "Caption", new Vector2(120, 34), new Vector2(0, -40)), "活动", 26, Palette.White, bold: true);
         item._btnActivity = node.SceneObject.AddComponent<DlgButton>();
-        if (countdown)
-        {
-            RectTransform time = LayoutKit.Node(node, "ObjTime", new Vector2(150, 40), new Vector2(0, -78));
-            LayoutKit.Picture(time, "o_activity/time_pill", taps: false);
-            item._objTime = time.SceneObject;
-            item._txtTimeLeft = LayoutKit.Label(LayoutKit.Stretched(time, "TxtTimeLeft"), "", 26, Palette.Gold, bold: true);
-        }
+        RectTransform time = LayoutKit.Node(node, "ObjTime", new Vector2(150, 40), new Vector2(0, -48));
+        LayoutKit.Picture(time, "o_activity/time_pill", taps: false);
+        item._objTime = time.SceneObject;
+        item._txtTimeLeft = LayoutKit.Label(LayoutKit.Stretched(time, "TxtTimeLeft"), "", 26, Palette.Gold, bold: true);
+        time.SceneObject.SetActive(false);
         node.SceneObject.SetActive(false);
         return item;
     }
 
+    /// <summary>The in-game activity bar's height.</summary>
+    public const float ProgressBarHeight = 72;
+
     /// <summary>The in-game activity bar at <paramref name="at"/>: the next milestone's icon, the progress slider and text, its coins and the info button.</summary>
     public static ItemActivityProgressNormal ProgressBar(RectTransform parent, Vector2 at)
     {
-        RectTransform node = LayoutKit.Node(parent, "ItemActivityProgress", new Vector2(440, 72), at);
+        RectTransform node = LayoutKit.Node(parent, "ItemActivityProgress", new Vector2(440, ProgressBarHeight), at);
         ItemActivityProgressNormal bar = node.SceneObject.AddComponent<ItemActivityProgressNormal>();
         bar._imgBack = LayoutKit.Picture(LayoutKit.Stretched(node, "Back"), "o_activity/main_progress_play", taps: false);
         bar._imgIcon = LayoutKit.Picture(LayoutKit.Node(node, "Icon", new Vector2(64, 64), new Vector2(-186, 2)), "o_activity/gold", taps: false,

@@ -141,7 +141,7 @@ public static class GuessMapLayout
         badge.SceneObject.SetActive(false);
         title.SceneObject.AddComponent<GuessNewTip>().m_newTip = badge.SceneObject;
 
-        map._itemActivity = ActivityLayouts.Button(Top(area, "ActivityPlace", new Vector2(112), new Vector2(290, TopBarY)), Vector2.Zero, countdown: true);
+        map._itemActivity = ActivityLayouts.Button(Top(area, "ActivityPlace", new Vector2(112), new Vector2(290, TopBarY)), Vector2.Zero);
     }
 
     static RectTransform Top(RectTransform area, string name, Vector2 size, Vector2 fromTop)

@@ -45,6 +45,9 @@ public static class JudgeGameLayout
         Candidates(safe, round);
         Roles(safe, round);
         BeginPanel(safe, screen, round);
+        // Between challenges the activity entrance keeps the top right and its bar the clock's place.
+        screen._itemActivity = ActivityLayouts.Button(safe, new Vector2(290, TopBarY));
+        screen._itemActivityProgress = ActivityLayouts.ProgressBar(safe, new Vector2(0, ClockY));
         GuideLayer(safe, round);
         return root.SceneObject;
     }

@@ -13,6 +13,9 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class LayoutKit
 {
+    /// <summary>The design screen's size.</summary>
+    public static readonly Vector2 DesignScreen = new(720, 1280);
+
     /// <summary>The root of a layout: an object outside any scene whose rectangle fills its future parent.</summary>
     public static RectTransform Root(string name)
     {

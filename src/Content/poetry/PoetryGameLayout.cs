@@ -49,7 +49,9 @@ public static class PoetryGameLayout
         RectTransform pool = LayoutKit.Node(root, "Pool", Vector2.Zero);
         round.m_trPoolAnchor = pool;
 
+        // The duel is laid out for the whole screen; a safe area that takes the top shrinks it to fit whole.
         RectTransform panel = LayoutKit.Stretched(root, "Panel");
+        panel.SceneObject.AddComponent<ScaleToFit>().DesignSize = LayoutKit.DesignScreen;
         screen.m_oPanel = panel;
         Moon(panel, screen);
         TopBar(panel, screen);
@@ -58,6 +60,9 @@ public static class PoetryGameLayout
         Home(panel, screen);
         Stage(panel, screen, round);
         Play(panel, screen, round);
+        // At home the activity entrance stands under the back button and its bar in the challenge progress's place.
+        screen._itemActivity = ActivityLayouts.Button(panel, new Vector2(-290, ProgressY - 50));
+        screen._itemActivityProgress = ActivityLayouts.ProgressBar(panel, new Vector2(0, ProgressY));
         screen.animController = StateAnimations(panel);
         return root.SceneObject;
     }

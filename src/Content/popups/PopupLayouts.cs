@@ -23,5 +23,6 @@ public static class PopupLayouts
         LayoutAddresses.AddPopup(registry, UINames.PopMoneyPacket, RedpackLayouts.BuildMoneyPacket);
         LayoutAddresses.AddPopup(registry, UINames.PopRedPackCashWithDraw, RedpackLayouts.BuildCashWithDraw);
         LayoutAddresses.AddPopup(registry, UINames.PopRedPackCoinMakeup, RedpackLayouts.BuildCoinMakeup);
+        LayoutAddresses.AddPopup(registry, UINames.PopStoryDialog, StoryDialogLayout.Build);
     }
 }

@@ -16,14 +16,14 @@ namespace IdiomPuzzle.Content;
 public static class PlayGroundLayouts
 {
     /// <summary>The board's zone: the grid fits between these heights, in design units from the screen's middle.</summary>
-    public const float BoardTop = 400, BoardBottom = -170;
+    public const float BoardTop = 372, BoardBottom = -170;
 
     /// <summary>The candidate list's rectangle: its top edge, width and height.</summary>
     public const float ListTop = -200, ListWidth = 672, ListHeight = 200, ListSpacing = 8;
 
     // The foot is a strip on the screen's bottom edge: the safe area takes its top off the screen, and a foot placed
     // from the middle would be pushed off the window's bottom.
-    const float TopBarY = 560, SecondRowY = 464, FootHeight = 200;
+    const float TopBarY = 560, SecondRowY = 464, SecondRowTop = 512, SecondRowHeight = 128, FootHeight = 200;
     const float GridTextSize = 70, TileTextSize = 50;
 
     public static void Register(AssetRegistry registry)
@@ -74,20 +74,26 @@ public static class PlayGroundLayouts
         screen.m_redPackTxt = LayoutKit.Label(LayoutKit.Node(packet, "Amount", new Vector2(96, 28), new Vector2(0, -34)), "0", 24, Palette.Vermilion,
             bold: true);
         screen.m_redPackBtn = packet.SceneObject.AddComponent<Button>();
-        screen.m_cRedpackProgress = RedpackProgress(root);
 
-        screen.m_ItemActivityProgress = ActivityLayouts.ProgressBar(root, new Vector2(0, SecondRowY));
+        // Between the red-packet and how-to-play buttons, under the title: the activity bar over the red-packet strip,
+        // each shown on its own and stacked from the top.
+        RectTransform row = LayoutKit.Node(root, "SecondRow", new Vector2(440, SecondRowHeight), new Vector2(0, SecondRowTop - SecondRowHeight / 2));
+        VerticalLayoutGroup stack = row.SceneObject.AddComponent<VerticalLayoutGroup>();
+        (stack.ChildAlignment, stack.ChildControlWidth, stack.ChildControlHeight) = (TextAlignment.UpperCenter, false, false);
+        (stack.ChildForceExpandWidth, stack.ChildForceExpandHeight) = (false, false);
+        screen.m_ItemActivityProgress = ActivityLayouts.ProgressBar(row, Vector2.Zero);
+        screen.m_cRedpackProgress = RedpackProgress(row);
     }
 
-    // The bar toward the progress packet between the red-packet and how-to-play buttons: the tip over the track,
-    // the packet with its amount at the track's end. The screen shows it while the activity has an end level ahead.
-    static RedPacketProgress RedpackProgress(RectTransform root)
+    // The strip toward the progress packet: the tip over the track, the amount and the packet at the track's end. The
+    // screen shows it while the activity has an end level ahead.
+    static RedPacketProgress RedpackProgress(RectTransform row)
     {
-        RectTransform node = LayoutKit.Node(root, "RedpackProgress", new Vector2(440, 96), new Vector2(0, SecondRowY));
+        RectTransform node = LayoutKit.Node(row, "RedpackProgress", new Vector2(440, SecondRowHeight - ActivityLayouts.ProgressBarHeight));
         RedPacketProgress progress = node.SceneObject.AddComponent<RedPacketProgress>();
-        progress.m_txtTip = LayoutKit.Label(LayoutKit.Node(node, "Tip", new Vector2(360, 34), new Vector2(-40, 24)), "", 24, Palette.Ink, bold: true);
+        progress.m_txtTip = LayoutKit.Label(LayoutKit.Node(node, "Tip", new Vector2(340, 28), new Vector2(-50, 13)), "", 22, Palette.Ink, bold: true);
         progress.m_txtTip.SupportRichText = true;
-        RectTransform track = LayoutKit.Node(node, "Bar", new Vector2(340, 28), new Vector2(-40, -16));
+        RectTransform track = LayoutKit.Node(node, "Bar", new Vector2(300, 20), new Vector2(-70, -14));
         LayoutKit.Picture(track, "skin/progress_track", taps: false);
         RectTransform fill = LayoutKit.Stretched(track, "Fill");
         LayoutKit.Picture(fill, "skin/progress_fill", taps: false);
@@ -95,10 +101,9 @@ public static class PlayGroundLayouts
         bar.FillRect = fill;
         bar.Interactable = false;
         progress.m_sProgress = bar;
-        RectTransform packet = LayoutKit.Node(node, "Packet", new Vector2(72, 72), new Vector2(176, 4));
-        LayoutKit.Picture(packet, "skin/red_packet", taps: false);
-        progress.m_txtMoneyNum = LayoutKit.Label(LayoutKit.Node(packet, "Money", new Vector2(110, 30), new Vector2(0, -36)), "", 24, Palette.Vermilion,
+        progress.m_txtMoneyNum = LayoutKit.Label(LayoutKit.Node(node, "Money", new Vector2(84, 30), new Vector2(128, -13)), "", 24, Palette.Vermilion,
             bold: true);
+        LayoutKit.Picture(LayoutKit.Node(node, "Packet", new Vector2(50, 50), new Vector2(195, 0)), "skin/red_packet", taps: false);
         node.SceneObject.SetActive(false);
         return progress;
     }

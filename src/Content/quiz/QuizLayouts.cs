@@ -138,7 +138,7 @@ public static class QuizLayouts
     {
         screen.RankBtn = FloorButton(root, "BtnRank", -130, "排行");
         screen.RewardHistoryBtn = FloorButton(root, "BtnHistory", 130, "记录");
-        screen._itemActivity = ActivityLayouts.Button(root, new Vector2(290, FloorY), countdown: true);
+        screen._itemActivity = ActivityLayouts.Button(root, new Vector2(290, FloorY));
     }
 
     static DlgButton FloorButton(RectTransform root, string name, float x, string caption) =>

@@ -20,6 +20,7 @@ public static class HomeLayouts
     const float GroundY = 70, TipY = -262, StartY = -384, RowHeight = 168, RowButton = 112, RowSpacing = 22, LowerHeight = 440;
     static readonly Vector2 StartSize = new(420, 132), TipSize = new(380, 60), GroundSize = new(400, 330);
     const float UpgradeIconX = 120;
+    static readonly Vector2 StoryRoleAt = new(150, -40);
 
     // The title tile's face is its upper part; a darker lip below gives it thickness.
     const float TileFaceShift = 4;
@@ -43,6 +44,7 @@ public static class HomeLayouts
         home.background = LayoutKit.Stretched(root, "Background");
         LayoutKit.Picture(home.background, "skin/background", taps: false);
         Courtyard(root, home, Grounds.GetValueOrDefault(flavour, Ground), flavour);
+        StoryRoleLayout.Build(root, StoryRoleAt);
         TitleTiles(LayoutKit.Node(root, "Title", new Vector2(Title.Length * (TileSize + TileGap), TileSize), new Vector2(0, TitleY)));
         HomeEntranceLayouts.Columns(root, home);
         Tips(root, home);
@@ -63,7 +65,7 @@ public static class HomeLayouts
         LayoutKit.Picture(withdraw, "skin/tip_pill", taps: false);
         home.m_txtTip2 = LayoutKit.Label(LayoutKit.Stretched(withdraw, "Text"), "", 24, Palette.Ink);
         home._withDrawRewardTip = WithdrawTip(root, new Vector2(70, SecondRowY - 58));
-        home.m_ItemActivity = ActivityLayouts.Button(root, new Vector2(270, SecondRowY - 20), countdown: true);
+        home.m_ItemActivity = ActivityLayouts.Button(root, new Vector2(270, SecondRowY - 20));
     }
 
     // The next kickback prize's countdown under the withdrawal tip, shown while a prize is pending.

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 namespace IdiomPuzzle.Engine.Text;
 
 /// <summary>
@@ -11,8 +12,22 @@ public static class RichText
     /// <summary>Put after a '&lt;' it keeps the character from starting a tag; the parser drops it.</summary>
     public const char TagBreaker = '\u200C';
 
+    /// <summary>How many parsed markups are kept before the cache starts afresh.</summary>
+    const int ParsedLimit = 1024;
+
+    // Parsed documents are never changed, so labels that come back to a markup they showed before (a ticker cycling
+    // through its lines) share its document instead of parsing it again.
+    static readonly ConcurrentDictionary<string, RichTextDocument> Parsed = new(StringComparer.Ordinal);
+
     /// <summary>Parses <paramref name="markup"/> into the characters to show and their styled spans.</summary>
-    public static RichTextDocument Parse(string markup) => RichTextParser.Parse(markup);
+    public static RichTextDocument Parse(string markup)
+    {
+        if (Parsed.TryGetValue(markup, out RichTextDocument? document)) return document;
+        if (Parsed.Count >= ParsedLimit) Parsed.Clear();
+        document = RichTextParser.Parse(markup);
+        Parsed[markup] = document;
+        return document;
+    }
 
     /// <summary>Takes <paramref name="text"/> as it is, without looking for tags.</summary>
     public static RichTextDocument Plain(string text) =>

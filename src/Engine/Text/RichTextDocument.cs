@@ -12,6 +12,10 @@ public sealed class RichTextDocument
     readonly TextSpan[] _spans;
     int _spanCount;
 
+    // The parts of the text that runs of glyphs were cut at, kept so that laying the same document out again cuts
+    // nothing anew.
+    Dictionary<(int Start, int Length), string>? _slices;
+
     internal RichTextDocument(string text, TextSpan[] spans)
     {
         Text = text;
@@ -36,6 +40,16 @@ public sealed class RichTextDocument
         Text = text;
         _spans[0] = new TextSpan(0, text.Length);
         _spanCount = text.Length == 0 ? 0 : 1;
+        _slices?.Clear();
         Version++;
+    }
+
+    /// <summary>The part of <see cref="Text"/> from <paramref name="start"/>, <paramref name="length"/> characters long, cut once.</summary>
+    internal string Slice(int start, int length)
+    {
+        if (start == 0 && length == Text.Length) return Text;
+        _slices ??= new Dictionary<(int Start, int Length), string>();
+        if (!_slices.TryGetValue((start, length), out string? slice)) _slices[(start, length)] = slice = Text.Substring(start, length);
+        return slice;
     }
 }

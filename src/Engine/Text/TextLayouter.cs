@@ -311,7 +311,7 @@ public sealed class TextLayouter
         TextSpan span = document.Spans[head.Span];
         SpanMetrics metrics = _spanMetrics[head.Span];
         Color color = span.Link != null && settings.LinkColor is Color linkColor ? linkColor : span.Color ?? settings.Color;
-        string text = document.Text.Substring(head.CharStart, last.CharStart + last.CharLength - head.CharStart);
+        string text = document.Slice(head.CharStart, last.CharStart + last.CharLength - head.CharStart);
         output.RunList.Add(new GlyphRun(text, metrics.Size, color, span.Bold || settings.Bold, span.Italic || settings.Italic,
             x, baseline - metrics.Ascent, right - x, metrics.LineHeight, line));
     }

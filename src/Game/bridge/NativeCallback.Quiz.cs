@@ -52,7 +52,7 @@ public partial class NativeCallback
     public void QuizRewardsGetSuccess(string? body) => Typed<RsQuizRewardsGet>("quizRewardsGet", body, MaskRule.HiddenLast, settings, r =>
         OnCode(r.code, () => WithData(r.data, QuizRequest.QuizRewardGetSuccess), () => QuizRequest.QuizRewardGetFailure(r)));
 
-    public void QuizRewardsGetFailure(string? text) => Failure(MaskRule.HiddenLast, null);
+    public void QuizRewardsGetFailure(string? text) => Failure(MaskRule.HiddenLast, QuizRequest.QuizRewardGetFailed);
 
     public void QuizRankInfoSuccess(string? body) => Typed<RsQuizRanking>(RequestPath.QuizRanking, body, MaskRule.HiddenLast, settings, r =>
         OnCode(r.code, () => WithData(r.data, QuizRequest.QuizRankInfoSuccess), () => QuizRequest.QuizRankInfoFailure(r)));

@@ -127,6 +127,7 @@ public static class EventKeys
     public const string EVENT_QUIZ_REWARD_HISTORY = "EVENT_QUIZ_REWARD_HISTORY";
     public const string EVENT_QUIZ_GET_INFO = "EVENT_QUIZ_GET_INFO";
     public const string EVENT_QUIZ_GET_REWARD = "EVENT_QUIZ_GET_REWARD";
+    public const string EVENT_QUIZ_GET_REWARD_FAILED = "EVENT_QUIZ_GET_REWARD_FAILED";
     public const string EVENT_KICK_REWARDLIST_OK = "EVENT_KICK_REWARDLIST_OK";
     public const string EVENT_KICK_REWARDLIST_FAILURE = "EVENT_KICK_REWARDLIST_FAILURE";
     public const string EVENT_KICK_REWARD_GET_OK = "EVENT_KICK_REWARD_GET_OK";

@@ -52,6 +52,9 @@ public sealed class Scheduler : Component
         if (schedulers.Remove(name, out SchedulerData? data)) data.End();
     }
 
+    /// <summary>Whether a timer runs under <paramref name="name"/>.</summary>
+    internal bool IsRunning(string name) => schedulers.ContainsKey(name);
+
     public void PauseScheduler(string name)
     {
         if (schedulers.TryGetValue(name, out SchedulerData? data)) data.Pause();

@@ -21,6 +21,9 @@ public class HomeRedPacketMgr : MsgComponent
     bool is_uiReady;
     int m_iquitStamp = -1;
 
+    // The offer counts down for days: its texts are made an hour at a time, not at every tick.
+    readonly CountdownTexts _timeTexts = new();
+
     static DInviteShare dShare => DataManager.GetModel<DInviteShare>();
 
     /// <summary>Seconds of invitation profit time left.</summary>
@@ -64,7 +67,7 @@ public class HomeRedPacketMgr : MsgComponent
             return;
         }
         SceneObject.SetActive(true);
-        if (m_txtTimeNum != null) m_txtTimeNum.Value = Tools.SecondsToHour(m_iTimeLeft);
+        ShowTime();
         float cash = Cash();
         if (cash > 0) WriteMoney(cash);
         StartTimeCount();
@@ -76,8 +79,13 @@ public class HomeRedPacketMgr : MsgComponent
     void OnTick()
     {
         m_iTimeLeft -= 1;
-        if (m_txtTimeNum != null) m_txtTimeNum.Value = Tools.SecondsToHour(m_iTimeLeft);
+        ShowTime();
         if (m_iTimeLeft <= 0) OnHandleTimeOut();
+    }
+
+    void ShowTime()
+    {
+        if (m_txtTimeNum != null) m_txtTimeNum.Value = _timeTexts.Of((int)MathF.Round(m_iTimeLeft, MidpointRounding.ToEven));
     }
 
     public void OnHandleTimeOut()

@@ -188,5 +188,6 @@ public class ItemHomeButtons : MsgComponent
     {
         string text = DataManager.GetModel<DStory>().GetCurBubbleText().Replace("{coin}", "");
         if (text != "") UIManager.Instance?.ShowTip(text);
+        else Log.Info("STORY Empty tips");
     }
 }

@@ -11,7 +11,14 @@ namespace IdiomPuzzle.Game;
 /// </summary>
 public class DKickDatas : DataModelBase
 {
-    const int NotGet = 0, OverGet = 1;
+    /// <summary>A prize's <c>state</c>: a test for a claimed prize compares with 1, for an unclaimed one with 0.</summary>
+    public enum RewardState
+    {
+        NotGet = 0,
+        OverGet = 1,
+    }
+
+    const int NotGet = (int)RewardState.NotGet, OverGet = (int)RewardState.OverGet;
 
     readonly List<RsKickRewardData> _listReward = new();
     readonly List<RsKickRewardData> _allListReward = new();
@@ -26,6 +33,9 @@ public class DKickDatas : DataModelBase
     public IReadOnlyList<RsKickRewardData> ListReward => _listReward;
 
     public IReadOnlyList<RsKickRewardData> AllListReward => _allListReward;
+
+    /// <summary>The prize whose claim button was last pressed in the prize list, claimed after its video.</summary>
+    public RsKickRewardData? ClicKickRewardData { get; set; }
 
     /// <summary>Claimed daily prizes in the last list.</summary>
     public int GetRewardTimes { get; private set; }
@@ -66,6 +76,13 @@ public class DKickDatas : DataModelBase
         EventDispatcher.Global.Dispatch(EventKeys.EVENT_KICK_REWARDLIST_OK);
     }
 
+    /// <summary>The clicked prize is claimed; the claim popups hear of it either way.</summary>
+    public void SetRewardGet(RsKickRewardGetData data)
+    {
+        if (ClicKickRewardData != null) ClicKickRewardData.state = OverGet;
+        EventDispatcher.Global.Dispatch(EventKeys.EVENT_KICK_REWARD_GET_OK);
+    }
+
     public bool IsCanPopAllReward() => AllReward is { state: NotGet };
 
     public bool IsCanPopSingleReward() => MoreFirstReward is { state: NotGet };
@@ -92,13 +109,20 @@ public class DKickDatas : DataModelBase
         return candidate;
     }
 
+    /// <summary>The first unclaimed first prize of the daily list, now the one to pop up (null when none).</summary>
+    public RsKickRewardData? GetFirOpenData() => MoreFirstReward = _listReward.Find(p => p.is_first && p.state == NotGet);
+
+    /// <summary>The first unclaimed all-at-once prize, now the one to pop up (null when none).</summary>
+    public RsKickRewardData? GetAllRewardData() => AllReward = _allListReward.Find(p => p.state == NotGet);
+
     /// <summary>Whole seconds from the prize's expiry to now; negative while it is still valid.</summary>
     public static int LeftTime(RsKickRewardData prize) => SecondsSince(prize.expiration_time);
 
     /// <summary>Whole seconds from the prize's effect time to now; negative while it cannot be claimed yet.</summary>
     public static int CanGetTime(RsKickRewardData prize) => SecondsSince(prize.effect_time);
 
-    static int SecondsSince(string? text) => (int)(Clock.LocalNow - Parse(text)).TotalSeconds;
+    // Whole seconds, cut toward zero; a time further off than an int holds (a text that does not convert) is held at its end.
+    static int SecondsSince(string? text) => (int)Math.Clamp((Clock.LocalNow - Parse(text)).TotalSeconds, int.MinValue, int.MaxValue);
 
     // A text that does not convert reads as long ago: such a prize counts as in effect and missed.
     static DateTime Parse(string? text) =>

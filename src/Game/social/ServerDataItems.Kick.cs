@@ -2,6 +2,13 @@ namespace IdiomPuzzle.Game;
 
 public static partial class ServerDataItems
 {
+    public class RsKickRewardList
+    {
+        public int code;
+        public string? message;
+        public RsKickListData? data;
+    }
+
     /// <summary>The kickback prize list, in the server's order.</summary>
     public class RsKickListData
     {
@@ -22,5 +29,19 @@ public static partial class ServerDataItems
         public bool is_first;
         /// <summary>0 for the all-at-once prize; any other value for a daily prize.</summary>
         public int type;
+    }
+
+    public class RsKickRewardGet
+    {
+        public int code;
+        public string? message;
+        public RsKickRewardGetData? data;
+    }
+
+    /// <summary>A claimed prize: the coins it added and the player's coins after it.</summary>
+    public class RsKickRewardGetData
+    {
+        public int prize_coin_value;
+        public int coin_value;
     }
 }

@@ -138,8 +138,9 @@ public sealed class TableView : Component
         ITableViewDataSource source = m_dataSource ?? throw new InvalidOperationException("The list has no data source to reload from.");
         int n = source.NumberOfCells(this);
         isEmpty = n == 0;
-        m_cellDis = new float[n];
-        m_cumulativeCellDis = new float[n];
+        // An empty list reloads every frame until it has cells: its arrays are the shared empty one, so that allocates nothing.
+        m_cellDis = n == 0 ? [] : new float[n];
+        m_cumulativeCellDis = n == 0 ? [] : new float[n];
         m_cumulativeIndex = -1;
         if (isEmpty)
         {

@@ -54,12 +54,32 @@ public sealed record BackendOptions
     /// <summary>The level red-packet activity's packets, amounts, withdrawal and make-up.</summary>
     public RedpackOptions Redpack { get; init; } = new();
 
+    /// <summary>The chance, in percent, that an invited friend plays on a server day after the one it joined.</summary>
+    public int InvitedFriendActivePercent { get; init; } = 60;
+
+    /// <summary>Most friends who join after the player's successful shares on one server day (one per share).</summary>
+    public int InvitedFriendsDailyMax { get; init; } = 3;
+
+    /// <summary>The invite reward ladder "getWalletConfig" answers: the values below the top, and the top.</summary>
+    public IReadOnlyList<float> InviteRewardAxis { get; init; } = [0.5f, 2f, 25f, 10000f];
+
+    public int InviteRewardTop { get; init; } = 40000;
+
+    /// <summary>Seconds of the invite-profit offer from the account's creation, told in the game status ("invite").</summary>
+    public int InviteProfitSeconds { get; init; } = 7 * 24 * 3600;
+
     /// <summary>Daily quiz plays a server day, revive cards a day's videos may win, and card-or-video revivals a day.</summary>
     public int QuizDailyPlays { get; init; } = 5;
 
     public int QuizDailyCards { get; init; } = 3;
 
     public int QuizDailyRevivals { get; init; } = 3;
+
+    /// <summary>Quiz revivals a server day by invited friends' help; each friend active that day helps at most once.</summary>
+    public int QuizDailyFriendRevivals { get; init; } = 5;
+
+    /// <summary>Server days, today included, within which a quiz question already asked is not asked again while an unseen one is left.</summary>
+    public int QuizUnseenDays { get; init; } = 7;
 
     /// <summary>Seconds to answer one quiz question.</summary>
     public int QuizSecondsPerQuestion { get; init; } = 10;
@@ -73,7 +93,13 @@ public sealed record BackendOptions
     public IReadOnlyList<QuizPrizeTier> QuizPrizeTiers { get; init; } =
         [new(1, 1, 5000), new(2, 3, 2000), new(4, 10, 800), new(11, 50, 200)];
 
-    /// <summary>The questions the quiz asks, each difficulty's in turn.</summary>
+    /// <summary>The simulated contestants of each quiz day the player is ranked among (at least 1).</summary>
+    public int QuizContestants { get; init; } = 80;
+
+    /// <summary>
+    /// The questions the quiz asks, each difficulty's in turn: the small fixed set unless the host gives the bank file
+    /// (<see cref="QuizQuestionBank"/>).
+    /// </summary>
     public IReadOnlyList<QuizBankQuestion> QuizQuestions { get; init; } = QuizQuestionSet.Default;
 
     /// <summary>
@@ -101,9 +127,18 @@ public sealed record BackendOptions
     /// <summary>Every win of a card mode whose number in that mode is a multiple of this gives a card while one is left; 0 never.</summary>
     public int CardEveryWins { get; init; } = 3;
 
+    /// <summary>The story's coins for its first, second, ... step; the last entry pays every step after it.</summary>
+    public IReadOnlyList<int> StoryStepCoins { get; init; } = [200, 300, 300, 400, 500, 800];
+
+    /// <summary>The withdrawal kickback prizes a wallet withdrawal grants.</summary>
+    public KickbackOptions Kickback { get; init; } = new();
+
     /// <summary>The configuration record served; the documented default when none is given.</summary>
     public ServerConfig Config { get; init; } = ServerConfig.Default;
 
     /// <summary>Seconds of the server clock the pet takes to produce its next reward; at most three wait to be claimed.</summary>
     public int PetRewardSeconds { get; init; } = 600;
+
+    /// <summary>The lucky turntable's period end, sector weights and coin prizes.</summary>
+    public LotteryOptions Lottery { get; init; } = new();
 }

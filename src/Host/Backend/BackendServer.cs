@@ -14,6 +14,7 @@ internal sealed class BackendServer
     {
         Player = new PlayerReplies(context);
         Rewards = new RewardRules(context);
+        Invitations = new InvitationRules(context);
         // A new feature adds its rule set here; it registers its own requests.
         _rules = RuleTable.Of([Player, new LevelRules(context), Rewards, new JudgeRules(context), new RankRules(context), new TaskRules(context), new CheckInRules(context), new SignInRules(context),
             new RedpackRules(context),
@@ -25,12 +26,20 @@ internal sealed class BackendServer
             new PoetryRules(context),
             new CardRules(context),
             new TreeRules(context),
-            new PetRules(context)]);
+            new PetRules(context),
+            new StoryRules(context),
+            new QuizRevivalRules(context),
+            Invitations,
+            new QuizPrizeRules(context),
+            new LotteryRules(context),
+            new KickbackRules(context)]);
     }
 
     public PlayerReplies Player { get; }
 
     public RewardRules Rewards { get; }
+
+    public InvitationRules Invitations { get; }
 
     /// <summary>The host methods whose requests are served.</summary>
     public IReadOnlyCollection<string> Served => _rules.Served;

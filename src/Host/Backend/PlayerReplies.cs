@@ -38,6 +38,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
         },
         ["poetry"] = new JsonObject { ["poem_times_left"] = PlaysLeft(session, PoetryPlays, context.Config.PoetryDailyTimes) },
         ["red_envelop"] = RedpackRules.Status(context, session),
+        ["invite"] = InvitationRules.Status(context, session.Account),
+        ["phone_lottery"] = LotteryRules.Status(context, session),
     }));
 
     int PlaysLeft(AccountTransaction session, string kind, int daily) => Math.Max(0, daily - session.CountOn(context.Day, kind));
@@ -77,7 +79,7 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["reward_status"] = 0,
             ["share_reward_value"] = context.Config.ShareCoins,
             ["total_coin_value"] = account.Coins,
-            ["is_invited"] = 0,
+            ["is_invited"] = session.InviteMasterCode() != null ? 1 : 0,
             ["created"] = IsoTime(account.Created),
             ["updated"] = IsoTime(context.UtcNow),
             ["hp"] = account.Hp,
@@ -88,8 +90,8 @@ internal sealed class PlayerReplies(ServerContext context) : IRuleSet
             ["hp_recover_interval"] = context.HpInterval,
             ["guess_checkpoint"] = session.CheckpointOf(GuessMode),
             ["adventure_times_left"] = JudgeRules.TimesLeft(context, session),
-            ["invite_url"] = "",
-            ["my_inviter"] = "",
+            ["invite_url"] = InvitationRules.LinkOf(account.InviteCode),
+            ["my_inviter"] = session.InviteMasterCode() ?? "",
             ["invite_way"] = 0,
             ["new_user_coin_rewarded"] = session.IsClaimed(RewardRules.NewbieClaim, ""),
         };

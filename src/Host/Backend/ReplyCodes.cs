@@ -16,4 +16,7 @@ public static class ReplyCodes
 
     /// <summary>A quiz request outside the day's quiz window (or on a day the quiz is not held).</summary>
     public const int QuizNotWithinTime = 600100;
+
+    /// <summary>An invite code was already entered from this account.</summary>
+    public const int InviteCodeUsed = 50410;
 }

@@ -17,6 +17,9 @@ internal sealed class RequestRelay(BackendServer server, ReplyQueue queue, Reply
 
     public double LatencySeconds { get; set; }
 
+    /// <summary>Runs once each request has been answered (its answer queued).</summary>
+    public Action? AfterEach { get; set; }
+
     public void Receive(string hostMethod, object?[] args)
     {
         RelayedRequest request = RelayedRequests.Get(hostMethod);
@@ -29,9 +32,9 @@ internal sealed class RequestRelay(BackendServer server, ReplyQueue queue, Reply
             ScriptedAnswer.Body => ServerReply.Body(step.Text ?? ""),
             _ => Serve(request, args),
         };
-        if (step?.Answer == ScriptedAnswer.Silence) return;
-        double delay = LatencySeconds + (step?.Answer == ScriptedAnswer.Delay ? step.Seconds : 0);
-        Answer(request, reply, delay);
+        if (step?.Answer != ScriptedAnswer.Silence)
+            Answer(request, reply, LatencySeconds + (step?.Answer == ScriptedAnswer.Delay ? step.Seconds : 0));
+        AfterEach?.Invoke();
     }
 
     /// <summary>Queues <paramref name="reply"/> as <paramref name="request"/>'s success or failure message; <paramref name="sent"/> runs once it has left.</summary>

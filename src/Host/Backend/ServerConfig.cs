@@ -31,6 +31,11 @@ public sealed class ServerConfig
         PropRewards = Ints(root["prop_unlock_rewards"]);
         TreeShakeRewards = Ints(root["TreeShakingRewards"]);
         TreeShakeCooldowns = Ints(root["TreeShakingRewardCD"]);
+        InviterReward = Int(root["Invite"], "InviterReward");
+        InviteeReward = Int(root["Invite"], "InviteeReward");
+        TributeMin = Int(root["invite_profit"]?["tribute"], "min");
+        TributeMax = Int(root["invite_profit"]?["tribute"], "max");
+        Lottery = LotteryConfig.Read(root["phone_lottery"]);
     }
 
     /// <summary>"TreeShakingRewards": entry n is the coins of a server day's shake after n paid shakes; the last repeats.</summary>
@@ -38,6 +43,20 @@ public sealed class ServerConfig
 
     /// <summary>"TreeShakingRewardCD": entry n is the seconds to wait after a day's shake number n (from 0); the last repeats.</summary>
     public IReadOnlyList<int> TreeShakeCooldowns { get; }
+
+    /// <summary>Coins the player earns when an invited friend joins ("Invite"."InviterReward").</summary>
+    public int InviterReward { get; }
+
+    /// <summary>Coins for entering an inviter's code ("Invite"."InviteeReward").</summary>
+    public int InviteeReward { get; }
+
+    /// <summary>The range of an active friend's daily tribute in coins ("invite_profit"."tribute" "min" / "max").</summary>
+    public int TributeMin { get; }
+
+    public int TributeMax { get; }
+
+    /// <summary>What the lottery's rules read of "phone_lottery".</summary>
+    public LotteryConfig Lottery { get; }
 
     /// <summary>The activity types switched on ("operating_activity_switch"); the back-end runs only these.</summary>
     public IReadOnlySet<string> ActivitiesOn { get; }

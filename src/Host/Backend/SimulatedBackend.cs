@@ -31,8 +31,9 @@ public sealed class SimulatedBackend : IDisposable
         _context = new ServerContext(_store, clock, options);
         _server = new BackendServer(_context);
         _queue = new ReplyQueue(messages);
-        _relay = new RequestRelay(_server, _queue, _script) { LatencySeconds = options.ReplyLatencySeconds };
+        _relay = new RequestRelay(_server, _queue, _script) { LatencySeconds = options.ReplyLatencySeconds, AfterEach = PushConfigOnNewDay };
         _helper = new KettoHttpSupport(_relay);
+        _requestDay = _context.DayOf(clock.UtcNow);
         loop.AddService(FramePhase.BetweenFrames, _queue);
     }
 
@@ -102,6 +103,21 @@ public sealed class SimulatedBackend : IDisposable
     public int CountToday(string kind) => _context.Transact(session => session.CountOn(_context.Day, kind));
 
     /// <summary>
+    /// Has a simulated friend named <paramref name="name"/> join through the player's invitation on the current server
+    /// day, as the invitation rules do after the player's shares; answers the friend's id.
+    /// </summary>
+    public string JoinInvitedFriend(string name) => _context.Transact(session => _server.Invitations.Join(session, name).Id);
+
+    /// <summary>The invite codes of the made-up players a player may enter as the inviter, in list order.</summary>
+    public static IReadOnlyList<string> InviterCodes { get; } = SimulatedInviters.List.Select(i => i.Code).ToList();
+
+    /// <summary>The host's share to the messaging app succeeded: a friend joins, within the day's limit; answers whether one did.</summary>
+    public bool SharedToMessagingApp() => _server.Invitations.Shared();
+
+    /// <summary>The player's invited friends, in the order they joined.</summary>
+    internal IReadOnlyList<InvitedFriend> InvitedFriends => _context.Transact(session => session.InvitedFriends());
+
+    /// <summary>
     /// Installs the back-end: opens (or creates) its store in <paramref name="dataFolder"/>, with the way back of
     /// <see cref="StoreCopy"/> for a store that cannot be read, registers the host class
     /// <see cref="KettoHttpSupport.ClassName"/> on <see cref="HostBridge.Current"/> with this back-end's helper as its
@@ -149,6 +165,28 @@ public sealed class SimulatedBackend : IDisposable
         }
     }
 
+    /// <summary>
+    /// A withdrawal from the host's wallet (its withdraw button): the smallest step, paid in coins, with its kickback
+    /// prizes. When made, the game hears "KickBackCreatedSuccess" and the game-data message with the coins left. The
+    /// text is what the wallet tells the player; a storage fault makes nothing (and is logged).
+    /// </summary>
+    public string WithdrawFromWallet()
+    {
+        try
+        {
+            (bool withdrawn, string text) = new KickbackRules(_context).WithdrawFromWallet();
+            if (!withdrawn) return text;
+            Send("KickBackCreatedSuccess", "");
+            PushGameData();
+            return text;
+        }
+        catch (Exception fault) when (fault is SqliteException or IOException)
+        {
+            Log.Exception(fault);
+            return RequestRelay.StorageFailureText;
+        }
+    }
+
     /// <summary>Sends the game-data message unasked ("GameStatusMessageSuccess" with the coins and the energy now).</summary>
     public void PushGameData() => Send("GameStatusMessageSuccess", _server.Player.GameData());
 
@@ -172,7 +210,22 @@ public sealed class SimulatedBackend : IDisposable
     }
 
     /// <summary>Pushes the configuration record to the game ("RefreshServerConfig", the record without envelope).</summary>
-    public void PushConfig() => Send("RefreshServerConfig", _context.Config.Text);
+    public void PushConfig() => Send("RefreshServerConfig", ServedConfig);
+
+    /// <summary>The configuration record as served now: its lottery carries the dates of the current server month's period.</summary>
+    public string ServedConfig => LotteryPeriod.ServedConfig(_context.Config.Text, _context.DayOf(_context.UtcNow), _context.Options.Lottery.EndDay);
+
+    // The server day of the last request; the first request of a new day pushes the record again after its answer,
+    // so the game's lottery starts the day's video draws afresh.
+    DateOnly _requestDay;
+
+    void PushConfigOnNewDay()
+    {
+        DateOnly today = _context.DayOf(_context.UtcNow);
+        if (today == _requestDay) return;
+        _requestDay = today;
+        PushConfig();
+    }
 
     /// <summary>The next request (of <paramref name="hostMethod"/>, or of any) fails with its failure message and this text.</summary>
     public void FailNext(string failureText, string? hostMethod = null) => _script.Add(hostMethod, ScriptedAnswer.FailureText, failureText);

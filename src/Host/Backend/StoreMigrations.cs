@@ -87,7 +87,44 @@ internal static class StoreMigrations
         [
             "CREATE TABLE collected_cards (card_id INTEGER PRIMARY KEY, group_id INTEGER NOT NULL) STRICT",
         ],
-        // 15: the tree's shakes, by the server day and time each was paid and when the next is due; the pet's rewards,
+        // 15: the friends who joined through the player's invitation, in the order they joined.
+        [
+            "CREATE TABLE invited_friends (joined_seq INTEGER PRIMARY KEY, id TEXT NOT NULL UNIQUE, name TEXT NOT NULL, " +
+            "avatar TEXT NOT NULL, joined_day TEXT NOT NULL) STRICT",
+        ],
+        // 16: the wallet's withdrawals (cash in fen, the coins they took, the server second asked) and the kickback prizes
+        // each granted, with the server seconds each is claimable from and until; a claim is a once-only claim.
+        [
+            "CREATE TABLE wallet_withdrawals (id INTEGER PRIMARY KEY, fen INTEGER NOT NULL, coins INTEGER NOT NULL, requested INTEGER NOT NULL) STRICT",
+            "CREATE TABLE kickback_prizes (id INTEGER PRIMARY KEY, withdraw_id TEXT NOT NULL, coins INTEGER NOT NULL, type INTEGER NOT NULL, " +
+            "is_first INTEGER NOT NULL, effect INTEGER NOT NULL, expires INTEGER NOT NULL) STRICT",
+        ],
+        // 17: the lucky turntable's phone pieces, in tenths, by the period (its month) and what paid them.
+        [
+            "CREATE TABLE lottery_pieces (id INTEGER PRIMARY KEY, period TEXT NOT NULL, source TEXT NOT NULL, tenths INTEGER NOT NULL) STRICT",
+        ],
+        // 18: the quiz days closed by their draws: the player's right answers and when the last came, the place, the prize, its claim.
+        [
+            "CREATE TABLE quiz_draws (day TEXT NOT NULL PRIMARY KEY, correct INTEGER NOT NULL, reached_at INTEGER NOT NULL, rank INTEGER NOT NULL, " +
+            "reward_type INTEGER NOT NULL, coins INTEGER NOT NULL, awarded_at TEXT NOT NULL, received INTEGER NOT NULL) STRICT, WITHOUT ROWID",
+        ],
+        // 19: the invitation earnings (a friend's joining, a friend's tribute of a server day) and the inviter whose code the player entered.
+        [
+            "CREATE TABLE invite_earnings (kind TEXT NOT NULL, friend_id TEXT NOT NULL, day TEXT NOT NULL, coins INTEGER NOT NULL, " +
+            "PRIMARY KEY (kind, friend_id, day)) STRICT, WITHOUT ROWID",
+            "CREATE TABLE invite_master (id INTEGER PRIMARY KEY CHECK (id = 1), code TEXT NOT NULL, entered_day TEXT NOT NULL) STRICT",
+        ],
+        // 20: the daily quiz's revivals, one per lost question: the server day, the kind, and the invited friend who helped.
+        [
+            "CREATE TABLE quiz_revivals (quiz_id TEXT NOT NULL PRIMARY KEY, day TEXT NOT NULL, kind TEXT NOT NULL, friend_id TEXT NOT NULL) STRICT",
+        ],
+        // 21: the player's place in each story: the current step, whether the story is finished, and the server's counts
+        // of the task actions (levels won, videos watched, level packets received) when the step began.
+        [
+            "CREATE TABLE story_steps (story_id TEXT NOT NULL PRIMARY KEY, step INTEGER NOT NULL, finished INTEGER NOT NULL, " +
+            "base_levels INTEGER NOT NULL, base_videos INTEGER NOT NULL, base_packets INTEGER NOT NULL) STRICT",
+        ],
+        // 22: the tree's shakes, by the server day and time each was paid and when the next is due; the pet's rewards,
         // each once, by when it appeared and when (0 until then) it was claimed.
         [
             "CREATE TABLE tree_shakes (id INTEGER PRIMARY KEY, day TEXT NOT NULL, shaken_at INTEGER NOT NULL, next_at INTEGER NOT NULL, " +

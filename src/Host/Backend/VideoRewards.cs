@@ -42,6 +42,15 @@ public static class VideoRewards
     /// <summary>"claimGuessAdReward": the tenfold video of the picture guess's win screen.</summary>
     public static readonly IReadOnlyList<string> GuessWin = ["guess_win"];
 
+    /// <summary>"quizRevival" with the kind "ad": the quiz lose popup's revival video.</summary>
+    public static readonly IReadOnlyList<string> QuizRevival = ["quiz_continue_video"];
+
+    /// <summary>"getLuckyReward" of a draw the configuration puts behind a video: the lottery screen's draw video.</summary>
+    public static readonly IReadOnlyList<string> LuckyDraw = ["phone_turntable"];
+
+    /// <summary>"kickReward" of a daily kickback prize: the prize list's claim video.</summary>
+    public static readonly IReadOnlyList<string> WithdrawPrize = ["withdraw_prize"];
+
     /// <summary>The text a refusal for want of a watched video shows.</summary>
     public const string NotWatchedText = "请先看完视频";
 }

@@ -17,8 +17,9 @@ internal static class HostPageTexts
     public static readonly PageText Feedback = new("意见反馈", "欢迎告诉我们你的意见和建议。");
     public static readonly PageText InviteCode = new("输入邀请码", "填写好友的邀请码，双方都有奖励。");
 
-    /// <summary>The line that stands for the withdraw action until the host offers it.</summary>
-    public const string WithdrawNotOpen = "提现功能即将开放";
+    /// <summary>The wallet's line on its withdraw button, and the button's caption.</summary>
+    public const string WithdrawHint = "提现最低档位，即得提现奖励";
+    public const string WithdrawCaption = "立即提现";
 
     /// <summary>
     /// The player as the account holds them. The host fetches no pictures, so the head picture is the skin's default
@@ -27,10 +28,13 @@ internal static class HostPageTexts
     public static PageText Profile(Account account, string? headimg, bool isWx) =>
         new("个人资料", $"昵称：{account.UserName}\n玩家ID：{account.UserId}\n{(string.IsNullOrEmpty(headimg) ? "默认头像" : "已设头像")} · {(isWx ? "已绑定微信" : "未绑定微信")}", "skin/head");
 
-    /// <summary>The wallet: the account's coins, their cash value at <paramref name="coinRate"/> yuan a coin, and the withdrawal steps in yuan.</summary>
-    public static PageText Withdraw(Account account, float coinRate, IReadOnlyList<float> steps) =>
+    /// <summary>
+    /// The wallet: the account's coins, their cash value at <paramref name="coinRate"/> yuan a coin, the withdrawal steps
+    /// in yuan, and what the last press of its withdraw button did (<paramref name="notice"/>), else what the button does.
+    /// </summary>
+    public static PageText Withdraw(Account account, float coinRate, IReadOnlyList<float> steps, string? notice = null) =>
         new("提现",
-            $"金币 {account.Coins}（约 ¥{Cash(account.Coins * (double)coinRate)}）\n提现档位（元）\n{string.Join(" · ", steps.Select(s => Amount(s)))}\n{WithdrawNotOpen}",
+            $"金币 {account.Coins}（约 ¥{Cash(account.Coins * (double)coinRate)}）\n提现档位（元）\n{string.Join(" · ", steps.Select(s => Amount(s)))}\n{notice ?? WithdrawHint}",
             "skin/money_bag");
 
     public static PageText Tasks(int coins) => new("任务", $"完成任务赚金币\n当前金币 {coins}");

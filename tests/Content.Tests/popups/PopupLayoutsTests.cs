@@ -55,8 +55,22 @@ public sealed class PopupLayoutsTests : IDisposable
 
     static double HideSeconds(string name) => LongerAnimations.GetValueOrDefault(name, 0.3);
 
+    /// <summary>
+    /// Popups that open only in a state of their feature, and how each test gets there: the story's dialog needs a step
+    /// begun, the prize popup an unclaimed prize (without one it closes itself).
+    /// </summary>
+    static readonly Dictionary<string, Action> Prepared = new()
+    {
+        [UINames.PopStoryDialog] = () => StoryFixture.Begin(1),
+        [UINames.PopQuizReward] = () => DataManager.GetModel<DQuiz>().RewardHistory = new ServerDataItems.RsQuizRewardsDatas
+        {
+            reward_list = [new ServerDataItems.RsQuizRewardData { reward_coin_value = 200, reward_date = "2026-03-05", quiz_count = 12 }],
+        },
+    };
+
     BasePopup Open(string name)
     {
+        Prepared.GetValueOrDefault(name)?.Invoke();
         _stage.UI.ShowPopup(name, false, false);
         _stage.Frames(1);
         SceneObject popup = _stage.Stage.Popups.Find(name) ?? throw new InvalidOperationException($"{name} did not open");

@@ -30,11 +30,11 @@ public sealed class HostMessageFuzzTests : IDisposable
         "RewardVideoSuccess", "RewardVideoFailure", "RefreshServerConfig", "InterstitialAdShowSuccess", "InterstitialAdShowFailed",
         "RewardPageClosed", "WXShareStatusCB", "CalendarPermissionCB", "OnApplicationToForground", "OpenInvitePage",
         "NativeLoadingRealDismiss", "KickBackCreatedSuccess", "LoginFailed", "EditorConfig", "KickRewardListSuccess",
-        "KickRewardListFailure",
+        "KickRewardListFailure", "KickRewardGetSuccess", "KickRewardGetFailure",
     ];
 
     /// <summary>Messages whose argument is the host's own failure text, which they write to the log.</summary>
-    static readonly HashSet<string> LogTheirText = ["LoginFailed", "GetGameStatusFailure"];
+    static readonly HashSet<string> LogTheirText = ["LoginFailed", "GetGameStatusFailure", "StoryRewardFailure", "StoryFinishFailure"];
 
     /// <summary>The member names of the reply and configuration records, so generated data reaches real fields.</summary>
     static readonly string[] MemberNames = typeof(ServerDataItems).GetNestedTypes()

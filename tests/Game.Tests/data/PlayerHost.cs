@@ -71,4 +71,22 @@ public static class PlayerHost
     public static void showInterstitial(string? source, int currentLevel) => Record([source, currentLevel]);
     public static void showRewardVideo(string? source) => Record([source]);
     public static string? getUserTermsUrl() => Answer<string?>();
+    public static bool isInviteRewardShareOpen() => Answer<bool>();
+    public static bool isNewUserFirstLogin() => Answer<bool>();
+    public static bool weChatInstalled() => Answer<bool>();
+    public static bool isKickbackOpen() => Answer<bool>();
+    public static float getMoneyCoinRate() => Answer<float>();
+    public static void copyTextToClipboard(string? input) => Record([input]);
+    public static bool wxSharePic(string? picPath, bool toFriend)
+    {
+        Record([Path.GetFileName(picPath), toFriend]);
+        return true;
+    }
+    public static bool startWxShare(string? msg, bool hasInviteCode)
+    {
+        Record([msg, hasInviteCode]);
+        return Answer<bool>("weChatInstalled");
+    }
+    public static bool isPhoneLotteryOpen() => Answer<bool>();
+    public static void startRewardPagePhone(float gotPieces) => Record([gotPieces]);
 }

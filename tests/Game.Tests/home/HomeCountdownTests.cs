@@ -59,6 +59,7 @@ public sealed class HomeCountdownTests : IDisposable
     [Fact]
     public void The_packet_shows_the_server_s_time_and_the_ladder_s_cash_and_hides_when_the_time_is_over()
     {
+        Share.SetAlertCfg(null, 40000);
         Packet(3661);
         Assert.Equal((true, "01:01:01", "¥4.0"), (PacketShown, _time.Value, _money.Value));
 

@@ -143,10 +143,8 @@ public sealed class HomeRowTests : IDisposable
     {
         DNormal normal = DataManager.GetModel<DNormal>();
         normal.Init(Engine.Json.JsonMapper.FromJson<QuarnConfigData>(
-            """{ "storyline": { "a": { "story_id": "s1", "dialog_groups": { "2": { "bubble": { "after": "谢谢你{coin}的帮助" } } } } } }""", Engine.Json.JsonReadMode.Default)!);
-        DStory story = DataManager.GetModel<DStory>();
-        story.CurStoryStatusData = new ServerDataItems.StoryStatusData { story_id = "s1", step = 2 };
-        story.StoryStatus = EStoryStatus.After;
+            """{ "storyline": { "s1": { "story_id": "s1", "role": "veyra", "dialog_groups": { "2": { "bubble": { "after": "谢谢你{coin}的帮助" } } } } } }""", Engine.Json.JsonReadMode.Default)!);
+        DataManager.GetModel<DStory>().SetStatus(new ServerDataItems.StoryStatusData { story_id = "s1", step = 2, status = DStory.Finished });
         _stage.OpenAndRefresh();
 
         _stage.Tap("Buttons/BtnStory");

@@ -105,6 +105,31 @@ public sealed class ActivityRulesTests : IDisposable
         Assert.Equal(1, (int)Info("main")["process"]!);
     }
 
+    [Fact]
+    public void Once_switched_on_a_won_poetry_challenge_and_each_right_quiz_answer_count_for_their_activities()
+    {
+        JsonObject record = JsonNode.Parse(DefaultServerConfig.Json)!.AsObject();
+        record["operating_activity_switch"]!["poem"] = true;
+        record["operating_activity_switch"]!["quiz"] = true;
+        _world.Backend.SetConfig(ServerConfig.Parse(record.ToJsonString()));
+
+        _world.Ask("startPoetryGame");
+        _world.Clock.Advance(TimeSpan.FromSeconds(new BackendOptions().PoetryLeastSeconds));
+        _world.Ask("endPoetryGame");
+        _world.Ask("quizStartEntrance");
+        // A wrong answer ends the play: it comes last.
+        foreach (bool right in new[] { true, true, false })
+        {
+            JsonObject asked = _world.Ask("quizCreateTest", 1).Data;
+            string quizId = (string)asked["quiz_id"]!;
+            QuizBankQuestion question = new BackendOptions().QuizQuestions.Single(q => q.Id == (string)asked["question"]!["question_id"]!);
+            _world.Ask("quizStartGame", quizId);
+            _world.Ask("quizEndGame", quizId, right ? question.Answer : question.Options.First(o => o != question.Answer), false);
+        }
+
+        Assert.Equal((1, 2), ((int)Info("poem")["process"]!, (int)Info("quiz")["process"]!));
+    }
+
     [Theory]
     [InlineData(ActivityPhase.Before)]
     [InlineData(ActivityPhase.After)]

@@ -21,7 +21,8 @@ public sealed class LedgerTests : IDisposable
     /// <summary>Follows the coin balance the way the game does: from each reply's total, plus the configured newbie coins.</summary>
     void Follow(SentMessage answer)
     {
-        if (answer.Argument == null || !answer.Argument.StartsWith('{') || answer.Code != 0) return;
+        // The configuration push of a new server day carries no code and pays nothing.
+        if (answer.Method == "RefreshServerConfig" || answer.Argument == null || !answer.Argument.StartsWith('{') || answer.Code != 0) return;
         if (answer.Method == "RewardedBackSuccess") _videoEnergy++;
         if (answer.Method == "NewbieRewardSuccess")
         {

@@ -73,9 +73,29 @@ public sealed class OnceOnlyRewardTests : IDisposable
             w.Watched("poetry_endgame");
             return [1, 9999.0, eventId, 27, 0];
         }, "rewardDouble", "double"),
+        ["story step"] = new(w => { w.Ask("storyStatus"); w.PlayLevels(3); return ["veyra_1", 1]; }, "storyReward", StoryRules.CoinSource),
+        // Prize 1 is the first prize, prize 2 the first daily one.
+        ["first kickback prize"] = new(w => { WithdrawFromWallet(w); return [1]; }, "kickReward", KickbackRules.PrizeClaim),
+        ["daily kickback prize"] = new(w =>
+        {
+            WithdrawFromWallet(w);
+            w.Clock.Advance(TimeSpan.FromDays(1));
+            w.Watched("withdraw_prize");
+            return [2];
+        }, "kickReward", KickbackRules.PrizeClaim),
     };
 
     readonly BackendWorld _world = new();
+
+    // The wallet's smallest step takes 3000 coins: 25 levels' worth, played in two goes with the energy back between them.
+    static void WithdrawFromWallet(BackendWorld w)
+    {
+        w.PlayLevels(12);
+        w.Clock.Advance(TimeSpan.FromHours(2));
+        w.PlayLevels(13);
+        Assert.Equal(KickbackRules.WithdrawnText, w.Backend.WithdrawFromWallet());
+        w.Drain();
+    }
 
     /// <summary>Stands for the process dying between a request's writes and its commit.</summary>
     sealed class PowerCut : Exception;

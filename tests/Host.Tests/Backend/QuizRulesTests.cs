@@ -166,18 +166,27 @@ public sealed class QuizRulesTests : IDisposable
     string RightAnswer(string questionId) => Options.QuizQuestions.Single(q => q.Id == questionId).Answer;
 
     [Fact]
-    public void Questions_come_only_during_a_play_of_the_day_by_their_difficulty_without_repeats_until_each_was_asked()
+    public void Questions_come_only_during_a_play_of_the_day_by_their_difficulty_and_a_lost_one_ends_the_play()
     {
         SentMessage beforePlay = _world.Ask("quizCreateTest", 1);
         _world.Ask("quizStartEntrance");
         var asked = new List<string>();
-        for (int i = 0; i < 5; i++) asked.Add(Ask(2).QuestionId);
-        string clamped = Ask(9).QuestionId;
+        for (int i = 0; i < 4; i++)
+        {
+            (string quizId, string questionId, _) = Ask(2);
+            asked.Add(questionId);
+            _world.Ask("quizStartGame", quizId);
+            _world.Ask("quizEndGame", quizId, RightAnswer(questionId), false);
+        }
+        (string clampedId, string clamped, _) = Ask(9);
+        _world.Ask("quizStartGame", clampedId);
+        _world.Ask("quizEndGame", clampedId, "not an option", false);
+        SentMessage afterLoss = _world.Ask("quizCreateTest", 1);
 
         Assert.Equal(ReplyCodes.NoQualification, beforePlay.Code);
-        Assert.Equal(Options.QuizQuestions.Where(q => q.Difficulty == 2).Select(q => q.Id), asked.Take(4));
-        Assert.Contains(asked[4], asked.Take(4));
+        Assert.Equal(Options.QuizQuestions.Where(q => q.Difficulty == 2).Select(q => q.Id).Order(), asked.Order());
         Assert.Equal(3, Options.QuizQuestions.Single(q => q.Id == clamped).Difficulty);
+        Assert.Equal((ReplyCodes.NoQualification, "请先开始答题"), (afterLoss.Code, (string)afterLoss.Body["message"]!));
     }
 
     public static TheoryData<string, bool, double, string> Answers() => new()
@@ -205,6 +214,8 @@ public sealed class QuizRulesTests : IDisposable
         SentMessage again = _world.Ask("quizEndGame", quizId, RightAnswer(questionId), false);
         _world.Restart();
         Schedule = QuizSchedule.Default with { FreeChances = 2 };
+        // A question lost ends its play, so the next comes in a new one.
+        if (result != "correct") _world.Ask("quizStartEntrance");
         int next = Ask(1).Index;
 
         Assert.Equal((ReplyCodes.NoQualification, ReplyCodes.DuplicateOp, ReplyCodes.DuplicateOp), (unopened.Code, reopened.Code, again.Code));

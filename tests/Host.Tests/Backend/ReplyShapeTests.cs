@@ -40,7 +40,7 @@ public sealed class ReplyShapeTests : IDisposable
     {
         ["profile"] = new(_ => { }, "loadUserProfile", [], "UserProfileSuccess", ProfileMembers),
         ["game status"] = new(_ => { }, "getGameStatus", [], "GetGameStatusSuccess",
-            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object", "red_envelop:object"]),
+            ["pet_rewards:array", "guide_status:object", "pick_word:object", "poetry:object", "red_envelop:object", "invite:object", "phone_lottery:object"]),
         ["wallet"] = new(_ => { }, "getWalletInfo", [], "WalletSuccess",
             ["current_pig_coin:int", "red_packet:float", "today_pig_coin:int", "today_withdraw_times:int", "withdraw_config:array"]),
         ["level start"] = new(_ => { }, "startGame", [], "StartGameSuccess", ["hp:int", "time_to_recover:int", "checkpoint:int", "dancing_coin:int"]),
@@ -115,6 +115,27 @@ public sealed class ReplyShapeTests : IDisposable
         ["koi progress"] = new(_ => { }, "getKoiProcess", [], "KoiProcessSuccess", ["total_process:float", "today_process:float", "is_received:bool"]),
         ["koi winners"] = new(_ => { }, "getKoiWinners", [], "KoiWinnersSuccess", ["winners:array"]),
         ["koi claim"] = new(w => { for (int i = 0; i < 60; i++) w.Watched("add_power"); }, "getKoiReceive", [], "KoiReceiveSuccess", null),
+        ["story status"] = new(_ => { }, "storyStatus", [], "StoryStatusSuccess", ["step:int", "status:string", "story_id:string", "reward:object"]),
+        ["story reward"] = new(w => { w.Ask("storyStatus"); w.PlayLevels(3); }, "storyReward", ["veyra_1", 1], "StoryRewardSuccess",
+            ["reward_type:int", "reward_value:float", "total:float"]),
+        ["story finish"] = new(w => { w.Ask("storyStatus"); w.PlayLevels(3); w.Ask("storyReward", "veyra_1", 1); }, "storyFinish", ["veyra_1", 1],
+            "StoryFinishSuccess", null),
+        ["invite figures"] = new(w => w.Backend.SharedToMessagingApp(), "getInvitorInfo", [], "GetInvitorInfoSuccess",
+        [
+            "today_invited_num:int", "today_invited_reward:int", "today_contributed_invitee_num:int", "today_contributed_invitee_reward:int",
+            "total_reward:int", "total_invite_reward:int", "total_contribute_reward:int",
+        ]),
+        ["invite master"] = new(w => w.Ask("codeInvitee", SimulatedInviters.List[0].Code), "getInvitorFriendsInfo", [], "GetInvitorFriendsInfoSuccess",
+        [
+            "avatar:string", "total_master_invite_num:int", "total_master_invite_reward:int", "total_invite_number:int",
+            "total_invite_inactive_number:int", "total_invite_active_number:int",
+        ]),
+        ["invite friends page"] = new(w => w.Backend.SharedToMessagingApp(), "getInvitorFriendsList", [200, 1, true], "GetInvitorFriendsListSuccess",
+            ["is_active:bool", "friends_list:array"]),
+        ["ticker names"] = new(_ => { }, "getWechatList", [], "GetWechatListSuccess", ["wechat_list:array"]),
+        ["invite ladder"] = new(_ => { }, "getWalletConfig", [], "GetWalletConfigSuccess", ["reward_axis:array", "max_invite_coin_show:int"]),
+        ["invite code"] = new(_ => { }, "codeInvitee", [SimulatedInviters.List[0].Code], "CodeInviteSuccess",
+            ["reward_type:int", "reward_value:int", "total_coin_value:int"]),
     };
 
     readonly BackendWorld _world = new(RedpackWorld.Options);
@@ -158,6 +179,7 @@ public sealed class ReplyShapeTests : IDisposable
         AssertMembers(["poem_times_left:int"], status["poetry"]!.AsObject());
         AssertMembers(["total_cash:float", "cash_to_coin:float", "start:string", "end:string", "activity_state:int", "withdraw_state:int", "reward_state:int"],
             status["red_envelop"]!.AsObject());
+        AssertMembers(["invite_profit_time_left:float"], status["invite"]!.AsObject());
     }
 
     [Fact]

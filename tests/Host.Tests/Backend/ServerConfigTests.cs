@@ -68,7 +68,7 @@ public sealed class ServerConfigTests : IDisposable
         _world.Drain();
 
         SentMessage push = Assert.Single(_world.Messages);
-        Assert.Equal(("RefreshServerConfig", record.Text), (push.Method, push.Argument));
+        Assert.Equal(("RefreshServerConfig", _world.Backend.ServedConfig), (push.Method, push.Argument));
         Assert.False(push.Body.ContainsKey("code"));
         Assert.Equal(30, (int)_world.Ask("loadUserProfile").Data["hp_max"]!);
     }

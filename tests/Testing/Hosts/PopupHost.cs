@@ -48,7 +48,14 @@ public static class PopupHost
         Journal.Clear();
         Events.Clear();
         (UpgradeType, Flavour) = (0, null);
+        (KickOpen, MoneyCoinRate) = (true, 0.0001f);
     }
+
+    /// <summary>The kickback switch and the cash value of a coin (which the all-time quiz list writes its amounts in).</summary>
+    public static bool KickOpen = true;
+    public static float MoneyCoinRate = 0.0001f;
+    public static bool isKickbackOpen() => KickOpen;
+    public static float getMoneyCoinRate() => MoneyCoinRate;
 
     /// <summary>The host's upgrade mode and flavour; 0 and none unless a test sets them.</summary>
     public static int UpgradeType;
@@ -109,4 +116,15 @@ public static class PopupHost
         return true;
     }
     public static void logEventCoinAdd(string? source, int addnum) => Journal.Add($"{nameof(logEventCoinAdd)}:{source},{addnum}");
+
+    public static void showInterstitial(string? source, int level) => Journal.Add(FormattableString.Invariant($"{nameof(showInterstitial)}:{source},{level}"));
+    public static int getQuizDifficultyAdd() => 3;
+    public static int getQuizDifficultyReduce() => 2;
+
+    /// <summary>The messaging-app share: it starts while <see cref="WeChatInstalled"/>.</summary>
+    public static bool startWxShare(string? msg, bool hasInviteCode)
+    {
+        Journal.Add($"{nameof(startWxShare)}:{msg},{hasInviteCode}");
+        return WeChatInstalled;
+    }
 }

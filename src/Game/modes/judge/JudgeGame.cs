@@ -22,6 +22,8 @@ public class JudgeGame : BaseUI
     [Serialized] internal SceneObject? m_oChallengeBtn;
     [Serialized] internal SceneObject? m_oChallengeTomorrowBtn;
     [Serialized] internal RectTransform? m_cSafeArea;
+    [Serialized] internal ItemActivityProgressNormal? _itemActivityProgress;
+    [Serialized] internal ItemHomeActivity? _itemActivity;
 
     internal bool inJudge;
     internal bool previewReadyToChallenge;
@@ -37,7 +39,8 @@ public class JudgeGame : BaseUI
         inJudge = false;
         SetButtons();
         foreach (string name in Heard) RegisterMsg(name);
-        ActivityManager.GetInstance()._curActivity = EActivity.Judge;
+        _itemActivity?.SceneObject.SetActive(false);
+        ShowActivity();
     }
 
     protected override void OnDeactivated()
@@ -112,7 +115,7 @@ public class JudgeGame : BaseUI
     /// <summary>The round is over, however it ended: the begin panel comes back with the buttons for the challenges left.</summary>
     public void OnJudgeFinished()
     {
-        ActivityManager.GetInstance()._curActivity = EActivity.Judge;
+        ShowActivity();
         SetButtons();
         inJudge = false;
         previewReadyToChallenge = false;
@@ -130,11 +133,22 @@ public class JudgeGame : BaseUI
         m_oChallengeTomorrowBtn?.SetActive(!left);
     }
 
+    // The judge activity is the current one: the entrance asks for the activities and shows itself when the judge's
+    // is visible; the bar shows its progress.
+    void ShowActivity()
+    {
+        ActivityManager.GetInstance()._curActivity = EActivity.Judge;
+        _itemActivity?.DisReqToServer();
+        _itemActivityProgress?.ShowContent();
+    }
+
     static void StartRequest() => DataRequestMgr.GetRequestModel<DJudgeRequest>().StartJudgeGame();
 
     void OnBeginChallengeOk()
     {
         previewReadyToChallenge = false;
+        _itemActivity?.SceneObject.SetActive(false);
+        _itemActivityProgress?.SceneObject.SetActive(false);
         inJudge = true;
         m_cManager?.PrepareJudge();
         if (m_cBeginPanel is not { } panel)

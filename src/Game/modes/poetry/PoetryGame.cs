@@ -65,6 +65,8 @@ public class PoetryGame : BaseUI
     [Serialized] internal Vector2 m_vDRightPosTo;
     [Serialized] internal Image? m_imgMoon;
     [Serialized] internal RectTransform? m_oPanel;
+    [Serialized] internal ItemActivityProgressNormal? _itemActivityProgress;
+    [Serialized] internal ItemHomeActivity? _itemActivity;
     [Serialized] internal SceneObject? m_oRightSlider;
 
     internal ViewState viewstate = ViewState.PoetryHome;
@@ -109,7 +111,8 @@ public class PoetryGame : BaseUI
         if (secondTexts.Length != limit + 1) secondTexts = Enumerable.Range(0, limit + 1).Select(s => s.ToString(CultureInfo.InvariantCulture)).ToArray();
         ResetView();
         foreach (string name in Heard) EventDispatcher.Global.AddListener(name, this, OnEvent);
-        ActivityManager.GetInstance()._curActivity = EActivity.Poem;
+        // The home state above already made the poem activity current and asked for the activities.
+        _itemActivity?.SceneObject.SetActive(false);
     }
 
     protected override void OnDeactivated()
@@ -164,7 +167,7 @@ public class PoetryGame : BaseUI
     {
         int left = poetryData?.ChallengeLeftTimes ?? 0;
         if (m_txtTip != null) m_txtTip.Value = string.Format(CultureInfo.InvariantCulture, "（今日还有{0}次挑战机会）", left);
-        ActivityManager.GetInstance()._curActivity = EActivity.Poem;
+        ShowActivity();
         bool none = left <= 0;
         m_btnChallengeGrey?.SetActive(none);
         m_tipNoChange?.SetActive(none);
@@ -210,8 +213,19 @@ public class PoetryGame : BaseUI
         if (viewstate == ViewState.PoetryHome) StartGame();
     }
 
+    // The poem activity is the current one: the entrance asks for the activities and shows itself when the poem's is
+    // visible; the bar shows its progress.
+    void ShowActivity()
+    {
+        ActivityManager.GetInstance()._curActivity = EActivity.Poem;
+        _itemActivity?.DisReqToServer();
+        _itemActivityProgress?.ShowContent();
+    }
+
     void StartGame()
     {
+        _itemActivity?.SceneObject.SetActive(false);
+        _itemActivityProgress?.SceneObject.SetActive(false);
         ResetTimeProgress();
         animController?.SetTrigger(TriggerInGame);
         DoFadeMoon(PoetryWord.MoonDim);
@@ -252,6 +266,7 @@ public class PoetryGame : BaseUI
 
     void OnExitOk()
     {
+        ShowActivity();
         ResetDataAndViewInfo();
         DPoetry data = poetryData ?? DataManager.GetModel<DPoetry>();
         NativeCallers.GetInstance().LogEvent("game_leave_poem", new JsonObject

@@ -95,7 +95,11 @@ public class DQuizRequest : DataRequest
         Quiz.ClaimRewardRe();
     }
 
-    public void QuizRewardGetFailure(RsQuizRewardsGet reply) { }
+    /// <summary>A refused claim tells the controller, so the open prize popup can let the player leave.</summary>
+    public void QuizRewardGetFailure(RsQuizRewardsGet reply) => QuizRewardGetFailed();
+
+    /// <summary>A claim that failed, refused or not delivered.</summary>
+    public void QuizRewardGetFailed() => Quiz.ClaimRewardFailed();
 
     /// <summary>Asks for yesterday's or the all-time list; another type leaves the asked type as it was and sends an empty word.</summary>
     public void ReqQuizRankInfo(QuizManager.QuizRankType type)

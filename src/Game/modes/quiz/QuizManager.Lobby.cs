@@ -99,6 +99,8 @@ public partial class QuizManager
 
     public void ClaimRewardRe() => EventDispatcher.Global.Dispatch(EventKeys.EVENT_QUIZ_GET_REWARD);
 
+    public void ClaimRewardFailed() => EventDispatcher.Global.Dispatch(EventKeys.EVENT_QUIZ_GET_REWARD_FAILED);
+
     /// <summary>The list of <paramref name="type"/> and the player's own entry in <paramref name="self"/>; none for another type.</summary>
     public List<QuizRankInfo>? GetRankInfoByType(QuizRankType type, out QuizRankInfo? self)
     {

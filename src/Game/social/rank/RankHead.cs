@@ -11,24 +11,32 @@ namespace IdiomPuzzle.Game;
 public static class RankHead
 {
     /// <summary>Whether <paramref name="entry"/> has a head picture to download; an address of any other kind counts as none.</summary>
-    public static bool HasPicture(RankItemData entry) =>
-        !string.IsNullOrEmpty(entry.ImageUrl)
-        && Uri.TryCreate(entry.ImageUrl, UriKind.Absolute, out Uri? uri)
+    public static bool HasPicture(RankItemData entry) => HasPicture(entry.ImageUrl);
+
+    /// <summary>Whether <paramref name="url"/> is a head picture to download: an http or https address.</summary>
+    public static bool HasPicture(string? url) =>
+        !string.IsNullOrEmpty(url)
+        && Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
         && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 
     /// <summary>The name as the lists show it: in full beside a head picture, shortened without one.</summary>
-    public static string DisplayName(RankItemData entry) =>
-        HasPicture(entry) ? PopRank.FromatName(entry.UserName ?? "") : PopRank.FormatTourstName(entry.UserName ?? "");
+    public static string DisplayName(RankItemData entry) => DisplayName(entry.ImageUrl, entry.UserName);
+
+    /// <summary>The name <paramref name="name"/> as the lists show it beside the head picture at <paramref name="url"/>.</summary>
+    public static string DisplayName(string? url, string? name) =>
+        HasPicture(url) ? PopRank.FromatName(name ?? "") : PopRank.FormatTourstName(name ?? "");
+
+    public static void Show(Component owner, Image head, RankItemData entry) => Show(owner, head, entry.ImageUrl);
 
     /// <summary>
-    /// Shows <paramref name="entry"/>'s head on <paramref name="head"/>: the default head at once, replaced by the
+    /// Shows the head at <paramref name="url"/> on <paramref name="head"/>: the default head at once, replaced by the
     /// picture when its download, run on <paramref name="owner"/> (so it stops when the owner's object is hidden),
     /// arrives. A recycled row so never shows the player it showed before; a failed download leaves the default head.
     /// </summary>
-    public static void Show(Component owner, Image head, RankItemData entry)
+    public static void Show(Component owner, Image head, string? url)
     {
         RankPictures.Show(head, RankPictures.DefaultHead);
-        if (HasPicture(entry) && owner.IsActiveAndEnabled) Download(owner, head, entry.ImageUrl);
+        if (HasPicture(url) && owner.IsActiveAndEnabled) Download(owner, head, url);
     }
 
     // Apart from Show, so a row without a picture makes no closure.

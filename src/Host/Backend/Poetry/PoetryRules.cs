@@ -12,6 +12,9 @@ internal sealed class PoetryRules(ServerContext context) : IRuleSet
 {
     public const string WinSource = "poetry_win";
 
+    /// <summary>The activity a won challenge counts for.</summary>
+    const string ActivityType = "poem";
+
     /// <summary>The event type the game's double request names for a poetry win.</summary>
     public const int DoubleEventType = 27;
 
@@ -39,6 +42,7 @@ internal sealed class PoetryRules(ServerContext context) : IRuleSet
         if (session.OpenPoetryChallengeStart() is not long started) return Envelope.Refused(ReplyCodes.NoQualification, "没有进行中的挑战");
         if (context.Now - started < context.Options.PoetryLeastSeconds) return Envelope.Refused(ReplyCodes.NoQualification, "挑战尚未完成");
         session.WinPoetryChallenge();
+        ActivityRules.CountEnd(context, session, ActivityType);
         CardGrant? card = CardRules.TryGrant(context, session, CardRules.PoetryModule, context.Options.PoetryForceCard);
         var reply = new JsonObject { ["times_left"] = TimesLeft(session) };
         if (card != null)

@@ -1,8 +1,9 @@
 namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>
-/// The idiom questions the back-end asks until the quiz's question bank comes: four of each difficulty, written for
-/// this game. <see cref="BackendOptions.QuizQuestions"/> serves them; a bank replaces that list.
+/// A small fixed set of idiom questions, four of each difficulty, that a back-end given no question bank asks (the
+/// default of <see cref="BackendOptions.QuizQuestions"/>); the game's host gives it the bank file
+/// (<see cref="QuizQuestionBank"/>).
 /// </summary>
 public static class QuizQuestionSet
 {

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace IdiomPuzzle.Host.Backend;
 
 /// <summary>
-/// The daily quiz's lobby: the day's information, a play's start, revive cards won by video and the prize list.
+/// The daily quiz's lobby and play: the day's information with the player's standing, a play's start, revive cards won by video, questions and answers.
 /// Plays and cards are counted per server day in the shared day counts; the cards a player owns are those won on
 /// all days less those spent.
 /// </summary>
@@ -15,6 +15,13 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         RevivalCount = "quiz_revival", CorrectCount = "quiz_correct";
 
     const string CardByVideo = "ad";
+
+    /// <summary>The results of a lost question.</summary>
+    public const string Timeout = "timeout", Wrong = "wrong";
+
+    public static readonly IReadOnlyList<string> LostResults = [Wrong, Timeout];
+    /// <summary>The activity a correct answer counts for.</summary>
+    const string ActivityType = "quiz";
     const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public void Register(RuleTable table)
@@ -25,8 +32,6 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
         table.On<int>("quizCreateTest", Question);
         table.On<string?>("quizStartGame", OpenQuestion);
         table.On<string?, string?, bool>("quizEndGame", Answer);
-        // The prizes of the draws come with the ranks' rules; until then every list is empty, whatever its dates.
-        table.On<string?, bool, string?>("quizRewards", (_, _, _) => Rewards());
     }
 
     QuizSchedule Schedule => context.QuizSchedule();
@@ -35,9 +40,11 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
 
     int PlaysLeft(AccountTransaction session) => Math.Max(0, Options.QuizDailyPlays - session.CountOn(context.Day, PlayCount));
 
+    public int RevivalsLeft(AccountTransaction session) => Math.Max(0, Options.QuizDailyRevivals - session.CountOn(context.Day, RevivalCount));
+
     int CardsLeftToWin(AccountTransaction session) => Math.Max(0, Options.QuizDailyCards - session.CountOn(context.Day, CardWonCount));
 
-    static int CardsOwned(AccountTransaction session) => Math.Max(0, session.CountAll(CardWonCount) - session.CountAll(CardSpentCount));
+    public static int CardsOwned(AccountTransaction session) => Math.Max(0, session.CountAll(CardWonCount) - session.CountAll(CardSpentCount));
 
     public ServerReply Info() => context.Transact(session =>
     {
@@ -61,11 +68,10 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
             ["ranking"] = Standing(session),
             ["revival_cards"] = new JsonObject
             {
-                ["today_left_times"] = Math.Max(0, Options.QuizDailyRevivals - session.CountOn(context.Day, RevivalCount)),
+                ["today_left_times"] = RevivalsLeft(session),
                 ["total"] = cardsOwned,
             },
-            // Friends help once invitations are served; no invited friend is active yet.
-            ["revival_friends"] = new JsonObject { ["today_left_times"] = 0, ["active_count"] = 0 },
+            ["revival_friends"] = FriendHelps.Of(context, session).Counters(),
             ["daily_game_times_limit"] = Options.QuizDailyPlays,
             ["daily_get_card_times_limit"] = Options.QuizDailyCards,
             ["coin_reward_config_list"] = tiers,
@@ -99,19 +105,21 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
     });
 
     /// <summary>
-    /// A question of the difficulty asked (kept within 1 to 3), one not asked yet today while there is one, during a
-    /// play of the day and within the window; its number is the day's correct answers plus one.
+    /// A question of the difficulty asked (kept within 1 to 3), during a play of the day and within the window: one not
+    /// asked within <see cref="BackendOptions.QuizUnseenDays"/> server days while there is one, else the one asked
+    /// longest ago, so a question always comes. Its number is the day's correct answers plus one. A question still
+    /// unanswered is left by asking another, so it counts as lost and ends its play.
     /// </summary>
     public ServerReply Question(int difficulty) => context.Transact(session =>
     {
         if (!Schedule.IsOpenAt(context.LocalNow)) return Envelope.Refused(ReplyCodes.QuizNotWithinTime, "不在答题时间内");
-        if (session.CountOn(context.Day, PlayCount) == 0) return Envelope.Refused(ReplyCodes.NoQualification, "请先开始答题");
+        session.JudgeUnansweredQuizQuestions(context.Day, Timeout);
+        if (!InPlay(session)) return Envelope.Refused(ReplyCodes.NoQualification, "请先开始答题");
         int level = Math.Clamp(difficulty, 1, 3);
         List<QuizBankQuestion> pool = Options.QuizQuestions.Where(q => q.Difficulty == level).ToList();
         if (pool.Count == 0) pool = Options.QuizQuestions.ToList();
         if (pool.Count == 0) return Envelope.Refused(ReplyCodes.NoQualification, "题目正在准备");
-        HashSet<string> asked = session.QuizQuestionsOn(context.Day).ToHashSet(StringComparer.Ordinal);
-        QuizBankQuestion question = pool.FirstOrDefault(q => !asked.Contains(q.Id)) ?? pool[asked.Count % pool.Count];
+        QuizBankQuestion question = Choose(session, pool);
         string quizId = "qz" + Guid.NewGuid().ToString("N");
         session.AskQuizQuestion(new QuizAsked(quizId, context.Day, question.Id, 0, ""));
         var options = new JsonArray();
@@ -127,6 +135,19 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
             ["daily_index"] = session.CountOn(context.Day, CorrectCount) + 1,
         });
     });
+
+    /// <summary>A play of the day runs: more plays were started than lost questions, not revived, ended.</summary>
+    public bool InPlay(AccountTransaction session) => session.CountOn(context.Day, PlayCount) > session.QuizRunsEndedOn(context.Day, LostResults);
+
+    QuizBankQuestion Choose(AccountTransaction session, List<QuizBankQuestion> pool)
+    {
+        Dictionary<string, (string Day, long Order)> asked = session.QuizQuestionsLastAsked();
+        string seenSince = DateOnly.ParseExact(context.Day, "yyyy-MM-dd", CultureInfo.InvariantCulture)
+            .AddDays(1 - Math.Max(1, Options.QuizUnseenDays)).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        List<QuizBankQuestion> unseen = pool.Where(q => !asked.TryGetValue(q.Id, out var last) || string.CompareOrdinal(last.Day, seenSince) < 0).ToList();
+        if (unseen.Count > 0) return unseen[Random.Shared.Next(unseen.Count)];
+        return pool.MinBy(q => asked[q.Id].Order)!;
+    }
 
     /// <summary>Opens an asked question's clock, once, within the window.</summary>
     public ServerReply OpenQuestion(string? quizId) => context.Transact(session =>
@@ -148,42 +169,40 @@ internal sealed class QuizRules(ServerContext context) : IRuleSet
             || Options.QuizQuestions.FirstOrDefault(q => q.Id == asked.QuestionId) is not { } question)
             return Envelope.Refused(ReplyCodes.NoQualification, "没有这道题");
         bool late = timedOut || context.Now - asked.StartedAt > Options.QuizSecondsPerQuestion + AnswerGraceSeconds;
-        string result = late ? "timeout" : answer == question.Answer ? "correct" : "wrong";
+        string result = late ? Timeout : answer == question.Answer ? "correct" : Wrong;
         if (!session.JudgeQuizQuestion(quizId, result)) return Envelope.Refused(ReplyCodes.DuplicateOp, "这道题已经作答");
         if (result == "correct")
         {
             session.Count(asked.Day, CorrectCount);
             TaskAction.Tally(session, context.Day, TaskAction.QuizAnsweredRight);
+            ActivityRules.CountEnd(context, session, ActivityType);
         }
-        int correct = session.CountOn(context.Day, CorrectCount);
+        QuizStanding standing = Standings.Of(session, context.Day, context.Now);
+        (int nextCount, int nextCoins) = Standings.NextStep(session, context.Day, standing, context.Now);
         return Envelope.Ok(new JsonObject
         {
             ["result"] = result,
-            ["ranking"] = Standing(session),
-            // The next step: being ranked, with the participation prize meanwhile.
-            ["up_level_quiz_count"] = Math.Max(Options.QuizRankedAnswers, correct + 1),
-            ["up_level_coin"] = Options.QuizParticipationAward,
+            ["ranking"] = Ranking(session, standing),
+            ["up_level_quiz_count"] = nextCount,
+            ["up_level_coin"] = nextCoins,
         });
     });
 
     const int AnswerGraceSeconds = 1;
 
-    public ServerReply Rewards() => Envelope.Ok(new JsonObject { ["reward_list"] = new JsonArray(), ["reward_coin_total"] = 0 });
+    QuizStandings Standings => new(context);
 
-    // The player's standing of today, with the day's correct answers. The places of the day's list come with the rank
-    // lists; until then the player stays unranked (-1).
-    JsonObject Standing(AccountTransaction session)
+    /// <summary>The player's standing of today among the day's contestants, by the answers judged correct so far.</summary>
+    JsonObject Standing(AccountTransaction session) => Ranking(session, Standings.Of(session, context.Day, context.Now));
+
+    static JsonObject Ranking(AccountTransaction session, QuizStanding standing) => new()
     {
-        int correct = session.CountOn(context.Day, CorrectCount);
-        return new JsonObject
-        {
-            ["rank"] = -1,
-            ["avatar"] = "",
-            ["coin"] = 0,
-            ["username"] = session.Account.UserName,
-            ["quiz_count"] = correct,
-        };
-    }
+        ["rank"] = standing.Rank,
+        ["avatar"] = "",
+        ["coin"] = standing.Coins,
+        ["username"] = session.Account.UserName,
+        ["quiz_count"] = standing.Correct,
+    };
 
-    static string Text(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
+    internal static string Text(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 }

@@ -37,7 +37,6 @@ public sealed class QuizRepliesTests : IDisposable
         { nameof(NativeCallback.QuizRevivalSuccess), """{"code":51110,"message":"x","data":{"type":"ad","ad":{"today_left_times":0}}}""" },
         { nameof(NativeCallback.QuizRevivalCardsSuccess), """{"code":51110,"message":"x","data":{"total":9}}""" },
         { nameof(NativeCallback.QuizAskInfoSuccess), """{"code":51110,"message":"x","data":{"enabled":true,"today_game_left_times":5}}""" },
-        { nameof(NativeCallback.QuizRewardsGetSuccess), """{"code":51110,"message":"x","data":{"coin_total":9999}}""" },
         // A revival of a kind the controller does not know is dropped as a refusal is.
         { nameof(NativeCallback.QuizRevivalSuccess), """{"code":0,"message":"","data":{"type":"gift","ad":{"today_left_times":0}}}""" },
         { nameof(NativeCallback.QuizAskInfoFailure), "timeout" },
@@ -57,6 +56,27 @@ public sealed class QuizRepliesTests : IDisposable
         Assert.Equal(["mask-"], _q.Journal);
         Assert.Equal((QuizManager.GameStatus.Invalid, 2, 0, 10, 0), (_q.Quiz.GetGameStatus(), _q.Model.LeftReveveCount, _q.Model.LeftPlayCount,
             _q.Stage.User.CoinNum, _q.Model.ReviveCardCount));
+    }
+
+    public static TheoryData<string, string> FailedClaims() => new()
+    {
+        { nameof(NativeCallback.QuizRewardsGetSuccess), """{"code":51110,"message":"x","data":{"coin_total":9999}}""" },
+        { nameof(NativeCallback.QuizRewardsGetSuccess), """{"code":51140,"message":"x"}""" },
+        { nameof(NativeCallback.QuizRewardsGetFailure), "timeout" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedClaims))]
+    public void A_refused_or_lost_claim_pays_nothing_and_tells_the_open_prize_popup_before_the_mask_goes(string message, string body)
+    {
+        _q.Stage.User.CoinNum = 10;
+        _q.Stage.ShowMaskAndClear();
+
+        typeof(NativeCallback).GetMethod(message)!.Invoke(Receiver, [body]);
+
+        Assert.Equal(["event:" + EventKeys.EVENT_QUIZ_GET_REWARD_FAILED, "mask-"], _q.Journal);
+        Assert.Equal(10, _q.Stage.User.CoinNum);
+        Assert.Empty(_q.Calls("logEventCoinAdd"));
     }
 
     [Fact]
