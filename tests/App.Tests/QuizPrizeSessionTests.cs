@@ -40,16 +40,19 @@ public sealed class QuizPrizeSessionTests : IDisposable
         Assert.True(_game.Until(() => _game.UI.CurrentViewName == UINames.ViewQuizMain && _game.UI.networkMaskValue == 0), "the lobby never opened");
     }
 
-    // Asks the questions as the question screen does and answers each with the bank's right option.
+    // Answers the question screen's questions, each as it comes, with the bank's right option; the screen leads on to
+    // the next one by itself.
     void AnswerRight(int count)
     {
+        string? last = null;
         for (int i = 0; i < count; i++)
         {
             int before = _game.Host.Backend.CountToday("quiz_correct");
-            Quiz.StartAnser();
-            Assert.True(_game.Until(() => Quiz.GetGameStatus() == QuizManager.GameStatus.Gaming && _game.UI.networkMaskValue == 0), "no question came");
-            string id = Quiz.GetQuizQuestion()!.Id!;
-            Quiz.AnswerGame(Backend.QuizQuestions.Single(q => q.Id == id).Answer, false);
+            Assert.True(_game.Until(() => Quiz.GetGameStatus() == QuizManager.GameStatus.Gaming && Quiz.GetQuizQuestion()?.Id is { } asked
+                && asked != last && _game.UI.networkMaskValue == 0), "no question came");
+            last = Quiz.GetQuizQuestion()!.Id!;
+            string id = last;
+            Quiz.AnswerGame(_game.Host.Backend.QuizQuestions.Single(q => q.Id == id).Answer, false);
             Assert.True(_game.Until(() => _game.Host.Backend.CountToday("quiz_correct") == before + 1 && _game.UI.networkMaskValue == 0),
                 "the answer was not counted");
         }
@@ -64,8 +67,6 @@ public sealed class QuizPrizeSessionTests : IDisposable
         _game.Seconds(0.5);
         _game.Tap(Find(UINames.ViewQuizMain, "BtnPlay"));
         Assert.True(_game.Until(() => _game.Host.Backend.CountToday("quiz_play") == 1 && _game.UI.networkMaskValue == 0), "the play never started");
-        _game.UI.ShowView(UINames.ViewQuizMain);
-        _game.Seconds(0.5);
         AnswerRight(6);
         QuizRankInfo standing = DataManager.GetModel<DQuiz>().PreviewRank!;
         Assert.True(standing.rank > 0, "six right answers among ten contestants earn no place");

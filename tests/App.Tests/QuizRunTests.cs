@@ -56,7 +56,7 @@ public sealed class QuizRunTests : IDisposable
 
     QuizAnswer Button(bool right)
     {
-        QuizBankQuestion asked = Options.QuizQuestions.Single(q => q.Id == Quiz.GetQuizQuestion()!.Id);
+        QuizBankQuestion asked = _game.Host.Backend.QuizQuestions.Single(q => q.Id == Quiz.GetQuizQuestion()!.Id);
         return Screen.Answers.First(a => a.SceneObject.ActiveInHierarchy && (a.Answer!.Value == asked.Answer) == right);
     }
 
@@ -82,7 +82,7 @@ public sealed class QuizRunTests : IDisposable
 
         _game.Tap(Lobby.Find("SafeArea/BtnPlay")!);
         AwaitQuestion(1);
-        QuizBankQuestion first = Options.QuizQuestions.Single(q => q.Id == Quiz.GetQuizQuestion()!.Id);
+        QuizBankQuestion first = _game.Host.Backend.QuizQuestions.Single(q => q.Id == Quiz.GetQuizQuestion()!.Id);
         Assert.Equal(first.Body.Replace("\\n", "\n", StringComparison.Ordinal), Screen.QuestionContent!.Value);
         Assert.Equal(first.Options.Order(), Screen.Answers.Where(a => a.SceneObject.ActiveInHierarchy).Select(a => a.Answer!.Value).Order());
         for (int i = 1; i <= 2; i++)

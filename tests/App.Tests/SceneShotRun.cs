@@ -922,7 +922,7 @@ static class SceneShotRun
             string Shot(string scene) => $"quizrun-{_host.Settings.Flavour}-{scene}";
             QuizManager quiz = QuizManager.GetInstance();
             DQuiz model = DataManager.GetModel<DQuiz>();
-            IReadOnlyList<QuizBankQuestion> bank = new BackendOptions().QuizQuestions;
+            IReadOnlyList<QuizBankQuestion> bank = _host.Backend.QuizQuestions;
             QuizGame? Game() => UIManager.Instance!.viewRoot.Find(UINames.ViewQuizGame)?.GetComponent<QuizGame>();
             QuizAnswer Answer(bool right)
             {

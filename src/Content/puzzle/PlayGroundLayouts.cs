@@ -16,14 +16,16 @@ namespace IdiomPuzzle.Content;
 public static class PlayGroundLayouts
 {
     /// <summary>The board's zone: the grid fits between these heights, in design units from the screen's middle.</summary>
-    public const float BoardTop = 372, BoardBottom = -170;
+    public const float BoardTop = 400, BoardBottom = -170;
 
     /// <summary>The candidate list's rectangle: its top edge, width and height.</summary>
     public const float ListTop = -200, ListWidth = 672, ListHeight = 200, ListSpacing = 8;
 
     // The foot is a strip on the screen's bottom edge: the safe area takes its top off the screen, and a foot placed
     // from the middle would be pushed off the window's bottom.
-    const float TopBarY = 560, SecondRowY = 464, SecondRowTop = 512, SecondRowHeight = 128, FootHeight = 200;
+    const float TopBarY = 560, SecondRowY = 464, SecondRowTop = 512, FootHeight = 200;
+    // The activity bar, drawn smaller, over the red-packet strip, between the title and the board's panel.
+    const float ActivityBarScale = 0.8f, StripHeight = 40;
     const float GridTextSize = 70, TileTextSize = 50;
 
     public static void Register(AssetRegistry registry)
@@ -75,25 +77,24 @@ public static class PlayGroundLayouts
             bold: true);
         screen.m_redPackBtn = packet.SceneObject.AddComponent<Button>();
 
-        // Between the red-packet and how-to-play buttons, under the title: the activity bar over the red-packet strip,
-        // each shown on its own and stacked from the top.
-        RectTransform row = LayoutKit.Node(root, "SecondRow", new Vector2(440, SecondRowHeight), new Vector2(0, SecondRowTop - SecondRowHeight / 2));
-        VerticalLayoutGroup stack = row.SceneObject.AddComponent<VerticalLayoutGroup>();
-        (stack.ChildAlignment, stack.ChildControlWidth, stack.ChildControlHeight) = (TextAlignment.UpperCenter, false, false);
-        (stack.ChildForceExpandWidth, stack.ChildForceExpandHeight) = (false, false);
-        screen.m_ItemActivityProgress = ActivityLayouts.ProgressBar(row, Vector2.Zero);
-        screen.m_cRedpackProgress = RedpackProgress(row);
+        // Between the red-packet and how-to-play buttons, under the title and over the board's panel, whose zone the
+        // boards are made for: the activity bar, drawn smaller, over the red-packet strip, each in its own place.
+        float barHeight = ActivityLayouts.ProgressBarHeight * ActivityBarScale;
+        RectTransform row = LayoutKit.Node(root, "SecondRow", new Vector2(440, barHeight + StripHeight), new Vector2(0, SecondRowTop - (barHeight + StripHeight) / 2));
+        screen.m_ItemActivityProgress = ActivityLayouts.ProgressBar(row, new Vector2(0, StripHeight / 2));
+        screen.m_ItemActivityProgress.GetComponent<RectTransform>()!.LocalScale = new Vector3(ActivityBarScale, ActivityBarScale, 1);
+        screen.m_cRedpackProgress = RedpackProgress(row, new Vector2(0, -barHeight / 2));
     }
 
     // The strip toward the progress packet: the tip over the track, the amount and the packet at the track's end. The
     // screen shows it while the activity has an end level ahead.
-    static RedPacketProgress RedpackProgress(RectTransform row)
+    static RedPacketProgress RedpackProgress(RectTransform row, Vector2 at)
     {
-        RectTransform node = LayoutKit.Node(row, "RedpackProgress", new Vector2(440, SecondRowHeight - ActivityLayouts.ProgressBarHeight));
+        RectTransform node = LayoutKit.Node(row, "RedpackProgress", new Vector2(440, StripHeight), at);
         RedPacketProgress progress = node.SceneObject.AddComponent<RedPacketProgress>();
-        progress.m_txtTip = LayoutKit.Label(LayoutKit.Node(node, "Tip", new Vector2(340, 28), new Vector2(-50, 13)), "", 22, Palette.Ink, bold: true);
+        progress.m_txtTip = LayoutKit.Label(LayoutKit.Node(node, "Tip", new Vector2(340, 24), new Vector2(-50, 9)), "", 20, Palette.Ink, bold: true);
         progress.m_txtTip.SupportRichText = true;
-        RectTransform track = LayoutKit.Node(node, "Bar", new Vector2(300, 20), new Vector2(-70, -14));
+        RectTransform track = LayoutKit.Node(node, "Bar", new Vector2(300, 14), new Vector2(-70, -11));
         LayoutKit.Picture(track, "skin/progress_track", taps: false);
         RectTransform fill = LayoutKit.Stretched(track, "Fill");
         LayoutKit.Picture(fill, "skin/progress_fill", taps: false);
@@ -101,9 +102,9 @@ public static class PlayGroundLayouts
         bar.FillRect = fill;
         bar.Interactable = false;
         progress.m_sProgress = bar;
-        progress.m_txtMoneyNum = LayoutKit.Label(LayoutKit.Node(node, "Money", new Vector2(84, 30), new Vector2(128, -13)), "", 24, Palette.Vermilion,
+        progress.m_txtMoneyNum = LayoutKit.Label(LayoutKit.Node(node, "Money", new Vector2(84, 28), new Vector2(128, -8)), "", 22, Palette.Vermilion,
             bold: true);
-        LayoutKit.Picture(LayoutKit.Node(node, "Packet", new Vector2(50, 50), new Vector2(195, 0)), "skin/red_packet", taps: false);
+        LayoutKit.Picture(LayoutKit.Node(node, "Packet", new Vector2(40, 40), new Vector2(198, 0)), "skin/red_packet", taps: false);
         node.SceneObject.SetActive(false);
         return progress;
     }

@@ -20,7 +20,9 @@ public static class HomeLayouts
     const float GroundY = 70, TipY = -262, StartY = -384, RowHeight = 168, RowButton = 112, RowSpacing = 22, LowerHeight = 440;
     static readonly Vector2 StartSize = new(420, 132), TipSize = new(380, 60), GroundSize = new(400, 330);
     const float UpgradeIconX = 120;
-    static readonly Vector2 StoryRoleAt = new(150, -40);
+
+    // The story's teller stands at the courtyard's front right, below the pet and left of the invitation.
+    static readonly Vector2 StoryRoleAt = new(165, -130);
 
     // The title tile's face is its upper part; a darker lip below gives it thickness.
     const float TileFaceShift = 4;

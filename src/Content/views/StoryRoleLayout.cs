@@ -8,12 +8,13 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The story's teller on the home screen: her figure, breathing on the skeletal animation while she waits, and her
-/// speech bubble over her shoulder, which grows to the left with its text and wraps a long one.
+/// speech bubble high over the courtyard, under the title and clear of the home items and their bubbles, which grows to
+/// the left with its text and wraps a long one.
 /// </summary>
 public static class StoryRoleLayout
 {
     const float IdleSeconds = 2.4f, BubbleFont = 26, CoinSize = 26;
-    static readonly Vector2 FigureSize = new(150, 210), BubbleAt = new(40, 104);
+    static readonly Vector2 FigureSize = new(110, 154), BubbleAt = new(35, 372);
 
     public static StoryRole Build(RectTransform parent, Vector2 at)
     {
@@ -37,7 +38,7 @@ public static class StoryRoleLayout
         figure.SceneObject.AddComponent<DlgButton>().Bind(role, nameof(StoryRole.OnClickRole));
     }
 
-    // The bubble's corner with the tail sits at her shoulder; its content sizes it, up to the wrapping width.
+    // The bubble's corner with the tail points down to her; its content sizes it, up to the wrapping width.
     static void Bubble(RectTransform root, StoryRole role)
     {
         RectTransform bubble = LayoutKit.Node(root, "Bubble", new Vector2(10), BubbleAt);

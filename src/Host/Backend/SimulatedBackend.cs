@@ -99,6 +99,9 @@ public sealed class SimulatedBackend : IDisposable
     /// <summary>Every coin payment, oldest first.</summary>
     public IReadOnlyList<LedgerEntry> Ledger => _store.ReadLedger();
 
+    /// <summary>The questions the quiz asks: the bank the host gave, or the options' own.</summary>
+    public IReadOnlyList<QuizBankQuestion> QuizQuestions => _context.Options.QuizQuestions;
+
     /// <summary>How many times <paramref name="kind"/> (a daily limit or an activity's progress) was counted on the current server day.</summary>
     public int CountToday(string kind) => _context.Transact(session => session.CountOn(_context.Day, kind));
 
