@@ -20,6 +20,10 @@ internal static class ActivityLayouts
     const float TitleY = 440, TabsY = -390, TabStep = 126, CountdownY = 224, TextY = 80, CardY = -190, SliderY = -132, StateY = -280;
     const float DecorationY = -290;
     const float SliderWidth = 520;
+    const float ButtonSize = 112;
+
+    // The Mid-Autumn button's cycle: the swell of the picture, the sparks a little into it, and the rest before the next.
+    const float FestivalClipSeconds = 1.2f, FestivalSparkDelay = 0.45f, FestivalCycleSeconds = 3f;
 
     /// <summary>The tab captions, in the popup's tab order (Main, Judge, Guess, Quiz, Poem).</summary>
     static readonly string[] TabCaptions = ["闯关", "辨字", "看图", "答题", "诗词"];
@@ -212,16 +216,21 @@ internal static class ActivityLayouts
     }
 
     /// <summary>
-    /// The activity button at <paramref name="at"/>, hidden until its replies show an activity, with its countdown
-    /// pill over its caption, which only Home's replies show: on a side-mode screen nothing counts down.
+    /// The activity button at <paramref name="at"/>, hidden until its replies show an activity, in its ordinary or its
+    /// Mid-Autumn look, with its countdown pill over its caption, which only Home's replies show: on a side-mode
+    /// screen nothing counts down and the look stays ordinary.
     /// </summary>
     public static ItemHomeActivity Button(RectTransform parent, Vector2 at)
     {
-        RectTransform node = LayoutKit.Node(parent, "ItemActivity", new Vector2(112), at);
+        RectTransform node = LayoutKit.Node(parent, "ItemActivity", new Vector2(ButtonSize), at);
         ItemHomeActivity item = node.SceneObject.AddComponent<ItemHomeActivity>();
-        LayoutKit.Picture(node, "o_activity/home_button");
-        LayoutKit.Looping(node, new AnimationClip("breathe", loop: true).Scale("", (0, Vector3.One), (0.8f, new Vector3(1.06f)), (1.6f, Vector3.One)));
-        LayoutKit.Label(LayoutKit.Node(node, "Caption", new Vector2(120, 34), new Vector2(0, -40)), "活动", 26, Palette.White, bold: true);
+        LayoutKit.Shape(node, Color.Clear);
+        RectTransform normal = LayoutKit.Stretched(node, "Normal");
+        LayoutKit.Picture(normal, "o_activity/home_button", taps: false);
+        LayoutKit.Looping(normal, new AnimationClip("breathe", loop: true).Scale("", (0, Vector3.One), (0.8f, new Vector3(1.06f)), (1.6f, Vector3.One)));
+        ButtonCaption(normal);
+        item._objNormal = normal.SceneObject;
+        item._objFestival = FestivalLook(node);
         item._btnActivity = node.SceneObject.AddComponent<DlgButton>();
         RectTransform time = LayoutKit.Node(node, "ObjTime", new Vector2(150, 40), new Vector2(0, -48));
         LayoutKit.Picture(time, "o_activity/time_pill", taps: false);
@@ -230,6 +239,28 @@ internal static class ActivityLayouts
         time.SceneObject.SetActive(false);
         node.SceneObject.SetActive(false);
         return item;
+    }
+
+    static void ButtonCaption(RectTransform look) =>
+        LayoutKit.Label(LayoutKit.Node(look, "Caption", new Vector2(120, 34), new Vector2(0, -40)), "活动", 26, Palette.White, bold: true);
+
+    // The Mid-Autumn look: the moon-night picture swells once a cycle while sparks burst over the moon, then rests
+    // until the next cycle.
+    static SceneObject FestivalLook(RectTransform node)
+    {
+        RectTransform look = LayoutKit.Stretched(node, "Festival");
+        RectTransform art = LayoutKit.Stretched(look, "Art");
+        LayoutKit.Picture(art, "o_activity/home_button_mid_autumn", taps: false);
+        HomeMidAutumnBtnAnimMgr anim = look.SceneObject.AddComponent<HomeMidAutumnBtnAnimMgr>();
+        anim.festivalAnim = art.SceneObject.AddComponent<SkeletonAnimation>().AddAnimation(HomeMidAutumnBtnAnimMgr.Clip, FestivalClipSeconds);
+        anim.festivalAnim.Swell = 0.1f;
+        anim.festivalAnimTime = FestivalCycleSeconds;
+        anim.particleDelay = FestivalSparkDelay;
+        RectTransform sparks = LayoutKit.Node(look, "Sparkle", new Vector2(ButtonSize), new Vector2(0, 14));
+        anim.particles = [LayoutKit.Sparks(sparks, 0.8f, count: 6, sparkSize: 26)];
+        ButtonCaption(look);
+        look.SceneObject.SetActive(false);
+        return look.SceneObject;
     }
 
     /// <summary>The in-game activity bar's height.</summary>

@@ -7,8 +7,8 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The activity button on Home and on the side-mode screens. It asks for the information of every switched-on
 /// activity and, once every reply of the round has come (a failure counts), shows itself when an activity is visible;
-/// on Home it also counts down to the nearest end of an open activity and asks again when that end comes. A tap opens
-/// the activity popup.
+/// on Home it also counts down to the nearest end of an open activity, asks again when that end comes and wears the
+/// Mid-Autumn look while the Main activity shows in that skin. A tap opens the activity popup.
 /// </summary>
 public class ItemHomeActivity : MsgComponent
 {
@@ -20,6 +20,15 @@ public class ItemHomeActivity : MsgComponent
     [Serialized] internal SceneObject? _objTime;
 
     [Serialized] internal Text? _txtTimeLeft;
+
+    /// <summary>The button's ordinary look.</summary>
+    [Serialized] internal SceneObject? _objNormal;
+
+    /// <summary>
+    /// The Mid-Autumn look in place of the ordinary one, animated by its <see cref="HomeMidAutumnBtnAnimMgr"/>, whose
+    /// timers stop when the look is hidden.
+    /// </summary>
+    [Serialized] internal SceneObject? _objFestival;
 
     /// <summary>The wire type of each kind, in the order the requests go out.</summary>
     public readonly Dictionary<EActivity, string> _dictStatus = new()
@@ -75,15 +84,26 @@ public class ItemHomeActivity : MsgComponent
         EActivity current = Activities._curActivity;
         if (current is EActivity.Guess or EActivity.Poem or EActivity.Judge or EActivity.Quiz)
         {
+            // A side-mode screen's button stands for its own activity, never in the Main activity's festival.
+            ShowLook(festival: false);
             SceneObject.SetActive(Activities.GetDataByEnum(current)?.IsSelfShow() == true);
             return;
         }
+        ActivityDataBase? main = Activities.GetDataByEnum(EActivity.Main);
+        ShowLook(main?.IsSelfShow() == true && main.GetFestival() == EFestival.MidAutumn);
         _isShowSelf = Activities.Models().Any(m => m.IsSelfShow());
         SceneObject.SetActive(_isShowSelf);
         ShowTime();
         if (_objTime == null) return;
         SendMsg(EventKeys.EVENT_ACTIVITY_INFO_REFRESH);
-        if (_isShowSelf) _objTime.SetActive(Activities.GetDataByEnum(EActivity.Main)?.GetFestival() != EFestival.MidAutumn);
+        if (_isShowSelf) _objTime.SetActive(main?.GetFestival() != EFestival.MidAutumn);
+    }
+
+    // The look is set before the button shows, so a look about to be hidden never starts its animation.
+    void ShowLook(bool festival)
+    {
+        _objNormal?.SetActive(!festival);
+        _objFestival?.SetActive(festival);
     }
 
     /// <summary>Counts down to the nearest end of an open activity; with none the display hides.</summary>

@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Loop;
@@ -114,6 +115,78 @@ public sealed class ActivityWidgetTests : IDisposable
         Assert.True(_button.SceneObject.ActiveSelf);
         Assert.False(_time.ActiveSelf);
         Assert.Equal(-1, Activities.GetDataByEnum(EActivity.Main)!.GetLeftTime());
+    }
+
+    public static TheoryData<string, string, int, bool> FestivalDates() => new()
+    {
+        // The Main activity over Mid-Autumn 2020, over Qixi 2021, on ordinary dates, and over Mid-Autumn but not yet
+        // shown to the player, who is below its start level while the judge's activity keeps the button shown.
+        { "20200920", "20200929", 0, true },
+        { "20210814", "20210814", 0, false },
+        { "20210801", "20210807", 0, false },
+        { "20200920", "20200929", 20, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FestivalDates))]
+    public void Home_s_button_wears_the_mid_autumn_look_exactly_while_the_main_activity_shows_in_that_skin(string start, string end, int startLevel, bool festival)
+    {
+        (SceneObject normal, SceneObject look, _) = Looks();
+        Switch("main", "adventure");
+
+        Cycle(start, end, startLevel);
+
+        Assert.Equal((true, !festival, festival), (_button.SceneObject.ActiveSelf, normal.ActiveSelf, look.ActiveSelf));
+        Assert.Equal(festival, Scheduler.Instance.IsRunning(HomeMidAutumnBtnAnimMgr.NextTimer));
+    }
+
+    [Fact]
+    public void The_festival_look_s_timers_stop_when_a_later_reply_hides_it_when_home_is_left_and_on_a_side_screen()
+    {
+        (SceneObject normal, SceneObject look, ParticleSystem sparkle) = Looks();
+        Switch("main", "adventure");
+        bool Running() => Scheduler.Instance.IsRunning(HomeMidAutumnBtnAnimMgr.NextTimer) || Scheduler.Instance.IsRunning(HomeMidAutumnBtnAnimMgr.ParticleTimer);
+
+        Cycle("20200920", "20200929");
+        Assert.True(Running());
+        Cycle("20210801", "20210807");
+        Assert.Equal((true, false, false), (normal.ActiveSelf, look.ActiveSelf, Running()));
+        _world.Loop.StepSeconds(1);
+        Assert.False(sparkle.IsPlaying, "the hidden look's sparks played");
+
+        Cycle("20200920", "20200929");
+        _button.SceneObject.SetActive(false);
+        Assert.False(Running(), "the timers ran on after Home was left");
+        _button.SceneObject.SetActive(true);
+        Assert.True(Running());
+
+        Activities._curActivity = EActivity.Judge;
+        Cycle("20200920", "20200929");
+        Assert.Equal((true, false, false), (normal.ActiveSelf, look.ActiveSelf, Running()));
+    }
+
+    // One completed round of the button's requests: the Main activity on the given dates, then the judge's.
+    void Cycle(string start, string end, int startLevel = 0)
+    {
+        _button.DisReqToServer();
+        Activities.UpdateDataSingle(EActivity.Main, Reply("main", 0, [3, 5, 8], startLevel: startLevel, start: start, end: end));
+        EventDispatcher.Global.Dispatch(EventKeys.EVENT_ACTIVITY_INFO_SUCCESS);
+        Info(EActivity.Judge);
+        _world.Loop.StepFrames(1);
+    }
+
+    // The ordinary and the festival look of the button, the festival one with its animation as the layout sets it.
+    (SceneObject Normal, SceneObject Festival, ParticleSystem Sparkle) Looks()
+    {
+        SceneObject normal = _button._objNormal = Child("Normal", _button.SceneObject);
+        SceneObject festival = _button._objFestival = Child("Festival", _button.SceneObject);
+        festival.SetActive(false);
+        HomeMidAutumnBtnAnimMgr anim = festival.AddComponent<HomeMidAutumnBtnAnimMgr>();
+        (anim.festivalAnimTime, anim.particleDelay) = (3f, 0.45f);
+        anim.festivalAnim = Child("Art", festival).AddComponent<SkeletonAnimation>().AddAnimation(HomeMidAutumnBtnAnimMgr.Clip, 1.2f);
+        ParticleSystem sparkle = Child("Sparkle", festival).AddComponent<ParticleSystem>();
+        anim.particles = [sparkle];
+        return (normal, festival, sparkle);
     }
 
     [Fact]
