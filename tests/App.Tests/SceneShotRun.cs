@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using IdiomPuzzle.Boards;
 using IdiomPuzzle.Content;
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop;
 using IdiomPuzzle.Engine.Input;
@@ -27,7 +28,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items", Story = "story", QuizRun = "quiz-run", Invite = "invite", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items", Story = "story", QuizRun = "quiz-run", Invite = "invite", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback", Festival = "festival";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -53,7 +54,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items|story|quiz-run|invite|quiz-prizes|lottery|kickback DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items|story|quiz-run|invite|quiz-prizes|lottery|kickback|festival DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -115,6 +116,7 @@ static class SceneShotRun
             else if (script == QuizPrizes) QuizPrizesAndRanks();
             else if (script == Lottery) LotteryScreens();
             else if (script == Kickback) KickbackPrizes();
+            else if (script == Festival) FestivalButton();
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -1305,6 +1307,38 @@ static class SceneShotRun
             Tap(() => Popup(UINames.PopTask)?.Find("Panel/TogGame"));
             Enqueue(Frames(30));
             Shoot("task-game", () => PopupFacts(UINames.PopTask, "Day"));
+        }
+
+        // Home's activity button in its ordinary look, then in the Mid-Autumn look as its sparks burst and at rest
+        // between two cycles.
+        void FestivalButton()
+        {
+            string Shot(string scene) => $"festival-{_host.Settings.Flavour}-{scene}";
+            SceneObject Button() => Home()!.Find("ItemActivity")!;
+            JsonObject ButtonFacts()
+            {
+                JsonObject facts = HomeFacts();
+                facts["parts"]!["ItemActivity"] = Rect(Button());
+                facts["festival"] = Button().Find("Festival")!.ActiveInHierarchy;
+                facts["normal"] = Button().Find("Normal")!.ActiveInHierarchy;
+                facts["time"] = Button().Find("ObjTime")!.ActiveInHierarchy;
+                return facts;
+            }
+
+            Enqueue(() => Button().ActiveInHierarchy);
+            Enqueue(Frames(30));
+            Shoot(Shot("ordinary"), ButtonFacts);
+            Enqueue(() =>
+            {
+                _host.Settings.Activities.Main.Festival = ActivityFestival.MidAutumn;
+                Home()!.GetComponent<Home>()!.m_ItemActivity!.DisReqToServer();
+                return true;
+            });
+            Enqueue(() => Button().Find("Festival/Sparkle")!.GetComponent<ParticleSystem>()!.IsPlaying);
+            Enqueue(Frames(15));
+            Shoot(Shot("sparks"), ButtonFacts);
+            Enqueue(Frames(90));
+            Shoot(Shot("rest"), ButtonFacts);
         }
 
         // The activity button on Home, the popup in the ordinary skin with two tabs and with its rules, in the Qixi and

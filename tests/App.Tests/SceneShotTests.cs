@@ -1021,6 +1021,27 @@ public sealed class SceneShotTests : IDisposable
         Assert.All(popup["parts"]!.AsArray().Select(Area.Of), part => Assert.True(part.Within(frame), $"kick-single: a button at {part} is off the panel"));
     }
 
+    [Theory]
+    [MemberData(nameof(Flavours))]
+    public void Home_s_activity_button_shows_the_mid_autumn_look_without_its_countdown_sparkling_each_cycle_apart_from_the_other_parts(string flavour)
+    {
+        string folder = Path.Combine(ShotFolder, "festival-" + flavour);
+        Run(SceneShotRun.Festival, $$"""{ "flavour": "{{flavour}}", "showInterstitials": false, "otherGuideOpen": false, "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""",
+            folder);
+
+        (Shot ordinary, JsonObject plain) = Read($"festival-{flavour}-ordinary", folder);
+        Assert.Equal((true, false, true), ((bool)plain["normal"]!, (bool)plain["festival"]!, (bool)plain["time"]!));
+        (Shot rest, JsonObject facts) = Read($"festival-{flavour}-rest", folder);
+        Assert.Equal((false, true, false), ((bool)facts["normal"]!, (bool)facts["festival"]!, (bool)facts["time"]!));
+        AssertHomeApart($"{flavour} festival", rest, facts, ["ItemActivity", "TipWithdraw", "ItemKoi"]);
+        Area button = Area.Of(facts["parts"]!["ItemActivity"]);
+        Assert.True(rest.Changed(ordinary, button) > button.Size / 3, $"{flavour}: the festival button at {button} looks like the ordinary one");
+        // The picture's night is blue-violet where the ordinary button is red.
+        Assert.True(rest.Blue(button) > ordinary.Blue(button) + 30, $"{flavour}: the festival button at {button} is not drawn in its night colours");
+        (Shot sparks, _) = Read($"festival-{flavour}-sparks", folder);
+        Assert.True(sparks.Changed(rest, button) > button.Size / 50, $"{flavour}: the festival button at {button} neither swells nor sparkles in its cycle");
+    }
+
     static (Shot Shot, JsonObject Facts) Read(string name, string? folder = null)
     {
         string path = Path.Combine(folder ?? ShotFolder, name + ".png");
@@ -1098,6 +1119,10 @@ public sealed class SceneShotTests : IDisposable
         public float Saturation(Area area) => (float)Enumerable.Range(area.Top, area.Height)
             .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3))
             .Average(i => Math.Max(_image.Data[i], Math.Max(_image.Data[i + 1], _image.Data[i + 2])) - Math.Min(_image.Data[i], Math.Min(_image.Data[i + 1], _image.Data[i + 2])));
+
+        /// <summary>The mean of the blue channel over <paramref name="area"/>.</summary>
+        public float Blue(Area area) => (float)Enumerable.Range(area.Top, area.Height)
+            .SelectMany(y => Enumerable.Range(area.Left, area.Width).Select(x => (y * Width + x) * 3 + 2)).Average(i => _image.Data[i]);
 
         /// <summary>The mean brightness of <paramref name="area"/>.</summary>
         public float Luma(Area area) => (float)Enumerable.Range(area.Top, area.Height)

@@ -256,8 +256,8 @@ internal static class ActivityLayouts
         anim.festivalAnim.Swell = 0.1f;
         anim.festivalAnimTime = FestivalCycleSeconds;
         anim.particleDelay = FestivalSparkDelay;
-        RectTransform sparks = LayoutKit.Node(look, "Sparkle", new Vector2(ButtonSize), new Vector2(0, 14));
-        anim.particles = [LayoutKit.Sparks(sparks, 0.8f, count: 6, sparkSize: 26)];
+        RectTransform sparks = LayoutKit.Node(look, "Sparkle", new Vector2(ButtonSize * 1.4f), new Vector2(0, 14));
+        anim.particles = [LayoutKit.Sparks(sparks, 0.8f, sparkSize: 34)];
         ButtonCaption(look);
         look.SceneObject.SetActive(false);
         return look.SceneObject;
