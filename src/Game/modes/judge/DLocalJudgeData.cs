@@ -1,4 +1,3 @@
-using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Storage;
 
 namespace IdiomPuzzle.Game;
@@ -23,60 +22,51 @@ public class DLocalJudgeData : Singleton<DLocalJudgeData>
     /// <summary>The difficulty level of a player whose level never moved.</summary>
     public const int DefaultDifficultLevel = 4;
 
+    static readonly ModeLocalStore Store = new(Keys.ModuleKey);
+
     /// <summary>A challenge was ever prepared on this device; stored as 1 or -1, true when above 0.</summary>
     public bool JudgePlayed
     {
-        get => Preferences.GetInt(Key(Keys.JudgePlayed), -1) > 0;
-        set => Preferences.SetInt(Key(Keys.JudgePlayed), value ? 1 : -1);
+        get => Store.GetInt(Keys.JudgePlayed, -1) > 0;
+        set => Store.SetInt(Keys.JudgePlayed, value ? 1 : -1);
     }
 
     /// <summary>The ids of the challenge under way; empty when none is stored. Null deletes them.</summary>
     public List<string> JudgeQuestionIds
     {
-        get => Preferences.GetStringArray(Key(Keys.JudgeQids))?.ToList() ?? new List<string>();
+        get => Preferences.GetStringArray(Store.Key(Keys.JudgeQids))?.ToList() ?? new List<string>();
         set
         {
-            if (value == null) Preferences.DeleteKey(Key(Keys.JudgeQids));
-            else Preferences.SetStringArray(Key(Keys.JudgeQids), value.ToArray());
+            if (value == null) Preferences.DeleteKey(Store.Key(Keys.JudgeQids));
+            else Preferences.SetStringArray(Store.Key(Keys.JudgeQids), value.ToArray());
         }
     }
 
     /// <summary>Questions answered in the challenge under way.</summary>
     public int JudgeProgress
     {
-        get => Preferences.GetInt(Key(Keys.JudgeProgress));
-        set => Preferences.SetInt(Key(Keys.JudgeProgress), value);
+        get => Store.GetInt(Keys.JudgeProgress);
+        set => Store.SetInt(Keys.JudgeProgress, value);
     }
 
     /// <summary>Whole seconds since 1970-01-01 on the local clock of the last tap on the home entrance.</summary>
     public int JudgeLastClickTime
     {
-        get => Preferences.GetInt(Key(Keys.JudgeBtnLastClickTime));
-        set => Preferences.SetInt(Key(Keys.JudgeBtnLastClickTime), value);
+        get => Store.GetInt(Keys.JudgeBtnLastClickTime);
+        set => Store.SetInt(Keys.JudgeBtnLastClickTime, value);
     }
 
     /// <summary>The automatic difficulty level, which picks the next challenge's difficulty configuration.</summary>
     public int JudgeDifficultLevel
     {
-        get => Preferences.GetInt(Key(Keys.JudgeDifficultyLevel), DefaultDifficultLevel);
-        set
-        {
-            Preferences.SetInt(Key(Keys.JudgeDifficultyLevel), value);
-            Log.Info("~~~Set JudgeDifficulty Level value:" + value);
-        }
+        get => Store.GetInt(Keys.JudgeDifficultyLevel, DefaultDifficultLevel);
+        set => Store.SetLevel(Keys.JudgeDifficultyLevel, value, "~~~Set JudgeDifficulty Level value:");
     }
 
     /// <summary>The last move of the level; a stored value other than 0 and 2 reads as no change.</summary>
     public JudgeDifficultyChange JudgeDifficultChange
     {
-        get => Preferences.GetInt(Key(Keys.JudgeDofficultyChange), (int)JudgeDifficultyChange.NoChange) switch
-        {
-            (int)JudgeDifficultyChange.Easier => JudgeDifficultyChange.Easier,
-            (int)JudgeDifficultyChange.Harder => JudgeDifficultyChange.Harder,
-            _ => JudgeDifficultyChange.NoChange,
-        };
-        set => Preferences.SetInt(Key(Keys.JudgeDofficultyChange), (int)value);
+        get => (JudgeDifficultyChange)Store.GetChange(Keys.JudgeDofficultyChange);
+        set => Store.SetInt(Keys.JudgeDofficultyChange, (int)value);
     }
-
-    static string Key(string key) => Storages.Key(Keys.ModuleKey, key);
 }
