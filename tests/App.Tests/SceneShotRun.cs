@@ -27,7 +27,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items", Story = "story", QuizRun = "quiz-run", Invite = "invite", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items", Story = "story", QuizRun = "quiz-run", Invite = "invite", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback", GuessInset = "guess-inset";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -53,7 +53,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items|story|quiz-run|invite|quiz-prizes|lottery|kickback DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items|story|quiz-run|invite|quiz-prizes|lottery|kickback|guess-inset DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -115,6 +115,7 @@ static class SceneShotRun
             else if (script == QuizPrizes) QuizPrizesAndRanks();
             else if (script == Lottery) LotteryScreens();
             else if (script == Kickback) KickbackPrizes();
+            else if (script == GuessInset) GuessLevels(run.UI, $"{script}-{host.Settings.Flavour}");
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -395,7 +396,11 @@ static class SceneShotRun
                 ["title"] = Rect(screen.m_tLevel!.SceneObject.Parent!),
                 ["back"] = Rect(screen.SceneObject.Find("Content/BtnBack")!),
                 ["guide"] = screen.m_oGuideMask!.ActiveInHierarchy,
+                ["tip"] = Rect(screen.m_oGuideMask.Find("Panel/Tip")!),
+                ["copy"] = screen.m_oGuideMask.GetComponentInChildren<GuessListWord>() is { } copy ? Rect(copy.SceneObject) : null,
                 ["wrong"] = screen.m_cGrids.Words.All(c => c.ShowsError),
+                ["bar"] = screen._itemActivityProgress!.SceneObject.ActiveInHierarchy ? Rect(screen._itemActivityProgress.SceneObject) : null,
+                ["barProgress"] = screen._itemActivityProgress._txtProgress!.Value,
             };
         }
 
