@@ -84,7 +84,10 @@ static class SceneShotRun
             if (script == Lottery) Clock.Source = new ShiftedWallClock(TimeSpan.FromDays(10 - DateTime.Now.Day));
             using GameRun run = GameRun.Open(dataFolder);
             using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
-            var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
+            string config = WithTopLevel(DefaultServerConfig.Json);
+            // The quiz run shows its activity's bar on the question screen.
+            if (script == QuizRun) config = WithActivityOn(config, "quiz");
+            var backend = new BackendOptions { Config = ServerConfig.Parse(config) };
             run.Start(game.Loop, game.Audio, backend);
             SimulatedHost host = run.Host;
             (_game, _host) = (game, host);
@@ -946,6 +949,7 @@ static class SceneShotRun
                     ["head"] = Rect((screen.WarningNode!.ActiveSelf ? screen.WarningNode : screen.CountDownNode)!),
                 };
                 if (screen.TitleNode!.ActiveSelf) facts["title"] = Rect(screen.TitleNode);
+                if (screen._itemActivityProgress!.SceneObject.ActiveInHierarchy) facts["activity"] = Rect(screen._itemActivityProgress.SceneObject);
                 facts["answers"] = new JsonArray(screen.Answers.Where(a => a.SceneObject.ActiveInHierarchy).Select(a => (JsonNode)Rect(a.SceneObject)).ToArray());
                 return facts;
             }
@@ -976,6 +980,9 @@ static class SceneShotRun
             Enqueue(() =>
             {
                 foreach (string name in new[] { "小红", "诗词小达人阿明", "李白的粉丝", "小蓝", "成语接龙高手", "墨香", "小青" }) _host.Backend.JoinInvitedFriend(name);
+                // Past the quiz's start level, where its activity shows.
+                DUser user = DataManager.GetModel<DUser>();
+                user.CurLevel = Math.Max(user.CurLevel, model.StartLevel);
                 return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
             });
             Enqueue(() => QuizScreen()?.GetComponent<QuizMain>() is { BIsShown: true } && model.MaxPlayCount > 0 && UIManager.Instance!.networkMaskValue == 0);
@@ -2098,6 +2105,13 @@ static class SceneShotRun
     {
         JsonObject root = JsonNode.Parse(config)!.AsObject();
         root["top_level"] = TopLevel;
+        return root.ToJsonString();
+    }
+
+    static string WithActivityOn(string config, string type)
+    {
+        JsonObject root = JsonNode.Parse(config)!.AsObject();
+        root["operating_activity_switch"]![type] = true;
         return root.ToJsonString();
     }
 

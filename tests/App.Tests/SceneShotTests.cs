@@ -924,6 +924,9 @@ public sealed class SceneShotTests : IDisposable
             Assert.Equal(4, answers.Count);
             List<Area> parts = [question, head, back, .. answers];
             if (facts["title"] is JsonNode title) parts.Add(Area.Of(title));
+            // The quiz activity runs: its bar shows the day's progress beside the back button.
+            Assert.True(facts["activity"] != null, $"{at}: the activity bar does not show");
+            parts.Add(Area.Of(facts["activity"]));
             for (int i = 0; i < parts.Count; i++)
             {
                 Assert.True(parts[i].Inside(Shot.Width, Shot.Height), $"{at}: a part at {parts[i]} leaves the screen");
