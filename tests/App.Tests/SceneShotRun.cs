@@ -28,7 +28,7 @@ namespace IdiomPuzzle.App.Tests;
 static class SceneShotRun
 {
     public const string Wins = "wins", SafeArea = "safe-area", Homes = "homes", Judge = "judge", Ranks = "ranks", Guess = "guess", GuessVob = "guess-vob", Rewards = "rewards", Boards = "boards", Newbie = "newbie", Redpack = "redpack", Quiz = "quiz", Koi = "koi", Upgrades = "upgrades",
-        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items", Story = "story", QuizRun = "quiz-run", Invite = "invite", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback", Festival = "festival";
+        GuessWin = "guess-win", Activities = "activities", Poetry = "poetry", Cards = "cards", Items = "items", Story = "story", QuizRun = "quiz-run", Invite = "invite", QuizPrizes = "quiz-prizes", Lottery = "lottery", Kickback = "kickback", Festival = "festival", GuessInset = "guess-inset";
 
     /// <summary>The levels whose fresh boards the boards script shoots: an early one, one near the end of the climb and a late one.</summary>
     public static readonly int[] BoardLevels = [3, 150, 5000];
@@ -54,7 +54,7 @@ static class SceneShotRun
     {
         if (args.Length != 3)
         {
-            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items|story|quiz-run|invite|quiz-prizes|lottery|kickback|festival DATA_FOLDER SHOT_FOLDER");
+            Console.Error.WriteLine("arguments: wins|safe-area|homes|judge|ranks|guess|guess-vob|rewards|boards|newbie|redpack|quiz|koi|upgrades|guess-win|activities|poetry|cards|items|story|quiz-run|invite|quiz-prizes|lottery|kickback|festival|guess-inset DATA_FOLDER SHOT_FOLDER");
             return 2;
         }
         try
@@ -85,7 +85,10 @@ static class SceneShotRun
             if (script == Lottery) Clock.Source = new ShiftedWallClock(TimeSpan.FromDays(10 - DateTime.Now.Day));
             using GameRun run = GameRun.Open(dataFolder);
             using var game = new DesktopGame(Program.Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
-            var backend = new BackendOptions { Config = ServerConfig.Parse(WithTopLevel(DefaultServerConfig.Json)) };
+            string config = WithTopLevel(DefaultServerConfig.Json);
+            // The quiz run shows its activity's bar on the question screen.
+            if (script == QuizRun) config = WithActivityOn(config, "quiz");
+            var backend = new BackendOptions { Config = ServerConfig.Parse(config) };
             run.Start(game.Loop, game.Audio, backend);
             SimulatedHost host = run.Host;
             (_game, _host) = (game, host);
@@ -117,6 +120,7 @@ static class SceneShotRun
             else if (script == Lottery) LotteryScreens();
             else if (script == Kickback) KickbackPrizes();
             else if (script == Festival) FestivalButton();
+            else if (script == GuessInset) GuessLevels(run.UI, $"{script}-{host.Settings.Flavour}");
             else if (script != Newbie) throw new ArgumentException($"no script '{script}'");
 
             int total = _steps.Count;
@@ -397,7 +401,11 @@ static class SceneShotRun
                 ["title"] = Rect(screen.m_tLevel!.SceneObject.Parent!),
                 ["back"] = Rect(screen.SceneObject.Find("Content/BtnBack")!),
                 ["guide"] = screen.m_oGuideMask!.ActiveInHierarchy,
+                ["tip"] = Rect(screen.m_oGuideMask.Find("Panel/Tip")!),
+                ["copy"] = screen.m_oGuideMask.GetComponentInChildren<GuessListWord>() is { } copy ? Rect(copy.SceneObject) : null,
                 ["wrong"] = screen.m_cGrids.Words.All(c => c.ShowsError),
+                ["bar"] = screen._itemActivityProgress!.SceneObject.ActiveInHierarchy ? Rect(screen._itemActivityProgress.SceneObject) : null,
+                ["barProgress"] = screen._itemActivityProgress._txtProgress!.Value,
             };
         }
 
@@ -943,6 +951,7 @@ static class SceneShotRun
                     ["head"] = Rect((screen.WarningNode!.ActiveSelf ? screen.WarningNode : screen.CountDownNode)!),
                 };
                 if (screen.TitleNode!.ActiveSelf) facts["title"] = Rect(screen.TitleNode);
+                if (screen._itemActivityProgress!.SceneObject.ActiveInHierarchy) facts["activity"] = Rect(screen._itemActivityProgress.SceneObject);
                 facts["answers"] = new JsonArray(screen.Answers.Where(a => a.SceneObject.ActiveInHierarchy).Select(a => (JsonNode)Rect(a.SceneObject)).ToArray());
                 return facts;
             }
@@ -973,6 +982,9 @@ static class SceneShotRun
             Enqueue(() =>
             {
                 foreach (string name in new[] { "小红", "诗词小达人阿明", "李白的粉丝", "小蓝", "成语接龙高手", "墨香", "小青" }) _host.Backend.JoinInvitedFriend(name);
+                // Past the quiz's start level, where its activity shows.
+                DUser user = DataManager.GetModel<DUser>();
+                user.CurLevel = Math.Max(user.CurLevel, model.StartLevel);
                 return UIManager.Instance!.ShowView(UINames.ViewQuizMain);
             });
             Enqueue(() => QuizScreen()?.GetComponent<QuizMain>() is { BIsShown: true } && model.MaxPlayCount > 0 && UIManager.Instance!.networkMaskValue == 0);
@@ -2127,6 +2139,13 @@ static class SceneShotRun
     {
         JsonObject root = JsonNode.Parse(config)!.AsObject();
         root["top_level"] = TopLevel;
+        return root.ToJsonString();
+    }
+
+    static string WithActivityOn(string config, string type)
+    {
+        JsonObject root = JsonNode.Parse(config)!.AsObject();
+        root["operating_activity_switch"]![type] = true;
         return root.ToJsonString();
     }
 

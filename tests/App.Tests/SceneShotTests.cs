@@ -307,36 +307,62 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(SceneShotRun.Guess, "quarn")]
-    [InlineData(SceneShotRun.GuessVob, "vob")]
-    public void The_picture_guess_screen_lays_out_its_picture_cells_candidates_and_hints_apart_on_screen_and_its_guide_shades_it(string script, string flavour)
+    public static TheoryData<string, string, int> GuessRuns => new()
     {
-        Run(script, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}" }""");
+        { SceneShotRun.Guess, "quarn", 0 }, { SceneShotRun.GuessVob, "vob", 0 }, { SceneShotRun.GuessInset, "quarn", 96 }, { SceneShotRun.GuessInset, "vob", 96 },
+    };
 
-        foreach (string name in new[] { script + "-guide", script + "-wrong", script + "-fresh" })
+    [Theory]
+    [MemberData(nameof(GuessRuns))]
+    public void The_picture_guess_screen_lays_out_its_picture_cells_candidates_hints_and_activity_bar_apart_on_screen_and_its_guide_shades_it(
+        string script, string flavour, int inset)
+    {
+        // Picture guess open from the start, so that its activity runs and the screen shows its bar.
+        Run(script, $$"""
+            { "showInterstitials": false, "flavour": "{{flavour}}", "guessOpenLevel": 0, "otherGuideOpen": false,
+              "safeArea": { "top": {{inset}}, "bottom": 0, "left": 0, "right": 0 } }
+            """);
+        string prefix = script == SceneShotRun.GuessInset ? $"{script}-{flavour}" : script;
+        // A top inset shrinks the whole screen into what is left of it.
+        float scale = (Shot.Height - inset) / (float)Shot.Height;
+
+        foreach (string name in new[] { prefix + "-guide", prefix + "-wrong", prefix + "-fresh" })
         {
             (Shot shot, JsonObject facts) = Read(name);
-            string[] parts = ["frame", "cells", "list", "hint", "remove", "title", "back"];
+            string[] parts = ["frame", "cells", "list", "hint", "remove", "title", "back", "bar"];
+            Assert.True(facts["bar"] != null, $"{name}: the activity bar does not show");
             Dictionary<string, Area> areas = parts.ToDictionary(p => p, p => Area.Of(facts[p]));
-            foreach ((string part, Area area) in areas) Assert.True(area.Inside(Shot.Width, Shot.Height), $"{name}: the {part} at {area} leaves the screen");
+            foreach ((string part, Area area) in areas)
+                Assert.True(area.Inside(Shot.Width, Shot.Height) && area.Top >= inset, $"{name}: the {part} at {area} leaves the screen or lies in the inset");
             for (int i = 0; i < parts.Length; i++)
                 for (int j = 0; j < i; j++)
                     Assert.False(areas[parts[i]].Overlaps(areas[parts[j]]), $"{name}: the {parts[j]} and the {parts[i]} overlap");
+            Area bar = areas["bar"];
+            Assert.Equal("0/3", (string)facts["barProgress"]!);
+            // The bare background shows some tens of colours; the bar's pictures and texts a thousand.
+            Assert.True(shot.Colours(bar) > 300, $"{name}: the activity bar at {bar} carries nothing");
             List<Area> candidates = facts["candidates"]!.AsArray().Select(Area.Of).ToList();
             Assert.Equal(24, candidates.Count);
             Assert.All(candidates, c => Assert.True(c.Inside(Shot.Width, Shot.Height) && c.Width >= 60, $"{name}: a candidate at {c}"));
             Area picture = Area.Of(facts["picture"]);
-            Assert.Equal((584, 384), (picture.Width, picture.Height));
+            Assert.True(Math.Abs(picture.Width - 584 * scale) <= 2 && Math.Abs(picture.Height - 384 * scale) <= 2, $"{name}: the picture at {picture}");
             Assert.True(shot.Colours(picture) > 300, $"{name}: the picture at {picture} is blank");
         }
-        (Shot guide, JsonObject guideFacts) = Read(script + "-guide");
-        (Shot fresh, JsonObject freshFacts) = Read(script + "-fresh");
+        (Shot guide, JsonObject guideFacts) = Read(prefix + "-guide");
+        (Shot fresh, JsonObject freshFacts) = Read(prefix + "-fresh");
         Assert.True((bool)guideFacts["guide"]! && !(bool)freshFacts["guide"]!);
-        (Shot wrong, JsonObject wrongFacts) = Read(script + "-wrong");
+        // The guide's tip stands clear of the bar and the buttons it tells of, and the copy it guides covers its candidate.
+        Area tip = Area.Of(guideFacts["tip"]);
+        foreach (string part in new[] { "list", "bar", "hint", "remove" })
+            Assert.False(tip.Overlaps(Area.Of(guideFacts[part])), $"the guide's tip at {tip} lies over the {part}");
+        Assert.True(tip.Inside(Shot.Width, Shot.Height) && guide.Ink(tip) > tip.Size / 40, $"the guide's tip at {tip}");
+        Area copy = Area.Of(guideFacts["copy"]);
+        Assert.Contains(guideFacts["candidates"]!.AsArray().Select(Area.Of), c => Math.Abs(c.Left - copy.Left) <= 1 && Math.Abs(c.Top - copy.Top) <= 1
+            && Math.Abs(c.Width - copy.Width) <= 1 && Math.Abs(c.Height - copy.Height) <= 1);
+        (Shot wrong, JsonObject wrongFacts) = Read(prefix + "-wrong");
         Assert.True((bool)wrongFacts["wrong"]!);
         // At its limit the completing hint's button is drawn grey; the removing hint's stays in colour.
-        (Shot hints, _) = Read(script + "-hints");
+        (Shot hints, _) = Read(prefix + "-hints");
         Area hintButton = Area.Of(wrongFacts["hint"]), removeButton = Area.Of(wrongFacts["remove"]);
         Assert.True(hints.Saturation(hintButton) < wrong.Saturation(hintButton) / 3, "the completing hint's button is not grey at its limit");
         Assert.True(hints.Saturation(removeButton) > wrong.Saturation(removeButton) * 0.8f, "the removing hint's button lost its colour");
@@ -898,6 +924,9 @@ public sealed class SceneShotTests : IDisposable
             Assert.Equal(4, answers.Count);
             List<Area> parts = [question, head, back, .. answers];
             if (facts["title"] is JsonNode title) parts.Add(Area.Of(title));
+            // The quiz activity runs: its bar shows the day's progress beside the back button.
+            Assert.True(facts["activity"] != null, $"{at}: the activity bar does not show");
+            parts.Add(Area.Of(facts["activity"]));
             for (int i = 0; i < parts.Count; i++)
             {
                 Assert.True(parts[i].Inside(Shot.Width, Shot.Height), $"{at}: a part at {parts[i]} leaves the screen");

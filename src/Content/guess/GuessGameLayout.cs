@@ -9,8 +9,8 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The picture-guess play screen, registered for every flavour: the back button and the level ribbon, the question's
-/// picture in its frame, the four answer cells with the clear button beside them, the candidate grid, the two hint
-/// buttons at the foot and the guide layer over everything.
+/// picture in its frame, the four answer cells with the clear button beside them, the candidate grid, the activity
+/// bar under it, the two hint buttons at the foot and the guide layer over everything.
 /// </summary>
 public static class GuessGameLayout
 {
@@ -20,8 +20,10 @@ public static class GuessGameLayout
     /// <summary>The answer cells' row: its height from the middle, the cell size and the gap between cells.</summary>
     public const float CellsY = 30, CellSize = 116, CellGap = 20;
 
-    const float TopBarY = 560, PictureY = 300, FootHeight = 200;
-    const float FrameMargin = 20;
+    // The activity bar, drawn smaller as on the level screen, and the guide's tip stand one above the other between
+    // the candidates and the hint buttons, whose count badges reach 42 units over the buttons' middle.
+    const float TopBarY = 560, PictureY = 300, ActivityBarY = -367, GuideTipY = -442, FootY = -560;
+    const float FrameMargin = 16, ActivityBarScale = 0.8f;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewGuessGame, Build);
 
@@ -43,26 +45,25 @@ public static class GuessGameLayout
         GuessPlayManager play = playNode.SceneObject.AddComponent<GuessPlayManager>();
         screen.m_cPlayManager = play;
 
-        RectTransform content = TopDown(root);
+        RectTransform content = FitScreen(root, "Content");
         TopBar(content, screen);
         Picture(content, screen);
         Cells(content, screen, play);
         Candidates(content, templates, screen, play);
-        Foot(root, screen);
+        screen._itemActivityProgress = ActivityLayouts.ProgressBar(content, new Vector2(0, ActivityBarY));
+        screen._itemActivityProgress.GetComponent<RectTransform>()!.LocalScale = new Vector3(ActivityBarScale, ActivityBarScale, 1);
+        Foot(content, screen);
         Guide(root, templates, screen, play);
         return root.SceneObject;
     }
 
-    // Everything but the foot hangs from the screen's top edge, at its place on the full design screen: a top inset
-    // moves it down whole and leaves it clear of the foot, which stands on the bottom edge.
-    static RectTransform TopDown(RectTransform root)
+    // The screen is laid out whole for the full design screen, from its middle down to the foot; a safe area that
+    // takes the top (or the bottom) shrinks it to fit, so nothing runs into the inset or onto another part.
+    static RectTransform FitScreen(RectTransform parent, string name)
     {
-        RectTransform content = LayoutKit.Node(root, "Content", Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.OffsetMin = new Vector2(0, -Engine.UI.Screen.DesignHeight);
-        content.OffsetMax = Vector2.Zero;
-        return content;
+        RectTransform panel = LayoutKit.Stretched(parent, name);
+        panel.SceneObject.AddComponent<ScaleToFit>().DesignSize = LayoutKit.DesignScreen;
+        return panel;
     }
 
     static void TopBar(RectTransform root, GuessGame screen)
@@ -155,7 +156,7 @@ public static class GuessGameLayout
 
     static void Foot(RectTransform root, GuessGame screen)
     {
-        RectTransform foot = LayoutKit.BottomStrip(root, "Foot", FootHeight);
+        RectTransform foot = LayoutKit.Node(root, "Foot", new Vector2(LayoutKit.DesignScreen.X, 100), new Vector2(0, FootY));
         (screen.m_RemoveBtnRectTrans, screen.m_iRemove, screen.m_tRemove, screen.m_removeAd) =
             HintButton(foot, "BtnRemove", "skin/button_secondary", "去错字", -150, screen, nameof(GuessGame.OnRemoveOtherClick));
         (screen.m_HintBtnRectTrans, screen.m_iHint, screen.m_tHint, screen.m_hintAd) =
@@ -186,7 +187,7 @@ public static class GuessGameLayout
         RectTransform shade = LayoutKit.Stretched(layer, "Shade");
         LayoutKit.Shape(shade, Palette.Shade);
         screen.m_guideShade = shade;
-        RectTransform tip = LayoutKit.Node(TopDown(layer), "Tip", new Vector2(560, 64), new Vector2(0, ListTop - ListHeight - 70));
+        RectTransform tip = LayoutKit.Node(FitScreen(layer, "Panel"), "Tip", new Vector2(560, 64), new Vector2(0, GuideTipY));
         LayoutKit.Captioned(tip, "skin/pill", "看图猜成语，点下面的字填进格子", 28, Palette.Ink, taps: false);
         layer.SceneObject.SetActive(false);
         screen.m_oGuideMask = layer.SceneObject;

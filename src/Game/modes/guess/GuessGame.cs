@@ -14,7 +14,8 @@ namespace IdiomPuzzle.Game;
 /// <summary>
 /// The picture-guess play screen: the level caption, the question's picture, the four answer cells and the
 /// candidates, the clear button and the two hints (the completing one and the removing one), each spending a free use
-/// or a reward video within its per-level limit. Unused, the hint buttons start shaking after 30 s.
+/// or a reward video within its per-level limit. Unused, the hint buttons start shaking after 30 s. The activity bar
+/// shows the picture-guess activity's progress as it stands when the screen opens.
 /// </summary>
 public partial class GuessGame : BaseUI
 {
@@ -49,6 +50,7 @@ public partial class GuessGame : BaseUI
     [Serialized] internal GuessWordGrid? m_cGrids;
     [Serialized] internal GuessWordList? m_cList;
     [Serialized] internal RectTransform? m_cSafeArea;
+    [Serialized] internal ItemActivityProgressNormal? _itemActivityProgress;
     [Serialized] internal RectTransform? m_background;
     [Serialized] internal RectTransform? m_guideShade;
 
@@ -132,6 +134,7 @@ public partial class GuessGame : BaseUI
         StartShakeTimer();
         shakeRandom = new Random();
         ActivityManager.GetInstance()._curActivity = EActivity.Guess;
+        _itemActivityProgress?.ShowContent();
     }
 
     protected override void OnDeactivated()

@@ -37,7 +37,13 @@ public partial class GuessPlayManager
         // Drawn beneath the hand, over the rest of the guide layer.
         guideCopy.SiblingIndex = guideHand.SiblingIndex;
         RectTransform copyRect = guideCopy.GetComponent<RectTransform>()!;
-        if (m_cList.GetWordComp(guided)?.GetComponent<RectTransform>() is { } original) copyRect.SizeDelta = original.Rect.Size;
+        if (m_cList.GetWordComp(guided)?.GetComponent<RectTransform>() is { } original)
+        {
+            copyRect.SizeDelta = original.Rect.Size;
+            // The list may be drawn smaller than the guide layer (a screen shrunk into its safe area): the copy
+            // covers the candidate as drawn.
+            copyRect.LocalScale = original.LossyScale / m_oGuideMask.GetComponent<RectTransform>()!.LossyScale;
+        }
         copyRect.Position = position;
         guideCopy.GetComponent<GuessListWord>()!.SetWord(allWords.Count > guided ? allWords[guided] : "", guided, _ => OnGuideCopyClick(guided));
     }

@@ -258,6 +258,24 @@ public sealed class GuessScreenTests : IDisposable
         _stage.UI.OnAndroidBackEvent();
         Assert.True(_stage.World.Loop.Until(() => _stage.UI.CurrentViewName == UINames.ViewGuessMap, 1));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"top":96,"bottom":0,"left":0,"right":0}""")]
+    [InlineData("""{"top":96,"bottom":48,"left":0,"right":0}""")]
+    public void The_guides_copy_covers_the_candidate_it_guides_to_also_on_a_screen_shrunk_into_its_safe_area(string? insets)
+    {
+        _stage.Dispose();
+        _stage = new GuessStage(guideDone: false, beforeBuild: () => GuessHost.SafeAreaInsets = insets);
+        _stage.Open();
+
+        GuessListWord copy = Screen.m_oGuideMask!.GetComponentsInChildren<GuessListWord>().Single();
+        GuessListWord guided = _stage.Candidate(copy.Word);
+        Rect drawn = GuessListFitTests.WorldRect(guided.GetComponent<RectTransform>()!), over = GuessListFitTests.WorldRect(copy.GetComponent<RectTransform>()!);
+        float slack = drawn.Width / 100;
+        Assert.True(Math.Abs(drawn.XMin - over.XMin) < slack && Math.Abs(drawn.YMin - over.YMin) < slack && Math.Abs(drawn.Width - over.Width) < slack
+            && Math.Abs(drawn.Height - over.Height) < slack, $"the copy at {over} does not cover the candidate at {drawn}");
+    }
 }
 
 /// <summary>The candidate grid lays out every number of candidates a question can have inside the list, apart.</summary>
@@ -296,7 +314,7 @@ public sealed class GuessListFitTests
     static bool Overlap(Rect a, Rect b) =>
         a.XMin < b.XMax - Slack(a) && b.XMin < a.XMax - Slack(a) && a.YMin < b.YMax - Slack(a) && b.YMin < a.YMax - Slack(a);
 
-    static Rect WorldRect(RectTransform rect)
+    internal static Rect WorldRect(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
