@@ -882,14 +882,16 @@ public sealed class SceneShotTests : IDisposable
     }
 
     [Theory]
-    [InlineData("quarn", "")]
-    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
-    public void A_quiz_play_lays_out_its_question_answers_lose_offers_revive_pauses_and_friends_inside_the_screen(string flavour, string insets)
+    [InlineData("quarn", "", 0)]
+    [InlineData("quarn", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 0, \"right\": 0 }, ", 96)]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ", 96)]
+    public void A_quiz_play_lays_out_its_question_answers_lose_offers_revive_pauses_and_friends_inside_the_screen(string flavour, string insets, int insetTop)
     {
         Run(SceneShotRun.QuizRun, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
-        string prefix = $"quizrun-{flavour}";
+        string prefix = $"quizrun-{flavour}{(insetTop > 0 ? "-inset" : "")}";
 
-        foreach (string scene in new[] { "question", "warning", "right", "wrong" })
+        // The bank's question of the most and widest lines and the one of the widest answer keep their lines whole.
+        foreach (string scene in new[] { "question", "warning", "right", "wrong", "long", "wide" })
         {
             (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
             string at = $"{prefix} {scene}";
@@ -898,13 +900,17 @@ public sealed class SceneShotTests : IDisposable
             Assert.Equal(4, answers.Count);
             List<Area> parts = [question, head, back, .. answers];
             if (facts["title"] is JsonNode title) parts.Add(Area.Of(title));
+            if (facts["bar"] is JsonNode bar) parts.Add(Area.Of(bar));
             for (int i = 0; i < parts.Count; i++)
             {
-                Assert.True(parts[i].Inside(Shot.Width, Shot.Height), $"{at}: a part at {parts[i]} leaves the screen");
+                Assert.True(parts[i].Inside(Shot.Width, Shot.Height) && parts[i].Top >= insetTop, $"{at}: a part at {parts[i]} leaves the screen or lies in the inset");
                 for (int j = 0; j < i; j++) Assert.False(parts[i].Overlaps(parts[j]), $"{at}: the parts at {parts[j]} and {parts[i]} overlap");
             }
             Assert.True(shot.Ink(question) > question.Size / 100, $"{at}: the question at {question} shows no text");
             foreach (Area answer in answers) Assert.True(shot.Colours(answer) > 4, $"{at}: the answer at {answer} is not drawn");
+            Assert.False((bool)facts["cut"]!, $"{at}: a text is cut short");
+            Assert.All(facts["answerLines"]!.AsArray(), lines => Assert.True((int)lines! == 1, $"{at}: an answer takes {lines} lines"));
+            if (facts["bodyLines"] is JsonNode body) Assert.Equal((int)body, (int)facts["questionLines"]!);
         }
         foreach (string scene in new[] { "lose-revive", "lose-play", "lose-wait" })
         {
