@@ -1062,9 +1062,9 @@ static class SceneShotRun
                 SceneObject view = UIManager.Instance!.viewRoot.Find(UINames.ViewQuizInvite)!;
                 return new JsonObject
                 {
-                    ["back"] = Rect(view.Find("BtnExit")!),
-                    ["invite"] = Rect(view.Find("BtnInvite")!),
-                    ["list"] = Rect(view.Find("Board/FriendScroll")!),
+                    ["back"] = Rect(view.Find("SafeArea/BtnExit")!),
+                    ["invite"] = Rect(view.Find("SafeArea/BtnInvite")!),
+                    ["list"] = Rect(view.Find("SafeArea/Board/FriendScroll")!),
                     ["rows"] = new JsonArray(view.GetComponentsInChildren<QuizInviteItem>(false).Select(r => (JsonNode)Rect(r.SceneObject)).ToArray()),
                 };
             });

@@ -936,13 +936,14 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(friend.Ink(name) + friend.Colours(name) > 10, $"the friend's name at {name} shows nothing");
         (Shot friends, JsonObject listFacts) = Read($"{prefix}-friends");
         Area list = Area.Of(listFacts["list"]);
+        Assert.True(list.Top >= insetTop, $"the friends list at {list} lies in the inset");
         List<Area> rows = listFacts["rows"]!.AsArray().Select(Area.Of).Where(r => r.Within(list)).ToList();
         Assert.True(rows.Count >= 5, $"only {rows.Count} friends show whole in the list at {list}");
         foreach (Area row in rows) Assert.True(friends.Ink(row) > row.Size / 200, $"the friend row at {row} shows no name");
         foreach (string button in new[] { "back", "invite" })
         {
             Area at = Area.Of(listFacts[button]);
-            Assert.True(at.Inside(Shot.Width, Shot.Height) && !at.Overlaps(list), $"the friends screen's {button} button at {at}");
+            Assert.True(at.Inside(Shot.Width, Shot.Height) && at.Top >= insetTop && !at.Overlaps(list), $"the friends screen's {button} button at {at}");
         }
     }
 
