@@ -929,7 +929,7 @@ static class SceneShotRun
         // popup's three offers, the revive pause of a card or video and of a friend's help, and the friends screen.
         void QuizQuestions()
         {
-            string Shot(string scene) => $"quizrun-{_host.Settings.Flavour}-{scene}";
+            string Shot(string scene) => $"quizrun-{_host.Settings.Flavour}{(_host.Settings.SafeArea.Top > 0 ? "-inset" : "")}-{scene}";
             QuizManager quiz = QuizManager.GetInstance();
             DQuiz model = DataManager.GetModel<DQuiz>();
             IReadOnlyList<QuizBankQuestion> bank = _host.Backend.QuizQuestions;
@@ -953,7 +953,35 @@ static class SceneShotRun
                 if (screen.TitleNode!.ActiveSelf) facts["title"] = Rect(screen.TitleNode);
                 if (screen._itemActivityProgress!.SceneObject.ActiveInHierarchy) facts["activity"] = Rect(screen._itemActivityProgress.SceneObject);
                 facts["answers"] = new JsonArray(screen.Answers.Where(a => a.SceneObject.ActiveInHierarchy).Select(a => (JsonNode)Rect(a.SceneObject)).ToArray());
+                // The lines the texts were laid out in, and whether any was cut short.
+                facts["questionLines"] = screen.QuestionContent!.Layout.Lines.Length;
+                facts["answerLines"] = new JsonArray(screen.Answers.Where(a => a.SceneObject.ActiveInHierarchy).Select(a => (JsonNode)a.Answer!.Layout.Lines.Length).ToArray());
+                facts["cut"] = screen.QuestionContent.Layout.Truncated || screen.Answers.Any(a => a.SceneObject.ActiveInHierarchy && a.Answer!.Layout.Truncated);
                 return facts;
+            }
+            // The bank's question of the most and widest lines, and the one of the widest answer, each shown as the back-end asks it.
+            static float Width(string text) => text.Sum(c => c < '\u2000' ? 0.5f : 1);
+            QuizBankQuestion longest = bank.MaxBy(q => (q.Body.Split("\\n").Length, q.Body.Split("\\n").Max(Width)))!;
+            QuizBankQuestion widest = bank.MaxBy(q => q.Options.Max(Width))!;
+            void ShowAsked(string scene, QuizBankQuestion question)
+            {
+                Enqueue(() =>
+                {
+                    quiz.StartAnswerRe(new ServerDataItems.RsQuizTestData
+                    {
+                        question = new ServerDataItems.RsQuizQuestion { question_id = question.Id, body = question.Body, options = [.. question.Options], difficulty = question.Difficulty },
+                        time_limit = 10, quiz_id = "shot-" + scene, daily_index = 12,
+                    });
+                    return true;
+                });
+                Enqueue(() => Game()!.QuestionContent!.Value == question.Body.Replace("\\n", "\n", StringComparison.Ordinal));
+                Enqueue(Frames(20));
+                Shoot(Shot(scene), () =>
+                {
+                    JsonObject facts = GameFacts();
+                    facts["bodyLines"] = question.Body.Split("\\n").Length;
+                    return facts;
+                });
             }
             JsonObject LoseFacts()
             {
@@ -1047,12 +1075,16 @@ static class SceneShotRun
                 SceneObject view = UIManager.Instance!.viewRoot.Find(UINames.ViewQuizInvite)!;
                 return new JsonObject
                 {
-                    ["back"] = Rect(view.Find("BtnExit")!),
-                    ["invite"] = Rect(view.Find("BtnInvite")!),
-                    ["list"] = Rect(view.Find("Board/FriendScroll")!),
+                    ["back"] = Rect(view.Find("SafeArea/BtnExit")!),
+                    ["invite"] = Rect(view.Find("SafeArea/BtnInvite")!),
+                    ["list"] = Rect(view.Find("SafeArea/Board/FriendScroll")!),
                     ["rows"] = new JsonArray(view.GetComponentsInChildren<QuizInviteItem>(false).Select(r => (JsonNode)Rect(r.SceneObject)).ToArray()),
                 };
             });
+            Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewQuizGame));
+            Enqueue(() => Game() is { BIsShown: true } && UIManager.Instance!.networkMaskValue == 0);
+            ShowAsked("long", longest);
+            ShowAsked("wide", widest);
         }
 
         SceneObject? QuizScreen() => _game.Loop.Scene.Find(UINames.ViewQuizMain);

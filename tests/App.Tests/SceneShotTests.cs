@@ -908,14 +908,16 @@ public sealed class SceneShotTests : IDisposable
     }
 
     [Theory]
-    [InlineData("quarn", "")]
-    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ")]
-    public void A_quiz_play_lays_out_its_question_answers_lose_offers_revive_pauses_and_friends_inside_the_screen(string flavour, string insets)
+    [InlineData("quarn", "", 0)]
+    [InlineData("quarn", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 0, \"right\": 0 }, ", 96)]
+    [InlineData("vob", "\"safeArea\": { \"top\": 96, \"bottom\": 48, \"left\": 30, \"right\": 30 }, ", 96)]
+    public void A_quiz_play_lays_out_its_question_answers_lose_offers_revive_pauses_and_friends_inside_the_screen(string flavour, string insets, int insetTop)
     {
         Run(SceneShotRun.QuizRun, $$"""{ {{insets}}"flavour": "{{flavour}}", "showInterstitials": false, "quizOpenHour": 0, "quizCloseHour": 24 }""");
-        string prefix = $"quizrun-{flavour}";
+        string prefix = $"quizrun-{flavour}{(insetTop > 0 ? "-inset" : "")}";
 
-        foreach (string scene in new[] { "question", "warning", "right", "wrong" })
+        // The bank's question of the most and widest lines and the one of the widest answer keep their lines whole.
+        foreach (string scene in new[] { "question", "warning", "right", "wrong", "long", "wide" })
         {
             (Shot shot, JsonObject facts) = Read($"{prefix}-{scene}");
             string at = $"{prefix} {scene}";
@@ -929,11 +931,14 @@ public sealed class SceneShotTests : IDisposable
             parts.Add(Area.Of(facts["activity"]));
             for (int i = 0; i < parts.Count; i++)
             {
-                Assert.True(parts[i].Inside(Shot.Width, Shot.Height), $"{at}: a part at {parts[i]} leaves the screen");
+                Assert.True(parts[i].Inside(Shot.Width, Shot.Height) && parts[i].Top >= insetTop, $"{at}: a part at {parts[i]} leaves the screen or lies in the inset");
                 for (int j = 0; j < i; j++) Assert.False(parts[i].Overlaps(parts[j]), $"{at}: the parts at {parts[j]} and {parts[i]} overlap");
             }
             Assert.True(shot.Ink(question) > question.Size / 100, $"{at}: the question at {question} shows no text");
             foreach (Area answer in answers) Assert.True(shot.Colours(answer) > 4, $"{at}: the answer at {answer} is not drawn");
+            Assert.False((bool)facts["cut"]!, $"{at}: a text is cut short");
+            Assert.All(facts["answerLines"]!.AsArray(), lines => Assert.True((int)lines! == 1, $"{at}: an answer takes {lines} lines"));
+            if (facts["bodyLines"] is JsonNode body) Assert.Equal((int)body, (int)facts["questionLines"]!);
         }
         foreach (string scene in new[] { "lose-revive", "lose-play", "lose-wait" })
         {
@@ -959,13 +964,14 @@ public sealed class SceneShotTests : IDisposable
         Assert.True(friend.Ink(name) + friend.Colours(name) > 10, $"the friend's name at {name} shows nothing");
         (Shot friends, JsonObject listFacts) = Read($"{prefix}-friends");
         Area list = Area.Of(listFacts["list"]);
+        Assert.True(list.Top >= insetTop, $"the friends list at {list} lies in the inset");
         List<Area> rows = listFacts["rows"]!.AsArray().Select(Area.Of).Where(r => r.Within(list)).ToList();
         Assert.True(rows.Count >= 5, $"only {rows.Count} friends show whole in the list at {list}");
         foreach (Area row in rows) Assert.True(friends.Ink(row) > row.Size / 200, $"the friend row at {row} shows no name");
         foreach (string button in new[] { "back", "invite" })
         {
             Area at = Area.Of(listFacts[button]);
-            Assert.True(at.Inside(Shot.Width, Shot.Height) && !at.Overlaps(list), $"the friends screen's {button} button at {at}");
+            Assert.True(at.Inside(Shot.Width, Shot.Height) && at.Top >= insetTop && !at.Overlaps(list), $"the friends screen's {button} button at {at}");
         }
     }
 

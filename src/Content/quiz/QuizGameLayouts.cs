@@ -20,8 +20,16 @@ public static class QuizGameLayouts
 
     public const int AnswerButtons = 4;
 
-    const float TopBarY = 570, HeadY = 425, BoardY = 140, GridY = -310;
-    static readonly Vector2 Board = new(640, 340), Grid = new(620, 520), CountDown = new(132), Warning = new(180);
+    // The top band hangs from the safe area's top and holds the top bar, the head and the question board (positions from
+    // its middle); the answer grid takes the height left under it, down to its margin above the bottom, and the grid's
+    // rows share a short grid when a top inset leaves less than four full rows.
+    const float TopBand = 690, BackX = 70, TopBarY = 275, HeadY = 130, BoardY = -155, GridBottom = 70;
+    static readonly Vector2 Board = new(640, 340), CountDown = new(132), Warning = new(180);
+    const float GridWidth = 620;
+
+    // The question takes four lines of sixteen full-width characters.
+    const float QuestionSize = 34;
+    static readonly Vector2 QuestionMargin = new(40, 40);
 
     // The lose popup's panel leaves the screen's lowest 30 % to the host's native ad panel.
     static readonly Vector2 LosePanel = new(640, 800);
@@ -43,26 +51,33 @@ public static class QuizGameLayouts
         QuizGame screen = root.SceneObject.AddComponent<QuizGame>();
         Transitions.Screen(root.SceneObject);
         LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/quiz_stage", taps: false);
-        RectTransform rays = LayoutKit.Node(root, "Rays", new Vector2(900), new Vector2(0, BoardY));
+        RectTransform safe = LayoutKit.Stretched(root, "SafeArea");
+        screen.m_cSafeArea = safe;
+        RectTransform band = LayoutKit.Node(safe, "Top", new Vector2(0, TopBand));
+        (band.AnchorMin, band.AnchorMax, band.Pivot) = (new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
+        band.AnchoredPosition = Vector2.Zero;
+        RectTransform rays = LayoutKit.Node(band, "Rays", new Vector2(900), new Vector2(0, BoardY));
         LayoutKit.Picture(rays, "skin/light_rays", taps: false);
         LayoutKit.Spinning(rays, 24);
 
-        screen.BackBtn = LayoutKit.Button<DlgButton>(root, "BtnBack", "skin/round_button", "退出", new Vector2(96), new Vector2(-290, TopBarY),
-            new Vector2(0, 12), 29);
-        screen._itemActivityProgress = ActivityLayouts.ProgressBar(root, new Vector2(70, TopBarY));
+        screen.BackBtn = LayoutKit.Button<DlgButton>(band, "BtnBack", "skin/round_button", "退出", new Vector2(96), default, new Vector2(0, 12), 29);
+        // The back button keeps its place from the left edge, so a side inset moves it in.
+        RectTransform back = screen.BackBtn.SceneObject.GetComponent<RectTransform>()!;
+        (back.AnchorMin, back.AnchorMax, back.AnchoredPosition) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(BackX, TopBarY));
+        screen._itemActivityProgress = ActivityLayouts.ProgressBar(band, new Vector2(70, TopBarY));
 
-        RectTransform title = LayoutKit.Node(root, "TitleNode", new Vector2(320, 100), new Vector2(-110, HeadY));
+        RectTransform title = LayoutKit.Node(band, "TitleNode", new Vector2(320, 100), new Vector2(-110, HeadY));
         LayoutKit.Picture(title, "skin/title_banner", taps: false);
         screen.QuestionTitle = LayoutKit.Label(LayoutKit.Stretched(title, "Text", new Vector2(0, 12), new Vector2(0, 12)), "", 46, Palette.White, bold: true);
         screen.TitleNode = title.SceneObject;
 
-        RectTransform countdown = LayoutKit.Node(root, "CountDownNode", CountDown, new Vector2(200, HeadY));
+        RectTransform countdown = LayoutKit.Node(band, "CountDownNode", CountDown, new Vector2(200, HeadY));
         LayoutKit.Picture(LayoutKit.Stretched(countdown, "Back"), "quiz/countdown_back", taps: false);
         screen.CountDownImage = LayoutKit.Filled(LayoutKit.Stretched(countdown, "Fill"), "quiz/countdown_ring", FillMethod.Radial360);
         screen.CountDownText = LayoutKit.Label(LayoutKit.Stretched(countdown, "Text"), "", 56, Palette.Vermilion, bold: true);
         screen.CountDownNode = countdown.SceneObject;
 
-        RectTransform warning = LayoutKit.Node(root, "WarningNode", Warning, new Vector2(0, HeadY));
+        RectTransform warning = LayoutKit.Node(band, "WarningNode", Warning, new Vector2(0, HeadY));
         LayoutKit.Picture(LayoutKit.Stretched(warning, "Burst"), "quiz/warning_burst", taps: false);
         LayoutKit.Looping(warning, new AnimationClip("beat", loop: true).Scale("", (0, Vector3.One), (0.15f, new Vector3(1.15f)), (0.5f, Vector3.One),
             (1f, Vector3.One)));
@@ -71,20 +86,22 @@ public static class QuizGameLayouts
         warning.SceneObject.SetActive(false);
         screen.WarningNode = warning.SceneObject;
 
-        RectTransform board = LayoutKit.Node(root, "Question", Board, new Vector2(0, BoardY));
+        RectTransform board = LayoutKit.Node(band, "Question", Board, new Vector2(0, BoardY));
         LayoutKit.Picture(board, "quiz/question_board", taps: false);
-        screen.QuestionContent = LayoutKit.Label(LayoutKit.Stretched(board, "Text", new Vector2(48, 40), new Vector2(-48, -40)), "", 40, Palette.Ink,
+        screen.QuestionContent = LayoutKit.Label(LayoutKit.Stretched(board, "Text", QuestionMargin, -QuestionMargin), "", QuestionSize, Palette.Ink,
             bold: true);
 
-        RectTransform grid = LayoutKit.Node(root, "GridView", Grid, new Vector2(0, GridY));
+        RectTransform grid = LayoutKit.Node(safe, "GridView", Vector2.Zero);
+        (grid.AnchorMin, grid.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        (grid.OffsetMin, grid.OffsetMax) = (new Vector2(-GridWidth / 2, GridBottom), new Vector2(GridWidth / 2, -TopBand));
         GridLayoutGroup layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         (layout.Constraint, layout.ConstraintCount, layout.ChildAlignment) = (GridConstraint.FixedColumnCount, 1, TextAlignment.UpperCenter);
-        (layout.CellSize, layout.Spacing) = (new Vector2(Grid.X - QuizGame.CellMargin, QuizGame.CellHeight), new Vector2(0, QuizGame.FourSpacing));
+        (layout.CellSize, layout.Spacing) = (new Vector2(GridWidth - QuizGame.CellMargin, QuizGame.CellHeight), new Vector2(0, QuizGame.FourSpacing));
         screen.GridView = grid;
         screen.GridLayoutGroup = layout;
         screen.Answers = Enumerable.Range(0, AnswerButtons).Select(i => AnswerButton(grid, i)).ToArray();
 
-        RectTransform effect = LayoutKit.Node(root, "EffectNode", Vector2.Zero, new Vector2(0, BoardY));
+        RectTransform effect = LayoutKit.Node(band, "EffectNode", Vector2.Zero, new Vector2(0, BoardY));
         screen.EffectNode = effect;
         screen.mRightEffectPath = RightEffectAddress;
         return root.SceneObject;
@@ -92,7 +109,7 @@ public static class QuizGameLayouts
 
     static QuizAnswer AnswerButton(RectTransform grid, int index)
     {
-        RectTransform node = LayoutKit.Node(grid, "Answer" + index, new Vector2(Grid.X - QuizGame.CellMargin, QuizGame.CellHeight));
+        RectTransform node = LayoutKit.Node(grid, "Answer" + index, new Vector2(GridWidth - QuizGame.CellMargin, QuizGame.CellHeight));
         QuizAnswer answer = node.SceneObject.AddComponent<QuizAnswer>();
         answer.Bg = LayoutKit.Picture(node, answer.mNormalImagePath, sliced: false);
         answer.Answer = LayoutKit.Label(LayoutKit.Stretched(node, "Text", new Vector2(24, 10), new Vector2(-24, 0)), "", 36, answer.mNormalColor, bold: true);

@@ -13,8 +13,9 @@ namespace IdiomPuzzle.Content;
 /// </summary>
 public static class QuizInviteLayout
 {
-    const float TopBarY = 570, BoardY = 20, InviteY = -530;
-    static readonly Vector2 BoardSize = new(700, 900);
+    // Inside the safe area: the top bar hangs from its top, the invite button stands on its bottom, and the board takes
+    // the height between them, so a top inset shortens the list rather than pushing the top bar under it.
+    const float TopBarDown = 70, BackX = 70, InviteUp = 110, BoardTop = 170, BoardBottom = 210, BoardWidth = 700, RuleDown = 60;
     const float ListTop = 120, ListBottom = 30, HeadX = 72, NameX = 142;
 
     public static void Register(AssetRegistry registry) => LayoutAddresses.AddScreen(registry, UINames.ViewQuizInvite, Build);
@@ -26,21 +27,29 @@ public static class QuizInviteLayout
         QuizInviteView screen = root.SceneObject.AddComponent<QuizInviteView>();
         Transitions.Screen(root.SceneObject);
         LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/quiz_stage", taps: false);
+        RectTransform safe = LayoutKit.Stretched(root, "SafeArea");
+        screen.m_cSafeArea = safe;
 
-        screen._btnExit = LayoutKit.Button<DlgButton>(root, "BtnExit", "skin/round_button", "返回", new Vector2(96), new Vector2(-290, TopBarY),
-            new Vector2(0, 12), 29);
-        RectTransform banner = LayoutKit.Node(root, "Title", new Vector2(360, 104), new Vector2(0, TopBarY));
+        screen._btnExit = LayoutKit.Button<DlgButton>(safe, "BtnExit", "skin/round_button", "返回", new Vector2(96), default, new Vector2(0, 12), 29);
+        Pin(screen._btnExit.SceneObject.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(BackX, -TopBarDown));
+        RectTransform banner = LayoutKit.Node(safe, "Title", new Vector2(360, 104));
+        Pin(banner, new Vector2(0.5f, 1), new Vector2(0, -TopBarDown));
         LayoutKit.Picture(banner, "skin/title_banner", taps: false);
         LayoutKit.Label(LayoutKit.Stretched(banner, "Text", new Vector2(0, 12), new Vector2(0, 12)), "好友助力", 48, Palette.White, bold: true);
 
-        RectTransform board = LayoutKit.Node(root, "Board", BoardSize, new Vector2(0, BoardY));
+        RectTransform board = LayoutKit.Node(safe, "Board", Vector2.Zero);
+        (board.AnchorMin, board.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        (board.OffsetMin, board.OffsetMax) = (new Vector2(-BoardWidth / 2, BoardBottom), new Vector2(BoardWidth / 2, -BoardTop));
         LayoutKit.Picture(board, "skin/board_panel", taps: false);
-        LayoutKit.Label(LayoutKit.Node(board, "Rule", new Vector2(640, 80), new Vector2(0, BoardSize.Y / 2 - 60)),
-            "邀请的好友每天登录，可为你助力复活一次", 28, Palette.InkSoft, bold: true);
+        RectTransform rule = LayoutKit.Node(board, "Rule", new Vector2(640, 80));
+        Pin(rule, new Vector2(0.5f, 1), new Vector2(0, -RuleDown));
+        LayoutKit.Label(rule, "邀请的好友每天登录，可为你助力复活一次", 28, Palette.InkSoft, bold: true);
 
         SceneObject cell = Cell(board);
-        RectTransform list = LayoutKit.Node(board, "FriendScroll", new Vector2(QuizFriendsDataSource.CellSize.X, BoardSize.Y - ListTop - ListBottom),
-            new Vector2(0, (ListBottom - ListTop) / 2));
+        RectTransform list = LayoutKit.Node(board, "FriendScroll", Vector2.Zero);
+        (list.AnchorMin, list.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        float half = QuizFriendsDataSource.CellSize.X / 2;
+        (list.OffsetMin, list.OffsetMax) = (new Vector2(-half, ListBottom), new Vector2(half, -ListTop));
         list.SceneObject.AddComponent<RectMask2D>();
         ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
         (scroll.Horizontal, scroll.Vertical) = (false, true);
@@ -60,8 +69,9 @@ public static class QuizInviteLayout
         tip.SceneObject.SetActive(false);
         screen._traNullTip = tip;
 
-        screen._btnInvite = LayoutKit.Button<DlgButton>(root, "BtnInvite", "skin/button_primary", "邀请好友助力", new Vector2(480, 120), new Vector2(0, InviteY),
+        screen._btnInvite = LayoutKit.Button<DlgButton>(safe, "BtnInvite", "skin/button_primary", "邀请好友助力", new Vector2(480, 120), default,
             new Vector2(0, 10), 44);
+        Pin(screen._btnInvite.SceneObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, InviteUp));
         return root.SceneObject;
     }
 
@@ -87,11 +97,13 @@ public static class QuizInviteLayout
         return row.SceneObject;
     }
 
+    // Keeps a node's size and places its middle at an offset from one point of its parent (its top left corner, say).
+    static void Pin(RectTransform node, Vector2 anchor, Vector2 at) => (node.AnchorMin, node.AnchorMax, node.AnchoredPosition) = (anchor, anchor, at);
+
     static RectTransform FromLeft(RectTransform row, string name, float x, Vector2 size)
     {
         RectTransform node = LayoutKit.Node(row, name, size);
-        (node.AnchorMin, node.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        node.AnchoredPosition = new Vector2(x, 0);
+        Pin(node, new Vector2(0, 0.5f), new Vector2(x, 0));
         return node;
     }
 }

@@ -185,4 +185,47 @@ public sealed class QuizRevivalRulesTests : IDisposable
         Assert.Equal((0, 3), ((int)askInfo["today_left_times"]!, (int)askInfo["active_count"]!));
         Assert.Equal((0, 2), ((int)nextDay["revival_count"]!, (int)nextDay["revival_left_times"]!));
     }
+
+    // Card-or-video limit and left, friend limit and left.
+    (int, int, int, int) RevivalInfo()
+    {
+        SentMessage reply = _world.Ask("quizRevivalInfo");
+        Assert.Equal(0, reply.Code);
+        return ((int)reply.Data["today_revival_card_ad_limit_times"]!, (int)reply.Data["today_revival_card_and_ad_left_times"]!,
+            (int)reply.Data["today_revival_friend_limit_times"]!, (int)reply.Data["today_revival_friend_left_times"]!);
+    }
+
+    [Fact]
+    public void The_revival_information_tells_the_days_limits_and_what_the_days_revivals_left_of_them_across_a_restart_and_anew_the_next_day()
+    {
+        // Friend helps come from the invited friends, at most the day's limit.
+        var seen = new List<(int, int, int, int)> { RevivalInfo() };
+        _world.Backend.JoinInvitedFriend("甲友");
+        seen.Add(RevivalInfo());
+        foreach (string name in new[] { "乙友", "丙友" }) _world.Backend.JoinInvitedFriend(name);
+        seen.Add(RevivalInfo());
+        _world.Ask("quizStartEntrance");
+        _world.Watched("quiz_continue_video");
+        // A revival of a question never asked is refused and counts for nothing.
+        Assert.Equal(ReplyCodes.NoQualification, Revive("ad", "qz-never-asked").Code);
+        AnswerRight();
+        seen.Add(RevivalInfo());
+        Assert.Equal(0, Revive("ad", Lose()).Code);
+        Assert.Equal(0, Revive("friend", Lose()).Code);
+        seen.Add(RevivalInfo());
+        Assert.Equal(0, Revive("friend", Lose()).Code);
+        _world.Restart();
+        seen.Add(RevivalInfo());
+        ToLocalHour(22.5);
+        seen.Add(RevivalInfo());
+        ToLocalHour(9, days: 1);
+        seen.Add(RevivalInfo());
+
+        Assert.Equal(
+        [
+            (3, 3, 2, 0), (3, 3, 2, 1), (3, 3, 2, 2), (3, 3, 2, 2), (3, 2, 2, 1), (3, 2, 2, 0),
+            // Outside the window the day's counts still hold; the next day starts full.
+            (3, 2, 2, 0), (3, 3, 2, 2),
+        ], seen);
+    }
 }

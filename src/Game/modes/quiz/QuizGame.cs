@@ -31,6 +31,7 @@ public class QuizGame : BaseUI
     [Serialized] internal RectTransform? EffectNode;
     [Serialized] internal RectTransform? GridView;
     [Serialized] internal GridLayoutGroup? GridLayoutGroup;
+    [Serialized] internal RectTransform? m_cSafeArea;
     [Serialized] internal ItemActivityProgressNormal? _itemActivityProgress;
     [Serialized] internal string mRightEffectPath = "game/Effect/QuizRight";
 
@@ -70,10 +71,8 @@ public class QuizGame : BaseUI
 
     public override void OnNativeBackClick() => OnClickBackBtn();
 
-    /// <summary>The screen fills the display and makes no inset of its own.</summary>
-    public override void AdjustSafeArea()
-    {
-    }
+    /// <summary>The background fills the display; the top bar, the question and the answers keep to the safe area.</summary>
+    public override RectTransform? GetSafeAreaTransform() => m_cSafeArea;
 
     public override string GetViewName() => UINames.ViewQuizGame;
 

@@ -17,6 +17,7 @@ public class QuizInviteView : BaseUI
     [Serialized] internal Button? _btnInvite;
     [Serialized] internal RectTransform? _traNullTip;
     [Serialized] internal TableView? _friendScroll;
+    [Serialized] internal RectTransform? m_cSafeArea;
     [Serialized] internal QuizFriendsDataSource? _friendsSource;
 
     protected override void OnCreated()
@@ -39,9 +40,8 @@ public class QuizInviteView : BaseUI
         base.OnActivated();
     }
 
-    public override void AdjustSafeArea()
-    {
-    }
+    /// <summary>The background fills the display; the top bar, the list and the invite button keep to the safe area.</summary>
+    public override RectTransform? GetSafeAreaTransform() => m_cSafeArea;
 
     public override string GetViewName() => UINames.ViewQuizInvite;
 

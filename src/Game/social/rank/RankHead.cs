@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 using static IdiomPuzzle.Game.ServerDataItems;
@@ -31,18 +32,24 @@ public static class RankHead
     /// <summary>
     /// Shows the head at <paramref name="url"/> on <paramref name="head"/>: the default head at once, replaced by the
     /// picture when its download, run on <paramref name="owner"/> (so it stops when the owner's object is hidden),
-    /// arrives. A recycled row so never shows the player it showed before; a failed download leaves the default head.
+    /// arrives, unless the head was shown for another address meanwhile. A recycled row or a reused place so never
+    /// shows the player it showed before; a failed download leaves the default head.
     /// </summary>
     public static void Show(Component owner, Image head, string? url)
     {
+        string shown = HasPicture(url) ? url! : "";
+        Asked.AddOrUpdate(head, shown);
         RankPictures.Show(head, RankPictures.DefaultHead);
-        if (HasPicture(url) && owner.IsActiveAndEnabled) Download(owner, head, url);
+        if (shown.Length > 0 && owner.IsActiveAndEnabled) Download(owner, head, shown);
     }
 
+    // The address each head was last asked to show ("" for none), kept as long as the head lives.
+    static readonly ConditionalWeakTable<Image, string> Asked = new();
+
     // Apart from Show, so a row without a picture makes no closure.
-    static void Download(Component owner, Image head, string? url) =>
+    static void Download(Component owner, Image head, string url) =>
         owner.StartRoutine(WebWWWRequest.GetInstance().GetWebSprite(url, sprite =>
         {
-            if (sprite != null && !head.IsDestroyed) head.Sprite = sprite;
+            if (sprite != null && !head.IsDestroyed && Asked.TryGetValue(head, out string? asked) && asked == url) head.Sprite = sprite;
         }));
 }

@@ -17,6 +17,7 @@ internal sealed class QuizRevivalRules(ServerContext context) : IRuleSet
     {
         table.On<string?, string?>("quizRevival", Revive);
         table.On("quizFriendsList", FriendsList);
+        table.On("quizRevivalInfo", RevivalInfo);
     }
 
     public ServerReply Revive(string? kind, string? quizId) => context.Transact(session =>
@@ -76,4 +77,13 @@ internal sealed class QuizRevivalRules(ServerContext context) : IRuleSet
             ["revival_left_times"] = helps.Left,
         });
     });
+
+    /// <summary>The day's revival limits and what is left of them, as the server counted them; asked at any hour.</summary>
+    public ServerReply RevivalInfo() => context.Transact(session => Envelope.Ok(new JsonObject
+    {
+        ["today_revival_card_ad_limit_times"] = context.Options.QuizDailyRevivals,
+        ["today_revival_friend_limit_times"] = context.Options.QuizDailyFriendRevivals,
+        ["today_revival_card_and_ad_left_times"] = _quiz.RevivalsLeft(session),
+        ["today_revival_friend_left_times"] = FriendHelps.Of(context, session).Left,
+    }));
 }
