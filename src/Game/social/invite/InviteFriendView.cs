@@ -400,7 +400,7 @@ public class InviteFriendView : BaseUI
     {
         NativeCallers.GetInstance().LogEvent("bt_invite_share", new JsonObject { ["source"] = ShareRoot });
         DATAS.InviteRoot = ShareRoot;
-        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, true);
+        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, false);
     }
 
     public void OnBtnCopyClicked()
