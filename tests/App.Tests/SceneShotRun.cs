@@ -2000,7 +2000,12 @@ static class SceneShotRun
                 return true;
             });
             Enqueue(Frames(20));
-            Shoot("invite-code", () => new JsonObject { ["sheet"] = Rect(_game.Loop.Scene.Find(UINames.ViewInviteInputCode)!.Find("Sheet")!) });
+            Shoot("invite-code", () => new JsonObject
+            {
+                ["sheet"] = Rect(InviteView(UINames.ViewInviteInputCode, "Sheet")),
+                ["header"] = HeaderParts(UINames.ViewInviteInputCode),
+                ["parts"] = new JsonArray(Rect(InviteView(UINames.ViewInviteInputCode, "Sheet/InputCode")), Rect(InviteView(UINames.ViewInviteInputCode, "Sheet/BtnUp"))),
+            });
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteFriends));
             Enqueue(() => InviteScreen() is { BIsShown: true });
             Enqueue(() =>
@@ -2014,8 +2019,10 @@ static class SceneShotRun
             Enqueue(Frames(260));
             Shoot("invite-face", () => new JsonObject
             {
-                ["rules"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("RulePanelParent/RulePanel")!),
-                ["ticker"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("Ticker")!),
+                ["rules"] = Rect(InviteView(UINames.ViewInvitationFace, "RulePanelParent/RulePanel")),
+                ["ticker"] = Rect(InviteView(UINames.ViewInvitationFace, "Ticker")),
+                ["qr"] = Rect(InviteView(UINames.ViewInvitationFace, "QrSheet")),
+                ["header"] = HeaderParts(UINames.ViewInvitationFace),
                 ["lines"] = DataManager.GetModel<DInviteShare>().MFaceWheelingData.Count,
             });
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
@@ -2041,13 +2048,24 @@ static class SceneShotRun
 
         InviteFriendView? InviteScreen() => _game.Loop.Scene.Find(UINames.ViewInviteFriends)?.GetComponent<InviteFriendView>();
 
+        // A part of an invitation screen, by its path under the screen's safe area.
+        SceneObject InviteView(string view, string path) => _game.Loop.Scene.Find(view)!.Find("SafeArea/" + path)!;
+
+        // The back button and the title ribbon of an invitation screen's header.
+        JsonArray HeaderParts(string view) => new(Rect(InviteView(view, "Header/BtnBack")), Rect(InviteView(view, "Header/Title")));
+
         JsonObject InviteFacts(string tab)
         {
             InviteFriendView screen = InviteScreen()!;
             return new JsonObject
             {
-                ["tab"] = Rect(screen.SceneObject.Find(tab)!),
-                ["header"] = Rect(screen.SceneObject.Find("Header")!),
+                ["tab"] = Rect(InviteView(UINames.ViewInviteFriends, tab)),
+                ["header"] = Rect(InviteView(UINames.ViewInviteFriends, "Header")),
+                ["headerParts"] = HeaderParts(UINames.ViewInviteFriends),
+                ["tabs"] = new JsonArray(Rect(screen._mTogFriReward!.SceneObject), Rect(screen._mTogFriends!.SceneObject)),
+                ["buttons"] = new JsonArray(new[] { screen._mBtnInvite!, screen._mBtnFac!, screen._mBtnCopy!, screen._mBtnInviteCode! }
+                    .Where(b => b.SceneObject.ActiveInHierarchy).Select(b => (JsonNode)Rect(b.SceneObject)).ToArray()),
+                ["rules"] = screen.content_bottom!.SceneObject.ActiveInHierarchy ? Rect(screen.content_bottom.SceneObject) : null,
                 ["cells"] = new JsonArray(screen._mFriItems.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => (JsonNode)Rect(c.SceneObject)).ToArray()),
                 ["paging"] = screen._mPaging!.SceneObject.ActiveInHierarchy ? Rect(screen._mPaging.SceneObject) : null,
                 ["mentor"] = screen._mMentor!.ActiveSelf,

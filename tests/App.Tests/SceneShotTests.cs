@@ -940,18 +940,38 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
-    public static TheoryData<string, string> InviteSettings => new()
-    {
-        { "quarn", """{ "showInterstitials": false }""" },
-        { "vob", """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""" },
-    };
+    public static TheoryData<string, int> InviteSettings => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 }, { "vob", 96 } };
 
     [Theory]
     [MemberData(nameof(InviteSettings))]
-    public void The_invite_screens_and_popups_lay_out_inside_the_screen_with_the_friends_who_joined(string flavour, string settings)
+    public void The_invite_screens_and_popups_lay_out_inside_the_screen_with_the_friends_who_joined(string flavour, int insetTop)
     {
-        string folder = Path.Combine(ShotFolder, "invite-" + flavour);
-        Run(SceneShotRun.Invite, settings, folder);
+        string folder = Path.Combine(ShotFolder, "invite-" + flavour + (insetTop > 0 ? "-inset" : ""));
+        Run(SceneShotRun.Invite, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}", "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""",
+            folder);
+
+        // The three screens keep their headers, tabs, buttons and sheets below the top inset, inside the screen and apart.
+        void Apart(string name, IEnumerable<Area> parts)
+        {
+            List<Area> all = parts.ToList();
+            for (int i = 0; i < all.Count; i++)
+            {
+                Assert.True(all[i].Inside(Shot.Width, Shot.Height) && all[i].Top >= insetTop, $"{name}: a part at {all[i]} lies in the top inset or off the screen");
+                for (int j = 0; j < i; j++) Assert.False(all[i].Overlaps(all[j]), $"{name}: the parts at {all[j]} and {all[i]} overlap");
+            }
+        }
+        static IEnumerable<Area> Areas(JsonNode? list) => list!.AsArray().Select(Area.Of);
+        foreach (string name in new[] { "invite-rewards", "invite-friends", "invite-friends-2" })
+        {
+            JsonObject facts = Read(name, folder).Facts;
+            Apart(name, Areas(facts["headerParts"]).Concat(Areas(facts["tabs"])).Append(Area.Of(facts["tab"])));
+            if (name == "invite-rewards") Apart(name, Areas(facts["buttons"]).Append(Area.Of(facts["rules"])));
+        }
+        JsonObject code = Read("invite-code", folder).Facts;
+        Apart("invite-code", Areas(code["header"]).Append(Area.Of(code["sheet"])));
+        Apart("invite-code sheet", Areas(code["parts"]));
+        JsonObject faceParts = Read("invite-face", folder).Facts;
+        Apart("invite-face", Areas(faceParts["header"]).Concat(new[] { "qr", "ticker", "rules" }.Select(p => Area.Of(faceParts[p]))));
 
         foreach ((string name, int cells) in new[] { ("invite-rewards", 0), ("invite-friends", 5), ("invite-friends-2", 0) })
         {
