@@ -2044,6 +2044,48 @@ static class SceneShotRun
                 Enqueue(() => Popup(popup) == null);
                 Enqueue(Frames(30));
             }
+            // The captured card the poster shares, with the kickback on (the cash picture) and off (the friends').
+            foreach ((bool kickback, string card) in new[] { (true, "invite-card"), (false, "invite-card-friends") })
+            {
+                string? captured = null;
+                Enqueue(() =>
+                {
+                    _host.Settings.KickbackOpen = kickback;
+                    CaptureManager.Instance!.CaptureInviteCard(path => captured = path);
+                    return true;
+                });
+                Enqueue(() => captured != null);
+                Enqueue(() =>
+                {
+                    string shot = Path.Combine(shotFolder, card + ".png");
+                    File.Copy(captured!, shot, overwrite: true);
+                    SceneObject share = CaptureManager.Instance!.inviteCardObj!;
+                    RectTransform frame = share.GetComponent<RectTransform>()!;
+                    // The parts as they lie on the captured picture: from its top left corner, in pixels of the picture.
+                    JsonArray OnCard(string path) => CardRect(frame, share.Find(path)!.GetComponent<RectTransform>()!);
+                    File.WriteAllText(FactsPath(shot), new JsonObject
+                    {
+                        ["picture"] = OnCard("Pictures"), ["tip"] = OnCard("TipShare"), ["content"] = OnCard("Content"), ["head"] = OnCard("Head"),
+                        ["name"] = OnCard("Name"), ["code"] = OnCard("InviteCode"), ["hint"] = OnCard("QrHint"), ["qr"] = OnCard("QrArea"),
+                        ["codeText"] = share.GetComponent<InviteCardShare>()!.m_txtInviteCode!.Value,
+                    }.ToJsonString());
+                    return true;
+                });
+            }
+        }
+
+        // A part's rectangle on a captured card, from its top left corner in units of the card's own size, which is the
+        // captured picture's size in pixels.
+        static JsonArray CardRect(RectTransform card, RectTransform part)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            card.GetWorldCorners(corners);
+            (Vector3 low, Vector3 high) = (corners[0], corners[2]);
+            part.GetWorldCorners(corners);
+            float sx = card.Rect.Width / (high.X - low.X), sy = card.Rect.Height / (high.Y - low.Y);
+            float left = (corners[0].X - low.X) * sx, right = (corners[2].X - low.X) * sx;
+            float top = (high.Y - corners[2].Y) * sy, bottom = (high.Y - corners[0].Y) * sy;
+            return [(int)MathF.Round(left), (int)MathF.Round(top), (int)MathF.Round(right - left), (int)MathF.Round(bottom - top)];
         }
 
         InviteFriendView? InviteScreen() => _game.Loop.Scene.Find(UINames.ViewInviteFriends)?.GetComponent<InviteFriendView>();
