@@ -2078,7 +2078,12 @@ static class SceneShotRun
                 return true;
             });
             Enqueue(Frames(20));
-            Shoot("invite-code", () => new JsonObject { ["sheet"] = Rect(_game.Loop.Scene.Find(UINames.ViewInviteInputCode)!.Find("Sheet")!) });
+            Shoot("invite-code", () => new JsonObject
+            {
+                ["sheet"] = Rect(InviteView(UINames.ViewInviteInputCode, "Sheet")),
+                ["header"] = HeaderParts(UINames.ViewInviteInputCode),
+                ["parts"] = new JsonArray(Rect(InviteView(UINames.ViewInviteInputCode, "Sheet/InputCode")), Rect(InviteView(UINames.ViewInviteInputCode, "Sheet/BtnUp"))),
+            });
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewInviteFriends));
             Enqueue(() => InviteScreen() is { BIsShown: true });
             Enqueue(() =>
@@ -2092,8 +2097,10 @@ static class SceneShotRun
             Enqueue(Frames(260));
             Shoot("invite-face", () => new JsonObject
             {
-                ["rules"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("RulePanelParent/RulePanel")!),
-                ["ticker"] = Rect(_game.Loop.Scene.Find(UINames.ViewInvitationFace)!.Find("Ticker")!),
+                ["rules"] = Rect(InviteView(UINames.ViewInvitationFace, "RulePanelParent/RulePanel")),
+                ["ticker"] = Rect(InviteView(UINames.ViewInvitationFace, "Ticker")),
+                ["qr"] = Rect(InviteView(UINames.ViewInvitationFace, "QrSheet")),
+                ["header"] = HeaderParts(UINames.ViewInvitationFace),
                 ["lines"] = DataManager.GetModel<DInviteShare>().MFaceWheelingData.Count,
             });
             Enqueue(() => UIManager.Instance!.ShowView(UINames.ViewHome));
@@ -2115,17 +2122,70 @@ static class SceneShotRun
                 Enqueue(() => Popup(popup) == null);
                 Enqueue(Frames(30));
             }
+            // The captured card the poster shares, with the kickback on (the cash picture) and off (the friends').
+            foreach ((bool kickback, string card) in new[] { (true, "invite-card"), (false, "invite-card-friends") })
+            {
+                string? captured = null;
+                Enqueue(() =>
+                {
+                    _host.Settings.KickbackOpen = kickback;
+                    CaptureManager.Instance!.CaptureInviteCard(path => captured = path);
+                    return true;
+                });
+                Enqueue(() => captured != null);
+                Enqueue(() =>
+                {
+                    string shot = Path.Combine(shotFolder, card + ".png");
+                    File.Copy(captured!, shot, overwrite: true);
+                    SceneObject share = CaptureManager.Instance!.inviteCardObj!;
+                    RectTransform frame = share.GetComponent<RectTransform>()!;
+                    // The parts as they lie on the captured picture: from its top left corner, in pixels of the picture.
+                    JsonArray OnCard(string path) => CardRect(frame, share.Find(path)!.GetComponent<RectTransform>()!);
+                    File.WriteAllText(FactsPath(shot), new JsonObject
+                    {
+                        ["picture"] = OnCard("Pictures"), ["tip"] = OnCard("TipShare"), ["content"] = OnCard("Content"), ["head"] = OnCard("Head"),
+                        ["name"] = OnCard("Name"), ["code"] = OnCard("InviteCode"), ["hint"] = OnCard("QrHint"), ["qr"] = OnCard("QrArea"),
+                        ["codeText"] = share.GetComponent<InviteCardShare>()!.m_txtInviteCode!.Value,
+                    }.ToJsonString());
+                    return true;
+                });
+            }
+        }
+
+        // A part's rectangle on a captured card, from its top left corner in units of the card's own size, which is the
+        // captured picture's size in pixels.
+        static JsonArray CardRect(RectTransform card, RectTransform part)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            card.GetWorldCorners(corners);
+            (Vector3 low, Vector3 high) = (corners[0], corners[2]);
+            part.GetWorldCorners(corners);
+            float sx = card.Rect.Width / (high.X - low.X), sy = card.Rect.Height / (high.Y - low.Y);
+            float left = (corners[0].X - low.X) * sx, right = (corners[2].X - low.X) * sx;
+            float top = (high.Y - corners[2].Y) * sy, bottom = (high.Y - corners[0].Y) * sy;
+            return [(int)MathF.Round(left), (int)MathF.Round(top), (int)MathF.Round(right - left), (int)MathF.Round(bottom - top)];
         }
 
         InviteFriendView? InviteScreen() => _game.Loop.Scene.Find(UINames.ViewInviteFriends)?.GetComponent<InviteFriendView>();
+
+        // A part of an invitation screen, by its path under the screen's safe area.
+        SceneObject InviteView(string view, string path) => _game.Loop.Scene.Find(view)!.Find("SafeArea/" + path)!;
+
+        // The back button and the title ribbon of an invitation screen's header.
+        JsonArray HeaderParts(string view) => new(Rect(InviteView(view, "Header/BtnBack")), Rect(InviteView(view, "Header/Title")));
 
         JsonObject InviteFacts(string tab)
         {
             InviteFriendView screen = InviteScreen()!;
             return new JsonObject
             {
-                ["tab"] = Rect(screen.SceneObject.Find(tab)!),
-                ["header"] = Rect(screen.SceneObject.Find("Header")!),
+                ["tab"] = Rect(InviteView(UINames.ViewInviteFriends, tab)),
+                ["header"] = Rect(InviteView(UINames.ViewInviteFriends, "Header")),
+                ["headerParts"] = HeaderParts(UINames.ViewInviteFriends),
+                ["tabs"] = new JsonArray(Rect(screen._mTogFriReward!.SceneObject), Rect(screen._mTogFriends!.SceneObject)),
+                ["buttons"] = new JsonArray(new[] { screen._mBtnInvite!, screen._mBtnFac!, screen._mBtnCopy!, screen._mBtnInviteCode! }
+                    .Where(b => b.SceneObject.ActiveInHierarchy).Select(b => (JsonNode)Rect(b.SceneObject)).ToArray()),
+                ["rules"] = screen.content_bottom!.SceneObject.ActiveInHierarchy ? Rect(screen.content_bottom.SceneObject) : null,
                 ["cells"] = new JsonArray(screen._mFriItems.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => (JsonNode)Rect(c.SceneObject)).ToArray()),
                 ["paging"] = screen._mPaging!.SceneObject.ActiveInHierarchy ? Rect(screen._mPaging.SceneObject) : null,
                 ["mentor"] = screen._mMentor!.ActiveSelf,

@@ -975,18 +975,75 @@ public sealed class SceneShotTests : IDisposable
         }
     }
 
-    public static TheoryData<string, string> InviteSettings => new()
-    {
-        { "quarn", """{ "showInterstitials": false }""" },
-        { "vob", """{ "showInterstitials": false, "flavour": "vob", "safeArea": { "top": 96, "bottom": 48, "left": 0, "right": 0 } }""" },
-    };
+    public static TheoryData<string, int> InviteSettings => new() { { "quarn", 0 }, { "vob", 0 }, { "quarn", 96 }, { "vob", 96 } };
 
     [Theory]
     [MemberData(nameof(InviteSettings))]
-    public void The_invite_screens_and_popups_lay_out_inside_the_screen_with_the_friends_who_joined(string flavour, string settings)
+    public void The_invite_screens_and_popups_lay_out_inside_the_screen_with_the_friends_who_joined(string flavour, int insetTop)
     {
-        string folder = Path.Combine(ShotFolder, "invite-" + flavour);
-        Run(SceneShotRun.Invite, settings, folder);
+        string folder = Path.Combine(ShotFolder, "invite-" + flavour + (insetTop > 0 ? "-inset" : ""));
+        Run(SceneShotRun.Invite, $$"""{ "showInterstitials": false, "flavour": "{{flavour}}", "safeArea": { "top": {{insetTop}}, "bottom": 48, "left": 0, "right": 0 } }""",
+            folder);
+
+        // The three screens keep their headers, tabs, buttons and sheets below the top inset, inside the screen and apart.
+        void Apart(string name, IEnumerable<Area> parts)
+        {
+            List<Area> all = parts.ToList();
+            for (int i = 0; i < all.Count; i++)
+            {
+                Assert.True(all[i].Inside(Shot.Width, Shot.Height) && all[i].Top >= insetTop, $"{name}: a part at {all[i]} lies in the top inset or off the screen");
+                for (int j = 0; j < i; j++) Assert.False(all[i].Overlaps(all[j]), $"{name}: the parts at {all[j]} and {all[i]} overlap");
+            }
+        }
+        static IEnumerable<Area> Areas(JsonNode? list) => list!.AsArray().Select(Area.Of);
+        foreach (string name in new[] { "invite-rewards", "invite-friends", "invite-friends-2" })
+        {
+            JsonObject facts = Read(name, folder).Facts;
+            Apart(name, Areas(facts["headerParts"]).Concat(Areas(facts["tabs"])).Append(Area.Of(facts["tab"])));
+            if (name == "invite-rewards") Apart(name, Areas(facts["buttons"]).Append(Area.Of(facts["rules"])));
+        }
+        JsonObject code = Read("invite-code", folder).Facts;
+        Apart("invite-code", Areas(code["header"]).Append(Area.Of(code["sheet"])));
+        Apart("invite-code sheet", Areas(code["parts"]));
+        JsonObject faceParts = Read("invite-face", folder).Facts;
+        Apart("invite-face", Areas(faceParts["header"]).Concat(new[] { "qr", "ticker", "rules" }.Select(p => Area.Of(faceParts[p]))));
+
+        // The captured cards: the picture of the switch, the flavour's share band, the own code and the QR code, apart.
+        var pictures = new List<int>();
+        foreach (string card in new[] { "invite-card", "invite-card-friends" })
+        {
+            string path = Path.Combine(folder, card + ".png");
+            ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+            Assert.Equal((600, 900), (image.Width, image.Height));
+            JsonObject facts = JsonNode.Parse(File.ReadAllText(SceneShotRun.FactsPath(path)))!.AsObject();
+            string[] parts = ["picture", "tip", "content", "head", "name", "code", "hint", "qr"];
+            List<Area> areas = parts.Select(p => Area.Of(facts[p])).ToList();
+            for (int i = 0; i < areas.Count; i++)
+            {
+                Assert.True(areas[i].Inside(image.Width, image.Height), $"{card}: the {parts[i]} at {areas[i]} leaves the card");
+                for (int j = 0; j < i; j++) Assert.False(areas[i].Overlaps(areas[j]), $"{card}: the {parts[j]} and the {parts[i]} overlap");
+            }
+            int Count(Area area, Func<byte, byte, byte, bool> test)
+            {
+                int n = 0;
+                for (int y = area.Top; y < area.Top + area.Height; y++)
+                for (int x = area.Left; x < area.Left + area.Width; x++)
+                {
+                    int at = (y * image.Width + x) * 3;
+                    if (test(image.Data[at], image.Data[at + 1], image.Data[at + 2])) n++;
+                }
+                return n;
+            }
+            Area picture = areas[0], qr = areas[7], tip = areas[1];
+            pictures.Add(Count(picture, (r, g, b) => r > 160 && g < 110 && b < 90));
+            Assert.True(Count(qr, (r, g, b) => r + g + b < 150) > qr.Size / 5, $"{card}: the QR code at {qr} is not drawn");
+            Assert.True(Count(tip, (r, g, b) => r > 190 && b < 130) > tip.Size / 4, $"{card}: the flavour's share band at {tip} is not drawn");
+            foreach (int text in new[] { 2, 4, 5, 6 })
+                Assert.True(Count(areas[text], (r, g, b) => r + g + b < 3 * 160) > 20, $"{card}: the {parts[text]} at {areas[text]} shows no text");
+            Assert.StartsWith(IdiomPuzzle.Game.InviteCardShare.InviteCodePrefix, (string)facts["codeText"]!);
+        }
+        // The cash picture of the kickback is mostly red; the friends' picture mostly warm paper and jade.
+        Assert.True(pictures[0] > 2 * pictures[1], $"the kickback card's picture ({pictures[0]} red pixels) is not the cash one ({pictures[1]})");
 
         foreach ((string name, int cells) in new[] { ("invite-rewards", 0), ("invite-friends", 5), ("invite-friends-2", 0) })
         {

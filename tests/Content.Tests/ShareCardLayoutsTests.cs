@@ -107,6 +107,7 @@ public sealed class ShareCardLayoutsTests : IDisposable
         List<DrawCommand> drawn = Assert.Single(_stage.Renderer.Renders);
         Assert.Contains(drawn, c => c.Picture == Head.Picture);
         // Spaces draw no glyph.
-        Assert.Equal(Bold(ShareCardLayouts.InviteTitle) + "Hi~,我是李清照" + "我的邀请码：K7Q2M9" + ShareCardLayouts.InviteContent, Captured(drawn));
+        Assert.Equal(Bold(ShareCardLayouts.InviteTitle) + ShareCardLayouts.InviteContent + "Hi~,我是李清照" + "我的邀请码：K7Q2M9" + ShareCardLayouts.InviteQrHint,
+            Captured(drawn));
     }
 }

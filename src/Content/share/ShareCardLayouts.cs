@@ -17,10 +17,14 @@ public static class ShareCardLayouts
     /// <summary>Both cards are this size in design units, so the pictures shared are alike.</summary>
     public static readonly Vector2 CardSize = new(600, 900);
 
+    // The invite card's picture, in the shape it is drawn in (skin/invite_card and skin/invite_card_cash, 480 x 440).
+    static readonly Vector2 InvitePicture = new(436, 400);
+
     public const string PoetryTitle = "诗词卡片";
     public const string PoetryFooter = "扫码一起来对诗";
     public const string InviteTitle = "邀请好友一起玩";
     public const string InviteContent = "扫码下载，填写我的邀请码领金币";
+    public const string InviteQrHint = "长按识别二维码，一起闯关";
 
     public static void Register(AssetRegistry registry)
     {
@@ -44,15 +48,19 @@ public static class ShareCardLayouts
     {
         RectTransform card = Card("InviteCardShare", InviteTitle);
         InviteCardShare share = card.SceneObject.AddComponent<InviteCardShare>();
-        RectTransform pictureArea = Node(card, "Pictures", new Vector2(480, 440), new Vector2(0, 110));
-        share.m_picShare = Picture(Stretched(pictureArea, "PicShare"), "skin/background");
-        share.m_picShareKoi = Picture(Node(pictureArea, "PicShareKoi", new Vector2(320, 320)), "skin/red_packet");
+        // Two friends at the courtyard gate with a red packet; with the kickback on, the packet opening into cash.
+        RectTransform pictureArea = Node(card, "Pictures", InvitePicture, new Vector2(0, 140));
+        share.m_picShare = Picture(Stretched(pictureArea, "PicShare"), "skin/invite_card", taps: false);
+        share.m_picShareKoi = Picture(Stretched(pictureArea, "PicShareKoi"), "skin/invite_card_cash", taps: false);
+        // The share tip's band is loaded by flavour; until then the strip is the colour of the paper it lies on.
+        Image tip = Shape(Node(card, "TipShare", new Vector2(480, 83), new Vector2(0, -104)), Palette.Paper);
+        tip.PreserveAspect = true;
+        share.m_tipShare = tip;
+        share.m_txtContent = Label(Node(card, "Content", new Vector2(520, 40), new Vector2(0, -168)), InviteContent, 24, Palette.InkSoft);
         share.m_imgHead = Head(card);
-        share.m_txtName = FooterLine(card, "Name", "", 28, Palette.Ink, 26);
-        share.m_txtInviteCode = FooterLine(card, "InviteCode", "", 22, Palette.Vermilion, -24);
-        share.m_txtContent = Label(Node(card, "Content", new Vector2(520, 40), new Vector2(0, -178)), InviteContent, 24, Palette.InkSoft);
-        // The share tip's picture is loaded by flavour; until then the strip is the colour of the paper it lies on.
-        share.m_tipShare = Shape(Node(card, "TipShare", new Vector2(480, 28), new Vector2(0, -128)), Palette.Paper);
+        share.m_txtName = FooterLine(card, "Name", "", 28, Palette.Ink, 38);
+        share.m_txtInviteCode = FooterLine(card, "InviteCode", "", 22, Palette.Vermilion, -6);
+        FooterLine(card, "QrHint", InviteQrHint, 18, Palette.InkSoft, -46);
         QrCode(card);
         return card.SceneObject;
     }

@@ -34,9 +34,10 @@ public static class InvitePopupLayouts
         RectTransform card = LayoutKit.Node(panel, "Card", PosterCard, new Vector2(0, 110));
         LayoutKit.Picture(card, "skin/popup_frame", taps: false);
         LayoutKit.Label(LayoutKit.Node(card, "Title", new Vector2(440, 60), new Vector2(0, 300)), ShareCardLayouts.InviteTitle, 38, Palette.Ink, bold: true);
-        RectTransform pictures = LayoutKit.Node(card, "Pictures", new Vector2(420, 330), new Vector2(0, 80));
-        popup.m_picCard = LayoutKit.Picture(LayoutKit.Stretched(pictures, "PicCard"), "skin/courtyard", taps: false);
-        popup.m_picCardKoi = LayoutKit.Picture(LayoutKit.Node(pictures, "PicCardKoi", new Vector2(380, 285)), "skin/koi_pond", taps: false, preserveAspect: true);
+        // The card's own two pictures, as the captured card shows them.
+        RectTransform pictures = LayoutKit.Node(card, "Pictures", new Vector2(360, 330), new Vector2(0, 80));
+        popup.m_picCard = LayoutKit.Picture(LayoutKit.Stretched(pictures, "PicCard"), "skin/invite_card", taps: false, preserveAspect: true);
+        popup.m_picCardKoi = LayoutKit.Picture(LayoutKit.Stretched(pictures, "PicCardKoi"), "skin/invite_card_cash", taps: false, preserveAspect: true);
         popup.m_txtTip1 = LayoutKit.Label(LayoutKit.Node(card, "Tip1", new Vector2(440, 40), new Vector2(0, -112)), "扫码加入，一起闯关", 26, Palette.Vermilion, bold: true);
         popup.m_txtTip2 = LayoutKit.Label(LayoutKit.Node(card, "Tip2", new Vector2(440, 34), new Vector2(0, -150)), "好友闯关，你也有奖励", 22, Palette.InkSoft);
         RectTransform head = LayoutKit.Node(card, "Head", new Vector2(96, 96), new Vector2(-170, -240));

@@ -9,12 +9,16 @@ namespace IdiomPuzzle.Content;
 
 /// <summary>
 /// The invitation screens: the invite screen with its rewards and friends tabs, the code entry of a new player, and
-/// the face-to-face screen with its rule panel and the winners' ticker. Each has the koi screens' header.
+/// the face-to-face screen with its rule panel and the winners' ticker. Each has the koi screens' header and lays its
+/// parts out from the top of its safe area, so a top inset moves them down below the notch while the background fills
+/// the window.
 /// </summary>
 public static class InviteScreenLayouts
 {
     public const int FriendCells = 6;
-    const float TabsY = 440, TabStep = 170, ContentTop = 380, CellTop = 200, CellStep = 96, TogglesY = 300, MentorY = 392;
+    // Distances from the top of the safe area: the tab row's middle, the top of the tabs' contents.
+    const float TabsY = 200, ContentTop = 260;
+    const float TabStep = 170, CellTop = 200, CellStep = 96, TogglesY = 300, MentorY = 392;
     static readonly Vector2 Tab = new(300, 84), Cell = new(640, 92), Sheet = new(680, 900);
 
     public static void Register(AssetRegistry registry)
@@ -24,26 +28,28 @@ public static class InviteScreenLayouts
         LayoutAddresses.AddScreen(registry, UINames.ViewInvitationFace, Face);
     }
 
-    static (RectTransform Root, T Screen) Screen<T>(string name) where T : BaseUI, new()
+    // The screen's root with the background over the whole window, and the safe area that holds every other part.
+    static (RectTransform Root, RectTransform Safe, T Screen) Screen<T>(string name) where T : BaseUI, new()
     {
         RectTransform root = LayoutKit.Root(name);
         root.SceneObject.AddComponent<CanvasGroup>();
         T screen = root.SceneObject.AddComponent<T>();
         Transitions.Screen(root.SceneObject);
         LayoutKit.Picture(LayoutKit.Stretched(root, "Background"), "skin/background", taps: false);
-        return (root, screen);
+        return (root, LayoutKit.Stretched(root, "SafeArea"), screen);
     }
 
     static SceneObject Friends()
     {
-        (RectTransform root, InviteFriendView screen) = Screen<InviteFriendView>(UINames.ViewInviteFriends);
-        (screen._mBtnExit, _) = KoiMainLayout.Header(root, "邀请好友", rules: false);
+        (RectTransform root, RectTransform safe, InviteFriendView screen) = Screen<InviteFriendView>(UINames.ViewInviteFriends);
+        screen._mSafeArea = safe;
+        (screen._mBtnExit, _) = KoiMainLayout.Header(safe, "邀请好友", rules: false);
 
-        var group = root.SceneObject.AddComponent<ToggleGroup>();
-        (screen._mTogFriReward, screen._mTxtRewardTitle) = TabToggle(root, "TogFriReward", "邀请收益", -TabStep, group, on: true);
-        (screen._mTogFriends, screen._mTxtFriendsTitle) = TabToggle(root, "TogFriends", "我的好友(0)", TabStep, group, on: false);
+        var group = safe.SceneObject.AddComponent<ToggleGroup>();
+        (screen._mTogFriReward, screen._mTxtRewardTitle) = TabToggle(safe, "TogFriReward", "邀请收益", -TabStep, group, on: true);
+        (screen._mTogFriends, screen._mTxtFriendsTitle) = TabToggle(safe, "TogFriends", "我的好友(0)", TabStep, group, on: false);
 
-        RectTransform rewards = LayoutKit.Stretched(root, "RewardContent", new Vector2(0, 0), new Vector2(0, -(640 - ContentTop)));
+        RectTransform rewards = LayoutKit.Stretched(safe, "RewardContent", new Vector2(0, 0), new Vector2(0, -ContentTop));
         screen._mRewardContent = rewards.SceneObject;
         screen.content_father = rewards;
         RectTransform small = LayoutKit.Stretched(rewards, "SmallBg", new Vector2(20, 20), new Vector2(-20, 0));
@@ -52,13 +58,13 @@ public static class InviteScreenLayouts
         RewardsMiddle(rewards, screen);
         RewardsRules(rewards, screen);
 
-        FriendsTab(root, screen);
+        FriendsTab(safe, screen);
         return root.SceneObject;
     }
 
-    static (Toggle, Text) TabToggle(RectTransform root, string name, string caption, float x, ToggleGroup group, bool on)
+    static (Toggle, Text) TabToggle(RectTransform parent, string name, string caption, float x, ToggleGroup group, bool on)
     {
-        RectTransform node = LayoutKit.Node(root, name, Tab, new Vector2(x, TabsY));
+        RectTransform node = TopNode(parent, name, Tab, new Vector2(x, -TabsY));
         (_, Text title) = LayoutKit.Captioned(node, "skin/button_secondary", caption, 34);
         (Image lit, _) = LayoutKit.Captioned(LayoutKit.Stretched(node, "On"), "skin/button_primary", "", 34, taps: false);
         title.SceneObject.SetAsLastSibling();
@@ -68,6 +74,9 @@ public static class InviteScreenLayouts
         toggle.IsOn = on;
         return (toggle, title);
     }
+
+    // The invite button's and the own code's rows, from the top of the tab: above the rules at the foot even when a top inset shortens the tab.
+    const float InviteY = -440, CodeY = -528;
 
     // Today's figures, the totals in yuan, the invite button and the own code, hanging from the top of the tab.
     static void RewardsMiddle(RectTransform rewards, InviteFriendView screen)
@@ -88,14 +97,14 @@ public static class InviteScreenLayouts
         Caption(mid, "TributeMoneyCaption", "进贡收益", new Vector2(150, -320), 22, Palette.InkSoft);
         screen._mTxtTributeMoney = Caption(mid, "TributeMoney", "¥0.00", new Vector2(150, -352), 30, Palette.Ink, bold: true);
 
-        screen._mBtnInvite = TopButton<DlgButton>(mid, "BtnInvite", "skin/button_primary", "邀请好友赚现金", new Vector2(420, 104), new Vector2(0, -450), 38);
-        screen._mBtnFac = TopButton<DlgButton>(mid, "BtnFac", "skin/round_button", "面对面", new Vector2(96), new Vector2(266, -450), 22);
-        screen._mTxtInviteCode = Caption(mid, "InviteCode", "我的邀请码:", new Vector2(-150, -540), 26, Palette.Ink);
+        screen._mBtnInvite = TopButton<DlgButton>(mid, "BtnInvite", "skin/button_primary", "邀请好友赚现金", new Vector2(420, 104), new Vector2(0, InviteY), 38);
+        screen._mBtnFac = TopButton<DlgButton>(mid, "BtnFac", "skin/round_button", "面对面", new Vector2(96), new Vector2(266, InviteY), 22);
+        screen._mTxtInviteCode = Caption(mid, "InviteCode", "我的邀请码:", new Vector2(-150, CodeY), 26, Palette.Ink);
         screen._mTxtInviteCode.SceneObject.SetActive(false);
-        RectTransform codeNode = TopNode(mid, "Code", new Vector2(300, 56), new Vector2(-20, -540));
+        RectTransform codeNode = TopNode(mid, "Code", new Vector2(300, 56), new Vector2(-20, CodeY));
         LayoutKit.Picture(codeNode, "skin/pill", taps: false, tint: Palette.WarmPaper);
         screen._mTxtCode = LayoutKit.Label(LayoutKit.Stretched(codeNode, "Text"), "", 32, Palette.Vermilion, bold: true);
-        screen._mBtnCopy = TopButton<DlgButton>(mid, "BtnCopy", "skin/button_secondary", "复制", new Vector2(120, 60), new Vector2(180, -540), 26);
+        screen._mBtnCopy = TopButton<DlgButton>(mid, "BtnCopy", "skin/button_secondary", "复制", new Vector2(120, 60), new Vector2(180, CodeY), 26);
         screen._mBtnInviteCode = TopButton<DlgButton>(mid, "BtnInviteCode", "skin/tip_pill", "填写邀请码", new Vector2(170, 52), new Vector2(220, -50), 22);
     }
 
@@ -111,9 +120,9 @@ public static class InviteScreenLayouts
     // The tip, the warning and how an apprentice becomes a full friend, at the foot of the tab.
     static void RewardsRules(RectTransform rewards, InviteFriendView screen)
     {
-        RectTransform bottom = LayoutKit.Node(rewards, "ContentBottom", new Vector2(620, 320));
+        RectTransform bottom = LayoutKit.Node(rewards, "ContentBottom", new Vector2(620, 300));
         (bottom.AnchorMin, bottom.AnchorMax, bottom.Pivot) = (new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1));
-        bottom.AnchoredPosition = new Vector2(0, 370);
+        bottom.AnchoredPosition = new Vector2(0, 350);
         screen.content_bottom = bottom;
         LayoutKit.Shape(bottom, Palette.Paper);
         screen._mTxtTip = Rule(bottom, "Tip", 100, 90, Palette.Ink);
@@ -127,9 +136,10 @@ public static class InviteScreenLayouts
         return text;
     }
 
-    static void FriendsTab(RectTransform root, InviteFriendView screen)
+    static void FriendsTab(RectTransform parent, InviteFriendView screen)
     {
-        RectTransform friends = LayoutKit.Node(root, "FriendsContent", Sheet, new Vector2(0, -110));
+        RectTransform friends = TopNode(parent, "FriendsContent", Sheet, new Vector2(0, -ContentTop));
+        friends.Pivot = new Vector2(0.5f, 1);
         screen._mFriendsContent = friends.SceneObject;
         RectTransform big = LayoutKit.Node(friends, "BigBg", Sheet);
         LayoutKit.Picture(big, "skin/board_panel", taps: false);
@@ -191,9 +201,10 @@ public static class InviteScreenLayouts
 
     static SceneObject CodeEntry()
     {
-        (RectTransform root, InviteInputCodeView screen) = Screen<InviteInputCodeView>(UINames.ViewInviteInputCode);
-        (screen.btnExit, _) = KoiMainLayout.Header(root, "填写邀请码", rules: false);
-        RectTransform sheet = LayoutKit.Node(root, "Sheet", new Vector2(640, 620), new Vector2(0, 150));
+        (RectTransform root, RectTransform safe, InviteInputCodeView screen) = Screen<InviteInputCodeView>(UINames.ViewInviteInputCode);
+        screen.m_cSafeArea = safe;
+        (screen.btnExit, _) = KoiMainLayout.Header(safe, "填写邀请码", rules: false);
+        RectTransform sheet = TopNode(safe, "Sheet", new Vector2(640, 620), new Vector2(0, -490));
         LayoutKit.Picture(sheet, "skin/board_panel", taps: false);
         LayoutKit.Picture(LayoutKit.Node(sheet, "Packet", new Vector2(150, 180), new Vector2(0, 190)), "skin/red_packet", taps: false, preserveAspect: true);
         LayoutKit.Label(LayoutKit.Node(sheet, "Title", new Vector2(560, 50), new Vector2(0, 60)), "填写好友的邀请码，领取新人红包", 30, Palette.Ink, bold: true);
@@ -218,25 +229,26 @@ public static class InviteScreenLayouts
 
     static SceneObject Face()
     {
-        (RectTransform root, InvitationFace screen) = Screen<InvitationFace>(UINames.ViewInvitationFace);
-        (screen.m_btnExit, _) = KoiMainLayout.Header(root, "面对面邀请", rules: false);
+        (RectTransform root, RectTransform safe, InvitationFace screen) = Screen<InvitationFace>(UINames.ViewInvitationFace);
+        screen.m_cSafeArea = safe;
+        (screen.m_btnExit, _) = KoiMainLayout.Header(safe, "面对面邀请", rules: false);
 
-        RectTransform qrSheet = LayoutKit.Node(root, "QrSheet", new Vector2(460, 500), new Vector2(0, 200));
+        RectTransform qrSheet = TopNode(safe, "QrSheet", new Vector2(460, 460), new Vector2(0, -400));
         LayoutKit.Picture(qrSheet, "skin/board_panel", taps: false);
-        LayoutKit.Label(LayoutKit.Node(qrSheet, "Title", new Vector2(420, 50), new Vector2(0, 200)), "好友扫一扫，立即成为你的徒弟", 26, Palette.Ink, bold: true);
-        RectTransform qr = LayoutKit.Node(qrSheet, "QrArea", new Vector2(320, 320), new Vector2(0, -20));
+        LayoutKit.Label(LayoutKit.Node(qrSheet, "Title", new Vector2(420, 50), new Vector2(0, 185)), "好友扫一扫，立即成为你的徒弟", 26, Palette.Ink, bold: true);
+        RectTransform qr = LayoutKit.Node(qrSheet, "QrArea", new Vector2(320, 320), new Vector2(0, -25));
         LayoutKit.Shape(qr, Palette.White);
         RectTransform code = LayoutKit.Node(qr, "QrCode", new Vector2(300, 300));
         code.SceneObject.AddComponent<QrCreateManager>().img = code.SceneObject.AddComponent<RawImage>();
 
-        RectTransform ticker = LayoutKit.Node(root, "Ticker", new Vector2(560, 56), new Vector2(0, -90));
+        RectTransform ticker = TopNode(safe, "Ticker", new Vector2(560, 56), new Vector2(0, -678));
         LayoutKit.Picture(ticker, "skin/tip_ribbon", taps: false);
         ticker.SceneObject.AddComponent<RectMask2D>();
         TextWheelingManager wheel = ticker.SceneObject.AddComponent<TextWheelingManager>();
         wheel.m_txt1 = TickerLine(ticker, "Line1", 0);
         wheel.m_txt2 = TickerLine(ticker, "Line2", -56);
 
-        RectTransform parent = LayoutKit.Node(root, "RulePanelParent", new Vector2(680, 420), new Vector2(0, -380));
+        RectTransform parent = TopNode(safe, "RulePanelParent", new Vector2(680, 420), new Vector2(0, -940));
         screen.m_RulePanelParentRect = parent;
         RectTransform panel = LayoutKit.Node(parent, "RulePanel", new Vector2(640, 420));
         LayoutKit.Shape(panel, Palette.Paper);

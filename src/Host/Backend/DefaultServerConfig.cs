@@ -53,7 +53,7 @@ public static class DefaultServerConfig
         "activate_level": 10,
         "wechat_random_min": 1,
         "wechat_random_max": 5,
-        "high_reward_interval": 3600,
+        "high_reward_interval": 6,
         "high_reward_limited_time": 86400,
         "high_reward_times": 3,
         "high_reward_switch": false,

@@ -10,6 +10,7 @@ internal sealed class RewardRules(ServerContext context) : IRuleSet
     public const string DoubleClaim = "double";
     const string VideoCount = "video_hp";
     const string ShareCount = "share";
+    public const string NoShareText = "没有可领取的分享奖励";
 
     /// <summary>The refusal of a reward paid for a video when no watched video of its sources is left to spend.</summary>
     public static ServerReply NotWatched => Envelope.Refused(ReplyCodes.NoQualification, VideoRewards.NotWatchedText);
@@ -86,10 +87,15 @@ internal sealed class RewardRules(ServerContext context) : IRuleSet
         return Envelope.Ok(new JsonObject { ["added_hp"] = context.Options.GuideHp });
     });
 
+    /// <summary>
+    /// The share reward, once for each share to the messaging app the host reported on the server day, up to the
+    /// configured number a day: a claim with no unpaid share behind it is refused.
+    /// </summary>
     public ServerReply Share() => context.Transact(session =>
     {
-        if (session.CountOn(context.Day, ShareCount) >= context.Config.ShareDailyMax)
-            return Envelope.Refused(ReplyCodes.NoQualification, "今日分享奖励已领完");
+        int paid = session.CountOn(context.Day, ShareCount);
+        if (paid >= context.Config.ShareDailyMax) return Envelope.Refused(ReplyCodes.NoQualification, "今日分享奖励已领完");
+        if (paid >= session.CountOn(context.Day, InvitationRules.SharedKind)) return Envelope.Refused(ReplyCodes.NoQualification, NoShareText);
         session.Count(context.Day, ShareCount);
         session.Pay(ShareCount, context.Config.ShareCoins);
         return Envelope.Ok(new JsonObject { ["coin"] = session.Account.Coins });

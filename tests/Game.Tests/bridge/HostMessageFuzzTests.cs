@@ -34,6 +34,8 @@ public sealed class HostMessageFuzzTests : IDisposable
     ];
 
     /// <summary>Messages whose argument is the host's own failure text, which they write to the log.</summary>
+    // An entered code's success with no body at all is a reply of its own: nothing is decoded and the code counts as entered.
+    static readonly HashSet<string> EmptyIsAReply = [nameof(NativeCallback.CodeInviteSuccess)];
     static readonly HashSet<string> LogTheirText = ["LoginFailed", "GetGameStatusFailure", "StoryRewardFailure", "StoryFinishFailure"];
 
     /// <summary>The member names of the reply and configuration records, so generated data reaches real fields.</summary>
@@ -293,7 +295,8 @@ public sealed class HostMessageFuzzTests : IDisposable
             Assert.Equal(user, Snapshot(_stage.User));
             Assert.Equal(normal, Snapshot(_stage.Normal));
         }
-        if (Undecodable(c.Kind) && Decodes(c.Message)) Assert.True(rejected, "an undecodable body was not rejected");
+        if (Undecodable(c.Kind) && Decodes(c.Message) && !(c.Body.Length == 0 && EmptyIsAReply.Contains(c.Message)))
+            Assert.True(rejected, "an undecodable body was not rejected");
         if (!LogTheirText.Contains(c.Message))
             Assert.DoesNotContain(_stage.World.Logged.Skip(logged), line => line.Contains(Marker, StringComparison.Ordinal));
         _stage.ClearJournal();

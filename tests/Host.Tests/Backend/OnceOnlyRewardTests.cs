@@ -191,13 +191,42 @@ public sealed class OnceOnlyRewardTests : IDisposable
     {
         int limit = _world.Backend.Config.ShareDailyMax;
 
-        int[] codes = Enumerable.Range(0, limit + 1).Select(_ => _world.Ask("claimSentReward").Code).ToArray();
+        int[] codes = Enumerable.Range(0, limit + 1).Select(_ => ShareThenClaim()).ToArray();
         _world.Clock.Advance(TimeSpan.FromDays(1));
-        int nextDay = _world.Ask("claimSentReward").Code;
+        int nextDay = ShareThenClaim();
 
         Assert.Equal(Enumerable.Repeat(0, limit).Append(ReplyCodes.NoQualification), codes);
         Assert.Equal(0, nextDay);
-        Assert.Equal((limit + 1) * _world.Backend.Config.ShareCoins, _world.Backend.Account.Coins);
+        Assert.Equal((limit + 1) * _world.Backend.Config.ShareCoins, SharePayments());
+    }
+
+    int ShareThenClaim()
+    {
+        _world.Backend.SharedToMessagingApp();
+        return _world.Ask("claimSentReward").Code;
+    }
+
+    int SharePayments() => _world.Backend.Ledger.Where(e => e.Source == "share").Sum(e => e.Amount);
+
+    [Fact]
+    public void The_share_reward_pays_each_reported_share_once_and_nothing_without_one_even_after_a_restart()
+    {
+        int none = _world.Ask("claimSentReward").Code;
+        _world.Backend.SharedToMessagingApp();
+        _world.Backend.SharedToMessagingApp();
+        int[] codes = [_world.Ask("claimSentReward").Code, _world.Ask("claimSentReward").Code];
+        _world.Restart();
+        int afterRestart = _world.Ask("claimSentReward").Code;
+        // A share of yesterday pays nothing on a new server day.
+        _world.Backend.SharedToMessagingApp();
+        _world.Clock.Advance(TimeSpan.FromDays(1));
+        int nextDay = _world.Ask("claimSentReward").Code;
+
+        Assert.Equal(ReplyCodes.NoQualification, none);
+        Assert.Equal([0, 0], codes);
+        Assert.Equal(ReplyCodes.NoQualification, afterRestart);
+        Assert.Equal(ReplyCodes.NoQualification, nextDay);
+        Assert.Equal(2 * _world.Backend.Config.ShareCoins, SharePayments());
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class ReplyShapeTests : IDisposable
         ["coin packet"] = new(w => { w.PlayLevels(5); w.Watched("five_level_reward"); }, "claimRedpacket", [], "ClaimRedpacketSuccess", ["coin:int"]),
         ["video energy"] = new(w => w.Watched("add_power"), "rewardedBack", [], "RewardedBackSuccess", ["hp:int", "time_to_recover:int", "error:string"]),
         ["newbie coins"] = new(_ => { }, "newbieReward", [], "NewbieRewardSuccess", null),
-        ["share reward"] = new(_ => { }, "claimSentReward", [], "ClaimSentRewardSuccess", ["coin:int"]),
+        ["share reward"] = new(w => w.Backend.SharedToMessagingApp(), "claimSentReward", [], "ClaimSentRewardSuccess", ["coin:int"]),
         ["judge start"] = new(_ => { }, "startJudgeGame", [], "StartJudgeGameSuccess", ["times_left:int"]),
         ["judge end"] = new(w => w.Ask("startJudgeGame"), "endJudgeGame", [], "EndJudgeGameSuccess",
             ["times_left:int", "reward_type:int", "event_id:string", "reward_value:int", "card_id:int", "card_collection_id:int", "card_pic:string",

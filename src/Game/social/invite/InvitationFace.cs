@@ -19,12 +19,14 @@ public class InvitationFace : BaseUI
     [Serialized] internal Text[] m_lRulesHidden = [];
     [Serialized] internal RectTransform? m_RulePanelRect;
     [Serialized] internal RectTransform? m_RulePanelParentRect;
+    [Serialized] internal RectTransform? m_cSafeArea;
 
     public override string GetViewName() => UINames.ViewInvitationFace;
 
     public override bool RecordViewHistory() => true;
 
-    public override void AdjustSafeArea() { }
+    /// <summary>The backdrop fills the screen; the header, the QR code, the ticker and the rules keep below the top inset.</summary>
+    public override RectTransform? GetSafeAreaTransform() => m_cSafeArea;
 
     protected override void OnReady()
     {

@@ -59,6 +59,7 @@ public class InviteFriendView : BaseUI
     [Serialized] internal RectTransform? content_mid;
     [Serialized] internal RectTransform? content_bottom;
     [Serialized] internal RectTransform? content_father;
+    [Serialized] internal RectTransform? _mSafeArea;
 
     internal DInviteShare DATAS = null!;
     internal float MONEY_TO_COIN = 1;
@@ -102,8 +103,8 @@ public class InviteFriendView : BaseUI
         base.OnTeardown();
     }
 
-    // The screen keeps its own layout under the status bar.
-    protected override void OnReady() { }
+    /// <summary>The backdrop fills the screen; the header, the tabs and their buttons keep below the top inset.</summary>
+    public override RectTransform? GetSafeAreaTransform() => _mSafeArea;
 
     protected override void OnActivated()
     {
@@ -400,7 +401,7 @@ public class InviteFriendView : BaseUI
     {
         NativeCallers.GetInstance().LogEvent("bt_invite_share", new JsonObject { ["source"] = ShareRoot });
         DATAS.InviteRoot = ShareRoot;
-        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, true);
+        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, false);
     }
 
     public void OnBtnCopyClicked()

@@ -20,6 +20,7 @@ public class InviteInputCodeView : BaseUI
     [Serialized] internal Image? imgBtnUp;
     [Serialized] internal Button? btnClear;
     [Serialized] internal InputField? inputCode;
+    [Serialized] internal RectTransform? m_cSafeArea;
 
     public override string GetViewName() => UINames.ViewInviteInputCode;
 
@@ -43,8 +44,12 @@ public class InviteInputCodeView : BaseUI
         base.OnTeardown();
     }
 
+    /// <summary>The backdrop fills the screen; the header and the code sheet keep below the top inset.</summary>
+    public override RectTransform? GetSafeAreaTransform() => m_cSafeArea;
+
     protected override void OnReady()
     {
+        base.OnReady();
         if (inputCode != null) inputCode.Text = "";
         OnInputCodeChanged("");
     }

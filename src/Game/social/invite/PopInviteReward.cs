@@ -119,7 +119,7 @@ public class PopInviteReward : BasePopup
     {
         NativeCallers.GetInstance().LogEvent("bt_invite_share", new JsonObject { ["source"] = ShareRoot });
         _mDatas.InviteRoot = ShareRoot;
-        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, true);
+        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, false);
         UIManager.Instance?.ClosePopup();
     }
 

@@ -49,7 +49,7 @@ public class PopShareReward : BasePopup
     {
         NativeCallers.GetInstance().LogEvent("bt_invite_share", new JsonObject { ["source"] = ShareRoot });
         dShare.InviteRoot = ShareRoot;
-        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, true);
+        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, false);
         Exit();
     }
 

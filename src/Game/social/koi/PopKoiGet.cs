@@ -25,7 +25,7 @@ public class PopKoiGet : BasePopup
     {
         DataManager.GetModel<DInviteShare>().InviteRoot = ShareRoot;
         NativeCallers.GetInstance().LogEvent("bt_invite_share", new JsonObject { ["source"] = "invite_loi_card" });
-        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, true);
+        UIManager.Instance?.ShowPopup(UINames.PopShareView, false, false);
         UIManager.Instance?.ClosePopup();
     }
 }

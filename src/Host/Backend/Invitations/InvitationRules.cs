@@ -15,6 +15,8 @@ internal sealed class InvitationRules(ServerContext context) : IRuleSet
 {
     public const string InviteKind = "invite";
     public const string TributeKind = "tribute";
+    /// <summary>The day count of the shares the host reported, each of which the share reward may pay once.</summary>
+    public const string SharedKind = "shared";
     public const string InviteSource = "invite_reward";
     public const string TributeSource = "invite_tribute";
     public const string InviteeSource = "invitee_reward";
@@ -40,9 +42,13 @@ internal sealed class InvitationRules(ServerContext context) : IRuleSet
     /// <summary>The invitation link of an invite code, which the share cards' QR codes carry.</summary>
     public static string LinkOf(string code) => InviteLinkPage + Uri.EscapeDataString(code);
 
-    /// <summary>A share to the messaging app succeeded: a friend joins, unless the day's joins are used up; answers whether one did.</summary>
+    /// <summary>
+    /// A share to the messaging app succeeded: it is counted for the share reward, and a friend joins unless the day's
+    /// joins are used up; answers whether one did.
+    /// </summary>
     public bool Shared() => context.Transact(session =>
     {
+        session.Count(context.Day, SharedKind);
         IReadOnlyList<InvitedFriend> friends = session.InvitedFriends();
         if (friends.Count(f => f.JoinedDay == context.Day) >= context.Options.InvitedFriendsDailyMax) return false;
         string name = RankPlayers.Names(new Random(RankPlayers.Seed(session.Account.UserId + "/friend/" + friends.Count)), 1, session.Account.UserName)[0];
