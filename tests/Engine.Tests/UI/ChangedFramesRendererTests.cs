@@ -95,6 +95,65 @@ public sealed class ChangedFramesRendererTests : IDisposable
         Assert.True(Frames() is (true, true));
     }
 
+    /// <summary>Paints in parts; a command's bounds are its quad's.</summary>
+    sealed class RegionRecorder : IRegionRenderer
+    {
+        public List<Rect[]> Parts { get; } = [];
+        public int Wholes;
+
+        public Rect? Bounds(in DrawCommand command) => command.Corners.Bounds;
+
+        public void Render(DrawList list) => Wholes++;
+
+        public void Render(DrawList list, ReadOnlySpan<Rect> areas) => Parts.Add(areas.ToArray());
+    }
+
+    static DrawList List(params (float X, float Y)[] squares)
+    {
+        var list = new DrawList();
+        foreach ((float x, float y) in squares) list.Rect(x, y, 10, 10, Color.White);
+        return list;
+    }
+
+    public static TheoryData<string, DrawList, Rect[]> PartChanges => new()
+    {
+        { "a square moved", List((0, 0), (100, 0), (205, 0)), [new(200, 0, 15, 10)] },
+        { "two squares moved apart", List((0, 3), (100, 0), (300, 0)), [new(0, 0, 10, 13), new(200, 0, 10, 10), new(300, 0, 10, 10)] },
+        { "a square added in the middle", List((0, 0), (50, 50), (100, 0), (200, 0)), [new(50, 50, 10, 10)] },
+        { "a square removed", List((0, 0), (200, 0)), [new(100, 0, 10, 10)] },
+        { "the squares changed places", List((100, 0), (0, 0), (200, 0)), [new(0, 0, 10, 10), new(100, 0, 10, 10)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartChanges))]
+    public void A_renderer_painting_parts_is_given_the_bounds_of_the_commands_that_changed(string change, DrawList next, Rect[] expected)
+    {
+        var recorder = new RegionRecorder();
+        var frames = new ChangedFramesRenderer(recorder);
+        frames.Render(List((0, 0), (100, 0), (200, 0)));
+
+        frames.Render(next);
+
+        Assert.Equal(1, recorder.Wholes);
+        Rect[] painted = Assert.Single(recorder.Parts);
+        Assert.True(expected.SequenceEqual(painted.OrderBy(r => r.X)), $"{change}: {string.Join(", ", painted)}");
+        Assert.False(frames.LastPaintedWhole);
+    }
+
+    [Fact]
+    public void A_renderer_painting_parts_is_given_the_whole_frame_after_an_invalidation()
+    {
+        var recorder = new RegionRecorder();
+        var frames = new ChangedFramesRenderer(recorder);
+        frames.Render(List((0, 0)));
+        frames.Invalidate();
+
+        frames.Render(List((0, 0)));
+
+        Assert.Equal((2, 0), (recorder.Wholes, recorder.Parts.Count));
+        Assert.True(frames.LastPaintedWhole);
+    }
+
     [Fact]
     public void A_resting_frame_allocates_nothing()
     {
