@@ -154,6 +154,31 @@ public sealed class ChangedFramesRendererTests : IDisposable
         Assert.True(frames.LastPaintedWhole);
     }
 
+    /// <summary>Paints in parts and counts the areas it was given, keeping nothing.</summary>
+    sealed class AreaCounter : IRegionRenderer
+    {
+        public int Areas;
+
+        public Rect? Bounds(in DrawCommand command) => command.Corners.Bounds;
+
+        public void Render(DrawList list) { }
+
+        public void Render(DrawList list, ReadOnlySpan<Rect> areas) => Areas += areas.Length;
+    }
+
+    [Fact]
+    public void A_frame_painted_in_parts_allocates_nothing()
+    {
+        var counter = new AreaCounter();
+        _world.Loop.Renderer = new ChangedFramesRenderer(counter);
+        _world.Loop.StepFrames(3);
+        Tween.To(() => _card.RectTransform.AnchoredPosition, p => _card.RectTransform.AnchoredPosition = p, new Vector2(300, 0), 2f);
+        _world.Loop.StepFrames(3);
+
+        Assert.Equal(0, SteadyAllocation.Of(() => _world.Loop.StepFrames(10)));
+        Assert.True(counter.Areas >= 10, $"{counter.Areas} areas painted");
+    }
+
     [Fact]
     public void A_resting_frame_allocates_nothing()
     {
