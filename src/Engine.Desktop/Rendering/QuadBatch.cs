@@ -65,6 +65,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// </summary>
     public void Fill(Texture2D white, Rectangle area, Color color)
     {
+        // The fill is a run of its own: it replaces the pixels where the others blend.
+        Flush();
         SetClip(area);
         Draw(white, EngineQuad.AxisAligned(area.Left, area.Top, area.Right, area.Bottom), EngineQuad.WholeTexture, color);
         _blend = BlendState.Opaque;

@@ -29,7 +29,7 @@ public sealed class SpriteBatchRenderer : IRegionRenderer, IOffscreenRenderer, I
     /// <summary>How many times a picture is painted and read at most while no two readings in a row agree.</summary>
     public const int CaptureAttempts = 6;
 
-    // Pixels added around a command's bounds: a quad's edge pixel is drawn when its centre lies inside.
+    // Pixels added around a command's bounds, against rounding where the device places its corners.
     const float BoundsMargin = 1f;
 
     readonly GraphicsDevice _device;
