@@ -22,7 +22,9 @@ namespace IdiomPuzzle.Engine.Desktop;
 /// <para>
 /// A still screen rests: every step runs the game's logic and lays out its draw commands, but a frame whose commands
 /// match the last painted one (<see cref="ChangedFramesRenderer"/>) is neither painted nor presented; the window shows
-/// it again only when it was uncovered, resized or restored. A changed frame is painted and presented in its own step.
+/// it again only when it was uncovered, resized or restored. A changed frame is painted in its own step, only inside the
+/// rectangles its changed commands cover, over the frame kept from the last paint, and the whole frame is presented.
+/// Saved frames are painted whole.
 /// </para>
 /// </summary>
 public sealed class DesktopGame : Game

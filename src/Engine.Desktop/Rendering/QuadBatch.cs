@@ -23,6 +23,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     readonly RasterizerState _unclipped = new() { CullMode = CullMode.None };
     Texture2D? _texture;
     Rectangle? _clip;
+    BlendState _blend = BlendState.AlphaBlend;
     int _quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -56,6 +57,21 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _clip = null;
         _texture = null;
         _quads = 0;
+    }
+
+    /// <summary>
+    /// Sets the pixels of <paramref name="area"/> (target pixels) to <paramref name="color"/>, leaving the rest: the
+    /// device's own clear ignores the scissor. <paramref name="white"/> is a texture of one white pixel.
+    /// </summary>
+    public void Fill(Texture2D white, Rectangle area, Color color)
+    {
+        // The fill is a run of its own: it replaces the pixels where the others blend.
+        Flush();
+        SetClip(area);
+        Draw(white, EngineQuad.AxisAligned(area.Left, area.Top, area.Right, area.Bottom), EngineQuad.WholeTexture, color);
+        _blend = BlendState.Opaque;
+        Flush();
+        _blend = BlendState.AlphaBlend;
     }
 
     /// <summary>Limits what follows to <paramref name="clip"/> (target pixels), or lifts the limit.</summary>
@@ -93,7 +109,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void Flush()
     {
         if (_quads == 0 || _texture == null) return;
-        _device.BlendState = BlendState.AlphaBlend;
+        _device.BlendState = _blend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.RasterizerState = _clip != null ? _clipped : _unclipped;

@@ -95,6 +95,90 @@ public sealed class ChangedFramesRendererTests : IDisposable
         Assert.True(Frames() is (true, true));
     }
 
+    /// <summary>Paints in parts; a command's bounds are its quad's.</summary>
+    sealed class RegionRecorder : IRegionRenderer
+    {
+        public List<Rect[]> Parts { get; } = [];
+        public int Wholes;
+
+        public Rect? Bounds(in DrawCommand command) => command.Corners.Bounds;
+
+        public void Render(DrawList list) => Wholes++;
+
+        public void Render(DrawList list, ReadOnlySpan<Rect> areas) => Parts.Add(areas.ToArray());
+    }
+
+    static DrawList List(params (float X, float Y)[] squares)
+    {
+        var list = new DrawList();
+        foreach ((float x, float y) in squares) list.Rect(x, y, 10, 10, Color.White);
+        return list;
+    }
+
+    public static TheoryData<string, DrawList, Rect[]> PartChanges => new()
+    {
+        { "a square moved", List((0, 0), (100, 0), (205, 0)), [new(200, 0, 15, 10)] },
+        { "two squares moved apart", List((0, 3), (100, 0), (300, 0)), [new(0, 0, 10, 13), new(200, 0, 10, 10), new(300, 0, 10, 10)] },
+        { "a square added in the middle", List((0, 0), (50, 50), (100, 0), (200, 0)), [new(50, 50, 10, 10)] },
+        { "a square removed", List((0, 0), (200, 0)), [new(100, 0, 10, 10)] },
+        { "the squares changed places", List((100, 0), (0, 0), (200, 0)), [new(0, 0, 10, 10), new(100, 0, 10, 10)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartChanges))]
+    public void A_renderer_painting_parts_is_given_the_bounds_of_the_commands_that_changed(string change, DrawList next, Rect[] expected)
+    {
+        var recorder = new RegionRecorder();
+        var frames = new ChangedFramesRenderer(recorder);
+        frames.Render(List((0, 0), (100, 0), (200, 0)));
+
+        frames.Render(next);
+
+        Assert.Equal(1, recorder.Wholes);
+        Rect[] painted = Assert.Single(recorder.Parts);
+        Assert.True(expected.SequenceEqual(painted.OrderBy(r => r.X)), $"{change}: {string.Join(", ", painted)}");
+        Assert.False(frames.LastPaintedWhole);
+    }
+
+    [Fact]
+    public void A_renderer_painting_parts_is_given_the_whole_frame_after_an_invalidation()
+    {
+        var recorder = new RegionRecorder();
+        var frames = new ChangedFramesRenderer(recorder);
+        frames.Render(List((0, 0)));
+        frames.Invalidate();
+
+        frames.Render(List((0, 0)));
+
+        Assert.Equal((2, 0), (recorder.Wholes, recorder.Parts.Count));
+        Assert.True(frames.LastPaintedWhole);
+    }
+
+    /// <summary>Paints in parts and counts the areas it was given, keeping nothing.</summary>
+    sealed class AreaCounter : IRegionRenderer
+    {
+        public int Areas;
+
+        public Rect? Bounds(in DrawCommand command) => command.Corners.Bounds;
+
+        public void Render(DrawList list) { }
+
+        public void Render(DrawList list, ReadOnlySpan<Rect> areas) => Areas += areas.Length;
+    }
+
+    [Fact]
+    public void A_frame_painted_in_parts_allocates_nothing()
+    {
+        var counter = new AreaCounter();
+        _world.Loop.Renderer = new ChangedFramesRenderer(counter);
+        _world.Loop.StepFrames(3);
+        Tween.To(() => _card.RectTransform.AnchoredPosition, p => _card.RectTransform.AnchoredPosition = p, new Vector2(300, 0), 2f);
+        _world.Loop.StepFrames(3);
+
+        Assert.Equal(0, SteadyAllocation.Of(() => _world.Loop.StepFrames(10)));
+        Assert.True(counter.Areas >= 10, $"{counter.Areas} areas painted");
+    }
+
     [Fact]
     public void A_resting_frame_allocates_nothing()
     {
