@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // The least a MonoGame program showing Chinese text does: a 720 x 1280 window and one line drawn with FontStashSharp
-// in the face given (a file and the face's index in it, read as the game reads its fonts). Prints "first frame" on standard output once the first frame has been presented, so
+// in the face given (a file and the face's index in it, read as a standalone font, as the font library needs it). Prints "first frame" on standard output once the first frame has been presented, so
 // tools/startup-bench can compare the game's start with it; runs until closed (SIGTERM).
 if (args.Length != 2 || !int.TryParse(args[1], out int face))
 {

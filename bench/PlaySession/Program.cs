@@ -19,10 +19,15 @@ using var game = new DesktopGame(IdiomPuzzle.App.Program.Title, new AssetPicture
 run.Start(game.Loop, game.Audio);
 
 SceneObject? board = null;
-int frames = 0, waited = 0;
+int frames = 0, waited = 0, pause = 0;
 var steps = new Queue<Func<bool>>([
     () => !run.Host.IsLoadingShown && Find(UINames.ViewHome) is { ActiveInHierarchy: true } && ++waited > 60,
-    () => Pointer.QueueTap(Find(UINames.ViewHome)?.Find("BtnStart")),
+    // A new account is offered its newbie coins first, then maybe the day's activity: the player takes and closes them.
+    () => Popup(UINames.PopNewCoin) is { ActiveInHierarchy: true } coins && Settled() && Pointer.QueueTap(coins.Find("Panel/BtnGet")),
+    () => Popup(UINames.PopNewCoin) == null && Settled(),
+    ActivityClosed,
+    () => Settled(),
+    () => Pointer.QueueTap(Find(UINames.ViewHome)?.Find("Buttons/BtnStart")),
     () => (board = Find(UINames.ViewPlayGround)) is { ActiveInHierarchy: true } && board.GetComponentInChildren<WordGrid>() is { GridInited: true },
     () =>
     {
@@ -53,3 +58,21 @@ Console.WriteLine($"peak-rss {peak["VmHWM:".Length..].Trim().Split(' ')[0]}");
 return 0;
 
 SceneObject? Find(string view) => game.Loop.Scene.Find(view);
+
+SceneObject? Popup(string name) => game.Loop.Scene.Find("PopupCanvas")?.Find("PopupRoot/" + name);
+
+// Closes the day's activity popup when Home asked for one; true once none waits or shows.
+bool ActivityClosed()
+{
+    if (!PopupManager.GetInstance().IsPending(UINames.PopActivityHome)) return true;
+    if (Popup(UINames.PopActivityHome) is { ActiveInHierarchy: true } activity && Settled()) Pointer.QueueTap(activity.Find("Panel/BtnClose"));
+    return false;
+}
+
+// True once every half second of frames it is asked in: a popup takes taps, and the screen again, once it has settled.
+bool Settled()
+{
+    if (++pause < 30) return false;
+    pause = 0;
+    return true;
+}

@@ -125,7 +125,7 @@ public class FontCollectionTests
     }
 
     /// <summary>A version 1 collection of the given single fonts, each stored whole, its table offsets moved to match.</summary>
-    static byte[] CollectionOf(params byte[][] fonts)
+    internal static byte[] CollectionOf(params byte[][] fonts)
     {
         int header = 12 + 4 * fonts.Length;
         byte[] head = new byte[header];

@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Desktop.Rendering;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Rendering;
@@ -134,6 +135,73 @@ public class PictureCacheTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> BakedPictures => new(
+        "skin/background", // 720 x 1280, uploaded in many bands
+        "lottery/wheel_disc", // drawn at twice its size, with soft edges
+        "skin/coin"); // a small icon
+
+    [Theory]
+    [MemberData(nameof(BakedPictures))]
+    public void A_picture_baked_ahead_shows_the_same_pixels_as_its_svg_drawn(string picture)
+    {
+        string baked = Directory.CreateTempSubdirectory("baked-").FullName, data = Directory.CreateTempSubdirectory("rasters-").FullName;
+        try
+        {
+            PictureSource source = Skin.Resolver.Find(picture)!;
+            byte[] svg = File.ReadAllBytes(source.FilePath!);
+            RasterPicture drawn = SvgRasterizer.Rasterize(new MemoryStream(svg));
+            Assert.True(new RasterCache(baked).Keep(svg, drawn));
+            Assert.True(new FileInfo(Assert.Single(Directory.GetFiles(baked))).Length < drawn.Pixels.Length / 4, "the baked file is not compact");
+
+            OffscreenDevice.Run(device =>
+            {
+                using var cache = new PictureCache(device, Skin.Resolver, new RasterCache(data, baked));
+                Texture2D texture = cache.Get(picture)!;
+                var shown = new byte[drawn.Pixels.Length];
+                texture.GetData(shown);
+                Assert.Equal((drawn.Width, drawn.Height), cache.SizeOf(picture));
+                Assert.True(drawn.Pixels.AsSpan().SequenceEqual(shown), "the baked picture shows other pixels than the SVG draws");
+            });
+            Assert.Empty(Directory.GetFiles(data));
+        }
+        finally
+        {
+            Directory.Delete(baked, recursive: true);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_baked_picture_is_drawn_from_its_svg_instead()
+    {
+        string baked = Directory.CreateTempSubdirectory("baked-").FullName, data = Directory.CreateTempSubdirectory("rasters-").FullName;
+        try
+        {
+            byte[] svg = File.ReadAllBytes(Skin.Resolver.Find("skin/background")!.FilePath!);
+            RasterPicture drawn = SvgRasterizer.Rasterize(new MemoryStream(svg));
+            new RasterCache(baked).Keep(svg, drawn);
+            // A byte near the end of the stream: the first bands upload before the damage shows.
+            string file = Directory.GetFiles(baked)[0];
+            byte[] bytes = File.ReadAllBytes(file);
+            bytes[^40] ^= 0x5A;
+            File.WriteAllBytes(file, bytes);
+
+            OffscreenDevice.Run(device =>
+            {
+                using var cache = new PictureCache(device, Skin.Resolver, new RasterCache(data, baked));
+                var shown = new byte[drawn.Pixels.Length];
+                cache.Get("skin/background")!.GetData(shown);
+                Assert.True(drawn.Pixels.AsSpan().SequenceEqual(shown), "the picture shows the damaged pixels");
+            });
+            Assert.Single(Directory.GetFiles(data));
+        }
+        finally
+        {
+            Directory.Delete(baked, recursive: true);
+            Directory.Delete(data, recursive: true);
         }
     }
 

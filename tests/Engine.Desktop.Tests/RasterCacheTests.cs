@@ -34,7 +34,10 @@ public sealed class RasterCacheTests : IDisposable
     {
         { "cut short", file => file[..^1] },
         { "one byte too many", file => [.. file, 0] },
-        { "only a header", file => file[..16] },
+        { "only a header", file => file[..20] },
+        { "half a header", file => file[..10] },
+        { "a byte of the pixels changed", file => { byte[] copy = [.. file]; copy[(20 + file.Length) / 2] ^= 0x5A; return copy; } },
+        { "its checksum changed", file => { byte[] copy = [.. file]; copy[^1] ^= 1; return copy; } },
         { "empty", _ => [] },
         { "another scale", file => { byte[] copy = [.. file]; copy[12] = 1; return copy; } },
         { "not a kept picture", file => { byte[] copy = [.. file]; copy[0] ^= 0xFF; return copy; } },

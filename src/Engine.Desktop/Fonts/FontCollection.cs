@@ -4,15 +4,15 @@ using Microsoft.Win32.SafeHandles;
 namespace IdiomPuzzle.Engine.Desktop.Fonts;
 
 /// <summary>
-/// Reads TrueType/OpenType font files, including collections (.ttc). A face is rebuilt as a standalone font file,
-/// because the font rasteriser only reads single fonts; a face loaded from a file keeps only the tables the rasteriser
-/// reads (<see cref="RasterizerTables"/>), read from the file where they lie, so a large collection is never read whole.
+/// Reads TrueType/OpenType font files, including collections (.ttc): finds a face in its file (<see cref="FaceStart"/>,
+/// how the painter's <see cref="FaceSource"/> reads it in place), or rebuilds it as a standalone font file for a
+/// rasteriser that only reads single fonts; a face loaded from a file keeps only the tables the rasteriser reads
+/// (<see cref="RasterizerTables"/>), read from the file where they lie, so a large collection is never read whole.
 /// </summary>
 public static class FontCollection
 {
     const uint CollectionTag = 0x74746366; // "ttcf"
     const uint HeadTag = 0x68656164; // "head"
-    const uint HheaTag = 0x68686561; // "hhea"
     const uint ChecksumMagic = 0xB1B0AFBA;
     const int OffsetTableSize = 12;
     const int TableRecordSize = 16;
@@ -36,6 +36,32 @@ public static class FontCollection
     /// <summary>The number of faces: the collection's count, 1 for a single font.</summary>
     public static int FaceCount(ReadOnlySpan<byte> font) =>
         IsCollection(font) ? checked((int)ReadUInt32(font, 8)) : 1;
+
+    /// <summary>
+    /// Where face <paramref name="faceIndex"/>'s offset table starts in <paramref name="font"/> (a collection, or a single
+    /// font and face 0), once its table directory and every table it lists are found to lie inside the file.
+    /// </summary>
+    public static int FaceStart(ReadOnlySpan<byte> font, int faceIndex)
+    {
+        int face = 0;
+        if (IsCollection(font))
+        {
+            int faces = FaceCount(font);
+            if ((uint)faceIndex >= (uint)faces) throw new ArgumentOutOfRangeException(nameof(faceIndex), $"the collection has {faces} faces");
+            uint start = ReadUInt32(font, 12 + 4 * faceIndex);
+            if (start > font.Length) throw new InvalidDataException($"face {faceIndex} starts outside the file");
+            face = (int)start;
+        }
+        else if (faceIndex != 0) throw new InvalidDataException($"a single font has no face {faceIndex}");
+        int tableCount = ReadUInt16(font, face + 4);
+        for (int i = 0; i < tableCount; i++)
+        {
+            int record = face + OffsetTableSize + TableRecordSize * i;
+            long source = ReadUInt32(font, record + 8), length = ReadUInt32(font, record + 12);
+            if (source > font.Length - length) throw new InvalidDataException($"table {i} of face {faceIndex} lies outside the file");
+        }
+        return face;
+    }
 
     /// <summary>
     /// Loads face <paramref name="faceIndex"/> of the font file at <paramref name="path"/> (a collection, or a single
@@ -155,19 +181,6 @@ public static class FontCollection
         return data.AsSpan((int)offset, length);
     }
 
-    /// <summary>
-    /// The height from the lowest descender to the highest ascender (the horizontal header's metrics) in ems; the
-    /// rasteriser's size is this height, so a size in ems is this times larger for it.
-    /// </summary>
-    public static float AscentToDescentInEms(ReadOnlySpan<byte> font)
-    {
-        int head = TableOffset(font, HeadTag), hhea = TableOffset(font, HheaTag);
-        int unitsPerEm = ReadUInt16(font, head + 18);
-        int ascender = (short)ReadUInt16(font, hhea + 4), descender = (short)ReadUInt16(font, hhea + 6);
-        if (unitsPerEm == 0) throw new InvalidDataException("the font's head table has no units per em");
-        return (ascender - descender) / (float)unitsPerEm;
-    }
-
     /// <summary>The sfnt checksum: the sum of the data as big-endian 32-bit words, the last one padded with zeros.</summary>
     public static uint Checksum(ReadOnlySpan<byte> data)
     {
@@ -182,17 +195,6 @@ public static class FontCollection
             sum = unchecked(sum + BinaryPrimitives.ReadUInt32BigEndian(last));
         }
         return sum;
-    }
-
-    static int TableOffset(ReadOnlySpan<byte> font, uint tag)
-    {
-        int tableCount = ReadUInt16(font, 4);
-        for (int i = 0; i < tableCount; i++)
-        {
-            int record = OffsetTableSize + TableRecordSize * i;
-            if (ReadUInt32(font, record) == tag) return checked((int)ReadUInt32(font, record + 8));
-        }
-        throw new InvalidDataException($"the font has no '{TagName(tag)}' table");
     }
 
     static string TagName(uint tag) => string.Concat(Enumerable.Range(0, 4).Select(i => (char)(tag >> (24 - 8 * i) & 0xFF)));

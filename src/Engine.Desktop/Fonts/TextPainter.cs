@@ -1,7 +1,6 @@
 using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -31,24 +30,20 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
 
     readonly FontSystem _fonts;
     readonly float _rasterSizePerEm;
-    // Separate readers of the same files answer glyph and metric queries; the font system keeps its own to itself.
-    readonly IFontSource[] _sources;
+    // The faces answer glyph and metric queries here and draw the font system's glyphs: each is held once.
+    readonly FaceSource[] _sources;
     readonly Dictionary<(int Character, float SetSize), float> _advances = new();
 
-    /// <summary>Builds the chain from standalone font files, primary first.</summary>
-    public TextPainter(IReadOnlyList<byte[]> fonts)
+    /// <summary>Builds the chain from faces, primary first; the painter owns them from now on.</summary>
+    public TextPainter(IReadOnlyList<FaceSource> faces)
     {
-        if (fonts.Count == 0) throw new ArgumentException("at least one font is needed", nameof(fonts));
-        // The rasteriser copies a font's bytes into memory of its own: the font system draws from the same readers that
-        // answer glyph and metric queries, so each font is held once.
-        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
-        _sources = fonts.Select(loader.Load).ToArray();
-        var shared = new SharedSources(fonts, _sources);
+        if (faces.Count == 0) throw new ArgumentException("at least one font is needed", nameof(faces));
+        _sources = [.. faces];
         // Glyphs go into atlases of 1024 x 1024 (4 MB each), a new one when the last is full: a screen's glyphs fill
         // about one, so little memory stands empty.
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSide, TextureHeight = AtlasSide, FontLoader = shared }) { UseKernings = false };
-        foreach (byte[] font in fonts) _fonts.AddFont(font);
-        _rasterSizePerEm = FontCollection.AscentToDescentInEms(fonts[0]);
+        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSide, TextureHeight = AtlasSide, FontLoader = new OwnSources(_sources) }) { UseKernings = false };
+        foreach (FaceSource _ in _sources) _fonts.AddFont([]);
+        _rasterSizePerEm = _sources[0].AscentToDescentInEms;
     }
 
     /// <summary>
@@ -58,13 +53,13 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
     /// </summary>
     public static TextPainter FromSystemFonts(RememberedFaces? remembered = null)
     {
-        var fonts = new List<byte[]>();
+        var fonts = new List<FaceSource>();
         foreach (string family in FallbackFamilies.Prepend(PrimaryFamily))
         {
             FontFace? face = remembered?.Find(family);
             if (face == null && (face = SystemFonts.Find(family)) != null) remembered?.Remember(family, face.Value);
             if (face == null) Log.Warning($"font '{family}' is not installed");
-            else fonts.Add(face.Value.Load());
+            else fonts.Add(FaceSource.Open(face.Value));
         }
         if (fonts.Count == 0)
             throw new InvalidOperationException($"no font found: install '{PrimaryFamily}' (Debian package fonts-noto-cjk)");
@@ -133,18 +128,14 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
-    // Hands the font system, in order, the readers already made for the fonts it is given, and forgets each font's
-    // bytes once handed over: the reader holds its own copy.
-    sealed class SharedSources(IReadOnlyList<byte[]> fonts, IFontSource[] sources) : IFontLoader
+    // The font system asks its loader for a source for each font added, as bytes; it is handed the painter's faces in
+    // order instead (each font is added as no bytes), so it reads them where they lie.
+    sealed class OwnSources(FaceSource[] sources) : IFontLoader
     {
-        readonly Queue<(byte[] Font, IFontSource Source)> _waiting = new(fonts.Zip(sources));
+        int _next;
 
-        public IFontSource Load(byte[] data)
-        {
-            if (!_waiting.TryDequeue(out var next) || !ReferenceEquals(next.Font, data))
-                throw new ArgumentException("not the painter's next font", nameof(data));
-            return next.Source;
-        }
+        public IFontSource Load(byte[] data) =>
+            _next < sources.Length ? sources[_next++] : throw new InvalidOperationException("the painter has no more faces");
     }
 
     DynamicSpriteFont FontFor(float fontSize, out float scale)

@@ -11,10 +11,13 @@ namespace IdiomPuzzle.Engine.Desktop.Rendering;
 /// be loaded is reported once. Pictures made at run time (<see cref="MemoryPictures"/>) are found before the resolver's
 /// and reloaded when they change. PNG and JPEG files load as they are; SVG files are rasterised by <see cref="SvgRasterizer"/>, small
 /// ones at twice their size, so a texture may have more pixels than its picture has units (<see cref="SizeOf"/>), and
-/// taken from the <see cref="RasterCache"/>, when given, once drawn there.
+/// taken from the <see cref="RasterCache"/>, when given, once drawn there: kept pixels go to the texture a band of rows at
+/// a time, so no whole copy of a picture is held beside its texture.
 /// </summary>
 public sealed class PictureCache : IPictureSizeSource, IPictureAlphaSource, IDisposable
 {
+    const int BandBytes = 1 << 16;
+
     readonly record struct Loaded(Texture2D Texture, int Width, int Height);
 
     readonly GraphicsDevice _device;
@@ -22,6 +25,7 @@ public sealed class PictureCache : IPictureSizeSource, IPictureAlphaSource, IDis
     readonly RasterCache? _rasters;
     readonly Dictionary<string, Loaded?> _pictures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D?> _greys = new(StringComparer.Ordinal);
+    byte[] _band = new byte[BandBytes];
 
     public PictureCache(GraphicsDevice device, IPictureResolver resolver, RasterCache? rasters = null)
     {
@@ -117,7 +121,7 @@ public sealed class PictureCache : IPictureSizeSource, IPictureAlphaSource, IDis
             using Stream stream = source.OpenRead();
             return source.Format switch
             {
-                ".svg" => Upload(Rasterized(stream)),
+                ".svg" => Rasterized(stream),
                 ".png" or ".jpg" => WithOwnSize(Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha)),
                 _ => throw new InvalidDataException($"pictures in {source.Format} files are not supported"),
             };
@@ -129,16 +133,41 @@ public sealed class PictureCache : IPictureSizeSource, IPictureAlphaSource, IDis
         }
     }
 
-    RasterPicture Rasterized(Stream stream)
+    Loaded Rasterized(Stream stream)
     {
-        if (_rasters == null) return SvgRasterizer.Rasterize(stream);
+        if (_rasters == null) return Upload(SvgRasterizer.Rasterize(stream));
         using var svg = new MemoryStream();
         stream.CopyTo(svg);
         ReadOnlySpan<byte> content = svg.GetBuffer().AsSpan(0, (int)svg.Length);
-        if (_rasters.Find(content) is { } kept) return kept;
+        using (KeptPicture? kept = _rasters.Open(content))
+            if (kept != null && Upload(kept) is { } loaded) return loaded;
         RasterPicture drawn = SvgRasterizer.Rasterize(new MemoryStream(svg.GetBuffer(), 0, (int)svg.Length, writable: false));
         _rasters.Keep(content, drawn);
-        return drawn;
+        return Upload(drawn);
+    }
+
+    // A band of rows at a time through one small buffer, so the pixels are never held whole on this side; null when
+    // the kept file turns out damaged, and the picture is drawn again.
+    Loaded? Upload(KeptPicture kept)
+    {
+        int rows = Math.Max(1, BandBytes / kept.RowBytes);
+        if (_band.Length < rows * kept.RowBytes) _band = new byte[rows * kept.RowBytes];
+        var texture = new Texture2D(_device, kept.PixelWidth, kept.PixelHeight, false, SurfaceFormat.Color);
+        try
+        {
+            for (int top = 0; top < kept.PixelHeight; top += rows)
+            {
+                int count = Math.Min(rows, kept.PixelHeight - top), bytes = count * kept.RowBytes;
+                kept.ReadRows(_band.AsSpan(0, bytes));
+                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, top, kept.PixelWidth, count), _band, 0, bytes);
+            }
+            return new Loaded(texture, kept.Width, kept.Height);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            texture.Dispose();
+            return null;
+        }
     }
 
     Loaded Upload(RasterPicture raster)
