@@ -93,6 +93,12 @@ public static class Program
         }
 
         // Ctrl+C or a termination request closes the window the normal way, so everything done on exit still happens.
+        // Signals arrive on their own thread and the window may only be closed from its loop, so the next step does it.
+        using var closing = new CancellationTokenSource();
+        game.Stepped += _ =>
+        {
+            if (closing.IsCancellationRequested) game.Exit();
+        };
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         game.Run();
@@ -100,7 +106,7 @@ public static class Program
         void Close(PosixSignalContext signal)
         {
             signal.Cancel = true;
-            game.Exit();
+            closing.Cancel();
         }
     }
 }
