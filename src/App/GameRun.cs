@@ -100,6 +100,8 @@ public sealed class GameRun : IDisposable
     {
         if (_host != null) throw new InvalidOperationException("The run has started already.");
         JsonMapper.AddMetadata(GameJson.Default);
+        // Made while the window opens, on another core: the first replies and banks wait for it otherwise.
+        _ = JsonMapper.PrepareAsync(GameJson.Default);
         AssetSystem assets = AssetSystem.Current;
         assets.AddProvider(Content);
         assets.AddProvider(GameContent.Layouts());

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -31,6 +32,25 @@ public static class JsonMapper
     /// before keeps its reflected metadata.
     /// </summary>
     public static void AddMetadata(JsonSerializerContext context) => Metadata.Add(context);
+
+    /// <summary>
+    /// Makes, on a worker thread, the mapper's metadata of every type <paramref name="context"/> was generated for, so
+    /// the first decoding of each finds it made; a decoding that comes first makes it itself, as it would anyway.
+    /// </summary>
+    public static Task PrepareAsync(JsonSerializerContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return Task.Run(() =>
+        {
+            foreach (CustomAttributeData root in context.GetType().GetCustomAttributesData())
+            {
+                if (root.AttributeType != typeof(JsonSerializableAttribute) || root.ConstructorArguments[0].Value is not Type type)
+                    continue;
+                CompactOptions.GetTypeInfo(type);
+                IndentedOptions.GetTypeInfo(type);
+            }
+        });
+    }
 
     /// <summary>Decodes <paramref name="text"/> onto a new <typeparamref name="T"/> in the default mode.</summary>
     public static T? FromJson<T>(string text) => FromJson<T>(text, JsonReadMode.Default);

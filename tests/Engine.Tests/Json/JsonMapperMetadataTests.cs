@@ -94,4 +94,16 @@ public class JsonMapperMetadataTests
         Reward reward = JsonSerializer.Deserialize<Reward>("""{"amount":2,"kind":5}""", JsonMapper.CreateOptions(false, metadata))!;
         Assert.Equal((2, Kind.Card), (reward.amount, reward.kind));
     }
+
+    [Fact]
+    public async Task Metadata_made_ahead_on_a_worker_maps_as_metadata_made_on_first_use()
+    {
+        string expected = JsonSerializer.Serialize(JsonSerializer.Deserialize<Profile>("""{"hp":"7","reward":{"amount":2}}""", Reflected), Options(generated: false, indented: true));
+
+        JsonMapper.AddMetadata(FixtureJson.Default);
+        await JsonMapper.PrepareAsync(FixtureJson.Default);
+
+        Assert.Equal(expected, JsonMapper.ToJson(JsonMapper.FromJson<Profile>("""{"hp":"7","reward":{"amount":2}}""")));
+        Assert.Equal("""[{"amount":1,"kind":1}]""", JsonMapper.ToJson(JsonMapper.FromJson<List<Reward>>("""[{"amount":1}]"""), JsonLayout.Compact));
+    }
 }
