@@ -45,6 +45,8 @@ public sealed class HostMessageFuzzTests : IDisposable
         .Select(m => m.Name)
         .Concat(["event_id", "coin", "checkpoint", "hp", "time_to_recover", "dancing_coin", "red_packet_coins", "level", "token"])
         .Distinct()
+        // Reflection lists members in an order that depends on what was reflected before; the seed needs one order.
+        .Order(StringComparer.Ordinal)
         .ToArray();
 
     // Placeholders that the body text gets in place of characters a JSON writer would not put there: the escape of a
@@ -293,7 +295,9 @@ public sealed class HostMessageFuzzTests : IDisposable
             Assert.Equal(user, Snapshot(_stage.User));
             Assert.Equal(normal, Snapshot(_stage.Normal));
         }
-        if (Undecodable(c.Kind) && Decodes(c.Message)) Assert.True(rejected, "an undecodable body was not rejected");
+        // An invitation code's success may come without a body: the game takes it as the code accepted.
+        if (Undecodable(c.Kind) && Decodes(c.Message) && !(c.Body == "" && c.Message == nameof(NativeCallback.CodeInviteSuccess)))
+            Assert.True(rejected, "an undecodable body was not rejected");
         if (!LogTheirText.Contains(c.Message))
             Assert.DoesNotContain(_stage.World.Logged.Skip(logged), line => line.Contains(Marker, StringComparison.Ordinal));
         _stage.ClearJournal();
