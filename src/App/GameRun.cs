@@ -4,6 +4,7 @@ using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Desktop.Fonts;
 using IdiomPuzzle.Engine.Desktop.Rendering;
+using IdiomPuzzle.Engine.Json;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Platform;
@@ -90,7 +91,7 @@ public sealed class GameRun : IDisposable
     /// <summary>
     /// Serves <see cref="Content"/>, then the layouts built in code, then <paramref name="lastProviders"/>; attaches the
     /// host bridge and then the asset system to <paramref name="loop"/>, plays sound on <paramref name="audio"/> where
-    /// there is a device, installs the simulated host on the data folder (<paramref name="backend"/> tunes its back-end, whose cards
+    /// there is a device, maps the records the game reads with their built metadata, installs the simulated host on the data folder (<paramref name="backend"/> tunes its back-end, whose cards
     /// and quiz questions are the content's unless it names other ones)
     /// and builds the first scene. What was done with an unreadable store, the preferences' or the back-end's, is shown
     /// to the player on Home.
@@ -98,6 +99,9 @@ public sealed class GameRun : IDisposable
     public void Start(GameLoop loop, IAudioDevice? audio = null, BackendOptions? backend = null, params IAssetProvider[] lastProviders)
     {
         if (_host != null) throw new InvalidOperationException("The run has started already.");
+        JsonMapper.AddMetadata(GameJson.Default);
+        // Made while the window opens, on another core: the first replies and banks wait for it otherwise.
+        _ = JsonMapper.PrepareAsync(GameJson.Default);
         AssetSystem assets = AssetSystem.Current;
         assets.AddProvider(Content);
         assets.AddProvider(GameContent.Layouts());

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -18,10 +19,38 @@ namespace IdiomPuzzle.Engine.Json;
 /// </summary>
 public static class JsonMapper
 {
-    private static readonly JsonSerializerOptions IndentedOptions = CreateOptions(indented: true);
-    private static readonly JsonSerializerOptions CompactOptions = CreateOptions(indented: false);
+    private static readonly RecordMetadata Metadata = new();
+    private static readonly JsonSerializerOptions IndentedOptions = CreateOptions(indented: true, Metadata);
+    private static readonly JsonSerializerOptions CompactOptions = CreateOptions(indented: false, Metadata);
     private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// Maps the types <paramref name="context"/> holds with its metadata, made when the game was built, in place of
+    /// reflecting over them; it is generated with <see cref="JsonSourceGenerationOptions.IncludeFields"/>, and the
+    /// mapping is the same either way. Added before the first use of its types, as the start does; a type mapped
+    /// before keeps its reflected metadata.
+    /// </summary>
+    public static void AddMetadata(JsonSerializerContext context) => Metadata.Add(context);
+
+    /// <summary>
+    /// Makes, on a worker thread, the mapper's metadata of every type <paramref name="context"/> was generated for, so
+    /// the first decoding of each finds it made; a decoding that comes first makes it itself, as it would anyway.
+    /// </summary>
+    public static Task PrepareAsync(JsonSerializerContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return Task.Run(() =>
+        {
+            foreach (CustomAttributeData root in context.GetType().GetCustomAttributesData())
+            {
+                if (root.AttributeType != typeof(JsonSerializableAttribute) || root.ConstructorArguments[0].Value is not Type type)
+                    continue;
+                CompactOptions.GetTypeInfo(type);
+                IndentedOptions.GetTypeInfo(type);
+            }
+        });
+    }
 
     /// <summary>Decodes <paramref name="text"/> onto a new <typeparamref name="T"/> in the default mode.</summary>
     public static T? FromJson<T>(string text) => FromJson<T>(text, JsonReadMode.Default);
@@ -43,6 +72,28 @@ public static class JsonMapper
             JsonReadMode.IgnoreNulls => JsonSerializer.Deserialize(NullMemberFilter.Strip(Utf8(text)).Span, type, CompactOptions),
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, null),
         };
+    }
+
+    /// <summary>
+    /// Decodes each member of the JSON object <paramref name="text"/> onto a new <typeparamref name="T"/> in the default
+    /// mode, in document order, leaving out the members whose value is null; null, empty or blank text gives none.
+    /// Text that <see cref="ParseObject"/> rejects, or a member that does not decode, throws <see cref="JsonException"/>.
+    /// </summary>
+    public static List<(string Name, T Record)> FromJsonMembers<T>(string? text)
+    {
+        var members = new List<(string, T)>();
+        if (string.IsNullOrWhiteSpace(text))
+            return members;
+        // The document holds only token positions: each member decodes from its own bytes, with no nodes made.
+        using JsonDocument document = JsonDocument.Parse(CheckedUtf8(text), DocumentOptions);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("The JSON text is not an object.");
+        foreach (JsonProperty member in document.RootElement.EnumerateObject())
+        {
+            if (member.Value.ValueKind != JsonValueKind.Null)
+                members.Add((member.Name, member.Value.Deserialize<T>(CompactOptions)!));
+        }
+        return members;
     }
 
     /// <summary>Writes <paramref name="value"/> (a record, collection, scalar or JSON node) in the indented layout.</summary>
@@ -117,7 +168,8 @@ public static class JsonMapper
         }
     }
 
-    private static JsonSerializerOptions CreateOptions(bool indented)
+    /// <summary>The mapper's options, its types' metadata taken from <paramref name="metadata"/>.</summary>
+    internal static JsonSerializerOptions CreateOptions(bool indented, IJsonTypeInfoResolver metadata)
     {
         var options = new JsonSerializerOptions
         {
@@ -128,7 +180,7 @@ public static class JsonMapper
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             WriteIndented = indented,
             NewLine = "\n",
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RecordContract.Apply } },
+            TypeInfoResolver = metadata,
             Converters = { new LenientStringConverter() },
         };
         options.MakeReadOnly();

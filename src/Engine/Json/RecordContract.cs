@@ -9,6 +9,13 @@ namespace IdiomPuzzle.Engine.Json;
 /// </summary>
 internal static class RecordContract
 {
+    /// <summary>Applies the contract to <paramref name="typeInfo"/> and returns it.</summary>
+    public static JsonTypeInfo Shaped(JsonTypeInfo typeInfo)
+    {
+        Apply(typeInfo);
+        return typeInfo;
+    }
+
     public static void Apply(JsonTypeInfo typeInfo)
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object)

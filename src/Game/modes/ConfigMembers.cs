@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Json;
 using IdiomPuzzle.Engine.Logging;
@@ -18,11 +17,7 @@ internal static class ConfigMembers
     {
         try
         {
-            var members = new List<(string, T)>();
-            JsonObject config = JsonMapper.ParseObject(asset.Text) ?? new JsonObject();
-            foreach ((string name, JsonNode? value) in config)
-                if (value != null) members.Add((name, JsonMapper.FromJson<T>(value.ToJsonString())!));
-            return members;
+            return JsonMapper.FromJsonMembers<T>(asset.Text);
         }
         catch (JsonException e)
         {

@@ -47,6 +47,8 @@ public sealed class HostMessageFuzzTests : IDisposable
         .Select(m => m.Name)
         .Concat(["event_id", "coin", "checkpoint", "hp", "time_to_recover", "dancing_coin", "red_packet_coins", "level", "token"])
         .Distinct()
+        // Reflection lists members in an order that depends on what was reflected before; the seed needs one order.
+        .Order(StringComparer.Ordinal)
         .ToArray();
 
     // Placeholders that the body text gets in place of characters a JSON writer would not put there: the escape of a

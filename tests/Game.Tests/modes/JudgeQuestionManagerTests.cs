@@ -55,6 +55,32 @@ public sealed class JudgeQuestionManagerTests : IDisposable
         Assert.Equal(["70", "73"], _bank.easyQuestionIds);
     }
 
+    [Fact]
+    public void Every_completed_load_adds_its_questions_though_none_was_asked_for_in_between()
+    {
+        _stage.Text(JudgeQuestionManager.ConfigAddress, Questions);
+        _bank.LoadConfig();
+        _bank.LoadConfig();
+        _stage.CompleteLoads();
+
+        Assert.Equal(["70", "73", "70", "73"], _bank.easyQuestionIds);
+        Assert.Equal(["93", "93"], _bank.hardQuestionIds);
+        Assert.Equal(5, _bank.questions!.Count);
+    }
+
+    [Fact]
+    public void A_bank_loaded_and_not_yet_asked_for_counts_as_read_before_a_new_load_empties_the_pools()
+    {
+        _stage.Text(JudgeQuestionManager.ConfigAddress, Questions);
+        _bank.LoadConfig();
+        _stage.CompleteLoads();
+
+        _bank.LoadConfig();
+
+        Assert.All(Pools, Assert.Empty);
+        Assert.Equal(["70", "636", "80", "93", "73"], _bank.questions!.Keys);
+    }
+
     public static TheoryData<string, Action<ConfigStage>> FailedLoads() => new()
     {
         { "no asset at the address", _ => { } },

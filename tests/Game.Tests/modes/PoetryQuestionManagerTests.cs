@@ -40,6 +40,33 @@ public sealed class PoetryQuestionManagerTests : IDisposable
         Assert.Contains("Load questions :5", _stage.World.Infos);
     }
 
+    [Fact]
+    public void Every_completed_load_adds_its_records_though_none_was_asked_for_in_between()
+    {
+        _stage.Text(PoetryQuestionManager.ConfigAddress, Questions);
+        _bank.LoadQuestion();
+        _bank.LoadQuestion();
+        _stage.CompleteLoads();
+
+        Assert.Equal([11, 11], _bank.easyQuestionsIds);
+        Assert.Equal([13, 14, 12, 13, 14, 12], _bank.hardQuestionsIds);
+        Assert.Equal(2, _stage.World.Infos.Count(line => line == "Load questions :5"));
+    }
+
+    [Fact]
+    public void A_bank_loaded_and_not_yet_asked_for_counts_as_read_before_a_new_load_replaces_it()
+    {
+        _stage.Text(PoetryQuestionManager.ConfigAddress, Questions);
+        _bank.LoadQuestion();
+        _stage.CompleteLoads();
+
+        _bank.LoadQuestion();
+
+        Assert.Empty(_bank.m_dquestions!);
+        Assert.Empty(_bank.easyQuestionsIds);
+        Assert.Contains("Load questions :5", _stage.World.Infos);
+    }
+
     public static TheoryData<string, Action<ConfigStage>> FailedLoads() => new()
     {
         { "no asset at the address", _ => { } },

@@ -13,7 +13,11 @@ public class JudgeQuestionManager : Singleton<JudgeQuestionManager>
     public const string ConfigAddress = "config/judge_questions";
 
     /// <summary>Every question of the configuration, pooled or not, under its member name; unset until a load succeeds.</summary>
-    internal Dictionary<string, JQuestion>? questions;
+    internal Dictionary<string, JQuestion>? questions
+    {
+        get { _loaded.Run(); return _questions; }
+        set { _loaded.Run(); _questions = value; }
+    }
 
     /// <summary>The length of a challenge.</summary>
     internal readonly int maxQuestionCount = 21;
@@ -22,10 +26,15 @@ public class JudgeQuestionManager : Singleton<JudgeQuestionManager>
     internal readonly int[] firstQids = [636, 637, 638, 639, 640, 641, 642, 70, 73, 74, 80, 84, 88, 93, 110, 111, 114, 116, 119, 121, 123];
 
     // Pools 0 to 3 of question ids. Questions of difficulty 4 go to pool 2, those of 3 to none, and pool 3 stays empty.
-    internal List<string> easyQuestionIds = new();
-    internal List<string> normalQuestionIds = new();
-    internal List<string> hardQuestionIds = new();
-    internal List<string> hellQuestionIds = new();
+    internal List<string> easyQuestionIds { get { _loaded.Run(); return _easy; } set { _loaded.Run(); _easy = value; } }
+    internal List<string> normalQuestionIds { get { _loaded.Run(); return _normal; } set { _loaded.Run(); _normal = value; } }
+    internal List<string> hardQuestionIds { get { _loaded.Run(); return _hard; } set { _loaded.Run(); _hard = value; } }
+    internal List<string> hellQuestionIds { get { _loaded.Run(); return _hell; } set { _loaded.Run(); _hell = value; } }
+
+    // The bank a load brought, read when first asked for.
+    readonly DeferredRead _loaded = new();
+    Dictionary<string, JQuestion>? _questions;
+    List<string> _easy = new(), _normal = new(), _hard = new(), _hell = new();
 
     /// <summary>How many questions each of the three blocks takes from each of the four pools, row by row.</summary>
     internal static readonly int[] defaultDifficultyConfig = [4, 3, 0, 0, 2, 3, 2, 0, 0, 4, 3, 0];
@@ -160,21 +169,25 @@ public class JudgeQuestionManager : Singleton<JudgeQuestionManager>
 
     void OnQuestionsLoaded(AssetHandle<TextAsset> load)
     {
-        if (load.Status != AssetStatus.Succeeded) return;
-        if (ConfigMembers.Read<JQuestion>(load.Result!) is not { } members) return;
-        questions = new Dictionary<string, JQuestion>();
+        if (load.Status == AssetStatus.Succeeded) _loaded.Defer(() => Read(load.Result!));
+    }
+
+    void Read(TextAsset bank)
+    {
+        if (ConfigMembers.Read<JQuestion>(bank) is not { } members) return;
+        _questions = new Dictionary<string, JQuestion>();
         foreach ((string name, JQuestion question) in members)
         {
             PoolOf(question)?.Add(question.ID);
-            questions[name] = question;
+            _questions[name] = question;
         }
     }
 
     List<string>? PoolOf(JQuestion question) => (JudgeQuestionDifficulty)question.difficulty switch
     {
-        JudgeQuestionDifficulty.Easy => easyQuestionIds,
-        JudgeQuestionDifficulty.Normal => normalQuestionIds,
-        JudgeQuestionDifficulty.Hell => hardQuestionIds,
+        JudgeQuestionDifficulty.Easy => _easy,
+        JudgeQuestionDifficulty.Normal => _normal,
+        JudgeQuestionDifficulty.Hell => _hard,
         _ => null,
     };
 

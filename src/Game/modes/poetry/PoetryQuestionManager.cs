@@ -11,12 +11,21 @@ public class PoetryQuestionManager : Singleton<PoetryQuestionManager>
 {
     public const string ConfigAddress = "config/poetry_questions";
 
-    internal List<int> easyQuestionsIds = new();
-    internal List<int> normQuestionsIds = new();
-    internal List<int> hardQuestionsIds = new();
+    internal List<int> easyQuestionsIds { get { _loaded.Run(); return _easy; } set { _loaded.Run(); _easy = value; } }
+    internal List<int> normQuestionsIds { get { _loaded.Run(); return _normal; } set { _loaded.Run(); _normal = value; } }
+    internal List<int> hardQuestionsIds { get { _loaded.Run(); return _hard; } set { _loaded.Run(); _hard = value; } }
 
     /// <summary>The bank by id; absent until the first load starts, then present and filled when it completes.</summary>
-    internal Dictionary<int, PoetryQuestion>? m_dquestions;
+    internal Dictionary<int, PoetryQuestion>? m_dquestions
+    {
+        get { _loaded.Run(); return _questions; }
+        set { _loaded.Run(); _questions = value; }
+    }
+
+    // The bank a load brought, read when first asked for.
+    readonly DeferredRead _loaded = new();
+    List<int> _easy = new(), _normal = new(), _hard = new();
+    Dictionary<int, PoetryQuestion>? _questions;
 
     /// <summary>The built-in count table: what stage s takes from pool p is entry 3s + p.</summary>
     internal static readonly int[] difficultOrder = [3, 0, 0, 1, 1, 0, 0, 1, 2];
@@ -155,13 +164,17 @@ public class PoetryQuestionManager : Singleton<PoetryQuestionManager>
 
     void OnQuestionsLoaded(AssetHandle<TextAsset> load)
     {
-        if (load.Status != AssetStatus.Succeeded) return;
-        if (ConfigMembers.Read<PoetryQuestion>(load.Result!) is not { } members) return;
+        if (load.Status == AssetStatus.Succeeded) _loaded.Defer(() => Read(load.Result!));
+    }
+
+    void Read(TextAsset bank)
+    {
+        if (ConfigMembers.Read<PoetryQuestion>(bank) is not { } members) return;
         foreach ((_, PoetryQuestion question) in members)
         {
-            List<int> pool = question.difficulty switch { 1 => easyQuestionsIds, 2 => normQuestionsIds, _ => hardQuestionsIds };
+            List<int> pool = question.difficulty switch { 1 => _easy, 2 => _normal, _ => _hard };
             pool.Add(question.id);
-            m_dquestions![question.id] = question;
+            _questions![question.id] = question;
         }
         Log.Info("Load questions :" + members.Count);
     }
