@@ -118,6 +118,30 @@ public sealed class HomeItemsSessionTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    public static TheoryData<PropType, float, float> ItemTaps => new()
+    {
+        // The middle of each item's foot and of its picture; the house's middle lay under the tree's whole square.
+        { PropType.House, 0.5f, 0.25f }, { PropType.House, 0.5f, 0.5f },
+        { PropType.Tree, 0.5f, 0.25f }, { PropType.Tree, 0.5f, 0.5f },
+        { PropType.Pet, 0.5f, 0.25f }, { PropType.Pet, 0.5f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ItemTaps))]
+    public void A_tap_on_an_item_opens_that_items_handbook(PropType item, float x, float y)
+    {
+        _game.HomeStart();
+        Image target = item switch { PropType.House => Items.m_oHouse!, PropType.Tree => Items.m_oTreeAnchor!, _ => Items.m_oPet! };
+        Assert.True(_game.Until(() => target.SceneObject.ActiveInHierarchy), "the item is not drawn");
+        _game.Seconds(0.5);
+
+        Pointer.QueueTap(target.SceneObject, new System.Numerics.Vector2(x, y));
+
+        Assert.True(_game.Until(() => _game.Popup(UINames.PopPropImg) is { ActiveInHierarchy: true }), "no handbook opened");
+        Assert.Equal(item, Props.SelectedPropType);
+        Assert.Empty(_game.Errors);
+    }
+
     // From Home, four levels won by request and the old upgrade: the tree's second grade, whose shake button shows.
     void GrowTheTree()
     {
