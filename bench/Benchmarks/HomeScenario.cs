@@ -1,9 +1,6 @@
 using IdiomPuzzle.Content;
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Game;
 
@@ -19,8 +16,6 @@ namespace IdiomPuzzle.Benchmarks;
 /// </summary>
 public sealed class HomeScenario : IFrameScenario
 {
-    const string HostClass = "com.orvel.idiom.ketto.support.NativeAPI";
-    const string HttpClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
 
     static readonly string[] Replies =
     [
@@ -35,13 +30,7 @@ public sealed class HomeScenario : IFrameScenario
 
     public HomeScenario()
     {
-        SingletonResets.ResetAll();
-        EventDispatcher.Global.Clear();
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
-        AssetSystem.Reset().AddProvider(GameContent.Layouts());
-        AssetSystem.Current.Attach(Loop);
-        HostBridge.Reset().Register(HostClass, typeof(Host));
-        HostBridge.Current.Register(HttpClass, typeof(Http));
+        Loop = ScenarioStart.Loop(typeof(Host), typeof(Http), GameContent.Layouts());
         UIManager ui = FirstScene.Build(Loop.Scene);
         // Start-up itself is not measured: the scenario opens Home as start-up would.
         Component.Destroy(Loop.Scene.Find("GameController")!.GetComponent<GameController>()!);
@@ -116,14 +105,7 @@ public sealed class HomeScenario : IFrameScenario
 
     public void Frame() => Loop.StepFrames(1);
 
-    public void Dispose()
-    {
-        Loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-        HostBridge.Reset();
-        EventDispatcher.Global.Clear();
-        SingletonResets.ResetAll();
-    }
+    public void Dispose() => ScenarioStart.End(Loop);
 
     /// <summary>A host with every switch of the home's entrances on.</summary>
     public static class Host

@@ -1,10 +1,5 @@
 using IdiomPuzzle.Content;
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Bridge;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Rendering;
-using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Game;
 using static IdiomPuzzle.Game.ServerDataItems;
 
@@ -17,20 +12,12 @@ namespace IdiomPuzzle.Benchmarks;
 /// </summary>
 public sealed class KickbackScenario : IFrameScenario
 {
-    const string HostClass = "com.orvel.idiom.ketto.support.NativeAPI";
     public const int Prizes = 20;
 
     public KickbackScenario()
     {
-        SingletonResets.ResetAll();
-        EventDispatcher.Global.Clear();
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
-        AssetSystem.Reset().AddProvider(GameContent.Layouts());
-        AssetSystem.Current.Attach(Loop);
-        HostBridge.Reset().Register(HostClass, typeof(Host));
-        UIManager ui = FirstScene.Build(Loop.Scene);
-        Component.Destroy(Loop.Scene.Find("GameController")!.GetComponent<GameController>()!);
-        Loop.StepFrames(1);
+        Loop = ScenarioStart.Loop(typeof(Host), null, GameContent.Layouts());
+        UIManager ui = ScenarioStart.FirstScene(Loop);
         DateTime now = Clock.LocalNow;
         DataRequestMgr.GetRequestModel<DKickRequest>().RewardListSuccess(new RsKickListData
         {
@@ -55,7 +42,7 @@ public sealed class KickbackScenario : IFrameScenario
     public List<ItemKickReward> Rows => Popup.SceneObject.GetComponentsInChildren<ItemKickReward>().Where(r => r.SceneObject.ActiveInHierarchy && r.CurData != null).ToList();
 
     /// <summary>The rows of the list's data, shown or not.</summary>
-    public int Cells => Popup._dataSource.Cells.Count;
+    public int Cells => Popup._dataSource.Rows.Count;
 
     /// <summary>Each standing row's time left as it reads, and the timer it counts on.</summary>
     public List<(string Left, string? Timer, string Expected)> Countdowns =>
@@ -65,14 +52,7 @@ public sealed class KickbackScenario : IFrameScenario
 
     public void Frame() => Loop.StepFrames(1);
 
-    public void Dispose()
-    {
-        Loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-        HostBridge.Reset();
-        EventDispatcher.Global.Clear();
-        SingletonResets.ResetAll();
-    }
+    public void Dispose() => ScenarioStart.End(Loop);
 
     /// <summary>The host the list asks: the flavour and the cash value of a coin.</summary>
     public static class Host

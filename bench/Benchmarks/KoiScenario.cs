@@ -1,10 +1,5 @@
 using IdiomPuzzle.Content;
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Bridge;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Rendering;
-using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Game;
 
@@ -18,26 +13,14 @@ namespace IdiomPuzzle.Benchmarks;
 /// </summary>
 public sealed class KoiScenario : IFrameScenario
 {
-    const string HostClass = "com.orvel.idiom.ketto.support.NativeAPI";
-    const string HttpClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
     const int RideFrames = 120;
 
     int _frame;
 
     public KoiScenario()
     {
-        SingletonResets.ResetAll();
-        EventDispatcher.Global.Clear();
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
-        AssetSystem.Reset().AddProvider(GameContent.Layouts());
-        AssetSystem.Current.Attach(Loop);
-        HostBridge.Reset().Register(HostClass, typeof(HomeScenario.Host));
-        HostBridge.Current.Register(HttpClass, typeof(Http));
-        UIManager ui = FirstScene.Build(Loop.Scene);
-        Component.Destroy(Loop.Scene.Find("GameController")!.GetComponent<GameController>()!);
-        Loop.StepFrames(1);
-        ui.ShowView(UINames.ViewHome);
-        Loop.StepFrames(30);
+        Loop = ScenarioStart.Loop(typeof(HomeScenario.Host), typeof(Http), GameContent.Layouts());
+        UIManager ui = ScenarioStart.Home(Loop);
         ui.ShowView(UINames.KoiMain);
         Loop.StepFrames(30);
         DKoiRequest koi = DataRequestMgr.GetRequestModel<DKoiRequest>();
@@ -82,14 +65,7 @@ public sealed class KoiScenario : IFrameScenario
         Loop.StepFrames(1);
     }
 
-    public void Dispose()
-    {
-        Loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-        HostBridge.Reset();
-        EventDispatcher.Global.Clear();
-        SingletonResets.ResetAll();
-    }
+    public void Dispose() => ScenarioStart.End(Loop);
 
     /// <summary>The host's HTTP helper, which takes the requests of Home and the koi screen and answers none: the scenario plays the replies.</summary>
     public sealed class Http

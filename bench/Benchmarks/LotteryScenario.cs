@@ -1,10 +1,5 @@
 using IdiomPuzzle.Content;
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Bridge;
-using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Rendering;
-using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Game;
 using static IdiomPuzzle.Game.ServerDataItems;
 
@@ -18,8 +13,6 @@ namespace IdiomPuzzle.Benchmarks;
 /// </summary>
 public sealed class LotteryScenario : IFrameScenario
 {
-    const string HostClass = "com.orvel.idiom.ketto.support.NativeAPI";
-    const string HttpClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
 
     /// <summary>Frames of one spin before it starts again, well inside the wheel's 10 s time-out.</summary>
     const int SpinFrames = 300;
@@ -28,18 +21,8 @@ public sealed class LotteryScenario : IFrameScenario
 
     public LotteryScenario()
     {
-        SingletonResets.ResetAll();
-        EventDispatcher.Global.Clear();
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
-        AssetSystem.Reset().AddProvider(GameContent.Layouts());
-        AssetSystem.Current.Attach(Loop);
-        HostBridge.Reset().Register(HostClass, typeof(HomeScenario.Host));
-        HostBridge.Current.Register(HttpClass, typeof(Http));
-        UIManager ui = FirstScene.Build(Loop.Scene);
-        Component.Destroy(Loop.Scene.Find("GameController")!.GetComponent<GameController>()!);
-        Loop.StepFrames(1);
-        ui.ShowView(UINames.ViewHome);
-        Loop.StepFrames(30);
+        Loop = ScenarioStart.Loop(typeof(HomeScenario.Host), typeof(Http), GameContent.Layouts());
+        UIManager ui = ScenarioStart.Home(Loop);
         DLuckyTurntableDatas model = DataManager.GetModel<DLuckyTurntableDatas>();
         model.SetConfig(new PlistConfigItem.PhoneLotteryData
         {
@@ -83,14 +66,7 @@ public sealed class LotteryScenario : IFrameScenario
         Loop.StepFrames(1);
     }
 
-    public void Dispose()
-    {
-        Loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-        HostBridge.Reset();
-        EventDispatcher.Global.Clear();
-        SingletonResets.ResetAll();
-    }
+    public void Dispose() => ScenarioStart.End(Loop);
 
     /// <summary>The host's HTTP helper, which takes the requests of Home and the lottery and answers none: the scenario plays the replies.</summary>
     public sealed class Http

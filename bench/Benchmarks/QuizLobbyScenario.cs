@@ -1,10 +1,5 @@
 using IdiomPuzzle.Content;
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Rendering;
-using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using static IdiomPuzzle.Game.ServerDataItems;
 
@@ -17,26 +12,14 @@ namespace IdiomPuzzle.Benchmarks;
 /// </summary>
 public sealed class QuizLobbyScenario : IFrameScenario
 {
-    const string HostClass = "com.orvel.idiom.ketto.support.NativeAPI";
-    const string HelperClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
 
     /// <summary>The cooldown after the card, long enough to outlast any run of measured frames.</summary>
     public const int CooldownSeconds = 600;
 
     public QuizLobbyScenario()
     {
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
-        AssetSystem.Reset().AddProvider(GameContent.Layouts());
-        AssetSystem.Current.Attach(Loop);
-        HostBridge.Reset().Register(HostClass, typeof(Host));
-        HostBridge.Current.Register(HelperClass, typeof(Helper));
-
-        SceneObject canvas = Loop.Scene.CreateObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        AssetHandle<SceneObject> screen = AssetSystem.Current.InstantiateAsync(UIManager.ScreenAddress(UINames.ViewQuizMain, () => null), canvas);
-        while (!screen.IsDone) Loop.Step();
-        Lobby = (screen.Result ?? throw new InvalidOperationException("The quiz lobby did not load.")).GetComponent<QuizMain>()!;
+        Loop = ScenarioStart.Loop(typeof(Host), typeof(Helper), GameContent.Layouts());
+        Lobby = ScenarioStart.Screen<QuizMain>(Loop, UINames.ViewQuizMain);
     }
 
     public GameLoop Loop { get; }
@@ -72,10 +55,8 @@ public sealed class QuizLobbyScenario : IFrameScenario
     public void Dispose()
     {
         Quiz.RemoveRewardEventListener();
-        Loop.Scene.DestroyAll();
         QuizManager.Forget();
-        AssetSystem.Reset();
-        HostBridge.Reset();
+        ScenarioStart.End(Loop);
     }
 
     /// <summary>The host as the lobby asks it: no preview, two free plays, and analytics taken silently.</summary>

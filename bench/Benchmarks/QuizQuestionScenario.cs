@@ -1,10 +1,5 @@
 using IdiomPuzzle.Content;
-using IdiomPuzzle.Engine.Assets;
-using IdiomPuzzle.Engine.Bridge;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Rendering;
-using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using static IdiomPuzzle.Game.ServerDataItems;
 
@@ -18,8 +13,6 @@ namespace IdiomPuzzle.Benchmarks;
 /// </summary>
 public sealed class QuizQuestionScenario : IFrameScenario
 {
-    const string HostClass = "com.orvel.idiom.ketto.support.NativeAPI";
-    const string HelperClass = "com.orvel.idiom.ketto.support.KettoHttpSupport";
 
     /// <summary>The question's seconds; the scenario sets its clock back by most of them before its last five.</summary>
     public const int QuestionSeconds = 100;
@@ -30,18 +23,8 @@ public sealed class QuizQuestionScenario : IFrameScenario
     public QuizQuestionScenario()
     {
         Clock.Source = _clock;
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0), new NullRenderer());
-        AssetSystem.Reset().AddProvider(GameContent.Layouts());
-        AssetSystem.Current.Attach(Loop);
-        HostBridge.Reset().Register(HostClass, typeof(Host));
-        HostBridge.Current.Register(HelperClass, typeof(Helper));
-
-        SceneObject canvas = Loop.Scene.CreateObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        AssetHandle<SceneObject> screen = AssetSystem.Current.InstantiateAsync(UIManager.ScreenAddress(UINames.ViewQuizGame, () => null), canvas);
-        while (!screen.IsDone) Loop.Step();
-        Screen = (screen.Result ?? throw new InvalidOperationException("The question screen did not load.")).GetComponent<QuizGame>()!;
+        Loop = ScenarioStart.Loop(typeof(Host), typeof(Helper), GameContent.Layouts());
+        Screen = ScenarioStart.Screen<QuizGame>(Loop, UINames.ViewQuizGame);
     }
 
     public GameLoop Loop { get; }
@@ -78,10 +61,8 @@ public sealed class QuizQuestionScenario : IFrameScenario
 
     public void Dispose()
     {
-        Loop.Scene.DestroyAll();
         QuizManager.Forget();
-        AssetSystem.Reset();
-        HostBridge.Reset();
+        ScenarioStart.End(Loop);
         Clock.Source = _before;
     }
 

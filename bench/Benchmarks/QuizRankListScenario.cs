@@ -1,10 +1,7 @@
-using System.Numerics;
 using System.Text;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using static IdiomPuzzle.Game.ServerDataItems;
 
@@ -26,42 +23,20 @@ public sealed class QuizRankListScenario : IFrameScenario
 
     static readonly string[] Pictures = [RankPictures.RowSelf, RankPictures.RowOther, RankPictures.DefaultHead, QuizRanItem.OwnFrame, QuizRanItem.OtherFrame];
 
-    readonly float _end;
-    float _distance;
-    float _direction = 1;
+    readonly BackAndForth _scroll;
 
     public QuizRankListScenario()
     {
-        SingletonResets.ResetAll();
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         var pictures = new AssetRegistry();
         foreach (string address in Pictures) pictures.Add(address, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
-        AssetSystem.Reset().AddProvider(pictures);
-        AssetSystem.Current.Attach(Loop);
+        Loop = ScenarioStart.Loop(null, null, pictures);
         DQuiz quiz = DataManager.GetModel<DQuiz>();
         quiz.AskRankType = QuizManager.QuizRankType.Yesterday;
         quiz.SetRankInfo(new RsQuizRankingInfo { ranking_list = MadeUp(), ranking = new QuizRankInfo { rank = -1 } });
-
-        SceneObject root = Loop.Scene.CreateObject("screen");
-        root.AddComponent<RectTransform>();
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<Canvas>();
-        var list = new SceneObject("List");
-        list.AddComponent<RectTransform>().SizeDelta = new Vector2(QuizRankDateSource.CellSize.X, ViewLength);
-        list.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        RectTransform content = RectTransform.CreateChild(list, "Content", Vector2.Zero);
-        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        scroll.Content = content;
-        List = list.AddComponent<TableView>();
-        Source = list.AddComponent<QuizRankDateSource>();
-        Source.cellPrefabs = [QuizPrizeLayouts.Cell()];
-        list.SetParent(root);
+        (List, Source) = ScenarioStart.List<QuizRankDateSource>(Loop, QuizRankDateSource.CellSize.X, ViewLength, 0, QuizPrizeLayouts.Cell());
         Source.ShowScroll(QuizManager.QuizRankType.Yesterday, quiz._rankYesterdayList.Skip(3).ToList());
         Loop.StepFrames(20);
-        _end = Source.NumberOfCells(List) * RowLength - ViewLength;
+        _scroll = new BackAndForth(Speed, Source.NumberOfCells(List) * RowLength - ViewLength);
     }
 
     public GameLoop Loop { get; }
@@ -85,18 +60,11 @@ public sealed class QuizRankListScenario : IFrameScenario
     /// <summary>Moves the list on by one step and runs one frame, the thing measured.</summary>
     public void Frame()
     {
-        _distance += Speed * _direction;
-        if (_distance >= _end || _distance <= 0) (_distance, _direction) = (Math.Clamp(_distance, 0, _end), -_direction);
-        List.ScrollDistance = _distance;
+        List.ScrollDistance = _scroll.Next();
         Loop.Step();
     }
 
-    public void Dispose()
-    {
-        Loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-        SingletonResets.ResetAll();
-    }
+    public void Dispose() => ScenarioStart.End(Loop);
 
     /// <summary>Players with fewer coins every 20 places, names of four to ten characters, no head pictures.</summary>
     static List<QuizRankInfo> MadeUp() => Enumerable.Range(1, Entries).Select(i => new QuizRankInfo

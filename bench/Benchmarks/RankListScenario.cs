@@ -1,10 +1,7 @@
-using System.Numerics;
 using System.Text;
 using IdiomPuzzle.Content;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Loop;
-using IdiomPuzzle.Engine.Scene;
-using IdiomPuzzle.Engine.UI;
 using IdiomPuzzle.Game;
 using static IdiomPuzzle.Game.ServerDataItems;
 
@@ -29,39 +26,17 @@ public sealed class RankListScenario : IFrameScenario
         RankPictures.RowSelf, RankPictures.RowOther, RankPictures.HeadFrameSelf, RankPictures.HeadFrameOther, RankPictures.DefaultHead,
     ];
 
-    readonly float _end;
-    float _distance;
-    float _direction = 1;
+    readonly BackAndForth _scroll;
 
     public RankListScenario()
     {
-        SingletonResets.ResetAll();
-        Loop = new GameLoop(new FixedStepClock(1.0 / 60.0));
         var pictures = new AssetRegistry();
         foreach (string address in Pictures) pictures.Add(address, AssetEntry.Picture(".svg", () => new MemoryStream(Encoding.UTF8.GetBytes("<svg/>"))));
-        AssetSystem.Reset().AddProvider(pictures);
-        AssetSystem.Current.Attach(Loop);
+        Loop = ScenarioStart.Loop(null, null, pictures);
         DataManager.GetModel<DRankDatas>().SetMainLineDatas(MadeUp());
-
-        SceneObject root = Loop.Scene.CreateObject("screen");
-        root.AddComponent<RectTransform>();
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<Canvas>();
-        var list = new SceneObject("List");
-        list.AddComponent<RectTransform>().SizeDelta = new Vector2(561, ViewLength);
-        list.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        RectTransform content = RectTransform.CreateChild(list, "Content", Vector2.Zero);
-        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 6;
-        scroll.Content = content;
-        List = list.AddComponent<TableView>();
-        Source = list.AddComponent<RankChapterDataSource>();
-        Source.cellPrefabs = [RankLayout.ChapterCell()];
-        list.SetParent(root);
+        (List, Source) = ScenarioStart.List<RankChapterDataSource>(Loop, 561, ViewLength, 6, RankLayout.ChapterCell());
         Loop.StepFrames(20);
-        _end = Source.NumberOfCells(List) * RowLength - ViewLength;
+        _scroll = new BackAndForth(Speed, Source.NumberOfCells(List) * RowLength - ViewLength);
     }
 
     public GameLoop Loop { get; }
@@ -88,18 +63,11 @@ public sealed class RankListScenario : IFrameScenario
     /// <summary>Moves the list on by one step and runs one frame, the thing measured.</summary>
     public void Frame()
     {
-        _distance += Speed * _direction;
-        if (_distance >= _end || _distance <= 0) (_distance, _direction) = (Math.Clamp(_distance, 0, _end), -_direction);
-        List.ScrollDistance = _distance;
+        List.ScrollDistance = _scroll.Next();
         Loop.Step();
     }
 
-    public void Dispose()
-    {
-        Loop.Scene.DestroyAll();
-        AssetSystem.Reset();
-        SingletonResets.ResetAll();
-    }
+    public void Dispose() => ScenarioStart.End(Loop);
 
     /// <summary>Players falling one level every 16 places, names of four to ten characters.</summary>
     static RankChapterItemData[] MadeUp() => Enumerable.Range(0, Entries).Select(i => new RankChapterItemData

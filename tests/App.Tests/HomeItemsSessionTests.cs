@@ -60,20 +60,7 @@ public sealed class HomeItemsSessionTests : IDisposable
     [Fact]
     public void The_tree_is_shaken_once_its_countdown_has_run_on_the_server_clock_and_an_owned_grade_is_put_in_use_in_the_handbook()
     {
-        SceneObject start = _game.HomeStart();
-        DLevelRequest requests = DataRequestMgr.GetRequestModel<DLevelRequest>();
-        // Level 4 unlocks the tree's second grade; the old upgrade takes it.
-        for (int level = 1; level <= 4; level++)
-        {
-            requests.RequestStartGame();
-            Assert.True(_game.Until(() => _game.Host.Backend.Account.StartedLevel == level));
-            requests.RequestEndGame(level);
-            Assert.True(_game.Until(() => DataManager.GetModel<DUser>().CurLevel == level));
-        }
-        DataRequestMgr.GetRequestModel<DUpGradeRequest>().ReqAllUpgrade();
-        Assert.True(_game.Until(() => Props.GetPropLevel(PropType.Tree, PropLevelType.Normal, false) == 2), "the tree did not grow");
-        BackToHome();
-        Assert.True(_game.Until(() => Items.m_treeFreeCoinBtn!.ActiveInHierarchy), "no shake button");
+        GrowTheTree();
 
         int coins = _game.Host.Backend.Account.Coins;
         _game.Tap(Items.m_treeFreeCoinBtn!);
@@ -99,6 +86,79 @@ public sealed class HomeItemsSessionTests : IDisposable
             && Items.m_oTreeAnchor.SceneObject.GetChild(0).Find("Picture")?.GetComponent<Image>()?.Sprite?.Picture == "tree_nopack/tree_1"),
             "Home does not draw the first grade of the tree");
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void A_shake_doubled_by_the_reward_pages_video_is_paid_twice_once_and_shown_on_the_coin_bar()
+    {
+        GrowTheTree();
+        SimulatedBackend backend = _game.Host.Backend;
+        int coins = backend.Account.Coins, reward = backend.Config.TreeShakeRewards[0], entries = backend.Ledger.Count;
+        _game.Tap(Items.m_treeFreeCoinBtn!);
+        Assert.True(_game.Until(() => _game.Host.Pages.OpenTitles.Count == 1), "no reward page for the shake");
+        Assert.Equal(coins + reward, _game.Host.Backend.Account.Coins);
+
+        _game.DoubleOnRewardPage();
+
+        Assert.True(_game.Until(() => _game.Host.Pages.OpenTitles.Count == 0), "the reward page stayed open after its video");
+        Assert.Equal(coins + 2 * reward, _game.Host.Backend.Account.Coins);
+        Assert.True(_game.Until(() => DataManager.GetModel<DUser>().CoinNum == coins + 2 * reward), "the doubled coins never reached the game");
+        _game.Seconds(0.5);
+        Assert.Equal((coins + 2 * reward).ToString(), CoinBar(HomeScreen));
+        Assert.True(Items.m_treeCountDown!.ActiveInHierarchy, "no countdown after the shake");
+
+        // The shake's event is doubled once, even for another video; the countdown keeps the tree from paying again.
+        backend.RewardVideoWatched(VideoRewards.RewardPageDouble);
+        Assert.False(backend.DoubleRewardEvent(Props.TreeRewardEventId!));
+        ShakeRefused();
+        BackToHome();
+        Assert.Equal(coins + 2 * reward, backend.Account.Coins);
+        Assert.Equal([reward, reward], backend.Ledger.Skip(entries).Select(e => e.Amount));
+        Assert.Equal((coins + 2 * reward).ToString(), CoinBar(HomeScreen));
+        Assert.Empty(_game.Errors);
+    }
+
+    public static TheoryData<PropType, float, float> ItemTaps => new()
+    {
+        // The middle of each item's foot and of its picture; the house's middle lay under the tree's whole square.
+        { PropType.House, 0.5f, 0.25f }, { PropType.House, 0.5f, 0.5f },
+        { PropType.Tree, 0.5f, 0.25f }, { PropType.Tree, 0.5f, 0.5f },
+        { PropType.Pet, 0.5f, 0.25f }, { PropType.Pet, 0.5f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ItemTaps))]
+    public void A_tap_on_an_item_opens_that_items_handbook(PropType item, float x, float y)
+    {
+        _game.HomeStart();
+        Image target = item switch { PropType.House => Items.m_oHouse!, PropType.Tree => Items.m_oTreeAnchor!, _ => Items.m_oPet! };
+        Assert.True(_game.Until(() => target.SceneObject.ActiveInHierarchy), "the item is not drawn");
+        _game.Seconds(0.5);
+
+        Pointer.QueueTap(target.SceneObject, new System.Numerics.Vector2(x, y));
+
+        Assert.True(_game.Until(() => _game.Popup(UINames.PopPropImg) is { ActiveInHierarchy: true }), "no handbook opened");
+        Assert.Equal(item, Props.SelectedPropType);
+        Assert.Empty(_game.Errors);
+    }
+
+    // From Home, four levels won by request and the old upgrade: the tree's second grade, whose shake button shows.
+    void GrowTheTree()
+    {
+        _game.HomeStart();
+        DLevelRequest requests = DataRequestMgr.GetRequestModel<DLevelRequest>();
+        // Level 4 unlocks the tree's second grade; the old upgrade takes it.
+        for (int level = 1; level <= 4; level++)
+        {
+            requests.RequestStartGame();
+            Assert.True(_game.Until(() => _game.Host.Backend.Account.StartedLevel == level));
+            requests.RequestEndGame(level);
+            Assert.True(_game.Until(() => DataManager.GetModel<DUser>().CurLevel == level));
+        }
+        DataRequestMgr.GetRequestModel<DUpGradeRequest>().ReqAllUpgrade();
+        Assert.True(_game.Until(() => Props.GetPropLevel(PropType.Tree, PropLevelType.Normal, false) == 2), "the tree did not grow");
+        BackToHome();
+        Assert.True(_game.Until(() => Items.m_treeFreeCoinBtn!.ActiveInHierarchy), "no shake button");
     }
 
     // A second shake before the server's countdown ends is refused: the coins stay.

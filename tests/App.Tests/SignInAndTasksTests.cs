@@ -119,10 +119,7 @@ public sealed class SignInAndTasksTests : IDisposable
 
         game.Tap(row._btnGet.SceneObject);
         Assert.True(game.Until(() => game.Host.Pages.OpenTitles.Count == 1), "no reward page opened");
-        SceneObject? doubling = null;
-        game.Host.Root.Walk(o => doubling ??= o.Name == "Action" && o.Parent?.Parent?.Name == "HostPage" ? o : null);
-        game.Tap(doubling!);
-        WatchTheVideo(game, VideoRewards.RewardPageDouble);
+        game.DoubleOnRewardPage();
 
         Assert.True(game.Until(() => game.Host.Backend.Account.Coins == coins + 2 * 60), "the claim was not paid and doubled");
         Assert.True(game.Until(() => DataManager.GetModel<DUser>().CoinNum == game.Host.Backend.Account.Coins), "the doubled coins never reached the game");

@@ -25,6 +25,7 @@ public sealed class SteadyFrameBenchmarkTests
         ["a running quiz question"] = Allocated<QuizQuestionBenchmark, QuizQuestionScenario>,
         ["the lottery wheel spinning with its ticker"] = Allocated<LotteryFrameBenchmark, LotteryScenario>,
         ["the kickback list counting down"] = Allocated<KickbackFrameBenchmark, KickbackScenario>,
+        ["the handbook scrolling its grades"] = Allocated<PropImgsScrollBenchmark, PropImgsScenario>,
     };
 
     public static TheoryData<string> Names => new(Benchmarks.Keys);

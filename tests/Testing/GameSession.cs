@@ -211,6 +211,16 @@ sealed class GameSession : IDisposable
         Tap(AdClose());
     }
 
+    /// <summary>Presses the doubling button of the host's newest reward page and watches its video out.</summary>
+    public void DoubleOnRewardPage()
+    {
+        SceneObject? doubling = null;
+        Host.Root.Walk(o => doubling = o.Name == "Action" && o.Parent?.Parent?.Name == "HostPage" ? o : doubling);
+        Tap(doubling ?? throw new Xunit.Sdk.XunitException("no reward page offers to double"));
+        Xunit.Assert.True(Until(() => Host.Ads.Showing is { Source: VideoRewards.RewardPageDouble }), "the doubling video did not show");
+        WatchOutAnyAd();
+    }
+
     /// <summary>The popup named <paramref name="name"/> on screen, or null.</summary>
     public SceneObject? Popup(string name) => Loop.Scene.Find("PopupCanvas")!.Find("PopupRoot/" + name);
 

@@ -20,6 +20,9 @@ internal static class PropElementsLayout
     const float HouseScale = 1.3f, PetScale = 0.85f, TreeShown = 290, ScholarShown = 230, GradePicture = 200, ScholarPicture = 480;
     static readonly Vector2 NameSize = new(150, 36), ShakeSize = new(76), CountDownSize = new(118, 40), BubbleSize = new(76);
 
+    /// <summary>Where the animated tree takes taps, about its drawn crown and trunk, in shown units around its middle.</summary>
+    static readonly Vector2 TreeTapArea = new(140, 240);
+
     /// <summary>The grade pictures stand on the courtyard's ground: their holders are anchored by the picture's foot.</summary>
     const float FootLift = 60;
 
@@ -77,14 +80,20 @@ internal static class PropElementsLayout
     }
 
     // Outside vob the tree is an animated object under this anchor, in skeleton units: the anchor is as large as the
-    // object drawn at the skeleton scale and shrinks it back to the shown size. It draws nothing itself.
+    // object drawn at the skeleton scale and shrinks it back to the shown size. It draws nothing and takes no taps, as
+    // its square reaches over the house: a clear area beside it, as wide as the drawn tree, takes the tree's taps (the
+    // anchor's children are the tree object alone, replaced at each grade).
     static Image TreeAnchor(RectTransform block, PropElements items)
     {
         float side = UpgradeTreeLayout.Side * PropElements.SkeletonScale;
-        RectTransform anchor = LayoutKit.Node(block, "TreeAnchor", new Vector2(side), TreeAt + new Vector2(0, FootLift));
+        Vector2 at = TreeAt + new Vector2(0, FootLift);
+        RectTransform anchor = LayoutKit.Node(block, "TreeAnchor", new Vector2(side), at);
         anchor.LocalScale = new Vector3(TreeShown / side);
         Image image = LayoutKit.Shape(anchor, Color.Clear);
-        anchor.SceneObject.AddComponent<Button>().Bind(items, nameof(PropElements.OnTreeClick));
+        image.RaycastTarget = false;
+        RectTransform taps = LayoutKit.Node(block, "TreeTaps", TreeTapArea, at);
+        LayoutKit.Shape(taps, Color.Clear);
+        taps.SceneObject.AddComponent<Button>().Bind(items, nameof(PropElements.OnTreeClick));
         return image;
     }
 

@@ -44,14 +44,24 @@ public sealed class PropItemsTests
     [Fact]
     public void The_rows_hold_three_grades_each_with_the_checkpoint_that_unlocks_it_and_a_short_table_leaves_the_rest_unknown()
     {
-        List<PropImgsITemData> rows = PropImgsDataSource.BuildRows(DProps.HighestGrade, [8, 30, 50]);
+        List<PropImgsITemData> rows = PropImgsDataSource.BuildRows(PropType.Tree, "quarn", DProps.HighestGrade, [8, 30, 50]);
         Assert.Equal(15, rows.Count);
         Assert.All(rows, r => Assert.Equal(3, r.datalist.Count));
         Assert.Equal([(1, 0), (2, 8), (3, 30), (4, 50), (5, PropImgsCellData.UnknownLevel)],
             rows.SelectMany(r => r.datalist).Take(5).Select(c => (c.cellIndex, c.level)));
         Assert.Equal([43, 44, 45], rows[^1].datalist.Select(c => c.cellIndex));
 
-        Assert.Equal([3, 1], PropImgsDataSource.BuildRows(4, null).Select(r => r.datalist.Count));
+        Assert.Equal([3, 1], PropImgsDataSource.BuildRows(PropType.House, "quarn", 4, null).Select(r => r.datalist.Count));
+    }
+
+    [Fact]
+    public void Each_grade_keeps_its_picture_and_both_titles_and_shows_the_one_of_the_grades_owned()
+    {
+        List<PropImgsCellData> cells = PropImgsDataSource.BuildRows(PropType.Pet, "vob", 5, [8, 30]).SelectMany(r => r.datalist).ToList();
+        Assert.Equal(Enumerable.Range(1, 5).Select(n => PropITemCell.PictureAddress(PropType.Pet, n, "vob")), cells.Select(c => c.picture));
+        Assert.Equal(["LV.1", "LV.2", "LV.3", "待解锁", "待解锁"], cells.Select(c => c.TitleFor(3)));
+        Assert.Equal(["LV.1", "8关解锁", "30关解锁", "待解锁", "待解锁"], cells.Select(c => c.TitleFor(1)));
+        Assert.All(cells, c => Assert.Same(c.TitleFor(c.cellIndex), c.TitleFor(c.cellIndex + 1)));
     }
 
     [Theory]

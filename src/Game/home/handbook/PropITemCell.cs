@@ -60,34 +60,47 @@ public class PropITemCell : Component
         grade <= owned ? string.Format(OwnedTitle, grade)
         : unlockLevel == PropImgsCellData.UnknownLevel ? LockedWithoutLevel : string.Format(LockedTitle, unlockLevel);
 
-    public void SetView(int proplevel, int level, SceneObject? selectedBg)
+    public void SetView(PropImgsCellData data, SceneObject? selectedBg)
     {
-        Proplevel = proplevel;
+        Proplevel = data.cellIndex;
         m_oBg = selectedBg;
         PropType item = props.SelectedPropType;
         source = SourceOf(item);
         curlevel = props.GetPropLevel(item, PropLevelType.Using, false);
         maxlevel = props.GetPropLevel(item, PropLevelType.Normal, false);
-        LoadPicture(PictureAddress(item, proplevel, NativeCallers.GetInstance().getFlavor()), proplevel);
-        bool locked = proplevel > maxlevel;
-        if (m_txtTitle != null) m_txtTitle.Value = Title(proplevel, level, maxlevel);
+        ShowPicture(data);
+        bool locked = Proplevel > maxlevel;
+        if (m_txtTitle != null) m_txtTitle.Value = data.TitleFor(maxlevel);
         if (m_imgItem != null) m_imgItem.Material = locked ? m_matPropColor : null;
-        if (proplevel == curlevel) SetSelectedBg();
+        if (Proplevel == curlevel) SetSelectedBg();
         else HideOwnHighlight();
     }
 
-    // A recycled cell may load another grade before the first load ends: only the grade still shown is set.
-    void LoadPicture(string address, int grade)
+    void ShowPicture(PropImgsCellData data)
     {
         if (m_imgItem == null) return;
-        Image image = m_imgItem;
-        AssetSystem.Current.Load<PictureSource>(address).Completed += load =>
+        if (data.sprite != null) PutOn(m_imgItem, data.sprite);
+        else LoadPicture(m_imgItem, data);
+    }
+
+    // Apart from ShowPicture, whose loaded path would otherwise make the closure on every call. A recycled cell may
+    // show another grade before the first load ends: only the grade still shown is set.
+    void LoadPicture(Image image, PropImgsCellData data)
+    {
+        int grade = data.cellIndex;
+        AssetSystem.Current.Load<PictureSource>(data.picture).Completed += load =>
         {
-            if (load.Result is not { } picture || image.IsDestroyed || Proplevel != grade) return;
-            image.Sprite = new Sprite(picture.Address);
-            image.Color = Color.White;
-            image.SetNativeSize();
+            if (load.Result is not { } picture) return;
+            data.sprite ??= new Sprite(picture.Address);
+            if (!image.IsDestroyed && Proplevel == grade) PutOn(image, data.sprite);
         };
+    }
+
+    static void PutOn(Image image, Sprite sprite)
+    {
+        image.Sprite = sprite;
+        image.Color = Color.White;
+        image.SetNativeSize();
     }
 
     void HideOwnHighlight()

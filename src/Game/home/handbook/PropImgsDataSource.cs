@@ -1,5 +1,4 @@
 using System.Numerics;
-using IdiomPuzzle.Engine.Scene;
 
 namespace IdiomPuzzle.Game;
 
@@ -8,7 +7,7 @@ namespace IdiomPuzzle.Game;
 /// checkpoint that unlocks it. The rows of each item are built once per opening. The list opens a row above the row
 /// of the grade in use.
 /// </summary>
-public class PropImgsDataSource : TableViewDataSource
+public class PropImgsDataSource : UniformListSource<PropImgsITemData>
 {
     public const string cellIdentifierNormal = "normal";
     public static readonly Vector2 cellSizeNormal = new(554, 235);
@@ -18,45 +17,57 @@ public class PropImgsDataSource : TableViewDataSource
     List<PropImgsITemData> propinfos = new();
 
     /// <summary>The rows of the selected item.</summary>
-    public IReadOnlyList<PropImgsITemData> Rows => propinfos;
+    public override IReadOnlyList<PropImgsITemData> Rows => propinfos;
+
+    protected override string RowTemplate => cellIdentifierNormal;
+
+    protected override Vector2 RowSize => cellSizeNormal;
 
     protected override void OnActivated()
     {
         InitData();
-        TableView table = GetComponent<TableView>()!;
-        table.DataSource = null;
-        table.DataSource = this;
+        Reload();
     }
 
     public void InitData()
     {
         DNormal normal = DataManager.GetModel<DNormal>();
-        switch (DataManager.GetModel<DProps>().SelectedPropType)
+        PropType item = DataManager.GetModel<DProps>().SelectedPropType;
+        string? flavour = NativeCallers.GetInstance().getFlavor();
+        switch (item)
         {
             case PropType.House:
-                propinfos = housesinfos ??= BuildRows(prophighlevel, normal.HouseData);
+                propinfos = housesinfos ??= BuildRows(item, flavour, prophighlevel, normal.HouseData);
                 break;
             case PropType.Tree:
-                propinfos = treesinfos ??= BuildRows(prophighlevel, normal.TreeData);
+                propinfos = treesinfos ??= BuildRows(item, flavour, prophighlevel, normal.TreeData);
                 break;
             case PropType.Pet:
-                propinfos = petsinfos ??= BuildRows(prophighlevel, normal.PetData);
+                propinfos = petsinfos ??= BuildRows(item, flavour, prophighlevel, normal.PetData);
                 break;
         }
     }
 
     /// <summary>
-    /// Rows of three grades up to <paramref name="grades"/>: grade 1 unlocks at checkpoint 0, grade n at entry n − 2 of
-    /// <paramref name="unlocks"/>; a grade past a short table has <see cref="PropImgsCellData.UnknownLevel"/>.
+    /// Rows of three grades of <paramref name="item"/> up to <paramref name="grades"/>, with their pictures in
+    /// <paramref name="flavour"/>: grade 1 unlocks at checkpoint 0, grade n at entry n − 2 of <paramref name="unlocks"/>;
+    /// a grade past a short table has <see cref="PropImgsCellData.UnknownLevel"/>.
     /// </summary>
-    public static List<PropImgsITemData> BuildRows(int grades, IReadOnlyList<int>? unlocks)
+    public static List<PropImgsITemData> BuildRows(PropType item, string? flavour, int grades, IReadOnlyList<int>? unlocks)
     {
         var rows = new List<PropImgsITemData>();
         for (int i = 0; i < grades; i += 3)
         {
             var row = new PropImgsITemData();
             for (int grade = i + 1; grade <= Math.Min(i + 3, grades); grade++)
-                row.datalist.Add(new PropImgsCellData { cellIndex = grade, level = UnlockLevel(grade, unlocks) });
+            {
+                int level = UnlockLevel(grade, unlocks);
+                row.datalist.Add(new PropImgsCellData
+                {
+                    cellIndex = grade, level = level, picture = PropITemCell.PictureAddress(item, grade, flavour),
+                    ownedTitle = PropITemCell.Title(grade, level, grade), lockedTitle = PropITemCell.Title(grade, level, grade - 1),
+                });
+            }
             rows.Add(row);
         }
         return rows;
@@ -67,16 +78,6 @@ public class PropImgsDataSource : TableViewDataSource
 
     /// <summary>The row the list opens at: the one above the row of the grade in use.</summary>
     public static int StartRow(int usingGrade) => Math.Max(usingGrade / 3 - 1, 0);
-
-    public override int NumberOfCells(TableView tableView) => propinfos.Count;
-
-    public override Vector2 SizeForCell(TableView tableView, int cellIndex) => cellSizeNormal;
-
-    public override string? IdentifierForCellAtIndex(TableView tableView, int cellIndex) => cellIdentifierNormal;
-
-    public override SceneObject PrefabForIdentifier(string? identifier) => cellPrefabs[0];
-
-    public override ITableViewCellData DataForCellAtIndex(int cellIndex) => propinfos[cellIndex];
 
     public override (int index, int offset, bool ignoreCellSize) InitShowCellInfo() =>
         (StartRow(DataManager.GetModel<DProps>().GetPropLevel(DataManager.GetModel<DProps>().SelectedPropType, PropLevelType.Using, false)), 0, true);

@@ -17,7 +17,7 @@ public class PropPanelITem : TableViewCell
         {
             bool shown = k < itemdata.datalist.Count;
             m_lPropCells[k].SceneObject.SetActive(shown);
-            if (shown) m_lPropCells[k].SetView(itemdata.datalist[k].cellIndex, itemdata.datalist[k].level, m_oSelectedBg);
+            if (shown) m_lPropCells[k].SetView(itemdata.datalist[k], m_oSelectedBg);
         }
     }
 

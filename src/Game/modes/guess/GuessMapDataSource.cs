@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using IdiomPuzzle.Engine.Scene;
 
 namespace IdiomPuzzle.Game;
 
@@ -8,7 +7,7 @@ namespace IdiomPuzzle.Game;
 /// The level map's sections, 13 levels each, the highest at the top and levels 1–13 in the last row; the list opens
 /// on the section of the checkpoint, scrolled so that it shows the levels around it.
 /// </summary>
-public class GuessMapDataSource : TableViewDataSource
+public class GuessMapDataSource : UniformListSource<GuessMapCellData>
 {
     public string cellIdentifierNormal = "normal";
     public float normalCellHeight = 1748;
@@ -21,6 +20,12 @@ public class GuessMapDataSource : TableViewDataSource
     bool currentLevelNeedsVideo;
 
     public bool CurrentLevelNeedsVideo => currentLevelNeedsVideo;
+
+    public override IReadOnlyList<GuessMapCellData> Rows => levelsInfo;
+
+    protected override string RowTemplate => cellIdentifierNormal;
+
+    protected override Vector2 RowSize => cellSizeNormal;
 
     protected override void OnActivated()
     {
@@ -46,16 +51,6 @@ public class GuessMapDataSource : TableViewDataSource
         }
         levelsInfo.Reverse();
     }
-
-    public override int NumberOfCells(TableView tableView) => levelsInfo.Count;
-
-    public override Vector2 SizeForCell(TableView tableView, int cellIndex) => cellSizeNormal;
-
-    public override string? IdentifierForCellAtIndex(TableView tableView, int cellIndex) => cellIdentifierNormal;
-
-    public override SceneObject PrefabForIdentifier(string? identifier) => cellPrefabs[0];
-
-    public override ITableViewCellData DataForCellAtIndex(int cellIndex) => levelsInfo[cellIndex];
 
     /// <summary>
     /// The first row from the top that holds the checkpoint (the last row when none does) and the offset from its

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using IdiomPuzzle.Engine.Scene;
 using static IdiomPuzzle.Game.ServerDataItems;
 
 namespace IdiomPuzzle.Game;
@@ -9,7 +8,7 @@ namespace IdiomPuzzle.Game;
 /// The rows of the quiz rank list from the fourth place on, cells of one kind and size, opened so that the player's
 /// own row shows third when it lies far enough down.
 /// </summary>
-public class QuizRankDateSource : TableViewDataSource
+public class QuizRankDateSource : UniformListSource<QuizRankCellData>
 {
     public const string CellName = "QuizRankItem";
     public static readonly Vector2 CellSize = new(750, 110);
@@ -18,10 +17,13 @@ public class QuizRankDateSource : TableViewDataSource
     const int RowsAboveOwn = 6;
 
     internal readonly List<QuizRankCellData> _listRankCellDatas = new();
-    readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
-    internal bool _isInit;
     internal QuizManager.QuizRankType _type = QuizManager.QuizRankType.Idom;
-    TableView? _table;
+
+    public override IReadOnlyList<QuizRankCellData> Rows => _listRankCellDatas;
+
+    protected override string RowTemplate => CellName;
+
+    protected override Vector2 RowSize => CellSize;
 
     /// <summary>Rebuilds the rows from <paramref name="entries"/> of the list <paramref name="type"/>; the list shows them from the next frame.</summary>
     public void ShowScroll(QuizManager.QuizRankType type, List<QuizRankInfo> entries)
@@ -39,29 +41,8 @@ public class QuizRankDateSource : TableViewDataSource
                 AmountText = QuizRankTexts.Amount(entry, type),
             });
         }
-        if (!_isInit)
-        {
-            foreach (SceneObject template in cellPrefabs) _templates[template.Name] = template;
-            _isInit = true;
-        }
-        TableView table = _table ??= GetComponent<TableView>()
-            ?? throw new InvalidOperationException($"A {nameof(QuizRankDateSource)} sits beside its {nameof(TableView)}.");
-        table.DataSource = null;
-        table.DataSource = this;
+        Reload();
     }
-
-    public override int NumberOfCells(TableView tableView) => _listRankCellDatas.Count;
-
-    public override Vector2 SizeForCell(TableView tableView, int cellIndex) => CellSize;
-
-    public override string? IdentifierForCellAtIndex(TableView tableView, int cellIndex) => CellName;
-
-    public override SceneObject PrefabForIdentifier(string? identifier) =>
-        identifier != null && _templates.TryGetValue(identifier, out SceneObject? template)
-            ? template
-            : throw new InvalidOperationException($"The quiz rank list has no cell template named '{identifier}'.");
-
-    public override ITableViewCellData DataForCellAtIndex(int cellIndex) => _listRankCellDatas[cellIndex];
 
     /// <summary>With the own place s (from 1), row s − 6, so place s − 2 shows at the top and the own row third; the top otherwise.</summary>
     public override (int index, int offset, bool ignoreCellSize) InitShowCellInfo()

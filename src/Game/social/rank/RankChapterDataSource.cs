@@ -7,11 +7,9 @@ public sealed class RankChapterDataSource : RankListSource<RankChapterItemData>
 {
     public const string CellName = "RankCellChapterItem";
 
-    protected override string CellKind => CellName;
+    protected override string RowTemplate => CellName;
 
     static DRankDatas Ranks => DataManager.GetModel<DRankDatas>();
-
-    protected override void OnCreated() => BuildTemplates();
 
     protected override void OnReady()
     {

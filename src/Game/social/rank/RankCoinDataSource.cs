@@ -7,9 +7,7 @@ public sealed class RankCoinDataSource : RankListSource<RankCoinItemData>
 {
     public const string CellName = "RankCellCoinItem";
 
-    protected override string CellKind => CellName;
-
-    protected override void OnCreated() => BuildTemplates();
+    protected override string RowTemplate => CellName;
 
     protected override void OnReady()
     {

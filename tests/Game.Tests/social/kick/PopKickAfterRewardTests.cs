@@ -52,7 +52,7 @@ public sealed class PopKickAfterRewardTests : IDisposable
 
         Assert.Equal(rows, popup.ListData.Count);
         Assert.Equal(height, popup._rectBg.SizeDelta.Y);
-        Assert.Equal(rows, popup._dataSource.Cells.Count);
+        Assert.Equal(rows, popup._dataSource.Rows.Count);
         // The list opens at its end, where the next prize is.
         Assert.Contains(Rows(popup), r => r.CurData!.prize_id == rows);
     }
