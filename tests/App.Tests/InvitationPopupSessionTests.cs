@@ -17,9 +17,9 @@ public sealed class InvitationPopupSessionTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    static void MessagingApp(System.Text.Json.Nodes.JsonObject settings, bool popupSwitch)
+    static void MessagingApp(System.Text.Json.Nodes.JsonObject settings, bool popupSwitch, bool installed = true)
     {
-        settings["weChatInstalled"] = true;
+        settings["weChatInstalled"] = installed;
         settings["wxSharePopup"] = popupSwitch;
         settings["otherGuideOpen"] = false;
     }
@@ -75,6 +75,48 @@ public sealed class InvitationPopupSessionTests : IDisposable
         game.Seconds(2);
         Assert.Null(game.Popup(UINames.PopWxInvite));
         Assert.Single(Analytics(game, "share_show"));
+        Assert.Empty(game.Errors);
+    }
+
+    public static TheoryData<string, string> NoAppTips => new()
+    {
+        // The configured tip, and the built-in one when the configuration leaves it empty.
+        { "\"InviteNoWechat\": \"请先安装微信\"", "请先安装微信" },
+        { "\"InviteNoWechat\": \"\"", PopWxInvite.DefaultNoWeChatTip },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoAppTips))]
+    public void Without_the_messaging_app_the_invite_tips_to_install_it_and_stays_open_with_no_share_and_no_reward(string configured, string tip)
+    {
+        var options = new BackendOptions
+        {
+            Config = ServerConfig.Parse(DefaultServerConfig.Json
+                .Replace("\"InviteNoWechat\": \"请先安装微信\"", configured, StringComparison.Ordinal)),
+        };
+        using var game = new GameSession(_folder, options, s => MessagingApp(s, popupSwitch: true, installed: false));
+        game.HomeRefreshed();
+        game.TakeNewbieCoins();
+        game.WinLevelsByRequest(2);
+
+        PopWxInvite invite = Opened(game, UINames.PopWxInvite).GetComponent<PopWxInvite>()!;
+        int coins = DataManager.GetModel<DUser>().CoinNum;
+
+        game.Tap(invite.m_btnInvite!.SceneObject);
+        game.Seconds(2);
+
+        Assert.Equal(tip, TipsManager.Instance!.tipText.Value);
+        Assert.Same(invite.SceneObject, game.Popup(UINames.PopWxInvite));
+        Assert.True(invite.SceneObject.ActiveInHierarchy);
+        Assert.Single(Analytics(game, "share_click"));
+        // No share reward, and no friend joined through a share that never started (its joining pays the inviter).
+        Assert.DoesNotContain(game.Host.Backend.Ledger, e => e.Source == "share");
+        Assert.Equal(coins, DataManager.GetModel<DUser>().CoinNum);
+        Assert.Equal(coins, game.Host.Backend.Account.Coins);
+
+        // The popup still answers its exit button.
+        game.Tap(invite.m_btnExit!.SceneObject);
+        Assert.True(game.Until(() => game.Popup(UINames.PopWxInvite) == null), "the invite stayed open after its exit");
         Assert.Empty(game.Errors);
     }
 
