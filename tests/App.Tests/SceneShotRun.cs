@@ -2189,6 +2189,9 @@ static class SceneShotRun
                 ["cells"] = new JsonArray(screen._mFriItems.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => (JsonNode)Rect(c.SceneObject)).ToArray()),
                 ["paging"] = screen._mPaging!.SceneObject.ActiveInHierarchy ? Rect(screen._mPaging.SceneObject) : null,
                 ["mentor"] = screen._mMentor!.ActiveSelf,
+                ["mentorBlock"] = screen._mMentor.ActiveInHierarchy ? Rect(screen._mMentor) : null,
+                ["panel"] = screen._mImgBigBg!.SceneObject.ActiveInHierarchy ? Rect(screen._mImgBigBg.SceneObject) : null,
+                ["listToggles"] = new JsonArray(Rect(screen._mTogActive!.SceneObject), Rect(screen._mTogDisActive!.SceneObject)),
             };
         }
 

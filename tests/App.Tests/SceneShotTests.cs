@@ -1051,6 +1051,13 @@ public sealed class SceneShotTests : IDisposable
             Area tab = Area.Of(facts["tab"]), header = Area.Of(facts["header"]);
             Assert.True(shot.Ink(tab) > tab.Size / 200, $"{name}: the tab at {tab} is blank");
             Assert.True(name == "invite-rewards" || (bool)facts["mentor"]!, $"{name}: the master entered by code is not shown");
+            if (facts["mentorBlock"] is { } block)
+            {
+                // The master's block sits clear inside the panel's border and above the list's toggles.
+                Area mentor = Area.Of(block), panel = Area.Of(facts["panel"]);
+                Assert.True(mentor.Within(panel.Inset(12)), $"{name}: the master's block at {mentor} is not clear inside the panel at {panel}");
+                Assert.All(Areas(facts["listToggles"]), t => Assert.False(t.Overlaps(mentor), $"{name}: a list toggle at {t} overlaps the master's block at {mentor}"));
+            }
             List<Area> shown = facts["cells"]!.AsArray().Select(Area.Of).ToList();
             if (name == "invite-friends") Assert.Equal(cells, shown.Count);
             for (int i = 0; i < shown.Count; i++)
@@ -1153,6 +1160,9 @@ public sealed class SceneShotTests : IDisposable
         public int Size => Width * Height;
 
         public bool Inside(int width, int height) => Left >= 0 && Top >= 0 && Left + Width <= width && Top + Height <= height;
+
+        /// <summary>This area shrunk by <paramref name="margin"/> on every side.</summary>
+        public Area Inset(int margin) => new(Left + margin, Top + margin, Width - 2 * margin, Height - 2 * margin);
 
         public bool Within(Area o) => Left >= o.Left && Top >= o.Top && Left + Width <= o.Left + o.Width && Top + Height <= o.Top + o.Height;
 

@@ -18,7 +18,8 @@ public static class InviteScreenLayouts
     public const int FriendCells = 6;
     // Distances from the top of the safe area: the tab row's middle, the top of the tabs' contents.
     const float TabsY = 200, ContentTop = 260;
-    const float TabStep = 170, CellTop = 200, CellStep = 96, TogglesY = 300, MentorY = 392;
+    // The master's block keeps a margin below the top of the friends' panel, also when a wide screen shortens it.
+    const float TabStep = 170, CellTop = 200, CellStep = 96, TogglesY = 288, MentorY = 372;
     static readonly Vector2 Tab = new(300, 84), Cell = new(640, 92), Sheet = new(680, 900);
 
     public static void Register(AssetRegistry registry)
@@ -146,11 +147,11 @@ public static class InviteScreenLayouts
         big.SetAsFirstSibling();
         screen._mImgBigBg = big;
 
-        RectTransform mentor = LayoutKit.Node(friends, "Mentor", new Vector2(620, 110), new Vector2(0, MentorY));
+        RectTransform mentor = LayoutKit.Node(friends, "Mentor", new Vector2(620, 96), new Vector2(0, MentorY));
         LayoutKit.Shape(mentor, Palette.WarmPaper);
         screen._mMentor = mentor.SceneObject;
-        screen._mImgMentorHead = LayoutKit.Picture(LayoutKit.Node(mentor, "Head", new Vector2(84, 84), new Vector2(-250, 0)), "skin/head", taps: false);
-        screen._mTxtMentorTip = LayoutKit.Label(LayoutKit.Node(mentor, "Tip", new Vector2(480, 90), new Vector2(50, 0)), "", 24, Palette.Ink, TextAlignment.MiddleLeft);
+        screen._mImgMentorHead = LayoutKit.Picture(LayoutKit.Node(mentor, "Head", new Vector2(80, 80), new Vector2(-250, 0)), "skin/head", taps: false);
+        screen._mTxtMentorTip = LayoutKit.Label(LayoutKit.Node(mentor, "Tip", new Vector2(480, 80), new Vector2(50, 0)), "", 24, Palette.Ink, TextAlignment.MiddleLeft);
 
         var group = friends.SceneObject.AddComponent<ToggleGroup>();
         (screen._mTogActive, _) = ListToggle(friends, "TogActive", "已激活", -150, group, on: true);
@@ -173,7 +174,7 @@ public static class InviteScreenLayouts
 
     static (Toggle, Text) ListToggle(RectTransform friends, string name, string caption, float x, ToggleGroup group, bool on)
     {
-        RectTransform node = LayoutKit.Node(friends, name, new Vector2(240, 64), new Vector2(x, TogglesY));
+        RectTransform node = LayoutKit.Node(friends, name, new Vector2(240, 56), new Vector2(x, TogglesY));
         (_, Text text) = LayoutKit.Captioned(node, "skin/pill", caption, 28, Palette.Ink);
         (Image lit, _) = LayoutKit.Captioned(LayoutKit.Stretched(node, "On"), "skin/tip_pill", "", 28, taps: false);
         text.SceneObject.SetAsLastSibling();
