@@ -56,17 +56,7 @@ public static class GuessMapLayout
     {
         RectTransform list = LayoutKit.Stretched(root, "Map", new Vector2(-(SectionWidth - Engine.UI.Screen.DesignWidth) / 2, 0),
             new Vector2((SectionWidth - Engine.UI.Screen.DesignWidth) / 2, 0));
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        (scroll.Horizontal, scroll.Vertical) = (false, true);
-        RectTransform content = RectTransform.CreateChild(list.SceneObject, "Content", Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 0;
-        (scroll.Content, scroll.Viewport) = (content, list);
-        list.SceneObject.AddComponent<TableView>();
-        list.SceneObject.AddComponent<GuessMapDataSource>().cellPrefabs = [section];
+        LayoutKit.RecyclingList<GuessMapDataSource>(list, 0, section);
     }
 
     static SceneObject Section(RectTransform templates)

@@ -53,18 +53,7 @@ public static class JudgeCardsLayouts
         templates.SceneObject.SetActive(false);
         SceneObject card = Card(templates);
         RectTransform list = LayoutKit.Stretched(root, "List", Vector2.Zero, new Vector2(0, -ListTop));
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        (scroll.Horizontal, scroll.Vertical) = (false, true);
-        RectTransform content = RectTransform.CreateChild(list.SceneObject, "Content", Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        (scroll.Content, scroll.Viewport) = (content, list);
-        list.SceneObject.AddComponent<TableView>();
-        JudgeCardsDataSource source = list.SceneObject.AddComponent<JudgeCardsDataSource>();
-        source.cellPrefabs = [Head(templates), Grid(templates, card), Bottom(templates)];
+        LayoutKit.RecyclingList<JudgeCardsDataSource>(list, 0, Head(templates), Grid(templates, card), Bottom(templates));
         return root.SceneObject;
     }
 

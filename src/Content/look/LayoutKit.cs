@@ -4,6 +4,7 @@ using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.Text;
 using IdiomPuzzle.Engine.UI;
+using IdiomPuzzle.Game;
 
 namespace IdiomPuzzle.Content;
 
@@ -27,6 +28,27 @@ public static class LayoutKit
 
     public static RectTransform Node(RectTransform parent, string name, Vector2 size, Vector2 position = default)
         => RectTransform.CreateChild(parent.SceneObject, name, size, position);
+
+    /// <summary>
+    /// Makes <paramref name="list"/> a recycling list that scrolls up and down: it clips its rows, which stand in a
+    /// column hung from its top, <paramref name="spacing"/> apart, made by a <see cref="TableView"/> from the data
+    /// source <typeparamref name="T"/> out of <paramref name="templates"/>.
+    /// </summary>
+    public static (ScrollRect Scroll, TableView Table, T Source) RecyclingList<T>(RectTransform list, float spacing, params SceneObject[] templates)
+        where T : TableViewDataSource, new()
+    {
+        list.SceneObject.AddComponent<RectMask2D>();
+        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
+        (scroll.Horizontal, scroll.Vertical) = (false, true);
+        RectTransform content = Node(list, "Content", Vector2.Zero);
+        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = spacing;
+        (scroll.Content, scroll.Viewport) = (content, list);
+        TableView table = list.SceneObject.AddComponent<TableView>();
+        T source = list.SceneObject.AddComponent<T>();
+        source.cellPrefabs = templates;
+        return (scroll, table, source);
+    }
 
     /// <summary>
     /// A child that fills <paramref name="parent"/>, its lower left corner moved by <paramref name="offsetMin"/> and its

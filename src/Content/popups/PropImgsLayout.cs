@@ -88,18 +88,6 @@ internal static class PropImgsLayout
     static ScrollRect RowList(RectTransform panel, SceneObject row)
     {
         RectTransform list = LayoutKit.Node(panel, "List", List, new Vector2(0, ListTop - List.Y / 2));
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        (scroll.Horizontal, scroll.Vertical) = (false, true);
-        RectTransform content = RectTransform.CreateChild(list.SceneObject, "Content", Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = CellGap;
-        (scroll.Content, scroll.Viewport) = (content, list);
-        list.SceneObject.AddComponent<TableView>();
-        PropImgsDataSource source = list.SceneObject.AddComponent<PropImgsDataSource>();
-        source.cellPrefabs = [row];
-        return scroll;
+        return LayoutKit.RecyclingList<PropImgsDataSource>(list, CellGap, row).Scroll;
     }
 }

@@ -164,23 +164,11 @@ internal static class RankLayout
     static T List<T>(RectTransform tab, SceneObject template) where T : TableViewDataSource, new()
     {
         RectTransform list = LayoutKit.Node(tab, "List", new Vector2(CellSize.X, ListTop - ListBottom), new Vector2(0, (ListTop + ListBottom) / 2));
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = list;
-        RectTransform content = LayoutKit.Node(list, "Content", Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = RowGap;
-        scroll.Content = content;
-        list.SceneObject.AddComponent<TableView>();
-        T source = list.SceneObject.AddComponent<T>();
+        T source = LayoutKit.RecyclingList<T>(list, RowGap, template).Source;
         // The template waits, hidden, beside the list; the list makes its rows from it.
         RectTransform templates = LayoutKit.Node(tab, "Templates", CellSize);
         template.SetParent(templates.SceneObject);
         templates.SceneObject.SetActive(false);
-        source.cellPrefabs = [template];
         return source;
     }
 

@@ -50,17 +50,7 @@ public static class QuizInviteLayout
         (list.AnchorMin, list.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
         float half = QuizFriendsDataSource.CellSize.X / 2;
         (list.OffsetMin, list.OffsetMax) = (new Vector2(-half, ListBottom), new Vector2(half, -ListTop));
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        (scroll.Horizontal, scroll.Vertical) = (false, true);
-        RectTransform rows = RectTransform.CreateChild(list.SceneObject, "Content", Vector2.Zero);
-        (rows.AnchorMin, rows.AnchorMax, rows.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        rows.SceneObject.AddComponent<VerticalLayoutGroup>();
-        (scroll.Content, scroll.Viewport) = (rows, list);
-        screen._friendScroll = list.SceneObject.AddComponent<TableView>();
-        QuizFriendsDataSource source = list.SceneObject.AddComponent<QuizFriendsDataSource>();
-        source.cellPrefabs = [cell];
-        screen._friendsSource = source;
+        (_, screen._friendScroll, screen._friendsSource) = LayoutKit.RecyclingList<QuizFriendsDataSource>(list, 0, cell);
 
         RectTransform tip = LayoutKit.Node(board, "NullTip", new Vector2(600, 300), new Vector2(0, 0));
         LayoutKit.Picture(LayoutKit.Node(tip, "Icon", new Vector2(150), new Vector2(0, 70)), "skin/quiz_friend", taps: false, preserveAspect: true);

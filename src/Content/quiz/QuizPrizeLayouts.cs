@@ -195,20 +195,11 @@ public static class QuizPrizeLayouts
     static (TableView, QuizRankDateSource) List(RectTransform area)
     {
         RectTransform list = LayoutKit.Stretched(area, "List", QuizRankView.ListBottom, new Vector2(-32.5f, -24));
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Viewport = list;
-        RectTransform content = LayoutKit.Node(list, "Content", Vector2.Zero);
-        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        scroll.Content = content;
-        TableView table = list.SceneObject.AddComponent<TableView>();
-        QuizRankDateSource source = list.SceneObject.AddComponent<QuizRankDateSource>();
         RectTransform templates = LayoutKit.Node(area, "Templates", QuizRankDateSource.CellSize);
         RankCell(templates, QuizRankDateSource.CellName, own: false);
         templates.SceneObject.SetActive(false);
-        source.cellPrefabs = [templates.SceneObject.Find(QuizRankDateSource.CellName)!];
+        (_, TableView table, QuizRankDateSource source) =
+            LayoutKit.RecyclingList<QuizRankDateSource>(list, 0, templates.SceneObject.Find(QuizRankDateSource.CellName)!);
         return (table, source);
     }
 

@@ -102,20 +102,7 @@ public static class KickbackLayouts
     static (TableView, KickRewardDataSource) List(RectTransform frame, SceneObject row)
     {
         RectTransform list = LayoutKit.Stretched(frame, "List", new Vector2(24, ListBottomInset), new Vector2(-24, -ListTopInset));
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        RectTransform content = RectTransform.CreateChild(list.SceneObject, "Content", Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = RowGap;
-        scroll.Content = content;
-        scroll.Viewport = list;
-        TableView table = list.SceneObject.AddComponent<TableView>();
-        KickRewardDataSource source = list.SceneObject.AddComponent<KickRewardDataSource>();
-        source.cellPrefabs = [row];
+        (_, TableView table, KickRewardDataSource source) = LayoutKit.RecyclingList<KickRewardDataSource>(list, RowGap, row);
         return (table, source);
     }
 

@@ -196,17 +196,7 @@ public static class KoiMainLayout
 
         SceneObject cell = Cell(panel);
         RectTransform list = TopCentre(panel, "List", new Vector2(KoiLuckyDataSource.CellSize.X, LuckyPanel.Y + ListTop - 30), ListTop);
-        list.SceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = list.SceneObject.AddComponent<ScrollRect>();
-        (scroll.Horizontal, scroll.Vertical) = (false, true);
-        RectTransform rows = RectTransform.CreateChild(list.SceneObject, "Content", Vector2.Zero);
-        (rows.AnchorMin, rows.AnchorMax, rows.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        rows.SceneObject.AddComponent<VerticalLayoutGroup>();
-        (scroll.Content, scroll.Viewport) = (rows, list);
-        list.SceneObject.AddComponent<TableView>();
-        KoiLuckyDataSource source = list.SceneObject.AddComponent<KoiLuckyDataSource>();
-        source.cellPrefabs = [cell];
-        lucky._dataSource = source;
+        lucky._dataSource = LayoutKit.RecyclingList<KoiLuckyDataSource>(list, 0, cell).Source;
         return lucky;
     }
 
