@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Desktop.Audio;
 using IdiomPuzzle.Engine.Desktop.Fonts;
@@ -33,6 +34,9 @@ public sealed class DesktopGame : Game
     public const int DesignHeight = 1280;
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
+
+    /// <summary>Real seconds without input after which the screens' ambient motion rests (see <see cref="AmbientMotion"/>).</summary>
+    public const double AmbientRestSeconds = 10;
 
     /// <summary>The time between two loop steps.</summary>
     public static readonly TimeSpan StepInterval = TimeSpan.FromSeconds(1.0 / 60.0);
@@ -80,6 +84,7 @@ public sealed class DesktopGame : Game
         Window.TextInput += (_, e) => KeyboardText.Queue(e.Character);
 
         Loop = new GameLoop(_clock);
+        AmbientMotion.RestAfter = AmbientRestSeconds;
         Browser.Opener = XdgBrowser.Open;
         Application.Quitter = Exit;
         Background = new BackgroundTracker(Loop);
@@ -138,8 +143,12 @@ public sealed class DesktopGame : Game
         _pacer.WaitForNextStep();
         bool wasAway = Background.InBackground;
         Background.SetMinimised(_events?.WindowMinimised ?? false);
-        // The time spent minimised is not a frame: the first frame back starts measuring afresh.
-        if (wasAway && !Background.InBackground) _clock.NextFrameSeconds();
+        // The time spent minimised is not a frame: the first frame back starts measuring afresh, with the screen moving.
+        if (wasAway && !Background.InBackground)
+        {
+            _clock.NextFrameSeconds();
+            AmbientMotion.Wake();
+        }
         base.Update(gameTime);
         if (Background.InBackground || _painting == null) return;
         Loop.Step();

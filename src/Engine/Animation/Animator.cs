@@ -102,8 +102,11 @@ public sealed class Animator : Component
     protected internal override void OnLateFrame()
     {
         if (TakeTriggers()) return;
-        if (_clip != null) Advance(Time.DeltaTime);
-        else if (DefaultClip != null) Play(DefaultClip);
+        if (_clip == null)
+        {
+            if (DefaultClip != null) Play(DefaultClip);
+        }
+        else if (!(_clip.Loop && AmbientMotion.Resting)) Advance(Time.DeltaTime);
     }
 
     protected internal override void OnDeactivated()

@@ -53,7 +53,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnLateFrame()
     {
-        if (!IsPlaying) return;
+        if (!IsPlaying || (Loop && AmbientMotion.Resting)) return;
         _time += Engine.Loop.Time.DeltaTime;
         if (_time < Duration - TweenCore.Tolerance) return;
         if (!Loop || Duration <= 0)

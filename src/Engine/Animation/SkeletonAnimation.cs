@@ -88,7 +88,7 @@ public sealed class SkeletonAnimation : Component
 
     protected internal override void OnLateFrame()
     {
-        if (!IsPlaying || AnimationName == null) return;
+        if (!IsPlaying || AnimationName == null || (Loop && AmbientMotion.Resting)) return;
         string name = AnimationName;
         double length = _set.Lengths[name];
         _time += Engine.Loop.Time.DeltaTime * TimeScale;

@@ -44,6 +44,9 @@ public static class InputState
     /// <summary>Queues an editing key (backspace, enter) for the focused text field.</summary>
     public static void QueueKey(TextKey key) => QueuedText.Enqueue(new TextInput(key));
 
+    /// <summary>Whether the player gave any input this frame: a pointer event, a key or text, the back key.</summary>
+    public static bool AnyThisFrame { get; private set; }
+
     internal static void BeginFrame()
     {
         Frame.Clear();
@@ -56,6 +59,7 @@ public static class InputState
         }
         FrameText.Clear();
         while (QueuedText.TryDequeue(out TextInput input)) FrameText.Add(input);
+        AnyThisFrame = Frame.Count > 0 || FrameText.Count > 0 || _backQueued;
         if (_backQueued)
         {
             _backQueued = false;
@@ -76,5 +80,6 @@ public static class InputState
         BackKeyDown = false;
         BackKeyTaker = null;
         PointerHeld = false;
+        AnyThisFrame = false;
     }
 }

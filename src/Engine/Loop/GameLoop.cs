@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Scene;
@@ -37,6 +38,7 @@ public sealed class GameLoop
         EventSystem = new EventSystem(Scene, _ui);
         Time.Reset();
         InputState.Reset();
+        AmbientMotion.Reset();
         UI.Screen.Reset();
         UI.UICamera.ForgetAll();
         Current = this;
@@ -73,6 +75,7 @@ public sealed class GameLoop
 
         Tick(FramePhase.BetweenFrames);
         InputState.BeginFrame();
+        AmbientMotion.Observe(InputState.AnyThisFrame, real);
         Scene.RunReadyHooks();
         RunFixedSteps(scaled);
         EventSystem.Process(InputState.PointerEvents);

@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Audio;
 using IdiomPuzzle.Engine.Bridge;
@@ -34,6 +35,7 @@ internal static class ProcessState
         OffscreenRendering.Renderer = null;
         AudioOutput.Device = new SilentAudioDevice();
         InputState.Reset();
+        AmbientMotion.Reset();
         Screen.Reset();
         UICamera.ForgetAll();
         MemoryPictures.Clear();

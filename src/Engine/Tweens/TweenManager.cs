@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Logging;
 using IdiomPuzzle.Engine.Loop;
 using IdiomPuzzle.Engine.Rendering;
@@ -283,7 +284,7 @@ public sealed class TweenManager : IFrameService
         for (int i = 0; i < count; i++)
         {
             TweenComponent c = _components[i];
-            if (!c.IsPlaying) continue;
+            if (!c.IsPlaying || (AmbientMotion.Resting && c.Style != TweenStyle.Once)) continue;
             try { c.Advance(c.PlayedFrame == Time.FrameCount ? 0 : c.IgnoreTimeScale ? real : game); }
             catch (Exception e)
             {
@@ -311,7 +312,7 @@ public sealed class TweenManager : IFrameService
         for (int i = 0; i < count; i++)
         {
             TweenCore core = _roots[i];
-            if (!core.InUse || core.Parent != null || !core.IsPlaying) continue;
+            if (!core.InUse || core.Parent != null || !core.IsPlaying || (AmbientMotion.Resting && core.Loops < 0)) continue;
             try { core.Advance(core.CreatedFrame == Time.FrameCount ? 0 : core.IgnoreTimeScale ? real : game); }
             catch (Exception e)
             {

@@ -34,7 +34,8 @@ public class HomeInviteBtnAnimMgr : MsgComponent
             PlayAll(m_trParticle_back);
             PlayAll(m_trParticle_front);
         }
-        if (_toPlay >= 0 && (_toPlay -= dt) <= 0) PigAnimPlay();
+        // The next play is the screen's ambience: its wait stands still while that rests.
+        if (_toPlay >= 0 && !AmbientMotion.Resting && (_toPlay -= dt) <= 0) PigAnimPlay();
     }
 
     public void PigAnimPlay()

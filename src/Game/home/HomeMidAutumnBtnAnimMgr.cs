@@ -17,8 +17,9 @@ public class HomeMidAutumnBtnAnimMgr : MsgComponent
     [Serialized] internal float particleDelay;
     [Serialized] internal ParticleSystem[] particles = [];
 
-    // Made once: a cycle restarts both timers, which would otherwise allocate two delegates every time.
-    SchedulerCallback? _playCycle, _playParticles;
+    // Made once: a cycle restarts both timers, which would otherwise allocate delegates every time.
+    SchedulerCallback? _playNext, _playParticles;
+    Action? _playCycle;
 
     protected override void OnActivated() => PlayCycle();
 
@@ -32,8 +33,11 @@ public class HomeMidAutumnBtnAnimMgr : MsgComponent
     {
         festivalAnim?.SetAnimation(Clip, false);
         Scheduler.Instance.CreateScheduler(ParticleTimer, particleDelay, 1, 0, _playParticles ??= PlayParticles);
-        Scheduler.Instance.CreateScheduler(NextTimer, festivalAnimTime, 1, 0, _playCycle ??= PlayCycle);
+        Scheduler.Instance.CreateScheduler(NextTimer, festivalAnimTime, 1, 0, _playNext ??= PlayNext);
     }
+
+    // The next cycle is the screen's ambience: it waits while that rests.
+    void PlayNext() => AmbientMotion.Start(this, _playCycle ??= PlayCycle);
 
     void PlayParticles()
     {

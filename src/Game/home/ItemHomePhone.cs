@@ -18,14 +18,17 @@ public class ItemHomePhone : MsgComponent
     [Serialized] internal SkeletonAnimation? _animPhone;
     [Serialized] internal ParticleSystem? _particlePhone;
     bool _isInit;
-    // Made once: the rest between two plays would otherwise allocate a delegate every cycle.
+    // Made once: the rest between two plays would otherwise allocate delegates every cycle.
     SchedulerCallback? _playAgain;
+    Action? _play;
 
     public void Init()
     {
         if (_isInit) return;
         _isInit = true;
-        _playAgain = PlayPhoneAnimation;
+        _play = PlayPhoneAnimation;
+        // The next play is the screen's ambience: it waits while that rests.
+        _playAgain = () => AmbientMotion.Start(this, _play);
         _btnPhone?.OnClick.AddListener(OnBtnPhoneClicked);
         if (_animPhone != null) _animPhone.Completed += OnEndPhoneAnimation;
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Animation;
+using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Rendering;
 using IdiomPuzzle.Engine.Tweens;
 using IdiomPuzzle.Engine.UI;
@@ -81,6 +83,26 @@ public sealed class ChangedFramesRendererTests : IDisposable
         int ended = _painter.Frames;
         _world.Loop.StepFrames(10);
         Assert.Equal(ended, _painter.Frames);
+    }
+
+    [Fact]
+    public void A_pulse_that_never_ends_is_painted_until_the_player_is_away_and_again_from_the_next_input()
+    {
+        AmbientMotion.RestAfter = 1;
+        _card.RectTransform.ScaleTo(new Vector3(1.1f, 1.1f, 1), 0.5f).SetLoops(-1, LoopType.Yoyo);
+
+        _world.Loop.StepFrames(50);
+        Assert.Equal(50, _painter.Frames);
+        _world.Loop.StepFrames(60);
+        int rested = _painter.Frames;
+        // A second's frames are painted (the first for the screen, then each step of the pulse), then none.
+        Assert.InRange(rested, 58, 61);
+        _world.Loop.StepFrames(120);
+        Assert.Equal(rested, _painter.Frames);
+
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Move, 5, 5));
+        _world.Loop.StepFrames(10);
+        Assert.Equal(rested + 10, _painter.Frames);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IdiomPuzzle.Engine.Animation;
+using IdiomPuzzle.Engine.Input;
 using IdiomPuzzle.Engine.Scene;
 using IdiomPuzzle.Engine.UI;
 
@@ -87,5 +88,41 @@ public sealed class HomeButtonAnimTests : IDisposable
         Assert.Equal(0f, anim.TrackTime);
         _stage.UI.Seconds(0.45);
         Assert.False(sparkle.IsPlaying, "the particles of the cycle before the deactivation played");
+    }
+
+    public static TheoryData<string> Flourishes() => new() { "pig", "festival" };
+
+    [Theory]
+    [MemberData(nameof(Flourishes))]
+    public void While_the_player_is_away_a_button_finishes_its_play_and_starts_no_other_until_the_next_input(string button)
+    {
+        AmbientMotion.RestAfter = 5;
+        SkeletonAnimation anim;
+        if (button == "pig")
+        {
+            SceneObject node = Node("Invite");
+            HomeInviteBtnAnimMgr pig = node.AddComponent<HomeInviteBtnAnimMgr>();
+            anim = pig.m_animPig = Node("Pig", node).AddComponent<SkeletonAnimation>().AddAnimation(HomeInviteBtnAnimMgr.PigClip, 1f);
+        }
+        else
+        {
+            SceneObject node = Node("Festival");
+            HomeMidAutumnBtnAnimMgr festival = node.AddComponent<HomeMidAutumnBtnAnimMgr>();
+            (festival.festivalAnimTime, festival.particleDelay) = (2f, 0.5f);
+            anim = festival.festivalAnim = Node("Anim", node).AddComponent<SkeletonAnimation>().AddAnimation(HomeMidAutumnBtnAnimMgr.Clip, 1.5f);
+        }
+        int plays = 0;
+        anim.Completed += _ => plays++;
+
+        _stage.UI.Seconds(5.5);
+        int beforeRest = plays;
+        _stage.UI.Seconds(10);
+        Assert.InRange(plays, beforeRest, beforeRest + 1);
+        Assert.False(anim.IsPlaying, $"the {button} played on while the player was away");
+        int resting = plays;
+
+        InputState.QueuePointer(new PointerEvent(PointerPhase.Move, 1, 1));
+        _stage.UI.Seconds(3.1);
+        Assert.True(anim.IsPlaying || plays > resting, $"the {button} did not play again after the input");
     }
 }

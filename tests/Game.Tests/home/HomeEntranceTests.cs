@@ -325,6 +325,24 @@ public sealed class HomeEntranceTests : IDisposable
         Assert.False(clip.IsPlaying);
     }
 
+    [Fact]
+    public void While_the_player_is_away_the_phone_plays_no_more_until_the_next_input()
+    {
+        Engine.Animation.AmbientMotion.RestAfter = 5;
+        HomeHost.LotteryOpen = true;
+        DataManager.GetModel<DLuckyTurntableDatas>().SetStartData(new ServerDataItems.PhoneLottery { lottery_status = true });
+        Refresh();
+        Engine.Animation.SkeletonAnimation clip = _stage.Screen.Find("Phone/Anim")!.GetComponent<Engine.Animation.SkeletonAnimation>()!;
+
+        _stage.UI.Seconds(5 + 3.6);
+        _stage.UI.Seconds(3.6 * 3);
+        Assert.False(clip.IsPlaying);
+
+        Engine.Input.InputState.QueuePointer(new Engine.Input.PointerEvent(Engine.Input.PointerPhase.Move, 1, 1));
+        _stage.UI.Frames(1);
+        Assert.True(clip.IsPlaying);
+    }
+
     [Theory]
     [InlineData(Engine.Platform.RuntimePlatform.IPhone, ItemHomePhone._strIosAnimName)]
     [InlineData(Engine.Platform.RuntimePlatform.Android, ItemHomePhone._strAndroidAnimName)]
