@@ -25,7 +25,9 @@ namespace IdiomPuzzle.Engine.Desktop;
 /// match the last painted one (<see cref="ChangedFramesRenderer"/>) is neither painted nor presented; the window shows
 /// it again only when it was uncovered, resized or restored. A changed frame is painted in its own step, only inside the
 /// rectangles its changed commands cover, over the frame kept from the last paint, and the whole frame is presented.
-/// Saved frames are painted whole.
+/// Saved frames are painted whole. A screen that moves only for its ambience (a pulsing button, a breathing figure)
+/// comes to rest too once the player has left it untouched for <see cref="AmbientRestSeconds"/> (see
+/// <see cref="AmbientMotion"/>).
 /// </para>
 /// </summary>
 public sealed class DesktopGame : Game
