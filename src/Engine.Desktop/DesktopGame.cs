@@ -40,6 +40,9 @@ public sealed class DesktopGame : Game
     /// <summary>Real seconds without input after which the screens' ambient motion rests (see <see cref="AmbientMotion"/>).</summary>
     public const double AmbientRestSeconds = 10;
 
+    /// <summary>How long closing the window may take before the process ends without it (see <see cref="TeardownWatch"/>).</summary>
+    public static readonly TimeSpan TeardownLimit = TimeSpan.FromSeconds(10);
+
     /// <summary>The time between two loop steps.</summary>
     public static readonly TimeSpan StepInterval = TimeSpan.FromSeconds(1.0 / 60.0);
 
@@ -190,7 +193,7 @@ public sealed class DesktopGame : Game
             _audio.Dispose();
             _text.Dispose();
         }
-        base.Dispose(disposing);
+        using (new TeardownWatch(TeardownLimit, () => TeardownWatch.EndProcess(TeardownLimit))) base.Dispose(disposing);
     }
 
     void Present(Texture2D frame)
