@@ -28,16 +28,19 @@ public sealed class GameRun : IDisposable
     readonly DataFolderLock _lock;
     readonly SqlitePreferenceStore _preferences;
     readonly StoreRecovery? _preferencesRecovery;
+    readonly Task<HostSettings>? _hostSettings;
     SimulatedHost? _host;
     UIManager? _ui;
 
-    GameRun(string dataFolder, string? flavour, DataFolderLock folderLock, SqlitePreferenceStore preferences, StoreRecovery? preferencesRecovery)
+    GameRun(string dataFolder, string? flavour, DataFolderLock folderLock, SqlitePreferenceStore preferences, StoreRecovery? preferencesRecovery,
+        Task<HostSettings>? hostSettings)
     {
         _dataFolder = dataFolder;
         _flavour = flavour;
         _lock = folderLock;
         _preferences = preferences;
         _preferencesRecovery = preferencesRecovery;
+        _hostSettings = hostSettings;
     }
 
     /// <summary>The content folder beside the program, which serves asset loads and the pictures draw commands name.</summary>
@@ -63,11 +66,15 @@ public sealed class GameRun : IDisposable
 
     /// <summary>
     /// Makes the data folder (<paramref name="dataDir"/>, or the user's default one, see <see cref="DataFolder.Prepare"/>),
-    /// takes its lock before any store opens, makes it the platform's persistent data path and opens the preference
+    /// takes its lock before any store opens, makes it the platform's persistent data path, maps the records the game
+    /// reads with their built metadata (made ready on another core from then on) and opens the preference
     /// store as the process's: one that cannot be read is kept aside and its last good copy, or else a new store, takes
     /// its place (see <see cref="StoreCopy"/>). <paramref name="flavour"/>, when given, is the flavour the host runs.
+    /// With <paramref name="readHostSettingsAhead"/> the host's settings file is read on another core from then on, while
+    /// the caller makes its window, and <see cref="Start"/> takes what was read; a caller that writes the file between
+    /// the two leaves it off.
     /// </summary>
-    public static GameRun Open(string? dataDir = null, string? flavour = null)
+    public static GameRun Open(string? dataDir = null, string? flavour = null, bool readHostSettingsAhead = false)
     {
         string dataFolder = DataFolder.Prepare(dataDir);
         // Held until the run ends, so no second copy opens the same stores.
@@ -76,10 +83,15 @@ public sealed class GameRun : IDisposable
         {
             PlatformInfo.PersistentDataPath = dataFolder;
             Log.Info($"data in {dataFolder}" + (flavour != null ? $", flavour {flavour}" : ""));
+            JsonMapper.AddMetadata(GameJson.Default);
+            // Made on another core while the store opens and the window is made: the start and its first replies wait for it otherwise.
+            _ = JsonMapper.PrepareAsync(GameJson.Default);
             (SqlitePreferenceStore preferences, StoreRecovery? recovered) = StoreCopy.Open(Path.Combine(dataFolder, SqlitePreferenceStore.FileName),
                 () => SqlitePreferenceStore.OpenIn(dataFolder), (store, file) => store.WriteCopy(file));
             Preferences.Store = preferences;
-            return new GameRun(dataFolder, flavour, folderLock, preferences, recovered);
+            // Read once the store has opened, so a run it stops reads and logs nothing more, as without the read ahead.
+            Task<HostSettings>? hostSettings = readHostSettingsAhead ? Task.Run(() => HostSettingsFile.Load(dataFolder)) : null;
+            return new GameRun(dataFolder, flavour, folderLock, preferences, recovered, hostSettings);
         }
         catch
         {
@@ -91,7 +103,7 @@ public sealed class GameRun : IDisposable
     /// <summary>
     /// Serves <see cref="Content"/>, then the layouts built in code, then <paramref name="lastProviders"/>; attaches the
     /// host bridge and then the asset system to <paramref name="loop"/>, plays sound on <paramref name="audio"/> where
-    /// there is a device, maps the records the game reads with their built metadata, installs the simulated host on the data folder (<paramref name="backend"/> tunes its back-end, whose cards
+    /// there is a device, installs the simulated host on the data folder (<paramref name="backend"/> tunes its back-end, whose cards
     /// and quiz questions are the content's unless it names other ones)
     /// and builds the first scene. What was done with an unreadable store, the preferences' or the back-end's, is shown
     /// to the player on Home.
@@ -99,9 +111,9 @@ public sealed class GameRun : IDisposable
     public void Start(GameLoop loop, IAudioDevice? audio = null, BackendOptions? backend = null, params IAssetProvider[] lastProviders)
     {
         if (_host != null) throw new InvalidOperationException("The run has started already.");
-        JsonMapper.AddMetadata(GameJson.Default);
-        // Made while the window opens, on another core: the first replies and banks wait for it otherwise.
-        _ = JsonMapper.PrepareAsync(GameJson.Default);
+        // Taken before this thread maps records again, so beside the metadata being made only one thread at a time, the
+        // read's or this one, uses the serializer; a fault of the read is thrown here as it is.
+        HostSettings? settings = _hostSettings?.GetAwaiter().GetResult();
         AssetSystem assets = AssetSystem.Current;
         assets.AddProvider(Content);
         assets.AddProvider(GameContent.Layouts());
@@ -114,7 +126,7 @@ public sealed class GameRun : IDisposable
         backend ??= new BackendOptions();
         if (backend.CardConfigFolder == null) backend = backend with { CardConfigFolder = Program.ConfigFolder };
         _host = SimulatedHost.Install(loop, _dataFolder, flavour: _flavour, backendOptions: backend, dictionaryPath: Program.DictionaryPath,
-            quizBankPath: Program.QuizBankPath);
+            quizBankPath: Program.QuizBankPath, settings: settings);
         _ui = FirstScene.Build(loop.Scene);
         StoreNotices.Add(loop.Scene, _host, (StoreNotices.LocalData, _preferencesRecovery), (StoreNotices.Account, _host.Backend.StoreRecovery));
     }
@@ -124,6 +136,20 @@ public sealed class GameRun : IDisposable
     {
         _host?.Dispose();
         _preferences.Dispose();
+        Finish(_hostSettings);
         _lock.Dispose();
+    }
+
+    // A read ahead that the start did not take may still be writing the settings file, which the lock guards; its
+    // fault is the start's to report, and a run that ends before it has one of its own.
+    static void Finish(Task? readAhead)
+    {
+        try
+        {
+            readAhead?.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 }

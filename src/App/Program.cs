@@ -73,7 +73,7 @@ public static class Program
 
     static void Run(AppOptions options)
     {
-        using GameRun run = GameRun.Open(options.DataDir, options.Flavour);
+        using GameRun run = GameRun.Open(options.DataDir, options.Flavour, readHostSettingsAhead: true);
         // One content folder serves asset loads and the pictures draw commands name.
         using var game = new DesktopGame(Title, new AssetPictureResolver(run.Content), run.Rasters(), run.Fonts());
         run.Start(game.Loop, game.Audio);

@@ -57,7 +57,8 @@ public sealed class SimulatedHost : IDisposable
     }
 
     /// <summary>
-    /// Reads the settings of <paramref name="dataFolder"/>, builds the host's overlays in <paramref name="loop"/>'s scene
+    /// Reads the settings of <paramref name="dataFolder"/> (<see cref="HostSettingsFile.Load"/>), unless given the
+    /// <paramref name="settings"/> read from them already, builds the host's overlays in <paramref name="loop"/>'s scene
     /// (the loading screen showing), takes the back key while one of its ads or pages shows, installs the back-end on the same data folder with the engine's wall clock as its
     /// server clock, registers the host classes on <see cref="HostBridge.Current"/> (which the caller attaches to the
     /// loop first), opens its own privacy and terms addresses as its pages (<see cref="HostWebView"/>, in front of the
@@ -68,13 +69,13 @@ public sealed class SimulatedHost : IDisposable
     /// <paramref name="backendOptions"/> name questions of their own.
     /// </summary>
     public static SimulatedHost Install(GameLoop loop, string dataFolder, string receiverObject = DefaultReceiverObject, string? flavour = null,
-        BackendOptions? backendOptions = null, string? dictionaryPath = null, string? quizBankPath = null)
+        BackendOptions? backendOptions = null, string? dictionaryPath = null, string? quizBankPath = null, HostSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentException.ThrowIfNullOrEmpty(receiverObject);
         Directory.CreateDirectory(dataFolder);
-        HostSettings settings = HostSettingsFile.Load(dataFolder);
+        settings ??= HostSettingsFile.Load(dataFolder);
         if (flavour != null) settings.Flavour = flavour;
 
         HostBridge bridge = HostBridge.Current;
