@@ -111,8 +111,7 @@ public sealed class GameRun : IDisposable
     public void Start(GameLoop loop, IAudioDevice? audio = null, BackendOptions? backend = null, params IAssetProvider[] lastProviders)
     {
         if (_host != null) throw new InvalidOperationException("The run has started already.");
-        // Taken before this thread maps records again, so beside the metadata being made only one thread at a time, the
-        // read's or this one, uses the serializer; a fault of the read is thrown here as it is.
+        // A fault of the read is thrown here as it is.
         HostSettings? settings = _hostSettings?.GetAwaiter().GetResult();
         AssetSystem assets = AssetSystem.Current;
         assets.AddProvider(Content);

@@ -10,7 +10,7 @@ namespace IdiomPuzzle.Engine.Desktop.Tests;
 public sealed class SdlEventWatchTests : IDisposable
 {
     const uint InitEvents = 0x4000;
-    const uint WindowEvent = 0x200, KeyDown = 0x300, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
+    const uint WindowEvent = 0x200, KeyDown = 0x300, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     const byte Minimized = 7, Restored = 9;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -65,7 +65,34 @@ public sealed class SdlEventWatchTests : IDisposable
         Assert.Equal(["back key"], recorder.Log);
     }
 
+    [Theory]
+    [InlineData("the mouse moving with no button held")]
+    [InlineData("a key the game does not take")]
+    public void A_hover_or_another_key_gives_the_game_no_event_but_shows_the_player_is_there(string input)
+    {
+        var loop = new GameLoop(new FixedStepClock());
+        SceneRecorder recorder = loop.Scene.CreateObject("recorder").AddComponent<SceneRecorder>();
+        using var watch = new SdlEventWatch(new MousePointer(() => new Letterbox(540, 960, 720, 1280)));
+        loop.StepFrames(2);
+        Assert.False(InputState.AnyThisFrame);
+
+        Push(input.StartsWith("the mouse") ? Motion(270, 480) : Key('a', repeat: false));
+        loop.StepFrames(1);
+
+        Assert.True(InputState.AnyThisFrame, input);
+        Assert.Empty(recorder.Pointer);
+        Assert.Empty(recorder.Log);
+    }
+
     void Push(byte[] sdlEvent) => Assert.Equal(1, _push(sdlEvent));
+
+    static byte[] Motion(int x, int y)
+    {
+        byte[] e = Event(MouseMotion);
+        BitConverter.TryWriteBytes(e.AsSpan(20), x);
+        BitConverter.TryWriteBytes(e.AsSpan(24), y);
+        return e;
+    }
 
     // SDL2's event layouts: every event starts with its type and a timestamp, then the window's id.
     static byte[] MouseButton(uint type, int x, int y)

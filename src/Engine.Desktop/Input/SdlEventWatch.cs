@@ -63,6 +63,7 @@ public sealed class SdlEventWatch : IDisposable
                 _pointer.ButtonUp(Marshal.ReadByte(e, SdlNative.MouseButtonOffset), MouseX(e), MouseY(e));
                 break;
             case SdlNative.MouseMotion:
+                InputState.QueueActivity();
                 _pointer.Moved(MouseX(e), MouseY(e));
                 break;
             case SdlNative.MouseWheel:
@@ -70,6 +71,7 @@ public sealed class SdlEventWatch : IDisposable
                 _pointer.Wheel((uint)Marshal.ReadInt32(e, SdlNative.WheelDirectionOffset) == SdlNative.WheelFlipped ? -steps : steps);
                 break;
             case SdlNative.KeyDown:
+                InputState.QueueActivity();
                 if (Marshal.ReadInt32(e, SdlNative.KeySymOffset) == SdlNative.KeyEscape && Marshal.ReadByte(e, SdlNative.KeyRepeatOffset) == 0)
                     InputState.QueueBackKey();
                 break;

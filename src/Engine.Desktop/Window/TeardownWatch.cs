@@ -11,20 +11,26 @@ namespace IdiomPuzzle.Engine.Desktop.Window;
 public sealed class TeardownWatch : IDisposable
 {
     readonly ManualResetEventSlim _ended = new();
+    readonly Thread _watching;
 
     /// <summary>Starts watching; disposing the watch is the end of the teardown.</summary>
     public TeardownWatch(TimeSpan limit, Action onHang)
     {
         // The event is never disposed: the watching thread may still be waiting on it when the teardown ends.
-        var watching = new Thread(() =>
+        _watching = new Thread(() =>
         {
             if (!_ended.Wait(limit)) onHang();
         })
         { IsBackground = true, Name = "teardown watch" };
-        watching.Start();
+        _watching.Start();
     }
 
-    public void Dispose() => _ended.Set();
+    /// <summary>Ends the watch and waits for its thread, so nothing is reported after this returns.</summary>
+    public void Dispose()
+    {
+        _ended.Set();
+        _watching.Join();
+    }
 
     /// <summary>Ends the process at once, with success, without the exit handlers that would tear down the driver again.</summary>
     public static void EndProcess(TimeSpan waited)

@@ -10,12 +10,16 @@ namespace IdiomPuzzle.Engine.Animation;
 /// motion holds the pose it has reached and no flourish starts anew, so a screen whose only changes were ambient stops
 /// changing and its window stops painting it. The next input (a touch, the pointer moving, a key, typed text) sets it
 /// moving again from where it stood. Nothing else rests: game time, timers, routines and every tween or clip that ends
-/// run on as before.
+/// run on as before. A game lets it rest only where a still screen loses nothing (<see cref="CanRest"/>): not where
+/// the player is reading a question against the clock and a warning blinks.
 /// </summary>
 public static class AmbientMotion
 {
     /// <summary>Real seconds without input before ambient motion rests; it never does unless this is set.</summary>
     public static double RestAfter { get; set; } = double.PositiveInfinity;
+
+    /// <summary>Whether the screen shown lets its ambient motion rest; when it stops doing so, the motion moves again.</summary>
+    public static bool CanRest { get; set; } = true;
 
     /// <summary>Whether ambient motion holds still this frame.</summary>
     public static bool Resting { get; private set; }
@@ -38,28 +42,31 @@ public static class AmbientMotion
     public static void Wake()
     {
         _untouched = 0;
-        if (!Resting) return;
-        Resting = false;
-        StartHeld();
+        Move();
     }
 
     /// <summary>Counts a frame of <paramref name="realSeconds"/> in which the player did or did not give input.</summary>
     internal static void Observe(bool input, double realSeconds)
     {
-        if (input) Wake();
-        else Resting = (_untouched += realSeconds) >= RestAfter;
+        _untouched = input ? 0 : _untouched + realSeconds;
+        if (CanRest && _untouched >= RestAfter) Resting = true;
+        else Move();
     }
 
     internal static void Reset()
     {
         RestAfter = double.PositiveInfinity;
+        CanRest = true;
         Resting = false;
         _untouched = 0;
         Held.Clear();
     }
 
-    static void StartHeld()
+    // A flourish whose owner is inactive or gone by then is dropped: the owner starts its flourishes again when shown.
+    static void Move()
     {
+        if (!Resting) return;
+        Resting = false;
         Starting.AddRange(Held);
         Held.Clear();
         foreach ((Component owner, Action flourish) in Starting)

@@ -13,6 +13,7 @@ public static class InputState
     static readonly ConcurrentQueue<TextInput> QueuedText = new();
     static readonly List<TextInput> FrameText = new(16);
     static volatile bool _backQueued;
+    static volatile bool _activityQueued;
 
     /// <summary>The pointer events that arrived before this frame, oldest first.</summary>
     public static IReadOnlyList<PointerEvent> PointerEvents => Frame;
@@ -41,6 +42,12 @@ public static class InputState
     /// <summary>Queues a typed character for the focused text field.</summary>
     public static void QueueCharacter(char character) => QueuedText.Enqueue(new TextInput(TextKey.Character, character));
 
+    /// <summary>
+    /// Notes that the player is there without giving the game an event: the mouse moved with no button held, a key the
+    /// game does not take was pressed. It counts as input for <see cref="AnyThisFrame"/>.
+    /// </summary>
+    public static void QueueActivity() => _activityQueued = true;
+
     /// <summary>Queues an editing key (backspace, enter) for the focused text field.</summary>
     public static void QueueKey(TextKey key) => QueuedText.Enqueue(new TextInput(key));
 
@@ -59,7 +66,8 @@ public static class InputState
         }
         FrameText.Clear();
         while (QueuedText.TryDequeue(out TextInput input)) FrameText.Add(input);
-        AnyThisFrame = Frame.Count > 0 || FrameText.Count > 0 || _backQueued;
+        AnyThisFrame = Frame.Count > 0 || FrameText.Count > 0 || _backQueued || _activityQueued;
+        _activityQueued = false;
         if (_backQueued)
         {
             _backQueued = false;
@@ -81,5 +89,6 @@ public static class InputState
         BackKeyTaker = null;
         PointerHeld = false;
         AnyThisFrame = false;
+        _activityQueued = false;
     }
 }

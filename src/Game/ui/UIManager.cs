@@ -1,4 +1,5 @@
 using System.Numerics;
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.Assets;
 using IdiomPuzzle.Engine.Events;
 using IdiomPuzzle.Engine.Logging;
@@ -221,6 +222,8 @@ public class UIManager : SingletonComponent<UIManager>
         view.SetActive(true);
         view.SetAsLastSibling();
         currentViewName = name;
+        // Home's ambience may rest while the player is away; the other screens run clocks and warnings that must move.
+        AmbientMotion.CanRest = name == UINames.ViewHome;
     }
 
     void Record(string viewName)

@@ -135,6 +135,26 @@ public sealed class AmbientMotionTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_moving_without_an_event_wakes_the_motion_and_a_screen_that_does_not_let_it_rest_moves_it_on()
+    {
+        float value = 0;
+        Tween.To(() => value, v => value = v, 1, 3).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        _world.Frames(15);
+        Assert.True(AmbientMotion.Resting);
+
+        InputState.QueueActivity();
+        _world.Frames(1);
+        Assert.False(AmbientMotion.Resting);
+
+        _world.Frames(15);
+        float held = value;
+        AmbientMotion.CanRest = false;
+        _world.Frames(15);
+        Assert.False(AmbientMotion.Resting);
+        Assert.NotEqual(held, value);
+    }
+
+    [Fact]
     public void Without_a_rest_time_motion_never_rests()
     {
         using var world = new World(0.1);

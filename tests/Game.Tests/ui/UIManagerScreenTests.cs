@@ -1,3 +1,4 @@
+using IdiomPuzzle.Engine.Animation;
 using IdiomPuzzle.Engine.UI;
 
 namespace IdiomPuzzle.Game.Tests;
@@ -48,6 +49,24 @@ public sealed class UIManagerScreenTests : IDisposable
         _stage.Seconds(0.1);
 
         Assert.True(UI.ShowView(UINames.ViewJudgeGame));
+    }
+
+    [Fact]
+    public void Only_home_lets_its_ambient_motion_rest_while_the_player_is_away()
+    {
+        _stage.Build();
+        var shown = new List<(string, bool)>();
+        foreach (string name in new[] { UINames.ViewGuessMap, UINames.ViewHome, UINames.ViewPoetryGame, UINames.ViewHome, UINames.ViewJudgeGame })
+        {
+            _stage.Show(name);
+            shown.Add((name, AmbientMotion.CanRest));
+        }
+
+        Assert.Equal(
+        [
+            (UINames.ViewGuessMap, false), (UINames.ViewHome, true), (UINames.ViewPoetryGame, false), (UINames.ViewHome, true),
+            (UINames.ViewJudgeGame, false),
+        ], shown);
     }
 
     [Fact]
