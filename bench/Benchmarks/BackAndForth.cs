@@ -1,9 +1,12 @@
 namespace IdiomPuzzle.Benchmarks;
 
-/// <summary>A scroll distance moved by <paramref name="step"/> a frame from 0 to <paramref name="end"/> and back, turning at each end.</summary>
-public sealed class BackAndForth(float step, float end)
+/// <summary>
+/// A scroll distance moved by <paramref name="step"/> a frame between 0 and <paramref name="end"/>, from
+/// <paramref name="start"/> towards the end first, turning at each end.
+/// </summary>
+public sealed class BackAndForth(float step, float end, float start = 0)
 {
-    float _distance;
+    float _distance = start;
     float _direction = 1;
 
     /// <summary>The distance one step on.</summary>

@@ -22,8 +22,7 @@ public sealed class CardBookScenario : IFrameScenario
 
     static readonly string ConfigFolder = Path.Combine(AppContext.BaseDirectory, "assets", "config");
 
-    float _end, _distance;
-    float _direction = 1;
+    readonly BackAndForth _scroll;
 
     public CardBookScenario()
     {
@@ -55,7 +54,7 @@ public sealed class CardBookScenario : IFrameScenario
         Book = book.Result ?? throw new InvalidOperationException("The card book did not load.");
         List = Book.GetComponentInChildren<TableView>()!;
         Source = Book.GetComponentInChildren<JudgeCardsDataSource>()!;
-        _end = List.ScrollableDistance;
+        _scroll = new BackAndForth(Speed, List.ScrollableDistance);
     }
 
     public GameLoop Loop { get; }
@@ -80,9 +79,7 @@ public sealed class CardBookScenario : IFrameScenario
     /// <summary>Moves the book on by one step and runs one frame, the thing measured.</summary>
     public void Frame()
     {
-        _distance += Speed * _direction;
-        if (_distance >= _end || _distance <= 0) (_distance, _direction) = (Math.Clamp(_distance, 0, _end), -_direction);
-        List.ScrollDistance = _distance;
+        List.ScrollDistance = _scroll.Next();
         Loop.Step();
     }
 

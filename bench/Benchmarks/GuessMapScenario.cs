@@ -21,8 +21,7 @@ public sealed class GuessMapScenario : IFrameScenario
     public const int Levels = 219, Checkpoint = 100;
     public const float Speed = 40;
 
-    float _distance;
-    float _direction = 1;
+    readonly BackAndForth _scroll;
 
     public GuessMapScenario()
     {
@@ -47,7 +46,7 @@ public sealed class GuessMapScenario : IFrameScenario
         AssetHandle<SceneObject> screen = AssetSystem.Current.InstantiateAsync(UIManager.ScreenAddress(UINames.ViewGuessMap, () => "quarn"), canvas);
         Loop.StepFrames(30);
         List = screen.Result!.GetComponentInChildren<TableView>()!;
-        _distance = List.ScrollDistance;
+        _scroll = new BackAndForth(Speed, List.ScrollableDistance, start: List.ScrollDistance);
     }
 
     public GameLoop Loop { get; }
@@ -68,10 +67,7 @@ public sealed class GuessMapScenario : IFrameScenario
     /// <summary>Moves the list on by one step and runs one frame, the thing measured.</summary>
     public void Frame()
     {
-        _distance += Speed * _direction;
-        float end = List.ScrollableDistance;
-        if (_distance >= end || _distance <= 0) (_distance, _direction) = (Math.Clamp(_distance, 0, end), -_direction);
-        List.ScrollDistance = _distance;
+        List.ScrollDistance = _scroll.Next();
         Loop.Step();
     }
 

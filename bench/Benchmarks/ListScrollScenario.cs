@@ -20,8 +20,7 @@ public sealed class ListScrollScenario : IFrameScenario
     public const int WarmUpFrames = 300;
 
     readonly RowSource _source;
-    float _distance;
-    float _direction = 1;
+    readonly BackAndForth _scroll = new(Speed, Rows * RowHeight - 1280);
 
     public ListScrollScenario()
     {
@@ -66,10 +65,7 @@ public sealed class ListScrollScenario : IFrameScenario
     /// <summary>Moves the list on by one step and runs one frame, the thing measured.</summary>
     public void Frame()
     {
-        _distance += Speed * _direction;
-        float end = Rows * RowHeight - 1280;
-        if (_distance >= end || _distance <= 0) (_distance, _direction) = (Math.Clamp(_distance, 0, end), -_direction);
-        List.ScrollDistance = _distance;
+        List.ScrollDistance = _scroll.Next();
         Loop.Step();
     }
 
